@@ -1,0 +1,16 @@
+using System.CommandLine;
+
+namespace Game
+{
+    public static class Program
+    {
+        public static int Main(string[] args) => BuildRootCommand().Parse(args).Invoke();
+
+        /// <summary>Every command of the executable; each one lives in its own class under cli/.</summary>
+        public static RootCommand BuildRootCommand()
+        {
+            var root = new RootCommand("Zorbi: a four-seat, two-team trick-taking card game.");
+            return root;
+        }
+    }
+}
