@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Game.Security
+{
+    /// <summary>
+    /// Encrypts every stored value with one fixed key: PBKDF2-HMAC-SHA1 (1000 iterations) over the SHA-256 of the pass
+    /// phrase gives the AES-256-CBC key and vector; stored text is Base64 of the PKCS#7-padded cipher bytes. Any program
+    /// that knows the pass phrase and salt can read a stored value, so this format must never change.
+    /// </summary>
+    public sealed class DataSecurityHelper
+    {
+        private const string PassPhraseSetting = "Zorbi.Preferences.PassPhrase";
+        private const string SaltSetting = "Zorbi.Preferences.Salt";
+        private const int Iterations = 1000;
+        private const int KeyBytes = 32;
+        private const int VectorBytes = 16;
+
+        // Strict decoding: a cipher text from another key can decrypt to bytes that are not UTF-8 at all.
+        private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+        private static DataSecurityHelper? _instance;
+
+        /// <summary>The one helper, keyed by the pass phrase and salt the build was made with.</summary>
+        public static DataSecurityHelper Instance => _instance ??= new DataSecurityHelper(
+            ReadBuildSetting(PassPhraseSetting), Convert.FromHexString(ReadBuildSetting(SaltSetting)));
+
+        private readonly string Password;
+        private readonly byte[] saltBytes;
+        private byte[]? _passwordBytes;
+
+        internal DataSecurityHelper(string password, byte[] salt)
+        {
+            Password = password;
+            saltBytes = salt;
+        }
+
+        private byte[] PasswordBytes => _passwordBytes ??= SHA256.HashData(Utf8.GetBytes(Password));
+
+        public string? EncryptString(string? text) => Encrypt(text);
+        public string? DecryptString(string? stored) => Decrypt(stored);
+
+        public string EncryptInt(int value) => Encrypt(value.ToString(CultureInfo.InvariantCulture))!;
+        public int DecryptInt(string stored) => int.Parse(DecryptRequired(stored), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+        public string EncryptFloat(float value) => Encrypt(value.ToString(CultureInfo.InvariantCulture))!;
+        public float DecryptFloat(string stored) => float.Parse(DecryptRequired(stored), NumberStyles.Float, CultureInfo.InvariantCulture);
+
+        public string EncryptBool(bool value) => Encrypt(value ? "True" : "False")!;
+        public bool DecryptBool(string stored) => bool.Parse(DecryptRequired(stored));
+
+        private string DecryptRequired(string stored) =>
+            Decrypt(stored) ?? throw new CryptographicException("No stored text to decrypt.");
+
+        private string? Encrypt(string? text) =>
+            text == null ? null : Convert.ToBase64String(_Encrypt(Utf8.GetBytes(text), PasswordBytes));
+
+        private string? Decrypt(string? stored) =>
+            stored == null ? null : Utf8.GetString(_Decrypt(Convert.FromBase64String(stored), PasswordBytes));
+
+        private byte[] _Encrypt(byte[] plain, byte[] passwordBytes)
+        {
+            using var aes = CreateCipher(passwordBytes, out var vector);
+            return aes.EncryptCbc(plain, vector, PaddingMode.PKCS7);
+        }
+
+        private byte[] _Decrypt(byte[] cipher, byte[] passwordBytes)
+        {
+            // Zero bytes are not a cipher text (even the empty text encrypts to one block); reject them rather
+            // than read them as an empty value.
+            if (cipher.Length == 0) throw new CryptographicException("Empty cipher text.");
+            using var aes = CreateCipher(passwordBytes, out var vector);
+            return aes.DecryptCbc(cipher, vector, PaddingMode.PKCS7);
+        }
+
+        private Aes CreateCipher(byte[] passwordBytes, out byte[] vector)
+        {
+            var derived = Rfc2898DeriveBytes.Pbkdf2(passwordBytes, saltBytes, Iterations, HashAlgorithmName.SHA1, KeyBytes + VectorBytes);
+            vector = derived[KeyBytes..];
+            var aes = Aes.Create();
+            aes.KeySize = 256;
+            aes.BlockSize = 128;
+            aes.Key = derived[..KeyBytes];
+            return aes;
+        }
+
+        private static string ReadBuildSetting(string name) =>
+            typeof(DataSecurityHelper).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .FirstOrDefault(a => a.Key == name)?.Value
+            ?? throw new InvalidOperationException($"The build setting {name} is missing.");
+    }
+}

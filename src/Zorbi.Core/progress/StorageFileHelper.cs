@@ -1,0 +1,49 @@
+namespace Game.Storage
+{
+    /// <summary>
+    /// Whole-file writes inside the data folder. A write goes to a temporary file beside the target, is flushed to
+    /// disk and then renamed over the target, so a crash leaves the old file or the new one, never a partial one.
+    /// Errors reach the caller.
+    /// </summary>
+    public static class StorageFileHelper
+    {
+        private const string TAG = "StorageFileHelper";
+
+        public static bool IsExist(string path)
+        {
+            try
+            {
+                return StoragePathHelper.IsInsideDataFolder(path) && File.Exists(path);
+            }
+            catch (Exception e)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                return false;
+            }
+        }
+
+        /// <summary>Leaves an empty file at <paramref name="path"/>, replacing any content.</summary>
+        public static void Create(string path) => Write(path, []);
+
+        /// <exception cref="UnauthorizedAccessException">The path lies outside the data folder.</exception>
+        public static void Write(string path, byte[] data)
+        {
+            StoragePathHelper.RequireInsideDataFolder(path);
+            var target = Path.GetFullPath(path);
+            var temporary = $"{target}.tmp-{Guid.NewGuid():N}";
+            try
+            {
+                using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+                {
+                    stream.Write(data);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(temporary, target, overwrite: true);
+            }
+            finally
+            {
+                if (File.Exists(temporary)) File.Delete(temporary);
+            }
+        }
+    }
+}
