@@ -10,6 +10,8 @@ namespace Game
         public static RootCommand BuildRootCommand()
         {
             var root = new RootCommand("Zorbi: a four-seat, two-team trick-taking card game.");
+            CommonOptions.AddTo(root);
+            root.Subcommands.Add(ProfileCommand.Create());
             return root;
         }
     }

@@ -74,6 +74,18 @@ namespace Game
         /// <summary>The rate dialog is offered after the 4th, 9th, 14th … deal started.</summary>
         public bool IsRateDialogDue => TotalGamesPlayed % 5 == 4;
 
+        /// <summary>The seven records as the profile shows them: label and text, amounts with group separators.</summary>
+        public IReadOnlyList<(string Label, string Value)> GetLabelledRecords() =>
+        [
+            ("Games Played", TotalGamesPlayed.GetCoinFormateWithComma()),
+            ("Games Won", TotalGamesWon.GetCoinFormateWithComma()),
+            ("Zorbis Won", TotalZorbiWon.GetCoinFormateWithComma()),
+            ("ZorbiKots Won", TotalZorbiKotWon.GetCoinFormateWithComma()),
+            ("52Cards ZorbiKots Won", TotalZorbiKotWhiteWashWon.GetCoinFormateWithComma()),
+            ("Highest Bet", HighestBetAmount.GetCoinFormateWithComma()),
+            ("Highest Won", HighestWonAmount.GetCoinFormateWithComma()),
+        ];
+
         /// <summary>At the start of every deal, before its end is known.</summary>
         public void RecordDealStarted(double boot)
         {
