@@ -1,0 +1,91 @@
+using Game.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Game.Tests
+{
+    [Collection(StoreCollection.Name)]
+    public sealed class SqliteKeyValueStoreTests : IDisposable
+    {
+        private readonly TempDataFolder _folder = new();
+
+        public void Dispose() => _folder.Dispose();
+
+        private SqliteConnection LockExclusively()
+        {
+            var connection = new SqliteConnection($"Data Source={_folder.DatabasePath};Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "BEGIN EXCLUSIVE";
+            command.ExecuteNonQuery();
+            return connection;
+        }
+
+        [Fact]
+        public void A_locked_database_gives_the_default_for_the_run_and_keeps_the_stored_value()
+        {
+            BasePreferenceHelper.SetInt("Data_Level", 42);
+            BasePreferenceHelper.Store = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1);
+
+            using (LockExclusively())
+            {
+                Assert.Equal(StoreReadStatus.Failed, BasePreferenceHelper.Store.Read("Data_Level").Status);
+                Assert.Equal(5, BasePreferenceHelper.GetInt("Data_Level", 5));
+                Assert.False(BasePreferenceHelper.Store.Write("Data_Level", "x"));
+            }
+
+            Assert.Equal(42, BasePreferenceHelper.GetInt("Data_Level", 5));
+        }
+
+        [Fact]
+        public void A_file_locked_at_start_is_not_mistaken_for_a_corrupt_one()
+        {
+            BasePreferenceHelper.SetInt("Data_Level", 42);
+            using (LockExclusively())
+            {
+                var store = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1);
+                Assert.Equal(StoreReadStatus.Failed, store.Read("Data_Level").Status);
+            }
+
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+            Assert.Equal(42, BasePreferenceHelper.GetInt("Data_Level", 5));
+        }
+
+        [Fact]
+        public void A_vanished_folder_is_a_failure_and_is_not_recreated()
+        {
+            var store = new SqliteKeyValueStore(_folder.Path);
+            Assert.True(store.Write("k", "v"));
+            Directory.Delete(_folder.Path, recursive: true);
+
+            Assert.Equal(StoreReadStatus.Failed, store.Read("k").Status);
+            Assert.False(store.Write("k", "w"));
+            Assert.False(File.Exists(_folder.DatabasePath));
+        }
+
+        [Fact]
+        public void A_file_that_is_no_database_is_moved_aside_and_a_fresh_store_started()
+        {
+            var garbage = "this is not a database, but it is somebody's data"u8.ToArray();
+            File.WriteAllBytes(_folder.DatabasePath, garbage);
+            _folder.Reopen();
+
+            Assert.Equal(1500, BasePreferenceHelper.GetDouble("Data_UserCoins", 1500));
+
+            var movedAside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
+            Assert.Equal(garbage, File.ReadAllBytes(movedAside));
+            Assert.True(BasePreferenceHelper.HasKey("Data_UserCoins"));
+        }
+
+        [Fact]
+        public void Missing_and_found_entries_are_told_apart_from_failures()
+        {
+            var store = new SqliteKeyValueStore(_folder.Path);
+            Assert.Equal(StoreRead.Missing, store.Read("k"));
+            store.Write("k", "v");
+            store.Write("k", "w");
+            Assert.Equal(StoreRead.Found("w"), store.Read("k"));
+            Assert.True(store.Delete("k"));
+            Assert.Equal(StoreRead.Missing, store.Read("k"));
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Runtime.CompilerServices;
+using Game.Storage;
+
+namespace Game.Tests
+{
+    /// <summary>Tests that point the process-wide preference store somewhere run one at a time.</summary>
+    [CollectionDefinition(Name, DisableParallelization = true)]
+    public sealed class StoreCollection
+    {
+        public const string Name = "Preference store";
+    }
+
+    /// <summary>A fresh data folder that the preferences and local files point at, deleted afterwards.</summary>
+    public sealed class TempDataFolder : IDisposable
+    {
+        public TempDataFolder()
+        {
+            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zorbi-test-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(Path);
+            AppDataFolder.Use(Path);
+        }
+
+        public string Path { get; }
+
+        public string DatabasePath => System.IO.Path.Combine(Path, SqliteKeyValueStore.FileName);
+
+        /// <summary>As a restart would: a new store on the same file, so every owner starts with empty caches.</summary>
+        public void Reopen() => AppDataFolder.Use(Path);
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Path, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>Counts the reads that reach the underlying store.</summary>
+    public sealed class CountingStore(IKeyValueStore inner) : IKeyValueStore
+    {
+        public Dictionary<string, int> Reads { get; } = [];
+
+        public StoreRead Read(string key)
+        {
+            Reads[key] = Reads.GetValueOrDefault(key) + 1;
+            return inner.Read(key);
+        }
+
+        public bool Write(string key, string value) => inner.Write(key, value);
+        public bool Delete(string key) => inner.Delete(key);
+        public bool DeleteAll() => inner.DeleteAll();
+    }
+
+    /// <summary>A clock whose time and zone the test sets.</summary>
+    public sealed class FakeClock(DateTimeOffset utcNow, TimeZoneInfo zone) : TimeProvider
+    {
+        public DateTimeOffset UtcNow { get; set; } = utcNow;
+        public TimeZoneInfo Zone { get; set; } = zone;
+        public override DateTimeOffset GetUtcNow() => UtcNow;
+        public override TimeZoneInfo LocalTimeZone => Zone;
+
+        /// <summary>Sets the time to a wall-clock time of the current zone.</summary>
+        public void SetLocal(DateTime local) =>
+            UtcNow = new DateTimeOffset(local, Zone.GetUtcOffset(local)).ToUniversalTime();
+
+        public static TimeZoneInfo FixedZone(double hours) =>
+            TimeZoneInfo.CreateCustomTimeZone($"UTC{hours:+0.#;-0.#}", TimeSpan.FromHours(hours), null, null);
+    }
+
+    internal static class TestDataFolderGuard
+    {
+        /// <summary>No test may ever read or write the real player's data folder.</summary>
+        [ModuleInitializer]
+        internal static void KeepTestsOutOfTheRealDataFolder() =>
+            Environment.SetEnvironmentVariable(AppDataFolder.EnvironmentVariable,
+                System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zorbi-test-default-" + Environment.ProcessId));
+    }
+}
