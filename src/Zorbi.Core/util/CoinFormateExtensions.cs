@@ -21,7 +21,8 @@ namespace Game
         public static string GetCoinFormate(this int coinValue) => GetCoinFormate((double)coinValue);
         public static string GetCoinFormate(this float coinValue) => GetCoinFormate(Math.Truncate((double)coinValue));
 
-        public static string GetCoinFormateWithComma(this double coinValue) => Format(coinValue, "n0");
+        /// <summary>Whole coins with group separators, halves away from zero like the short text (1500.5 gives 1,501).</summary>
+        public static string GetCoinFormateWithComma(this double coinValue) => Format(coinValue, "#,0");
         public static string GetCoinFormateWithComma(this long coinValue) => coinValue.ToString("n0", CultureInfo.InvariantCulture);
         public static string GetCoinFormateWithComma(this int coinValue) => GetCoinFormateWithComma((long)coinValue);
         public static string GetCoinFormateWithComma(this float coinValue) => Format(coinValue, "n2");
