@@ -1,0 +1,125 @@
+using System.CommandLine;
+using Game.Dialog.LevelUp;
+using Game.Storage;
+
+namespace Game.Tests
+{
+    [CollectionDefinition(Name, DisableParallelization = true)]
+    public sealed class DataFolderCollection
+    {
+        public const string Name = "Data folder";
+    }
+
+    [Collection(DataFolderCollection.Name)]
+    public sealed class ProfileCommandTests : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-profile-test-" + Guid.NewGuid().ToString("N"));
+
+        public void Dispose()
+        {
+            if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        }
+
+        private (int ExitCode, string Output) Run(string answer, params string[] arguments)
+        {
+            var root = new RootCommand();
+            CommonOptions.AddTo(root);
+            root.Subcommands.Add(ProfileCommand.Create(new StringReader(answer)));
+            var output = new StringWriter();
+            var exitCode = root.Parse([.. arguments, "--data-dir", _folder]).Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return (exitCode, output.ToString());
+        }
+
+        private void WriteSomeProgress()
+        {
+            AppDataFolder.Use(_folder);
+            GamePlayerData.Instance.UserName = "Asha";
+            GamePlayerData.Instance.UserCoins = 1234567;
+            GamePlayerLevelDataManager.Instance.UserExperience = 57;
+            GamePlayerStatistics.Instance.RecordDealStarted(25);
+            GamePlayerStatistics.Instance.RecordDealFinished(true, 25, 3, false, false);
+        }
+
+        [Fact]
+        public void A_fresh_store_prints_the_defaults_and_keeps_them()
+        {
+            var (exitCode, output) = Run("", "profile");
+
+            Assert.Equal(0, exitCode);
+            Assert.Equal(
+                """
+                Name: Guest
+                Avatar: avatar_user
+                Coins: 1,500
+                Level: 1 (0% to level 2, experience 0 of 48)
+                Games Played: 0
+                Games Won: 0
+                Zorbis Won: 0
+                ZorbiKots Won: 0
+                52Cards ZorbiKots Won: 0
+                Highest Bet: 0
+                Highest Won: 0
+
+                """.ReplaceLineEndings(), output);
+            Assert.True(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
+            Assert.True(BasePreferenceHelper.HasKey("Data_UserCoins"));
+        }
+
+        [Fact]
+        public void Saved_progress_is_printed_from_the_store()
+        {
+            WriteSomeProgress();
+
+            var (_, output) = Run("", "profile");
+
+            Assert.Contains("Name: Asha", output);
+            Assert.Contains("Coins: 1,234,567", output);
+            Assert.Contains("Level: 2 (9% to level 3, experience 57 of 144)", output);
+            Assert.Contains("Games Won: 1", output);
+            Assert.Contains("Zorbis Won: 3", output);
+            Assert.Contains("Highest Won: 50", output);
+        }
+
+        [Theory]
+        [InlineData("n\n", false)]
+        [InlineData("\n", false)]
+        [InlineData("", false)]
+        [InlineData("y\n", true)]
+        [InlineData(" YES \n", true)]
+        public void Reset_asks_before_deleting(string answer, bool deleted)
+        {
+            WriteSomeProgress();
+
+            var (exitCode, output) = Run(answer, "profile", "--reset");
+
+            Assert.Contains("[y/N]", output);
+            Assert.Equal(deleted ? 0 : 1, exitCode);
+            AppDataFolder.Use(_folder);
+            Assert.Equal(!deleted, BasePreferenceHelper.HasKey("Data_UserName"));
+        }
+
+        [Fact]
+        public void Reset_with_yes_deletes_without_asking()
+        {
+            WriteSomeProgress();
+
+            var (exitCode, output) = Run("n\n", "profile", "--reset", "--yes");
+
+            Assert.Equal(0, exitCode);
+            Assert.DoesNotContain("[y/N]", output);
+            AppDataFolder.Use(_folder);
+            Assert.Equal("Guest", GamePlayerData.Instance.UserName);
+        }
+
+        [Fact]
+        public void The_game_executable_offers_the_command_and_the_data_folder_option()
+        {
+            var output = new StringWriter();
+            var exitCode = Program.BuildRootCommand().Parse(["profile", "--data-dir", _folder]).Invoke(new InvocationConfiguration { Output = output });
+
+            Assert.Equal(0, exitCode);
+            Assert.Contains("Name: Guest", output.ToString());
+            Assert.Equal(Path.GetFullPath(_folder), AppDataFolder.Current);
+        }
+    }
+}
