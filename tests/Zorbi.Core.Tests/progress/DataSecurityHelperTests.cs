@@ -14,9 +14,9 @@ namespace Game.Tests
         {
             var metadata = typeof(DataSecurityHelper).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().ToDictionary(a => a.Key, a => a.Value);
             var digest = SHA256.HashData(Encoding.UTF8.GetBytes(metadata["Zorbi.Preferences.PassPhrase"]!));
-#pragma warning disable SYSLIB0041 // the legacy constructor defaults are exactly what the format names
+#pragma warning disable SYSLIB0060 // the legacy constructor defaults are exactly what the format names
             using var derive = new Rfc2898DeriveBytes(digest, Convert.FromHexString(metadata["Zorbi.Preferences.Salt"]!), 1000, HashAlgorithmName.SHA1);
-#pragma warning restore SYSLIB0041
+#pragma warning restore SYSLIB0060
             using var aes = Aes.Create();
             aes.KeySize = 256;
             aes.Key = derive.GetBytes(32);

@@ -1,0 +1,78 @@
+using BenchmarkDotNet.Attributes;
+using Game.Dialog.DailyBonus;
+using Game.Dialog.LevelUp;
+using Game.Storage;
+
+namespace Game.Bench
+{
+    /// <summary>
+    /// The cost of the encrypted store on a real disk: one typed write (encrypt + durable commit), one cold read
+    /// (decrypt), and a start-up that reads every key the game owns once, from a fresh and from a full store.
+    /// </summary>
+    [MemoryDiagnoser]
+    public class PreferenceStoreBenchmarks
+    {
+        private string _folder = "";
+
+        [GlobalSetup]
+        public void CreateFolder()
+        {
+            _folder = Path.Combine(Path.GetTempPath(), "zorbi-bench-" + Guid.NewGuid().ToString("N"));
+            AppDataFolder.Use(_folder);
+            ReadEveryKey();
+            BasePreferenceHelper.SetDouble("Data_UserCoins", 1500);
+        }
+
+        [GlobalCleanup]
+        public void DeleteFolder() => Directory.Delete(_folder, recursive: true);
+
+        [Benchmark]
+        public void TypedWrite() => BasePreferenceHelper.SetDouble("Data_UserCoins", 1500);
+
+        [Benchmark]
+        public double ColdRead() => BasePreferenceHelper.GetDouble("Data_UserCoins", 0);
+
+        [IterationSetup(Target = nameof(ReadEveryKeyOfFreshStore))]
+        public void EmptyTheStore() => AppDataFolder.Use(NewEmptyFolder());
+
+        /// <summary>First start: every read misses and writes its default back.</summary>
+        [Benchmark]
+        public int ReadEveryKeyOfFreshStore() => ReadEveryKey();
+
+        [IterationSetup(Target = nameof(ReadEveryKeyOfFullStore))]
+        public void ReopenFullStore() => AppDataFolder.Use(_folder);
+
+        /// <summary>A later start: every key exists and is decrypted once.</summary>
+        [Benchmark]
+        public int ReadEveryKeyOfFullStore() => ReadEveryKey();
+
+        private string NewEmptyFolder()
+        {
+            var folder = Path.Combine(_folder, "fresh-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+
+        /// <summary>Every persisted value of the game, through its owner, as a start-up and a first match read them.</summary>
+        private static int ReadEveryKey()
+        {
+            var player = GamePlayerData.Instance;
+            var settings = GameSettings.Instance;
+            var rules = GameRules.Instance;
+            var levels = GamePlayerLevelDataManager.Instance;
+            var stats = GamePlayerStatistics.Instance;
+            var read = new object[]
+            {
+                player.UserUniqueId, player.UserName, player.UserCoins, player.UserProfile, player.Joined, player.FirstTimeOpened,
+                settings.Vibration, settings.Sound, settings.Music, settings.Notification, settings.GameSpeed,
+                rules.IsLowestCardDealer, rules.TrumpSelectionType, rules.DackCount, rules.BetAmount, rules.MinBetAmount,
+                rules.MaxBetAmount, rules.TableNumber, rules.BetRange,
+                levels.UserExperience, levels.UserLevel, levels.UserLevelUnlocked, levels.LowerExperienceBoundary, levels.HigherExperienceBoundary,
+                stats.TotalGamesPlayed, stats.TotalGamesWon, stats.TotalZorbiWon, stats.TotalZorbiKotWon, stats.TotalZorbiKotWhiteWashWon,
+                stats.HighestBetAmount, stats.HighestWonAmount,
+                GamePlayerDailyBonusDataManager.Instance.TodayIndex, GameTimeDataHelper.DayDiffrence(),
+            };
+            return read.Length;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Game.Bench.PreferenceStoreBenchmarks).Assembly).Run(args);
