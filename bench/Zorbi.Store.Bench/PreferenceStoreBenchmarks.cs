@@ -26,6 +26,10 @@ namespace Game.Bench
         [GlobalCleanup]
         public void DeleteFolder() => Directory.Delete(_folder, recursive: true);
 
+        /// <summary>The key derivation and cipher alone, without the disk.</summary>
+        [Benchmark]
+        public string? EncryptOnly() => Security.DataSecurityHelper.Instance.EncryptString("1500");
+
         [Benchmark]
         public void TypedWrite() => BasePreferenceHelper.SetDouble("Data_UserCoins", 1500);
 

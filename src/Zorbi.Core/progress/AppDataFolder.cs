@@ -10,6 +10,7 @@ namespace Game.Storage
         private const string FolderName = "zorbi";
 
         private static string? _current;
+        private static SqliteKeyValueStore? _openedStore;
 
         public static string Current => _current ??= Resolve(null);
 
@@ -17,7 +18,8 @@ namespace Game.Storage
         public static void Use(string folder)
         {
             _current = Path.GetFullPath(folder);
-            BasePreferenceHelper.Store = new SqliteKeyValueStore(_current);
+            _openedStore?.Dispose();
+            BasePreferenceHelper.Store = _openedStore = new SqliteKeyValueStore(_current);
         }
 
         public static string Resolve(string? dataDirOption, Func<string, string?>? environment = null)

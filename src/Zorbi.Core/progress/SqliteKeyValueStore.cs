@@ -8,7 +8,7 @@ namespace Game.Storage
     /// and a process killed at any moment leaves every entry at its old or its new value. SQLite's file locks let a
     /// second running copy share the file; a call that meets a lock waits up to the busy timeout and then fails.
     /// </summary>
-    public sealed class SqliteKeyValueStore : IKeyValueStore
+    public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         public const string FileName = "prefs.db";
         private const string TAG = "SqliteKeyValueStore";
@@ -18,6 +18,8 @@ namespace Game.Storage
         private readonly string _folder;
         private readonly int _busyTimeoutSeconds;
         private bool _prepared;
+        // Kept open between calls; in auto-commit mode it holds no lock between statements, so other copies can share the file.
+        private SqliteConnection? _connection;
 
         public SqliteKeyValueStore(string folder, int busyTimeoutSeconds = 3)
         {
@@ -68,15 +70,25 @@ namespace Game.Storage
             try
             {
                 Prepare();
-                // Once the file is prepared it is never created again: a file that vanished is a failure, not an empty store.
-                using var connection = Open(SqliteOpenMode.ReadWrite);
-                return operation(connection);
+                // Once prepared the file is never created again: a file that vanished is a failure, not an empty store.
+                if (!File.Exists(FilePath)) throw new IOException("The preference file is gone.");
+                _connection ??= Open(SqliteOpenMode.ReadWrite);
+                return operation(_connection);
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
+                // The next call starts from a new connection rather than one left in an unknown state.
+                _connection?.Dispose();
+                _connection = null;
                 if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Storage failure on {what} in {FilePath}: {e.Message}");
                 return failure;
             }
+        }
+
+        public void Dispose()
+        {
+            _connection?.Dispose();
+            _connection = null;
         }
 
         private void Prepare()
@@ -121,7 +133,7 @@ namespace Game.Storage
             {
                 DataSource = FilePath,
                 Mode = mode,
-                // No pooled handle outlives a call, so a vanished or replaced file is noticed and no lock lingers.
+                // This store owns its one connection; a pool would keep handles to files moved aside.
                 Pooling = false,
                 DefaultTimeout = _busyTimeoutSeconds,
             }.ToString());
