@@ -74,20 +74,44 @@ namespace Game
         /// <summary>Sets suit and rank from a creation string ("S-1" is the ace of spades) and clears the layout tag.</summary>
         public static void CreateCard(this ICardWidget card, string cardString)
         {
-            var pieces = cardString.Split('-');
-            if (pieces.Length != 2 || !int.TryParse(pieces[1], System.Globalization.NumberStyles.Integer,
+            var dash = cardString.IndexOf('-');
+            if (dash < 0 || !int.TryParse(cardString.AsSpan(dash + 1), System.Globalization.NumberStyles.Integer,
                     System.Globalization.CultureInfo.InvariantCulture, out var rank))
                 throw new ArgumentException($"Not a card creation string: \"{cardString}\"", nameof(cardString));
-            card.mSuit = pieces[0].ToCardSuit();
+            card.mSuit = cardString[..dash].ToCardSuit();
             card.mRank = rank.ToCardRank();
             card.mTag = ECardTag.NIL;
         }
 
-        public static void SortByRankAscending(this List<ICardWidget> cards) =>
-            cards.CustomSort((a, b) => a.GetRankValue().CompareTo(b.GetRankValue()));
+        public static void SortByRankAscending(this List<ICardWidget> cards) => SortByRankValue(cards, 1);
 
-        public static void SortByRankDescending(this List<ICardWidget> cards) =>
-            cards.CustomSort((a, b) => b.GetRankValue().CompareTo(a.GetRankValue()));
+        public static void SortByRankDescending(this List<ICardWidget> cards) => SortByRankValue(cards, -1);
+
+        /// <summary>
+        /// The robots sort their hand on every decision, so the rank sorts read each card's value once and sort
+        /// on the cached keys; like <see cref="CustomSort"/> they keep equal cards in their input order.
+        /// </summary>
+        private static void SortByRankValue(List<ICardWidget> cards, int direction)
+        {
+            var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards);
+            Span<int> keys = items.Length <= 64 ? stackalloc int[items.Length] : new int[items.Length];
+            for (var i = 0; i < keys.Length; i++) keys[i] = direction * items[i].GetRankValue();
+            for (var i = 1; i < keys.Length; i++)
+            {
+                var key = keys[i];
+                if (keys[i - 1] <= key) continue;
+                var card = items[i];
+                var j = i - 1;
+                while (j >= 0 && keys[j] > key)
+                {
+                    items[j + 1] = items[j];
+                    keys[j + 1] = keys[j];
+                    j--;
+                }
+                items[j + 1] = card;
+                keys[j + 1] = key;
+            }
+        }
 
         /// <summary>The order of the human's hand: diamonds, clubs, hearts, spades, each from two to ace.</summary>
         public static void SortDefault(this List<ICardWidget> cards) => cards.CustomSort((a, b) =>

@@ -186,10 +186,12 @@ namespace Game
             EnsurePlaying();
             if (seat != Round.TurnSeat)
                 throw new InvalidOperationException($"It is the turn of {Round.TurnSeat}, not of {seat}.");
-            if (!ContainsByIdentity(LegalCards(seat), card))
+            var hand = hands[seat.ToInt()];
+            var ledSuit = Round.FirstThrownCardSuit();
+            var followsRule = ledSuit == ECardSuit.NIL || card.mSuit == ledSuit || !HoldsSuit(hand, ledSuit);
+            if (!followsRule || !RemoveByIdentity(hand, card))
                 throw new InvalidOperationException($"{seat} may not play {card} now.");
 
-            RemoveByIdentity(hands[seat.ToInt()], card);
             Round.IsBottomTurn = false;
             Round.AddCenterCard(seat, card);
             Round.AddHistoryCard(seat, card);
@@ -266,19 +268,15 @@ namespace Game
             return false;
         }
 
-        private static bool ContainsByIdentity(IReadOnlyList<ICardWidget> cards, ICardWidget card)
-        {
-            foreach (var other in cards)
-                if (ReferenceEquals(other, card)) return true;
-            return false;
-        }
-
         private static bool RemoveByIdentity(List<ICardWidget> cards, ICardWidget card)
         {
-            var index = cards.FindIndex(other => ReferenceEquals(other, card));
-            if (index < 0) return false;
-            cards.RemoveAt(index);
-            return true;
+            for (var i = 0; i < cards.Count; i++)
+            {
+                if (!ReferenceEquals(cards[i], card)) continue;
+                cards.RemoveAt(i);
+                return true;
+            }
+            return false;
         }
     }
 }

@@ -79,11 +79,10 @@ namespace Game
             if (following.Count == 0) return FindTrumpCardOrNonZorbiOrFirst(hand, trump);
             if (!led.IsHigherThanZorbi())
             {
-                var high = FindHigherCardsThanZorbi(following, led.mSuit);
-                if (high.Count > 0) return Highest(high);
+                var high = FindHighestAbove(following, led.mSuit, ZorbiValue);
+                if (high != null) return high;
             }
-            var higher = FindHigherCards(following, led);
-            return higher.Count > 0 ? Highest(higher) : FindNonZorbiFirstCard(following);
+            return FindHighestAbove(following, led.mSuit, led.GetRankValue()) ?? FindNonZorbiFirstCard(following);
         }
 
         /// <summary>Third to play after the partner's lead, the trick not trumped: support or beat the partner's card.</summary>
@@ -92,33 +91,21 @@ namespace Game
         {
             if (following.Count == 0) return FindTrumpCardOrNonZorbiOrFirst(hand, trump);
             following.SortByRankAscending();
-            if (partnerCard != null)
+            var choice = partnerCard switch
             {
-                if (partnerCard.IsZorbi())
-                {
-                    var higher = FindHigherCards(following, partnerCard);
-                    if (higher.Count > 0) return Highest(higher);
-                }
-                else if (partnerCard.IsHigherThanZorbi())
-                {
-                    var tens = FindZorbiCards(following);
-                    if (tens.Count > 0) return tens[0];
-                }
-                else
-                {
-                    var high = FindHigherCardsThanZorbi(following, partnerCard.mSuit);
-                    if (high.Count > 0) return Highest(high);
-                }
-            }
-            return FindNonZorbiFirstCard(following);
+                null => null,
+                _ when partnerCard.IsZorbi() => FindHighestAbove(following, partnerCard.mSuit, partnerCard.GetRankValue()),
+                _ when partnerCard.IsHigherThanZorbi() => FindFirstZorbi(following),
+                _ => FindHighestAbove(following, partnerCard.mSuit, ZorbiValue),
+            };
+            return choice ?? FindNonZorbiFirstCard(following);
         }
 
         private static ICardWidget ChooseThirdTrumped(List<ICardWidget> hand, List<ICardWidget> following,
             ICardWidget winnerCard, ECardSuit trump)
         {
             if (following.Count > 0) return FindNonZorbiFirstCard(following);
-            var overTrumps = FindHigherCards(hand, winnerCard);
-            return overTrumps.Count > 0 ? Lowest(overTrumps) : FindTrumpCardOrNonZorbiOrFirst(hand, trump);
+            return FindLowestAbove(hand, winnerCard.mSuit, winnerCard.GetRankValue()) ?? FindTrumpCardOrNonZorbiOrFirst(hand, trump);
         }
 
         /// <summary>Last to play, the trick not trumped: give a ten to a winning partner, or beat an opponent cheaply.</summary>
@@ -128,17 +115,10 @@ namespace Game
             if (following.Count == 0)
                 return partnerWins ? FindZorbiOrNonTrumpCardOrFirst(hand, trump) : FindTrumpCardOrFirst(hand, trump);
             following.SortByRankAscending();
-            if (partnerWins)
-            {
-                var tens = FindZorbiCards(following);
-                if (tens.Count > 0) return tens[0];
-            }
-            else
-            {
-                var higher = FindHigherCards(following, winnerCard);
-                if (higher.Count > 0) return Lowest(higher);
-            }
-            return FindNonZorbiFirstCard(following);
+            var choice = partnerWins
+                ? FindFirstZorbi(following)
+                : FindLowestAbove(following, winnerCard.mSuit, winnerCard.GetRankValue());
+            return choice ?? FindNonZorbiFirstCard(following);
         }
 
         private static ICardWidget ChooseLastTrumped(List<ICardWidget> hand, List<ICardWidget> following,
@@ -150,35 +130,31 @@ namespace Game
                 : FindTrumpZorbiOrHigherTrumpOrNonTrumpCard(hand, winnerCard);
         }
 
-        // Choice functions. Each returns one card of a non-empty list.
+        // Choice functions. Each returns one card of a non-empty list. They scan instead of building filtered
+        // lists: a robot decides about fifty times a deal and the simulator plays millions of deals.
 
+        private const int ZorbiValue = 10;
+
+        /// <summary>The lowest card that is not a ten (the first among equals); the lowest ten when only tens are left.</summary>
         private static ICardWidget FindNonZorbiFirstCard(List<ICardWidget> list)
         {
-            var nonZorbi = FindNonZorbiCards(list);
-            if (nonZorbi.Count > 0)
+            ICardWidget? lowestNonZorbi = null;
+            var lowest = list[0];
+            foreach (var card in list)
             {
-                nonZorbi.SortByRankAscending();
-                return nonZorbi[0];
+                if (card.GetRankValue() < lowest.GetRankValue()) lowest = card;
+                if (!card.IsZorbi() && (lowestNonZorbi == null || card.GetRankValue() < lowestNonZorbi.GetRankValue()))
+                    lowestNonZorbi = card;
             }
-            list.SortByRankAscending();
-            return list[0];
+            return lowestNonZorbi ?? lowest;
         }
 
         /// <summary>With no trump declared this card fixes one (cut trump); with a trump, the lowest trump; else a low card.</summary>
         private static ICardWidget FindTrumpCardOrNonZorbiOrFirst(List<ICardWidget> list, ECardSuit trump)
         {
             list.SortByRankAscending();
-            if (trump == ECardSuit.NIL)
-            {
-                var cut = GetTrumpCard(list);
-                if (cut != null) return cut;
-            }
-            else
-            {
-                var lowestTrump = FindLowerCard(list, trump);
-                if (lowestTrump != null) return lowestTrump;
-            }
-            return FindNonZorbiFirstCard(list);
+            var choice = trump == ECardSuit.NIL ? GetTrumpCard(list) : FindLowerCard(list, trump);
+            return choice ?? FindNonZorbiFirstCard(list);
         }
 
         private static ICardWidget FindTrumpCardOrFirst(List<ICardWidget> list, ECardSuit trump) =>
@@ -191,30 +167,26 @@ namespace Game
                 var cut = GetTrumpCard(list);
                 if (cut != null) return cut;
             }
-            var tens = FindZorbiCards(list);
-            return tens.Count > 0 ? tens[0] : FindNonTrumpNonZorbiCardOrFirst(list, trump);
+            return FindFirstZorbi(list) ?? FindNonTrumpNonZorbiCardOrFirst(list, trump);
         }
 
         private static ICardWidget FindNonTrumpNonZorbiCardOrFirst(List<ICardWidget> list, ECardSuit trump)
         {
             list.SortByRankAscending();
-            foreach (var card in list)
-                if (card.mSuit != trump && !card.IsZorbi()) return card;
-            return FindNonZorbiFirstCard(list);
+            return FindLowestOutside(list, trump) ?? FindNonZorbiFirstCard(list);
         }
 
         private static ICardWidget FindTrumpZorbiOrHigherTrumpOrNonTrumpCard(List<ICardWidget> list, ICardWidget HigherCard)
         {
             list.SortByRankAscending();
-            var higher = FindHigherCards(list, HigherCard);
-            if (higher.Count > 0)
+            var suit = HigherCard.mSuit;
+            var value = HigherCard.GetRankValue();
+            if (value < ZorbiValue)
             {
-                var tens = FindZorbiCards(higher);
-                return tens.Count > 0 ? tens[0] : Lowest(higher);
+                var higherTen = FindFirstZorbi(list, suit);
+                if (higherTen != null) return higherTen;
             }
-            foreach (var card in list)
-                if (card.mSuit != HigherCard.mSuit && !card.IsZorbi()) return card;
-            return FindNonZorbiFirstCard(list);
+            return FindLowestAbove(list, suit, value) ?? FindLowestOutside(list, suit) ?? FindNonZorbiFirstCard(list);
         }
 
         private static ICardWidget FindNonTrumpWasteCardToThrow(List<ICardWidget> list, ECardSuit suit, ECardSuit trump)
@@ -229,75 +201,52 @@ namespace Game
         }
 
         /// <summary>The lowest card of the suit, the first one among equals; null when the list holds none.</summary>
-        private static ICardWidget? FindLowerCard(IReadOnlyList<ICardWidget> list, ECardSuit suit)
+        private static ICardWidget? FindLowerCard(IReadOnlyList<ICardWidget> list, ECardSuit suit) =>
+            FindLowestAbove(list, suit, 0);
+
+        /// <summary>The lowest card of the suit with a rank value above <paramref name="value"/>, the first among equals.</summary>
+        private static ICardWidget? FindLowestAbove(IReadOnlyList<ICardWidget> list, ECardSuit suit, int value)
         {
             ICardWidget? lowest = null;
             foreach (var card in list)
-                if (card.mSuit == suit && (lowest == null || card.GetRankValue() < lowest.GetRankValue())) lowest = card;
+                if (card.mSuit == suit && card.GetRankValue() > value && (lowest == null || card.GetRankValue() < lowest.GetRankValue()))
+                    lowest = card;
             return lowest;
         }
 
-        private static ICardWidget Lowest(List<ICardWidget> cards) => FindLowerCard(cards, cards[0].mSuit)!;
-
-        /// <summary>The highest of cards that share one suit, the first one among equals.</summary>
-        private static ICardWidget Highest(List<ICardWidget> cards)
+        /// <summary>The highest card of the suit with a rank value above <paramref name="value"/>, the first among equals.</summary>
+        private static ICardWidget? FindHighestAbove(IReadOnlyList<ICardWidget> list, ECardSuit suit, int value)
         {
-            var highest = cards[0];
-            foreach (var card in cards)
-                if (card.GetRankValue() > highest.GetRankValue()) highest = card;
+            ICardWidget? highest = null;
+            foreach (var card in list)
+                if (card.mSuit == suit && card.GetRankValue() > value && (highest == null || card.GetRankValue() > highest.GetRankValue()))
+                    highest = card;
             return highest;
         }
 
-        // Filters. Each returns a new list in the order of its input.
+        /// <summary>The lowest card that is neither of the suit nor a ten, the first among equals.</summary>
+        private static ICardWidget? FindLowestOutside(IReadOnlyList<ICardWidget> list, ECardSuit suit)
+        {
+            ICardWidget? lowest = null;
+            foreach (var card in list)
+                if (card.mSuit != suit && !card.IsZorbi() && (lowest == null || card.GetRankValue() < lowest.GetRankValue()))
+                    lowest = card;
+            return lowest;
+        }
+
+        /// <summary>The first ten of the list, or of one suit when <paramref name="suit"/> is given.</summary>
+        private static ICardWidget? FindFirstZorbi(IReadOnlyList<ICardWidget> list, ECardSuit suit = ECardSuit.NIL)
+        {
+            foreach (var card in list)
+                if (card.IsZorbi() && (suit == ECardSuit.NIL || card.mSuit == suit)) return card;
+            return null;
+        }
 
         private static List<ICardWidget> FindMatchingCards(IReadOnlyList<ICardWidget> list, ECardSuit suit)
         {
             var found = new List<ICardWidget>(list.Count);
             foreach (var card in list)
                 if (card.mSuit == suit) found.Add(card);
-            return found;
-        }
-
-        private static List<ICardWidget> FindZorbiCards(IReadOnlyList<ICardWidget> list)
-        {
-            var found = new List<ICardWidget>();
-            foreach (var card in list)
-                if (card.IsZorbi()) found.Add(card);
-            return found;
-        }
-
-        private static List<ICardWidget> FindNonZorbiCards(IReadOnlyList<ICardWidget> list)
-        {
-            var found = new List<ICardWidget>(list.Count);
-            foreach (var card in list)
-                if (!card.IsZorbi()) found.Add(card);
-            return found;
-        }
-
-        /// <summary>Cards of the same suit as <paramref name="card"/> with a strictly greater rank value.</summary>
-        private static List<ICardWidget> FindHigherCards(IReadOnlyList<ICardWidget> list, ICardWidget card)
-        {
-            var found = new List<ICardWidget>();
-            foreach (var other in list)
-                if (other.mSuit == card.mSuit && other.GetRankValue() > card.GetRankValue()) found.Add(other);
-            return found;
-        }
-
-        /// <summary>The suit's jack, queen, king and ace.</summary>
-        private static List<ICardWidget> FindHigherCardsThanZorbi(IReadOnlyList<ICardWidget> list, ECardSuit suit)
-        {
-            var found = new List<ICardWidget>();
-            foreach (var card in list)
-                if (card.mSuit == suit && card.GetRankValue() > 10) found.Add(card);
-            return found;
-        }
-
-        /// <summary>The suit's two to nine.</summary>
-        private static List<ICardWidget> FindLowerCardsThanZorbi(IReadOnlyList<ICardWidget> list, ECardSuit suit)
-        {
-            var found = new List<ICardWidget>();
-            foreach (var card in list)
-                if (card.mSuit == suit && card.GetRankValue() < 10) found.Add(card);
             return found;
         }
 

@@ -11,16 +11,23 @@ namespace Game
         /// </summary>
         public static ECardSuit GetBestTrumpCardSuit(IReadOnlyList<ICardWidget> cardsList)
         {
+            // Robots reach this on most cut-trump decisions, so the four suits are tallied in one pass.
+            Span<float> scores = stackalloc float[4];
+            foreach (var card in cardsList)
+            {
+                var suit = card.mSuit.GetValue();
+                if (suit is < 0 or > 3) continue;
+                // Points plus one for the count; values are small halves, so float sums are exact.
+                scores[suit] += card.GetPointsValue() + 1
+                    + (card.IsZorbi() ? 5f : 0f)
+                    + (card.GetRankValue() > 10 ? 1.5f : 0f);
+            }
             var bestSuit = ECardSuit.NIL;
             var bestScore = 0f;
             foreach (var suit in SuitsInScoringOrder)
             {
-                var cardsOfSuit = FindMatchingCards(cardsList, suit);
-                var score = (float)(totalPointsForCard(cardsOfSuit) + cardsOfSuit.Count)
-                    + 5f * FindZorbiCards(cardsOfSuit).Count
-                    + 1.5f * FindHigherCardsThanZorbi(cardsOfSuit, suit).Count;
-                if (score < bestScore) continue;
-                bestScore = score;
+                if (scores[suit.GetValue()] < bestScore) continue;
+                bestScore = scores[suit.GetValue()];
                 bestSuit = suit;
             }
             return bestSuit;
@@ -30,13 +37,15 @@ namespace Game
         public static ICardWidget? GetTrumpCard(IReadOnlyList<ICardWidget> cardsList)
         {
             var suit = GetBestTrumpCardSuit(cardsList);
-            var cardsOfSuit = FindMatchingCards(cardsList, suit);
-            var tens = FindZorbiCards(cardsOfSuit);
-            if (tens.Count > 0) return tens[0];
-            var high = FindHigherCardsThanZorbi(cardsOfSuit, suit);
-            if (high.Count > 0) return high[0];
-            var low = FindLowerCardsThanZorbi(cardsOfSuit, suit);
-            return low.Count > 0 ? low[0] : null;
+            ICardWidget? firstHigh = null, firstLow = null;
+            foreach (var card in cardsList)
+            {
+                if (card.mSuit != suit) continue;
+                if (card.IsZorbi()) return card;
+                if (card.IsHigherThanZorbi()) firstHigh ??= card;
+                else firstLow ??= card;
+            }
+            return firstHigh ?? firstLow;
         }
     }
 }

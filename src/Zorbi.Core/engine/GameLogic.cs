@@ -54,13 +54,5 @@ namespace Game
 
         public static TeamSeatIndex Is52CardsZorbiKot(TeamTricksPoints user, TeamTricksPoints opponent) =>
             user.is52CardsZorbiKot ? TeamSeatIndex.OUR : opponent.is52CardsZorbiKot ? TeamSeatIndex.OPPONENT : TeamSeatIndex.NIL;
-
-        private static int totalPointsForCard(IReadOnlyList<ICardWidget>? cards)
-        {
-            if (cards == null) return 0;
-            var total = 0;
-            foreach (var card in cards) total += card.GetPointsValue();
-            return total;
-        }
     }
 }

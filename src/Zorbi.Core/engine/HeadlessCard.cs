@@ -3,11 +3,16 @@ namespace Game
     /// <summary>A card without presentation, for the simulator, tests and any headless use of the rules.</summary>
     public sealed class HeadlessCard : ICardWidget
     {
-        public ECardSuit mSuit { get; set; } = ECardSuit.NIL;
-        public ECardRank mRank { get; set; } = ECardRank.NIL;
+        private ECardSuit suit = ECardSuit.NIL;
+        private ECardRank rank = ECardRank.NIL;
+        private string? cardString;
+
+        public ECardSuit mSuit { get => suit; set { suit = value; cardString = null; } }
+        public ECardRank mRank { get => rank; set { rank = value; cardString = null; } }
         public ECardTag mTag { get; set; } = ECardTag.NIL;
 
-        public string CardString => this.ToCardString();
+        /// <summary>Built once per suit and rank: transcripts and logs ask for it many times.</summary>
+        public string CardString => cardString ??= this.ToCardString();
 
         public HeadlessCard() { }
 
