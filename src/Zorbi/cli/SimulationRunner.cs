@@ -46,17 +46,22 @@ namespace Game
     {
         public const int DealsPerSeries = 100;
 
-        /// <summary>Runs the simulation; <paramref name="onProgress"/> gets the number of deals done after each batch.</summary>
-        public static SimulationSummary Run(SimulationSettings settings, Stream? transcript, Action<long>? onProgress = null)
+        /// <summary>
+        /// Runs the simulation on <paramref name="threads"/> threads (every core by default);
+        /// <paramref name="onProgress"/> gets the number of deals done after each batch.
+        /// </summary>
+        public static SimulationSummary Run(SimulationSettings settings, Stream? transcript, Action<long>? onProgress = null, int? threads = null)
         {
             var seriesCount = (int)((settings.Deals + DealsPerSeries - 1L) / DealsPerSeries);
-            var batchSize = Environment.ProcessorCount * 4;
+            var parallelism = threads ?? Environment.ProcessorCount;
+            var batchSize = parallelism * 4;
+            var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism };
             var total = new SimulationSummary();
             for (var first = 0; first < seriesCount; first += batchSize)
             {
                 var count = Math.Min(batchSize, seriesCount - first);
                 var outcomes = new (SimulationSummary summary, byte[]? lines)[count];
-                Parallel.For(0, count, i => outcomes[i] = PlaySeries(settings, first + i, transcript != null));
+                Parallel.For(0, count, options, i => outcomes[i] = PlaySeries(settings, first + i, transcript != null));
                 foreach (var (summary, lines) in outcomes)
                 {
                     total.Add(summary);
