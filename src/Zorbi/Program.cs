@@ -12,6 +12,7 @@ namespace Game
             var root = new RootCommand("Zorbi: a four-seat, two-team trick-taking card game.");
             CommonOptions.AddTo(root);
             root.Subcommands.Add(ProfileCommand.Create());
+            root.Subcommands.Add(SimulateCommand.Create());
             return root;
         }
     }

@@ -1,0 +1,84 @@
+using Game;
+using static Game.SeatIndex;
+
+namespace Zorbi.Core.Tests;
+
+public class BotTests
+{
+    /// <summary>Seat BOTTOM decides; the trick lists plays before it, so its position follows from the count.</summary>
+    [Theory]
+    [InlineData("C-2,D-13,S-9", "", "", "HEART", "C-2")]                     // leading: no ace, the diamond ace still out
+    [InlineData("C-2,D-13", "", "D-1", "HEART", "D-13")]                     // leading: the ace is gone
+    [InlineData("C-2,H-12,H-13", "", "", "HEART", "C-2")]                     // a queen needs both the ace and the king out
+    [InlineData("C-5,H-12", "", "H-1,H-13", "HEART", "H-12")]
+    [InlineData("C-10,D-3,D-10", "", "", "HEART", "D-3")]                     // never lead a ten while other cards remain
+    [InlineData("S-10,H-10", "", "", "HEART", "S-10")]                        // only tens: the first by the hand's order
+    [InlineData("S-6,S-10,S-12", "TOP:S-4", "", "HEART", "S-12")]            // second: a card above ten
+    [InlineData("S-6,S-10", "TOP:S-4", "", "HEART", "S-10")]                 // second: the highest above the lead
+    [InlineData("S-2,S-3", "TOP:S-4", "", "HEART", "S-2")]
+    [InlineData("C-4,H-2,H-9", "TOP:S-4", "", "HEART", "H-2")]              // second, void: the lowest trump
+    [InlineData("S-1,S-5", "TOP:S-10,LEFT:S-12", "", "HEART", "S-1")]        // third: beat the partner's ten
+    [InlineData("S-5,S-10", "TOP:S-12,LEFT:S-2", "", "HEART", "S-10")]       // third: give a ten under the partner's queen
+    [InlineData("S-2,S-10", "LEFT:S-4,TOP:S-13,RIGHT:S-3", "", "HEART", "S-10")] // last: ten to the winning partner
+    [InlineData("S-2,S-10", "TOP:S-4,RIGHT:S-13,LEFT:S-3", "", "HEART", "S-2")]  // last: an opponent wins, nothing beats it
+    [InlineData("S-2,S-1", "TOP:S-4,RIGHT:S-13,LEFT:S-3", "", "HEART", "S-1")]
+    [InlineData("C-3,H-10,H-12", "TOP:S-4,RIGHT:H-5,LEFT:S-3", "", "HEART", "H-10")] // last: a ten among the higher trumps
+    [InlineData("C-3,H-2", "TOP:S-4,RIGHT:H-5,LEFT:S-3", "", "HEART", "C-3")]
+    [InlineData("S-10,S-12", "TOP:S-4,RIGHT:H-5,LEFT:S-3", "", "HEART", "S-10")]   // trumped, follow with the lowest even a ten
+    [InlineData("S-2,S-3,S-4,H-10", "TOP:C-4", "", "NIL", "H-10")]            // no trump yet: cut with the best suit's ten
+    public void Worked_decisions(string hand, string trick, string discarded, string trump, string expected)
+    {
+        var centre = trick.Length == 0 ? new List<SeatCard>() : TestCards.Trick(trick.Split(',')
+            .Select(play => play.Split(':')).Select(p => (Enum.Parse<SeatIndex>(p[0]), p[1])).ToArray());
+        var gone = discarded.Length == 0 ? new List<ICardWidget>() : TestCards.Of(discarded.Split(','));
+        var choice = GameLogic.GetBestCardToThrow(BOTTOM, TestCards.Of(hand.Split(',')), centre, Enum.Parse<ECardSuit>(trump), gone);
+        Assert.Equal(TestCards.One(expected).CardString, choice!.CardString);
+    }
+
+    [Theory]
+    [InlineData("S-2,S-3,S-4,H-10", ECardSuit.HEART, "H-10")]
+    [InlineData("C-1,D-1", ECardSuit.CLUB, "C-14")]
+    [InlineData("D-12,D-13,S-9", ECardSuit.DIAMOND, "D-12")]
+    [InlineData("H-2,S-2", ECardSuit.SPADE, "S-2")]
+    public void Trump_choice_scores_suits(string hand, ECardSuit suit, string card)
+    {
+        var cards = TestCards.Of(hand.Split(','));
+        cards.SortByRankAscending();
+        Assert.Equal(suit, GameLogic.GetBestTrumpCardSuit(cards));
+        Assert.Equal(card, GameLogic.GetTrumpCard(cards)!.CardString);
+    }
+
+    [Fact]
+    public void Empty_hand_has_spades_as_best_suit_and_no_card()
+    {
+        Assert.Equal(ECardSuit.SPADE, GameLogic.GetBestTrumpCardSuit(new List<ICardWidget>()));
+        Assert.Null(GameLogic.GetTrumpCard(new List<ICardWidget>()));
+        Assert.Null(GameLogic.GetBestCardToThrow(TOP, new List<ICardWidget>(), new List<SeatCard>(), ECardSuit.NIL, new List<ICardWidget>()));
+    }
+
+    [Fact]
+    public void Random_positions_follow_suit_return_a_held_card_and_leave_the_lists_unchanged()
+    {
+        var random = new Random(11);
+        for (var i = 0; i < 5000; i++)
+        {
+            var deck = TestCards.Of(CardWidgetHelper.GetCardStringList().ToArray());
+            deck.Shuffle(random);
+            var hand = deck.GetRange(0, random.Next(1, 14));
+            var centre = Enumerable.Range(0, random.Next(0, 4))
+                .Select(k => new SeatCard(TOP.Next(k), deck[20 + k])).ToList();
+            var discarded = deck.GetRange(30, random.Next(0, 20));
+            var trump = (ECardSuit)random.Next(-1, 4);
+            var (handBefore, centreBefore, discardedBefore) = (hand.ToList(), centre.ToList(), discarded.ToList());
+
+            var choice = GameLogic.GetBestCardToThrow(TOP.Next(centre.Count).Next(), hand, centre, trump, discarded);
+
+            Assert.Contains(hand, card => ReferenceEquals(card, choice));
+            if (centre.Count > 0 && hand.Any(card => card.mSuit == centre[0].Card!.mSuit))
+                Assert.Equal(centre[0].Card!.mSuit, choice!.mSuit);
+            Assert.Equal(handBefore, hand);
+            Assert.Equal(centreBefore, centre);
+            Assert.Equal(discardedBefore, discarded);
+        }
+    }
+}
