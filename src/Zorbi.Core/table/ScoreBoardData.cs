@@ -1,0 +1,30 @@
+namespace Game.Playing.Score
+{
+    /// <summary>What the scoreboard shows after a deal; pictures are avatar ids.</summary>
+    public sealed class ScoreBoardScreenData
+    {
+        public string screenTitle = "Game Result";
+        public ScoreBoardTeamData UserTeamScore;
+        public ScoreBoardTeamData OppoTeamScore;
+
+        public ScoreBoardScreenData(ScoreBoardTeamData userTeamScore, ScoreBoardTeamData oppoTeamScore)
+        {
+            UserTeamScore = userTeamScore;
+            OppoTeamScore = oppoTeamScore;
+        }
+    }
+
+    public sealed record ScoreBoardTeamData(
+        bool IsWinner,
+        int handsValue,
+        ScoreBoardUserData LeftUserData,
+        ScoreBoardUserData RightUserData,
+        ScoreBoardZorbiData zorbiData);
+
+    public sealed record ScoreBoardUserData(string userName, double wonLossCoinsValue, string? profileImage, bool isWinner);
+
+    public sealed record ScoreBoardZorbiData(int spadesZorbiPoints, int heartsZorbiPoints, int clubsZorbiPoints, int diamondsZorbiPoints)
+    {
+        public string zorbiTitle { get; init; } = "Zorbi :";
+    }
+}
