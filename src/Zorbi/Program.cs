@@ -10,6 +10,7 @@ namespace Game
         public static RootCommand BuildRootCommand()
         {
             var root = new RootCommand("Zorbi: a four-seat, two-team trick-taking card game.");
+            root.Subcommands.Add(Cli.ArtSheetCommand.Create());
             return root;
         }
     }

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Game.Art
+{
+    /// <summary>
+    /// Filled shapes beyond raylib's own: polygons with per-vertex colours (gradients that follow any outline),
+    /// rounded rectangles given by a corner radius, and clipping to a circle. Triangles are emitted in the
+    /// winding raylib's culling expects, whatever order the outline was built in.
+    /// </summary>
+    internal static class Shapes
+    {
+        public static Vector2 Center(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+
+        public static Rectangle Inset(Rectangle r, float d) => new(r.X + d, r.Y + d, Math.Max(0, r.Width - 2 * d), Math.Max(0, r.Height - 2 * d));
+
+        /// <summary>A rectangle given by fractions of <paramref name="r"/>.</summary>
+        public static Rectangle Sub(Rectangle r, float x, float y, float w, float h) =>
+            new(r.X + r.Width * x, r.Y + r.Height * y, r.Width * w, r.Height * h);
+
+        /// <summary>The largest square centred in <paramref name="r"/>.</summary>
+        public static Rectangle Square(Rectangle r)
+        {
+            var s = Math.Min(r.Width, r.Height);
+            return new(r.X + (r.Width - s) / 2f, r.Y + (r.Height - s) / 2f, s, s);
+        }
+
+        public static void RoundedRect(Rectangle r, float radius, Color c)
+        {
+            if (r.Width <= 0 || r.Height <= 0) return;
+            Raylib.DrawRectangleRounded(r, Roundness(r, radius), 0, c);
+        }
+
+        public static void RoundedRectLines(Rectangle r, float radius, float thickness, Color c)
+        {
+            if (r.Width <= 0 || r.Height <= 0) return;
+            // raylib strokes outside the rectangle; pull it in so the stroke stays within the given bounds.
+            var inner = Inset(r, thickness);
+            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, Math.Max(0, radius - thickness)), 0, thickness, c);
+        }
+
+        private static float Roundness(Rectangle r, float radius) => Math.Clamp(2f * radius / Math.Max(1e-3f, Math.Min(r.Width, r.Height)), 0f, 1f);
+
+        /// <summary>A rounded rectangle shaded linearly from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+        public static void RoundedRectVertical(Rectangle r, float radius, Color top, Color bottom)
+        {
+            var outline = RoundedRectOutline(r, radius);
+            FillShaded(Center(r), outline, p => Palette.Lerp(top, bottom, (p.Y - r.Y) / r.Height));
+        }
+
+        /// <summary>A rounded rectangle shaded from <paramref name="inner"/> at its centre to <paramref name="outer"/> at its edge.</summary>
+        public static void RoundedRectRadial(Rectangle r, float radius, Color inner, Color outer, float innerPortion = 0.35f)
+        {
+            var outline = RoundedRectOutline(r, radius);
+            var c = Center(r);
+            var mid = new Vector2[outline.Length];
+            for (var i = 0; i < outline.Length; i++) mid[i] = Vector2.Lerp(c, outline[i], innerPortion);
+            FillFan(c, mid, inner, inner);
+            FillBand(mid, inner, outline, outer);
+        }
+
+        public static Vector2[] RoundedRectOutline(Rectangle r, float radius, int segmentsPerCorner = 10)
+        {
+            radius = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
+            var pts = new Vector2[4 * (segmentsPerCorner + 1)];
+            var corners = new[]
+            {
+                new Vector2(r.X + r.Width - radius, r.Y + radius),
+                new Vector2(r.X + r.Width - radius, r.Y + r.Height - radius),
+                new Vector2(r.X + radius, r.Y + r.Height - radius),
+                new Vector2(r.X + radius, r.Y + radius),
+            };
+            var n = 0;
+            for (var k = 0; k < 4; k++)
+            {
+                var start = -MathF.PI / 2f + k * MathF.PI / 2f;
+                for (var s = 0; s <= segmentsPerCorner; s++)
+                {
+                    var a = start + s * (MathF.PI / 2f) / segmentsPerCorner;
+                    pts[n++] = corners[k] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                }
+            }
+            return pts;
+        }
+
+        public static Vector2[] EllipseOutline(Vector2 c, float rx, float ry, int segments = 40, float fromAngle = 0f, float toAngle = MathF.PI * 2f)
+        {
+            var closed = MathF.Abs(toAngle - fromAngle - MathF.PI * 2f) < 1e-4f;
+            var count = closed ? segments : segments + 1;
+            var pts = new Vector2[count];
+            for (var i = 0; i < count; i++)
+            {
+                var a = fromAngle + (toAngle - fromAngle) * i / segments;
+                pts[i] = c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
+            }
+            return pts;
+        }
+
+        /// <summary>Fills a star-shaped outline as a fan around <paramref name="center"/>.</summary>
+        public static void FillFan(Vector2 center, ReadOnlySpan<Vector2> ring, Color centerColor, Color edgeColor)
+        {
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (var i = 0; i < ring.Length; i++)
+                Emit(center, centerColor, ring[i], edgeColor, ring[(i + 1) % ring.Length], edgeColor);
+            Rlgl.End();
+        }
+
+        public static void FillFan(Vector2 center, ReadOnlySpan<Vector2> ring, Color color) => FillFan(center, ring, color, color);
+
+        /// <summary>Fills a star-shaped outline with a colour computed at each vertex (exact for any linear shading).</summary>
+        public static void FillShaded(Vector2 center, ReadOnlySpan<Vector2> ring, Func<Vector2, Color> colorAt)
+        {
+            var cc = colorAt(center);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (var i = 0; i < ring.Length; i++)
+            {
+                var a = ring[i];
+                var b = ring[(i + 1) % ring.Length];
+                Emit(center, cc, a, colorAt(a), b, colorAt(b));
+            }
+            Rlgl.End();
+        }
+
+        /// <summary>Fills the band between two closed outlines of equal length.</summary>
+        public static void FillBand(ReadOnlySpan<Vector2> inner, Color innerColor, ReadOnlySpan<Vector2> outer, Color outerColor)
+        {
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (var i = 0; i < inner.Length; i++)
+            {
+                var j = (i + 1) % inner.Length;
+                Emit(inner[i], innerColor, outer[i], outerColor, outer[j], outerColor);
+                Emit(inner[i], innerColor, outer[j], outerColor, inner[j], innerColor);
+            }
+            Rlgl.End();
+        }
+
+        /// <summary>A thick open polyline with round joins, for strokes such as smiles and hooks.</summary>
+        public static void Polyline(ReadOnlySpan<Vector2> pts, float thickness, Color c)
+        {
+            for (var i = 0; i + 1 < pts.Length; i++) Raylib.DrawLineEx(pts[i], pts[i + 1], thickness, c);
+            for (var i = 1; i + 1 < pts.Length; i++) Raylib.DrawCircleV(pts[i], thickness / 2f, c);
+        }
+
+        public static void Arc(Vector2 c, float rx, float ry, float fromAngle, float toAngle, float thickness, Color color, int segments = 16)
+        {
+            var pts = EllipseOutline(c, rx, ry, segments, fromAngle, toAngle);
+            Polyline(pts, thickness, color);
+            Raylib.DrawCircleV(pts[0], thickness / 2f, color);
+            Raylib.DrawCircleV(pts[^1], thickness / 2f, color);
+        }
+
+        public static void Ellipse(Vector2 c, float rx, float ry, Color color) => FillFan(c, EllipseOutline(c, rx, ry), color);
+
+        public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+        {
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Emit(a, color, b, color, c, color);
+            Rlgl.End();
+        }
+
+        public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+        {
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Emit(a, color, b, color, c, color);
+            Emit(a, color, c, color, d, color);
+            Rlgl.End();
+        }
+
+        /// <summary>A convex polygon clipped to a circle (Sutherland–Hodgman against the circle's polygon), then filled.</summary>
+        public static void FillClippedToCircle(ReadOnlySpan<Vector2> convexPolygon, Vector2 circleCenter, float radius, Color color)
+        {
+            var clip = EllipseOutline(circleCenter, radius, radius, 48);
+            var poly = new List<Vector2>(convexPolygon.ToArray());
+            for (var i = 0; i < clip.Length && poly.Count > 0; i++)
+            {
+                var a = clip[i];
+                var b = clip[(i + 1) % clip.Length];
+                var input = poly;
+                poly = new List<Vector2>(input.Count + 2);
+                for (var k = 0; k < input.Count; k++)
+                {
+                    var p = input[k];
+                    var q = input[(k + 1) % input.Count];
+                    var pin = Side(a, b, p) >= 0;
+                    var qin = Side(a, b, q) >= 0;
+                    if (pin) poly.Add(p);
+                    if (pin != qin) poly.Add(Intersect(a, b, p, q));
+                }
+            }
+            if (poly.Count < 3) return;
+            var centroid = Vector2.Zero;
+            foreach (var p in poly) centroid += p;
+            FillFan(centroid / poly.Count, poly.ToArray(), color);
+        }
+
+        private static float Side(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+        private static Vector2 Intersect(Vector2 a, Vector2 b, Vector2 p, Vector2 q)
+        {
+            var sp = Side(a, b, p);
+            var sq = Side(a, b, q);
+            return Vector2.Lerp(p, q, sp / (sp - sq));
+        }
+
+        /// <summary>One triangle with per-vertex colours, turned into the winding that survives back-face culling.</summary>
+        private static void Emit(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
+        {
+            var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            if (cross > 0) (b, cb, c, cc) = (c, cc, b, cb);
+            Vertex(a, ca);
+            Vertex(b, cb);
+            Vertex(c, cc);
+        }
+
+        private static void Vertex(Vector2 p, Color c)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+}
