@@ -78,8 +78,10 @@ namespace Game.Art
             {
                 var a = (spin + i * 360f / rays) * MathF.PI / 180f;
                 var da = MathF.PI / rays * 0.5f;
-                Shapes.Triangle(c, c + new Vector2(MathF.Cos(a - da), MathF.Sin(a - da)) * reach,
-                    c + new Vector2(MathF.Cos(a + da), MathF.Sin(a + da)) * reach, Palette.WithAlpha(Palette.GoldLight, 0.28f));
+                var ray = Palette.WithAlpha(Palette.GoldLight, 0.4f);
+                var tip = Palette.WithAlpha(Palette.GoldLight, 0f);
+                Shapes.Triangle(c, ray, c + new Vector2(MathF.Cos(a - da), MathF.Sin(a - da)) * reach, tip,
+                    c + new Vector2(MathF.Cos(a + da), MathF.Sin(a + da)) * reach, tip);
             }
             var lines = Math.Max(1, text.Split('\n').Length);
             var ribbonHeight = Math.Min(r.Height * 0.5f, r.Width * (0.16f + 0.08f * lines));

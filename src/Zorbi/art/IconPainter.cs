@@ -40,10 +40,15 @@ namespace Game.Art
                 case Icon.Settings:
                     for (var i = 0; i < 8; i++)
                     {
-                        var a = i * 45f;
-                        Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, s * 0.2f, s * 0.88f), new Vector2(s * 0.1f, s * 0.44f), a, color);
+                        // Teeth start outside the hub so the centre hole stays open.
+                        var a = i * MathF.PI / 4f;
+                        var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                        var side = new Vector2(-dir.Y, dir.X) * s * 0.085f;
+                        var p0 = c + dir * s * 0.3f;
+                        var p1 = c + dir * s * 0.47f;
+                        Shapes.Quad(p0 - side, p1 - side * 0.8f, p1 + side * 0.8f, p0 + side, color);
                     }
-                    Raylib.DrawRing(c, s * 0.13f, s * 0.36f, 0, 360, 40, color);
+                    Raylib.DrawRing(c, s * 0.14f, s * 0.36f, 0, 360, 40, color);
                     break;
                 case Icon.Back:
                     Shapes.Triangle(P(0.08f, 0.5f), P(0.46f, 0.16f), P(0.46f, 0.84f), color);
@@ -54,11 +59,12 @@ namespace Game.Art
                     Raylib.DrawLineEx(P(0.82f, 0.18f), P(0.18f, 0.82f), s * 0.17f, color);
                     break;
                 case Icon.History:
-                    Raylib.DrawRing(c, s * 0.33f, s * 0.43f, 50, 360, 40, color);
-                    Shapes.Triangle(P(0.72f, 0.1f), P(0.9f, 0.38f), P(0.6f, 0.36f), color);
-                    Raylib.DrawLineEx(c, P(0.5f, 0.26f), line, color);
-                    Raylib.DrawLineEx(c, P(0.68f, 0.58f), line, color);
-                    Raylib.DrawCircleV(c, line * 0.8f, color);
+                    // A clock with a rewind arrow on its rim.
+                    Raylib.DrawRing(c, s * 0.33f, s * 0.42f, 200, 520, 40, color);
+                    Shapes.Triangle(P(0.02f, 0.42f), P(0.28f, 0.42f), P(0.15f, 0.64f), color);
+                    Raylib.DrawLineEx(c, P(0.5f, 0.27f), line, color);
+                    Raylib.DrawLineEx(c, P(0.66f, 0.6f), line, color);
+                    Raylib.DrawCircleV(c, line * 0.7f, color);
                     break;
                 case Icon.SoundOn:
                 case Icon.SoundOff:

@@ -71,7 +71,7 @@ namespace Game.Art
         private static Rectangle HeaderOf(Rectangle r)
         {
             var s = Math.Min(r.Width, r.Height);
-            var h = Math.Min(r.Height * 0.14f, s * 0.2f);
+            var h = Math.Min(r.Height * 0.22f, r.Width * 0.13f);
             return new Rectangle(r.X + s * 0.05f, r.Y + s * 0.04f, r.Width - s * 0.1f, h);
         }
 

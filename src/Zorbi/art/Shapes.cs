@@ -59,6 +59,30 @@ namespace Game.Art
             FillBand(mid, inner, outline, outer);
         }
 
+        /// <summary>
+        /// A rectangle shaded from <paramref name="inner"/> inside an inscribed ellipse (scaled by <paramref name="innerPortion"/>)
+        /// to <paramref name="outer"/> at its edge, sampled along rays so the falloff has no diagonal creases.
+        /// </summary>
+        public static void RectRadial(Rectangle r, Color inner, Color outer, float innerPortion)
+        {
+            const int rays = 72;
+            var c = Center(r);
+            var hw = r.Width / 2f;
+            var hh = r.Height / 2f;
+            var mid = new Vector2[rays];
+            var edge = new Vector2[rays];
+            for (var i = 0; i < rays; i++)
+            {
+                var a = i * MathF.PI * 2f / rays;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                var toEdge = Math.Min(hw / Math.Max(1e-5f, MathF.Abs(dir.X)), hh / Math.Max(1e-5f, MathF.Abs(dir.Y)));
+                mid[i] = c + new Vector2(dir.X * hw, dir.Y * hh) * innerPortion;
+                edge[i] = c + dir * toEdge;
+            }
+            FillFan(c, mid, inner, inner);
+            FillBand(mid, inner, edge, outer);
+        }
+
         public static Vector2[] RoundedRectOutline(Rectangle r, float radius, int segmentsPerCorner = 10)
         {
             radius = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
@@ -155,6 +179,13 @@ namespace Game.Art
         {
             Rlgl.Begin((int)DrawMode.Triangles);
             Emit(a, color, b, color, c, color);
+            Rlgl.End();
+        }
+
+        public static void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
+        {
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Emit(a, ca, b, cb, c, cc);
             Rlgl.End();
         }
 

@@ -41,7 +41,7 @@ namespace Game.Art
         public static void DrawBackground(Rectangle r, int themeIndex)
         {
             var felt = Felts[((themeIndex % ThemeCount) + ThemeCount) % ThemeCount];
-            Shapes.RoundedRectRadial(r, 0, Palette.Shade(felt.Room, 1.6f), felt.Room, 0.3f);
+            Shapes.RectRadial(r, Palette.Shade(felt.Room, 1.7f), felt.Room, 0.35f);
 
             var s = Math.Min(r.Width, r.Height);
             var table = new Rectangle(r.X + r.Width * 0.035f, r.Y + r.Height * 0.055f, r.Width * 0.93f, r.Height * 0.85f);
@@ -77,12 +77,7 @@ namespace Game.Art
             }
         }
 
-        private static void DrawVignette(Rectangle r)
-        {
-            var outline = Shapes.RoundedRectOutline(r, 0, 1);
-            var c = Shapes.Center(r);
-            var mid = outline.Select(p => Vector2.Lerp(c, p, 0.7f)).ToArray();
-            Shapes.FillBand(mid, Palette.Rgb(0, 0, 0, 0), outline, Palette.Rgb(0, 0, 0, 120));
-        }
+        private static void DrawVignette(Rectangle r) =>
+            Shapes.RectRadial(r, Palette.Rgb(0, 0, 0, 0), Palette.Rgb(0, 0, 0, 130), 0.75f);
     }
 }
