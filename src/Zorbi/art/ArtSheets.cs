@@ -19,13 +19,15 @@ namespace Game.Art
 
         private static readonly Color SheetBackground = Palette.Rgb(36, 92, 60);
 
-        public static IReadOnlyList<Sheet> All()
+        /// <summary>Every sheet; <paramref name="cache"/> (built before drawing starts) fills the cached-card sheet.</summary>
+        public static IReadOnlyList<Sheet> All(CardTextureCache? cache = null)
         {
             var sheets = new List<Sheet>();
             foreach (var suit in new[] { ECardSuit.SPADE, ECardSuit.HEART, ECardSuit.CLUB, ECardSuit.DIAMOND })
                 sheets.Add(new Sheet("cards-" + suit.ToString().ToLowerInvariant(), () => DrawSuitSheet(suit)));
             sheets.Add(new Sheet("cards-large", DrawLargeCards));
             sheets.Add(new Sheet("cards-transformed", DrawTransformedCards));
+            sheets.Add(new Sheet("cards-cached", () => DrawCachedCards(cache)));
             sheets.Add(new Sheet("avatars", DrawAvatars));
             sheets.Add(new Sheet("table", DrawTable));
             sheets.Add(new Sheet("table-themes", DrawTableThemes));
@@ -142,6 +144,35 @@ namespace Game.Art
                 var card = new Rectangle(-177, -265, 354, 531);
                 if (i < 3) CardPainter.DrawBack(card, CardPainter.NoTint);
                 else CardPainter.DrawFace(card, ECardSuit.DIAMOND, ECardRank.ACE, CardPainter.NoTint);
+                Rlgl.PopMatrix();
+            }
+        }
+
+        private static void DrawCachedCards(CardTextureCache? cache)
+        {
+            Label("Painter (left of each pair) and texture cache (right), at the real size of the default window, then rotated and tinted", 10, 6);
+            var cards = new[] { (ECardSuit.SPADE, ECardRank.ACE), (ECardSuit.HEART, ECardRank.KING), (ECardSuit.DIAMOND, ECardRank.TEN) };
+            for (var i = 0; i < cards.Length; i++)
+            {
+                var (suit, rank) = cards[i];
+                Scaled(16 + i * 390, 40, WindowScale, () =>
+                {
+                    CardPainter.DrawFace(DesignCard, suit, rank, CardPainter.NoTint);
+                    var right = new Rectangle(370, 0, 354, 531);
+                    if (cache != null) cache.DrawFace(right, suit, rank, CardPainter.NoTint);
+                });
+            }
+            if (cache == null) return;
+            for (var i = 0; i < 5; i++)
+            {
+                var k = i;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(150 + i * 200, 560, 0);
+                Rlgl.Rotatef(-20 + i * 10, 0, 0, 1);
+                Rlgl.Scalef(WindowScale * 0.75f, WindowScale * 0.75f, 1);
+                var card = new Rectangle(-177, -265, 354, 531);
+                if (k == 4) cache.DrawBack(card, CardPainter.NoTint);
+                else cache.DrawFace(card, (ECardSuit)k, ECardRank.QUEEN, k == 1 ? CardPainter.TrumpTint : k == 2 ? CardPainter.UnplayableTint : CardPainter.NoTint);
                 Rlgl.PopMatrix();
             }
         }

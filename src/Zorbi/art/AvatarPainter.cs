@@ -65,7 +65,7 @@ namespace Game.Art
             var metal = Palette.Rgb(200, 208, 218);
             var dark = Palette.Rgb(70, 80, 96);
             Shapes.FillClippedToCircle(Shapes.EllipseOutline(c + new Vector2(0, radius * 1.0f), radius * 0.62f, radius * 0.45f, 36), c, radius, Palette.Shade(metal, 0.8f));
-            Raylib.DrawLineEx(c + new Vector2(0, -radius * 0.5f), c + new Vector2(0, -radius * 0.74f), radius * 0.06f, dark);
+            Shapes.Line(c + new Vector2(0, -radius * 0.5f), c + new Vector2(0, -radius * 0.74f), radius * 0.06f, dark);
             Raylib.DrawCircleV(c + new Vector2(0, -radius * 0.76f), radius * 0.09f, Palette.Rgb(255, 90, 80));
             var head = new Rectangle(c.X - radius * 0.48f, c.Y - radius * 0.52f, radius * 0.96f, radius * 0.8f);
             Shapes.RoundedRectVertical(head, radius * 0.2f, metal, Palette.Shade(metal, 0.85f));
@@ -257,7 +257,7 @@ namespace Game.Art
                     Raylib.DrawRing(e, rx * 0.24f, rx * 0.3f, 0, 360, 32, Palette.Rgb(40, 40, 50));
             }
             if (look.Glasses)
-                Raylib.DrawLineEx(new Vector2(h.X - dx + rx * 0.27f, eyeY), new Vector2(h.X + dx - rx * 0.27f, eyeY), rx * 0.06f, Palette.Rgb(40, 40, 50));
+                Shapes.Line(new Vector2(h.X - dx + rx * 0.27f, eyeY), new Vector2(h.X + dx - rx * 0.27f, eyeY), rx * 0.06f, Palette.Rgb(40, 40, 50));
             Shapes.Arc(new Vector2(h.X, h.Y + ry * 0.22f), rx * 0.09f, ry * 0.06f, 0.3f, MathF.PI - 0.3f, rx * 0.06f, Palette.Shade(look.Skin, 0.72f));
             if (look.Moustache)
             {

@@ -43,7 +43,7 @@ namespace Game.Art
                 Shapes.Ellipse(new Vector2(cx, y), rx, ry, Rim);
                 Raylib.DrawRectangleRec(edge, Rim);
                 for (var k = 1; k < 6; k++)
-                    Raylib.DrawLineEx(new Vector2(cx - rx + k * rx / 3f, y - thickness), new Vector2(cx - rx + k * rx / 3f, y), Math.Max(1f, rx * 0.03f), Emboss);
+                    Shapes.Line(new Vector2(cx - rx + k * rx / 3f, y - thickness), new Vector2(cx - rx + k * rx / 3f, y), Math.Max(1f, rx * 0.03f), Emboss);
                 var top = new Vector2(cx, y - thickness);
                 Shapes.FillFan(top + new Vector2(-rx * 0.3f, -ry * 0.2f), Shapes.EllipseOutline(top, rx, ry, 32), FaceLight, Face);
                 Shapes.FillFan(top, Shapes.EllipseOutline(top, rx * 0.66f, ry * 0.66f, 32), Palette.WithAlpha(Emboss, 0.55f));

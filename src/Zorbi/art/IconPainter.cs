@@ -55,15 +55,15 @@ namespace Game.Art
                     Raylib.DrawRectangleRec(new Rectangle(sq.X + s * 0.4f, sq.Y + s * 0.41f, s * 0.5f, s * 0.18f), color);
                     break;
                 case Icon.Close:
-                    Raylib.DrawLineEx(P(0.18f, 0.18f), P(0.82f, 0.82f), s * 0.17f, color);
-                    Raylib.DrawLineEx(P(0.82f, 0.18f), P(0.18f, 0.82f), s * 0.17f, color);
+                    Shapes.Line(P(0.18f, 0.18f), P(0.82f, 0.82f), s * 0.17f, color);
+                    Shapes.Line(P(0.82f, 0.18f), P(0.18f, 0.82f), s * 0.17f, color);
                     break;
                 case Icon.History:
                     // A clock with a rewind arrow on its rim.
                     Raylib.DrawRing(c, s * 0.33f, s * 0.42f, 200, 520, 40, color);
                     Shapes.Triangle(P(0.02f, 0.42f), P(0.28f, 0.42f), P(0.15f, 0.64f), color);
-                    Raylib.DrawLineEx(c, P(0.5f, 0.27f), line, color);
-                    Raylib.DrawLineEx(c, P(0.66f, 0.6f), line, color);
+                    Shapes.Line(c, P(0.5f, 0.27f), line, color);
+                    Shapes.Line(c, P(0.66f, 0.6f), line, color);
                     Raylib.DrawCircleV(c, line * 0.7f, color);
                     break;
                 case Icon.SoundOn:
@@ -77,8 +77,8 @@ namespace Game.Art
                     }
                     else
                     {
-                        Raylib.DrawLineEx(P(0.6f, 0.34f), P(0.9f, 0.66f), line, color);
-                        Raylib.DrawLineEx(P(0.9f, 0.34f), P(0.6f, 0.66f), line, color);
+                        Shapes.Line(P(0.6f, 0.34f), P(0.9f, 0.66f), line, color);
+                        Shapes.Line(P(0.9f, 0.34f), P(0.6f, 0.66f), line, color);
                     }
                     break;
                 case Icon.Music:

@@ -6,7 +6,8 @@ namespace Game.Art
     /// <summary>
     /// Filled shapes beyond raylib's own: polygons with per-vertex colours (gradients that follow any outline),
     /// rounded rectangles given by a corner radius, and clipping to a circle. Triangles are emitted in the
-    /// winding raylib's culling expects, whatever order the outline was built in.
+    /// winding raylib's culling expects, whatever order the outline was built in, and always as textured quads
+    /// like raylib's own shapes, so a card's many shapes share one draw call instead of one each.
     /// </summary>
     internal static class Shapes
     {
@@ -83,7 +84,7 @@ namespace Game.Art
             FillBand(mid, inner, edge, outer);
         }
 
-        public static Vector2[] RoundedRectOutline(Rectangle r, float radius, int segmentsPerCorner = 10)
+        public static Vector2[] RoundedRectOutline(Rectangle r, float radius, int segmentsPerCorner = 6)
         {
             radius = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
             var pts = new Vector2[4 * (segmentsPerCorner + 1)];
@@ -107,7 +108,7 @@ namespace Game.Art
             return pts;
         }
 
-        public static Vector2[] EllipseOutline(Vector2 c, float rx, float ry, int segments = 40, float fromAngle = 0f, float toAngle = MathF.PI * 2f)
+        public static Vector2[] EllipseOutline(Vector2 c, float rx, float ry, int segments = 28, float fromAngle = 0f, float toAngle = MathF.PI * 2f)
         {
             var closed = MathF.Abs(toAngle - fromAngle - MathF.PI * 2f) < 1e-4f;
             var count = closed ? segments : segments + 1;
@@ -120,48 +121,117 @@ namespace Game.Art
             return pts;
         }
 
-        /// <summary>Fills a star-shaped outline as a fan around <paramref name="center"/>.</summary>
+        /// <summary>Fills a star-shaped outline as a fan around <paramref name="center"/>, shaded from centre to edge.</summary>
         public static void FillFan(Vector2 center, ReadOnlySpan<Vector2> ring, Color centerColor, Color edgeColor)
         {
-            Rlgl.Begin((int)DrawMode.Triangles);
-            for (var i = 0; i < ring.Length; i++)
-                Emit(center, centerColor, ring[i], edgeColor, ring[(i + 1) % ring.Length], edgeColor);
-            Rlgl.End();
+            if (centerColor.Equals(edgeColor))
+            {
+                FillFan(center, ring, centerColor);
+                return;
+            }
+            var n = ring.Length;
+            if (n < 2) return;
+            var rev = Clockwise(center, ring);
+            BeginQuads();
+            for (var i = 0; i < n; i += 2)
+            {
+                Vertex(center, centerColor);
+                Vertex(ring[Idx(i, n, rev)], edgeColor);
+                Vertex(ring[Idx(i + 1, n, rev)], edgeColor);
+                Vertex(ring[Idx(i + 2 <= n ? i + 2 : i + 1, n, rev)], edgeColor);
+            }
+            EndQuads();
         }
 
-        public static void FillFan(Vector2 center, ReadOnlySpan<Vector2> ring, Color color) => FillFan(center, ring, color, color);
+        /// <summary>
+        /// Fills a star-shaped outline in one colour. Each quad carries two triangles of the fan and the colour is set
+        /// once: suits and ellipses make up most of a card, so vertex count is what a full table costs.
+        /// </summary>
+        public static void FillFan(Vector2 center, ReadOnlySpan<Vector2> ring, Color color)
+        {
+            var n = ring.Length;
+            if (n < 2) return;
+            var rev = Clockwise(center, ring);
+            BeginQuads();
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            for (var i = 0; i < n; i += 2)
+            {
+                Rlgl.Vertex2f(center.X, center.Y);
+                var a = ring[Idx(i, n, rev)];
+                var b = ring[Idx(i + 1, n, rev)];
+                // With an odd count the last quad holds one real triangle; its second collapses rather than overlap.
+                var c = ring[Idx(i + 2 <= n ? i + 2 : i + 1, n, rev)];
+                Rlgl.Vertex2f(a.X, a.Y);
+                Rlgl.Vertex2f(b.X, b.Y);
+                Rlgl.Vertex2f(c.X, c.Y);
+            }
+            EndQuads();
+        }
 
         /// <summary>Fills a star-shaped outline with a colour computed at each vertex (exact for any linear shading).</summary>
         public static void FillShaded(Vector2 center, ReadOnlySpan<Vector2> ring, Func<Vector2, Color> colorAt)
         {
+            var n = ring.Length;
+            if (n < 2) return;
+            var rev = Clockwise(center, ring);
             var cc = colorAt(center);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            BeginQuads();
+            for (var i = 0; i < n; i += 2)
+            {
+                Vertex(center, cc);
+                var a = ring[Idx(i, n, rev)];
+                var b = ring[Idx(i + 1, n, rev)];
+                var c = ring[Idx(i + 2 <= n ? i + 2 : i + 1, n, rev)];
+                Vertex(a, colorAt(a));
+                Vertex(b, colorAt(b));
+                Vertex(c, colorAt(c));
+            }
+            EndQuads();
+        }
+
+        /// <summary>Whether the outline turns the other way from raylib's front faces (seen from <paramref name="center"/>).</summary>
+        private static bool Clockwise(Vector2 center, ReadOnlySpan<Vector2> ring)
+        {
+            var area = 0f;
             for (var i = 0; i < ring.Length; i++)
             {
-                var a = ring[i];
-                var b = ring[(i + 1) % ring.Length];
-                Emit(center, cc, a, colorAt(a), b, colorAt(b));
+                var a = ring[i] - center;
+                var b = ring[(i + 1) % ring.Length] - center;
+                area += a.X * b.Y - a.Y * b.X;
             }
-            Rlgl.End();
+            return area > 0;
+        }
+
+        private static int Idx(int k, int n, bool reversed)
+        {
+            k %= n;
+            return reversed ? n - 1 - k : k;
         }
 
         /// <summary>Fills the band between two closed outlines of equal length.</summary>
         public static void FillBand(ReadOnlySpan<Vector2> inner, Color innerColor, ReadOnlySpan<Vector2> outer, Color outerColor)
         {
-            Rlgl.Begin((int)DrawMode.Triangles);
-            for (var i = 0; i < inner.Length; i++)
+            var n = inner.Length;
+            if (n < 2) return;
+            // All quads of a band turn the same way; test the first one.
+            var rev = (outer[0].X - inner[0].X) * (outer[1].Y - inner[0].Y) - (outer[0].Y - inner[0].Y) * (outer[1].X - inner[0].X) > 0;
+            BeginQuads();
+            for (var i = 0; i < n; i++)
             {
-                var j = (i + 1) % inner.Length;
-                Emit(inner[i], innerColor, outer[i], outerColor, outer[j], outerColor);
-                Emit(inner[i], innerColor, outer[j], outerColor, inner[j], innerColor);
+                var j = (i + 1) % n;
+                var (a, b) = rev ? (j, i) : (i, j);
+                Vertex(inner[a], innerColor);
+                Vertex(outer[a], outerColor);
+                Vertex(outer[b], outerColor);
+                Vertex(inner[b], innerColor);
             }
-            Rlgl.End();
+            EndQuads();
         }
 
         /// <summary>A thick open polyline with round joins, for strokes such as smiles and hooks.</summary>
         public static void Polyline(ReadOnlySpan<Vector2> pts, float thickness, Color c)
         {
-            for (var i = 0; i + 1 < pts.Length; i++) Raylib.DrawLineEx(pts[i], pts[i + 1], thickness, c);
+            for (var i = 0; i + 1 < pts.Length; i++) Line(pts[i], pts[i + 1], thickness, c);
             for (var i = 1; i + 1 < pts.Length; i++) Raylib.DrawCircleV(pts[i], thickness / 2f, c);
         }
 
@@ -177,24 +247,39 @@ namespace Game.Art
 
         public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
         {
-            Rlgl.Begin((int)DrawMode.Triangles);
+            BeginQuads();
             Emit(a, color, b, color, c, color);
-            Rlgl.End();
+            EndQuads();
         }
 
         public static void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
         {
-            Rlgl.Begin((int)DrawMode.Triangles);
+            BeginQuads();
             Emit(a, ca, b, cb, c, cc);
-            Rlgl.End();
+            EndQuads();
         }
 
+        /// <summary>A convex quadrilateral, corners in order around it.</summary>
         public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
         {
-            Rlgl.Begin((int)DrawMode.Triangles);
-            Emit(a, color, b, color, c, color);
-            Emit(a, color, c, color, d, color);
-            Rlgl.End();
+            var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            if (cross > 0) (b, d) = (d, b);
+            BeginQuads();
+            Vertex(a, color);
+            Vertex(b, color);
+            Vertex(c, color);
+            Vertex(d, color);
+            EndQuads();
+        }
+
+        /// <summary>A straight stroke (raylib's own lines switch draw mode, which splits the batch).</summary>
+        public static void Line(Vector2 a, Vector2 b, float thickness, Color color)
+        {
+            var d = b - a;
+            var len = d.Length();
+            if (len < 1e-4f) return;
+            var n = new Vector2(-d.Y, d.X) / len * (thickness / 2f);
+            Quad(a + n, b + n, b - n, a - n, color);
         }
 
         /// <summary>A convex polygon clipped to a circle (Sutherland–Hodgman against the circle's polygon), then filled.</summary>
@@ -241,6 +326,23 @@ namespace Game.Art
             Vertex(a, ca);
             Vertex(b, cb);
             Vertex(c, cc);
+            Vertex(c, cc);
+        }
+
+        private static void BeginQuads()
+        {
+            // raylib's shapes sample a white patch of its default font texture; sample the middle of that patch.
+            var texture = Raylib.GetShapesTexture();
+            var patch = Raylib.GetShapesTextureRectangle();
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.TexCoord2f((patch.X + patch.Width / 2f) / texture.Width, (patch.Y + patch.Height / 2f) / texture.Height);
+        }
+
+        private static void EndQuads()
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
         }
 
         private static void Vertex(Vector2 p, Color c)

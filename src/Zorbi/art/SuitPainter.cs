@@ -85,7 +85,7 @@ namespace Game.Art
 
         private static Outline BuildHeart(bool pointUp, float height, float width, float top)
         {
-            const int n = 72;
+            const int n = 36;
             var raw = new Vector2[n];
             for (var i = 0; i < n; i++)
             {

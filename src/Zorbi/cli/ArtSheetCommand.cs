@@ -29,10 +29,13 @@ namespace Game.Cli
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(ArtSheets.Width, ArtSheets.Height, "Zorbi art sheet");
+            CardTextureCache? cache = null;
             try
             {
                 GameFonts.Load();
-                foreach (var sheet in ArtSheets.All())
+                // Twice the hand card's on-screen height in the default window, as the table would choose.
+                cache = new CardTextureCache((int)(531 * ArtSheets.WindowScale * 2));
+                foreach (var sheet in ArtSheets.All(cache))
                 {
                     Raylib.BeginDrawing();
                     ArtSheets.Clear();
@@ -55,6 +58,7 @@ namespace Game.Cli
             }
             finally
             {
+                cache?.Dispose();
                 GameFonts.Unload();
                 Raylib.CloseWindow();
             }
