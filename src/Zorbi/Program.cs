@@ -13,6 +13,7 @@ namespace Game
             CommonOptions.AddTo(root);
             root.Subcommands.Add(ProfileCommand.Create());
             root.Subcommands.Add(SimulateCommand.Create());
+            root.Subcommands.Add(Cli.ArtSheetCommand.Create());
             return root;
         }
     }
