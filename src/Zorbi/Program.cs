@@ -10,6 +10,8 @@ namespace Game
         public static RootCommand BuildRootCommand()
         {
             var root = new RootCommand("Zorbi: a four-seat, two-team trick-taking card game.");
+            Cli.WindowOptions.AttachTo(root);
+            root.Subcommands.Add(Cli.BenchCommand.Create());
             return root;
         }
     }

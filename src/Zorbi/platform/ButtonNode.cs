@@ -55,6 +55,12 @@ namespace Game.Platform
             if (click) Clicked?.Invoke();
         }
 
+        protected internal override void AddVisualState(ref HashCode hash)
+        {
+            base.AddVisualState(ref hash);
+            hash.Add(HashCode.Combine(Color, CornerRadius, Painter, Interactable, IsPressed));
+        }
+
         protected internal override void Draw()
         {
             var tint = !Interactable ? new Color(150, 150, 150, 160) : IsPressed ? new Color(190, 190, 190, 255) : Color.White;

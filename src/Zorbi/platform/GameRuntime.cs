@@ -40,6 +40,16 @@ namespace Game.Platform
 
         public void ReportPause(bool paused) => PauseChanged?.Invoke(paused);
 
+        /// <summary>Asks the host to end the run after this frame with <paramref name="exitCode"/>.</summary>
+        public void RequestQuit(int exitCode = 0)
+        {
+            IsQuitRequested = true;
+            ExitCode = exitCode;
+        }
+
+        public bool IsQuitRequested { get; private set; }
+        public int ExitCode { get; private set; }
+
         /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
         public void Frame(float deltaTime)
         {

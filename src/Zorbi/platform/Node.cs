@@ -77,6 +77,9 @@ namespace Game.Platform
         /// <summary>When true, pointer presses inside the node stop here instead of reaching what lies under it.</summary>
         public bool IsPointerTarget { get; set; }
 
+        /// <summary>When false, presses skip this node's descendants (the node itself may still take them), e.g. a closing dialog.</summary>
+        public bool ChildrenTakeInput { get; set; } = true;
+
         /// <summary>When true, children are drawn and hit only inside this node's rectangle (drawn with a scissor).</summary>
         public bool ClipsChildren { get; set; }
 
@@ -254,8 +257,28 @@ namespace Game.Platform
         /// <summary>Runs once per frame while the node is active in the hierarchy.</summary>
         protected internal virtual void Update() { }
 
-        /// <summary>Paints the node in its own space, inside <see cref="LocalRect"/>. Runs only in the window.</summary>
+        /// <summary>
+        /// Paints the node in its own space, inside <see cref="LocalRect"/>. Runs only in the window. What it paints
+        /// must follow from the node's state: the window skips frames whose <see cref="AddVisualState"/> did not change,
+        /// so a subclass with state of its own that changes the picture adds it there.
+        /// </summary>
         protected internal virtual void Draw() { }
+
+        /// <summary>Folds everything that changes this node's picture into <paramref name="hash"/>; subclasses add their own state after the base.</summary>
+        protected internal virtual void AddVisualState(ref HashCode hash)
+        {
+            hash.Add(AnchoredPosition);
+            hash.Add(Anchor);
+            hash.Add(Pivot);
+            hash.Add(Size);
+            hash.Add(Scale);
+            hash.Add(Rotation);
+            hash.Add(FlipAngle);
+            hash.Add(SortingLayer);
+            hash.Add(SortingOrder);
+            hash.Add(OverrideSorting);
+            hash.Add(Children.Count);
+        }
 
         protected virtual void OnDestroy() { }
 

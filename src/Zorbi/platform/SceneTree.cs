@@ -53,7 +53,7 @@ namespace Game.Platform
             for (var i = layers.Count - 1; i >= 0; i--)
             {
                 var layer = layers[i];
-                if (!layer.VisibleInHierarchy || !InsideClippingAncestors(layer, designPoint)) continue;
+                if (!layer.VisibleInHierarchy || !InsideClippingAncestors(layer, designPoint) || !AncestorsPassInput(layer)) continue;
                 if (HitSubtree(layer, designPoint) is { } hit) return hit;
             }
             return null;
@@ -63,7 +63,7 @@ namespace Game.Platform
         {
             if (node.ClipsChildren && !node.ContainsWorldPoint(point)) return null;
             var children = node.Children;
-            for (var i = children.Count - 1; i >= 0; i--)
+            for (var i = node.ChildrenTakeInput ? children.Count - 1 : -1; i >= 0; i--)
             {
                 var child = children[i];
                 if (!child.Active || !child.Visible || child.OverrideSorting) continue;
@@ -72,11 +72,36 @@ namespace Game.Platform
             return node.IsPointerTarget && node.ContainsWorldPoint(point) ? node : null;
         }
 
+        private static bool AncestorsPassInput(Node node)
+        {
+            for (var p = node.Parent; p != null; p = p.Parent)
+                if (!p.ChildrenTakeInput) return false;
+            return true;
+        }
+
         private static bool InsideClippingAncestors(Node node, Vector2 point)
         {
             for (var p = node.Parent; p != null; p = p.Parent)
                 if (p.ClipsChildren && !p.ContainsWorldPoint(point)) return false;
             return true;
+        }
+
+        /// <summary>A hash of everything drawn: equal hashes in two frames mean the window would look the same.</summary>
+        public int VisualStateHash()
+        {
+            var hash = new HashCode();
+            AddVisualState(Root, ref hash);
+            return hash.ToHashCode();
+        }
+
+        private static void AddVisualState(Node node, ref HashCode hash)
+        {
+            node.AddVisualState(ref hash);
+            foreach (var child in node.Children)
+            {
+                hash.Add(child.Active && child.Visible);
+                if (child.Active && child.Visible) AddVisualState(child, ref hash);
+            }
         }
 
         /// <summary>Runs Start (once) and Update on every active node, parents before children.</summary>

@@ -44,6 +44,13 @@ namespace Game.Platform
 
         private Font Font => Bold ? GameFonts.Bold : GameFonts.Regular;
 
+        protected internal override void AddVisualState(ref HashCode hash)
+        {
+            base.AddVisualState(ref hash);
+            hash.Add(HashCode.Combine(Text, FontSize, MinFontSize, Color, Bold, Align, VerticalAlign, WordWrap));
+            hash.Add(HashCode.Combine(ShrinkToFit, IconPainter));
+        }
+
         protected internal override void Draw()
         {
             if (string.IsNullOrEmpty(Text) || !GameFonts.IsLoaded) return;

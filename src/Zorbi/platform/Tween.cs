@@ -30,6 +30,9 @@ namespace Game.Platform
 
         public Tween SetEase(Ease ease) { Ease = ease; return this; }
 
+        /// <summary>Something a routine can <c>yield return</c> to wait until this tween has finished (or was killed).</summary>
+        public IAwaitable AsAwaitable() => new WaitUntil(() => IsFinished);
+
         /// <summary>Called when the tween reaches its end; not called when it is killed.</summary>
         public Tween OnComplete(Action? callback) { _onComplete += callback; return this; }
 

@@ -14,6 +14,14 @@ namespace Game.Platform
         public Texture2D? Texture { get; set; }
         public Color Tint { get; set; } = Color.White;
 
+        protected internal override void AddVisualState(ref HashCode hash)
+        {
+            base.AddVisualState(ref hash);
+            hash.Add(Painter);
+            hash.Add(Texture?.Id);
+            hash.Add(Tint);
+        }
+
         protected internal override void Draw()
         {
             if (Painter != null) Painter(LocalRect, Tint);
@@ -31,6 +39,12 @@ namespace Game.Platform
         public float CornerRadius { get; set; } = 24f;
         public Color Outline { get; set; } = Color.Blank;
         public float OutlineThickness { get; set; } = 4f;
+
+        protected internal override void AddVisualState(ref HashCode hash)
+        {
+            base.AddVisualState(ref hash);
+            hash.Add(HashCode.Combine(Fill, CornerRadius, Outline, OutlineThickness));
+        }
 
         protected internal override void Draw() => Paint.RoundedBox(LocalRect, CornerRadius, Fill, Outline, OutlineThickness);
     }
