@@ -235,7 +235,8 @@ namespace Game.Platform
             return p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
         }
 
-        private float FlipSquash => MathF.Cos(FlipAngle * MathF.PI / 180f);
+        // Rounded to zero near 90 degrees so an edge-on node is truly flat and cannot be hit.
+        private float FlipSquash => MathF.Abs(MathF.Cos(FlipAngle * MathF.PI / 180f)) < 1e-5f ? 0f : MathF.Cos(FlipAngle * MathF.PI / 180f);
 
         /// <summary>Applies <see cref="LocalToParent"/> to raylib's current matrix.</summary>
         internal void ApplyLocalTransform()

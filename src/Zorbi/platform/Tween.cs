@@ -55,15 +55,16 @@ namespace Game.Platform
             if (Target is { IsDestroyed: true }) { IsKilled = IsFinished = true; return 0f; }
             if (!StartOnce()) return dt;
             var remaining = Duration - Elapsed;
-            var used = Math.Min(dt, remaining);
-            Elapsed += used;
+            // Frame times summed in floats fall a hair short of round durations; such a hair counts as the end.
+            var used = dt >= remaining - 1e-5f ? remaining : dt;
+            Elapsed = used == remaining ? Duration : Elapsed + used;
             var progress = Duration <= 0f ? 1f : Elapsed / Duration;
             Apply(Easing.Apply(Ease, progress), progress);
             if (IsFinished) return dt; // killed from inside one of its own steps
             if (Elapsed < Duration) return 0f;
             IsFinished = true;
             _onComplete?.Invoke();
-            return dt - used;
+            return Math.Max(0f, dt - used);
         }
 
         /// <summary>
