@@ -38,7 +38,7 @@ namespace Game.Platform
             IsPointerTarget = true;
             Active = false;
             AddChild(new Panel("Backdrop") { FillParent = true, Fill = new Color(0, 0, 0, 150), CornerRadius = 0 });
-            Window = AddChild(new Panel("Window") { Size = windowSize, Fill = new Color(28, 44, 62, 250), Outline = new Color(255, 206, 26, 255), OutlineThickness = 6 });
+            Window = AddChild(new Panel("Window") { Size = windowSize, Fill = new Color(28, 44, 62, 255), Outline = new Color(255, 206, 26, 255), OutlineThickness = 6 });
         }
 
         /// <summary>Name of the canvas this popup is shown on.</summary>

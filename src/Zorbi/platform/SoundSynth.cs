@@ -173,6 +173,12 @@ namespace Game.Platform
 
             public float[] Normalized(float peak)
             {
+                // Notes that ring past the end of a one-shot sound are faded out rather than cut with a click.
+                if (!wrap)
+                {
+                    var fade = Math.Min(_s.Length, rate / 50);
+                    for (var i = 0; i < fade; i++) _s[_s.Length - 1 - i] *= (float)i / fade;
+                }
                 var max = _s.Max(MathF.Abs);
                 if (max > 0) for (var i = 0; i < _s.Length; i++) _s[i] *= peak / max;
                 return _s;
