@@ -14,6 +14,8 @@ namespace Game
             root.Subcommands.Add(ProfileCommand.Create());
             root.Subcommands.Add(SimulateCommand.Create());
             root.Subcommands.Add(Cli.ArtSheetCommand.Create());
+            Cli.WindowOptions.AttachTo(root);
+            root.Subcommands.Add(Cli.BenchCommand.Create());
             return root;
         }
     }

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Game.Platform
+{
+    /// <summary>
+    /// The tree of nodes under one root the size of the design resolution (1080 × 1920, portrait). The root's pivot
+    /// is the screen centre, so a child with the default centre anchor and position (0,0) sits in the middle.
+    /// Paint order: the ordinary tree depth first in sibling order, then every node that overrides sorting with its
+    /// subtree, ordered by (sorting layer, sorting order). Hit testing walks that order backwards.
+    /// </summary>
+    public sealed class SceneTree
+    {
+        public const float DesignWidth = 1080f;
+        public const float DesignHeight = 1920f;
+
+        internal SceneTree(GameRuntime runtime)
+        {
+            Root = new Node("Root")
+            {
+                Size = new Vector2(DesignWidth, DesignHeight),
+                AnchoredPosition = new Vector2(DesignWidth / 2f, -DesignHeight / 2f),
+            };
+            Root.JoinRuntime(runtime);
+        }
+
+        public Node Root { get; }
+
+        /// <summary>The roots of the paint passes in drawing order: the tree root, then the sorting overrides.</summary>
+        public List<Node> PaintLayers()
+        {
+            var overrides = new List<Node>();
+            CollectOverrides(Root, overrides);
+            // A stable sort keeps tree order among equal (layer, order) pairs.
+            var sorted = overrides.Select((n, i) => (n, i)).OrderBy(p => p.n.SortingLayer).ThenBy(p => p.n.SortingOrder).ThenBy(p => p.i).Select(p => p.n);
+            return new List<Node> { Root }.Concat(sorted).ToList();
+        }
+
+        private static void CollectOverrides(Node node, List<Node> into)
+        {
+            foreach (var child in node.Children)
+            {
+                if (!child.Active || !child.Visible) continue;
+                if (child.OverrideSorting) into.Add(child);
+                CollectOverrides(child, into);
+            }
+        }
+
+        /// <summary>The top-most visible pointer target under a design-space point, or null.</summary>
+        public Node? HitTest(Vector2 designPoint)
+        {
+            var layers = PaintLayers();
+            for (var i = layers.Count - 1; i >= 0; i--)
+            {
+                var layer = layers[i];
+                if (!layer.VisibleInHierarchy || !InsideClippingAncestors(layer, designPoint) || !AncestorsPassInput(layer)) continue;
+                if (HitSubtree(layer, designPoint) is { } hit) return hit;
+            }
+            return null;
+        }
+
+        private static Node? HitSubtree(Node node, Vector2 point)
+        {
+            if (node.ClipsChildren && !node.ContainsWorldPoint(point)) return null;
+            var children = node.Children;
+            for (var i = node.ChildrenTakeInput ? children.Count - 1 : -1; i >= 0; i--)
+            {
+                var child = children[i];
+                if (!child.Active || !child.Visible || child.OverrideSorting) continue;
+                if (HitSubtree(child, point) is { } hit) return hit;
+            }
+            return node.IsPointerTarget && node.ContainsWorldPoint(point) ? node : null;
+        }
+
+        private static bool AncestorsPassInput(Node node)
+        {
+            for (var p = node.Parent; p != null; p = p.Parent)
+                if (!p.ChildrenTakeInput) return false;
+            return true;
+        }
+
+        private static bool InsideClippingAncestors(Node node, Vector2 point)
+        {
+            for (var p = node.Parent; p != null; p = p.Parent)
+                if (p.ClipsChildren && !p.ContainsWorldPoint(point)) return false;
+            return true;
+        }
+
+        /// <summary>A hash of everything drawn: equal hashes in two frames mean the window would look the same.</summary>
+        public int VisualStateHash()
+        {
+            var hash = new HashCode();
+            AddVisualState(Root, ref hash);
+            return hash.ToHashCode();
+        }
+
+        private static void AddVisualState(Node node, ref HashCode hash)
+        {
+            node.AddVisualState(ref hash);
+            foreach (var child in node.Children)
+            {
+                hash.Add(child.Active && child.Visible);
+                if (child.Active && child.Visible) AddVisualState(child, ref hash);
+            }
+        }
+
+        /// <summary>Runs Start (once) and Update on every active node, parents before children.</summary>
+        internal void Update() => UpdateSubtree(Root);
+
+        private static void UpdateSubtree(Node node)
+        {
+            if (!node.Active || node.IsDestroyed) return;
+            if (!node.HasStarted)
+            {
+                node.HasStarted = true;
+                node.Start();
+            }
+            if (node.IsDestroyed || !node.Active) return;
+            node.Update();
+            if (node.Children.Count == 0) return;
+            foreach (var child in node.Children.ToArray())
+                if (child.Parent == node) UpdateSubtree(child);
+        }
+
+        /// <summary>
+        /// Paints the tree with raylib's matrix stack. The caller has applied the design-to-window transform
+        /// <paramref name="designToScreen"/>; it is needed again here only to place scissor rectangles in window pixels.
+        /// </summary>
+        public void Draw(Matrix3x2 designToScreen)
+        {
+            var clip = new ClipStack(designToScreen);
+            foreach (var layer in PaintLayers())
+            {
+                if (!layer.VisibleInHierarchy) continue;
+                Rlgl.PushMatrix();
+                var chain = new List<Node>();
+                for (var p = layer.Parent; p != null; p = p.Parent) chain.Add(p);
+                for (var i = chain.Count - 1; i >= 0; i--)
+                {
+                    chain[i].ApplyLocalTransform();
+                    if (chain[i].ClipsChildren) clip.Push(chain[i]);
+                }
+                DrawSubtree(layer, clip);
+                clip.Clear();
+                Rlgl.PopMatrix();
+            }
+        }
+
+        private static void DrawSubtree(Node node, ClipStack clip)
+        {
+            Rlgl.PushMatrix();
+            node.ApplyLocalTransform();
+            node.Draw();
+            if (node.Children.Count > 0)
+            {
+                if (node.ClipsChildren) clip.Push(node);
+                foreach (var child in node.Children)
+                    if (child.Active && child.Visible && !child.OverrideSorting) DrawSubtree(child, clip);
+                if (node.ClipsChildren) clip.Pop();
+            }
+            Rlgl.PopMatrix();
+        }
+
+        /// <summary>Nested scissor rectangles in window pixels; each is the intersection with the one outside it.</summary>
+        private sealed class ClipStack(Matrix3x2 designToScreen)
+        {
+            private readonly Stack<Rectangle> _stack = new();
+
+            public void Push(Node node)
+            {
+                var r = ScreenBounds(node);
+                if (_stack.TryPeek(out var outer)) r = Intersect(r, outer);
+                _stack.Push(r);
+                Apply(r);
+            }
+
+            public void Pop()
+            {
+                _stack.Pop();
+                if (_stack.TryPeek(out var outer)) Apply(outer);
+                else Raylib.EndScissorMode();
+            }
+
+            public void Clear()
+            {
+                if (_stack.Count == 0) return;
+                _stack.Clear();
+                Raylib.EndScissorMode();
+            }
+
+            private static void Apply(Rectangle r) =>
+                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+            private Rectangle ScreenBounds(Node node)
+            {
+                var m = node.LocalToWorld * designToScreen;
+                var lr = node.LocalRect;
+                var corners = new[]
+                {
+                    Vector2.Transform(new Vector2(lr.X, lr.Y), m), Vector2.Transform(new Vector2(lr.X + lr.Width, lr.Y), m),
+                    Vector2.Transform(new Vector2(lr.X, lr.Y + lr.Height), m), Vector2.Transform(new Vector2(lr.X + lr.Width, lr.Y + lr.Height), m),
+                };
+                var min = corners.Aggregate(Vector2.Min);
+                var max = corners.Aggregate(Vector2.Max);
+                return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            }
+
+            private static Rectangle Intersect(Rectangle a, Rectangle b)
+            {
+                var x = Math.Max(a.X, b.X);
+                var y = Math.Max(a.Y, b.Y);
+                var right = Math.Min(a.X + a.Width, b.X + b.Width);
+                var bottom = Math.Min(a.Y + a.Height, b.Y + b.Height);
+                return new Rectangle(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+            }
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace Game.Platform
+{
+    /// <summary>
+    /// A picture: a painter delegate (called with <see cref="Node.LocalRect"/> and <see cref="Tint"/>) or a texture
+    /// stretched over the rectangle. Not a pointer target unless <see cref="Node.IsPointerTarget"/> is set.
+    /// </summary>
+    public class ImageNode : Node
+    {
+        public ImageNode(string name = "", Action<Rectangle, Color>? painter = null) : base(name) => Painter = painter;
+
+        public Action<Rectangle, Color>? Painter { get; set; }
+        public Texture2D? Texture { get; set; }
+        public Color Tint { get; set; } = Color.White;
+
+        protected internal override void AddVisualState(ref HashCode hash)
+        {
+            base.AddVisualState(ref hash);
+            hash.Add(Painter);
+            hash.Add(Texture?.Id);
+            hash.Add(Tint);
+        }
+
+        protected internal override void Draw()
+        {
+            if (Painter != null) Painter(LocalRect, Tint);
+            else if (Texture is { } t)
+                Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), LocalRect, System.Numerics.Vector2.Zero, 0f, Tint);
+        }
+    }
+
+    /// <summary>A filled rectangle with rounded corners and an optional outline; set IsPointerTarget to make it block presses.</summary>
+    public class Panel : Node
+    {
+        public Panel(string name = "") : base(name) { }
+
+        public Color Fill { get; set; } = new(20, 30, 40, 230);
+        public float CornerRadius { get; set; } = 24f;
+        public Color Outline { get; set; } = Color.Blank;
+        public float OutlineThickness { get; set; } = 4f;
+
+        protected internal override void AddVisualState(ref HashCode hash)
+        {
+            base.AddVisualState(ref hash);
+            hash.Add(HashCode.Combine(Fill, CornerRadius, Outline, OutlineThickness));
+        }
+
+        protected internal override void Draw() => Paint.RoundedBox(LocalRect, CornerRadius, Fill, Outline, OutlineThickness);
+    }
+
+    /// <summary>Small drawing helpers shared by the widgets (and free for painters to use).</summary>
+    public static class Paint
+    {
+        public static void RoundedBox(Rectangle r, float radius, Color fill, Color outline, float outlineThickness)
+        {
+            var roundness = RoundnessFor(r, radius);
+            if (fill.A > 0) Raylib.DrawRectangleRounded(r, roundness, 12, fill);
+            if (outline.A > 0 && outlineThickness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, outlineThickness, outline);
+        }
+
+        /// <summary>raylib's roundness (share of the shorter side) for a corner radius in design units.</summary>
+        public static float RoundnessFor(Rectangle r, float radius)
+        {
+            var shorter = MathF.Min(r.Width, r.Height);
+            return shorter <= 0 ? 0 : Math.Clamp(radius * 2f / shorter, 0f, 1f);
+        }
+
+        /// <summary>Multiplies two colours channel by channel (a tint over a colour).</summary>
+        public static Color Multiply(Color a, Color b) =>
+            new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+        /// <summary>The default inline coin: a gold disc with a darker rim and a bright centre.</summary>
+        public static void Coin(Rectangle r, Color tint)
+        {
+            var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            var radius = MathF.Min(r.Width, r.Height) * 0.42f;
+            Raylib.DrawCircleV(c, radius, Multiply(new Color(184, 134, 11, 255), tint));
+            Raylib.DrawCircleV(c, radius * 0.8f, Multiply(new Color(255, 200, 40, 255), tint));
+            Raylib.DrawCircleV(c - new System.Numerics.Vector2(radius * 0.2f, radius * 0.2f), radius * 0.3f, Multiply(new Color(255, 236, 150, 255), tint));
+        }
+    }
+}

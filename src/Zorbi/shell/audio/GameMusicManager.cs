@@ -1,0 +1,56 @@
+using Game.Generic;
+using Game.Platform;
+
+namespace Game
+{
+    /// <summary>
+    /// The background music loop, gated by the player's music setting. It stops when the application goes to the
+    /// background and starts again from the beginning when it comes back (the window reports that once at start too).
+    /// </summary>
+    public sealed class GameMusicManager : PersistonSingleton<GameMusicManager>
+    {
+        private GameRuntime? _subscribed;
+
+        public GameMusicManager() : base(nameof(GameMusicManager)) { }
+
+        /// <summary>The player's music setting; start-up points it at the settings store. On until then.</summary>
+        public static Func<bool> MusicSetting { get; set; } = () => true;
+
+        public bool IsPlaying => Runtime?.Audio.IsMusicPlaying ?? false;
+
+        protected override bool Register()
+        {
+            if (!base.Register()) return false;
+            _subscribed = Runtime;
+            if (_subscribed != null) _subscribed.PauseChanged += OnApplicationPause;
+            return true;
+        }
+
+        public void PlayMusic()
+        {
+            if (!MusicSetting() || Runtime == null) return;
+            Runtime.Audio.StopMusic();
+            Runtime.Audio.PlayMusic();
+        }
+
+        public void StopMusic() => Runtime?.Audio.StopMusic();
+
+        /// <summary>Called by the settings dialog after it stored the new music setting.</summary>
+        public void onMusicPreferenceChange(bool isOn)
+        {
+            if (isOn) PlayMusic();
+            else StopMusic();
+        }
+
+        private void OnApplicationPause(bool paused)
+        {
+            if (paused) StopMusic();
+            else PlayMusic();
+        }
+
+        protected override void OnDestroy()
+        {
+            if (_subscribed != null) _subscribed.PauseChanged -= OnApplicationPause;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Raylib_cs;
+
+namespace Game.Dialog
+{
+    public enum ESimpleAlertButtonColorType
+    {
+        GREEN = 0,
+        RED = 1,
+        BLUE = 2,
+        YELLOW = 3,
+    }
+
+    /// <summary>One button of a simple alert: its title, colour and what it does after the alert has closed.</summary>
+    public sealed class SimpleAlertButtonData
+    {
+        public string buttonTitleString { get; set; } = "";
+        public ESimpleAlertButtonColorType colorType { get; set; }
+        public Action? buttonClickEvent { get; set; }
+
+        /// <summary>Green and red buttons take the palette's button colours; any other kind is white.</summary>
+        public Color GetColor() => colorType switch
+        {
+            ESimpleAlertButtonColorType.GREEN => new Color(26, 204, 26, 255),
+            ESimpleAlertButtonColorType.RED => new Color(204, 26, 26, 255),
+            _ => Color.White,
+        };
+    }
+
+    /// <summary>What a simple alert shows: title, message and up to three buttons (null = hidden).</summary>
+    public sealed class SimpleAlertDialogDataModel
+    {
+        public string TitleString { get; set; } = "";
+        public string MessageString { get; set; } = "";
+        public SimpleAlertButtonData? LeftButton { get; set; }
+        public SimpleAlertButtonData? NeutralButton { get; set; }
+        public SimpleAlertButtonData? RightButton { get; set; }
+    }
+}
