@@ -16,6 +16,7 @@ namespace Game
             root.Subcommands.Add(Cli.ArtSheetCommand.Create());
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
+            root.Subcommands.Add(Cli.TableSheetCommand.Create());
             return root;
         }
     }
