@@ -1,0 +1,212 @@
+using System.Collections;
+using Game.Art;
+using Game.Platform;
+
+namespace Game.Playing
+{
+    /// <summary>
+    /// One seat of the table: its avatar box (picture, name, coins, dealer chip, turn glow, closed-trump card, speech
+    /// bubble) and its hand of card widgets. For the human's seat it also sorts and fans the hand and decides, turn by
+    /// turn, which cards may be double-tapped and who hears it.
+    /// </summary>
+    public sealed class UserContainerController : Node
+    {
+        private const string TAG = nameof(UserContainerController);
+
+        private string? _profileImageSrouce;
+        private string _name = "";
+        private double _coins;
+        private bool _isDealer;
+        private bool _isTurn;
+        private List<CardWidget>? _cards;
+
+        public UserContainerController(SeatIndex seat) : base(nameof(UserContainerController) + "-" + seat)
+        {
+            mSeatIndex = seat;
+            Size = UserContainerUI.BoxSize;
+            UI = new UserContainerUI(this, seat);
+            if (ApplicationDataHelper.IsRunningOnTablet) Scale = new System.Numerics.Vector2(0.75f);
+        }
+
+        public UserContainerUI UI { get; }
+        public SeatIndex mSeatIndex { get; }
+
+        /// <summary>Draws the seats' "random" choices (a robot's trump card); a seeded run sets its own.</summary>
+        public Random RandomSource { get; set; } = Random.Shared;
+
+        /// <summary>Avatar id of the picture in the box.</summary>
+        public string? ProfileImageSrouce
+        {
+            get => _profileImageSrouce;
+            set => UI.ProfileImage.AvatarId = _profileImageSrouce = value;
+        }
+
+        /// <summary>Display name of the seat (the node's own name is <see cref="Node.Name"/>).</summary>
+        public new string Name
+        {
+            get => _name;
+            set => UI.NameText.Text = _name = value ?? "";
+        }
+
+        /// <summary>Coin figure of the box; for the human's seat the stored balance becomes this value as well.</summary>
+        public double Coins
+        {
+            get => _coins;
+            set
+            {
+                _coins = value;
+                UI.CoinsText.Text = value.GetCoinFormate() + " <sprite index=0>";
+                if (mSeatIndex == SeatIndex.BOTTOM) GamePlayerData.Instance.UserCoins = value;
+            }
+        }
+
+        public bool IsDealer
+        {
+            get => _isDealer;
+            set => UI.DealerIconImage.Visible = _isDealer = value;
+        }
+
+        public bool IsTurn
+        {
+            get => _isTurn;
+            set => UI.TurnImage.Visible = _isTurn = value;
+        }
+
+        // ---- the hand ----
+
+        public List<CardWidget> Cards => _cards ??= new List<CardWidget>();
+
+        public int CardsCount => _cards?.Count ?? 0;
+
+        public void AddCard(CardWidget targetCard) => Cards.Add(targetCard);
+
+        /// <summary>Removes the first card with the same identity text; nothing when the hand holds none.</summary>
+        public void RemoveCard(CardWidget targetCard)
+        {
+            var identity = targetCard.ToString().Trim();
+            var index = Cards.FindIndex(c => c.ToString().Trim() == identity);
+            if (index >= 0) Cards.RemoveAt(index);
+        }
+
+        /// <summary>A card of the hand chosen uniformly; null for an empty hand.</summary>
+        public CardWidget? RandomCard => CardsCount == 0 ? null : Cards[RandomSource.Next(Cards.Count)];
+
+        /// <summary>
+        /// Row tags of a freshly dealt 13-card hand: the human's first seven cards go to the first row, the other six
+        /// to the second; other seats' cards get no row. Hands of another size keep their tags.
+        /// </summary>
+        public void AssignCardTags()
+        {
+            if (CardsCount != 13) return;
+            for (var i = 0; i < Cards.Count; i++)
+                Cards[i].mTag = mSeatIndex != SeatIndex.BOTTOM ? ECardTag.NIL : i < 7 ? ECardTag.FIRST_LINE : ECardTag.SECOND_LINE;
+        }
+
+        /// <summary>Sorts the hand: diamonds, clubs, hearts, spades, each from low to high.</summary>
+        public void SortBottomUserCardsOnCardDeal()
+        {
+            if (CardsCount == 0) return;
+            var sorted = Cards.Cast<ICardWidget>().ToList();
+            sorted.SortDefault();
+            _cards = sorted.Cast<CardWidget>().ToList();
+        }
+
+        /// <summary>
+        /// Lays the human's hand out in its fan: the rows asked for (NIL: both) move to the slots for their current size,
+        /// face or back up, and are drawn left over right, second row over first. Ends 0.3 s after the moves start.
+        /// </summary>
+        public IEnumerator RearrangeCards(ECardTag updateTag, bool ShowFrontSide)
+        {
+            yield return null;
+            var positions = PlayingBaseCardPositionsHelper.Instance;
+            var lookAt = positions?.BaseCardPositionOfSeat(SeatIndex.BOTTOM) ?? System.Numerics.Vector2.Zero;
+            if (updateTag is ECardTag.FIRST_LINE or ECardTag.NIL) LayOutRow(ECardTag.FIRST_LINE, lookAt, ShowFrontSide);
+            if (updateTag is ECardTag.SECOND_LINE or ECardTag.NIL) LayOutRow(ECardTag.SECOND_LINE, lookAt, ShowFrontSide);
+            yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRANSLATE_TIME);
+        }
+
+        private void LayOutRow(ECardTag row, System.Numerics.Vector2 lookAt, bool showFrontSide)
+        {
+            var cards = Cards.Where(c => c.mTag == row).ToList();
+            var slots = PlayingBaseCardPositionsHelper.FanSlots(lookAt, row == ECardTag.FIRST_LINE, cards.Count, ApplicationDataHelper.IsRunningOnTablet);
+            var trump = RoundDataHelper.Instance.TrumpSuit;
+            for (var i = 0; i < cards.Count && i < slots.Count; i++)
+            {
+                var card = cards[i];
+                card.ShowCard();
+                if (showFrontSide) card.ShowFrontSide();
+                else card.ShowBackSide();
+                card.ScaleTo(CardWidgetHelper.SCALE_USER_CARDS, CardWidgetHelper.ANIM_SCALE_TIME);
+                card.TranslateTo(slots[i].position, CardWidgetHelper.ANIM_TRANSLATE_TIME);
+                card.SetDirection(slots[i].direction);
+                card.SetAsLastSibling();
+                card.SetColorFilterOnTrumpCards(trump);
+            }
+        }
+
+        public void AssignCardsTouchability(bool IsTouchable)
+        {
+            foreach (var card in Cards) card.setClickListener = IsTouchable;
+        }
+
+        /// <summary>
+        /// Opens the human's turn: the cards that follow <paramref name="firstCenterCardSuit"/> are playable (all of them when
+        /// the human leads or cannot follow); the others turn grey and stay untouchable. Every card reports to
+        /// <paramref name="cardClickedListener"/>, which takes the first card and ends the turn.
+        /// </summary>
+        public void RearrangeCardForBottomUserTurn(Action<CardWidget> cardClickedListener, ECardSuit firstCenterCardSuit, ECardSuit trumpCardSuit)
+        {
+            var mustFollow = firstCenterCardSuit != ECardSuit.NIL && IsContainingMatchingCard(firstCenterCardSuit);
+            foreach (var card in Cards)
+            {
+                card.setClickListener = false;
+                card.onDoubleClickListener = cardClickedListener;
+                if (mustFollow && card.mSuit != firstCenterCardSuit)
+                {
+                    card.SetColorFilter(CardPainter.UnplayableTint);
+                    continue;
+                }
+                card.setClickListener = true;
+                card.SetColorFilterOnTrumpCards(trumpCardSuit);
+            }
+        }
+
+        /// <summary>Closes the human's turn: no card is touchable or heard any more, and grey tints give way to the trump tint.</summary>
+        public void ResetBottomUserCardsAfterCardThrown()
+        {
+            var trump = RoundDataHelper.Instance.TrumpSuit;
+            foreach (var card in Cards)
+            {
+                card.SetColorFilterOnTrumpCards(trump);
+                card.setClickListener = false;
+                card.onDoubleClickListener = null;
+                card.Highlighted = false;
+            }
+        }
+
+        public bool IsContainingMatchingCard(ECardSuit cardSuit) => Cards.Any(c => c.mSuit == cardSuit);
+
+        /// <summary>Lets the human pick the closed trump: every card is touchable and the first one double-tapped is passed on, once.</summary>
+        public void SetDoubleClickListenerForTrumpSelection(Action<CardWidget> selectedCardListener)
+        {
+            var picked = false;
+            foreach (var card in Cards)
+            {
+                card.setClickListener = true;
+                card.onDoubleClickListener = tapped =>
+                {
+                    if (picked) return;
+                    picked = true;
+                    if (MyLogger.canShowLog) MyLogger.Log(TAG, "Trump card picked " + tapped);
+                    selectedCardListener(tapped);
+                };
+            }
+        }
+
+        public void ShowTrumpCardImage() => UI.TrumpImage.Visible = true;
+        public void HideTrumpCardImage() => UI.TrumpImage.Visible = false;
+
+        public void ShowMessageView(string message) => UI.userMessageViewController?.Show(message);
+        public void HideMessageView() => UI.userMessageViewController?.HideView();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Game.Art;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Playing
+{
+    /// <summary>
+    /// The visual parts of a seat's avatar box: the round picture in its turn glow, a plate with the name and the
+    /// coins, the dealer chip, the small face-down card of the closed-trump holder and the speech bubble, which
+    /// opens towards the table's middle.
+    /// </summary>
+    public sealed class UserContainerUI
+    {
+        public static readonly Vector2 BoxSize = new(270, 330);
+        private static readonly Color CoinsColor = new(255, 214, 90, 255);
+
+        public UserContainerUI(Node box, SeatIndex seat)
+        {
+            TurnImage = box.AddChild(new ImageNode("TurnImage", (r, _) => MarkerPainter.DrawTurnRing(r, 1f))
+            {
+                Size = new Vector2(256, 256), AnchoredPosition = new Vector2(0, 55), Visible = false,
+            });
+            ProfileImage = box.AddChild(new AvatarNode("ProfileImage") { Size = new Vector2(196, 196), AnchoredPosition = new Vector2(0, 55) });
+            var plate = box.AddChild(new ImageNode("Plate", (r, _) => PanelPainter.DrawSeatPlate(r)) { Size = new Vector2(270, 112), AnchoredPosition = new Vector2(0, -104) });
+            NameText = plate.AddChild(new TextLabel("", 38f, "NameText")
+            {
+                Size = new Vector2(244, 46), AnchoredPosition = new Vector2(0, 22), Bold = true, ShrinkToFit = true,
+            });
+            CoinsText = plate.AddChild(new TextLabel("", 36f, "CoinsText")
+            {
+                Size = new Vector2(244, 42), AnchoredPosition = new Vector2(0, -24), Bold = true, ShrinkToFit = true, Color = CoinsColor,
+                IconPainter = (r, _) => CoinPainter.DrawCoin(r),
+            });
+            DealerIconImage = box.AddChild(new ImageNode("DealerIconImage", (r, _) => MarkerPainter.DrawDealer(r))
+            {
+                Size = new Vector2(74, 74), AnchoredPosition = new Vector2(98, 128), Visible = false,
+            });
+            TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => CardsDataHelper.CurrentCardData.DrawBackSmall(r))
+            {
+                Size = new Vector2(62, 93), AnchoredPosition = new Vector2(-104, 118), Rotation = 12f, Visible = false,
+            });
+            var (tail, position) = BubblePlacement(seat);
+            userMessageViewController = box.AddChild(new UserMessageViewController(tail, new Vector2(300, 170)) { AnchoredPosition = position });
+        }
+
+        public ImageNode TrumpImage { get; }
+        public AvatarNode ProfileImage { get; }
+        public TextLabel NameText { get; }
+        public TextLabel CoinsText { get; }
+        public ImageNode DealerIconImage { get; }
+        public ImageNode TurnImage { get; }
+        public UserMessageViewController? userMessageViewController { get; }
+
+        /// <summary>The bubble sits beside the box on the side that faces the table, its tail pointing at the picture.</summary>
+        private static (BubbleTail, Vector2) BubblePlacement(SeatIndex seat) => seat switch
+        {
+            SeatIndex.BOTTOM => (BubbleTail.Down, new Vector2(0, 265)),
+            SeatIndex.RIGHT => (BubbleTail.Right, new Vector2(-280, 70)),
+            _ => (BubbleTail.Left, new Vector2(280, 70)),
+        };
+    }
+}

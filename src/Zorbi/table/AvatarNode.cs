@@ -1,0 +1,18 @@
+using Game.Platform;
+
+namespace Game.Playing
+{
+    /// <summary>A round profile picture, named by its avatar id ("avatar_1" … "avatar_8", "avatar_user", "avatar_robot", "avatar_empty").</summary>
+    public sealed class AvatarNode(string name = nameof(AvatarNode)) : Node(name)
+    {
+        public string? AvatarId { get; set; }
+
+        protected internal override void AddVisualState(ref HashCode hash)
+        {
+            base.AddVisualState(ref hash);
+            hash.Add(AvatarId);
+        }
+
+        protected internal override void Draw() => TablePictures.DrawAvatar(LocalRect, AvatarId);
+    }
+}

@@ -1,0 +1,93 @@
+using Game.Art;
+using Raylib_cs;
+
+namespace Game.Playing
+{
+    /// <summary>
+    /// A card on the table: the card the rules reason about and the object that draws it, moves, and reports a
+    /// double tap to <see cref="onDoubleClickListener"/> while it is touchable (<see cref="setClickListener"/>).
+    /// Created untouchable, without a listener and showing its back; <see cref="CreateCard"/> gives it its identity.
+    /// </summary>
+    public class CardWidget : CardInputListener, ICardWidget, ITrumpTintedCard
+    {
+        private ECardSuit _suit = ECardSuit.NIL;
+        private ECardRank _rank = ECardRank.NIL;
+
+        public CardWidget() : base(nameof(CardWidget))
+        {
+            view = AddChild(new CardWidgetView { FillParent = true });
+        }
+
+        public CardWidgetView? view { get; }
+
+        /// <summary>Touchable: a double tap is reported only while true.</summary>
+        public bool setClickListener { get; set; }
+
+        public Action<CardWidget>? onDoubleClickListener { get; set; }
+
+        public ECardSuit mSuit { get => _suit; set => _suit = value; }
+        public ECardRank mRank { get => _rank; set => _rank = value; }
+        public ECardTag mTag { get; set; } = ECardTag.NIL;
+
+        public string CardString => this.ToCardString();
+
+        public bool IsEqual(ICardWidget otherCard) => CardExtensions.IsEqual(this, otherCard);
+        public bool IsSameSuit(ICardWidget otherCard) => CardExtensions.IsSameSuit(this, otherCard);
+        public bool IsSameRank(ICardWidget otherCard) => CardExtensions.IsSameRank(this, otherCard);
+        public bool IsZorbi() => CardExtensions.IsZorbi(this);
+        public bool IsHigherThanZorbi() => CardExtensions.IsHigherThanZorbi(this);
+
+        /// <summary>Identity from a creation string such as "H-12"; the card is left untouchable with no row tag.</summary>
+        public void CreateCard(string cardString)
+        {
+            Name = cardString;
+            CardExtensions.CreateCard(this, cardString);
+            SetImageData();
+            setClickListener = false;
+            mTag = ECardTag.NIL;
+        }
+
+        /// <summary>Fills the view for this card's suit and rank; which side shows is left as it was.</summary>
+        public void SetImageData() => view?.SetData(mSuit, mRank, CardsDataHelper.CurrentCardData, false);
+
+        public override void OnDoubleClicked()
+        {
+            if (!setClickListener) return;
+            onDoubleClickListener?.Invoke(this);
+        }
+
+        public void ShowCard() => Visible = true;
+        public void HideCard() => Visible = false;
+
+        public void ShowFrontSide() => view?.ShowFrontSide();
+        public void ShowBackSide() => view?.ShowBackSide();
+
+        /// <summary>Tints the face with <paramref name="color"/>; without one the tint is cleared.</summary>
+        public void SetColorFilter(Color? color = null)
+        {
+            if (color is not { } c) { ClearColorFilter(); return; }
+            if (view != null) view.FrontTint = c;
+        }
+
+        public void ClearColorFilter()
+        {
+            if (view != null) view.FrontTint = CardPainter.NoTint;
+        }
+
+        /// <summary>Yellow when the card belongs to <paramref name="trumpSuit"/>; otherwise no tint.</summary>
+        public void SetColorFilterOnTrumpCards(ECardSuit trumpSuit)
+        {
+            if (trumpSuit != ECardSuit.NIL && trumpSuit == mSuit) SetColorFilter(CardPainter.TrumpTint);
+            else ClearColorFilter();
+        }
+
+        /// <summary>The keyboard's highlight over a playable card.</summary>
+        public bool Highlighted
+        {
+            get => view?.Highlighted ?? false;
+            set { if (view != null) view.Highlighted = value; }
+        }
+
+        public override string ToString() => CardString;
+    }
+}

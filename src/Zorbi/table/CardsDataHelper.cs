@@ -1,0 +1,21 @@
+using Game.Generic;
+
+namespace Game.Playing
+{
+    /// <summary>
+    /// The playing scene's card template and card data. Every card widget of a match is made by
+    /// <see cref="CardTemplate"/> and drawn from <see cref="CardData"/>.
+    /// </summary>
+    public sealed class CardsDataHelper : Singleton<CardsDataHelper>
+    {
+        public CardsDataHelper() : base(nameof(CardsDataHelper)) { }
+
+        /// <summary>Makes a fresh, untouchable card widget; a scene may swap in its own maker.</summary>
+        public Func<CardWidget> CardTemplate { get; set; } = () => new CardWidget();
+
+        public SO_CardsComponentData CardData { get; set; } = SO_CardsComponentData.Default;
+
+        /// <summary>The card data of the living scene, or the default set when the scene has no helper.</summary>
+        public static SO_CardsComponentData CurrentCardData => Instance?.CardData ?? SO_CardsComponentData.Default;
+    }
+}

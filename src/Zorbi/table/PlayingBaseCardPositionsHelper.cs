@@ -1,0 +1,151 @@
+using System.Numerics;
+using Game.Generic;
+using Game.Platform;
+
+namespace Game.Playing
+{
+    /// <summary>One slot of the human's fan: where the card lies and the direction handed to its SetDirection.</summary>
+    public readonly record struct PositionAndRotationData(Vector2 position, Vector2 direction);
+
+    /// <summary>
+    /// The table's geometry: thirteen marker rectangles (the centre, and per seat where its hand rests, where its
+    /// thrown card lands and where its avatar box sits) and the fan of the human's hand. The helper fills the table's
+    /// card layer, so a marker's anchored position is a point of that layer, y-up with the origin at its centre, and a
+    /// card of the layer moved to that point lies on the marker. Positions are read on every call, so the screen may
+    /// move a marker at any time; the constructor places every marker where the default table layout wants it.
+    /// </summary>
+    public sealed class PlayingBaseCardPositionsHelper : Singleton<PlayingBaseCardPositionsHelper>
+    {
+        /// <summary>Radius of the arc the fan's cards sit on, and how far below the layer's origin its centre lies.</summary>
+        public const float FanRadius = 1080f;
+        public const float FanCentreDepth = 1920f;
+
+        private static readonly float[][] FanAngles =
+        {
+            new[] { 0f },
+            new[] { -7f, 7f },
+            new[] { -14f, 0f, 14f },
+            new[] { -13.5f, -4.5f, 4.5f, 13.5f },
+            new[] { -16f, -8f, 0f, 8f, 16f },
+            new[] { -17.5f, -10.5f, -3.5f, 3.5f, 10.5f, 17.5f },
+            new[] { -18f, -12f, -6f, 0f, 6f, 12f, 18f },
+        };
+
+        public PlayingBaseCardPositionsHelper() : base(nameof(PlayingBaseCardPositionsHelper))
+        {
+            FillParent = true;
+            RectCenterBaseCard = Marker(nameof(RectCenterBaseCard), 0, 80);
+            RectBottomUserBaseCard = Marker(nameof(RectBottomUserBaseCard), 0, -640);
+            RectRightUserBaseCard = Marker(nameof(RectRightUserBaseCard), 400, 200);
+            RectTopUserBaseCard = Marker(nameof(RectTopUserBaseCard), 0, 640);
+            RectLeftUserBaseCard = Marker(nameof(RectLeftUserBaseCard), -400, 200);
+            RectBottomUserThrownCard = Marker(nameof(RectBottomUserThrownCard), 0, -110);
+            RectRightUserThrownCard = Marker(nameof(RectRightUserThrownCard), 150, 90);
+            RectTopUserThrownCard = Marker(nameof(RectTopUserThrownCard), 0, 270);
+            RectLeftUserThrownCard = Marker(nameof(RectLeftUserThrownCard), -150, 90);
+            RectBottomUserContainer = Marker(nameof(RectBottomUserContainer), -390, -160);
+            RectRightUserContainer = Marker(nameof(RectRightUserContainer), 420, 200);
+            RectTopUserContainer = Marker(nameof(RectTopUserContainer), 0, 680);
+            RectLeftUserContainer = Marker(nameof(RectLeftUserContainer), -420, 200);
+        }
+
+        public Node RectCenterBaseCard { get; }
+        public Node RectBottomUserBaseCard { get; }
+        public Node RectRightUserBaseCard { get; }
+        public Node RectTopUserBaseCard { get; }
+        public Node RectLeftUserBaseCard { get; }
+        public Node RectBottomUserThrownCard { get; }
+        public Node RectRightUserThrownCard { get; }
+        public Node RectTopUserThrownCard { get; }
+        public Node RectLeftUserThrownCard { get; }
+        public Node RectBottomUserContainer { get; }
+        public Node RectRightUserContainer { get; }
+        public Node RectTopUserContainer { get; }
+        public Node RectLeftUserContainer { get; }
+
+        public Vector2 CenterBaseCardPosition => GetUIPosition(RectCenterBaseCard);
+
+        public Vector2 BottomUserBaseCardPosition => GetUIPosition(RectBottomUserBaseCard);
+        public Vector2 RightUserBaseCardPosition => GetUIPosition(RectRightUserBaseCard);
+        public Vector2 TopUserBaseCardPosition => GetUIPosition(RectTopUserBaseCard);
+        public Vector2 LeftUserBaseCardPosition => GetUIPosition(RectLeftUserBaseCard);
+
+        public Vector2 BottomUserThrownCardPosition => GetUIPosition(RectBottomUserThrownCard);
+        public Vector2 RightUserThrownCardPosition => GetUIPosition(RectRightUserThrownCard);
+        public Vector2 TopUserThrownCarddPosition => GetUIPosition(RectTopUserThrownCard);
+        public Vector2 LeftUserThrownCardPosition => GetUIPosition(RectLeftUserThrownCard);
+
+        public Vector2 BottomUserContainerPosition => GetUIPosition(RectBottomUserContainer);
+        public Vector2 RightUserContainerPosition => GetUIPosition(RectRightUserContainer);
+        public Vector2 TopUserContainerdPosition => GetUIPosition(RectTopUserContainer);
+        public Vector2 LeftUserContainerPosition => GetUIPosition(RectLeftUserContainer);
+
+        /// <summary>The seat's hand marker; NIL gives the centre.</summary>
+        public Vector2 BaseCardPositionOfSeat(SeatIndex userSeat) => userSeat switch
+        {
+            SeatIndex.BOTTOM => BottomUserBaseCardPosition,
+            SeatIndex.RIGHT => RightUserBaseCardPosition,
+            SeatIndex.TOP => TopUserBaseCardPosition,
+            SeatIndex.LEFT => LeftUserBaseCardPosition,
+            _ => CenterBaseCardPosition,
+        };
+
+        /// <summary>Where the seat's thrown card lands; NIL gives the centre.</summary>
+        public Vector2 ThrownCardPositionOfSeat(SeatIndex userSeat) => userSeat switch
+        {
+            SeatIndex.BOTTOM => BottomUserThrownCardPosition,
+            SeatIndex.RIGHT => RightUserThrownCardPosition,
+            SeatIndex.TOP => TopUserThrownCarddPosition,
+            SeatIndex.LEFT => LeftUserThrownCardPosition,
+            _ => CenterBaseCardPosition,
+        };
+
+        /// <summary>Where the seat's avatar box sits; NIL gives the centre.</summary>
+        public Vector2 UserContainerPositionOfSeat(SeatIndex userSeat) => userSeat switch
+        {
+            SeatIndex.BOTTOM => BottomUserContainerPosition,
+            SeatIndex.RIGHT => RightUserContainerPosition,
+            SeatIndex.TOP => TopUserContainerdPosition,
+            SeatIndex.LEFT => LeftUserContainerPosition,
+            _ => CenterBaseCardPosition,
+        };
+
+        /// <summary>Base angle of a thrown card: the side seats' cards lie across the table.</summary>
+        public static float ThrownCardsRotationOfSeat(SeatIndex userSeat) => userSeat switch
+        {
+            SeatIndex.LEFT => 90f,
+            SeatIndex.RIGHT => -90f,
+            _ => 0f,
+        };
+
+        /// <summary>The fan slots of one row of the human's hand in this run's layout.</summary>
+        public List<PositionAndRotationData> GetPositionAndRotationDataForBottomUserRearrange(Vector2 lookAtPoint, bool isFirstLine, int totalCards) =>
+            FanSlots(lookAtPoint, isFirstLine, totalCards, ApplicationDataHelper.IsRunningOnTablet);
+
+        /// <summary>
+        /// The slots of one fan row, left to right: the cards sit on an arc of radius 1080 around a centre 1920 below
+        /// the layer's origin, the row lifted by a share of the card height (first row higher), each card leaning away
+        /// from <paramref name="lookAtPoint"/> as seen from its unlifted arc point. 0 cards, or more than 7, give no slots.
+        /// </summary>
+        public static List<PositionAndRotationData> FanSlots(Vector2 lookAtPoint, bool isFirstLine, int totalCards, bool isTablet)
+        {
+            var slots = new List<PositionAndRotationData>();
+            if (totalCards < 1 || totalCards > FanAngles.Length) return slots;
+            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.625f, 1.0f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.5f, isTablet);
+            var lift = k * CardWidgetHelper.CardSizeFor(isTablet).Y;
+            foreach (var degrees in FanAngles[totalCards - 1])
+            {
+                var radians = degrees * MathF.PI / 180f;
+                var s = FanRadius * MathF.Sin(radians);
+                var c = FanRadius * MathF.Cos(radians);
+                slots.Add(new PositionAndRotationData(new Vector2(s, c - FanCentreDepth + lift), new Vector2(lookAtPoint.X - s, lookAtPoint.Y - c)));
+            }
+            return slots;
+        }
+
+        /// <summary>A marker's point in the card layer.</summary>
+        public static Vector2 GetUIPosition(Node marker) => marker.AnchoredPosition;
+
+        private Node Marker(string name, float x, float y) => AddChild(new Node(name) { AnchoredPosition = new Vector2(x, y) });
+    }
+}

@@ -1,0 +1,66 @@
+using Game.Art;
+using Raylib_cs;
+
+namespace Game.Playing
+{
+    /// <summary>
+    /// The pieces every card is drawn from: the two text colours and the pictures of faces and backs. Faces and backs
+    /// come from one shared <see cref="CardTextureCache"/> once the window has made it (<see cref="LoadTextures"/>);
+    /// until then, and in a headless run, nothing of it is needed (headless nodes are never drawn) and a window
+    /// without the cache still paints correct, if slower, cards.
+    /// </summary>
+    public sealed class SO_CardsComponentData
+    {
+        /// <summary>The one card set of the game.</summary>
+        public static SO_CardsComponentData Default { get; } = new();
+
+        public Color blackCardColor => SuitPainter.BlackSuit;
+        public Color RedCardColor => SuitPainter.RedSuit;
+
+        public CardTextureCache? Textures { get; private set; }
+
+        /// <summary>Rank text colour of a suit: red for diamonds and hearts, black for clubs and spades.</summary>
+        public Color RankColorOf(ECardSuit suit) => suit.IsRedCard() ? RedCardColor : blackCardColor;
+
+        /// <summary>
+        /// Renders the faces and the back into textures, sized for a window <paramref name="windowPixelHeight"/> pixels
+        /// high (twice the largest card on screen, so scaled-down cards stay sharp). Call once after the window opens,
+        /// outside any drawing; later calls with the cache in place do nothing.
+        /// </summary>
+        public void LoadTextures(int windowPixelHeight)
+        {
+            if (Textures != null) return;
+            var largestCardPixels = CardWidgetHelper.CARD_HEIGHT * windowPixelHeight / Platform.SceneTree.DesignHeight;
+            Textures = new CardTextureCache(Math.Clamp((int)(largestCardPixels * 2f), 128, 1024));
+        }
+
+        public void UnloadTextures()
+        {
+            Textures?.Dispose();
+            Textures = null;
+        }
+
+        public void DrawFace(Rectangle r, ECardSuit suit, ECardRank rank, Color tint)
+        {
+            if (Textures != null) Textures.DrawFace(r, suit, rank, tint);
+            else CardPainter.DrawFace(r, suit, rank, tint);
+        }
+
+        public void DrawBack(Rectangle r, Color tint)
+        {
+            if (Textures != null) Textures.DrawBack(r, tint);
+            else CardPainter.DrawBack(r, tint);
+        }
+
+        /// <summary>The small face-down card of a seat's closed-trump marker and behind a tally's trick count.</summary>
+        public void DrawBackSmall(Rectangle r)
+        {
+            var h = Math.Min(r.Height, r.Width / CardPainter.AspectRatio);
+            var w = h * CardPainter.AspectRatio;
+            DrawBack(new Rectangle(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h), CardPainter.NoTint);
+        }
+
+        /// <summary>A small face with one large rank over one large suit, for the tally's tens.</summary>
+        public void DrawFaceSmall(Rectangle r, ECardSuit suit, ECardRank rank, Color tint) => CardPainter.DrawMiniFace(r, suit, rank, tint);
+    }
+}
