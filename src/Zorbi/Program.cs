@@ -14,6 +14,7 @@ namespace Game
             root.Subcommands.Add(ProfileCommand.Create());
             root.Subcommands.Add(SimulateCommand.Create());
             root.Subcommands.Add(Cli.ArtSheetCommand.Create());
+            Cli.MatchOptions.AddTo(root);
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
             return root;

@@ -1,4 +1,6 @@
 using System.Collections;
+using Game.Dialog.LevelUp;
+using Game.Navigation;
 using Game.Playing.Score;
 using Game.Platform;
 
@@ -66,7 +68,7 @@ namespace Game.Playing
                 GamePlayerData.Instance.UserCoins += bonus;
                 Bottom.Coins = GamePlayerData.Instance.UserCoins;
             }
-            var scoreBoard = ShowScoreBoard();
+            var startNextDeal = ShowScoreBoard();
             yield return null;
             Capture("scoreboard");
             if (isLastDeal)
@@ -82,8 +84,14 @@ namespace Game.Playing
 
             if (!Settings.Autoplay) yield break;
             yield return new WaitForSeconds(AutoplayNextDealSeconds);
-            scoreBoard?.StartNewGame();
+            startNextDeal();
         }
+
+        private Action ShowScoreBoard() => () =>
+        {
+            if (GameManager.Instance?.IsAbleToPlayWithGivenBetAmount(Round.BootAmount) == true) SceneNavigationController.Instance?.OpenPlayingScene();
+            else SceneNavigationController.Instance?.OpenHomeScene();
+        };
 
         private void ShowRateDialog()
         {
