@@ -20,6 +20,7 @@ namespace Game.Playing
             var theirs = Round.OppoTeamPoints;
             var boot = Round.BootAmount;
             Capture("deal-end");
+            var finishedRound = Round.CurrentRound;
             var result = Flow.Settle();
 
             var banners = TeamTrickWinAnimationController.Instance;
@@ -52,10 +53,10 @@ namespace Game.Playing
             var isLastDeal = MatchSession.CountFinishedDeal();
 
             GameServices.Interstitial.ShowInterstitial(EInterstitialPlacement.ScoreboardInterstitial,
-                Once(() => StartRoutine(AfterScoreboardSteps(isLastDeal))));
+                Once(() => StartRoutine(AfterScoreboardSteps(finishedRound, isLastDeal))));
         }
 
-        private IEnumerator AfterScoreboardSteps(bool isLastDeal)
+        private IEnumerator AfterScoreboardSteps(int finishedRound, bool isLastDeal)
         {
             DestroyBanner();
             // The level bonus goes onto the stored balance before the scoreboard can start the next deal, and only once.
@@ -70,7 +71,7 @@ namespace Game.Playing
             }
             var startNextDeal = ShowScoreBoard();
             yield return null;
-            Capture("scoreboard");
+            Runtime?.RequestCapture($"deal{finishedRound}-scoreboard");
             if (isLastDeal)
             {
                 // The capture is taken in the next drawn frame; quit after it.

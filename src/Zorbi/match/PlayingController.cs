@@ -128,6 +128,7 @@ namespace Game.Playing
         public override IEnumerator HandleHandWinner(TrickResult trick)
         {
             yield return null;
+            Capture($"trick{Round.CurrentTrickIndex}");
             ClearTurnAnimationForAllUsers();
             if (trick.Winner == SeatIndex.NIL)
             {
@@ -167,7 +168,6 @@ namespace Game.Playing
                 card.ClearColorFilter();
                 card.HideCard();
             }
-            Capture($"trick{Round.CurrentTrickIndex}");
 
             if (Flow.IsDealOver) yield return HandleGameWinner();
             else yield return GiveTurnToUser(Round.TurnSeat);

@@ -17,6 +17,8 @@ namespace Game.Navigation
         public const float FirstSceneDelaySeconds = 1f;
 
         private readonly List<SceneNavigationItem> navigationStack = new();
+        private Routine? loading;
+        private SceneNavigationItem? loadingItem;
 
         public SceneNavigationController(SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems)
             : base(nameof(SceneNavigationController))
@@ -104,7 +106,10 @@ namespace Game.Navigation
         {
             if (item == null) return;
             AddToStack(item);
-            StartRoutine(LoadSceneRoutine(item));
+            // A second request for the scene already on its way (a double click on "Play") would build it twice.
+            if (loading is { IsDone: false } && loadingItem == item) return;
+            loadingItem = item;
+            loading = StartRoutine(LoadSceneRoutine(item));
         }
 
         private IEnumerator LoadSceneRoutine(SceneNavigationItem item)
