@@ -12,36 +12,36 @@ namespace Game.Playing
     /// </summary>
     public sealed class UserContainerUI
     {
-        public static readonly Vector2 BoxSize = new(270, 330);
+        public static readonly Vector2 BoxSize = new(240, 300);
         private static readonly Color CoinsColor = new(255, 214, 90, 255);
 
         public UserContainerUI(Node box, SeatIndex seat)
         {
             TurnImage = box.AddChild(new ImageNode("TurnImage", (r, _) => MarkerPainter.DrawTurnRing(r, 1f))
             {
-                Size = new Vector2(256, 256), AnchoredPosition = new Vector2(0, 55), Visible = false,
+                Size = new Vector2(224, 224), AnchoredPosition = new Vector2(0, 46), Visible = false,
             });
-            ProfileImage = box.AddChild(new AvatarNode("ProfileImage") { Size = new Vector2(196, 196), AnchoredPosition = new Vector2(0, 55) });
-            var plate = box.AddChild(new ImageNode("Plate", (r, _) => PanelPainter.DrawSeatPlate(r)) { Size = new Vector2(270, 112), AnchoredPosition = new Vector2(0, -104) });
+            ProfileImage = box.AddChild(new AvatarNode("ProfileImage") { Size = new Vector2(172, 172), AnchoredPosition = new Vector2(0, 46) });
+            var plate = box.AddChild(new ImageNode("Plate", (r, _) => PanelPainter.DrawSeatPlate(r)) { Size = new Vector2(240, 100), AnchoredPosition = new Vector2(0, -96) });
             NameText = plate.AddChild(new TextLabel("", 38f, "NameText")
             {
-                Size = new Vector2(244, 46), AnchoredPosition = new Vector2(0, 22), Bold = true, ShrinkToFit = true,
+                Size = new Vector2(216, 42), AnchoredPosition = new Vector2(0, 20), Bold = true, ShrinkToFit = true,
             });
             CoinsText = plate.AddChild(new TextLabel("", 36f, "CoinsText")
             {
-                Size = new Vector2(244, 42), AnchoredPosition = new Vector2(0, -24), Bold = true, ShrinkToFit = true, Color = CoinsColor,
+                Size = new Vector2(216, 38), AnchoredPosition = new Vector2(0, -22), Bold = true, ShrinkToFit = true, Color = CoinsColor,
                 IconPainter = (r, _) => CoinPainter.DrawCoin(r),
             });
             DealerIconImage = box.AddChild(new ImageNode("DealerIconImage", (r, _) => MarkerPainter.DrawDealer(r))
             {
-                Size = new Vector2(74, 74), AnchoredPosition = new Vector2(98, 128), Visible = false,
+                Size = new Vector2(66, 66), AnchoredPosition = new Vector2(86, 112), Visible = false,
             });
             TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => CardsDataHelper.CurrentCardData.DrawBackSmall(r))
             {
-                Size = new Vector2(62, 93), AnchoredPosition = new Vector2(-104, 118), Rotation = 12f, Visible = false,
+                Size = new Vector2(56, 84), AnchoredPosition = new Vector2(-90, 104), Rotation = 12f, Visible = false,
             });
             var (tail, position) = BubblePlacement(seat);
-            userMessageViewController = box.AddChild(new UserMessageViewController(tail, new Vector2(300, 170)) { AnchoredPosition = position });
+            userMessageViewController = box.AddChild(new UserMessageViewController(tail, new Vector2(270, 150)) { AnchoredPosition = position });
         }
 
         public ImageNode TrumpImage { get; }
@@ -55,9 +55,8 @@ namespace Game.Playing
         /// <summary>The bubble sits beside the box on the side that faces the table, its tail pointing at the picture.</summary>
         private static (BubbleTail, Vector2) BubblePlacement(SeatIndex seat) => seat switch
         {
-            SeatIndex.BOTTOM => (BubbleTail.Down, new Vector2(0, 265)),
-            SeatIndex.RIGHT => (BubbleTail.Right, new Vector2(-280, 70)),
-            _ => (BubbleTail.Left, new Vector2(280, 70)),
+            SeatIndex.RIGHT => (BubbleTail.Right, new Vector2(-250, 40)),
+            _ => (BubbleTail.Left, new Vector2(250, 40)),
         };
     }
 }

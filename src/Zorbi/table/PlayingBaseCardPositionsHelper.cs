@@ -34,19 +34,21 @@ namespace Game.Playing
         public PlayingBaseCardPositionsHelper() : base(nameof(PlayingBaseCardPositionsHelper))
         {
             FillParent = true;
+            // The default table: the human's fan fills the bottom third; the computer seats' hands rest under their
+            // avatar boxes (dealt cards fly there); thrown cards meet around the centre, clear of the boxes.
             RectCenterBaseCard = Marker(nameof(RectCenterBaseCard), 0, 80);
             RectBottomUserBaseCard = Marker(nameof(RectBottomUserBaseCard), 0, -640);
-            RectRightUserBaseCard = Marker(nameof(RectRightUserBaseCard), 400, 200);
-            RectTopUserBaseCard = Marker(nameof(RectTopUserBaseCard), 0, 640);
-            RectLeftUserBaseCard = Marker(nameof(RectLeftUserBaseCard), -400, 200);
-            RectBottomUserThrownCard = Marker(nameof(RectBottomUserThrownCard), 0, -110);
-            RectRightUserThrownCard = Marker(nameof(RectRightUserThrownCard), 150, 90);
-            RectTopUserThrownCard = Marker(nameof(RectTopUserThrownCard), 0, 270);
-            RectLeftUserThrownCard = Marker(nameof(RectLeftUserThrownCard), -150, 90);
-            RectBottomUserContainer = Marker(nameof(RectBottomUserContainer), -390, -160);
-            RectRightUserContainer = Marker(nameof(RectRightUserContainer), 420, 200);
-            RectTopUserContainer = Marker(nameof(RectTopUserContainer), 0, 680);
-            RectLeftUserContainer = Marker(nameof(RectLeftUserContainer), -420, 200);
+            RectRightUserBaseCard = Marker(nameof(RectRightUserBaseCard), 415, 330);
+            RectTopUserBaseCard = Marker(nameof(RectTopUserBaseCard), 0, 720);
+            RectLeftUserBaseCard = Marker(nameof(RectLeftUserBaseCard), -415, 330);
+            RectBottomUserThrownCard = Marker(nameof(RectBottomUserThrownCard), 0, -120);
+            RectRightUserThrownCard = Marker(nameof(RectRightUserThrownCard), 150, 40);
+            RectTopUserThrownCard = Marker(nameof(RectTopUserThrownCard), 0, 300);
+            RectLeftUserThrownCard = Marker(nameof(RectLeftUserThrownCard), -150, 40);
+            RectBottomUserContainer = Marker(nameof(RectBottomUserContainer), -405, -110);
+            RectRightUserContainer = Marker(nameof(RectRightUserContainer), 415, 330);
+            RectTopUserContainer = Marker(nameof(RectTopUserContainer), 0, 720);
+            RectLeftUserContainer = Marker(nameof(RectLeftUserContainer), -415, 330);
         }
 
         public Node RectCenterBaseCard { get; }

@@ -21,6 +21,7 @@ namespace Game.Playing
         public const float ZorbiKotBannerSeconds = 2f;
 
         private Routine? _flight;
+        private int _bannerRun;
 
         public TeamTrickWinAnimationController() : base(nameof(TeamTrickWinAnimationController))
         {
@@ -72,6 +73,7 @@ namespace Game.Playing
         private IEnumerator doAnim(string _text, float _durationInSeconds, BannerStyle style)
         {
             yield return null;
+            var run = ++_bannerRun;
             TakeOver(GOZorbiWon);
             var big = style != BannerStyle.Zorbi;
             GOZorbiWon.Text = _text;
@@ -82,7 +84,8 @@ namespace Game.Playing
             GOZorbiWon.Visible = true;
             GOZorbiWon.PunchScale(1f, _durationInSeconds, vibrato: 1);
             yield return new WaitForSeconds(_durationInSeconds);
-            GOZorbiWon.Visible = false;
+            // A later banner that took the object over hides it itself.
+            if (run == _bannerRun) GOZorbiWon.Visible = false;
         }
 
         private IEnumerator doAnimTrickWon(TeamSeatIndex winnerTeamSeat, float d)

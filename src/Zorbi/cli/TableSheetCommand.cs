@@ -1,0 +1,166 @@
+using System.CommandLine;
+using System.Numerics;
+using Game.Art;
+using Game.Dialog;
+using Game.Platform;
+using Game.Playing;
+using Raylib_cs;
+
+namespace Game.Cli
+{
+    /// <summary>
+    /// <c>table-sheet --out DIR [--window WxH]</c>: opens the window on a table laid out with every table widget (the
+    /// fanned hand with unplayable cards, the robots' hands, thrown cards, seat boxes with dealer, turn, closed-trump
+    /// card and bubble, tallies, banners) and saves a PNG of each state, to look at the table without playing.
+    /// </summary>
+    public static class TableSheetCommand
+    {
+        public static Command Create()
+        {
+            var outOption = new Option<DirectoryInfo>("--out") { Description = "Folder the PNG pictures are written to", Required = true };
+            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" };
+            var command = new Command("table-sheet", "Render the table widgets in a window and save PNG pictures") { outOption, sizeOption };
+            command.SetAction(parse => Run(parse.GetValue(outOption)!.FullName, parse.GetValue(sizeOption)!));
+            return command;
+        }
+
+        private static int Run(string outDir, string size)
+        {
+            if (!WindowHost.HasDisplay())
+            {
+                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                return 2;
+            }
+            var parts = size.Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
+            {
+                Console.Error.WriteLine($"--size must look like 540x960, not '{size}'.");
+                return 2;
+            }
+            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
+            TablePictures.Load(h);
+            try
+            {
+                var runtime = host.Runtime;
+                var scene = new TableSheetScene(runtime);
+                foreach (var (label, frames, stage) in scene.Stages())
+                {
+                    stage();
+                    for (var i = 0; i < frames; i++) Frame(host);
+                    runtime.RequestCapture(label);
+                    Frame(host);
+                }
+                foreach (var path in host.SavedCaptures) Console.WriteLine(path);
+                return host.SavedCaptures.Count == scene.Stages().Count() ? 0 : 1;
+            }
+            finally
+            {
+                TablePictures.Unload();
+            }
+        }
+
+        private static void Frame(WindowHost host)
+        {
+            host.ReadInput();
+            host.Runtime.Frame(1f / 60f);
+            host.DrawFrame();
+        }
+
+        /// <summary>The demonstration table and the states it is shown in.</summary>
+        private sealed class TableSheetScene
+        {
+            private readonly GameRuntime _runtime;
+            private readonly Dictionary<SeatIndex, UserContainerController> _seats = new();
+            private readonly TeamTricksController _ours;
+            private readonly TeamTricksController _theirs;
+            private readonly TeamTrickWinAnimationController _banners;
+            private readonly List<CardWidget> _hand;
+
+            public TableSheetScene(GameRuntime runtime)
+            {
+                _runtime = runtime;
+                var root = runtime.Tree.Root;
+                root.AddChild(new GamePopupManager());
+                root.AddChild(new ImageNode("Background", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
+                var layer = root.AddChild(new Node("CardsParentRect") { FillParent = true });
+                var positions = layer.AddChild(new PlayingBaseCardPositionsHelper());
+                _ours = layer.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-520, 940) });
+                _theirs = layer.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(520, 940) });
+                var names = new Dictionary<SeatIndex, (string Name, string Avatar, double Coins)>
+                {
+                    [SeatIndex.BOTTOM] = ("You", "avatar_user", 1500),
+                    [SeatIndex.RIGHT] = ("Sofia", "avatar_2", 12_500),
+                    [SeatIndex.TOP] = ("Walter", "avatar_3", 2_350_000),
+                    [SeatIndex.LEFT] = ("Amara", "avatar_8", 980),
+                };
+                var deck = new Queue<string>(new[]
+                {
+                    "D-3", "D-10", "C-1", "C-7", "C-12", "H-2", "H-9", "S-4", "S-6", "S-10", "S-11", "S-13", "S-1",
+                });
+                _hand = deck.Select(s => NewCard(layer, s)).ToList();
+                foreach (var (seat, cardString, tilt) in new[] { (SeatIndex.RIGHT, "H-10", 6f), (SeatIndex.TOP, "H-13", -4f), (SeatIndex.LEFT, "C-5", 3f) })
+                {
+                    var card = NewCard(layer, cardString);
+                    card.ShowFrontSide();
+                    card.AnchoredPosition = positions.ThrownCardPositionOfSeat(seat);
+                    card.Scale = new Vector2(CardWidgetHelper.SCALE_CENTER_CARDS);
+                    card.Rotation = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + tilt;
+                }
+                foreach (var (seat, who) in names)
+                {
+                    var box = layer.AddChild(new UserContainerController(seat) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
+                    box.Name = who.Name;
+                    box.ProfileImageSrouce = who.Avatar;
+                    box.UI.CoinsText.Text = who.Coins.GetCoinFormate() + " <sprite index=0>";
+                    _seats[seat] = box;
+                }
+                var bottom = _seats[SeatIndex.BOTTOM];
+                _hand.ForEach(bottom.AddCard);
+                bottom.SortBottomUserCardsOnCardDeal();
+                bottom.AssignCardTags();
+                _banners = root.AddChild(new TeamTrickWinAnimationController());
+            }
+
+            private static CardWidget NewCard(Node layer, string cardString)
+            {
+                var card = layer.AddChild(new CardWidget());
+                card.CreateCard(cardString);
+                return card;
+            }
+
+            /// <summary>Each state: its picture's label, the frames to run before the picture, and what sets it up.</summary>
+            public IEnumerable<(string, int, Action)> Stages()
+            {
+                var bottom = _seats[SeatIndex.BOTTOM];
+                yield return ("table-dealt", 60, () =>
+                {
+                    RoundDataHelper.Instance.TrumpSuit = ECardSuit.SPADE;
+                    _runtime.Routines.Start(bottom.RearrangeCards(ECardTag.NIL, true));
+                });
+                yield return ("table-turn", 10, () =>
+                {
+                    bottom.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.HEART, ECardSuit.SPADE);
+                    bottom.Cards.First(c => c.setClickListener).Highlighted = true;
+                    bottom.IsTurn = true;
+                    _seats[SeatIndex.RIGHT].IsDealer = true;
+                    _seats[SeatIndex.TOP].ShowTrumpCardImage();
+                    _seats[SeatIndex.LEFT].ShowMessageView("It's time for\nTrump");
+                    _ours.SetPoints(3);
+                    _ours.SetZorbiPointForSuit(ECardSuit.HEART, 1);
+                    _ours.SetZorbiPointForSuit(ECardSuit.CLUB, 1);
+                    _ours.RefreshLayout();
+                    _theirs.SetPoints(2);
+                    _theirs.SetZorbiPointForSuit(ECardSuit.DIAMOND, 1);
+                    _theirs.RefreshLayout();
+                });
+                yield return ("banner-zorbi", 20, () => _runtime.Routines.Start(_banners.doGotZorbiAnimation(2)));
+                yield return ("trick-won", 25, () => _runtime.Routines.Start(_banners.SetTrickWonTextAnimation(TeamSeatIndex.OUR, 3f)));
+                yield return ("banner-white-wash", 70, () => _runtime.Routines.Start(_banners.doZorbiKot52CardsAnimation()));
+                yield return ("bubbles", 70, () =>
+                {
+                    foreach (var seat in _seats.Values) seat.ShowMessageView("Selecting\nTrump");
+                });
+            }
+        }
+    }
+}
