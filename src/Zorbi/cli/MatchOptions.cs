@@ -23,8 +23,19 @@ namespace Game.Cli
             HelpName = "S",
         };
 
+        public static readonly Option<float> TimeScale = new("--time-scale")
+        {
+            Description = "Game seconds per real second (1 to 20); above 1 fast-forwards an autoplayed series",
+            HelpName = "X",
+            DefaultValueFactory = _ => 1f,
+        };
+
         public static void AddTo(RootCommand root)
         {
+            TimeScale.Validators.Add(result =>
+            {
+                if (result.GetValueOrDefault<float>() is < 1f or > 20f) result.AddError("--time-scale takes a number from 1 to 20.");
+            });
             Deals.Validators.Add(result =>
             {
                 if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--deals takes a whole number of at least 1.");
@@ -32,6 +43,7 @@ namespace Game.Cli
             root.Options.Add(Autoplay);
             root.Options.Add(Deals);
             root.Options.Add(Seed);
+            root.Options.Add(TimeScale);
         }
 
         public static MatchRunSettings Read(ParseResult parse) => new()

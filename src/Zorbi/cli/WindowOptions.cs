@@ -45,7 +45,7 @@ namespace Game.Cli
             {
                 var (width, height) = ParseSize(parse.GetValue(window))!.Value;
                 CommonOptions.UseDataFolder(parse);
-                return RunWindow(new WindowHostOptions { Width = width, Height = height, CaptureDir = parse.GetValue(captureDir)?.FullName },
+                return RunWindow(new WindowHostOptions { Width = width, Height = height, CaptureDir = parse.GetValue(captureDir)?.FullName, TimeScale = parse.GetValue(MatchOptions.TimeScale) },
                     MatchOptions.Read(parse));
             });
         }

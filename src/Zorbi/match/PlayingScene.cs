@@ -25,12 +25,8 @@ namespace Game.Playing
             screen.AddChild(new CardsDataHelper());
             screen.AddChild(new PlayingScreenSoundHelper());
             var positions = screen.AddChild(new PlayingBaseCardPositionsHelper());
-            // The avatar boxes sit inside the screen's edges, the human's above the fanned hand.
-            positions.RectBottomUserContainer.AnchoredPosition = new Vector2(-395, -70);
-            positions.RectRightUserContainer.AnchoredPosition = new Vector2(395, 200);
-            positions.RectLeftUserContainer.AnchoredPosition = new Vector2(-395, 200);
 
-            var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(0, 896) });
+            var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 900) });
             var exit = screen.AddChild(new ButtonNode("", "ExitLobbyButton")
             {
                 Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-470, 896),

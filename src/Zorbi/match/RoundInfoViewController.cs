@@ -9,18 +9,18 @@ namespace Game.Playing
     {
         public RoundInfoViewController() : base(nameof(RoundInfoViewController))
         {
-            Size = new Vector2(300, 112);
+            Size = new Vector2(260, 100);
             Fill = new Color(0, 0, 0, 110);
             Outline = new Color(255, 214, 90, 120);
             OutlineThickness = 3;
             CornerRadius = 22;
             TrumpSelectionTypeValueText = AddChild(new TextLabel("", 36f, "TrumpSelectionTypeValueText")
             {
-                Size = new Vector2(276, 46), AnchoredPosition = new Vector2(0, 24), Bold = true, ShrinkToFit = true, Color = new Color(255, 230, 160, 255),
+                Size = new Vector2(240, 42), AnchoredPosition = new Vector2(0, 20), Bold = true, ShrinkToFit = true, Color = new Color(255, 230, 160, 255),
             });
             DackCountValueText = AddChild(new TextLabel("", 32f, "DackCountValueText")
             {
-                Size = new Vector2(276, 42), AnchoredPosition = new Vector2(0, -24), ShrinkToFit = true,
+                Size = new Vector2(240, 38), AnchoredPosition = new Vector2(0, -22), ShrinkToFit = true,
             });
             if (ApplicationDataHelper.IsRunningOnTablet) Scale = new Vector2(0.8f);
         }
