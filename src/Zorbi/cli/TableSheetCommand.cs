@@ -4,6 +4,8 @@ using Game.Art;
 using Game.Dialog;
 using Game.Platform;
 using Game.Playing;
+using Game.Playing.History;
+using Game.Playing.Score;
 using Raylib_cs;
 
 namespace Game.Cli
@@ -66,6 +68,14 @@ namespace Game.Cli
             host.DrawFrame();
         }
 
+        private sealed class NoActions : Playing.Score.IScoreBoardActions
+        {
+            public bool IsAbleToPlayWithGivenBetAmount(double betAmount) => true;
+            public void ShowOutOfCoinsDialog(Action onClosed) => onClosed();
+            public void OpenPlayingScene() { }
+            public void OpenHomeScene() { }
+        }
+
         /// <summary>The demonstration table and the states it is shown in.</summary>
         private sealed class TableSheetScene
         {
@@ -75,6 +85,8 @@ namespace Game.Cli
             private readonly TeamTricksController _theirs;
             private readonly TeamTrickWinAnimationController _banners;
             private readonly List<CardWidget> _hand;
+            private readonly CenterCardsHistoryPopupController _history;
+            private readonly ScoreBoardScreenController _scoreBoard;
 
             public TableSheetScene(GameRuntime runtime)
             {
@@ -119,6 +131,9 @@ namespace Game.Cli
                 bottom.SortBottomUserCardsOnCardDeal();
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
+                layer.AddChild(new CenterCardsHistoryPlayingButtonController { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
+                _history = root.AddChild(new CenterCardsHistoryPopupController());
+                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new NoActions()));
             }
 
             private static CardWidget NewCard(Node layer, string cardString)
@@ -159,6 +174,29 @@ namespace Game.Cli
                 yield return ("bubbles", 70, () =>
                 {
                     foreach (var seat in _seats.Values) seat.ShowMessageView("Selecting\nTrump");
+                });
+                yield return ("history", 30, () =>
+                {
+                    var round = RoundDataHelper.Instance;
+                    string[][] tricks = { new[] { "S-10", "S-3", "S-13", "H-4" }, new[] { "D-2", "D-14", "C-10", "D-5" }, new[] { "H-10" } };
+                    SeatIndex[] winners = { SeatIndex.TOP, SeatIndex.RIGHT, SeatIndex.NIL };
+                    for (var t = 0; t < tricks.Length; t++)
+                    {
+                        round.CurrentTrickIndex = t;
+                        var seat = SeatIndex.LEFT;
+                        foreach (var c in tricks[t]) round.AddHistoryCard(seat = seat.Next(), new HeadlessCard(c));
+                        if (winners[t] != SeatIndex.NIL) round.SetWinnerToHistoryCard(winners[t]);
+                    }
+                    _history.Show(new CenterCardsHistoryData(true, round.CenterThrownCardsHistory));
+                });
+                yield return ("scoreboard", 30, () =>
+                {
+                    _history.UI?.Popup.Hide(instant: true);
+                    RoundDataHelper.Instance.BootAmount = 500;
+                    RoundDataHelper.Instance.scoreBoardScreenData = new ScoreBoardScreenData(
+                        new ScoreBoardTeamData(false, 5, new("You", -500, "avatar_user", false), new("Walter", -500, "avatar_3", false), new(1, 0, 0, 0)),
+                        new ScoreBoardTeamData(true, 8, new("Sofia", 500, "avatar_2", true), new("Amara", 500, "avatar_8", true), new(0, 2, 1, 0)));
+                    _scoreBoard.ShowDialog();
                 });
             }
         }

@@ -59,8 +59,5 @@ namespace Game.Playing
             var w = h * CardPainter.AspectRatio;
             DrawBack(new Rectangle(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h), CardPainter.NoTint);
         }
-
-        /// <summary>A small face with one large rank over one large suit, for the tally's tens.</summary>
-        public void DrawFaceSmall(Rectangle r, ECardSuit suit, ECardRank rank, Color tint) => CardPainter.DrawMiniFace(r, suit, rank, tint);
     }
 }

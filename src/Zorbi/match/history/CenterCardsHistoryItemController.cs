@@ -1,0 +1,86 @@
+using System.Numerics;
+using Game.Art;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Playing.History
+{
+    /// <summary>The parts of one history page: its label and a card view per seat, each in its own rectangle.</summary>
+    public sealed class CenterCardsHistoryItemUI
+    {
+        public required TextLabel TagText { get; init; }
+        public required CardWidgetView BottomCard { get; init; }
+        public required CardWidgetView RightCard { get; init; }
+        public required CardWidgetView TopCard { get; init; }
+        public required CardWidgetView LeftCard { get; init; }
+        public required Node BottomCardRect { get; init; }
+        public required Node RightCardRect { get; init; }
+        public required Node TopCardRect { get; init; }
+        public required Node LeftCardRect { get; init; }
+    }
+
+    /// <summary>One page of the history: a trick's four cards as they lay on the table, the winner's card tinted.</summary>
+    public sealed class CenterCardsHistoryItemController : Node
+    {
+        public const float MaxTiltDegrees = 5f;
+
+        public CenterCardsHistoryItemController(Vector2 pageSize) : base(nameof(CenterCardsHistoryItemController))
+        {
+            Size = pageSize;
+            Anchor = new Vector2(0, 1);
+            Pivot = new Vector2(0, 1);
+            var table = AddChild(new Node("Cards") { Size = pageSize, AnchoredPosition = new Vector2(0, -40) });
+            (Node, CardWidgetView) Slot(string name, float x, float y)
+            {
+                var rect = table.AddChild(new Node(name) { Size = new Vector2(CardWidgetHelper.CARD_WIDTH, CardWidgetHelper.CARD_HEIGHT), AnchoredPosition = new Vector2(x, y), Visible = false });
+                return (rect, rect.AddChild(new CardWidgetView(name.Replace("Rect", "")) { FillParent = true }));
+            }
+            var bottom = Slot("BottomCardRect", 0, -190);
+            var right = Slot("RightCardRect", 190, 0);
+            var top = Slot("TopCardRect", 0, 190);
+            var left = Slot("LeftCardRect", -190, 0);
+            var tag = AddChild(new TextLabel("", 60f, "TagText")
+            {
+                Size = new Vector2(300, 80), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -6),
+                Bold = true, ShrinkToFit = true, Color = new Color(255, 214, 90, 255),
+            });
+            UI = new CenterCardsHistoryItemUI
+            {
+                TagText = tag,
+                BottomCard = bottom.Item2, RightCard = right.Item2, TopCard = top.Item2, LeftCard = left.Item2,
+                BottomCardRect = bottom.Item1, RightCardRect = right.Item1, TopCardRect = top.Item1, LeftCardRect = left.Item1,
+            };
+        }
+
+        public CenterCardsHistoryItemUI UI { get; }
+
+        /// <summary>Draws each page's hand-thrown tilt; a seeded run may set its own.</summary>
+        public static Random TiltRandom { get; set; } = Random.Shared;
+
+        public void SetData(string tag, CenterCardsHistoryItemData dataItem)
+        {
+            var scale = CardWidgetHelper.ForLayout(0.95f, 0.8f);
+            foreach (var (seat, card) in dataItem.CardsData)
+            {
+                if (card == null || SlotOf(seat) is not var (rect, view)) continue;
+                view.SetData(card.mSuit, card.mRank, CardsDataHelper.CurrentCardData, true);
+                rect.Visible = true;
+                var tilt = (float)TiltRandom.NextDouble() * MaxTiltDegrees * (TiltRandom.Next(2) == 0 ? -1 : 1);
+                rect.Rotation = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + tilt;
+                rect.SetAsLastSibling();
+                rect.Scale = new Vector2(scale);
+                view.FrontTint = seat == dataItem.winnerSeatIndex ? CardPainter.TrumpTint : CardPainter.NoTint;
+            }
+            UI.TagText.Text = tag;
+        }
+
+        private (Node, CardWidgetView)? SlotOf(SeatIndex seat) => seat switch
+        {
+            SeatIndex.BOTTOM => (UI.BottomCardRect, UI.BottomCard),
+            SeatIndex.RIGHT => (UI.RightCardRect, UI.RightCard),
+            SeatIndex.TOP => (UI.TopCardRect, UI.TopCard),
+            SeatIndex.LEFT => (UI.LeftCardRect, UI.LeftCard),
+            _ => null,
+        };
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Game.Art;
+using Game.Generic;
+using Game.Platform;
+
+namespace Game.Playing.History
+{
+    /// <summary>
+    /// The history button of the playing screen, shown on the human's turns from the second trick on. A click opens
+    /// the history popup with the round state's tricks.
+    /// </summary>
+    public sealed class CenterCardsHistoryPlayingButtonController : Singleton<CenterCardsHistoryPlayingButtonController>
+    {
+        private const string TAG = nameof(CenterCardsHistoryPlayingButtonController);
+
+        public CenterCardsHistoryPlayingButtonController() : base(nameof(CenterCardsHistoryPlayingButtonController))
+        {
+            Size = new Vector2(120, 120);
+            mButtonController = AddChild(new ButtonNode("", "HistoryButton")
+            {
+                FillParent = true, Color = Raylib_cs.Color.White,
+                // The button hands its pressed look over as a grey tint of white.
+                Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.History, ButtonColor.Blue, pressed: tint.R < 255),
+            });
+            Visible = false;
+        }
+
+        public ButtonNode mButtonController { get; }
+
+        protected internal override void Start()
+        {
+            mButtonController.ClearClickHandlers();
+            mButtonController.Clicked += OnButtonClicked;
+        }
+
+        private static bool HasHistory => RoundDataHelper.Instance.CenterThrownCardsHistory.Count > 1;
+
+        /// <summary>Visible only once the deal has a finished trick to look back at (two records).</summary>
+        public void Show() => Visible = HasHistory;
+
+        public void Hide() => Visible = false;
+
+        public void OnButtonClicked()
+        {
+            if (!HasHistory)
+            {
+                if (MyLogger.canShowLog) MyLogger.Log(TAG, "Not History Found");
+                return;
+            }
+            GameSoundManager.Instance?.ButtonClicked();
+            TableEvents.Log("Playing", "Button", "History");
+            var round = RoundDataHelper.Instance;
+            CenterCardsHistoryPopupController.Instance?.Show(new CenterCardsHistoryData(round.CenterCardsCount() < RoundDataHelper.SEAT_COUNT, round.CenterThrownCardsHistory));
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Game.Art;
+using Game.Dialog;
+using Game.Generic;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Playing.History
+{
+    /// <summary>The parts of the history popup: the close button, the paging scroll view of the pages and the page arrows.</summary>
+    public sealed class CenterCardsHistoryPopupUI
+    {
+        public required Popup Popup { get; init; }
+        public required ButtonNode CloseButton { get; init; }
+        public required ScrollView historyScrollView { get; init; }
+        public required Node parentView { get; init; }
+        public required ButtonNode PreviousButton { get; init; }
+        public required ButtonNode NextButton { get; init; }
+    }
+
+    /// <summary>
+    /// The played-cards history: one page per trick of the deal, the latest first on the left, each labelled "Round"
+    /// when it is the trick still on the table and "i/N" otherwise. Pages turn by dragging, the mouse wheel or the arrows.
+    /// </summary>
+    public sealed class CenterCardsHistoryPopupController : Singleton<CenterCardsHistoryPopupController>
+    {
+        public const string PopupName = "CenterCardsHistoryPopup";
+        public const string InProgressTag = "Round";
+        private static readonly Vector2 WindowSize = new(1000, 1480);
+        private static readonly Vector2 PageSize = new(940, 1140);
+
+        public CenterCardsHistoryPopupController() : base(nameof(CenterCardsHistoryPopupController)) { }
+
+        /// <summary>The popup of the latest <see cref="Show"/>, or null before the first one.</summary>
+        public CenterCardsHistoryPopupUI? UI { get; private set; }
+
+        public IReadOnlyList<CenterCardsHistoryItemController> Pages =>
+            UI?.parentView.Children.OfType<CenterCardsHistoryItemController>().ToList() ?? new List<CenterCardsHistoryItemController>();
+
+        public void Show(CenterCardsHistoryData dataModels)
+        {
+            UI?.Popup.Hide(instant: true);
+            UI = BuildPopup();
+            var records = dataModels.data;
+            var n = records.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var inProgress = i == n - 1 && dataModels.IsInCenterOfHand;
+                var tag = inProgress ? InProgressTag : $"{i + 1}/{n - 1}";
+                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(PageSize) { Name = tag });
+                page.SetAsFirstSibling();
+                page.SetData(tag, records[i]);
+            }
+            var pages = Pages;
+            for (var i = 0; i < pages.Count; i++) pages[i].AnchoredPosition = new Vector2(i * PageSize.X, 0);
+            UI.parentView.Size = new Vector2(Math.Max(1, pages.Count) * PageSize.X, PageSize.Y);
+            UI.CloseButton.Clicked += () =>
+            {
+                GameSoundManager.Instance?.ButtonClicked();
+                UI?.Popup.Hide(instant: false);
+            };
+            UI.historyScrollView.PageChanged += _ => GameSoundManager.Instance?.ItemScrolled();
+            ShowPopup(UI.Popup);
+            UI.historyScrollView.GoToPage(0, instant: true);
+        }
+
+        private void ShowPopup(Popup popup)
+        {
+            if (GamePopupManager.Instance is { } manager) manager.ShowPopup(popup, false, false);
+            else
+            {
+                AddChild(popup);
+                popup.Show(instant: false);
+            }
+        }
+
+        private static CenterCardsHistoryPopupUI BuildPopup()
+        {
+            var popup = new Popup(PopupName, WindowSize);
+            popup.Window.Fill = Color.Blank;
+            popup.Window.Outline = Color.Blank;
+            var window = popup.Window;
+            window.AddChild(new ImageNode("Frame", (r, _) => PanelPainter.DrawDialog(r, "Played Cards")) { FillParent = true });
+            var scroll = window.AddChild(new ScrollView("historyScrollView")
+            {
+                Size = PageSize, AnchoredPosition = new Vector2(0, -60), Horizontal = true, Vertical = false, Paging = true,
+            });
+            var close = window.AddChild(new ButtonNode("", "CloseButton")
+            {
+                Size = new Vector2(110, 110), Anchor = new Vector2(1, 1), AnchoredPosition = new Vector2(-40, -40),
+                Color = Color.White, Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Close, ButtonColor.Red, pressed: tint.R < 255),
+            });
+            ButtonNode Arrow(string name, string text, float x) => window.AddChild(new ButtonNode(text, name)
+            {
+                Size = new Vector2(110, 110), Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(x, 90), Color = PanelPainter.ColorOf(ButtonColor.Blue), CornerRadius = 55,
+            });
+            var previous = Arrow("PreviousButton", "\u25C0", -150);
+            var next = Arrow("NextButton", "\u25B6", 150);
+            previous.Clicked += scroll.PreviousPage;
+            next.Clicked += scroll.NextPage;
+            return new CenterCardsHistoryPopupUI { Popup = popup, CloseButton = close, historyScrollView = scroll, parentView = scroll.Content, PreviousButton = previous, NextButton = next };
+        }
+    }
+}
