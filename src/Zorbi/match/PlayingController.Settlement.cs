@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Dialog.LevelUp;
-using Game.Navigation;
 using Game.Playing.Score;
 using Game.Platform;
 
@@ -69,7 +68,7 @@ namespace Game.Playing
                 GamePlayerData.Instance.UserCoins += bonus;
                 Bottom.Coins = GamePlayerData.Instance.UserCoins;
             }
-            var startNextDeal = ShowScoreBoard();
+            var scoreBoard = ShowScoreBoard();
             yield return null;
             Runtime?.RequestCapture($"deal{finishedRound}-scoreboard");
             if (isLastDeal)
@@ -85,14 +84,15 @@ namespace Game.Playing
 
             if (!Settings.Autoplay) yield break;
             yield return new WaitForSeconds(AutoplayNextDealSeconds);
-            startNextDeal();
+            scoreBoard?.StartNewGame();
         }
 
-        private Action ShowScoreBoard() => () =>
+        private ScoreBoardScreenController? ShowScoreBoard()
         {
-            if (GameManager.Instance?.IsAbleToPlayWithGivenBetAmount(Round.BootAmount) == true) SceneNavigationController.Instance?.OpenPlayingScene();
-            else SceneNavigationController.Instance?.OpenHomeScene();
-        };
+            var scoreBoard = Parent?.FindInChildren<ScoreBoardScreenController>();
+            scoreBoard?.ShowDialog();
+            return scoreBoard;
+        }
 
         private void ShowRateDialog()
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Art;
 using Game.Platform;
+using Game.Playing.History;
 
 namespace Game.Playing
 {
@@ -15,6 +16,7 @@ namespace Game.Playing
 
         public static readonly Vector2 TrumpMarkerRest = new(-420, 560);
         public static readonly Vector2 PotPosition = new(380, 560);
+        public static readonly Vector2 HistoryButtonPosition = new(450, -150);
 
         public static void Register(SceneManager scenes) => scenes.Register(Name, root => Build(root));
 
@@ -45,6 +47,9 @@ namespace Game.Playing
             var dealerCards = screen.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
             screen.AddChild(new CoinCollectionAnimationController(positions.CenterBaseCardPosition, PotPosition));
             screen.AddChild(new TeamTrickWinAnimationController());
+            var history = screen.AddChild(new CenterCardsHistoryPlayingButtonController { AnchoredPosition = HistoryButtonPosition });
+            screen.AddChild(new CenterCardsHistoryPopupController());
+            screen.AddChild(new Score.ScoreBoardScreenController(new ScoreBoardActions()));
 
             var ui = new PlayingScreenUI
             {
@@ -57,6 +62,7 @@ namespace Game.Playing
                 OppoTeamTricks = oppoTricks,
                 mRewardViewController = reward,
                 mRoundInfoViewController = roundInfo,
+                centerCardsHistoryPlayingButtonController = history,
             };
             screen.AddChild(new BottomHandKeyboardController(containers[0]));
             return screen.AddChild(new PlayingController(ui));

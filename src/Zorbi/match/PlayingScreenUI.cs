@@ -1,4 +1,5 @@
 using Game.Platform;
+using Game.Playing.History;
 
 namespace Game.Playing
 {
@@ -14,6 +15,6 @@ namespace Game.Playing
         public required TeamTricksController OppoTeamTricks { get; init; }
         public required RewardViewController mRewardViewController { get; init; }
         public required RoundInfoViewController mRoundInfoViewController { get; init; }
-        public Node? centerCardsHistoryPlayingButtonController { get; init; }
+        public CenterCardsHistoryPlayingButtonController? centerCardsHistoryPlayingButtonController { get; init; }
     }
 }

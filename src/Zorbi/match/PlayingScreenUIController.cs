@@ -147,8 +147,8 @@ namespace Game.Playing
 
         // ---- views ----
 
-        public void ShowHistoryButton() => SetHistoryButtonVisible(true);
-        public void HideHistoryButton() => SetHistoryButtonVisible(false);
+        public void ShowHistoryButton() => UI.centerCardsHistoryPlayingButtonController?.Show();
+        public void HideHistoryButton() => UI.centerCardsHistoryPlayingButtonController?.Hide();
 
         public void ChangeTricksLayout(TeamSeatIndex winnerTeamSeat, TeamTricksPoints teamTrickPoints)
         {
@@ -184,11 +184,6 @@ namespace Game.Playing
             var card = CardsDataHelper.Instance?.CardTemplate() ?? new CardWidget();
             card.CreateCard(cardString);
             return card;
-        }
-
-        private void SetHistoryButtonVisible(bool visible)
-        {
-            if (UI.centerCardsHistoryPlayingButtonController is { } button) button.Visible = visible;
         }
     }
 }

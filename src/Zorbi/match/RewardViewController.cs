@@ -9,7 +9,7 @@ namespace Game.Playing
     public sealed class RewardViewController : Panel
     {
         public const float CountUpSeconds = 1.0f;
-        private Tween? countUp;
+        private Routine? countUp;
 
         public RewardViewController() : base(nameof(RewardViewController))
         {
@@ -34,9 +34,6 @@ namespace Game.Playing
         public TextLabel RewardAmountValueText { get; }
         public ImageNode CoinImageRect { get; }
 
-        /// <summary>The amount shown, as counted up so far.</summary>
-        public double ShownAmount { get; private set; }
-
         public void Show() => Visible = true;
         public void Hide() => Visible = false;
 
@@ -44,15 +41,8 @@ namespace Game.Playing
         public void SetData(double rewardAmount)
         {
             Show();
-            countUp?.Kill();
-            SetShown(0);
-            countUp = RequireRuntime().Tweens.Play(Tween.To(() => 0f, v => SetShown(Math.Round(v)), (float)rewardAmount, CountUpSeconds, this));
-        }
-
-        private void SetShown(double amount)
-        {
-            ShownAmount = amount;
-            RewardAmountValueText.Text = amount.GetCoinFormate();
+            countUp?.Stop();
+            countUp = ValueAnimator.CoinTextValueAnimator(RewardAmountValueText, 0, rewardAmount, showCoin: false, duration: CountUpSeconds);
         }
     }
 }

@@ -18,6 +18,7 @@ namespace Game
             GameSoundManager.SoundSetting = () => GameSettings.Instance.Sound;
             GameMusicManager.MusicSetting = () => GameSettings.Instance.Music;
             GameVibration.VibrationSetting = () => GameSettings.Instance.Vibration;
+            TableEvents.LogEvent = (name, parameter, value) => GameServices.Analytics.LogEvent(name, new Dictionary<string, object> { [parameter] = value });
 
             var root = runtime.Tree.Root;
             root.AddChild(new GamePopupManager());
