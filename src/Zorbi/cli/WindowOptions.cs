@@ -60,6 +60,7 @@ namespace Game.Cli
             }
             using var host = new WindowHost(options);
             TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
+            TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
             try
             {
                 GameStartup.Install(host.Runtime, settings);
@@ -67,6 +68,7 @@ namespace Game.Cli
             }
             finally
             {
+                TableBackgroundCache.Unload();
                 TablePictures.Unload();
             }
         }

@@ -23,7 +23,7 @@ namespace Game.Playing
         public static PlayingController Build(Node root)
         {
             var screen = root.AddChild(new Node("PlayingScreen") { FillParent = true });
-            var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
+            var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, (int)TableTheme.Emerald)) { FillParent = true });
             screen.AddChild(new CardsDataHelper());
             screen.AddChild(new PlayingScreenSoundHelper());
             var positions = screen.AddChild(new PlayingBaseCardPositionsHelper());

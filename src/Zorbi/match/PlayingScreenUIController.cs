@@ -1,5 +1,4 @@
 using System.Collections;
-using Game.Art;
 using Game.Generic;
 using Game.Navigation;
 using Game.Platform;
@@ -40,7 +39,7 @@ namespace Game.Playing
             var rules = GameRules.Instance;
             Flow.OpenDeal(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount, rules.DackCount);
             if (rules.CurrentBackgroundImage is { } background && int.TryParse(background, out var theme))
-                UI.ScreenBackground.Painter = (r, _) => TablePainter.DrawBackground(r, theme);
+                UI.ScreenBackground.Painter = (r, _) => TableBackgroundCache.Draw(r, theme);
             Round.CurrentState = PlayingStates.NIL;
             ClearDealerIconForAllUsers();
             ClearTurnAnimationForAllUsers();
