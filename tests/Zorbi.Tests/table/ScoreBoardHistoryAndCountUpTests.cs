@@ -1,0 +1,239 @@
+using System.Numerics;
+using Game;
+using Game.Art;
+using Game.Dialog;
+using Game.Platform;
+using Game.Playing;
+using Game.Playing.History;
+using Game.Playing.Score;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Table
+{
+    [Collection(SingletonCollection.Name)]
+    public class ScoreBoardHistoryAndCountUpTests : IDisposable
+    {
+        private readonly TableFixture _table = new();
+        private readonly Actions _actions = new();
+        private readonly ScoreBoardScreenController _scoreBoard;
+
+        public ScoreBoardHistoryAndCountUpTests()
+        {
+            _table.Host.Root.AddChild(new GamePopupManager());
+            _scoreBoard = _table.Host.Root.AddChild(new ScoreBoardScreenController(_actions));
+        }
+
+        public void Dispose() => _table.Dispose();
+
+        private sealed class Actions : IScoreBoardActions
+        {
+            public bool CanAfford = true;
+            public Action? PendingOutOfCoinsClose;
+            public List<string> Calls { get; } = new();
+            public bool IsAbleToPlayWithGivenBetAmount(double betAmount) { Calls.Add("afford " + betAmount); return CanAfford; }
+            public void ShowOutOfCoinsDialog(Action onClosed) { Calls.Add("out of coins"); PendingOutOfCoinsClose = onClosed; }
+            public void OpenPlayingScene() => Calls.Add("playing");
+            public void OpenHomeScene() => Calls.Add("home");
+        }
+
+        private static ScoreBoardScreenData LostDeal(double boot) => new(
+            new ScoreBoardTeamData(false, 4, new("You", -boot, "avatar_user", false), new("Walter", -boot, "avatar_3", false), new(0, 0, 0, 0)),
+            new ScoreBoardTeamData(true, 9, new("Sofia", boot, "avatar_2", true), new("Amara", boot, "avatar_8", true), new(1, 2, 0, 1)));
+
+        private ScoreBoardScreenUI OpenScoreBoard(ScoreBoardScreenData data, double boot = 500)
+        {
+            RoundDataHelper.Instance.BootAmount = boot;
+            RoundDataHelper.Instance.scoreBoardScreenData = data;
+            _scoreBoard.ShowDialog();
+            _table.Host.RunFor(0.3f);
+            return _scoreBoard.UI!;
+        }
+
+        [Fact]
+        public void A_lost_deal_shows_the_negative_boot_faded_tens_and_the_loser_pictures_on_the_humans_panel()
+        {
+            var ui = OpenScoreBoard(LostDeal(500));
+            var ours = ui.UserTeamScoreController;
+            Assert.Equal("Game Result", ui.ScreenTitle.Text);
+            Assert.Equal("-500 <sprite index=0>", ours.LeftUserItemController.CoinsText.Text);
+            Assert.Equal(("You", "avatar_user"), (ours.LeftUserItemController.NameText.Text, ours.LeftUserItemController.profileImage.AvatarId));
+            Assert.False(ours.WinnerTagGO.Visible || ours.LeftUserItemController.WinnerAnimationView.Visible);
+            Assert.Same(ui.ImageLooserBackground, ours.ContainerBackground.Painter);
+            Assert.Same(ui.ImageLooserHands, ours.HandsBackground.Painter);
+            Assert.Equal("Tricks : 4", ours.HandsValueText.Text);
+            var tens = ours.ZorbiPointsController;
+            Assert.Equal("Zorbi :", tens.ZorbiTitleText.Text);
+            Assert.All(new[] { tens.SpadesZorbi, tens.HeartsZorbi, tens.ClubsZorbi, tens.DiamondsZorbi }, item =>
+            {
+                Assert.Equal("0", item.mZorbiPointsText.Text);
+                Assert.Equal(0.2f, item.mFadeGroup);
+            });
+
+            var theirs = ui.OppoTeamScoreController;
+            Assert.True(theirs.WinnerTagGO.Visible && theirs.RightUserItemController.WinnerAnimationView.Visible);
+            Assert.Same(ui.ImageWinnerBackground, theirs.ContainerBackground.Painter);
+            Assert.Equal("500 <sprite index=0>", theirs.RightUserItemController.CoinsText.Text);
+            Assert.Equal((1f, "2", 0.2f), (theirs.ZorbiPointsController.HeartsZorbi.mFadeGroup, theirs.ZorbiPointsController.HeartsZorbi.mZorbiPointsText.Text, theirs.ZorbiPointsController.ClubsZorbi.mFadeGroup));
+        }
+
+        [Fact]
+        public void Opening_the_scoreboard_twice_while_it_shows_builds_one_dialog()
+        {
+            OpenScoreBoard(LostDeal(500));
+            var first = _scoreBoard.UiPopup;
+            _scoreBoard.ShowDialog();
+            Assert.Same(first, _scoreBoard.UiPopup);
+            Assert.Single(GamePopupManager.Instance!.parent.Children.OfType<Popup>());
+        }
+
+        [Fact]
+        public void New_game_with_enough_coins_reopens_the_playing_scene_at_the_rounds_boot()
+        {
+            var events = new List<string>();
+            TableEvents.LogEvent = (e, p, v) => events.Add($"{e}/{p}/{v}");
+            try
+            {
+                var ui = OpenScoreBoard(LostDeal(250), boot: 250);
+                _table.Host.Input.Click(ui.NewGameButton.WorldPosition);
+                _table.Host.Input.Click(ui.NewGameButton.WorldPosition);
+                _table.Host.RunFor(0.3f);
+                Assert.Equal(new[] { "afford 250", "playing" }, _actions.Calls);
+                Assert.Equal(new[] { "ScoreBoard/Button/StartNewGame" }, events);
+                Assert.False(_scoreBoard.IsAlreadyShowing);
+            }
+            finally { TableEvents.LogEvent = null; }
+        }
+
+        [Fact]
+        public void New_game_without_the_coins_shows_out_of_coins_and_goes_home_once_it_closes()
+        {
+            _actions.CanAfford = false;
+            var ui = OpenScoreBoard(LostDeal(500));
+            _table.Host.Input.Click(ui.NewGameButton.WorldPosition);
+            _table.Host.RunFor(0.1f);
+            Assert.Equal(new[] { "afford 500", "out of coins" }, _actions.Calls);
+            Assert.True(_scoreBoard.IsAlreadyShowing);
+            _actions.PendingOutOfCoinsClose!();
+            Assert.Equal("home", _actions.Calls[^1]);
+            Assert.False(_scoreBoard.IsAlreadyShowing);
+        }
+
+        [Fact]
+        public void Back_to_lobby_goes_home()
+        {
+            var ui = OpenScoreBoard(LostDeal(500));
+            _table.Host.Input.Click(ui.BackToLobbyButton.WorldPosition);
+            _table.Host.RunFor(0.1f);
+            Assert.Equal(new[] { "home" }, _actions.Calls);
+        }
+
+        // ---- history ----
+
+        private static void PlayTricks(params (string[] Cards, SeatIndex Winner)[] tricks)
+        {
+            var round = RoundDataHelper.Instance;
+            for (var t = 0; t < tricks.Length; t++)
+            {
+                round.CurrentTrickIndex = t;
+                var seat = SeatIndex.LEFT;
+                foreach (var c in tricks[t].Cards) round.AddHistoryCard(seat = seat.Next(), new HeadlessCard(c));
+                if (tricks[t].Winner != SeatIndex.NIL) round.SetWinnerToHistoryCard(tricks[t].Winner);
+            }
+        }
+
+        private static readonly (string[], SeatIndex) First = (new[] { "S-10", "S-3", "S-13", "H-4" }, SeatIndex.TOP);
+        private static readonly (string[], SeatIndex) Second = (new[] { "D-2", "D-14", "C-10", "D-5" }, SeatIndex.RIGHT);
+
+        [Theory]
+        [InlineData(true, new[] { "Round", "2/2", "1/2" })]
+        [InlineData(false, new[] { "Round", "1/1" })]
+        public void History_pages_run_from_the_latest_trick_with_their_labels(bool thirdTrickStarted, string[] labels)
+        {
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController());
+            if (thirdTrickStarted) PlayTricks(First, Second, (new[] { "H-10" }, SeatIndex.NIL));
+            else PlayTricks(First, Second);
+            popup.Show(new CenterCardsHistoryData(true, RoundDataHelper.Instance.CenterThrownCardsHistory));
+            _table.Host.Step();
+            Assert.Equal(labels, popup.Pages.Select(p => p.UI.TagText.Text));
+            Assert.Equal(0, popup.UI!.historyScrollView.CurrentPage);
+            var firstTrick = popup.Pages[^1].UI;
+            Assert.Equal(CardPainter.TrumpTint, firstTrick.TopCard.FrontTint);
+            Assert.Equal(CardPainter.NoTint, firstTrick.RightCard.FrontTint);
+            Assert.InRange(firstTrick.LeftCardRect.Rotation, 85f, 95f);
+            Assert.InRange(firstTrick.RightCardRect.Rotation, -95f, -85f);
+            if (thirdTrickStarted)
+            {
+                var current = popup.Pages[0].UI;
+                Assert.True(current.RightCardRect is { Visible: false } && current.BottomCardRect.Visible);
+                Assert.Equal(CardPainter.NoTint, current.BottomCard.FrontTint);
+            }
+        }
+
+        [Fact]
+        public void Showing_the_history_again_rebuilds_one_page_per_record()
+        {
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController());
+            PlayTricks(First, Second);
+            var data = new CenterCardsHistoryData(false, RoundDataHelper.Instance.CenterThrownCardsHistory);
+            popup.Show(data);
+            popup.Show(data);
+            _table.Host.RunFor(0.2f);
+            Assert.Equal(2, popup.Pages.Count);
+            Assert.Single(GamePopupManager.Instance!.parent.Children.OfType<Popup>());
+        }
+
+        [Fact]
+        public void The_history_button_shows_from_the_second_trick_and_opens_the_popup()
+        {
+            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController());
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController());
+            PlayTricks((new[] { "S-10", "S-3" }, SeatIndex.NIL));
+            button.Show();
+            Assert.False(button.Visible);
+            button.OnButtonClicked();
+            Assert.Null(popup.UI);
+            PlayTricks(First, (new[] { "D-2" }, SeatIndex.NIL));
+            button.Show();
+            Assert.True(button.Visible);
+            _table.Host.Step();
+            _table.Host.Input.Click(button.WorldPosition);
+            _table.Host.RunFor(0.1f);
+            Assert.Equal(new[] { "Round", "1/1" }, popup.Pages.Select(p => p.UI.TagText.Text));
+            button.Hide();
+            Assert.False(button.Visible);
+        }
+
+        // ---- count-up ----
+
+        [Theory]
+        [InlineData(1f / 60f)]
+        [InlineData(1f / 7f)]
+        [InlineData(0.3f)]
+        public void A_count_up_leaves_the_starting_frame_alone_rises_and_ends_on_the_exact_amount(float frame)
+        {
+            using var host = new HeadlessHost(frame);
+            var text = host.Root.AddChild(new TextLabel("before"));
+            var ended = 0;
+            var routine = ValueAnimator.CoinTextValueAnimator(text, 0, 500, false, () => ended++, 1f)!;
+            Assert.Equal("before", text.Text);
+            var seen = new List<string>();
+            while (!routine.IsDone) { host.Step(); seen.Add(text.Text); }
+            Assert.Equal("500", text.Text);
+            Assert.Equal(1, ended);
+            Assert.Equal(seen.Select(double.Parse).Order(), seen.Select(double.Parse));
+        }
+
+        [Fact]
+        public void A_count_up_with_the_coin_puts_the_icon_first_and_stops_with_its_text()
+        {
+            using var host = new HeadlessHost();
+            var text = host.Root.AddChild(new TextLabel());
+            var routine = ValueAnimator.CoinTextValueAnimator(text, 0, 1500, true, null, 1f)!;
+            host.RunFor(0.5f);
+            Assert.StartsWith("<sprite index=0> ", text.Text);
+            text.Destroy();
+            host.Step(2);
+            Assert.True(routine.IsDone);
+        }
+    }
+}
