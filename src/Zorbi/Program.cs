@@ -14,8 +14,10 @@ namespace Game
             root.Subcommands.Add(ProfileCommand.Create());
             root.Subcommands.Add(SimulateCommand.Create());
             root.Subcommands.Add(Cli.ArtSheetCommand.Create());
+            Cli.MatchOptions.AddTo(root);
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
+            root.Subcommands.Add(Cli.TableBenchCommand.Create());
             root.Subcommands.Add(Cli.TableSheetCommand.Create());
             return root;
         }

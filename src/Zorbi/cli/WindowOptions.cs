@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
-using Game.Dialog;
 using Game.Platform;
+using Game.Playing;
 
 namespace Game.Cli
 {
@@ -44,12 +44,14 @@ namespace Game.Cli
             root.SetAction(parse =>
             {
                 var (width, height) = ParseSize(parse.GetValue(window))!.Value;
-                return RunWindow(new WindowHostOptions { Width = width, Height = height, CaptureDir = parse.GetValue(captureDir)?.FullName });
+                CommonOptions.UseDataFolder(parse);
+                return RunWindow(new WindowHostOptions { Width = width, Height = height, CaptureDir = parse.GetValue(captureDir)?.FullName, TimeScale = parse.GetValue(MatchOptions.TimeScale) },
+                    MatchOptions.Read(parse));
             });
         }
 
-        /// <summary>Opens the window on the start scene with the objects that live for the whole run.</summary>
-        public static int RunWindow(WindowHostOptions options)
+        /// <summary>Opens the window; home opens a second later, with the objects that live for the whole run.</summary>
+        public static int RunWindow(WindowHostOptions options, MatchRunSettings settings)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -57,14 +59,18 @@ namespace Game.Cli
                 return 2;
             }
             using var host = new WindowHost(options);
-            var runtime = host.Runtime;
-            var root = runtime.Tree.Root;
-            root.AddChild(new GamePopupManager());
-            root.AddChild(new GameSoundManager());
-            root.AddChild(new GameMusicManager());
-            StartScene.Register(runtime.Scenes, onPlay: () => runtime.RequestCapture("play-pressed"));
-            runtime.Scenes.LoadScene(StartScene.Name);
-            return host.Run();
+            TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
+            TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
+            try
+            {
+                GameStartup.Install(host.Runtime, settings);
+                return host.Run();
+            }
+            finally
+            {
+                TableBackgroundCache.Unload();
+                TablePictures.Unload();
+            }
         }
     }
 }

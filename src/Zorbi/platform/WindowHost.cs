@@ -17,6 +17,9 @@ namespace Game.Platform
         public int TargetFps { get; init; } = 60;
 
         public bool Hidden { get; init; }
+
+        /// <summary>Game seconds per real second; above 1 fast-forwards every animation (watching long autoplayed series, tests).</summary>
+        public float TimeScale { get; init; } = 1f;
     }
 
     /// <summary>
@@ -88,7 +91,7 @@ namespace Game.Platform
                 var now = clock.Elapsed.TotalSeconds;
                 ReadInput();
                 // A long stall (window dragged, machine busy) must not make every animation jump to its end.
-                Runtime.Frame((float)Math.Min(now - previous, 0.1));
+                Runtime.Frame((float)Math.Min(now - previous, 0.1) * _options.TimeScale);
                 previous = now;
                 // Software GL spends milliseconds on every frame, so a frame that would look like the last one is
                 // not drawn again; a slow refresh still runs in case a painter changed without the tree knowing.

@@ -1,0 +1,56 @@
+using System.CommandLine;
+using Game.Playing;
+
+namespace Game.Cli
+{
+    /// <summary>The root options that shape how the window's matches run: --autoplay, --deals N, --seed S.</summary>
+    public static class MatchOptions
+    {
+        public static readonly Option<bool> Autoplay = new("--autoplay")
+        {
+            Description = "The computer plays your seat, your closed-trump choice and the next deal, so you can watch a series",
+        };
+
+        public static readonly Option<int?> Deals = new("--deals")
+        {
+            Description = "Quit after this many finished deals (exit code 0)",
+            HelpName = "N",
+        };
+
+        public static readonly Option<int?> Seed = new("--seed")
+        {
+            Description = "Seed of the random source: the same seed deals the same cards",
+            HelpName = "S",
+        };
+
+        public static readonly Option<float> TimeScale = new("--time-scale")
+        {
+            Description = "Game seconds per real second (1 to 20); above 1 fast-forwards an autoplayed series",
+            HelpName = "X",
+            DefaultValueFactory = _ => 1f,
+        };
+
+        public static void AddTo(RootCommand root)
+        {
+            TimeScale.Validators.Add(result =>
+            {
+                if (result.GetValueOrDefault<float>() is < 1f or > 20f) result.AddError("--time-scale takes a number from 1 to 20.");
+            });
+            Deals.Validators.Add(result =>
+            {
+                if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--deals takes a whole number of at least 1.");
+            });
+            root.Options.Add(Autoplay);
+            root.Options.Add(Deals);
+            root.Options.Add(Seed);
+            root.Options.Add(TimeScale);
+        }
+
+        public static MatchRunSettings Read(ParseResult parse) => new()
+        {
+            Autoplay = parse.GetValue(Autoplay),
+            DealsLimit = parse.GetValue(Deals),
+            Seed = parse.GetValue(Seed),
+        };
+    }
+}

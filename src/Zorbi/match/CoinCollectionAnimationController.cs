@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Numerics;
+using Game.Art;
+using Game.Generic;
+using Game.Platform;
+
+namespace Game.Playing
+{
+    /// <summary>The boot collection: coins fly from the four seats into the middle of the table and on to the pot.</summary>
+    public sealed class CoinCollectionAnimationController : Singleton<CoinCollectionAnimationController>
+    {
+        private const string TAG = nameof(CoinCollectionAnimationController);
+        public const int CoinCount = 12;
+        public const float FlightSeconds = 0.5f;
+        public const float CoinIntervalSeconds = 0.005f;
+
+        public CoinCollectionAnimationController(Vector2 centerPosition, Vector2 destinationPosition) : base(nameof(CoinCollectionAnimationController))
+        {
+            FillParent = true;
+            ParentView = AddChild(new Node("ParentView") { FillParent = true });
+            CenterPositionRect = AddChild(new Node("CenterPositionRect") { AnchoredPosition = centerPosition });
+            DestinationPositionRect = AddChild(new Node("DestinationPositionRect") { AnchoredPosition = destinationPosition });
+        }
+
+        public Node ParentView { get; }
+        public Node CenterPositionRect { get; }
+        public Node DestinationPositionRect { get; }
+
+        public static Node CoinItemTemplate() => new ImageNode("Coin", (r, _) => CoinPainter.DrawCoin(r)) { Size = new Vector2(70, 70) };
+
+        public IEnumerator DoCollectAnimation(double bootAmount, Action? onAnimStarted = null)
+        {
+            if (MyLogger.canShowLog) MyLogger.Log(TAG, "Collecting the boot " + bootAmount);
+            yield return null;
+            var coins = new List<Node>(CoinCount);
+            for (var i = 0; i < CoinCount; i++) coins.Add(ParentView.AddChild(CoinItemTemplate()));
+            foreach (var coin in coins) coin.Visible = false;
+            yield return null;
+
+            var positions = PlayingBaseCardPositionsHelper.Instance;
+            for (var i = 0; i < coins.Count; i++)
+            {
+                var coin = coins[i];
+                coin.Visible = true;
+                coin.AnchoredPosition = positions?.UserContainerPositionOfSeat((i % 4).ToSeatIndex()) ?? Vector2.Zero;
+                coin.MoveTo(CenterPositionRect.AnchoredPosition, FlightSeconds);
+                yield return new WaitForSeconds(CoinIntervalSeconds);
+            }
+            yield return new WaitForSeconds(FlightSeconds);
+
+            foreach (var coin in coins)
+            {
+                coin.AnchoredPosition = CenterPositionRect.AnchoredPosition;
+                coin.MoveTo(DestinationPositionRect.AnchoredPosition, FlightSeconds);
+                yield return new WaitForSeconds(CoinIntervalSeconds);
+                onAnimStarted?.Invoke();
+            }
+            yield return new WaitForSeconds(FlightSeconds);
+            RemoveAllCoins();
+        }
+
+        public void RemoveAllCoins() => ParentView.DestroyChildren();
+    }
+}

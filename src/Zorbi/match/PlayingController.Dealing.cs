@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Game.Platform;
+
+namespace Game.Playing
+{
+    /// <summary>The opening phases of a deal: the boot, the draw for the dealer and the deal in packets of 5, 4 and 4.</summary>
+    public sealed partial class PlayingController
+    {
+        public override IEnumerator CollectBootAmount()
+        {
+            yield return null;
+            Sounds?.CoinCollection();
+            Round.CurrentState = PlayingStates.BOOT_COLLECTION;
+            // The boot is paid into the stored balance before anything is dealt; leaving later does not return it.
+            Bottom.Coins = GamePlayerData.Instance.UserCoins - Round.BootAmount;
+            Capture("boot");
+            if (CoinCollectionAnimationController.Instance is { } coins) yield return coins.DoCollectAnimation(Round.BootAmount);
+            ShowAndSetRewardAmount();
+            yield return new WaitForSeconds(1f);
+            if (Flow.NeedsDealerSelection) yield return SelectDealerAndDoAnimations();
+            else doOnSelectDealerEnds();
+        }
+
+        public override IEnumerator SelectDealerAndDoAnimations()
+        {
+            yield return null;
+            GenerateDealerSelectionCards();
+            yield return null;
+            for (var i = 0; i < dealerSelectionCardList.Count; i++)
+            {
+                var card = dealerSelectionCardList[i];
+                card.ShowCard();
+                card.ShowFrontSide();
+                card.TranslateTo(Positions.BaseCardPositionOfSeat(i.ToSeatIndex()), CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
+                if (i > 0) card.ScaleTo(CardWidgetHelper.SCALE_DEALER_SELECTION_CARDS / 2f, CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
+            }
+            yield return new WaitForSeconds(CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
+            Capture("dealer-selection");
+            yield return new WaitForSeconds(2f);
+            foreach (var card in dealerSelectionCardList) card.ScaleTo(0f, CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
+            yield return new WaitForSeconds(CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
+            ClearDealerSelectionCards();
+            yield return new WaitForSeconds(2f);
+            doOnSelectDealerEnds();
+        }
+
+        public void doOnSelectDealerEnds()
+        {
+            if (UserContainerController(Round.DealerSeat) is { } dealer) dealer.IsDealer = true;
+            StartRoutine(doCardDealAnimation());
+        }
+
+        public override IEnumerator doCardDealAnimation()
+        {
+            yield return null;
+            GenerateDefaultCards();
+            yield return null;
+            if (Round.TrumpSelectionType == ETrumpSelectionType.RANDOM_SELECTION) yield return SelectTrumpFor_RANDOM_SELECTION();
+            ShowAllDefaultCards(false);
+            Capture("dealing");
+
+            var dealt = Flow.DealCards();
+            for (var i = 0; i < dealt.Count; i++)
+            {
+                var (seat, dealtCard) = dealt[i];
+                if (dealtCard is not CardWidget card || UserContainerController(seat) is not { } container) continue;
+                Sounds?.CardDealing();
+                defaultCardList.Remove(card);
+                container.AddCard(card);
+                card.ShowBackSide();
+                card.SetAsLastSibling();
+                card.TranslateTo(Positions.UserContainerPositionOfSeat(seat), CardWidgetHelper.ANIM_CARD_DEAL_TIME);
+                // Computer hands are not shown as cards: theirs shrink away into the avatar box.
+                card.ScaleTo(seat == SeatIndex.BOTTOM ? CardWidgetHelper.SCALE_USER_CARDS : 0f, CardWidgetHelper.ANIM_CARD_DEAL_TIME);
+                yield return new WaitForSeconds(CardWidgetHelper.ANIM_CARD_DEAL_TIME);
+                yield return null;
+                if (i == FirstPacketCards + PacketCards - 1 || i == dealt.Count - 1) yield return null;
+            }
+
+            Bottom.SortBottomUserCardsOnCardDeal();
+            foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.LEFT, SeatIndex.RIGHT, SeatIndex.TOP })
+                UserContainerController(seat)?.AssignCardTags();
+
+            if (Round.TrumpSelectionType == ETrumpSelectionType.BAND_HUKUM)
+            {
+                yield return Bottom.RearrangeCards(ECardTag.NIL, false);
+                yield return doTrumpSelectionAnimation_BAND_HUKUM();
+                yield return Bottom.RearrangeCards(ECardTag.NIL, true);
+            }
+            else yield return Bottom.RearrangeCards(ECardTag.NIL, true);
+            yield return new WaitForSeconds(0.3f);
+            StartPlaying();
+        }
+
+        private const int FirstPacketCards = 5 * RoundDataHelper.SEAT_COUNT;
+        private const int PacketCards = 4 * RoundDataHelper.SEAT_COUNT;
+
+        private Vector2 CenterPosition => Positions.CenterBaseCardPosition;
+    }
+}

@@ -1,0 +1,20 @@
+using Game.Platform;
+using Game.Playing.History;
+
+namespace Game.Playing
+{
+    /// <summary>The playing screen's visual parts, made by the scene's layout.</summary>
+    public sealed class PlayingScreenUI
+    {
+        public required ImageNode ScreenBackground { get; init; }
+        public required Node CardsParentRect { get; init; }
+        public required Node DealerSelectionCardsParentRect { get; init; }
+        public required List<UserContainerController> UserContainers { get; init; }
+        public required ButtonNode ExitLobbyButton { get; init; }
+        public required TeamTricksController UserTeamTricks { get; init; }
+        public required TeamTricksController OppoTeamTricks { get; init; }
+        public required RewardViewController mRewardViewController { get; init; }
+        public required RoundInfoViewController mRoundInfoViewController { get; init; }
+        public CenterCardsHistoryPlayingButtonController? centerCardsHistoryPlayingButtonController { get; init; }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Playing
+{
+    /// <summary>The table's round information: the deck count and the trump mode.</summary>
+    public sealed class RoundInfoViewController : Panel
+    {
+        public RoundInfoViewController() : base(nameof(RoundInfoViewController))
+        {
+            Size = new Vector2(260, 100);
+            Fill = new Color(0, 0, 0, 110);
+            Outline = new Color(255, 214, 90, 120);
+            OutlineThickness = 3;
+            CornerRadius = 22;
+            TrumpSelectionTypeValueText = AddChild(new TextLabel("", 36f, "TrumpSelectionTypeValueText")
+            {
+                Size = new Vector2(240, 42), AnchoredPosition = new Vector2(0, 20), Bold = true, ShrinkToFit = true, Color = new Color(255, 230, 160, 255),
+            });
+            DackCountValueText = AddChild(new TextLabel("", 32f, "DackCountValueText")
+            {
+                Size = new Vector2(240, 38), AnchoredPosition = new Vector2(0, -22), ShrinkToFit = true,
+            });
+            if (ApplicationDataHelper.IsRunningOnTablet) Scale = new Vector2(0.8f);
+        }
+
+        public TextLabel DackCountValueText { get; }
+        public TextLabel TrumpSelectionTypeValueText { get; }
+
+        public void SetData(EDackCount dackCount, ETrumpSelectionType trumpSelectionType)
+        {
+            DackCountValueText.Text = "Decks: " + (dackCount == EDackCount.TWO ? "2" : "1");
+            TrumpSelectionTypeValueText.Text = ModeText(trumpSelectionType);
+        }
+
+        public static string ModeText(ETrumpSelectionType trumpSelectionType) => trumpSelectionType switch
+        {
+            ETrumpSelectionType.RANDOM_SELECTION => "RANDOM MODE",
+            ETrumpSelectionType.CUT_HUKUM => "KATTE MODE",
+            _ => "HIDE MODE",
+        };
+    }
+}

@@ -1,0 +1,53 @@
+using Game.Dialog;
+using Game.Navigation;
+using Game.Platform;
+using Game.Playing;
+
+namespace Game
+{
+    /// <summary>
+    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the application root,
+    /// input and navigation) and registers the two scenes; navigation opens home one second after the first frame.
+    /// The window and the headless tests start the game the same way.
+    /// </summary>
+    public static class GameStartup
+    {
+        public static void Install(GameRuntime runtime, MatchRunSettings settings)
+        {
+            MatchSession.Begin(settings);
+            GameSoundManager.SoundSetting = () => GameSettings.Instance.Sound;
+            GameMusicManager.MusicSetting = () => GameSettings.Instance.Music;
+            GameVibration.VibrationSetting = () => GameSettings.Instance.Vibration;
+            TableEvents.LogEvent = (name, parameter, value) => GameServices.Analytics.LogEvent(name, new Dictionary<string, object> { [parameter] = value });
+
+            var root = runtime.Tree.Root;
+            root.AddChild(new GamePopupManager());
+            root.AddChild(new GameSoundManager());
+            root.AddChild(new GameMusicManager());
+            root.AddChild(new GameManager());
+            root.AddChild(new GameInputHelper());
+            var home = new SceneNavigationItem(StartScene.Name, SceneId.Home);
+            root.AddChild(new SceneNavigationController(home, [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)]));
+
+            StartScene.Register(runtime.Scenes, onPlay: StartMatchAtStoredTable);
+            PlayingScene.Register(runtime.Scenes);
+            if (settings.Autoplay) root.AddChild(new AutoplayStarter());
+        }
+
+        /// <summary>The start scene's play button: a match at the stored table configuration.</summary>
+        public static void StartMatchAtStoredTable() => GameManager.Instance?.CheckAndStartPlaying(GameRules.Instance.BetAmount);
+
+        /// <summary>In an autoplayed run, presses "Play" for the player the first time home opens.</summary>
+        private sealed class AutoplayStarter() : Node(nameof(AutoplayStarter))
+        {
+            protected override void Awake() => RequireRuntime().Scenes.DontDestroyOnLoad(this);
+
+            protected internal override void Update()
+            {
+                if (Runtime?.Scenes.ActiveSceneName != StartScene.Name) return;
+                Destroy();
+                StartMatchAtStoredTable();
+            }
+        }
+    }
+}

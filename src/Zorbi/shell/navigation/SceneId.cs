@@ -1,0 +1,8 @@
+namespace Game.Navigation
+{
+    public enum SceneId
+    {
+        Home = 0,
+        Playing = 1,
+    }
+}

@@ -1,0 +1,177 @@
+using Game;
+using Game.Dialog;
+using Game.Platform;
+using Game.Playing;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Match
+{
+    /// <summary>The human's seat played by a test: which choices count, the keyboard, the exit question.</summary>
+    [Collection(SingletonCollection.Name)]
+    public class HumanTurnTests
+    {
+        private static bool IsHumanTurnOpen(MatchFixture match) =>
+            match.Round.IsBottomTurn && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => card.setClickListener);
+
+        [Fact]
+        public void A_choice_counts_only_on_the_humans_open_turn_and_only_for_a_legal_card_of_the_hand()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 21);
+            match.StartMatch();
+            match.RunUntil(() => match.Round.CurrentState == PlayingStates.USER_TURN_STARTED && match.Round.TurnSeat != SeatIndex.BOTTOM
+                || IsHumanTurnOpen(match), "the first turn");
+            var bottom = match.Seat(SeatIndex.BOTTOM);
+
+            // Robot turns: the human's card is ignored.
+            if (!IsHumanTurnOpen(match))
+            {
+                match.Controller!.OnBottomCardChosen(bottom.Cards[0]);
+                match.Host.Step(2);
+                Assert.Equal(13, bottom.CardsCount);
+            }
+
+            var checkedIllegal = false;
+            while (!checkedIllegal && bottom.CardsCount > 0)
+            {
+                match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
+                var legal = match.Controller!.Flow.LegalCards(SeatIndex.BOTTOM).Cast<CardWidget>().ToList();
+                var illegal = bottom.Cards.Except(legal).ToList();
+                var before = bottom.CardsCount;
+                if (illegal.Count > 0)
+                {
+                    match.Controller.OnBottomCardChosen(illegal[0]);
+                    match.Host.Step(2);
+                    Assert.Equal(before, bottom.CardsCount);
+                    Assert.True(match.Round.IsBottomTurn, "the turn stays open after an illegal card");
+                    // A card from outside the hand (one already on the table) is ignored as well.
+                    if (match.Round.CenterThrownCards.FirstOrDefault().Card is CardWidget onTable)
+                    {
+                        match.Controller.OnBottomCardChosen(onTable);
+                        match.Host.Step(2);
+                        Assert.True(match.Round.IsBottomTurn);
+                    }
+                    checkedIllegal = true;
+                }
+                match.Controller.OnBottomCardChosen(legal[0]);
+                // A second choice in the same turn is ignored.
+                match.Controller.OnBottomCardChosen(legal.Count > 1 ? legal[1] : legal[0]);
+                match.Host.Step(2);
+                Assert.Equal(before - 1, bottom.CardsCount);
+                Assert.Contains(legal[0], match.Round.CenterThrownCardsHistory.SelectMany(h => h.CardsData).Select(p => p.Card));
+            }
+            Assert.True(checkedIllegal, "no turn offered an illegal card with this seed");
+        }
+
+        [Fact]
+        public void The_keyboard_moves_a_highlight_over_playable_cards_and_Enter_plays_it()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.RANDOM_SELECTION, autoplay: false, seed: 2);
+            match.StartMatch();
+            match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
+            var bottom = match.Seat(SeatIndex.BOTTOM);
+            var playable = bottom.Cards.Where(card => card.setClickListener).ToList();
+
+            match.Host.Input.KeyPress(GameKey.Right);
+            match.Host.Step();
+            Assert.True(playable[0].Highlighted);
+            match.Host.Input.KeyPress(GameKey.Left);
+            match.Host.Step();
+            var chosen = playable[^1];
+            Assert.True(chosen.Highlighted);
+            Assert.False(playable[0].Highlighted || playable.Count == 1);
+
+            match.Host.Input.KeyPress(GameKey.Enter);
+            match.Host.Step(2);
+            Assert.DoesNotContain(chosen, bottom.Cards);
+            Assert.False(chosen.Highlighted);
+        }
+
+        [Fact]
+        public void A_double_click_on_a_card_under_an_open_dialog_does_nothing()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.RANDOM_SELECTION, autoplay: false, seed: 2);
+            match.StartMatch();
+            match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
+            var bottom = match.Seat(SeatIndex.BOTTOM);
+            match.Host.RunFor(0.5f);
+            // The top-most playable card, so that no neighbour in the fan takes the clicks.
+            var card = bottom.Cards.Where(c => c.setClickListener).MaxBy(c => c.SiblingIndex)!;
+
+            match.Host.Input.KeyPress(GameKey.Back);
+            match.Host.RunFor(0.5f);
+            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Step();
+            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Step(2);
+            Assert.Contains(card, bottom.Cards);
+
+            ClickAlertButton(match, "Continue");
+            match.Host.RunFor(0.5f);
+            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Step();
+            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Step(2);
+            Assert.DoesNotContain(card, bottom.Cards);
+        }
+
+        [Fact]
+        public void Exit_during_play_asks_first_then_goes_home_keeping_the_boot_paid()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 8);
+            var start = GamePlayerData.Instance.UserCoins;
+            match.StartMatch();
+            match.RunUntil(() => match.Round.CurrentState == PlayingStates.CARD_DEALING, "the deal");
+
+            match.Host.Input.KeyPress(GameKey.Back);
+            match.Host.RunFor(0.5f);
+            Assert.Equal("Are you sure?", Alert().UI!.TitleText.Text);
+            Assert.Equal("If you quite then you will loose your bet amount", Alert().UI!.MessageText.Text);
+            ClickAlertButton(match, "Continue");
+            match.Host.RunFor(0.5f);
+            Assert.Equal(PlayingScene.Name, match.Scene);
+
+            match.Host.Input.KeyPress(GameKey.Back);
+            match.Host.RunFor(0.5f);
+            ClickAlertButton(match, "Exit");
+            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+
+            Assert.Equal(start - 10, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(1, GamePlayerStatistics.Instance.TotalGamesPlayed);
+            Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesWon);
+            Assert.Equal(0, Game.Dialog.LevelUp.GamePlayerLevelDataManager.Instance.UserExperience);
+        }
+
+        [Fact]
+        public void Back_on_home_asks_before_leaving_and_Leave_quits()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
+            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.Host.Input.KeyPress(GameKey.Back);
+            match.Host.RunFor(0.5f);
+            Assert.Equal("Are you sure want to leave the game.", Alert().UI!.MessageText.Text);
+            ClickAlertButton(match, "Continue");
+            match.Host.RunFor(0.5f);
+            Assert.False(match.Host.Runtime.IsQuitRequested);
+
+            match.Host.Input.KeyPress(GameKey.Back);
+            match.Host.RunFor(0.5f);
+            // A second back press while the question shows opens nothing more.
+            match.Host.Input.KeyPress(GameKey.Back);
+            match.Host.RunFor(0.5f);
+            Assert.Single(GamePopupManager.Instance!.parent.Children.OfType<Popup>(), p => !p.IsClosing);
+            ClickAlertButton(match, "Leave");
+            match.Host.RunFor(0.5f);
+            Assert.True(match.Host.Runtime.IsQuitRequested);
+        }
+
+        private static SimpleAlertDialog1 Alert() => GameManager.Instance!.FindInChildren<SimpleAlertDialog1>()!;
+
+        private static void ClickAlertButton(MatchFixture match, string title)
+        {
+            var ui = Alert().UI!;
+            var button = new[] { ui.ButtonLeft, ui.ButtoNeutral, ui.ButtonRight }.First(b => b.Active && b.Text.Text == title).Button;
+            match.Host.Input.Click(button.WorldPosition);
+            match.Host.Step(2);
+        }
+    }
+}

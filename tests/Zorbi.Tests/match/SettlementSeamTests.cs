@@ -1,0 +1,58 @@
+using Game;
+using Game.Dialog.LevelUp;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Match
+{
+    /// <summary>What follows a deal when the services around it misbehave or are absent.</summary>
+    [Collection(SingletonCollection.Name)]
+    public class SettlementSeamTests
+    {
+        private sealed class TwiceCallingAds : IInterstitialAds
+        {
+            public int Shown;
+            public void ShowInterstitial(EInterstitialPlacement placement, Action onClosed)
+            {
+                Shown++;
+                onClosed();
+                onClosed();
+            }
+        }
+
+        private sealed class RecordingLevelUp : ILevelUpDialog
+        {
+            public readonly List<(int Level, double Bonus, double BalanceWhenShown)> Shown = new();
+            public void ShowDialog(int level, double bonusCoins, Action onClosed)
+            {
+                Shown.Add((level, bonusCoins, GamePlayerData.Instance.UserCoins));
+                onClosed();
+            }
+        }
+
+        [Fact]
+        public void A_level_gained_pays_its_bonus_once_onto_the_stored_balance_even_if_the_ad_layer_continues_twice()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 9);
+            var ads = new TwiceCallingAds();
+            var levelUp = new RecordingLevelUp();
+            GameServices.Interstitial = ads;
+            GameServices.LevelUpDialog = levelUp;
+            // One experience point short of level 2: any finished deal reaches it.
+            GamePlayerLevelDataManager.Instance.UserExperience = GamePlayerLevelDataManager.CountExperience(2) - 1;
+            var start = GamePlayerData.Instance.UserCoins;
+
+            match.StartMatch();
+            match.RunUntil(() => levelUp.Shown.Count > 0, "the level-up dialog");
+            var board = match.Round.scoreBoardScreenData!;
+            var dealResult = board.UserTeamScore.IsWinner ? 10 : -10;
+            match.Host.RunFor(1f);
+
+            Assert.Equal(1, ads.Shown);
+            var shown = Assert.Single(levelUp.Shown);
+            Assert.Equal((2, 200.0), (shown.Level, shown.Bonus));
+            Assert.Equal(start + dealResult + 200, shown.BalanceWhenShown);
+            Assert.Equal(start + dealResult + 200, GamePlayerData.Instance.UserCoins);
+            Assert.False(GamePlayerLevelDataManager.Instance.UserLevelUnlocked);
+        }
+    }
+}
