@@ -8,11 +8,11 @@ namespace Game.Playing
     /// <summary>The trump marker on the table: the suit's disc, which bounces in, moves to its place and spins.</summary>
     public sealed class TrumpItemController : Node
     {
-        public const float Size = 150f;
+        public const float ItemSize = 150f;
 
         public TrumpItemController() : base(nameof(TrumpItemController))
         {
-            base.Size = new Vector2(Size, Size);
+            Size = new Vector2(ItemSize, ItemSize);
             itemImage = AddChild(new ImageNode("itemImage") { FillParent = true });
         }
 
