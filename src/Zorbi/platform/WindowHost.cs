@@ -126,13 +126,24 @@ namespace Game.Platform
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0) input.Wheel(pointer, wheel);
 
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.KeyPress(GameKey.Back);
-            if (Raylib.IsKeyPressed(KeyboardKey.Left)) input.KeyPress(GameKey.Left);
-            if (Raylib.IsKeyPressed(KeyboardKey.Right)) input.KeyPress(GameKey.Right);
-            if (Raylib.IsKeyPressed(KeyboardKey.Up)) input.KeyPress(GameKey.Up);
-            if (Raylib.IsKeyPressed(KeyboardKey.Down)) input.KeyPress(GameKey.Down);
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.KeyPress(GameKey.Enter);
+            // The queue of pressed keys also holds a key pressed and released within one frame, which the
+            // key-state checks would miss.
+            for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            {
+                if (ToGameKey(key) is { } gameKey) input.KeyPress(gameKey);
+            }
         }
+
+        private static GameKey? ToGameKey(KeyboardKey key) => key switch
+        {
+            KeyboardKey.Escape => GameKey.Back,
+            KeyboardKey.Left => GameKey.Left,
+            KeyboardKey.Right => GameKey.Right,
+            KeyboardKey.Up => GameKey.Up,
+            KeyboardKey.Down => GameKey.Down,
+            KeyboardKey.Enter or KeyboardKey.KpEnter => GameKey.Enter,
+            _ => null,
+        };
 
         /// <summary>Draws the tree letterboxed into the window, saves pending captures and presents the frame.</summary>
         public void DrawFrame()
