@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -81,12 +82,17 @@ namespace Game.Platform
         /// <summary>Runs frames until the window is closed or the game asks to quit; returns the exit code.</summary>
         public int Run()
         {
+            // A terminal closed or a session ending asks the game to stop the way the window's close button does,
+            // so the frame loop ends between two frames and nothing is left half written.
+            using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuitFromSignal);
+            using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuitFromSignal);
+            using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuitFromSignal);
             Runtime.ReportPause(false);
             var clock = Stopwatch.StartNew();
             var period = _options.TargetFps > 0 ? 1.0 / _options.TargetFps : 0.0;
             var previous = 0.0;
             var nextFrame = 0.0;
-            while (!Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
+            while (!Raylib.WindowShouldClose() && !Runtime.IsQuitRequested && !_quitSignalled)
             {
                 var now = clock.Elapsed.TotalSeconds;
                 ReadInput();
@@ -108,6 +114,14 @@ namespace Game.Platform
                 if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
             }
             return Runtime.ExitCode;
+        }
+
+        private volatile bool _quitSignalled;
+
+        private void RequestQuitFromSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            _quitSignalled = true;
         }
 
         /// <summary>Hands this frame's mouse, wheel and keys to the runtime; also reports minimising as a pause.</summary>

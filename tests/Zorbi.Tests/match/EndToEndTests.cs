@@ -15,24 +15,15 @@ namespace Zorbi.Tests.Match
         [SkippableFact]
         public void Two_autoplayed_deals_quit_cleanly_with_pictures_and_a_consistent_store()
         {
-            var inCi = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
-            Assert.False(inCi && !WindowHost.HasDisplay(), "CI must run this test under a display (xvfb-run).");
-            Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+            RequireDisplay();
 
             var work = Path.Combine(Path.GetTempPath(), "zorbi-e2e-" + Guid.NewGuid().ToString("N"));
             var captures = Path.Combine(work, "captures");
             var data = Path.Combine(work, "data");
             try
             {
-                var game = Path.Combine(AppContext.BaseDirectory, "Zorbi.dll");
-                var start = new ProcessStartInfo("dotnet")
-                {
-                    ArgumentList = { game, "--autoplay", "--deals", "2", "--seed", "3", "--time-scale", "20", "--capture-dir", captures, "--data-dir", data },
-                    RedirectStandardOutput = true, RedirectStandardError = true,
-                };
-                using var process = Process.Start(start)!;
-                var stderr = process.StandardError.ReadToEndAsync();
-                process.StandardOutput.ReadToEndAsync();
+                var (process, stderr) = StartGame(captures, data, "--autoplay", "--deals", "2", "--seed", "3", "--time-scale", "20");
+                using var running = process;
                 Assert.True(process.WaitForExit(TimeSpan.FromSeconds(150)), "the game did not quit after two deals");
                 Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + stderr.Result);
 
@@ -52,10 +43,68 @@ namespace Zorbi.Tests.Match
             }
             finally
             {
-                AppDataFolder.Use(Path.Combine(Path.GetTempPath(), "zorbi-test-default-" + Environment.ProcessId));
-                try { Directory.Delete(work, recursive: true); }
-                catch (IOException) { }
+                ForgetFolder(work);
             }
+        }
+
+        [SkippableFact]
+        public void A_game_told_to_stop_in_the_middle_of_a_deal_quits_cleanly_with_the_boot_paid()
+        {
+            RequireDisplay();
+
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-e2e-" + Guid.NewGuid().ToString("N"));
+            var captures = Path.Combine(work, "captures");
+            var data = Path.Combine(work, "data");
+            try
+            {
+                var (process, _) = StartGame(captures, data, "--autoplay", "--seed", "3", "--time-scale", "10");
+                using var running = process;
+                var deadline = DateTime.UtcNow.AddSeconds(90);
+                while (!(Directory.Exists(captures) && Directory.GetFiles(captures, "*trick2.png").Length > 0) && DateTime.UtcNow < deadline && !process.HasExited)
+                    Thread.Sleep(100);
+                Assert.False(process.HasExited, "the game stopped by itself");
+                Assert.True(DateTime.UtcNow < deadline, "the second trick was never captured");
+
+                // The signal a closing terminal or session sends: the frame loop ends as if the window were closed.
+                using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
+                Assert.True(process.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not stop");
+                Assert.Equal(0, process.ExitCode);
+
+                AppDataFolder.Use(data);
+                Assert.Equal(1, GamePlayerStatistics.Instance.TotalGamesPlayed);
+                Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesWon);
+                Assert.Equal(GamePlayerData.DefaultUserCoins - 10, GamePlayerData.Instance.UserCoins);
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        private static void RequireDisplay()
+        {
+            var inCi = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+            Assert.False(inCi && !WindowHost.HasDisplay(), "CI must run this test under a display (xvfb-run).");
+            Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+        }
+
+        /// <summary>Starts the built game with its own capture and data folders; its output is read so it never blocks.</summary>
+        private static (Process Process, Task<string> Errors) StartGame(string captures, string data, params string[] options)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zorbi.dll"));
+            foreach (var option in options) start.ArgumentList.Add(option);
+            foreach (var option in new[] { "--capture-dir", captures, "--data-dir", data }) start.ArgumentList.Add(option);
+            var process = Process.Start(start)!;
+            process.StandardOutput.ReadToEndAsync();
+            return (process, process.StandardError.ReadToEndAsync());
+        }
+
+        private static void ForgetFolder(string work)
+        {
+            AppDataFolder.Use(Path.Combine(Path.GetTempPath(), "zorbi-test-default-" + Environment.ProcessId));
+            try { Directory.Delete(work, recursive: true); }
+            catch (IOException) { }
         }
 
         private static void AssertNotBlank(string picture)
