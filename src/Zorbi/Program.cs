@@ -17,7 +17,6 @@ namespace Game
             Cli.MatchOptions.AddTo(root);
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
-            root.Subcommands.Add(Cli.TableBenchCommand.Create());
             root.Subcommands.Add(Cli.TableSheetCommand.Create());
             return root;
         }

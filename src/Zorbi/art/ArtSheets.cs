@@ -159,7 +159,7 @@ namespace Game.Art
                 {
                     CardPainter.DrawFace(DesignCard, suit, rank, CardPainter.NoTint);
                     var right = new Rectangle(370, 0, 354, 531);
-                    if (cache != null) cache.DrawFace(right, suit, rank, CardPainter.NoTint);
+                    if (cache != null) cache.DrawFaceWithShadow(right, suit, rank, CardPainter.NoTint);
                 });
             }
             if (cache == null) return;
@@ -171,8 +171,8 @@ namespace Game.Art
                 Rlgl.Rotatef(-20 + i * 10, 0, 0, 1);
                 Rlgl.Scalef(WindowScale * 0.75f, WindowScale * 0.75f, 1);
                 var card = new Rectangle(-177, -265, 354, 531);
-                if (k == 4) cache.DrawBack(card, CardPainter.NoTint);
-                else cache.DrawFace(card, (ECardSuit)k, ECardRank.QUEEN, k == 1 ? CardPainter.TrumpTint : k == 2 ? CardPainter.UnplayableTint : CardPainter.NoTint);
+                if (k == 4) cache.DrawBackWithShadow(card, CardPainter.NoTint);
+                else cache.DrawFaceWithShadow(card, (ECardSuit)k, ECardRank.QUEEN, k == 1 ? CardPainter.TrumpTint : k == 2 ? CardPainter.UnplayableTint : CardPainter.NoTint);
                 Rlgl.PopMatrix();
             }
         }

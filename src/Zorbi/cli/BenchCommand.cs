@@ -2,64 +2,145 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Numerics;
 using Game.Platform;
-using Raylib_cs;
+using Game.Playing;
+using Game.Storage;
 
 namespace Game.Cli
 {
     /// <summary>
-    /// <c>bench</c>: measures the platform layer on this machine: start-up to the first drawn frame, the cost of a
-    /// busy frame (52 painted cards moving, a banner, a background), the same update without drawing, idle frame
-    /// cost at the 60 fps pace, and memory.
+    /// <c>bench</c>: the game window's figures on this machine. Start-up to the first drawn frame of the playing
+    /// screen (with the time of each step), the frame cost of the table at its busiest — all 52 card widgets face up
+    /// and moving, the Zorbi-Kot banner punching — drawn as fast as it goes, memory, and the processor time of the
+    /// same screen standing still at the 60 fps pace.
     /// </summary>
     public static class BenchCommand
     {
         public static Command Create()
         {
-            var frames = new Option<int>("--frames") { Description = "Frames to measure", DefaultValueFactory = _ => 600 };
-            var command = new Command("bench", "Measure frame cost, start-up time and memory of the window layer") { frames };
-            command.SetAction(parse => Run(Math.Max(10, parse.GetValue(frames))));
+            var frames = new Option<int>("--frames") { Description = "Busy frames to measure", DefaultValueFactory = _ => 600 };
+            var idle = new Option<double>("--idle-seconds") { Description = "Seconds of the still table at 60 fps (0 skips it)", DefaultValueFactory = _ => 5 };
+            var command = new Command("bench", "Measure start-up time, frame cost and memory of the busiest table") { frames, idle };
+            command.SetAction(parse => Run(Math.Max(10, parse.GetValue(frames)), Math.Max(0, parse.GetValue(idle))));
             return command;
         }
 
-        private static int Run(int frames)
+        private static int Run(int frames, double idleSeconds)
         {
             if (!WindowHost.HasDisplay())
             {
                 Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
-            using var host = new WindowHost(new WindowHostOptions { TargetFps = 0 });
-            BuildBusyTable(host.Runtime.Tree.Root);
-            host.ReadInput();
-            host.Runtime.Frame(1f / 60f);
-            host.DrawFrame();
-            Console.WriteLine($"start-up to first frame: {host.StartupToFirstFrame!.Value.TotalMilliseconds:0} ms");
-
-            var update = new List<double>();
-            var draw = new List<double>();
-            var clock = new Stopwatch();
-            for (var i = 0; i < frames; i++)
+            var data = Path.Combine(Path.GetTempPath(), "zorbi-bench-" + Guid.NewGuid().ToString("N"));
+            AppDataFolder.Use(data);
+            try
             {
-                clock.Restart();
+                var steps = new StartupSteps();
+                using var host = new WindowHost(new WindowHostOptions());
+                steps.Done("window, fonts, audio");
+                TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
+                steps.Done("card and avatar pictures");
+                TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
+                steps.Done("table backgrounds");
+                var controller = PlayingScene.Build(host.Runtime.Tree.Root);
+                host.Runtime.Frame(1f / 60f);
+                // Only the picture is measured here, not a deal: the match stops and the cards are laid out by hand.
+                controller.StopAllRoutines();
+                var cards = SpreadAllCards(controller.UI.CardsParentRect);
                 host.ReadInput();
                 host.Runtime.Frame(1f / 60f);
-                update.Add(clock.Elapsed.TotalMilliseconds);
-                clock.Restart();
                 host.DrawFrame();
-                draw.Add(clock.Elapsed.TotalMilliseconds);
+                steps.Done("playing scene and first frame");
+                Console.WriteLine($"start-up to first frame: {host.StartupToFirstFrame!.Value.TotalMilliseconds:0} ms ({steps})");
+
+                var update = new List<double>();
+                var draw = new List<double>();
+                var clock = new Stopwatch();
+                for (var i = 0; i < frames; i++)
+                {
+                    clock.Restart();
+                    host.ReadInput();
+                    host.Runtime.Frame(1f / 60f);
+                    update.Add(clock.Elapsed.TotalMilliseconds);
+                    clock.Restart();
+                    host.DrawFrame();
+                    draw.Add(clock.Elapsed.TotalMilliseconds);
+                }
+                Report("busiest table, update", update);
+                Report("busiest table, draw + present", draw);
+                Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
+                GC.Collect();
+                using var process = Process.GetCurrentProcess();
+                process.Refresh();
+                Console.WriteLine($"memory: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, working set {process.WorkingSet64 / 1048576.0:0.0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0.0} MB");
+                if (idleSeconds > 0) MeasureIdle(host, cards, idleSeconds);
+                TableBackgroundCache.Unload();
+                TablePictures.Unload();
+                return 0;
             }
-            Report("busy frame, update", update);
-            Report("busy frame, draw + present", draw);
-            Report("busy frame, total", update.Zip(draw, (a, b) => a + b).ToList());
+            finally
+            {
+                try { Directory.Delete(data, recursive: true); }
+                catch (IOException) { }
+            }
+        }
 
-            var headless = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++) host.Runtime.Frame(1f / 60f);
-            Console.WriteLine($"busy frame, update only (headless pace): {headless.Elapsed.TotalMilliseconds / frames:0.000} ms");
-
-            GC.Collect();
+        /// <summary>The same table with everything stopped, run by the window's own 60 fps loop.</summary>
+        private static void MeasureIdle(WindowHost host, List<CardWidget> cards, double seconds)
+        {
+            cards.ForEach(card => card.StopAllRoutines());
+            TeamTrickWinAnimationController.Instance!.StopAllRoutines();
+            // The moves and the banner's punch already begun run to their end first.
+            while (host.Runtime.Tweens.PlayingCount > 0) host.Runtime.Frame(1f / 60f);
+            host.Runtime.Routines.Start(QuitAfter(host.Runtime, seconds));
             using var process = Process.GetCurrentProcess();
-            Console.WriteLine($"memory: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, working set {process.WorkingSet64 / 1048576.0:0.0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0.0} MB");
-            return 0;
+            var cpu = process.TotalProcessorTime;
+            var wall = Stopwatch.StartNew();
+            host.Run();
+            process.Refresh();
+            var share = (process.TotalProcessorTime - cpu).TotalSeconds / wall.Elapsed.TotalSeconds;
+            Console.WriteLine($"still table at 60 fps: {share * 100:0.0} % of one core over {wall.Elapsed.TotalSeconds:0.0} s (all threads)");
+        }
+
+        private static System.Collections.IEnumerator QuitAfter(GameRuntime runtime, double seconds)
+        {
+            yield return new WaitForSeconds((float)seconds);
+            runtime.RequestQuit();
+        }
+
+        private static List<CardWidget> SpreadAllCards(Node layer)
+        {
+            var strings = CardWidgetHelper.GetCardStringList();
+            var cards = new List<CardWidget>();
+            for (var i = 0; i < strings.Count; i++)
+            {
+                var card = layer.AddChild(new CardWidget());
+                card.CreateCard(strings[i]);
+                card.ShowFrontSide();
+                card.Scale = new Vector2(CardWidgetHelper.SCALE_HANDLE_WINNER);
+                card.Rotation = i * 7 % 40 - 20;
+                card.CardAnchorPosition = new Vector2(i % 8 * 120 - 420, i / 8 * 130 - 400);
+                card.StartRoutine(Swing(card, i));
+                cards.Add(card);
+            }
+            var banners = TeamTrickWinAnimationController.Instance!;
+            banners.StartRoutine(Celebrate(banners));
+            return cards;
+        }
+
+        private static System.Collections.IEnumerator Swing(CardWidget card, int i)
+        {
+            var home = card.CardAnchorPosition;
+            while (true)
+            {
+                yield return new WaitForSeconds(card.TranslateTo(home + new Vector2(40, 30 * (i % 3 - 1)), 0.45f).Duration);
+                yield return new WaitForSeconds(card.TranslateTo(home, 0.45f).Duration);
+            }
+        }
+
+        private static System.Collections.IEnumerator Celebrate(TeamTrickWinAnimationController banners)
+        {
+            while (true) yield return banners.doZorbiKotAnimation();
         }
 
         private static void Report(string what, List<double> ms)
@@ -68,54 +149,22 @@ namespace Game.Cli
             Console.WriteLine($"{what}: mean {ms.Average():0.000} ms, median {sorted[sorted.Count / 2]:0.000} ms, p95 {sorted[(int)(sorted.Count * 0.95)]:0.000} ms, max {sorted[^1]:0.000} ms");
         }
 
-        /// <summary>52 card-sized nodes with faces painted like real cards, each moving back and forth, and a banner.</summary>
-        private static void BuildBusyTable(Node root)
+        /// <summary>Milliseconds of each start-up step; the first step starts at process start.</summary>
+        private sealed class StartupSteps
         {
-            var table = root.AddChild(new Panel("Table") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
-            string[] suits = ["♠", "♥", "♦", "♣"];
-            for (var i = 0; i < 52; i++)
-            {
-                var suit = suits[i / 13];
-                var rank = (i % 13 + 1).ToString();
-                var card = table.AddChild(new ImageNode($"card{i}", (r, tint) => PaintCard(r, tint, suit, rank))
-                {
-                    Size = new Vector2(354, 531), Scale = new Vector2(0.5f), Rotation = i * 7 % 40 - 20,
-                    AnchoredPosition = new Vector2(i % 8 * 120 - 420, i / 8 * 130 - 400),
-                });
-                card.StartRoutine(Swing(card, i));
-            }
-            var banner = table.AddChild(new Panel("Banner") { Size = new Vector2(1000, 220), Fill = new Color(120, 20, 20, 235), Outline = new Color(255, 206, 26, 255) });
-            banner.AddChild(new TextLabel("WHITE WASH <sprite index=0> 2.5K", 96f) { FillParent = true, Bold = true });
-            banner.StartRoutine(Pulse(banner));
-        }
+            private readonly List<(string, double)> _steps = new();
+            private DateTime _last = Process.GetCurrentProcess().StartTime;
 
-        private static System.Collections.IEnumerator Swing(Node card, int i)
-        {
-            var home = card.AnchoredPosition;
-            while (true)
-            {
-                yield return card.MoveTo(home + new Vector2(40, 30 * (i % 3 - 1)), 0.45f).SetEase(Ease.OutSine).AsAwaitable();
-                yield return card.MoveTo(home, 0.45f).SetEase(Ease.OutSine).AsAwaitable();
-            }
-        }
+            public StartupSteps() => Done("runtime start to the command");
 
-        private static System.Collections.IEnumerator Pulse(Node banner)
-        {
-            while (true)
+            public void Done(string step)
             {
-                yield return banner.PunchScale(0.08f, 0.5f, 4).AsAwaitable();
-                yield return new WaitForSeconds(0.2f);
+                var now = DateTime.Now;
+                _steps.Add((step, (now - _last).TotalMilliseconds));
+                _last = now;
             }
-        }
 
-        private static void PaintCard(Rectangle r, Color tint, string suit, string rank)
-        {
-            var red = suit is "♥" or "♦";
-            var ink = red ? new Color(200, 20, 30, 255) : new Color(20, 20, 20, 255);
-            Paint.RoundedBox(r, 24, Paint.Multiply(Color.White, tint), new Color(60, 60, 60, 255), 3);
-            Raylib.DrawTextEx(GameFonts.Bold, rank, new Vector2(r.X + 20, r.Y + 14), 72, 1, ink);
-            Raylib.DrawTextEx(GameFonts.Regular, suit, new Vector2(r.X + 22, r.Y + 90), 60, 1, ink);
-            Raylib.DrawTextEx(GameFonts.Regular, suit, new Vector2(r.X + r.Width / 2 - 70, r.Y + r.Height / 2 - 90), 180, 1, ink);
+            public override string ToString() => string.Join(", ", _steps.Select(s => $"{s.Item1} {s.Item2:0}"));
         }
     }
 }

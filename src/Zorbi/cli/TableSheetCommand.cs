@@ -13,12 +13,10 @@ namespace Game.Cli
     /// <summary>
     /// <c>table-sheet --out DIR [--window WxH]</c>: opens the window on a table laid out with every table widget (the
     /// fanned hand with unplayable cards, the robots' hands, thrown cards, seat boxes with dealer, turn, closed-trump
-    /// card and bubble, tallies, banners) and saves a PNG of each state, to look at the table without playing; then it prints what a busy table frame costs.
+    /// card and bubble, tallies, banners) and saves a PNG of each state, to look at the table without playing.
     /// </summary>
     public static class TableSheetCommand
     {
-        private const int BenchFrames = 120;
-
         public static Command Create()
         {
             var outOption = new Option<DirectoryInfo>("--out") { Description = "Folder the PNG pictures are written to", Required = true };
@@ -55,17 +53,6 @@ namespace Game.Cli
                     Frame(host);
                 }
                 foreach (var path in host.SavedCaptures) Console.WriteLine(path);
-                scene.ShowBusyTable();
-                var frameMs = new List<double>();
-                var clock = new System.Diagnostics.Stopwatch();
-                for (var i = 0; i < BenchFrames; i++)
-                {
-                    clock.Restart();
-                    Frame(host);
-                    frameMs.Add(clock.Elapsed.TotalMilliseconds);
-                }
-                frameMs.Sort();
-                Console.WriteLine($"table frame with a banner (update + draw + present): mean {frameMs.Average():0.0} ms, p95 {frameMs[(int)(frameMs.Count * 0.95)]:0.0} ms");
                 return host.SavedCaptures.Count == scene.Stages().Count() ? 0 : 1;
             }
             finally
@@ -154,14 +141,6 @@ namespace Game.Cli
                 var card = layer.AddChild(new CardWidget());
                 card.CreateCard(cardString);
                 return card;
-            }
-
-            /// <summary>The table of the first pictures with a celebration banner over it, for the frame-cost figure.</summary>
-            public void ShowBusyTable()
-            {
-                _history.UI?.Popup.Hide(instant: true);
-                _scoreBoard.HideDialog(true);
-                _runtime.Routines.Start(_banners.doZorbiKotAnimation());
             }
 
             /// <summary>Each state: its picture's label, the frames to run before the picture, and what sets it up.</summary>

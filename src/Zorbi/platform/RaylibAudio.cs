@@ -4,15 +4,19 @@ namespace Game.Platform
 {
     /// <summary>
     /// Plays the synthesised sounds and music through raylib. Opens the audio device itself; when the machine has
-    /// none (raylib only logs that), every call is silent.
+    /// none (raylib only logs that), every call is silent. Synthesis takes well over half a second, so it runs on a
+    /// worker thread while the window opens; the frame loop hands the finished sounds to raylib (which is not
+    /// thread-safe), and until then the game is silent.
     /// </summary>
     public sealed class RaylibAudio : IAudioOutput
     {
         private const string TAG = nameof(RaylibAudio);
         private readonly Dictionary<string, Sound> _sounds = new();
-        private readonly Sound _music;
+        private Sound? _music;
         private readonly bool _ready;
         private bool _musicWanted;
+        private Task<List<(string Name, byte[] Wav)>>? _soundsBeingMade;
+        private Task<byte[]>? _musicBeingMade;
 
         public RaylibAudio()
         {
@@ -23,49 +27,78 @@ namespace Game.Platform
                 if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "No audio device: the game plays silently.");
                 return;
             }
-            foreach (var name in SoundNames.All)
-                _sounds[name] = Load(SoundSynth.Generate(name), SoundSynth.SampleRate);
-            _music = Load(SoundSynth.MusicLoop(), SoundSynth.MusicSampleRate);
-            Raylib.SetSoundVolume(_music, 0.35f);
+            // The short sounds come first, on their own worker, so they are not kept waiting for the long music loop.
+            _soundsBeingMade = Task.Run(() => SoundNames.All.Select(name => (name, WavEncoder.Encode(SoundSynth.Generate(name), SoundSynth.SampleRate))).ToList());
+            _musicBeingMade = Task.Run(() => WavEncoder.Encode(SoundSynth.MusicLoop(), SoundSynth.MusicSampleRate));
         }
 
         public bool IsMusicPlaying => _musicWanted;
 
         public void PlaySound(string name)
         {
-            if (_ready && _sounds.TryGetValue(name, out var sound)) Raylib.PlaySound(sound);
+            if (_sounds.TryGetValue(name, out var sound)) Raylib.PlaySound(sound);
         }
 
         public void PlayMusic()
         {
             _musicWanted = true;
-            if (_ready) Raylib.PlaySound(_music);
+            if (_music is { } music) Raylib.PlaySound(music);
         }
 
         public void StopMusic()
         {
             _musicWanted = false;
-            if (_ready) Raylib.StopSound(_music);
+            if (_music is { } music) Raylib.StopSound(music);
         }
 
         public void Update()
         {
+            TakeFinishedSounds();
             // The loop is one long sound started again when it ends; its notes are written to join seamlessly.
-            if (_ready && _musicWanted && !Raylib.IsSoundPlaying(_music)) Raylib.PlaySound(_music);
+            if (_musicWanted && _music is { } music && !Raylib.IsSoundPlaying(music)) Raylib.PlaySound(music);
         }
 
         public void Dispose()
         {
             if (!_ready) return;
             foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
-            Raylib.UnloadSound(_music);
+            if (_music is { } music) Raylib.UnloadSound(music);
             _sounds.Clear();
+            _music = null;
             Raylib.CloseAudioDevice();
         }
 
-        private static Sound Load(float[] samples, int sampleRate)
+        private void TakeFinishedSounds()
         {
-            var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(samples, sampleRate));
+            if (_soundsBeingMade is { IsCompleted: true } sounds)
+            {
+                _soundsBeingMade = null;
+                if (Finished(sounds) is { } made)
+                    foreach (var (name, wav) in made) _sounds[name] = Load(wav);
+            }
+            if (_musicBeingMade is { IsCompleted: true } musicTask)
+            {
+                _musicBeingMade = null;
+                if (Finished(musicTask) is { } wav)
+                {
+                    var music = Load(wav);
+                    Raylib.SetSoundVolume(music, 0.35f);
+                    _music = music;
+                }
+            }
+        }
+
+        /// <summary>The worker's result, or null (logged) when synthesis failed: the game then stays silent.</summary>
+        private static T? Finished<T>(Task<T> task) where T : class
+        {
+            if (task.IsCompletedSuccessfully) return task.Result;
+            if (MyLogger.canShowLog) MyLogger.LogException(TAG, task.Exception!.InnerException ?? task.Exception);
+            return null;
+        }
+
+        private static Sound Load(byte[] wavFile)
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", wavFile);
             var sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
             return sound;

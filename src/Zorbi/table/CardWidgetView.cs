@@ -11,7 +11,6 @@ namespace Game.Playing
     /// </summary>
     public class CardWidgetView : Node
     {
-        private static readonly Color ShadowTint = new(0, 0, 0, 70);
         private static readonly Color HighlightColor = new(255, 214, 40, 255);
 
         public CardWidgetView(string name = nameof(CardWidgetView)) : base(name) { }
@@ -37,9 +36,6 @@ namespace Game.Playing
         /// <summary>A gold frame around the card, for the keyboard's choice among the playable cards.</summary>
         public bool Highlighted { get; set; }
 
-        /// <summary>A soft shadow under the card, for cards lying on the table.</summary>
-        public bool CastsShadow { get; set; } = true;
-
         private SO_CardsComponentData _data = SO_CardsComponentData.Default;
 
         /// <summary>Sets what the face shows; the visible side changes only when <paramref name="canShowFrontSide"/> is true.</summary>
@@ -60,21 +56,20 @@ namespace Game.Playing
         protected internal override void AddVisualState(ref HashCode hash)
         {
             base.AddVisualState(ref hash);
-            hash.Add(HashCode.Combine(Suit, Rank, IsFrontVisible, FrontTint, Highlighted, CastsShadow));
+            hash.Add(HashCode.Combine(Suit, Rank, IsFrontVisible, FrontTint, Highlighted));
         }
 
         protected internal override void Draw()
         {
             var r = LocalRect;
-            if (CastsShadow && _data.Textures != null)
-                _data.DrawBack(new Rectangle(r.X + r.Width * 0.02f, r.Y + r.Width * 0.035f, r.Width, r.Height), ShadowTint);
             if (Highlighted)
             {
                 var glow = Shapes.Inset(r, -r.Width * 0.05f);
                 Shapes.RoundedRect(glow, CardPainter.CornerRadius(glow), HighlightColor);
             }
-            if (IsFrontVisible) _data.DrawFace(r, Suit, Rank, FrontTint);
-            else _data.DrawBack(r, CardPainter.NoTint);
+            // The card's shadow comes with its picture (one quad per card).
+            if (IsFrontVisible) _data.DrawFaceWithShadow(r, Suit, Rank, FrontTint);
+            else _data.DrawBackWithShadow(r);
         }
     }
 }

@@ -40,10 +40,18 @@ namespace Game.Playing
             Textures = null;
         }
 
-        public void DrawFace(Rectangle r, ECardSuit suit, ECardRank rank, Color tint)
+        /// <summary>A face lying on the table; with the textures its shadow falls right and below <paramref name="r"/>.</summary>
+        public void DrawFaceWithShadow(Rectangle r, ECardSuit suit, ECardRank rank, Color tint)
         {
-            if (Textures != null) Textures.DrawFace(r, suit, rank, tint);
+            if (Textures != null) Textures.DrawFaceWithShadow(r, suit, rank, tint);
             else CardPainter.DrawFace(r, suit, rank, tint);
+        }
+
+        /// <summary>A back lying on the table, shadowed like <see cref="DrawFaceWithShadow"/>.</summary>
+        public void DrawBackWithShadow(Rectangle r)
+        {
+            if (Textures != null) Textures.DrawBackWithShadow(r, CardPainter.NoTint);
+            else CardPainter.DrawBack(r, CardPainter.NoTint);
         }
 
         public void DrawBack(Rectangle r, Color tint)

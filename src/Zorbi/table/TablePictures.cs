@@ -8,11 +8,16 @@ namespace Game.Playing
     /// The table's pictures that are worth rendering once: the card faces and back (through the card data) and the
     /// avatars. Painting them every frame costs milliseconds under a software renderer; drawing a texture costs four
     /// vertices. Load once after the window opens, outside any drawing; without it everything is painted directly.
+    /// The avatars share one texture: mipmaps cost mostly per texture under the software renderer.
     /// </summary>
     public static class TablePictures
     {
         private const int AvatarPixels = 256;
-        private static readonly Dictionary<string, RenderTexture2D> Avatars = new();
+        // Transparent pixels between pictures, so the smaller mipmap levels do not mix neighbours.
+        private const int Gutter = 8;
+        private const int Columns = 4;
+        private static readonly Dictionary<string, Rectangle> Avatars = new();
+        private static RenderTexture2D _avatarAtlas;
 
         public static bool IsLoaded { get; private set; }
 
@@ -20,17 +25,21 @@ namespace Game.Playing
         {
             if (IsLoaded) return;
             SO_CardsComponentData.Default.LoadTextures(windowPixelHeight);
-            foreach (var id in AvatarPainter.AllIds)
+            var ids = AvatarPainter.AllIds;
+            const int step = AvatarPixels + Gutter;
+            var rows = (ids.Count + Columns - 1) / Columns;
+            _avatarAtlas = Raylib.LoadRenderTexture(Gutter + Columns * step, Gutter + rows * step);
+            Raylib.BeginTextureMode(_avatarAtlas);
+            Raylib.ClearBackground(new Color(255, 255, 255, 0));
+            for (var i = 0; i < ids.Count; i++)
             {
-                var target = Raylib.LoadRenderTexture(AvatarPixels, AvatarPixels);
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(new Color(255, 255, 255, 0));
-                AvatarPainter.DrawById(new Rectangle(0, 0, AvatarPixels, AvatarPixels), id);
-                Raylib.EndTextureMode();
-                Raylib.GenTextureMipmaps(ref target.Texture);
-                Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
-                Avatars[id] = target;
+                var cell = new Rectangle(Gutter + i % Columns * step, Gutter + i / Columns * step, AvatarPixels, AvatarPixels);
+                AvatarPainter.DrawById(cell, ids[i]);
+                Avatars[ids[i]] = cell;
             }
+            Raylib.EndTextureMode();
+            Raylib.GenTextureMipmaps(ref _avatarAtlas.Texture);
+            Raylib.SetTextureFilter(_avatarAtlas.Texture, TextureFilter.Trilinear);
             IsLoaded = true;
         }
 
@@ -38,7 +47,7 @@ namespace Game.Playing
         {
             if (!IsLoaded) return;
             SO_CardsComponentData.Default.UnloadTextures();
-            foreach (var t in Avatars.Values) Raylib.UnloadRenderTexture(t);
+            Raylib.UnloadRenderTexture(_avatarAtlas);
             Avatars.Clear();
             IsLoaded = false;
         }
@@ -46,10 +55,12 @@ namespace Game.Playing
         /// <summary>The avatar with the given id (unknown ids show the human's default picture).</summary>
         public static void DrawAvatar(Rectangle r, string? id)
         {
-            if (id != null && Avatars.TryGetValue(id, out var target))
+            if (id != null && Avatars.TryGetValue(id, out var cell))
             {
-                var t = target.Texture;
-                Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), r, System.Numerics.Vector2.Zero, 0f, Color.White);
+                // Render textures are stored bottom-up: the cell is read from the bottom with a negative height.
+                var t = _avatarAtlas.Texture;
+                var source = new Rectangle(cell.X, t.Height - cell.Y - cell.Height, cell.Width, -cell.Height);
+                Raylib.DrawTexturePro(t, source, r, System.Numerics.Vector2.Zero, 0f, Color.White);
             }
             else AvatarPainter.DrawById(r, id);
         }

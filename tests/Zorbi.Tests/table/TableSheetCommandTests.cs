@@ -7,7 +7,7 @@ namespace Zorbi.Tests.Table
     public class TableSheetCommandTests
     {
         [SkippableFact]
-        public void Every_table_state_is_saved_with_real_content_and_the_frame_cost_is_reported()
+        public void Every_table_state_is_saved_with_real_content()
         {
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {
@@ -25,9 +25,9 @@ namespace Zorbi.Tests.Table
                 var stderr = process.StandardError.ReadToEndAsync();
                 Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "table-sheet did not finish");
                 Assert.True(process.ExitCode == 0, stderr.Result);
-                Assert.Contains("table frame with a banner", stdout.Result);
                 var files = Directory.GetFiles(dir, "*.png").Order().ToArray();
                 Assert.Equal(8, files.Length);
+                Assert.All(files, file => Assert.Contains(file, stdout.Result));
                 foreach (var file in files)
                 {
                     var image = Raylib.LoadImage(file);
