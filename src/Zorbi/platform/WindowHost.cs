@@ -42,7 +42,7 @@ namespace Game.Platform
         private double _lastDrawn = double.NegativeInfinity;
 
         /// <summary>Longest time an unchanged window goes without being drawn again.</summary>
-        public const double IdleRedrawSeconds = 0.5;
+        public const double IdleRedrawSeconds = 1.0;
 
         /// <summary>True when a graphical display is reachable; raylib must not be started without one.</summary>
         public static bool HasDisplay() =>
