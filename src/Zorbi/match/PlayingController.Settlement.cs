@@ -84,6 +84,7 @@ namespace Game.Playing
 
             if (!Settings.Autoplay) yield break;
             yield return new WaitForSeconds(AutoplayNextDealSeconds);
+            if (Runtime != null && GameStartup.StopAutoplayWhenBootIsUnaffordable(Runtime, RoundDataHelper.Instance.BootAmount)) yield break;
             scoreBoard?.StartNewGame();
         }
 

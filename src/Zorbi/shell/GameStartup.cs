@@ -37,6 +37,21 @@ namespace Game
         /// <summary>The start scene's play button: a match at the stored table configuration.</summary>
         public static void StartMatchAtStoredTable() => GameManager.Instance?.CheckAndStartPlaying(GameRules.Instance.BetAmount);
 
+        /// <summary>Exit code of an autoplayed run that cannot go on because the balance no longer covers the boot.</summary>
+        public const int OutOfCoinsExitCode = 3;
+
+        /// <summary>
+        /// An autoplayed run has nobody to answer the out-of-coins dialog, so instead of waiting on it for ever it
+        /// stops with <see cref="OutOfCoinsExitCode"/>. True when the run was stopped.
+        /// </summary>
+        public static bool StopAutoplayWhenBootIsUnaffordable(GameRuntime runtime, double boot)
+        {
+            if (GameManager.Instance?.IsAbleToPlayWithGivenBetAmount(boot) != false) return false;
+            Console.Error.WriteLine($"Out of coins: the balance no longer covers the boot of {boot.GetCoinFormateWithComma()}; the autoplayed series stops.");
+            runtime.RequestQuit(OutOfCoinsExitCode);
+            return true;
+        }
+
         /// <summary>In an autoplayed run, presses "Play" for the player the first time home opens.</summary>
         private sealed class AutoplayStarter() : Node(nameof(AutoplayStarter))
         {
@@ -46,7 +61,7 @@ namespace Game
             {
                 if (Runtime?.Scenes.ActiveSceneName != StartScene.Name) return;
                 Destroy();
-                StartMatchAtStoredTable();
+                if (!StopAutoplayWhenBootIsUnaffordable(Runtime, GameRules.Instance.BetAmount)) StartMatchAtStoredTable();
             }
         }
     }

@@ -1,0 +1,34 @@
+using Game;
+using Game.Platform;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Match
+{
+    /// <summary>An autoplayed run has nobody to close the out-of-coins dialog: it stops instead of waiting for ever.</summary>
+    [Collection(SingletonCollection.Name)]
+    public class AutoplayOutOfCoinsTests
+    {
+        [Fact]
+        public void A_table_the_balance_cannot_cover_stops_the_run_at_home()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, bet: GamePlayerData.DefaultUserCoins + 1);
+            match.RunUntil(() => match.Host.Runtime.IsQuitRequested, "the run to stop", maxSeconds: 10);
+            Assert.Equal(GameStartup.OutOfCoinsExitCode, match.Host.Runtime.ExitCode);
+            Assert.Equal(StartScene.Name, match.Scene);
+            Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesPlayed);
+        }
+
+        [Fact]
+        public void A_lost_deal_that_empties_the_balance_stops_the_run_after_the_scoreboard()
+        {
+            // With this seed the player's team loses the first deal.
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 2, bet: 10);
+            GamePlayerData.Instance.UserCoins = 10;
+            match.RunUntil(() => match.Host.Runtime.IsQuitRequested || GamePlayerStatistics.Instance.TotalGamesPlayed > 1, "the first deal to end");
+            Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesWon);
+            Assert.True(match.Host.Runtime.IsQuitRequested, "the run went on without coins for the boot");
+            Assert.Equal(GameStartup.OutOfCoinsExitCode, match.Host.Runtime.ExitCode);
+            Assert.Equal(0, GamePlayerData.Instance.UserCoins);
+        }
+    }
+}
