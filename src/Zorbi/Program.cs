@@ -1,10 +1,17 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 
 namespace Game
 {
     public static class Program
     {
-        public static int Main(string[] args) => BuildRootCommand().Parse(args).Invoke();
+        public static int Main(string[] args)
+        {
+            var parsed = BuildRootCommand().Parse(args);
+            // A mistyped option gets its one-line reason, not the whole help text; --help still shows it.
+            if (parsed.Action is ParseErrorAction onError) onError.ShowHelp = false;
+            return parsed.Invoke();
+        }
 
         /// <summary>Every command of the executable; each one lives in its own class under cli/.</summary>
         public static RootCommand BuildRootCommand()
