@@ -48,7 +48,7 @@ namespace Game.Dialog.DailyBonus
             if (alreadyGrantedThisRun || !GameTimeDataHelper.IsNewDayStarted()) return false;
 
             prize = GetTodaysPrizeValue;
-            GameTimeDataHelper.SaveDateOnAppQuite(GameClock.LocalNow);
+            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow);
             TodayIndex += 1;
             GamePlayerData.Instance.UserCoins += prize;
             if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Daily bonus of {prize} granted; next position {TodayIndex}.");

@@ -79,9 +79,9 @@ namespace Game
 
         private static DateTime ReadJoined()
         {
-            var ticks = BasePreferenceHelper.GetLong(KeyJoined, GameClock.LocalNow.Ticks);
+            var ticks = BasePreferenceHelper.GetLong(KeyJoined, WallClock.LocalNow.Ticks);
             if (ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks) return new DateTime(ticks);
-            var now = GameClock.LocalNow;
+            var now = WallClock.LocalNow;
             BasePreferenceHelper.SetLong(KeyJoined, now.Ticks);
             return now;
         }

@@ -16,19 +16,19 @@ namespace Game
         private const long LocalKindFlag = unchecked((long)0x8000_0000_0000_0000);
         private const long TicksMask = 0x3FFF_FFFF_FFFF_FFFF;
 
-        /// <param name="dateTime">A local wall-clock time of <see cref="GameClock"/>'s zone, or a UTC time.</param>
+        /// <param name="dateTime">A local wall-clock time of <see cref="WallClock"/>'s zone, or a UTC time.</param>
         public static void SaveDateOnAppQuite(DateTime dateTime)
         {
             var utcTicks = dateTime.Kind == DateTimeKind.Utc
                 ? dateTime.Ticks
-                : dateTime.Ticks - GameClock.LocalZone.GetUtcOffset(DateTime.SpecifyKind(dateTime, DateTimeKind.Unspecified)).Ticks;
+                : dateTime.Ticks - WallClock.LocalZone.GetUtcOffset(DateTime.SpecifyKind(dateTime, DateTimeKind.Unspecified)).Ticks;
             BasePreferenceHelper.SetString(KeyLastDateTime, (utcTicks | LocalKindFlag).ToString(CultureInfo.InvariantCulture));
         }
 
         /// <summary>Calendar days from the stored moment's local date to today's; 0 when nothing readable is stored.</summary>
         public static int DayDiffrence()
         {
-            var now = GameClock.LocalNow;
+            var now = WallClock.LocalNow;
             var stored = now;
             var text = BasePreferenceHelper.GetString(KeyLastDateTime, "");
             if (TryDecodeLocal(text, out var decoded)) stored = decoded;
@@ -49,7 +49,7 @@ namespace Game
             // The two top bits give the kind: none means a wall-clock time, UTC or local both hold a UTC moment.
             local = (binary & ~TicksMask) == 0
                 ? new DateTime(ticks)
-                : TimeZoneInfo.ConvertTimeFromUtc(new DateTime(ticks, DateTimeKind.Utc), GameClock.LocalZone);
+                : TimeZoneInfo.ConvertTimeFromUtc(new DateTime(ticks, DateTimeKind.Utc), WallClock.LocalZone);
             return true;
         }
     }

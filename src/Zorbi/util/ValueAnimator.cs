@@ -30,7 +30,7 @@ namespace Game
 
         public static string CoinText(double value, bool showCoin) => (showCoin ? CoinIconPrefix : "") + value.GetCoinFormate();
 
-        private static IEnumerator CountUp(Game.Platform.GameClock clock, TextLabel text, double from, double to, bool showCoin, Action? onEnd, float duration)
+        private static IEnumerator CountUp(GameClock clock, TextLabel text, double from, double to, bool showCoin, Action? onEnd, float duration)
         {
             var t = 0f;
             yield return null;

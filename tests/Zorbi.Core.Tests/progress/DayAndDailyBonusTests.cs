@@ -9,11 +9,11 @@ namespace Game.Tests
         private readonly TempDataFolder _folder = new();
         private readonly FakeClock _clock = new(DateTimeOffset.UnixEpoch, FakeClock.FixedZone(0));
 
-        public DayDifferenceTests() => GameClock.Provider = _clock;
+        public DayDifferenceTests() => WallClock.Provider = _clock;
 
         public void Dispose()
         {
-            GameClock.Provider = TimeProvider.System;
+            WallClock.Provider = TimeProvider.System;
             _folder.Dispose();
         }
 
@@ -74,13 +74,13 @@ namespace Game.Tests
 
         public DailyBonusTests()
         {
-            GameClock.Provider = _clock;
+            WallClock.Provider = _clock;
             _clock.SetLocal(_today);
         }
 
         public void Dispose()
         {
-            GameClock.Provider = TimeProvider.System;
+            WallClock.Provider = TimeProvider.System;
             _folder.Dispose();
         }
 
@@ -89,7 +89,7 @@ namespace Game.Tests
         /// <summary>The player quits today and starts the game again <paramref name="days"/> later.</summary>
         private void QuitAndReturnAfter(int days)
         {
-            GameTimeDataHelper.SaveDateOnAppQuite(GameClock.LocalNow);
+            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow);
             _today = _today.AddDays(days);
             _clock.SetLocal(_today);
             _folder.Reopen();

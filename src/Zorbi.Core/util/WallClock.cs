@@ -1,7 +1,7 @@
 namespace Game
 {
     /// <summary>The clock and time zone that dates of play are taken in; replaceable so day boundaries can be tested.</summary>
-    public static class GameClock
+    public static class WallClock
     {
         public static TimeProvider Provider { get; set; } = TimeProvider.System;
 
