@@ -68,14 +68,6 @@ namespace Game.Cli
             host.DrawFrame();
         }
 
-        private sealed class NoActions : Playing.Score.IScoreBoardActions
-        {
-            public bool IsAbleToPlayWithGivenBetAmount(double betAmount) => true;
-            public void ShowOutOfCoinsDialog(Action onClosed) => onClosed();
-            public void OpenPlayingScene() { }
-            public void OpenHomeScene() { }
-        }
-
         /// <summary>The demonstration table and the states it is shown in.</summary>
         private sealed class TableSheetScene
         {
@@ -131,9 +123,10 @@ namespace Game.Cli
                 bottom.SortBottomUserCardsOnCardDeal();
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
-                layer.AddChild(new CenterCardsHistoryPlayingButtonController { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
-                _history = root.AddChild(new CenterCardsHistoryPopupController());
-                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new NoActions()));
+                _history = new CenterCardsHistoryPopupController();
+                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics()) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
+                root.AddChild(_history);
+                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics()));
             }
 
             private static CardWidget NewCard(Node layer, string cardString)
@@ -192,11 +185,10 @@ namespace Game.Cli
                 yield return ("scoreboard", 30, () =>
                 {
                     _history.UI?.Popup.Hide(instant: true);
-                    RoundDataHelper.Instance.BootAmount = 500;
-                    RoundDataHelper.Instance.scoreBoardScreenData = new ScoreBoardScreenData(
+                    _scoreBoard.ShowDialog(new ScoreBoardScreenData(
                         new ScoreBoardTeamData(false, 5, new("You", -500, "avatar_user", false), new("Walter", -500, "avatar_3", false), new(1, 0, 0, 0)),
-                        new ScoreBoardTeamData(true, 8, new("Sofia", 500, "avatar_2", true), new("Amara", 500, "avatar_8", true), new(0, 2, 1, 0)));
-                    _scoreBoard.ShowDialog();
+                        new ScoreBoardTeamData(true, 8, new("Sofia", 500, "avatar_2", true), new("Amara", 500, "avatar_8", true), new(0, 2, 1, 0)),
+                        500));
                 });
             }
         }

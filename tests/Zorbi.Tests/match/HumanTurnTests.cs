@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game;
 using Game.Dialog;
 using Game.Platform;
@@ -94,22 +95,24 @@ namespace Zorbi.Tests.Match
             match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
             var bottom = match.Seat(SeatIndex.BOTTOM);
             match.Host.RunFor(0.5f);
-            // The top-most playable card, so that no neighbour in the fan takes the clicks.
-            var card = bottom.Cards.Where(c => c.setClickListener).MaxBy(c => c.SiblingIndex)!;
+            // A playable card and a point of it that no neighbour in the fan covers, as a player would click it.
+            var (card, point) = bottom.Cards.Where(c => c.setClickListener)
+                .SelectMany(c => Enumerable.Range(-4, 9).Select(step => (c, p: Vector2.Transform(new Vector2(step * c.Width / 10f, 0), c.LocalToWorld))))
+                .First(hit => ReferenceEquals(match.Host.Runtime.Tree.HitTest(hit.p), hit.c));
 
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Input.Click(point);
             match.Host.Step();
-            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Input.Click(point);
             match.Host.Step(2);
             Assert.Contains(card, bottom.Cards);
 
             ClickAlertButton(match, "Continue");
             match.Host.RunFor(0.5f);
-            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Input.Click(point);
             match.Host.Step();
-            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Input.Click(point);
             match.Host.Step(2);
             Assert.DoesNotContain(card, bottom.Cards);
         }

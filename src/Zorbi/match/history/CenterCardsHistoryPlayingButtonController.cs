@@ -12,9 +12,14 @@ namespace Game.Playing.History
     public sealed class CenterCardsHistoryPlayingButtonController : Singleton<CenterCardsHistoryPlayingButtonController>
     {
         private const string TAG = nameof(CenterCardsHistoryPlayingButtonController);
+        private readonly CenterCardsHistoryPopupController _popup;
+        private readonly IAnalytics _analytics;
 
-        public CenterCardsHistoryPlayingButtonController() : base(nameof(CenterCardsHistoryPlayingButtonController))
+        public CenterCardsHistoryPlayingButtonController(CenterCardsHistoryPopupController popup, IAnalytics analytics)
+            : base(nameof(CenterCardsHistoryPlayingButtonController))
         {
+            _popup = popup;
+            _analytics = analytics;
             Size = new Vector2(120, 120);
             mButtonController = AddChild(new ButtonNode("", "HistoryButton")
             {
@@ -48,9 +53,9 @@ namespace Game.Playing.History
                 return;
             }
             GameSoundManager.Instance?.ButtonClicked();
-            TableEvents.Log("Playing", "Button", "History");
+            _analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "History" });
             var round = RoundDataHelper.Instance;
-            CenterCardsHistoryPopupController.Instance?.Show(new CenterCardsHistoryData(round.CenterCardsCount() < RoundDataHelper.SEAT_COUNT, round.CenterThrownCardsHistory));
+            _popup.Show(new CenterCardsHistoryData(round.CenterCardsCount() < RoundDataHelper.SEAT_COUNT, round.CenterThrownCardsHistory));
         }
     }
 }

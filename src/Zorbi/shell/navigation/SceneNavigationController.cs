@@ -20,9 +20,12 @@ namespace Game.Navigation
         private Routine? loading;
         private SceneNavigationItem? loadingItem;
 
-        public SceneNavigationController(SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems)
+        private readonly IAnalytics analytics;
+
+        public SceneNavigationController(IAnalytics analytics, SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems)
             : base(nameof(SceneNavigationController))
         {
+            this.analytics = analytics;
             this.firstScene = firstScene;
             AvailableNavigationItems = availableNavigationItems;
         }
@@ -125,7 +128,7 @@ namespace Game.Navigation
 
         private void AddToStack(SceneNavigationItem item)
         {
-            GameServices.Analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = item.SceneName });
+            analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = item.SceneName });
             if (navigationStack.Count == 0) navigationStack.Add(firstScene);
             if (navigationStack.All(open => open.SceneId != item.SceneId)) navigationStack.Add(item);
             LogStack("Pushed " + item);
@@ -136,7 +139,7 @@ namespace Game.Navigation
             if (navigationStack.Count == 0) navigationStack.Add(firstScene);
             var index = navigationStack.FindLastIndex(open => open.SceneId == item.SceneId);
             if (index >= 0) navigationStack.RemoveAt(index);
-            GameServices.Analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = Current?.SceneName ?? "" });
+            analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = Current?.SceneName ?? "" });
             LogStack("Popped " + item);
         }
 

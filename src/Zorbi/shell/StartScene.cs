@@ -1,7 +1,8 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
-namespace Game.Platform
+namespace Game
 {
     /// <summary>The plain first scene: the game's name and one "Play" button.</summary>
     public static class StartScene
