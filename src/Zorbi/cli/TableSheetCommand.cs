@@ -72,6 +72,7 @@ namespace Game.Cli
         private sealed class TableSheetScene
         {
             private readonly GameRuntime _runtime;
+            private readonly RoundDataHelper _round = new();
             private readonly Dictionary<SeatIndex, UserContainerController> _seats = new();
             private readonly TeamTricksController _ours;
             private readonly TeamTricksController _theirs;
@@ -112,7 +113,7 @@ namespace Game.Cli
                 }
                 foreach (var (seat, who) in names)
                 {
-                    var box = layer.AddChild(new UserContainerController(seat) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
+                    var box = layer.AddChild(new UserContainerController(seat, _round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
                     box.Name = who.Name;
                     box.ProfileImageSrouce = who.Avatar;
                     box.UI.CoinsText.Text = who.Coins.GetCoinFormate() + " <sprite index=0>";
@@ -123,8 +124,8 @@ namespace Game.Cli
                 bottom.SortBottomUserCardsOnCardDeal();
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
-                _history = new CenterCardsHistoryPopupController();
-                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics()) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
+                _history = new CenterCardsHistoryPopupController(new Random(1));
+                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(), _round) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
                 root.AddChild(_history);
                 _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics()));
             }
@@ -142,7 +143,7 @@ namespace Game.Cli
                 var bottom = _seats[SeatIndex.BOTTOM];
                 yield return ("table-dealt", 60, () =>
                 {
-                    RoundDataHelper.Instance.TrumpSuit = ECardSuit.SPADE;
+                    _round.TrumpSuit = ECardSuit.SPADE;
                     _runtime.Routines.Start(bottom.RearrangeCards(ECardTag.NIL, true));
                 });
                 yield return ("table-turn", 10, () =>
@@ -170,7 +171,7 @@ namespace Game.Cli
                 });
                 yield return ("history", 30, () =>
                 {
-                    var round = RoundDataHelper.Instance;
+                    var round = _round;
                     string[][] tricks = { new[] { "S-10", "S-3", "S-13", "H-4" }, new[] { "D-2", "D-14", "C-10", "D-5" }, new[] { "H-10" } };
                     SeatIndex[] winners = { SeatIndex.TOP, SeatIndex.RIGHT, SeatIndex.NIL };
                     for (var t = 0; t < tricks.Length; t++)

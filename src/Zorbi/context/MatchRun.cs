@@ -13,10 +13,16 @@ namespace Game
         public int? Seed { get; init; }
     }
 
-    /// <summary>The run's match settings and the count of deals finished so far.</summary>
+    /// <summary>The run's match settings, the state of the series being played and the count of deals finished so far.</summary>
     public sealed class MatchRun(MatchRunSettings settings)
     {
         public MatchRunSettings Settings { get; } = settings;
+
+        /// <summary>The round state of the series at the table; it survives the scene load of every new deal.</summary>
+        public RoundDataHelper Round { get; private set; } = new();
+
+        /// <summary>A match started from home: a fresh series (dealer drawn again, new robots).</summary>
+        public void StartNewSeries() => Round = new RoundDataHelper();
 
         public int FinishedDeals { get; private set; }
 

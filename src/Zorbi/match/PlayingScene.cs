@@ -41,15 +41,15 @@ namespace Game.Playing
 
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(screen.AddChild(new UserContainerController(seat) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
+                containers.Add(screen.AddChild(new UserContainerController(seat, context.Run.Round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
 
             var trump = screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
             var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
             var dealerCards = screen.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
             var coins = screen.AddChild(new CoinCollectionAnimationController(positions.CenterBaseCardPosition, PotPosition));
             var banners = screen.AddChild(new TeamTrickWinAnimationController());
-            var historyPopup = new CenterCardsHistoryPopupController();
-            var history = screen.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics) { AnchoredPosition = HistoryButtonPosition });
+            var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom);
+            var history = screen.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, context.Run.Round) { AnchoredPosition = HistoryButtonPosition });
             screen.AddChild(historyPopup);
             var scoreBoard = screen.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics));
 

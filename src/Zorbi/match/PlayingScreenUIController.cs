@@ -19,7 +19,7 @@ namespace Game.Playing
             UI = ui;
             Context = context;
             Shell = shell;
-            Flow = new DealFlow(RoundDataHelper.Instance, context.RulesRandom, NewCardWidget);
+            Flow = new DealFlow(context.Run.Round, context.RulesRandom, NewCardWidget);
         }
 
         protected GameContext Context { get; }

@@ -34,7 +34,7 @@ namespace Game
             }
             var rules = context.Rules;
             rules.BetAmount = bootAmount;
-            RoundDataHelper.ClearObject();
+            context.Run.StartNewSeries();
             context.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
             {
                 ["Table"] = rules.TableNumber,
@@ -43,7 +43,7 @@ namespace Game
                 ["Dack"] = rules.DackCount.ToString(),
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
             });
-            SceneNavigationController.Instance?.OpenPlayingScene();
+            SceneNavigationController.In(Runtime)?.OpenPlayingScene();
         }
 
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>

@@ -20,7 +20,7 @@ namespace Game
             var play = background.AddChild(new ButtonNode("Play", "PlayButton") { Size = new Vector2(520, 170), AnchoredPosition = new Vector2(0, -200) });
             play.Clicked += () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(play.Runtime)?.ButtonClicked();
                 onPlay();
             };
         });

@@ -16,7 +16,7 @@ namespace Zorbi.Tests.Match
         {
             using var match = new MatchFixture(ETrumpSelectionType.BAND_HUKUM, autoplay: false, seed: SeedWithLeftDealer);
             match.StartMatch();
-            var notice = TrumpController.Instance!.TrumpSelectNotificationGO;
+            var notice = match.Controller!.UI.Trump.TrumpSelectNotificationGO;
             match.RunUntil(() => notice.Active, "the trump-selection notice");
             Assert.Equal(SeatIndex.LEFT, match.Round.DealerSeat);
             var bottom = match.Seat(SeatIndex.BOTTOM);

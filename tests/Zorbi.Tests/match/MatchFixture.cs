@@ -22,7 +22,6 @@ namespace Zorbi.Tests.Match
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
             AppDataFolder.Use(_folder);
-            RoundDataHelper.ClearObject();
             var rules = GameRules.Instance;
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
@@ -48,8 +47,8 @@ namespace Zorbi.Tests.Match
         public HeadlessHost Host { get; }
         public GameContext Context { get; }
         public RecordingAnalytics Analytics { get; } = new();
-        public RoundDataHelper Round => RoundDataHelper.Instance;
-        public PlayingController? Controller => PlayingScreenUIController.Instance as PlayingController;
+        public RoundDataHelper Round => Context.Run.Round;
+        public PlayingController? Controller => PlayingScreenUIController.In(Host.Runtime) as PlayingController;
         public string? Scene => Host.Runtime.Scenes.ActiveSceneName;
 
         /// <summary>What the scoreboard of the finished deal shows; null until a deal is settled.</summary>
@@ -75,7 +74,6 @@ namespace Zorbi.Tests.Match
         public void Dispose()
         {
             Host.Dispose();
-            RoundDataHelper.ClearObject();
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }

@@ -83,7 +83,7 @@ namespace Zorbi.Tests.Table
             var first = _scoreBoard.UiPopup;
             _scoreBoard.ShowDialog(LostDeal(100));
             Assert.Same(first, _scoreBoard.UiPopup);
-            Assert.Single(GamePopupManager.Instance!.parent.Children.OfType<Popup>());
+            Assert.Single(GamePopupManager.In(_table.Host.Runtime)!.parent.Children.OfType<Popup>());
         }
 
         [Fact]
@@ -123,9 +123,9 @@ namespace Zorbi.Tests.Table
 
         // ---- history ----
 
-        private static void PlayTricks(params (string[] Cards, SeatIndex Winner)[] tricks)
+        private void PlayTricks(params (string[] Cards, SeatIndex Winner)[] tricks)
         {
-            var round = RoundDataHelper.Instance;
+            var round = _table.Round;
             for (var t = 0; t < tricks.Length; t++)
             {
                 round.CurrentTrickIndex = t;
@@ -143,10 +143,10 @@ namespace Zorbi.Tests.Table
         [InlineData(false, new[] { "Round", "1/1" })]
         public void History_pages_run_from_the_latest_trick_with_their_labels(bool thirdTrickStarted, string[] labels)
         {
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController());
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1)));
             if (thirdTrickStarted) PlayTricks(First, Second, (new[] { "H-10" }, SeatIndex.NIL));
             else PlayTricks(First, Second);
-            popup.Show(new CenterCardsHistoryData(true, RoundDataHelper.Instance.CenterThrownCardsHistory));
+            popup.Show(new CenterCardsHistoryData(true, _table.Round.CenterThrownCardsHistory));
             _table.Host.Step();
             Assert.Equal(labels, popup.Pages.Select(p => p.UI.TagText.Text));
             Assert.Equal(0, popup.UI!.historyScrollView.CurrentPage);
@@ -166,21 +166,21 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Showing_the_history_again_rebuilds_one_page_per_record()
         {
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController());
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1)));
             PlayTricks(First, Second);
-            var data = new CenterCardsHistoryData(false, RoundDataHelper.Instance.CenterThrownCardsHistory);
+            var data = new CenterCardsHistoryData(false, _table.Round.CenterThrownCardsHistory);
             popup.Show(data);
             popup.Show(data);
             _table.Host.RunFor(0.2f);
             Assert.Equal(2, popup.Pages.Count);
-            Assert.Single(GamePopupManager.Instance!.parent.Children.OfType<Popup>());
+            Assert.Single(GamePopupManager.In(_table.Host.Runtime)!.parent.Children.OfType<Popup>());
         }
 
         [Fact]
         public void The_history_button_shows_from_the_second_trick_and_opens_the_popup()
         {
-            var popup = new CenterCardsHistoryPopupController();
-            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController(popup, _analytics));
+            var popup = new CenterCardsHistoryPopupController(new Random(1));
+            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController(popup, _analytics, _table.Round));
             _table.Host.Root.AddChild(popup);
             PlayTricks((new[] { "S-10", "S-3" }, SeatIndex.NIL));
             button.Show();

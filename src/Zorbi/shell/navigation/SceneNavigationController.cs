@@ -42,7 +42,7 @@ namespace Game.Navigation
 
         protected internal override void Update()
         {
-            if (GameInputHelper.Instance?.IsBackPressed == true) GoBack();
+            if (GameInputHelper.In(Runtime)?.IsBackPressed == true) GoBack();
         }
 
         public void OpenHomeScene() => OpenAndClearPrevious(SceneId.Home);
@@ -84,7 +84,7 @@ namespace Game.Navigation
             OpenGameExitDialog();
         }
 
-        public void OpenGameExitDialog() => GameManager.Instance?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        public void OpenGameExitDialog() => GameManager.In(Runtime)?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
         {
             TitleString = "Are you sure?",
             MessageString = "Are you sure want to leave the game.",
@@ -118,7 +118,7 @@ namespace Game.Navigation
         private IEnumerator LoadSceneRoutine(SceneNavigationItem item)
         {
             yield return null;
-            GamePopupManager.Instance?.RemoveAllChilds();
+            GamePopupManager.In(Runtime)?.RemoveAllChilds();
             yield return null;
             // The outgoing scene's cards and textures are garbage now; collect them before the new scene allocates.
             GC.Collect();

@@ -30,7 +30,7 @@ namespace Game.Playing.Score
         {
             if (IsAlreadyShowing) return;
             _data = data;
-            GamePopupManager.Instance?.RegisterPopup(ScoreBoardScreenUI.PopupName, ScoreBoardScreenUI.CreatePopup);
+            GamePopupManager.In(Runtime)?.RegisterPopup(ScoreBoardScreenUI.PopupName, ScoreBoardScreenUI.CreatePopup);
             GetAndSetPopup();
             UI = GetComponentOnDialog<ScoreBoardScreenUI>();
             if (UI == null)
@@ -55,13 +55,13 @@ namespace Game.Playing.Score
             UI.NewGameButton.ClearClickHandlers();
             UI.NewGameButton.Clicked += () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(Runtime)?.ButtonClicked();
                 StartNewGame();
             };
             UI.BackToLobbyButton.ClearClickHandlers();
             UI.BackToLobbyButton.Clicked += () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(Runtime)?.ButtonClicked();
                 BackToLobby();
             };
             SetTeam(UI.UserTeamScoreController, data.UserTeamScore);
