@@ -7,8 +7,9 @@ namespace Game.Platform
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
-        public GameRuntime(IAudioOutput? audio = null)
+        public GameRuntime(IAudioOutput? audio = null, IClipboard? clipboard = null)
         {
+            Clipboard = clipboard ?? new MemoryClipboard();
             Clock = new GameClock();
             Routines = new RoutineRunner(Clock);
             Tweens = new TweenRunner();
@@ -25,6 +26,7 @@ namespace Game.Platform
         public RoutineRunner Routines { get; }
         public TweenRunner Tweens { get; }
         public IAudioOutput Audio { get; }
+        public IClipboard Clipboard { get; }
 
         /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
         public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;

@@ -59,6 +59,18 @@ namespace Game.Platform
             if (outline.A > 0 && outlineThickness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, outlineThickness, outline);
         }
 
+        /// <summary>Colour of the keyboard focus ring: the game's bright gold.</summary>
+        public static readonly Color FocusColour = new(255, 214, 64, 255);
+
+        /// <summary>The keyboard focus ring: a bright gold outline just outside <paramref name="r"/>.</summary>
+        public static void FocusRing(Rectangle r, float radius)
+        {
+            const float gap = 10f;
+            var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), 12, 8f, new Color(0, 0, 0, 110));
+            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), 12, 5f, FocusColour);
+        }
+
         /// <summary>raylib's roundness (share of the shorter side) for a corner radius in design units.</summary>
         public static float RoundnessFor(Rectangle r, float radius)
         {
