@@ -3,7 +3,7 @@ namespace Game.Platform
     /// <summary>
     /// Everything a frame needs, with or without a window: the clock, the scene tree and its scenes, input, routines,
     /// tweens and audio. One call of <see cref="Frame"/> is one frame: advance the clock, apply a pending scene load,
-    /// hand out input, update the nodes, resume routines, move tweens, service audio. Drawing is the window's business.
+    /// hand out input, update the nodes, resume routines, move tweens, arrange layouts, service audio. Drawing is the window's business.
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
@@ -61,6 +61,7 @@ namespace Game.Platform
             Tree.Update();
             Routines.Tick();
             Tweens.Tick(deltaTime);
+            Tree.Layout();
             Audio.Update();
         }
 

@@ -100,6 +100,9 @@ namespace Game.Platform
         /// <summary>Raised once when the node is destroyed, after <see cref="OnDestroy"/>.</summary>
         public event Action<Node>? Destroyed;
 
+        /// <summary>The size a layout gives this node: its <see cref="Size"/>, unless a subclass measures its content.</summary>
+        public virtual Vector2 PreferredSize => Size;
+
         public float Width => Size.X;
         public float Height => Size.Y;
 
