@@ -81,15 +81,5 @@ namespace Game.Platform
         /// <summary>Multiplies two colours channel by channel (a tint over a colour).</summary>
         public static Color Multiply(Color a, Color b) =>
             new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
-
-        /// <summary>The default inline coin: a gold disc with a darker rim and a bright centre.</summary>
-        public static void Coin(Rectangle r, Color tint)
-        {
-            var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-            var radius = MathF.Min(r.Width, r.Height) * 0.42f;
-            Raylib.DrawCircleV(c, radius, Multiply(new Color(184, 134, 11, 255), tint));
-            Raylib.DrawCircleV(c, radius * 0.8f, Multiply(new Color(255, 200, 40, 255), tint));
-            Raylib.DrawCircleV(c - new System.Numerics.Vector2(radius * 0.2f, radius * 0.2f), radius * 0.3f, Multiply(new Color(255, 236, 150, 255), tint));
-        }
     }
 }
