@@ -63,7 +63,7 @@ namespace Game.Cli
             TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
             try
             {
-                GameStartup.Install(host.Runtime, settings);
+                GameStartup.Install(host.Runtime, GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake)));
                 return host.Run();
             }
             finally

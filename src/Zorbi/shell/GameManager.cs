@@ -12,15 +12,17 @@ namespace Game
     {
         private const string TAG = nameof(GameManager);
         private readonly SimpleAlertDialog1 simpleAlert;
+        private readonly GameContext context;
 
-        public GameManager() : base(nameof(GameManager))
+        public GameManager(GameContext context) : base(nameof(GameManager))
         {
+            this.context = context;
             simpleAlert = AddChild(new SimpleAlertDialog1());
         }
 
         public bool IsDailyBonusAlreadyShown { get; set; }
 
-        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => bootAmount <= GamePlayerData.Instance.UserCoins;
+        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => bootAmount <= context.Player.UserCoins;
 
         /// <summary>Starts a match at <paramref name="bootAmount"/> when the balance covers it; otherwise explains why not.</summary>
         public void CheckAndStartPlaying(double bootAmount)
@@ -30,10 +32,10 @@ namespace Game
                 ShowOutOfCoinsDialog(null);
                 return;
             }
-            var rules = GameRules.Instance;
+            var rules = context.Rules;
             rules.BetAmount = bootAmount;
-            RoundDataHelper.ClearObject();
-            GameServices.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
+            context.Run.StartNewSeries();
+            context.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
             {
                 ["Table"] = rules.TableNumber,
                 ["Amount"] = rules.BetAmount,
@@ -41,7 +43,7 @@ namespace Game
                 ["Dack"] = rules.DackCount.ToString(),
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
             });
-            SceneNavigationController.Instance?.OpenPlayingScene();
+            SceneNavigationController.In(Runtime)?.OpenPlayingScene();
         }
 
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>
@@ -64,7 +66,7 @@ namespace Game
         /// <summary>The alert that stands in for the out-of-coins dialog until that dialog exists.</summary>
         public void ShowOutOfCoinsDialog(Action? onCloseButtonClickedListener)
         {
-            GameServices.Analytics.LogEvent("OutOfCoins");
+            context.Analytics.LogEvent("OutOfCoins");
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
                 TitleString = "Out of coins",
@@ -88,15 +90,15 @@ namespace Game
                 colorType = ESimpleAlertButtonColorType.GREEN,
                 buttonClickEvent = () =>
                 {
-                    GameServices.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
-                    GameServices.OpenRatePage();
+                    context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
+                    context.OpenRatePage();
                 },
             },
             LeftButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "CANCEL",
                 colorType = ESimpleAlertButtonColorType.RED,
-                buttonClickEvent = () => GameServices.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
+                buttonClickEvent = () => context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
             },
         });
     }
