@@ -42,7 +42,11 @@ namespace Game.Dialog.DailyBonus
         /// day; then the sequence advances and the coins are credited.
         /// </summary>
         /// <param name="prize">The coins credited, for the bonus dialog to show; 0 when nothing was granted.</param>
-        public bool TryGrantBonus(bool alreadyGrantedThisRun, out long prize)
+        public bool TryGrantBonus(bool alreadyGrantedThisRun, out long prize) =>
+            TryGrantBonus(alreadyGrantedThisRun, coins => GamePlayerData.Instance.UserCoins += coins, out prize);
+
+        /// <summary>As <see cref="TryGrantBonus(bool, out long)"/>, paying the coins through <paramref name="credit"/>.</summary>
+        public bool TryGrantBonus(bool alreadyGrantedThisRun, Action<long> credit, out long prize)
         {
             prize = 0;
             if (alreadyGrantedThisRun || !GameTimeDataHelper.IsNewDayStarted()) return false;
@@ -50,7 +54,7 @@ namespace Game.Dialog.DailyBonus
             prize = GetTodaysPrizeValue;
             GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow);
             TodayIndex += 1;
-            GamePlayerData.Instance.UserCoins += prize;
+            credit(prize);
             if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Daily bonus of {prize} granted; next position {TodayIndex}.");
             return true;
         }

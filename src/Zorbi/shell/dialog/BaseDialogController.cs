@@ -7,6 +7,7 @@ namespace Game.Dialog
     /// Base of every dialog controller. A showing builds a fresh popup by <see cref="PopupName"/>
     /// (<see cref="GetAndSetPopup"/>), fills it (<see cref="SetupDialog"/>) and shows it (<see cref="ShowPopup"/>);
     /// <see cref="HideDialog"/> closes it. While <see cref="IsAlreadyShowing"/> further show requests should be ignored.
+    /// The back key closes the dialog unless <see cref="ClosesWithBackKey"/> says otherwise.
     /// </summary>
     public abstract class BaseDialogController : Node
     {
@@ -19,10 +20,15 @@ namespace Game.Dialog
         public Popup? UiPopup { get; private set; }
         public bool IsAlreadyShowing { get; protected set; }
 
+        /// <summary>False for a dialog the player must answer (the back key then goes on to navigation).</summary>
+        protected virtual bool ClosesWithBackKey => true;
+
         protected void GetAndSetPopup()
         {
             IsAlreadyShowing = true;
-            UiPopup = GamePopupManager.In(Runtime)?.CreatePopup(PopupName);
+            var popup = UiPopup = GamePopupManager.In(Runtime)?.CreatePopup(PopupName);
+            if (popup == null) return;
+            popup.BackAction = ClosesWithBackKey ? () => HideDialog(false) : null;
         }
 
         protected T? GetComponentOnDialog<T>() where T : Node => UiPopup?.FindInChildren<T>();

@@ -5,7 +5,8 @@ namespace Game.Dialog
 {
     /// <summary>
     /// The popup layer: makes popups by name and places each new one above the popups already on its canvas.
-    /// It owns the default popup canvas and lives for the whole run.
+    /// It owns the default popup canvas and lives for the whole run. Enter that no focused widget used presses the
+    /// default button of the top-most open popup.
     /// </summary>
     public sealed class GamePopupManager : PersistonSingleton<GamePopupManager>
     {
@@ -17,6 +18,12 @@ namespace Game.Dialog
             FillParent = true;
             parent = AddChild(new Canvas(Popup.DefaultCanvasName, SortingLayers.Popup));
             RegisterPopup(SimpleAlertDialogUI.PopupName, SimpleAlertDialogUI.CreatePopup);
+        }
+
+        protected internal override void Update()
+        {
+            if (Runtime is { } runtime && runtime.Input.WasPressed(GameKey.Enter) && runtime.Tree.TopMostOpenPopup() is { EnterAction: { } press })
+                press();
         }
 
         /// <summary>The canvas under which popups sit.</summary>

@@ -64,10 +64,18 @@ namespace Game.Navigation
             if (ItemOf(sceneId) is { } item) item.ONBackButtonClicked = listener;
         }
 
-        /// <summary>The back key: the current scene's handler, a step back, or the exit question on the first item.</summary>
+        /// <summary>
+        /// The back key: closes the top-most open popup when it can be closed that way; otherwise the current scene's
+        /// handler, a step back, or the exit question on the first item.
+        /// </summary>
         public void GoBack()
         {
             LogStack("Back pressed");
+            if (Runtime?.Tree.TopMostOpenPopup() is { BackAction: { } closePopup })
+            {
+                closePopup();
+                return;
+            }
             if (navigationStack.Count > 1 && !IsCurrentIsFirst)
             {
                 var current = Current!;

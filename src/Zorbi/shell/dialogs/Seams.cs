@@ -1,0 +1,67 @@
+namespace Game.Dialog
+{
+    /// <summary>
+    /// The one way coins reach the balance from the dialogs around the game (daily bonus, rewards): a credit with
+    /// the reason it was paid.
+    /// </summary>
+    public interface ICoinWallet
+    {
+        double Balance { get; }
+
+        void Credit(double amount, string reason);
+    }
+
+    /// <summary>The wallet over the stored player data: a credit adds to the stored balance (which refreshes the home card).</summary>
+    public sealed class PlayerDataWallet(GamePlayerData player) : ICoinWallet
+    {
+        private const string TAG = nameof(PlayerDataWallet);
+
+        public double Balance => player.UserCoins;
+
+        public void Credit(double amount, string reason)
+        {
+            if (!double.IsFinite(amount) || amount <= 0) return;
+            player.UserCoins += amount;
+            if (MyLogger.canShowLog) MyLogger.Log(TAG, $"{amount} coins credited for {reason}; balance {player.UserCoins}");
+        }
+    }
+
+    /// <summary>The pages outside the game that the settings and privacy dialogs open in the browser.</summary>
+    public interface IWebPages
+    {
+        void OpenPrivacyPolicy();
+
+        void OpenTermsOfService();
+    }
+
+    /// <summary>No browser link yet: the request only reaches the debug log.</summary>
+    public sealed class NoWebPages : IWebPages
+    {
+        public void OpenPrivacyPolicy() => Log("privacy policy");
+
+        public void OpenTermsOfService() => Log("terms of service");
+
+        private static void Log(string page)
+        {
+            if (MyLogger.canShowLog) MyLogger.Log(nameof(NoWebPages), "No browser link: the " + page + " page is not opened");
+        }
+    }
+
+    /// <summary>A rewarded video the player may watch for coins (the out-of-coins and home buttons offer it).</summary>
+    public interface IRewardedVideoOffer
+    {
+        /// <summary>True when a video can be shown now; the watch-and-earn buttons are hidden otherwise.</summary>
+        bool IsAvailable { get; }
+
+        /// <summary>Shows the video; <paramref name="onCompleted"/> runs once if it was watched to the end.</summary>
+        void Show(Action onCompleted);
+    }
+
+    /// <summary>No advertisement layer: no video is ever available.</summary>
+    public sealed class NoRewardedVideoOffer : IRewardedVideoOffer
+    {
+        public bool IsAvailable => false;
+
+        public void Show(Action onCompleted) { }
+    }
+}
