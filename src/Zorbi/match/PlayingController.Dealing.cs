@@ -12,8 +12,15 @@ namespace Game.Playing
             yield return null;
             Sounds?.CoinCollection();
             Round.CurrentState = PlayingStates.BOOT_COLLECTION;
-            // The boot is paid into the stored balance before anything is dealt; leaving later does not return it.
-            Bottom.Coins = GamePlayerData.Instance.UserCoins - Round.BootAmount;
+            // The boot leaves the stored balance, and the deal is counted, in one change before anything is dealt;
+            // leaving later does not return it.
+            if (Economy.Wallet.Instance.PayBoot(Round.BootAmount) != Economy.BootPayment.Paid)
+            {
+                GameManager.Instance?.ShowProgressUnavailableDialog();
+                Navigation.SceneNavigationController.Instance?.OpenHomeScene();
+                yield break;
+            }
+            Bottom.Coins = Economy.Wallet.Instance.Balance;
             Capture("boot");
             if (CoinCollectionAnimationController.Instance is { } coins) yield return coins.DoCollectAnimation(Round.BootAmount);
             ShowAndSetRewardAmount();

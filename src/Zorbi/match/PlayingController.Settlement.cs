@@ -21,6 +21,8 @@ namespace Game.Playing
             Capture("deal-end");
             var finishedRound = Round.CurrentRound;
             var result = Flow.Settle();
+            // Progress is stored before any celebration or wait, so closing the window now keeps the win.
+            var settled = Economy.DealSettlement.ForCurrentStore().Settle(result, boot);
 
             var banners = TeamTrickWinAnimationController.Instance;
             if (result.ZorbiKot != TeamSeatIndex.NIL && banners != null) yield return banners.doZorbiKotAnimation();
@@ -31,14 +33,8 @@ namespace Game.Playing
             else Sounds?.GameLose();
             yield return new WaitForSeconds(1.5f);
 
-            if (won) Bottom.Coins = GamePlayerData.Instance.UserCoins + 2 * boot;
+            if (won) Bottom.Coins = settled.BalanceAfter - settled.LevelBonus;
             var scoreBoard = BuildScoreBoard(result.Winner, our, theirs, boot);
-
-            var ourZorbiKot = result.ZorbiKot == TeamSeatIndex.OUR;
-            var ourWhiteWash = result.WhiteWash == TeamSeatIndex.OUR;
-            GamePlayerStatistics.Instance.RecordDealFinished(won, boot, our.TotalZorbi, ourZorbiKot, ourWhiteWash);
-            GamePlayerLevelDataManager.Instance.UserExperience += ExperiencePointCountHelper.CountExperiencePoints(
-                won, our.TotalZorbi, our.TotalTricks, ourZorbiKot, ourWhiteWash);
             GameServices.Analytics.LogEvent("RoundEnd", new Dictionary<string, object>
             {
                 ["Boot"] = boot,
@@ -52,22 +48,14 @@ namespace Game.Playing
             var isLastDeal = MatchSession.CountFinishedDeal();
 
             GameServices.Interstitial.ShowInterstitial(EInterstitialPlacement.ScoreboardInterstitial,
-                Once(() => StartRoutine(AfterScoreboardSteps(finishedRound, isLastDeal))));
+                Once(() => StartRoutine(AfterScoreboardSteps(finishedRound, isLastDeal, settled))));
         }
 
-        private IEnumerator AfterScoreboardSteps(int finishedRound, bool isLastDeal)
+        private IEnumerator AfterScoreboardSteps(int finishedRound, bool isLastDeal, Economy.SettlementRecord settled)
         {
             DestroyBanner();
-            // The level bonus goes onto the stored balance before the scoreboard can start the next deal, and only once.
-            var levels = GamePlayerLevelDataManager.Instance;
-            var levelUnlocked = levels.UserLevelUnlocked;
-            var bonus = levels.LevelPrice;
-            if (levelUnlocked)
-            {
-                levels.UserLevelUnlocked = false;
-                GamePlayerData.Instance.UserCoins += bonus;
-                Bottom.Coins = GamePlayerData.Instance.UserCoins;
-            }
+            // The level bonus was stored with the settlement; from here on it is only shown.
+            if (settled.LevelReached != null) Bottom.Coins = settled.BalanceAfter;
             var scoreBoard = ShowScoreBoard();
             yield return null;
             Runtime?.RequestCapture($"deal{finishedRound}-scoreboard");
@@ -79,7 +67,7 @@ namespace Game.Playing
                 yield break;
             }
             yield return new WaitForSeconds(1f);
-            if (levelUnlocked) GameServices.LevelUpDialog.ShowDialog(levels.UserLevelInt, bonus, ShowRateDialog);
+            if (settled.LevelReached is { } level) GameServices.LevelUpDialog.ShowDialog(level, settled.LevelBonus, ShowRateDialog);
             else ShowRateDialog();
 
             if (!Settings.Autoplay) yield break;

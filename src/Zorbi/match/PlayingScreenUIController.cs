@@ -51,7 +51,6 @@ namespace Game.Playing
 
         protected internal override void Start()
         {
-            GamePlayerStatistics.Instance.RecordDealStarted(Round.BootAmount);
             UI.ExitLobbyButton.ClearClickHandlers();
             UI.ExitLobbyButton.Clicked += () =>
             {

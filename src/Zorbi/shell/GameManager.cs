@@ -20,11 +20,16 @@ namespace Game
 
         public bool IsDailyBonusAlreadyShown { get; set; }
 
-        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => bootAmount <= GamePlayerData.Instance.UserCoins;
+        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => Economy.Wallet.Instance.CanAfford(bootAmount);
 
         /// <summary>Starts a match at <paramref name="bootAmount"/> when the balance covers it; otherwise explains why not.</summary>
         public void CheckAndStartPlaying(double bootAmount)
         {
+            if (!Economy.Wallet.Instance.IsBalanceKnown)
+            {
+                ShowProgressUnavailableDialog();
+                return;
+            }
             if (!IsAbleToPlayWithGivenBetAmount(bootAmount))
             {
                 ShowOutOfCoinsDialog(null);
@@ -42,6 +47,31 @@ namespace Game
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
             });
             SceneNavigationController.Instance?.OpenPlayingScene();
+        }
+
+        /// <summary>No match starts while the saved balance cannot be read: the player is told why.</summary>
+        public void ShowProgressUnavailableDialog()
+        {
+            var store = Economy.Wallet.Instance.Preferences.Store;
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = "Saved coins unavailable",
+                MessageString = $"Your saved coins could not be read from {store.Location} ({store.LastFailure?.Reason ?? "no answer"}). Try again in a moment.",
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+            });
+        }
+
+        /// <summary>Tells the player, once each, that saved values were damaged or that progress cannot be saved.</summary>
+        protected internal override void Update()
+        {
+            if (simpleAlert.IsAlreadyShowing) return;
+            if (Economy.Wallet.Instance.Preferences.Health.TryTakeNotice(out var title, out var message))
+                ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+                {
+                    TitleString = title,
+                    MessageString = message,
+                    NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+                });
         }
 
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>

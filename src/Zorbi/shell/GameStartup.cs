@@ -60,6 +60,8 @@ namespace Game
             protected internal override void Update()
             {
                 if (Runtime?.Scenes.ActiveSceneName != StartScene.Name) return;
+                // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
+                if (!Economy.Wallet.Instance.IsBalanceKnown) return;
                 Destroy();
                 if (!StopAutoplayWhenBootIsUnaffordable(Runtime, GameRules.Instance.BetAmount)) StartMatchAtStoredTable();
             }
