@@ -34,6 +34,12 @@ namespace Game
         public GamePlayerStatistics Statistics { get; init; } = GamePlayerStatistics.Instance;
         public GamePlayerLevelDataManager Levels { get; init; } = GamePlayerLevelDataManager.Instance;
 
+        /// <summary>The one place the coin balance changes.</summary>
+        public Economy.Wallet Wallet { get; init; } = Economy.Wallet.Instance;
+
+        /// <summary>Stores a decided deal's coins, statistics and experience in one change.</summary>
+        public Economy.DealSettlement Settlement { get; init; } = Economy.DealSettlement.ForCurrentStore();
+
         /// <summary>
         /// The context of a run with <paramref name="settings"/>. A seeded run's rules random is the one the
         /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.

@@ -12,8 +12,15 @@ namespace Game.Playing
             yield return null;
             Sounds.CoinCollection();
             Round.CurrentState = PlayingStates.BOOT_COLLECTION;
-            // The boot is paid into the stored balance before anything is dealt; leaving later does not return it.
-            Bottom.Coins = Context.Player.UserCoins - Round.BootAmount;
+            // The boot leaves the stored balance, and the deal is counted, in one change before anything is dealt;
+            // leaving later does not return it.
+            if (Context.Wallet.PayBoot(Round.BootAmount) != Economy.BootPayment.Paid)
+            {
+                GameManager.In(Runtime)?.ShowProgressUnavailableDialog();
+                Navigation.SceneNavigationController.In(Runtime)?.OpenHomeScene();
+                yield break;
+            }
+            Bottom.Coins = Context.Wallet.Balance;
             Capture("boot");
             yield return UI.CoinCollection.DoCollectAnimation(Round.BootAmount);
             ShowAndSetRewardAmount();

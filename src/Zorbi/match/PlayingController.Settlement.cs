@@ -21,6 +21,8 @@ namespace Game.Playing
             Capture("deal-end");
             var finishedRound = Round.CurrentRound;
             var result = Flow.Settle();
+            // Progress is stored before any celebration or wait, so closing the window now keeps the win.
+            var settled = Context.Settlement.Settle(result, boot);
 
             if (result.ZorbiKot != TeamSeatIndex.NIL) yield return UI.Banners.doZorbiKotAnimation();
             if (result.WhiteWash != TeamSeatIndex.NIL) yield return UI.Banners.doZorbiKot52CardsAnimation();
@@ -30,14 +32,8 @@ namespace Game.Playing
             else Sounds.GameLose();
             yield return new WaitForSeconds(1.5f);
 
-            if (won) Bottom.Coins = Context.Player.UserCoins + 2 * boot;
+            if (won) Bottom.Coins = settled.BalanceAfter - settled.LevelBonus;
             var scoreBoard = BuildScoreBoard(result.Winner, our, theirs, boot);
-
-            var ourZorbiKot = result.ZorbiKot == TeamSeatIndex.OUR;
-            var ourWhiteWash = result.WhiteWash == TeamSeatIndex.OUR;
-            Context.Statistics.RecordDealFinished(won, boot, our.TotalZorbi, ourZorbiKot, ourWhiteWash);
-            Context.Levels.UserExperience += ExperiencePointCountHelper.CountExperiencePoints(
-                won, our.TotalZorbi, our.TotalTricks, ourZorbiKot, ourWhiteWash);
             Context.Analytics.LogEvent("RoundEnd", new Dictionary<string, object>
             {
                 ["Boot"] = boot,
@@ -50,22 +46,14 @@ namespace Game.Playing
             var isLastDeal = Context.Run.CountFinishedDeal();
 
             Context.Interstitial.ShowInterstitial(EInterstitialPlacement.ScoreboardInterstitial,
-                Once(() => StartRoutine(AfterScoreboardSteps(scoreBoard, finishedRound, isLastDeal))));
+                Once(() => StartRoutine(AfterScoreboardSteps(scoreBoard, finishedRound, isLastDeal, settled))));
         }
 
-        private IEnumerator AfterScoreboardSteps(ScoreBoardScreenData scoreBoardData, int finishedRound, bool isLastDeal)
+        private IEnumerator AfterScoreboardSteps(ScoreBoardScreenData scoreBoardData, int finishedRound, bool isLastDeal, Economy.SettlementRecord settled)
         {
             DestroyBanner();
-            // The level bonus goes onto the stored balance before the scoreboard can start the next deal, and only once.
-            var levels = Context.Levels;
-            var levelUnlocked = levels.UserLevelUnlocked;
-            var bonus = levels.LevelPrice;
-            if (levelUnlocked)
-            {
-                levels.UserLevelUnlocked = false;
-                Context.Player.UserCoins += bonus;
-                Bottom.Coins = Context.Player.UserCoins;
-            }
+            // The level bonus was stored with the settlement; from here on it is only shown.
+            if (settled.LevelReached != null) Bottom.Coins = settled.BalanceAfter;
             UI.ScoreBoard.ShowDialog(scoreBoardData);
             yield return null;
             Runtime?.RequestCapture($"deal{finishedRound}-scoreboard");
@@ -77,7 +65,7 @@ namespace Game.Playing
                 yield break;
             }
             yield return new WaitForSeconds(1f);
-            if (levelUnlocked) Context.LevelUpDialog.ShowDialog(levels.UserLevelInt, bonus, ShowRateDialog);
+            if (settled.LevelReached is { } level) Context.LevelUpDialog.ShowDialog(level, settled.LevelBonus, ShowRateDialog);
             else ShowRateDialog();
 
             if (!Settings.Autoplay) yield break;

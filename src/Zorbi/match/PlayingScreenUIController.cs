@@ -55,7 +55,6 @@ namespace Game.Playing
 
         protected internal override void Start()
         {
-            Context.Statistics.RecordDealStarted(Round.BootAmount);
             UI.ExitLobbyButton.ClearClickHandlers();
             UI.ExitLobbyButton.Clicked += () =>
             {

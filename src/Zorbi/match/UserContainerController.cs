@@ -52,7 +52,7 @@ namespace Game.Playing
             set => UI.NameText.Text = _name = value ?? "";
         }
 
-        /// <summary>Coin figure of the box; for the human's seat the stored balance becomes this value as well.</summary>
+        /// <summary>Coin figure of the box; it only shows a balance (every change of the stored one goes through the wallet).</summary>
         public double Coins
         {
             get => _coins;
@@ -60,7 +60,6 @@ namespace Game.Playing
             {
                 _coins = value;
                 UI.CoinsText.Text = value.GetCoinFormate() + " <sprite index=0>";
-                if (mSeatIndex == SeatIndex.BOTTOM) GamePlayerData.Instance.UserCoins = value;
             }
         }
 

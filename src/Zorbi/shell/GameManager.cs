@@ -22,11 +22,16 @@ namespace Game
 
         public bool IsDailyBonusAlreadyShown { get; set; }
 
-        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => bootAmount <= context.Player.UserCoins;
+        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => context.Wallet.CanAfford(bootAmount);
 
         /// <summary>Starts a match at <paramref name="bootAmount"/> when the balance covers it; otherwise explains why not.</summary>
         public void CheckAndStartPlaying(double bootAmount)
         {
+            if (!context.Wallet.IsBalanceKnown)
+            {
+                ShowProgressUnavailableDialog();
+                return;
+            }
             if (!IsAbleToPlayWithGivenBetAmount(bootAmount))
             {
                 ShowOutOfCoinsDialog(null);
@@ -44,6 +49,31 @@ namespace Game
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
             });
             SceneNavigationController.In(Runtime)?.OpenPlayingScene();
+        }
+
+        /// <summary>No match starts while the saved balance cannot be read: the player is told why.</summary>
+        public void ShowProgressUnavailableDialog()
+        {
+            var store = context.Wallet.Preferences.Store;
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = "Saved coins unavailable",
+                MessageString = $"Your saved coins could not be read from {store.Location} ({store.LastFailure?.Reason ?? "no answer"}). Try again in a moment.",
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+            });
+        }
+
+        /// <summary>Tells the player, once each, that saved values were damaged or that progress cannot be saved.</summary>
+        protected internal override void Update()
+        {
+            if (simpleAlert.IsAlreadyShowing) return;
+            if (context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message))
+                ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+                {
+                    TitleString = title,
+                    MessageString = message,
+                    NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+                });
         }
 
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>

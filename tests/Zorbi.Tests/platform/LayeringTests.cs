@@ -4,10 +4,14 @@ using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
-    /// <summary>The platform layer knows nothing of the screens, the shell or the command line built on it.</summary>
+    /// <summary>
+    /// The platform layer and the painters it draws its widgets with know nothing of the screens, the shell or the
+    /// command line built on them. The painters are leaf drawing code (shapes, colours, fonts), so the widgets may
+    /// use them without reaching upward.
+    /// </summary>
     public class LayeringTests
     {
-        private static readonly string[] PlatformNamespaces = ["Game.Platform", "Game.Generic"];
+        private static readonly string[] PlatformNamespaces = ["Game.Platform", "Game.Generic", "Game.Art"];
 
         [Fact]
         public void Platform_types_use_only_platform_types_of_the_game_assembly()
@@ -15,6 +19,7 @@ namespace Zorbi.Tests.Platform
             var assembly = typeof(GameRuntime).Assembly;
             var platform = assembly.GetTypes().Where(IsPlatform).ToList();
             Assert.Contains(typeof(WindowHost), platform);
+            Assert.Contains(typeof(Game.Art.CardPainter), platform);
             var upward = platform
                 .SelectMany(type => ReferencedTypes(type).Select(used => (type, used)))
                 .Where(pair => pair.used.Assembly == assembly && !IsPlatform(pair.used))

@@ -12,10 +12,10 @@ namespace Game.Dialog.DailyBonus
     }
 
     /// <summary>
-    /// The daily bonus. <see cref="GrantIfDue"/> pays today's prize through the wallet at most once per run and only
+    /// The daily bonus. <see cref="GrantIfDue"/> pays today's prize (through the wallet) at most once per run and only
     /// on the day after the last play, then shows it counting up; "Collect" (or the back key) only closes.
     /// </summary>
-    public sealed class DailyBonusScreenController(IAnalytics analytics, GamePlayerDailyBonusDataManager bonus, ICoinWallet wallet, GamePlayerData player)
+    public sealed class DailyBonusScreenController(IAnalytics analytics, GamePlayerDailyBonusDataManager bonus, GamePlayerData player)
         : PlayerDialog<CoinRewardUI, DailyBonusScreenDataModel>(DailyBonusPopupName, CoinRewardUI.Factory(DailyBonusPopupName, DialogArt.DailyBonus))
     {
         public const string DailyBonusPopupName = "DailyBonusScreen";
@@ -25,7 +25,7 @@ namespace Game.Dialog.DailyBonus
         {
             if (grantedThisRun) return false;
             var index = bonus.TodayIndex;
-            if (!bonus.TryGrantBonus(false, coins => wallet.Credit(coins, "daily bonus"), out var prize)) return false;
+            if (!bonus.TryGrantBonus(false, out var prize)) return false;
             grantedThisRun = true;
             ShowDialog(new DailyBonusScreenDataModel { Prize = prize, Index = index, onClosed = onClosed });
             return true;

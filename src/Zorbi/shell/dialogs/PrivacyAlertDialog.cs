@@ -2,29 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Game.Art;
 using Game.Platform;
-using Game.Storage;
 
 namespace Game.Dialog.Privacy
 {
-    /// <summary>Whether the player has accepted the privacy terms; stored for good once accepted, read once a run.</summary>
-    public sealed class PrivacyConsent
-    {
-        public const string KeyAccepted = "Privacy_accepted";
-
-        private static readonly StoreBoundSingleton<PrivacyConsent> _instance = new(() => new PrivacyConsent());
-        public static PrivacyConsent Instance => _instance.Instance;
-
-        private bool? _accepted;
-
-        private PrivacyConsent() { }
-
-        public bool IsPrivacyAccepted
-        {
-            get => _accepted ??= BasePreferenceHelper.GetBool(KeyAccepted, false);
-            set => BasePreferenceHelper.SetBool(KeyAccepted, (_accepted = value).Value);
-        }
-    }
-
     /// <summary>The privacy popup: a shield, the short notice, the two page buttons and "Accept".</summary>
     public sealed class PrivacyAlertDialogUI : Node
     {

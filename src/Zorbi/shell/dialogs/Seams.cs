@@ -1,31 +1,5 @@
 namespace Game.Dialog
 {
-    /// <summary>
-    /// The one way coins reach the balance from the dialogs around the game (daily bonus, rewards): a credit with
-    /// the reason it was paid.
-    /// </summary>
-    public interface ICoinWallet
-    {
-        double Balance { get; }
-
-        void Credit(double amount, string reason);
-    }
-
-    /// <summary>The wallet over the stored player data: a credit adds to the stored balance (which refreshes the home card).</summary>
-    public sealed class PlayerDataWallet(GamePlayerData player) : ICoinWallet
-    {
-        private const string TAG = nameof(PlayerDataWallet);
-
-        public double Balance => player.UserCoins;
-
-        public void Credit(double amount, string reason)
-        {
-            if (!double.IsFinite(amount) || amount <= 0) return;
-            player.UserCoins += amount;
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, $"{amount} coins credited for {reason}; balance {player.UserCoins}");
-        }
-    }
-
     /// <summary>The pages outside the game that the settings and privacy dialogs open in the browser.</summary>
     public interface IWebPages
     {
