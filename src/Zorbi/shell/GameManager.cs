@@ -1,4 +1,9 @@
+using System.Collections;
 using Game.Dialog;
+using Game.Dialog.LevelUp;
+using Game.Dialog.OutOfCoins;
+using Game.Dialog.Privacy;
+using Game.Dialog.SelectTable;
 using Game.Generic;
 using Game.Navigation;
 
@@ -6,19 +11,36 @@ namespace Game
 {
     /// <summary>
     /// The application root: the one gate through which a match starts, and the dialogs many screens open.
-    /// Lives for the whole run; it owns the one simple alert.
+    /// Lives for the whole run; it owns the dialogs both scenes open: the simple alert, out-of-coins, video reward,
+    /// level-up and privacy.
     /// </summary>
-    public sealed class GameManager : PersistonSingleton<GameManager>
+    public sealed class GameManager : PersistonSingleton<GameManager>, IMatchStarter
     {
         private const string TAG = nameof(GameManager);
         private readonly SimpleAlertDialog1 simpleAlert;
         private readonly GameContext context;
 
-        public GameManager(GameContext context) : base(nameof(GameManager))
+        public GameManager(GameContext context, IWebPages? webPages = null, IRewardedVideoOffer? videos = null) : base(nameof(GameManager))
         {
             this.context = context;
             simpleAlert = AddChild(new SimpleAlertDialog1());
+            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos ?? new NoRewardedVideoOffer()));
+            VideoReward = AddChild(new VideoRewardScreenController(context.Analytics));
+            LevelUp = AddChild(new LevelUpScreenController(context.Analytics, context.Levels));
+            Privacy = AddChild(new PrivacyAlertDialogController(webPages ?? new NoWebPages(), () => PrivacyConsent.Instance));
         }
+
+        public OutOfCoinsDialogController OutOfCoins { get; }
+        public VideoRewardScreenController VideoReward { get; }
+        public LevelUpScreenController LevelUp { get; }
+        public PrivacyAlertDialogController Privacy { get; }
+
+        /// <summary>The privacy step of the start-up: ends once the player has accepted the terms (at once when they did before).</summary>
+        public IEnumerator OpenPrivacyDialog() => Privacy.ShowDialog();
+
+        /// <summary>Shows the coins a rewarded video paid; the caller has credited them.</summary>
+        public void OpenVideoRewardScreen(double rewardCoins, Action? onClosed = null) =>
+            VideoReward.ShowDialog(new VideoRewardDataModel { RewardCoinsValue = rewardCoins, onClosed = onClosed });
 
         public bool IsDailyBonusAlreadyShown { get; set; }
 
@@ -93,21 +115,13 @@ namespace Game
                 .Show();
         }
 
-        /// <summary>The alert that stands in for the out-of-coins dialog until that dialog exists.</summary>
+        /// <summary>Tells the player the balance does not cover the bet; <paramref name="onCloseButtonClickedListener"/> runs once it closes.</summary>
         public void ShowOutOfCoinsDialog(Action? onCloseButtonClickedListener)
         {
             context.Analytics.LogEvent("OutOfCoins");
-            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
-            {
-                TitleString = "Out of coins",
-                MessageString = "You do not have enough coins for this table.",
-                NeutralButton = new SimpleAlertButtonData
-                {
-                    buttonTitleString = "OK",
-                    colorType = ESimpleAlertButtonColorType.RED,
-                    buttonClickEvent = onCloseButtonClickedListener,
-                },
-            });
+            // A request while it shows (a second click) is dropped by the dialog; its caller is still answered once.
+            if (!OutOfCoins.ShowDialog(new OutOfCoinsDialoDataModel { onClosed = onCloseButtonClickedListener }) && !OutOfCoins.IsAlreadyShowing)
+                onCloseButtonClickedListener?.Invoke();
         }
 
         public void OpenRateDialog() => ShowSimpleAlertDialog(new SimpleAlertDialogDataModel

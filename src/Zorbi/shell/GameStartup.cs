@@ -1,4 +1,6 @@
 using Game.Dialog;
+using Game.Dialog.SelectTable;
+using Game.Home;
 using Game.Navigation;
 using Game.Platform;
 using Game.Playing;
@@ -6,32 +8,45 @@ using Game.Playing;
 namespace Game
 {
     /// <summary>
-    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the application root,
-    /// input and navigation) and registers the two scenes; navigation opens home one second after the first frame.
-    /// The window and the headless tests start the game the same way, each with its own context.
+    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the application root with
+    /// its dialogs, input and navigation) and registers the two scenes; navigation opens home one second after the
+    /// first frame. The window and the headless tests start the game the same way, each with its own context.
     /// </summary>
     public static class GameStartup
     {
-        /// <summary>Installs the run's objects; returns the application root, through which a match starts.</summary>
-        public static GameManager Install(GameRuntime runtime, GameContext context)
+        private const string TAG = nameof(GameStartup);
+
+        /// <summary>The table list shipped next to the executable.</summary>
+        public static string TableListPath => Path.Combine(AppContext.BaseDirectory, "assets", TableCatalog.FileName);
+
+        /// <summary>
+        /// Installs the run's objects; returns the application root, through which a match starts. The table keeps a
+        /// level-up dialog the context brings; otherwise it gets the root's own.
+        /// </summary>
+        public static GameManager Install(GameRuntime runtime, GameContext context, string? tableListPath = null, IWebPages? webPages = null, IRewardedVideoOffer? videos = null)
         {
             var root = runtime.Tree.Root;
             root.AddChild(new GamePopupManager());
             root.AddChild(new GameSoundManager(() => context.Settings.Sound));
             root.AddChild(new GameMusicManager(() => context.Settings.Music));
-            var manager = root.AddChild(new GameManager(context));
+            var pages = webPages ?? new NoWebPages();
+            var offers = videos ?? new NoRewardedVideoOffer();
+            var manager = root.AddChild(new GameManager(context, pages, offers));
+            if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = manager.LevelUp };
             root.AddChild(new GameInputHelper());
-            var home = new SceneNavigationItem(StartScene.Name, SceneId.Home);
+            var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
             var navigation = root.AddChild(new SceneNavigationController(context.Analytics, home,
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)]));
 
-            StartScene.Register(runtime.Scenes, onPlay: () => StartMatchAtStoredTable(manager, context));
+            var tables = TableCatalog.Load(tableListPath ?? TableListPath);
+            if (tables.FallbackReason != null) Console.Error.WriteLine("Table list: " + tables.FallbackReason + "; the built-in tables are used.");
+            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, pages, offers));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
             return manager;
         }
 
-        /// <summary>The start scene's play button: a match at the stored table configuration.</summary>
+        /// <summary>A match at the stored table configuration, as the custom table's "Play" starts it.</summary>
         public static void StartMatchAtStoredTable(GameManager manager, GameContext context) => manager.CheckAndStartPlaying(context.Rules.BetAmount);
 
         /// <summary>Exit code of an autoplayed run that cannot go on because the balance no longer covers the boot.</summary>
@@ -56,7 +71,7 @@ namespace Game
 
             protected internal override void Update()
             {
-                if (Runtime?.Scenes.ActiveSceneName != StartScene.Name) return;
+                if (Runtime?.Scenes.ActiveSceneName != HomeScene.Name) return;
                 // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
                 if (!context.Wallet.IsBalanceKnown) return;
                 Destroy();

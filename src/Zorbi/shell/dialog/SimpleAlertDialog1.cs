@@ -11,6 +11,9 @@ namespace Game.Dialog
     {
         public SimpleAlertDialogUI? UI { get; private set; }
 
+        /// <summary>An alert is answered with one of its buttons; the back key goes on to navigation.</summary>
+        protected override bool ClosesWithBackKey => false;
+
         public SimpleAlertDialog1 Init()
         {
             GetAndSetPopup();

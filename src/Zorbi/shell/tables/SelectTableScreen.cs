@@ -42,6 +42,8 @@ namespace Game.Dialog.SelectTable
                 Size = new Vector2(430, 90), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-20, -45),
                 ShrinkToFit = true,
             });
+            // A locked table shows only its dimmed picture, the padlock and the level it opens at.
+            LevelText.Active = BetValueText.Active = !data.IsLocked;
             LockOverlay = AddChild(new Node("LockOverlay") { FillParent = true, Active = data.IsLocked });
             LockOverlay.AddChild(new Panel("Veil") { FillParent = true, Fill = new Color(8, 10, 18, 190), CornerRadius = 28 });
             LockOverlay.AddChild(new ImageNode("Lock", (r, _) => IconPainter.Draw(r, Icon.Lock, new Color(235, 235, 240, 255)))
