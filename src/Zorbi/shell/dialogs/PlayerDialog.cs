@@ -70,7 +70,12 @@ namespace Game.Dialog
         /// <summary>Makes Enter press <paramref name="button"/> while this dialog is the top-most one.</summary>
         protected void SetDefaultButton(SimpleButtonController button)
         {
-            if (UiPopup != null) UiPopup.EnterAction = () => button.ActionButtonClicked?.Invoke();
+            if (UiPopup == null) return;
+            // Enter is a press of the button: nothing while it is hidden or cannot be pressed.
+            UiPopup.EnterAction = () =>
+            {
+                if (button.ActiveInHierarchy && button.Button.Interactable) button.ActionButtonClicked?.Invoke();
+            };
         }
     }
 }
