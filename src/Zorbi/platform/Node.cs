@@ -74,6 +74,12 @@ namespace Game.Platform
         /// <summary>An invisible node and its subtree still update but neither draw nor take pointer input.</summary>
         public bool Visible { get; set; } = true;
 
+        /// <summary>
+        /// Set by a list for an item scrolled out of its view: the item is neither drawn nor hit, but stays in the
+        /// tree, its layout and the keyboard focus order (focusing it scrolls it back into view).
+        /// </summary>
+        public bool IsCulled { get; internal set; }
+
         /// <summary>When true, pointer presses inside the node stop here instead of reaching what lies under it.</summary>
         public bool IsPointerTarget { get; set; }
 
@@ -257,6 +263,12 @@ namespace Game.Platform
 
         /// <summary>Runs once before the node's first update.</summary>
         protected internal virtual void Start() { }
+
+        /// <summary>
+        /// The layout pass: runs once a frame after updates, routines and tweens, before drawing, parents before
+        /// children. Layouts place their children here.
+        /// </summary>
+        protected internal virtual void Arrange() { }
 
         /// <summary>Runs once per frame while the node is active in the hierarchy.</summary>
         protected internal virtual void Update() { }
