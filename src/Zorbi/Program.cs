@@ -25,6 +25,7 @@ namespace Game
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
             root.Subcommands.Add(Cli.TableSheetCommand.Create());
+            root.Subcommands.Add(Cli.UiSheetCommand.Create());
             return root;
         }
     }

@@ -32,7 +32,7 @@ namespace Game.Platform
             AddChild(new ContentView(this) { FillParent = true });
             _placeholder = AddChild(new TextLabel("", FontSize, "Placeholder")
             {
-                FillParent = true, Align = TextAlign.Left, VerticalAlign = multiLine ? TextVerticalAlign.Top : TextVerticalAlign.Middle,
+                Align = TextAlign.Left, VerticalAlign = multiLine ? TextVerticalAlign.Top : TextVerticalAlign.Middle,
                 Color = WidgetPainter.HintColour, WordWrap = multiLine,
             });
         }
@@ -281,6 +281,7 @@ namespace Game.Platform
         {
             _placeholder.Active = _buffer.Text.Length == 0;
             _placeholder.FontSize = FontSize;
+            _placeholder.Size = new Vector2(Inner.Width, Inner.Height);
             if (MultiLine) return;
             // Keep the caret inside the box on a single line.
             var inner = Inner;
