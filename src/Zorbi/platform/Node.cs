@@ -308,6 +308,12 @@ namespace Game.Platform
         /// <summary>The press this node took was released (possibly outside it).</summary>
         protected internal virtual void OnPointerUp(PointerEvent e) { }
 
+        /// <summary>A scroll view around this node took over its press as a drag: forget the press (no click follows).</summary>
+        protected internal virtual void OnPointerCancel() { }
+
+        /// <summary>True for nodes whose own drags mean something (sliders, text selection, scroll views): a scroll view never takes them over.</summary>
+        public virtual bool KeepsDrags => false;
+
         /// <summary>The wheel turned over this node or a descendant; return true to take it.</summary>
         protected internal virtual bool OnScroll(PointerEvent e) => false;
 

@@ -75,6 +75,45 @@ namespace Zorbi.Tests.Platform
             Assert.Same(last, host.Runtime.Tree.HitTest(last.WorldPosition));
         }
 
+        [Theory]
+        // pointer travel → list offset, clicks on the pressed button
+        [InlineData(0f, -10f, 0f, 1)]      // a small wobble is still a click
+        [InlineData(0f, -200f, 200f, 0)]   // a drag along the list scrolls it from where the press began, no click
+        [InlineData(-200f, -30f, 0f, 1)]   // mostly sideways: not the list's axis, so the button keeps the press and clicks
+        public void A_press_on_a_button_in_a_list_becomes_a_scroll_once_it_moves_along_the_list(float dx, float dy, float offset, int clicks)
+        {
+            var (host, list) = NewList(20, i => new ButtonNode($"Item {i}", $"item{i}"));
+            using var _h = host;
+            var clicked = 0;
+            var first = (ButtonNode)list.Items.Children[1];
+            first.Clicked += () => clicked++;
+            var at = first.WorldPosition;
+            host.Input.PointerDown(at);
+            host.Input.PointerMove(at + new Vector2(dx / 2, dy / 2));
+            host.Input.PointerMove(at + new Vector2(dx, dy));
+            host.Input.PointerUp(at + new Vector2(dx, dy));
+            host.Step();
+            Assert.Equal(offset, list.ScrollOffset.Y, 1);
+            Assert.Equal(clicks, clicked);
+            Assert.False(first.IsPressed);
+        }
+
+        [Fact]
+        public void A_slider_in_a_list_keeps_its_drag()
+        {
+            var (host, list) = NewList(10, i => new Node($"row{i}"));
+            using var _h = host;
+            var slider = list.Items.AddChild(new Slider(0, 10, wholeNumbers: true) { Size = new Vector2(100, 100) });
+            slider.SetAsFirstSibling();
+            host.Step();
+            var at = slider.WorldPosition - new Vector2(200, 0);
+            host.Input.PointerDown(at);
+            host.Input.PointerMove(at + new Vector2(0, -100));
+            host.Input.PointerUp(at + new Vector2(0, -100));
+            host.Step();
+            Assert.Equal(0f, list.ScrollOffset.Y);
+        }
+
         [Fact]
         public void A_list_that_gets_shorter_does_not_stay_scrolled_past_its_end()
         {

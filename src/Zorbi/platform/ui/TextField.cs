@@ -76,6 +76,7 @@ namespace Game.Platform
         public event Action<string>? EditEnded;
 
         public override bool CanFocus => Interactable;
+        public override bool KeepsDrags => true;
 
         /// <summary>Puts the focus in the field, as the player's press would, with the caret at the end.</summary>
         public void StartEditing()

@@ -86,6 +86,8 @@ namespace Game.Platform
             return true;
         }
 
+        protected internal override void OnPointerCancel() => _pressed = false;
+
         protected internal override void OnPointerDrag(PointerEvent e) => _pressed = Interactable && ContainsWorldPoint(e.Position);
 
         protected internal override void OnPointerUp(PointerEvent e)
@@ -132,9 +134,9 @@ namespace Game.Platform
             if (ShowsFocusRing) Paint.FocusRing(Look == ToggleLook.Option ? LocalRect : control, control.Height * 0.4f);
         }
 
-        protected internal override void Update()
+        protected internal override void Arrange()
         {
-            // The label keeps clear of the control on its right.
+            // The label keeps clear of the control on its right (the layout pass runs after a parent layout sized us).
             var r = LocalRect;
             var control = ControlRect();
             Label.FillParent = Look == ToggleLook.Option;
