@@ -322,6 +322,12 @@ namespace Game.Platform
         /// <summary>Whether the keyboard focus may rest on this node now (see <see cref="FocusNavigator"/>).</summary>
         public virtual bool CanFocus => false;
 
+        /// <summary>
+        /// Whether a pointer press on the node gives it the focus (text fields, sliders). Buttons and toggles leave it
+        /// off: a press on them clears the focus, so keys go back to the game (the arrows to the hand of cards).
+        /// </summary>
+        public virtual bool FocusOnPress => false;
+
         public bool IsFocused => Runtime?.Input.Focus.Focused == this;
 
         /// <summary>True while this node has the focus and the focus was moved from the keyboard: draw the focus ring.</summary>

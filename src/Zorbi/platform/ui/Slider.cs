@@ -54,6 +54,7 @@ namespace Game.Platform
 
         public override bool CanFocus => Interactable;
         public override bool KeepsDrags => true;
+        public override bool FocusOnPress => true;
 
         private float Step => WholeNumbers ? 1f : (MaxValue - MinValue) / 10f;
 

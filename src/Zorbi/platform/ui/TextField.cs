@@ -77,6 +77,7 @@ namespace Game.Platform
 
         public override bool CanFocus => Interactable;
         public override bool KeepsDrags => true;
+        public override bool FocusOnPress => true;
 
         /// <summary>Puts the focus in the field, as the player's press would, with the caret at the end.</summary>
         public void StartEditing()
