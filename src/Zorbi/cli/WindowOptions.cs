@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Game.Platform;
+using Game.Storage;
 using Game.Playing;
 using Raylib_cs;
 
@@ -10,6 +11,9 @@ namespace Game.Cli
     /// </summary>
     public static class WindowOptions
     {
+        /// <summary>Exit code of a start refused because another running game holds the data folder.</summary>
+        public const int AlreadyRunningExitCode = 4;
+
         public static readonly Option<string> Window = new Option<string>("--window")
         {
             Description = "Window size in pixels as WxH (made smaller to fit the screen)",
@@ -31,9 +35,17 @@ namespace Game.Cli
             {
                 var size = WindowSize.Parse(parse.GetValue(Window))!.Value;
                 var captureDir = parse.GetValue(CaptureDir);
-                if (captureDir != null && !TryCreateFolder(captureDir, parse.InvocationConfiguration.Error)) return 2;
-                CommonOptions.UseDataFolder(parse);
-                return RunWindow(size, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), parse.InvocationConfiguration.Error);
+                var error = parse.InvocationConfiguration.Error;
+                if (captureDir != null && !TryCreateFolder(captureDir, error)) return 2;
+                var folder = CommonOptions.UseDataFolder(parse);
+                // One running game per data folder: a second copy would overwrite the first one's progress.
+                if (DataFolderLock.TryAcquire(folder, out var folderLock) == DataFolderLock.Outcome.HeldByAnother)
+                {
+                    error.WriteLine($"Zorbi is already running with the data folder {folder}.");
+                    return AlreadyRunningExitCode;
+                }
+                using var held = folderLock;
+                return RunWindow(size, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), error);
             });
         }
 
@@ -73,7 +85,7 @@ namespace Game.Cli
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
             try
             {
-                GameStartup.Install(host.Runtime, settings);
+                GameStartup.Install(host.Runtime, GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake)));
                 return host.Run();
             }
             finally
