@@ -25,7 +25,7 @@ namespace Game.Notifications
         private readonly object _gate = new();
         private readonly Dictionary<int, uint> _shownIds = new();
         private DBusConnection? _connection;
-        private bool _unreachable;
+        private volatile bool _unreachable;
         private Task _queue = Task.CompletedTask;
 
         /// <param name="address">The session bus address; null or empty when there is no session bus.</param>
@@ -58,7 +58,10 @@ namespace Game.Notifications
             lock (_gate) _queue = _queue.ContinueWith(_ => RunAsync(send), TaskScheduler.Default).Unwrap();
         }
 
-        /// <summary>The service's own failures are not the game's: each one is logged and the next message tried.</summary>
+        /// <summary>
+        /// The service's own failures are not the game's: whatever the bus or the service throws is logged and the
+        /// next message tried, so nothing of it can reach the frame loop.
+        /// </summary>
         private async Task RunAsync(Func<DBusConnection, Task> send)
         {
             if (_unreachable) return;
@@ -66,7 +69,7 @@ namespace Game.Notifications
             {
                 await send(await ConnectAsync());
             }
-            catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException or ArgumentException)
+            catch (Exception e)
             {
                 if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "The notification service did not take a message: " + e.Message);
             }
