@@ -33,7 +33,7 @@ namespace Game
                 var parsed = root.Parse(args);
                 if (parsed.Errors.Count > 0)
                 {
-                    foreach (var message in parsed.Errors.Select(e => OneLine(e.Message)).Distinct()) error.WriteLine(message);
+                    foreach (var message in Cli.OptionValues.ErrorLines(parsed).Select(OneLine).Distinct()) error.WriteLine(message);
                     return BadArgumentsExitCode;
                 }
                 return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });

@@ -45,18 +45,44 @@ namespace Game.Cli
                 if (result.Tokens.Count == 0) return true;
                 var text = result.Tokens[0].Value;
                 if (bool.TryParse(text, out var value)) return value;
-                result.AddError($"{option.Name} is a flag: give it alone, or as {option.Name}=true or {option.Name}=false, not {Quote(text)}.");
+                result.AddError(FlagProblem(option.Name, text));
                 return false;
             };
             return option;
         }
 
-        /// <summary>Gives every on/off flag of the command tree that has no parser of its own the parser of <see cref="AcceptOnOff"/>.</summary>
-        public static void AcceptOnOffForEveryFlag(Command command)
+        /// <summary>
+        /// The parse errors as lines for the player. The parser never gives a flag a word that is not true or false
+        /// (<c>--autoplay=yes</c>) and calls the word unrecognised; that line names the flag instead.
+        /// </summary>
+        public static IEnumerable<string> ErrorLines(ParseResult parsed)
         {
-            foreach (var flag in command.Options.OfType<Option<bool>>().Where(o => o.CustomParser == null && o.Arity.MaximumNumberOfValues > 0)) flag.AcceptOnOff();
-            foreach (var sub in command.Subcommands) AcceptOnOffForEveryFlag(sub);
+            var flagNames = Flags(parsed.RootCommandResult.Command).SelectMany(flag => flag.Aliases.Append(flag.Name)).ToHashSet();
+            var flagWords = new Dictionary<string, string>();
+            for (var i = 1; i < parsed.Tokens.Count; i++)
+            {
+                var (before, word) = (parsed.Tokens[i - 1], parsed.Tokens[i]);
+                if (before.Type == TokenType.Option && flagNames.Contains(before.Value) && word.Type == TokenType.Argument
+                    && parsed.UnmatchedTokens.Contains(word.Value))
+                    flagWords.TryAdd(word.Value, FlagProblem(before.Value, word.Value));
+            }
+            return parsed.Errors.Select(e =>
+                flagWords.FirstOrDefault(word => e.Message.Contains($"'{word.Key}'", StringComparison.Ordinal)).Value ?? e.Message);
         }
+
+        private static string FlagProblem(string name, string text) =>
+            $"{name} is a flag: give it alone, or as {name}=true or {name}=false, not {Quote(text)}.";
+
+        /// <summary>Gives every on/off flag of the command tree that has no parser of its own the parser of <see cref="AcceptOnOff"/>.</summary>
+        public static void AcceptOnOffForEveryFlag(Command root)
+        {
+            foreach (var flag in Flags(root).Where(o => o.CustomParser == null)) flag.AcceptOnOff();
+        }
+
+        /// <summary>The on/off flags of a command and all its subcommands (not --help or --version, which take no value).</summary>
+        private static IEnumerable<Option<bool>> Flags(Command command) =>
+            command.Options.OfType<Option<bool>>().Where(o => o.Arity.MaximumNumberOfValues > 0)
+                .Concat(command.Subcommands.SelectMany(Flags)).Distinct();
 
         /// <summary>A window size "WxH", each side within the given range.</summary>
         public static Option<string> AcceptWindowSize(this Option<string> option)
