@@ -15,25 +15,21 @@ namespace Game.Cli
     {
         public static Command Create()
         {
-            var outOption = new Option<DirectoryInfo>("--out") { Description = "Folder the PNG pictures are written to", Required = true };
-            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" };
+            var outOption = new Option<string>("--out") { Description = "Folder the PNG pictures are written to", Required = true }.AcceptWritableFolder();
+            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
             var command = new Command("ui-sheet", "Render the UI kit's controls in a window and save PNG pictures") { outOption, sizeOption };
-            command.SetAction(parse => Run(parse.GetValue(outOption)!.FullName, parse.GetValue(sizeOption)!));
+            command.SetAction(parse => Run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value));
             return command;
         }
 
-        private static int Run(string outDir, string size)
+        private static int Run(string outDir, WindowSize size)
         {
             if (!WindowHost.HasDisplay())
             {
                 Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
-            if (WindowOptions.ParseSize(size) is not var (w, h))
-            {
-                Console.Error.WriteLine($"--size must look like 540x960, not '{size}'.");
-                return 2;
-            }
+            var (w, h) = size;
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
             var runtime = host.Runtime;
             var sheet = new Sheet(runtime.Tree.Root);

@@ -28,6 +28,9 @@ namespace Game.Platform
         public IAudioOutput Audio { get; }
         public IClipboard Clipboard { get; }
 
+        /// <summary>The singleton nodes of this run (see <see cref="Generic.Singleton{T}"/>).</summary>
+        public SingletonSlots Singletons { get; } = new();
+
         /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
         public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;
 

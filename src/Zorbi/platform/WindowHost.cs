@@ -71,7 +71,6 @@ namespace Game.Platform
             Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard());
             _buttonsHooked = MouseButtonQueue.TryInstall();
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
-            GameVibration.Vibrated += Shake;
         }
 
         public GameRuntime Runtime { get; }
@@ -250,7 +249,8 @@ namespace Game.Platform
             return safe.Length == 0 ? "capture" : safe;
         }
 
-        private void Shake() => _shakeUntil = Raylib.GetTime() + 0.25;
+        /// <summary>Gives the view a short horizontal shake (the desktop's stand-in for a phone's vibration).</summary>
+        public void Shake() => _shakeUntil = Raylib.GetTime() + 0.25;
 
         private Vector2 ShakeOffset()
         {
@@ -262,7 +262,6 @@ namespace Game.Platform
 
         public void Dispose()
         {
-            GameVibration.Vibrated -= Shake;
             Runtime.Dispose();
             Runtime.Audio.Dispose();
             GameFonts.Unload();
