@@ -62,7 +62,7 @@ namespace Game.Cli
         {
             private readonly Node _root;
             private readonly TextField _name;
-            private readonly Toggle _music;
+            private readonly ButtonNode _save;
             private readonly ScrollList _list;
 
             public Sheet(Node root)
@@ -78,7 +78,7 @@ namespace Game.Cli
                 column.AddChild(Label("Welcome back, <color=#FFD640>" + RichText.Escape("<b>Sam & Co</b>") + "</color>!", 44, 56));
 
                 column.AddChild(new Toggle("Sound") { IsOn = true, Size = new Vector2(0, 92) });
-                _music = column.AddChild(new Toggle("Music") { Size = new Vector2(0, 92) });
+                column.AddChild(new Toggle("Music") { Size = new Vector2(0, 92) });
                 column.AddChild(new Toggle("Notification", ToggleLook.Check) { IsOn = true, Size = new Vector2(0, 92) });
                 column.AddChild(new Toggle("Vibration (off limits)", ToggleLook.Check) { Interactable = false, Size = new Vector2(0, 92) });
 
@@ -111,7 +111,7 @@ namespace Game.Cli
 
                 var buttons = column.AddChild(new StackLayout(StackAxis.Horizontal, "Buttons") { Size = new Vector2(0, 130), Spacing = 30, MainAlign = LayoutAlign.Center });
                 buttons.AddChild(DialogButton("Cancel", ButtonColor.Red));
-                buttons.AddChild(DialogButton("Save", ButtonColor.Green));
+                _save = buttons.AddChild(DialogButton("Save", ButtonColor.Green));
             }
 
             private static TextLabel Label(string markup, float size, float height, TextAlign align = TextAlign.Center) =>
@@ -124,10 +124,10 @@ namespace Game.Cli
                 return button;
             }
 
-            /// <summary>The keyboard focus ring on the music switch, as after Tab.</summary>
+            /// <summary>The keyboard focus ring on the save button, as after Shift+Tab; the list scrolled down.</summary>
             public void ShowFocus()
             {
-                _root.Runtime!.Input.Focus.SetFocus(_music);
+                _root.Runtime!.Input.Focus.SetFocus(_save);
                 _list.ScrollOffset = new Vector2(0, 1200);
             }
 
