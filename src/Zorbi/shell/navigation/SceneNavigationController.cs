@@ -125,7 +125,7 @@ namespace Game.Navigation
 
         private void AddToStack(SceneNavigationItem item)
         {
-            GameServices.Analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = item.SceneName });
+            GameServices.Analytics.SetCurrentScreen(item.SceneName);
             if (navigationStack.Count == 0) navigationStack.Add(firstScene);
             if (navigationStack.All(open => open.SceneId != item.SceneId)) navigationStack.Add(item);
             LogStack("Pushed " + item);
@@ -136,7 +136,7 @@ namespace Game.Navigation
             if (navigationStack.Count == 0) navigationStack.Add(firstScene);
             var index = navigationStack.FindLastIndex(open => open.SceneId == item.SceneId);
             if (index >= 0) navigationStack.RemoveAt(index);
-            GameServices.Analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = Current?.SceneName ?? "" });
+            GameServices.Analytics.SetCurrentScreen(Current?.SceneName ?? "");
             LogStack("Popped " + item);
         }
 
