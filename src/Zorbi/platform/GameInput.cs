@@ -5,7 +5,7 @@ namespace Game.Platform
     public enum PointerPhase { Down, Drag, Up, Wheel }
 
     /// <summary>Keys the game reacts to. <see cref="Back"/> is the device back key (Escape on a desktop).</summary>
-    public enum GameKey { Back, Left, Right, Up, Down, Enter }
+    public enum GameKey { Back, Left, Right, Up, Down, Enter, Backspace }
 
     /// <summary>A pointer event in design space (y-down, 1080 × 1920), stamped with the game clock's time.</summary>
     public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, double Time, float WheelDelta = 0f);
@@ -18,6 +18,7 @@ namespace Game.Platform
     {
         private readonly Queue<object> _queued = new();
         private readonly HashSet<GameKey> _pressedThisFrame = new();
+        private readonly System.Text.StringBuilder _typedThisFrame = new();
         private Node? _pressTarget;
 
         /// <summary>Game-clock time of the latest pointer press, or negative infinity before the first one.</summary>
@@ -30,6 +31,9 @@ namespace Game.Platform
         public bool IsBackPressed => WasPressed(GameKey.Back);
 
         public bool WasPressed(GameKey key) => _pressedThisFrame.Contains(key);
+
+        /// <summary>The characters typed in this frame, in order (for text fields).</summary>
+        public string TypedText { get; private set; } = "";
 
         /// <summary>Queues a pointer press at a design-space point for the next frame.</summary>
         public void PointerDown(Vector2 designPoint) => _queued.Enqueue((PointerPhase.Down, designPoint, 0f));
@@ -47,15 +51,25 @@ namespace Game.Platform
         /// <summary>Queues a key press for the next frame.</summary>
         public void KeyPress(GameKey key) => _queued.Enqueue(key);
 
+        /// <summary>Queues typed characters for the next frame; control characters are left out.</summary>
+        public void Type(string text)
+        {
+            foreach (var c in text)
+                if (!char.IsControl(c)) _queued.Enqueue(c);
+        }
+
         internal void DispatchFrame(SceneTree tree, GameClock clock)
         {
             _pressedThisFrame.Clear();
+            _typedThisFrame.Clear();
             while (_queued.TryDequeue(out var item))
             {
                 if (item is GameKey key) { _pressedThisFrame.Add(key); continue; }
+                if (item is char typed) { _typedThisFrame.Append(typed); continue; }
                 var (phase, point, delta) = ((PointerPhase, Vector2, float))item;
                 Dispatch(tree, new PointerEvent(phase, point, clock.Time, delta));
             }
+            TypedText = _typedThisFrame.ToString();
         }
 
         private void Dispatch(SceneTree tree, PointerEvent e)
