@@ -1,12 +1,16 @@
 using System.CommandLine;
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Game.Platform;
+using Game.Platform.Automation;
 using Game.Playing;
+using Raylib_cs;
 
 namespace Game.Cli
 {
     /// <summary>
-    /// The default command: open the game window. Owns the root options <c>--window WxH</c> and <c>--capture-dir DIR</c>.
+    /// The default command: open the game window. Owns the root options <c>--window WxH</c>, <c>--capture-dir DIR</c>
+    /// and <c>--automation</c>. Without <c>--window</c> the window opens where and as large as it was last time.
     /// </summary>
     public static partial class WindowOptions
     {
@@ -39,19 +43,35 @@ namespace Game.Cli
                     result.AddError($"--window takes a size such as 540x960 (each side {MinSide} to {MaxSide} pixels).");
             });
             var captureDir = new Option<DirectoryInfo?>("--capture-dir") { Description = "Save PNG pictures of the window into this folder" };
+            var automation = new Option<bool>("--automation")
+            {
+                Description = "Read one command per line on standard input (tree, click, doubleclick, key, type, wait-for, wait, shot, state, quit) and answer each with one JSON line on standard output",
+            };
             root.Options.Add(window);
             root.Options.Add(captureDir);
+            root.Options.Add(automation);
             root.SetAction(parse =>
             {
                 var (width, height) = ParseSize(parse.GetValue(window))!.Value;
-                CommonOptions.UseDataFolder(parse);
-                return RunWindow(new WindowHostOptions { Width = width, Height = height, CaptureDir = parse.GetValue(captureDir)?.FullName, TimeScale = parse.GetValue(MatchOptions.TimeScale) },
-                    MatchOptions.Read(parse));
+                var folder = CommonOptions.UseDataFolder(parse);
+                (int X, int Y)? position = null;
+                // A size given on the command line wins over the remembered one, and then the window system places it.
+                if (parse.GetResult(window) is not { Implicit: false } && WindowPlacementStore.Load() is { } stored)
+                    (width, height, position) = (stored.Width, stored.Height, (stored.X, stored.Y));
+                var options = new WindowHostOptions
+                {
+                    Width = width, Height = height, Position = position,
+                    CaptureDir = parse.GetValue(captureDir)?.FullName, TimeScale = parse.GetValue(MatchOptions.TimeScale),
+                };
+                return RunWindow(options, MatchOptions.Read(parse), folder, parse.GetValue(automation));
             });
         }
 
-        /// <summary>Opens the window; home opens a second later, with the objects that live for the whole run.</summary>
-        public static int RunWindow(WindowHostOptions options, MatchRunSettings settings)
+        /// <summary>
+        /// Opens the window; home opens a second later, with the objects that live for the whole run. Analytics go
+        /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
+        /// </summary>
+        public static int RunWindow(WindowHostOptions options, MatchRunSettings settings, string dataFolder, bool automation = false)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -59,18 +79,44 @@ namespace Game.Cli
                 return 2;
             }
             using var host = new WindowHost(options);
-            TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
-            TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
+            TablePictures.Load(Raylib.GetScreenHeight());
+            TableBackgroundCache.Load(Raylib.GetScreenHeight());
+            var analytics = new JsonLinesAnalytics(dataFolder);
             try
             {
-                GameStartup.Install(host.Runtime, settings);
-                return host.Run();
+                GameStartup.Install(host.Runtime, settings, new ShellSetup { Analytics = analytics, AnalyticsFlush = analytics, Screen = ScreenOf() });
+                if (automation) StartAutomation(host);
+                var exitCode = host.Run();
+                var placement = host.WindowedPlacement;
+                WindowPlacementStore.Save(placement.X, placement.Y, placement.Width, placement.Height);
+                return exitCode;
             }
             finally
             {
+                analytics.Dispose();
                 TableBackgroundCache.Unload();
                 TablePictures.Unload();
             }
+        }
+
+        private static void StartAutomation(WindowHost host)
+        {
+            var clock = Stopwatch.StartNew();
+            var runtime = host.Runtime;
+            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime), () => runtime.RequestQuit(), Console.Out,
+                () => clock.Elapsed.TotalSeconds);
+            host.Automation = port;
+            StandardInputReader.Start(Console.In, port);
+        }
+
+        /// <summary>The monitor the window opened on: its size in pixels and its density from its physical width.</summary>
+        private static ScreenDetails ScreenOf()
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var width = Raylib.GetMonitorWidth(monitor);
+            var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+            var dpi = millimetres > 0 ? width / (millimetres / 25.4f) : 96f;
+            return new ScreenDetails(width, Raylib.GetMonitorHeight(monitor), MathF.Round(dpi, 1));
         }
     }
 }

@@ -49,6 +49,8 @@ namespace Game.Playing
                 ["WhiteWash"] = result.WhiteWash != TeamSeatIndex.NIL,
             });
             Round.scoreBoardScreenData = scoreBoard;
+            // Winnings, statistics and experience are stored: leaving now loses nothing.
+            IsDealSettled = true;
             var isLastDeal = MatchSession.CountFinishedDeal();
 
             GameServices.Interstitial.ShowInterstitial(EInterstitialPlacement.ScoreboardInterstitial,

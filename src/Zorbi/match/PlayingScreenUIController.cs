@@ -28,6 +28,9 @@ namespace Game.Playing
 
         protected RoundDataHelper Round => Flow.Round;
 
+        /// <summary>True once this deal's winnings, statistics and experience are stored; leaving then forfeits nothing.</summary>
+        public bool IsDealSettled { get; protected set; }
+
         /// <summary>The deal's cards not yet dealt, in deck order.</summary>
         public List<CardWidget> defaultCardList { get; } = new();
 
@@ -52,6 +55,16 @@ namespace Game.Playing
         protected internal override void Start()
         {
             GamePlayerStatistics.Instance.RecordDealStarted(Round.BootAmount);
+            if (UI.SettingButton is { } settings)
+            {
+                settings.ClearClickHandlers();
+                settings.Clicked += () =>
+                {
+                    PlayingScreenSoundHelper.Instance?.ButtonClicked();
+                    GameServices.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "Setting" });
+                    GameManager.Instance?.OpenSettingsDialog();
+                };
+            }
             UI.ExitLobbyButton.ClearClickHandlers();
             UI.ExitLobbyButton.Clicked += () =>
             {

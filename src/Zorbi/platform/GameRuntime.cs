@@ -28,6 +28,9 @@ namespace Game.Platform
         public IAudioOutput Audio { get; }
         public IClipboard Clipboard { get; }
 
+        /// <summary>Frames per second the window aims at (the game sets it at start-up).</summary>
+        public int TargetFrameRate { get; set; } = 60;
+
         /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
         public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;
 

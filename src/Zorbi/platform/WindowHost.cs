@@ -75,7 +75,7 @@ namespace Game.Platform
             Raylib.SetTargetFPS(0);
             GameFonts.Load();
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard());
+            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps };
             WindowedPlacement = ReadPlacement();
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
             GameVibration.Vibrated += Shake;
@@ -107,10 +107,9 @@ namespace Game.Platform
             using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuitFromSignal);
             Runtime.ReportPause(false);
             var clock = Stopwatch.StartNew();
-            var period = _options.TargetFps > 0 ? 1.0 / _options.TargetFps : 0.0;
             try
             {
-                RunFrames(clock, period);
+                RunFrames(clock);
             }
             finally
             {
@@ -119,7 +118,7 @@ namespace Game.Platform
             return Runtime.ExitCode;
         }
 
-        private void RunFrames(Stopwatch clock, double period)
+        private void RunFrames(Stopwatch clock)
         {
             var previous = 0.0;
             var nextFrame = 0.0;
@@ -147,6 +146,7 @@ namespace Game.Platform
                 }
                 else Raylib.PollInputEvents();
                 RememberPlacement();
+                var period = _options.TargetFps > 0 && Runtime.TargetFrameRate > 0 ? 1.0 / Runtime.TargetFrameRate : 0.0;
                 nextFrame = Math.Max(nextFrame + period, clock.Elapsed.TotalSeconds - period);
                 var wait = nextFrame - clock.Elapsed.TotalSeconds;
                 if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));

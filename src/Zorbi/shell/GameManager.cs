@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.Dialog;
 using Game.Generic;
 using Game.Navigation;
@@ -5,20 +6,60 @@ using Game.Navigation;
 namespace Game
 {
     /// <summary>
-    /// The application root: the one gate through which a match starts, and the dialogs many screens open.
-    /// Lives for the whole run; it owns the one simple alert.
+    /// The application root: runs the start-up routine, is the one gate through which a match starts, and opens the
+    /// dialogs many screens share. Lives for the whole run; it owns the one simple alert.
     /// </summary>
     public sealed class GameManager : PersistonSingleton<GameManager>
     {
         private const string TAG = nameof(GameManager);
+        public const int TargetFrameRate = 60;
+
+        private readonly GameManagerServices _services;
         private readonly SimpleAlertDialog1 simpleAlert;
 
-        public GameManager() : base(nameof(GameManager))
+        public GameManager(GameManagerServices services) : base(nameof(GameManager))
         {
+            _services = services;
             simpleAlert = AddChild(new SimpleAlertDialog1());
         }
 
         public bool IsDailyBonusAlreadyShown { get; set; }
+
+        /// <summary>True once the start-up routine has run every step (each may have failed on its own).</summary>
+        public bool IsStartUpDone { get; private set; }
+
+        /// <summary>The backend login's answer, once it came: true when the device is logged in.</summary>
+        public bool? BackendLoggedIn { get; private set; }
+
+        protected override bool Register()
+        {
+            if (!base.Register()) return false;
+            _services.Analytics.GameStart();
+            return true;
+        }
+
+        protected internal override void Start() => StartRoutine(StartUpRoutine());
+
+        /// <summary>
+        /// Frame rate, notification permission and reminders, share picture, remote configuration, backend login.
+        /// A step that fails is logged and the next one follows.
+        /// </summary>
+        private IEnumerator StartUpRoutine()
+        {
+            RequireRuntime().TargetFrameRate = TargetFrameRate;
+            yield return Guarded("notifications", _services.Notifications.RequestPermissionAndScheduleReminders());
+            Guarded("share picture", _services.SharePicture.SaveSharePicture);
+            yield return null;
+            yield return Guarded("remote configuration", _services.RemoteConfiguration.Init());
+            yield return null;
+            yield return null;
+            Guarded("backend login", () => _services.Backend.SilentlyAuthenticate(DeviceDetails.Collect(_services.Screen), loggedIn =>
+            {
+                BackendLoggedIn = loggedIn;
+                if (MyLogger.canShowLog) MyLogger.Log(TAG, "Backend login " + (loggedIn ? "succeeded" : "failed"));
+            }));
+            IsStartUpDone = true;
+        }
 
         public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => bootAmount <= GamePlayerData.Instance.UserCoins;
 
@@ -33,21 +74,26 @@ namespace Game
             var rules = GameRules.Instance;
             rules.BetAmount = bootAmount;
             RoundDataHelper.ClearObject();
-            GameServices.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
+            var runtime = RequireRuntime();
+            _services.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
             {
                 ["Table"] = rules.TableNumber,
                 ["Amount"] = rules.BetAmount,
                 ["Trump"] = rules.TrumpSelectionType.ToString(),
                 ["Dack"] = rules.DackCount.ToString(),
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
+                ["Time"] = (float)(runtime.Clock.Time - runtime.Scenes.ActiveSceneLoadedAt),
             });
             SceneNavigationController.Instance?.OpenPlayingScene();
         }
 
+        /// <summary>True while the one simple alert is on screen.</summary>
+        public bool IsSimpleAlertShowing => simpleAlert.IsAlreadyShowing && simpleAlert.UiPopup is { IsDestroyed: false, IsClosing: false };
+
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>
         public void ShowSimpleAlertDialog(SimpleAlertDialogDataModel dataModel)
         {
-            if (simpleAlert.IsAlreadyShowing && simpleAlert.UiPopup is { IsDestroyed: false, IsClosing: false })
+            if (IsSimpleAlertShowing)
             {
                 if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "An alert is showing; dropped " + dataModel.TitleString);
                 return;
@@ -58,13 +104,15 @@ namespace Game
                 .LeftButton(dataModel.LeftButton)
                 .NeutralButton(dataModel.NeutralButton)
                 .RightButton(dataModel.RightButton)
+                .KeyButtons(dataModel.EnterButton, dataModel.EscapeButton)
                 .Show();
         }
 
-        /// <summary>The alert that stands in for the out-of-coins dialog until that dialog exists.</summary>
+        /// <summary>The out-of-coins dialog; a plain alert while the game has none.</summary>
         public void ShowOutOfCoinsDialog(Action? onCloseButtonClickedListener)
         {
-            GameServices.Analytics.LogEvent("OutOfCoins");
+            _services.Analytics.LogEvent("OutOfCoins");
+            if (_services.Dialogs.ShowOutOfCoins(onCloseButtonClickedListener)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
                 TitleString = "Out of coins",
@@ -78,6 +126,47 @@ namespace Game
             });
         }
 
+        /// <summary>Credits a rewarded video's <paramref name="coins"/> first, then shows the reward (a plain alert while the game has no reward screen).</summary>
+        public void OpenVideoRewardScreen(double coins, Action? onCloseListener)
+        {
+            GamePlayerData.Instance.UserCoins += coins;
+            if (_services.Dialogs.ShowVideoReward(coins, onCloseListener)) return;
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = "Video Reward",
+                MessageString = "You got " + coins.GetCoinFormateWithComma() + " coins.",
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "Collect", colorType = ESimpleAlertButtonColorType.GREEN, buttonClickEvent = onCloseListener },
+            });
+        }
+
+        /// <summary>The backend's answer to a sent feedback.</summary>
+        public void ShowFeedbackResponse(bool isSuccessed, string message) => ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        {
+            TitleString = "Feedback Response",
+            MessageString = message,
+            NeutralButton = new SimpleAlertButtonData
+            {
+                buttonTitleString = isSuccessed ? "Thank You" : "OK",
+                colorType = isSuccessed ? ESimpleAlertButtonColorType.GREEN : ESimpleAlertButtonColorType.RED,
+            },
+        });
+
+        /// <summary>Opens the settings dialog over whatever is showing; false when the game has none.</summary>
+        public bool OpenSettingsDialog()
+        {
+            if (_services.Dialogs.ShowSettings()) return true;
+            if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "No settings dialog to open");
+            return false;
+        }
+
+        /// <summary>The privacy step of start-up: ends at once when accepted, else only once the player accepts.</summary>
+        public IEnumerator OpenPrivacyDialog()
+        {
+            if (_services.Dialogs.IsPrivacyAccepted) yield break;
+            yield return null;
+            yield return _services.Dialogs.ShowPrivacyUntilAccepted();
+        }
+
         public void OpenRateDialog() => ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
         {
             TitleString = "Rate this game",
@@ -88,16 +177,48 @@ namespace Game
                 colorType = ESimpleAlertButtonColorType.GREEN,
                 buttonClickEvent = () =>
                 {
-                    GameServices.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
-                    GameServices.OpenRatePage();
+                    _services.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
+                    _services.OpenRatePage();
                 },
             },
             LeftButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "CANCEL",
                 colorType = ESimpleAlertButtonColorType.RED,
-                buttonClickEvent = () => GameServices.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
+                buttonClickEvent = () => _services.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
             },
         });
+
+        private static void Guarded(string step, Action body)
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception e)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Start-up step '" + step + "' failed: " + e.Message);
+            }
+        }
+
+        /// <summary>Runs a routine step by step; an exception anywhere in it (nested routines too) ends only that routine.</summary>
+        private static IEnumerator Guarded(string step, IEnumerator body)
+        {
+            while (true)
+            {
+                object? current;
+                try
+                {
+                    if (!body.MoveNext()) yield break;
+                    current = body.Current;
+                }
+                catch (Exception e)
+                {
+                    if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Start-up step '" + step + "' failed: " + e.Message);
+                    yield break;
+                }
+                yield return current is IEnumerator nested ? Guarded(step, nested) : current;
+            }
+        }
     }
 }

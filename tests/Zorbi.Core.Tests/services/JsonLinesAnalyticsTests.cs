@@ -29,7 +29,7 @@ namespace Zorbi.Core.Tests.Services
             {
                 analytics.LogEvent("RoundEnd", new Dictionary<string, object>
                 {
-                    ["Table"] = "3", ["Zorbi"] = 2, ["Prize"] = 1000L, ["Time"] = 1.5f, ["Boot"] = 10.0,
+                    ["Table"] = "3", ["Zorbi"] = 2, ["Prize"] = 1000L, ["Time"] = 0.1f, ["Boot"] = 10.0,
                     ["ZorbiCot"] = false, ["Winner"] = TeamSeatIndex.OUR, ["Odd"] = double.NaN,
                 });
                 analytics.LogEvent("OutOfCoins");
@@ -45,7 +45,7 @@ namespace Zorbi.Core.Tests.Services
             Assert.Equal(("text", "3"), (Kind("Table"), p.GetProperty("Table").GetProperty("value").GetString()));
             Assert.Equal(("int32", 2), (Kind("Zorbi"), p.GetProperty("Zorbi").GetProperty("value").GetInt32()));
             Assert.Equal(("int64", 1000L), (Kind("Prize"), p.GetProperty("Prize").GetProperty("value").GetInt64()));
-            Assert.Equal(("float", 1.5), (Kind("Time"), p.GetProperty("Time").GetProperty("value").GetDouble()));
+            Assert.Equal(("float", "0.1"), (Kind("Time"), p.GetProperty("Time").GetProperty("value").GetRawText()));
             Assert.Equal(("double", 10.0), (Kind("Boot"), p.GetProperty("Boot").GetProperty("value").GetDouble()));
             Assert.Equal(("bool", false), (Kind("ZorbiCot"), p.GetProperty("ZorbiCot").GetProperty("value").GetBoolean()));
             Assert.Equal(("enum", "TeamSeatIndex", "OUR"), (Kind("Winner"), p.GetProperty("Winner").GetProperty("type").GetString(), p.GetProperty("Winner").GetProperty("value").GetString()));

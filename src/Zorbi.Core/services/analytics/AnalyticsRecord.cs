@@ -7,7 +7,7 @@ namespace Game
     /// <summary>
     /// One analytics record as a single line of JSON: the UTC time, the event name and each parameter with its kind
     /// ("text", "int32", "int64", "float", "double", "bool" or "enum" with its type), so a reader never has to guess
-    /// whether 10 was a whole number or a bet.
+    /// whether 10 was a whole number or a bet. JSON has no NaN or infinity; those keep their kind and travel as text.
     /// </summary>
     public static class AnalyticsRecord
     {
@@ -59,11 +59,14 @@ namespace Game
                     break;
                 case float f:
                     json.WriteString("kind", "float");
-                    WriteFloating(json, f, float.IsFinite(f));
+                    // Written as a float, so 0.1f reads 0.1 and not the double nearest to it.
+                    if (float.IsFinite(f)) json.WriteNumber("value", f);
+                    else json.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
                     break;
                 case double d:
                     json.WriteString("kind", "double");
-                    WriteFloating(json, d, double.IsFinite(d));
+                    if (double.IsFinite(d)) json.WriteNumber("value", d);
+                    else json.WriteString("value", d.ToString(CultureInfo.InvariantCulture));
                     break;
                 case Enum e:
                     json.WriteString("kind", "enum");
@@ -75,13 +78,6 @@ namespace Game
                     json.WriteString("value", Convert.ToString(value, CultureInfo.InvariantCulture));
                     break;
             }
-        }
-
-        // JSON has no NaN or infinity; those keep their kind and travel as text.
-        private static void WriteFloating(Utf8JsonWriter json, double value, bool finite)
-        {
-            if (finite) json.WriteNumber("value", value);
-            else json.WriteString("value", value.ToString(CultureInfo.InvariantCulture));
         }
     }
 }

@@ -1,0 +1,31 @@
+using System.Text.Json.Nodes;
+using Game.Dialog.LevelUp;
+using Game.Platform;
+using Game.Playing;
+
+namespace Game
+{
+    /// <summary>The game's state as the automation port reports it: scene, open dialogs, coins, level and the deal's phase.</summary>
+    public static class AutomationState
+    {
+        public static JsonObject Describe(GameRuntime runtime)
+        {
+            var dialogs = new JsonArray();
+            foreach (var popup in runtime.Tree.PaintLayers().OfType<Popup>().Where(p => p.IsOpen))
+            {
+                var title = popup.Window.Children.SelectMany(c => c.Children.Prepend(c)).OfType<TextLabel>().FirstOrDefault(l => l.Name == "Title")?.Text;
+                dialogs.Add(new JsonObject { ["name"] = popup.Name, ["title"] = title });
+            }
+            var playing = runtime.Scenes.ActiveSceneName == PlayingScene.Name;
+            return new JsonObject
+            {
+                ["scene"] = runtime.Scenes.ActiveSceneName,
+                ["dialogs"] = dialogs,
+                ["coins"] = GamePlayerData.Instance.UserCoins,
+                ["level"] = GamePlayerLevelDataManager.Instance.UserLevelInt,
+                ["phase"] = playing ? RoundDataHelper.Instance.CurrentState.ToString() : null,
+                ["deal_settled"] = playing ? PlayingScreenUIController.Instance?.IsDealSettled : null,
+            };
+        }
+    }
+}
