@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Game.Platform;
-using Game.Platform.Automation;
+using Game.Storage;
 using Game.Playing;
 using Raylib_cs;
 
@@ -18,6 +18,9 @@ namespace Game.Cli
         private static partial Regex SizePattern();
 
         public const int MinSide = 200;
+
+        /// <summary>Exit code of a start refused because another running game holds the data folder.</summary>
+        public const int AlreadyRunningExitCode = 4;
         public const int MaxSide = 8192;
 
         /// <summary>Parses "WxH" (each side 200..8192 pixels); null when the text is not such a size.</summary>
@@ -54,6 +57,13 @@ namespace Game.Cli
             {
                 var (width, height) = ParseSize(parse.GetValue(window))!.Value;
                 var folder = CommonOptions.UseDataFolder(parse);
+                // One running game per data folder: a second copy would overwrite the first one's progress.
+                if (DataFolderLock.TryAcquire(folder, out var folderLock) == DataFolderLock.Outcome.HeldByAnother)
+                {
+                    Console.Error.WriteLine($"Zorbi is already running with the data folder {folder}.");
+                    return AlreadyRunningExitCode;
+                }
+                using var held = folderLock;
                 (int X, int Y)? position = null;
                 // A size given on the command line wins over the remembered one, and then the window system places it.
                 if (parse.GetResult(window) is not { Implicit: false } && WindowPlacementStore.Load() is { } stored)
@@ -84,8 +94,9 @@ namespace Game.Cli
             var analytics = new JsonLinesAnalytics(dataFolder);
             try
             {
-                GameStartup.Install(host.Runtime, settings, new ShellSetup { Analytics = analytics, AnalyticsFlush = analytics, Screen = ScreenOf() });
-                if (automation) StartAutomation(host);
+                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf());
+                GameStartup.Install(host.Runtime, context);
+                if (automation) StartAutomation(host, context);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;
                 WindowPlacementStore.Save(placement.X, placement.Y, placement.Width, placement.Height);
@@ -99,11 +110,11 @@ namespace Game.Cli
             }
         }
 
-        private static void StartAutomation(WindowHost host)
+        private static void StartAutomation(WindowHost host, GameContext context)
         {
             var clock = Stopwatch.StartNew();
             var runtime = host.Runtime;
-            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime), () => runtime.RequestQuit(), Console.Out,
+            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), Console.Out,
                 () => clock.Elapsed.TotalSeconds);
             host.Automation = port;
             StandardInputReader.Start(Console.In, port);

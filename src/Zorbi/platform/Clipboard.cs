@@ -2,23 +2,25 @@ using Raylib_cs;
 
 namespace Game.Platform
 {
-    /// <summary>The desktop's clipboard, for the texts the game hands the player (the share text and link).</summary>
+    /// <summary>The system clipboard as text inputs use it; tests hand in <see cref="MemoryClipboard"/>.</summary>
     public interface IClipboard
     {
+        string GetText();
         void SetText(string text);
     }
 
-    /// <summary>A clipboard that only remembers the last text (no window, tests).</summary>
+    /// <summary>A clipboard that lives only in this process: the headless default.</summary>
     public sealed class MemoryClipboard : IClipboard
     {
-        public string? Text { get; private set; }
-
-        public void SetText(string text) => Text = text;
+        private string _text = "";
+        public string GetText() => _text;
+        public void SetText(string text) => _text = text;
     }
 
-    /// <summary>The window system's clipboard through raylib.</summary>
+    /// <summary>The desktop clipboard through raylib (needs the window).</summary>
     public sealed class RaylibClipboard : IClipboard
     {
+        public string GetText() => Raylib.GetClipboardText_() ?? "";
         public void SetText(string text) => Raylib.SetClipboardText(text);
     }
 }

@@ -3,7 +3,7 @@ namespace Game.Platform
     /// <summary>
     /// Everything a frame needs, with or without a window: the clock, the scene tree and its scenes, input, routines,
     /// tweens and audio. One call of <see cref="Frame"/> is one frame: advance the clock, apply a pending scene load,
-    /// hand out input, update the nodes, resume routines, move tweens, service audio. Drawing is the window's business.
+    /// hand out input, update the nodes, resume routines, move tweens, arrange layouts, service audio. Drawing is the window's business.
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
@@ -30,6 +30,9 @@ namespace Game.Platform
 
         /// <summary>Frames per second the window aims at (the game sets it at start-up).</summary>
         public int TargetFrameRate { get; set; } = 60;
+
+        /// <summary>The singleton nodes of this run (see <see cref="Generic.Singleton{T}"/>).</summary>
+        public SingletonSlots Singletons { get; } = new();
 
         /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
         public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;
@@ -92,6 +95,7 @@ namespace Game.Platform
             Tree.Update();
             Routines.Tick();
             Tweens.Tick(deltaTime);
+            Tree.Layout();
             Audio.Update();
         }
 

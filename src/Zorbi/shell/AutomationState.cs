@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Game.Dialog.LevelUp;
 using Game.Platform;
 using Game.Playing;
 
@@ -8,7 +7,7 @@ namespace Game
     /// <summary>The game's state as the automation port reports it: scene, open dialogs, coins, level and the deal's phase.</summary>
     public static class AutomationState
     {
-        public static JsonObject Describe(GameRuntime runtime)
+        public static JsonObject Describe(GameRuntime runtime, GameContext context)
         {
             var dialogs = new JsonArray();
             foreach (var popup in runtime.Tree.PaintLayers().OfType<Popup>().Where(p => p.IsOpen))
@@ -21,10 +20,10 @@ namespace Game
             {
                 ["scene"] = runtime.Scenes.ActiveSceneName,
                 ["dialogs"] = dialogs,
-                ["coins"] = GamePlayerData.Instance.UserCoins,
-                ["level"] = GamePlayerLevelDataManager.Instance.UserLevelInt,
-                ["phase"] = playing ? RoundDataHelper.Instance.CurrentState.ToString() : null,
-                ["deal_settled"] = playing ? PlayingScreenUIController.Instance?.IsDealSettled : null,
+                ["coins"] = context.Wallet.Balance,
+                ["level"] = context.Levels.UserLevelInt,
+                ["phase"] = playing ? context.Run.Round.CurrentState.ToString() : null,
+                ["deal_settled"] = playing ? PlayingScreenUIController.In(runtime)?.IsDealSettled : null,
             };
         }
     }

@@ -7,21 +7,30 @@ namespace Game
 {
     /// <summary>
     /// The application root: runs the start-up routine, is the one gate through which a match starts, and opens the
-    /// dialogs many screens share. Lives for the whole run; it owns the one simple alert.
+    /// dialogs many screens share. Lives for the whole run; it owns the one simple alert and hands the screens the
+    /// shell's way of acting on a button and its links.
     /// </summary>
     public sealed class GameManager : PersistonSingleton<GameManager>
     {
         private const string TAG = nameof(GameManager);
         public const int TargetFrameRate = 60;
 
-        private readonly GameManagerServices _services;
         private readonly SimpleAlertDialog1 simpleAlert;
+        private readonly GameContext context;
 
-        public GameManager(GameManagerServices services) : base(nameof(GameManager))
+        public GameManager(GameContext context, ButtonActions buttons, ShellLinks links) : base(nameof(GameManager))
         {
-            _services = services;
+            this.context = context;
+            Buttons = buttons;
+            Links = links;
             simpleAlert = AddChild(new SimpleAlertDialog1());
         }
+
+        /// <summary>Every shell button acts through this: click sound, analytics event, then the action.</summary>
+        public ButtonActions Buttons { get; }
+
+        /// <summary>The game's web pages and sharing.</summary>
+        public ShellLinks Links { get; }
 
         public bool IsDailyBonusAlreadyShown { get; set; }
 
@@ -34,7 +43,7 @@ namespace Game
         protected override bool Register()
         {
             if (!base.Register()) return false;
-            _services.Analytics.GameStart();
+            context.Analytics.GameStart();
             return true;
         }
 
@@ -47,13 +56,13 @@ namespace Game
         private IEnumerator StartUpRoutine()
         {
             RequireRuntime().TargetFrameRate = TargetFrameRate;
-            yield return Guarded("notifications", _services.Notifications.RequestPermissionAndScheduleReminders());
-            Guarded("share picture", _services.SharePicture.SaveSharePicture);
+            yield return Guarded("notifications", context.Notifications.RequestPermissionAndScheduleReminders());
+            Guarded("share picture", context.SharePicture.SaveSharePicture);
             yield return null;
-            yield return Guarded("remote configuration", _services.RemoteConfiguration.Init());
+            yield return Guarded("remote configuration", context.RemoteConfiguration.Init());
             yield return null;
             yield return null;
-            Guarded("backend login", () => _services.Backend.SilentlyAuthenticate(DeviceDetails.Collect(_services.Screen), loggedIn =>
+            Guarded("backend login", () => context.Backend.SilentlyAuthenticate(DeviceDetails.Collect(context.Screen), loggedIn =>
             {
                 BackendLoggedIn = loggedIn;
                 if (MyLogger.canShowLog) MyLogger.Log(TAG, "Backend login " + (loggedIn ? "succeeded" : "failed"));
@@ -61,21 +70,26 @@ namespace Game
             IsStartUpDone = true;
         }
 
-        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => bootAmount <= GamePlayerData.Instance.UserCoins;
+        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => context.Wallet.CanAfford(bootAmount);
 
         /// <summary>Starts a match at <paramref name="bootAmount"/> when the balance covers it; otherwise explains why not.</summary>
         public void CheckAndStartPlaying(double bootAmount)
         {
+            if (!context.Wallet.IsBalanceKnown)
+            {
+                ShowProgressUnavailableDialog();
+                return;
+            }
             if (!IsAbleToPlayWithGivenBetAmount(bootAmount))
             {
                 ShowOutOfCoinsDialog(null);
                 return;
             }
-            var rules = GameRules.Instance;
+            var rules = context.Rules;
             rules.BetAmount = bootAmount;
-            RoundDataHelper.ClearObject();
+            context.Run.StartNewSeries();
             var runtime = RequireRuntime();
-            _services.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
+            context.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
             {
                 ["Table"] = rules.TableNumber,
                 ["Amount"] = rules.BetAmount,
@@ -84,7 +98,32 @@ namespace Game
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
                 ["Time"] = (float)(runtime.Clock.Time - runtime.Scenes.ActiveSceneLoadedAt),
             });
-            SceneNavigationController.Instance?.OpenPlayingScene();
+            SceneNavigationController.In(runtime)?.OpenPlayingScene();
+        }
+
+        /// <summary>No match starts while the saved balance cannot be read: the player is told why.</summary>
+        public void ShowProgressUnavailableDialog()
+        {
+            var store = context.Wallet.Preferences.Store;
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = "Saved coins unavailable",
+                MessageString = $"Your saved coins could not be read from {store.Location} ({store.LastFailure?.Reason ?? "no answer"}). Try again in a moment.",
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+            });
+        }
+
+        /// <summary>Tells the player, once each, that saved values were damaged or that progress cannot be saved.</summary>
+        protected internal override void Update()
+        {
+            if (simpleAlert.IsAlreadyShowing) return;
+            if (context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message))
+                ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+                {
+                    TitleString = title,
+                    MessageString = message,
+                    NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+                });
         }
 
         /// <summary>True while the one simple alert is on screen.</summary>
@@ -111,8 +150,8 @@ namespace Game
         /// <summary>The out-of-coins dialog; a plain alert while the game has none.</summary>
         public void ShowOutOfCoinsDialog(Action? onCloseButtonClickedListener)
         {
-            _services.Analytics.LogEvent("OutOfCoins");
-            if (_services.Dialogs.ShowOutOfCoins(onCloseButtonClickedListener)) return;
+            context.Analytics.LogEvent("OutOfCoins");
+            if (context.Dialogs.ShowOutOfCoins(onCloseButtonClickedListener)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
                 TitleString = "Out of coins",
@@ -129,8 +168,8 @@ namespace Game
         /// <summary>Credits a rewarded video's <paramref name="coins"/> first, then shows the reward (a plain alert while the game has no reward screen).</summary>
         public void OpenVideoRewardScreen(double coins, Action? onCloseListener)
         {
-            GamePlayerData.Instance.UserCoins += coins;
-            if (_services.Dialogs.ShowVideoReward(coins, onCloseListener)) return;
+            context.Wallet.Credit(coins);
+            if (context.Dialogs.ShowVideoReward(coins, onCloseListener)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
                 TitleString = "Video Reward",
@@ -154,7 +193,7 @@ namespace Game
         /// <summary>Opens the settings dialog over whatever is showing; false when the game has none.</summary>
         public bool OpenSettingsDialog()
         {
-            if (_services.Dialogs.ShowSettings()) return true;
+            if (context.Dialogs.ShowSettings()) return true;
             if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "No settings dialog to open");
             return false;
         }
@@ -162,9 +201,9 @@ namespace Game
         /// <summary>The privacy step of start-up: ends at once when accepted, else only once the player accepts.</summary>
         public IEnumerator OpenPrivacyDialog()
         {
-            if (_services.Dialogs.IsPrivacyAccepted) yield break;
+            if (context.Dialogs.IsPrivacyAccepted) yield break;
             yield return null;
-            yield return _services.Dialogs.ShowPrivacyUntilAccepted();
+            yield return context.Dialogs.ShowPrivacyUntilAccepted();
         }
 
         public void OpenRateDialog() => ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
@@ -177,15 +216,15 @@ namespace Game
                 colorType = ESimpleAlertButtonColorType.GREEN,
                 buttonClickEvent = () =>
                 {
-                    _services.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
-                    _services.OpenRatePage();
+                    context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
+                    Links.OpenRatePage();
                 },
             },
             LeftButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "CANCEL",
                 colorType = ESimpleAlertButtonColorType.RED,
-                buttonClickEvent = () => _services.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
+                buttonClickEvent = () => context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
             },
         });
 

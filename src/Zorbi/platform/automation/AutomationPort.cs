@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Game.Platform.Automation
+namespace Game.Platform
 {
     /// <summary>
     /// Drives the game from outside, one text command per line, one JSON answer per line. Lines arrive on any
@@ -26,7 +26,8 @@ namespace Game.Platform.Automation
         {
             ["escape"] = GameKey.Back, ["back"] = GameKey.Back, ["enter"] = GameKey.Enter, ["return"] = GameKey.Enter,
             ["left"] = GameKey.Left, ["right"] = GameKey.Right, ["up"] = GameKey.Up, ["down"] = GameKey.Down,
-            ["backspace"] = GameKey.Backspace,
+            ["backspace"] = GameKey.Backspace, ["tab"] = GameKey.Tab, ["space"] = GameKey.Space, ["delete"] = GameKey.Delete,
+            ["home"] = GameKey.Home, ["end"] = GameKey.End,
         };
 
         private readonly GameRuntime _runtime;
@@ -179,7 +180,7 @@ namespace Game.Platform.Automation
 
         private IEnumerator TypeText(string text)
         {
-            _runtime.Input.Type(text);
+            _runtime.Input.TypeText(text);
             yield return null;
             Answer(Ok("type", new JsonObject { ["typed"] = text }));
         }

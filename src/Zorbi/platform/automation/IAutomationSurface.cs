@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Platform.Automation
+namespace Game.Platform
 {
     /// <summary>What the automation port needs of the window it drives: where design space lands in window pixels, and pictures.</summary>
     public interface IAutomationSurface

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Platform.Automation
+namespace Game.Platform
 {
     /// <summary>One node as the automation port reports it.</summary>
     public sealed record NodeInfo(Node Node, int Depth, string? Text, bool Enabled, bool Interactable);

@@ -1,4 +1,4 @@
-namespace Game.Platform.Automation
+namespace Game.Platform
 {
     /// <summary>Reads command lines on a background thread and hands each to the port, so the frame loop never waits for input.</summary>
     public static class StandardInputReader

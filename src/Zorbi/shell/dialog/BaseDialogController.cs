@@ -28,7 +28,7 @@ namespace Game.Dialog
         protected void GetAndSetPopup()
         {
             IsAlreadyShowing = true;
-            var popup = UiPopup = GamePopupManager.Instance?.CreatePopup(PopupName);
+            var popup = UiPopup = GamePopupManager.In(Runtime)?.CreatePopup(PopupName);
             if (popup == null) return;
             popup.BackAction = ClosesWithBackKey ? () => HideDialog(false) : null;
             popup.Destroyed += _ =>
@@ -44,7 +44,7 @@ namespace Game.Dialog
         /// <summary>Shows the popup, always straight away and animated, whatever the arguments ask; false when it could not be placed.</summary>
         protected bool ShowPopup(bool addToPopupQueue, bool instantAction)
         {
-            if (GamePopupManager.Instance?.ShowPopup(UiPopup, false, false) == true) return true;
+            if (GamePopupManager.In(Runtime)?.ShowPopup(UiPopup, false, false) == true) return true;
             // A popup that never reached the screen would otherwise keep the dialog "showing" for the rest of the run.
             UiPopup?.Destroy();
             IsAlreadyShowing = false;

@@ -28,8 +28,8 @@ namespace Game.Navigation
         private bool _closeAsked;
 
         /// <param name="isDealUnderWay">True while a deal is being played and not yet settled (leaving forfeits the boot).</param>
-        public SceneNavigationController(SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems,
-            IAnalytics analytics, Func<bool> isDealUnderWay)
+        public SceneNavigationController(IAnalytics analytics, SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems,
+            Func<bool> isDealUnderWay)
             : base(nameof(SceneNavigationController))
         {
             this.firstScene = firstScene;
@@ -65,7 +65,7 @@ namespace Game.Navigation
 
         protected internal override void Update()
         {
-            if (GameInputHelper.Instance?.IsBackPressed == true) GoBack();
+            if (GameInputHelper.In(Runtime)?.IsBackPressed == true) GoBack();
         }
 
         public void OpenHomeScene() => OpenAndClearPrevious(SceneId.Home);
@@ -115,7 +115,7 @@ namespace Game.Navigation
             OpenGameExitDialog();
         }
 
-        public void OpenGameExitDialog() => GameManager.Instance?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        public void OpenGameExitDialog() => GameManager.In(Runtime)?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
         {
             TitleString = "Are you sure?",
             MessageString = "Are you sure want to leave the game.",
@@ -170,7 +170,7 @@ namespace Game.Navigation
         {
             if (showLoader) loaderController.ShowView();
             yield return null;
-            GamePopupManager.Instance?.RemoveAllChilds();
+            GamePopupManager.In(Runtime)?.RemoveAllChilds();
             yield return null;
             // The outgoing scene's cards and textures are garbage now; collect them before the new scene allocates.
             GC.Collect();
