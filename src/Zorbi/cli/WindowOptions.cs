@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Diagnostics;
 using Game.Platform;
 using Game.Storage;
 using Game.Playing;
@@ -7,7 +8,8 @@ using Raylib_cs;
 namespace Game.Cli
 {
     /// <summary>
-    /// The default command: open the game window. Owns the root options <c>--window WxH</c> and <c>--capture-dir DIR</c>.
+    /// The default command: open the game window. Owns the root options <c>--window WxH</c>, <c>--capture-dir DIR</c>
+    /// and <c>--automation</c>. Without <c>--window</c> the window opens where and as large as it was last time.
     /// </summary>
     public static class WindowOptions
     {
@@ -27,10 +29,16 @@ namespace Game.Cli
             HelpName = "DIR",
         }.AcceptWritableFolder();
 
+        public static readonly Option<bool> Automation = new("--automation")
+        {
+            Description = "Read one command per line on standard input (tree, click, doubleclick, key, type, wait-for, wait, shot, state, quit) and answer each with one JSON line on standard output",
+        };
+
         public static void AttachTo(RootCommand root)
         {
             root.Options.Add(Window);
             root.Options.Add(CaptureDir);
+            root.Options.Add(Automation);
             root.SetAction(parse =>
             {
                 var size = WindowSize.Parse(parse.GetValue(Window))!.Value;
@@ -45,7 +53,13 @@ namespace Game.Cli
                     return AlreadyRunningExitCode;
                 }
                 using var held = folderLock;
-                return RunWindow(size, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), error);
+                (int X, int Y)? position = null;
+                // A size given on the command line wins over the remembered one, and then the window system places it.
+                if (parse.GetResult(Window) is not { Implicit: false } && WindowPlacementStore.Load() is { } stored
+                    && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
+                    (size, position) = (remembered, (stored.X, stored.Y));
+                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), folder,
+                    parse.GetValue(Automation), error);
             });
         }
 
@@ -64,8 +78,12 @@ namespace Game.Cli
             }
         }
 
-        /// <summary>Opens the window; home opens a second later, with the objects that live for the whole run.</summary>
-        public static int RunWindow(WindowSize requested, string? captureDir, float timeScale, MatchRunSettings settings, TextWriter error)
+        /// <summary>
+        /// Opens the window; home opens a second later, with the objects that live for the whole run. Analytics go
+        /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
+        /// </summary>
+        public static int RunWindow(WindowSize requested, (int X, int Y)? position, string? captureDir, float timeScale,
+            MatchRunSettings settings, string dataFolder, bool automation, TextWriter error)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -75,7 +93,10 @@ namespace Game.Cli
             // The screen's size is known only once raylib is running, so the window opens at a modest size of the
             // requested shape and then grows to the requested size, or to the largest that fits the screen.
             var first = requested.FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
-            using var host = new WindowHost(new WindowHostOptions { Width = first.Width, Height = first.Height, CaptureDir = captureDir, TimeScale = timeScale });
+            using var host = new WindowHost(new WindowHostOptions
+            {
+                Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
+            });
             var monitor = Raylib.GetCurrentMonitor();
             var fitted = requested.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             if (fitted != requested)
@@ -83,16 +104,43 @@ namespace Game.Cli
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             TablePictures.Load(Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
+            var analytics = new JsonLinesAnalytics(dataFolder);
             try
             {
-                GameStartup.Install(host.Runtime, GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake)));
-                return host.Run();
+                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf());
+                GameStartup.Install(host.Runtime, context);
+                if (automation) StartAutomation(host, context);
+                var exitCode = host.Run();
+                var placement = host.WindowedPlacement;
+                WindowPlacementStore.Save(placement.X, placement.Y, placement.Width, placement.Height);
+                return exitCode;
             }
             finally
             {
+                analytics.Dispose();
                 TableBackgroundCache.Unload();
                 TablePictures.Unload();
             }
+        }
+
+        private static void StartAutomation(WindowHost host, GameContext context)
+        {
+            var clock = Stopwatch.StartNew();
+            var runtime = host.Runtime;
+            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), Console.Out,
+                () => clock.Elapsed.TotalSeconds);
+            host.Automation = port;
+            StandardInputReader.Start(Console.In, port);
+        }
+
+        /// <summary>The monitor the window opened on: its size in pixels and its density from its physical width.</summary>
+        private static ScreenDetails ScreenOf()
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var width = Raylib.GetMonitorWidth(monitor);
+            var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+            var dpi = millimetres > 0 ? width / (millimetres / 25.4f) : 96f;
+            return new ScreenDetails(width, Raylib.GetMonitorHeight(monitor), MathF.Round(dpi, 1));
         }
     }
 }
