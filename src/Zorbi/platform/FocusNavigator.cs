@@ -47,9 +47,22 @@ namespace Game.Platform
 
         internal void Refresh(SceneTree tree)
         {
+            // With no focus and nothing to give back there is nothing to follow: the scope is found when a key needs it.
+            if (Focused == null && _remembered.Count == 0)
+            {
+                Scope = null;
+                return;
+            }
             var scope = TopScope(tree);
             foreach (var stale in _remembered.Where(p => p.Key.IsDestroyed || p.Value.IsDestroyed).Select(p => p.Key).ToList())
                 _remembered.Remove(stale);
+            if (Scope == null)
+            {
+                // The focus was just given (from code, or by a key in a scope found then): adopt the scope it is in.
+                Scope = scope;
+                if (Focused != null && !IsFocusable(Focused, scope)) SetFocus(null);
+                return;
+            }
             if (scope == Scope)
             {
                 if (Focused != null && !IsFocusable(Focused, scope)) SetFocus(null);
@@ -66,7 +79,7 @@ namespace Game.Platform
         internal bool HandleKey(SceneTree tree, KeyPress key)
         {
             if (Focused is { IsDestroyed: false } focused && focused.OnKey(key)) return true;
-            var scope = Scope ?? tree.Root;
+            var scope = Scope ??= TopScope(tree);
             switch (key.Key)
             {
                 case GameKey.Tab:
