@@ -18,25 +18,21 @@ namespace Game.Cli
     {
         public static Command Create()
         {
-            var outOption = new Option<DirectoryInfo>("--out") { Description = "Folder the PNG pictures are written to", Required = true };
-            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" };
+            var outOption = new Option<string>("--out") { Description = "Folder the PNG pictures are written to", Required = true }.AcceptWritableFolder();
+            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
             var command = new Command("screen-sheet", "Walk through the screens and dialogs in a window and save PNG pictures") { outOption, sizeOption };
-            command.SetAction(parse => Run(parse.GetValue(outOption)!.FullName, parse.GetValue(sizeOption)!));
+            command.SetAction(parse => Run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value));
             return command;
         }
 
-        private static int Run(string outDir, string size)
+        private static int Run(string outDir, WindowSize size)
         {
             if (!WindowHost.HasDisplay())
             {
                 Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
-            if (WindowOptions.ParseSize(size) is not var (w, h))
-            {
-                Console.Error.WriteLine($"--size must look like 540x960, not '{size}'.");
-                return 2;
-            }
+            var (w, h) = size;
             var data = Path.Combine(Path.GetTempPath(), "zorbi-screen-sheet-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(data);
             Storage.AppDataFolder.Use(data);
@@ -71,7 +67,7 @@ namespace Game.Cli
                 Frames(70);
                 Stage("home-first-run", () => { });
                 HomeScreenController Home() => HomeScreenController.In(runtime)!;
-                Stage("help-first-run", () => manager.Privacy.HideDialog(false), 80);
+                Stage("help-first-run", () => ShellDialogs.In(runtime)!.Privacy.HideDialog(false), 80);
                 Stage("help-last-page", () => { for (var i = 0; i < 6; i++) Home().Dialogs.Help.UI!.NextButton.ActionButtonClicked!(); });
                 Back();
                 Stage("home", () => { });
@@ -90,11 +86,11 @@ namespace Game.Cli
                 runtime.Input.KeyPress(GameKey.Tab);
                 Stage("settings-focus", () => { });
                 Back();
-                Stage("level-up", () => manager.LevelUp.ShowDialog(4, 400, () => { }), 80);
+                Stage("level-up", () => ShellDialogs.In(runtime)!.LevelUp.ShowDialog(4, 400, () => { }), 80);
                 Back();
                 Stage("out-of-coins", () => manager.ShowOutOfCoinsDialog(null));
                 Back();
-                Stage("video-reward", () => manager.OpenVideoRewardScreen(250), 80);
+                Stage("video-reward", () => manager.OpenVideoRewardScreen(250, null), 80);
                 Back();
                 Stage("daily-bonus", () => Home().Dialogs.DailyBonus.ShowDialog(new Dialog.DailyBonus.DailyBonusScreenDataModel { Prize = 300, Index = 3 }), 80);
                 Back();

@@ -8,43 +8,51 @@ using Game.Playing;
 namespace Game
 {
     /// <summary>
-    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the application root with
-    /// its dialogs, input and navigation) and registers the two scenes; navigation opens home one second after the
-    /// first frame. The window and the headless tests start the game the same way, each with its own context.
+    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the short notice, the
+    /// application root, input and navigation), registers the two scenes and the one way the run ends; navigation
+    /// opens home one second after the first frame. The window and the headless tests start the game the same
+    /// way, each with its own context.
     /// </summary>
     public static class GameStartup
     {
-        private const string TAG = nameof(GameStartup);
-
         /// <summary>The table list shipped next to the executable.</summary>
         public static string TableListPath => Path.Combine(AppContext.BaseDirectory, "assets", TableCatalog.FileName);
 
         /// <summary>
-        /// Installs the run's objects; returns the application root, through which a match starts. The table keeps a
-        /// level-up dialog the context brings; otherwise it gets the root's own.
+        /// Installs the run's objects; returns the application root, through which a match starts. The dialogs and
+        /// the table's level-up dialog are the shell's own unless the context brings others (tests).
         /// </summary>
-        public static GameManager Install(GameRuntime runtime, GameContext context, string? tableListPath = null, IWebPages? webPages = null, IRewardedVideoOffer? videos = null)
+        public static GameManager Install(GameRuntime runtime, GameContext context, string? tableListPath = null, IRewardedVideoOffer? videos = null)
         {
             var root = runtime.Tree.Root;
             root.AddChild(new GamePopupManager());
-            root.AddChild(new GameSoundManager(() => context.Settings.Sound));
+            var sounds = root.AddChild(new GameSoundManager(() => context.Settings.Sound));
             root.AddChild(new GameMusicManager(() => context.Settings.Music));
-            var pages = webPages ?? new NoWebPages();
-            var offers = videos ?? new NoRewardedVideoOffer();
-            var manager = root.AddChild(new GameManager(context, pages, offers));
-            if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = manager.LevelUp };
+            var notice = root.AddChild(new ShellNotice());
+            var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
+            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Levels, context.Settings, links, videos ?? new NoRewardedVideoOffer()));
+            if (context.Dialogs is NoShellDialogs) context = context with { Dialogs = dialogs };
+            if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = dialogs.LevelUp };
+            var manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
             root.AddChild(new GameInputHelper());
+            root.AddChild(new DialogKeys());
             var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
             var navigation = root.AddChild(new SceneNavigationController(context.Analytics, home,
-                [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)]));
+                [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
+                isDealUnderWay: () => IsDealUnderWay(runtime)));
 
             var tables = TableCatalog.Load(tableListPath ?? TableListPath);
             if (tables.FallbackReason != null) Console.Error.WriteLine("Table list: " + tables.FallbackReason + "; the built-in tables are used.");
-            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, pages, offers));
+            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos ?? new NoRewardedVideoOffer()));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
+            _ = new ApplicationQuit(runtime, context.Analytics, GameTimeDataHelper.SaveDateOnAppQuite, context.Analytics as IDisposable);
             return manager;
         }
+
+        /// <summary>A deal is on the table and not yet settled: leaving now forfeits the boot.</summary>
+        public static bool IsDealUnderWay(GameRuntime runtime) =>
+            runtime.Scenes.ActiveSceneName == PlayingScene.Name && PlayingScreenUIController.In(runtime) is { IsDealSettled: false };
 
         /// <summary>A match at the stored table configuration, as the custom table's "Play" starts it.</summary>
         public static void StartMatchAtStoredTable(GameManager manager, GameContext context) => manager.CheckAndStartPlaying(context.Rules.BetAmount);
@@ -72,8 +80,6 @@ namespace Game
             protected internal override void Update()
             {
                 if (Runtime?.Scenes.ActiveSceneName != HomeScene.Name) return;
-                // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
-                if (!context.Wallet.IsBalanceKnown) return;
                 Destroy();
                 if (!StopAutoplayWhenBootIsUnaffordable(Runtime, manager, context.Rules.BetAmount)) StartMatchAtStoredTable(manager, context);
             }

@@ -16,17 +16,17 @@ namespace Zorbi.Tests.Shell
             // Even a bonus that would be due is not paid on the very first run.
             GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow.AddDays(-1));
             shell.WaitForHome();
-            Assert.True(shell.Manager.Privacy.IsAlreadyShowing);
+            Assert.True(shell.Shell.Privacy.IsAlreadyShowing);
             shell.Host.RunFor(3);
             Assert.False(shell.Dialogs.Help.IsAlreadyShowing);
 
             // The back key does not close it: the quit question opens over it.
             shell.Key(GameKey.Back);
-            Assert.True(shell.Manager.Privacy.IsAlreadyShowing);
+            Assert.True(shell.Shell.Privacy.IsAlreadyShowing);
             Assert.Equal("Are you sure?", shell.Manager.FindInChildren<Game.Dialog.SimpleAlertDialog1>()!.UI!.TitleText.Text);
             shell.Press(shell.Manager.FindInChildren<Game.Dialog.SimpleAlertDialog1>()!.UI!.ButtonRight);
 
-            shell.Press(shell.Manager.Privacy.UI!.AcceptButton, 1.2f);
+            shell.Press(shell.Shell.Privacy.UI!.AcceptButton, 1.2f);
             Assert.True(PrivacyConsent.Instance.IsPrivacyAccepted);
             Assert.True(shell.Dialogs.Help.IsAlreadyShowing);
             Assert.False(shell.Dialogs.DailyBonus.IsAlreadyShowing);
@@ -38,7 +38,7 @@ namespace Zorbi.Tests.Shell
             shell.Restart();
             shell.WaitForHome();
             Assert.True(shell.Home.IsStartSequenceDone);
-            Assert.False(shell.Manager.Privacy.IsAlreadyShowing);
+            Assert.False(shell.Shell.Privacy.IsAlreadyShowing);
             Assert.False(shell.Dialogs.Help.IsAlreadyShowing);
             Assert.True(shell.Dialogs.DailyBonus.IsAlreadyShowing);
             Assert.Equal(GamePlayerData.DefaultUserCoins + 100, GamePlayerData.Instance.UserCoins);
@@ -49,7 +49,7 @@ namespace Zorbi.Tests.Shell
         {
             using var shell = new ShellFixture(returningPlayer: false);
             shell.WaitForHome();
-            shell.Manager.Privacy.HideDialog(instantAction: true);
+            shell.Shell.Privacy.HideDialog(instantAction: true);
             shell.Host.RunFor(1.2f);
             Assert.True(PrivacyConsent.Instance.IsPrivacyAccepted);
             Assert.True(shell.Dialogs.Help.IsAlreadyShowing);

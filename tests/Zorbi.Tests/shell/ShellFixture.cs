@@ -39,6 +39,7 @@ namespace Zorbi.Tests.Shell
         public string? Scene => Runtime.Scenes.ActiveSceneName;
         public HomeScreenController Home => HomeScreenController.In(Runtime) ?? throw new InvalidOperationException("home is not open");
         public HomeDialogs Dialogs => Home.Dialogs;
+        public ShellDialogs Shell => ShellDialogs.In(Runtime) ?? throw new InvalidOperationException("no shell dialogs");
 
         /// <summary>The popups on screen that are not on their way out, bottom to top.</summary>
         public List<Popup> OpenPopups() => GamePopupManager.In(Runtime)!.parent.Children.OfType<Popup>().Where(p => p.IsOpen).ToList();

@@ -34,7 +34,7 @@ namespace Zorbi.Tests.Shell
             var locked = items.First(i => i.Data.IsLocked);
             shell.Press(locked);
             Assert.False(shell.Dialogs.CustomTable.IsAlreadyShowing);
-            Assert.False(shell.Manager.OutOfCoins.IsAlreadyShowing);
+            Assert.False(shell.Shell.OutOfCoins.IsAlreadyShowing);
             Assert.Equal(rulesBefore, (shell.Context.Rules.TableNumber, shell.Context.Rules.MinBetAmount));
         }
 
@@ -52,7 +52,7 @@ namespace Zorbi.Tests.Shell
             shell.Press(shell.Dialogs.SelectTable.Items[2]);
 
             Assert.Equal(opens, shell.Dialogs.CustomTable.IsAlreadyShowing);
-            Assert.Equal(!opens, shell.Manager.OutOfCoins.IsAlreadyShowing);
+            Assert.Equal(!opens, shell.Shell.OutOfCoins.IsAlreadyShowing);
             var rules = shell.Context.Rules;
             if (opens)
             {
@@ -69,7 +69,7 @@ namespace Zorbi.Tests.Shell
             else
             {
                 Assert.Equal(GameRules.DefaultTableNumber, rules.TableNumber);
-                Assert.Same(shell.Manager.OutOfCoins.UiPopup, shell.TopPopup);
+                Assert.Same(shell.Shell.OutOfCoins.UiPopup, shell.TopPopup);
             }
         }
 

@@ -5,8 +5,7 @@ namespace Game.Dialog
 {
     /// <summary>
     /// The popup layer: makes popups by name and places each new one above the popups already on its canvas.
-    /// It owns the default popup canvas and lives for the whole run. Enter that no focused widget used presses the
-    /// default button of the top-most open popup.
+    /// It owns the default popup canvas and lives for the whole run.
     /// </summary>
     public sealed class GamePopupManager : PersistonSingleton<GamePopupManager>
     {
@@ -18,12 +17,6 @@ namespace Game.Dialog
             FillParent = true;
             parent = AddChild(new Canvas(Popup.DefaultCanvasName, SortingLayers.Popup));
             RegisterPopup(SimpleAlertDialogUI.PopupName, SimpleAlertDialogUI.CreatePopup);
-        }
-
-        protected internal override void Update()
-        {
-            if (Runtime is { } runtime && runtime.Input.WasPressed(GameKey.Enter) && runtime.Tree.TopMostOpenPopup() is { EnterAction: { } press })
-                press();
         }
 
         /// <summary>The canvas under which popups sit.</summary>
@@ -40,17 +33,25 @@ namespace Game.Dialog
             return null;
         }
 
-        /// <summary>Puts <paramref name="popup"/> on the canvas it names, above the popups already there, and shows it.</summary>
-        public void ShowPopup(Popup? popup, bool addToPopupQueue, bool instantAction)
+        /// <summary>
+        /// Puts <paramref name="popup"/> on the canvas it names, above the popups already there, and shows it.
+        /// False when it could not be placed (no popup, no running tree, no canvas of that name).
+        /// </summary>
+        public bool ShowPopup(Popup? popup, bool addToPopupQueue, bool instantAction)
         {
-            if (popup == null || Runtime == null) return;
+            if (popup == null || Runtime == null) return false;
             var canvas = AllCanvases(Runtime.Tree.Root).FirstOrDefault(c => c.Name.Trim() == popup.CanvasName.Trim());
-            if (canvas == null) return;
+            if (canvas == null)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "No canvas [" + popup.CanvasName + "] for the popup [" + popup.Name + "]");
+                return false;
+            }
             canvas.AddChild(popup);
             popup.OverrideSorting = true;
             popup.SortingLayer = canvas.SortingLayer;
             popup.SortingOrder = GetSortingOrderForPopup(canvas);
             popup.Show(instantAction);
+            return true;
         }
 
         /// <summary>1 for fewer than two children; otherwise one above the child before the last (the last is the popup being placed).</summary>

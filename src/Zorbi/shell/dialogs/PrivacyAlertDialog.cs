@@ -37,7 +37,7 @@ namespace Game.Dialog.Privacy
     /// Asks for consent to the privacy terms until the player accepts. The back key does not close it (it goes on to
     /// the quit question); any way it is hidden counts as acceptance, so the start-up never waits for ever.
     /// </summary>
-    public sealed class PrivacyAlertDialogController(IWebPages pages, Func<PrivacyConsent> consent)
+    public sealed class PrivacyAlertDialogController(ShellLinks pages, Func<PrivacyConsent> consent)
         : PlayerDialog<PrivacyAlertDialogUI, DialogDataModel>(PrivacyAlertDialogUI.PopupName, PrivacyAlertDialogUI.CreatePopup)
     {
         protected override bool ClosesWithBackKey => false;

@@ -1,26 +1,5 @@
 namespace Game.Dialog
 {
-    /// <summary>The pages outside the game that the settings and privacy dialogs open in the browser.</summary>
-    public interface IWebPages
-    {
-        void OpenPrivacyPolicy();
-
-        void OpenTermsOfService();
-    }
-
-    /// <summary>No browser link yet: the request only reaches the debug log.</summary>
-    public sealed class NoWebPages : IWebPages
-    {
-        public void OpenPrivacyPolicy() => Log("privacy policy");
-
-        public void OpenTermsOfService() => Log("terms of service");
-
-        private static void Log(string page)
-        {
-            if (MyLogger.canShowLog) MyLogger.Log(nameof(NoWebPages), "No browser link: the " + page + " page is not opened");
-        }
-    }
-
     /// <summary>A rewarded video the player may watch for coins (the out-of-coins and home buttons offer it).</summary>
     public interface IRewardedVideoOffer
     {

@@ -58,11 +58,9 @@ namespace Game.Dialog.Settings
     /// The settings: every change is stored at once. Music is stored before the music manager hears of it; the
     /// click of the sound switch plays even when it turns sound off (it plays before the change is stored).
     /// </summary>
-    public sealed class SettingMenuSceneController(GameSettings settings, IWebPages pages, Action<bool>? onNotificationPreferenceChange = null)
+    public sealed class SettingMenuSceneController(GameSettings settings, ShellLinks pages, Action<bool>? onNotificationPreferenceChange = null)
         : PlayerDialog<SettingMenuSceneUI, DialogDataModel>(SettingMenuSceneUI.PopupName, SettingMenuSceneUI.CreatePopup)
     {
-        public void ShowDialog() => ShowDialog(new DialogDataModel());
-
         protected override void Setup(SettingMenuSceneUI ui, DialogDataModel model)
         {
             WireClose(ui.CloseButton);

@@ -4,7 +4,6 @@ using Game.Dialog.DailyBonus;
 using Game.Dialog.Help;
 using Game.Dialog.Profile;
 using Game.Dialog.SelectTable;
-using Game.Dialog.Settings;
 using Game.Platform;
 
 namespace Game.Home
@@ -25,7 +24,7 @@ namespace Game.Home
             var dialogs = new HomeDialogs(
                 screen.AddChild(new SelectTableScreenController(services.Tables, context.Rules, context.Levels, manager, customTable)),
                 customTable,
-                screen.AddChild(new SettingMenuSceneController(context.Settings, services.WebPages)),
+                services.Dialogs.Settings,
                 screen.AddChild(new HelpScreenController()),
                 screen.AddChild(new DailyBonusScreenController(context.Analytics, GamePlayerDailyBonusDataManager.Instance, context.Player)),
                 screen.AddChild(new UserProfileScreenController(context.Player, context.Levels, context.Statistics, UserProfileHelper.Instance)));
@@ -34,5 +33,5 @@ namespace Game.Home
     }
 
     /// <summary>What the home scene is built with besides the context: the table list and the outside services of its dialogs.</summary>
-    public sealed record HomeServices(IReadOnlyList<TableRecord> Tables, IWebPages WebPages, IRewardedVideoOffer Videos);
+    public sealed record HomeServices(IReadOnlyList<TableRecord> Tables, ShellDialogs Dialogs, IRewardedVideoOffer Videos);
 }

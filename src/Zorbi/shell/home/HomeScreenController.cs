@@ -53,7 +53,7 @@ namespace Game.Home
                 OpenFullScreen(onClosed => Dialogs.CustomTable.ShowDialog(new CreateCustomTableDataModel { onClosed = onClosed }));
             });
             Wire(UI.ButtonTables, "SelectTable", () => OpenFullScreen(onClosed => Dialogs.SelectTable.ShowDialog(new SelectTableScreenDataModel { onClosed = onClosed })));
-            Wire(UI.SettingButton, "Settings", Dialogs.Settings.ShowDialog);
+            Wire(UI.SettingButton, "Settings", () => Dialogs.Settings.ShowDialog(new DialogDataModel()));
             Wire(UI.ButtonHelp, "Help", OpenHelp);
             Wire(UI.profileContainerController, "UserProfile", OpenProfile);
             Wire(UI.ProfileButton, "UserProfile", OpenProfile);
@@ -110,15 +110,6 @@ namespace Game.Home
             open(context.Banner.DisplayBanner);
         }
 
-        private void Wire(ButtonNode button, string analyticsValue, Action act)
-        {
-            button.ClearClickHandlers();
-            button.Clicked += () =>
-            {
-                GameSoundManager.In(Runtime)?.ButtonClicked();
-                context.Analytics.LogEvent("Home", new Dictionary<string, object> { ["Button"] = analyticsValue });
-                act();
-            };
-        }
+        private void Wire(ButtonNode button, string analyticsValue, Action act) => manager.Buttons.Wire(button, "Home", "Button", analyticsValue, act);
     }
 }
