@@ -82,9 +82,9 @@ namespace Game.Dialog.Profile
             CloseButton = DialogParts.CloseButton(this);
             UserProfile = AddChild(new AvatarNode("UserProfile") { Size = new Vector2(240, 240), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(60, -170) });
             NameRow = AddChild(new Node("NameRow") { Size = new Vector2(620, 110), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -170) });
-            UserNameText = NameRow.AddChild(new TextLabel("", 54f, "UserNameText")
+            UserNameInputField = NameRow.AddChild(new TextField(multiLine: false, maxLength: PlayerName.MaxLength, "UserNameInputField")
             {
-                Size = new Vector2(480, 110), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), Align = TextAlign.Left, Bold = true, ShrinkToFit = true,
+                Size = new Vector2(470, 100), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), FontSize = 48f, Placeholder = "Your name",
             });
             EditNameButton = NameRow.AddChild(new ButtonNode("Edit", "EditNameButton")
             {
@@ -137,7 +137,7 @@ namespace Game.Dialog.Profile
         public ButtonNode CloseButton { get; }
         public AvatarNode UserProfile { get; }
         public Node NameRow { get; }
-        public TextLabel UserNameText { get; }
+        public TextField UserNameInputField { get; }
         public ButtonNode EditNameButton { get; }
         public TextLabel UserLevelText { get; }
         public FillBar UserLevelProgressImage { get; }
@@ -176,7 +176,14 @@ namespace Game.Dialog.Profile
             var level = levels.UserLevel;
             ui.UserLevelProgressImage.Fill = level - MathF.Floor(level);
             ui.UserLevelText.Text = "Level " + ((int)MathF.Floor(level)).ToString(CultureInfo.InvariantCulture);
-            ui.UserNameText.Text = RichText.Escape(player.UserName);
+            ui.UserNameInputField.Text = player.UserName;
+            ui.UserNameInputField.EditEnded += typed => SubmitName(typed);
+            ui.EditNameButton.ClearClickHandlers();
+            ui.EditNameButton.Clicked += () =>
+            {
+                Sounds?.ButtonClicked();
+                ui.UserNameInputField.StartEditing();
+            };
             ui.UserCoinsText.Text = player.UserCoins.GetCoinFormate() + " <sprite index=0>";
             ui.UserJoinDateText.Text = "Joined " + player.Joined.ToString("dd MMMM yyyy", CultureInfo.InvariantCulture);
             FillAvatars(ui);
@@ -195,7 +202,8 @@ namespace Game.Dialog.Profile
         {
             var name = PlayerName.Accept(typed);
             if (name != null) player.UserName = name;
-            if (UI != null) UI.UserNameText.Text = RichText.Escape(player.UserName);
+            // The field shows what was kept: the cleaned name, or the old one when the new one was too short.
+            if (UI != null && UI.UserNameInputField.Text != player.UserName) UI.UserNameInputField.Text = player.UserName;
             return name != null;
         }
 
