@@ -46,12 +46,12 @@ namespace Game.Cli
                 var (width, height) = ParseSize(parse.GetValue(window))!.Value;
                 CommonOptions.UseDataFolder(parse);
                 return RunWindow(new WindowHostOptions { Width = width, Height = height, CaptureDir = parse.GetValue(captureDir)?.FullName, TimeScale = parse.GetValue(MatchOptions.TimeScale) },
-                    MatchOptions.Read(parse));
+                    MatchOptions.Read(parse), BackendOptions.Read(parse));
             });
         }
 
         /// <summary>Opens the window; home opens a second later, with the objects that live for the whole run.</summary>
-        public static int RunWindow(WindowHostOptions options, MatchRunSettings settings)
+        public static int RunWindow(WindowHostOptions options, MatchRunSettings settings, Common.BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -61,9 +61,11 @@ namespace Game.Cli
             using var host = new WindowHost(options);
             TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
+            GameShareHelper.SaveImageForSharing(Art.SharePicturePainter.Render());
             try
             {
                 GameStartup.Install(host.Runtime, settings);
+                using var connection = BackendConnection.Start(host.Runtime, backend ?? new Common.BackendSettings());
                 return host.Run();
             }
             finally

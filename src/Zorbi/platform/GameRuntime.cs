@@ -3,7 +3,7 @@ namespace Game.Platform
     /// <summary>
     /// Everything a frame needs, with or without a window: the clock, the scene tree and its scenes, input, routines,
     /// tweens and audio. One call of <see cref="Frame"/> is one frame: advance the clock, apply a pending scene load,
-    /// hand out input, update the nodes, resume routines, move tweens, service audio. Drawing is the window's business.
+    /// hand out input, run work posted to the main thread, update the nodes, resume routines, move tweens, service audio. Drawing is the window's business.
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
@@ -25,6 +25,9 @@ namespace Game.Platform
         public RoutineRunner Routines { get; }
         public TweenRunner Tweens { get; }
         public IAudioOutput Audio { get; }
+
+        /// <summary>Work posted from other threads (network answers), run at the start of each frame's updates.</summary>
+        public MainThreadQueue MainThread { get; } = new();
 
         /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
         public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;
@@ -56,6 +59,7 @@ namespace Game.Platform
             Clock.Advance(deltaTime);
             Scenes.ApplyPendingLoad();
             Input.DispatchFrame(Tree, Clock);
+            MainThread.Drain();
             Tree.Update();
             Routines.Tick();
             Tweens.Tick(deltaTime);
