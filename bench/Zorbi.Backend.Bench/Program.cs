@@ -8,18 +8,19 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 
 // Requests per second and latency of login and of the feedback function against the real server on loopback.
-// dotnet run -c Release --project bench/Zorbi.Backend.Bench -- [--requests N] [--concurrency C]
+// dotnet run -c Release --project bench/Zorbi.Backend.Bench -- [--requests N] [--concurrency C] [--Database:Provider=Postgres "--Database:ConnectionString=..."]
 var requests = ReadOption(args, "--requests", 4000);
 var concurrency = ReadOption(args, "--concurrency", 32);
 var dataDir = Path.Combine(Path.GetTempPath(), "zorbi-backend-bench-" + Guid.NewGuid().ToString("N"));
 
 // Every simulated device sends many requests here, so the per-device limit is lifted for the run.
 var app = BackendServer.Build(["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--Logging:LogLevel:Default=Warning",
-    "--RateLimit:PermitsPerWindow=1000000"]);
+    "--RateLimit:PermitsPerWindow=1000000", .. args.Where(a => a.StartsWith("--Database:", StringComparison.Ordinal))]);
 await app.StartAsync();
 var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First() + "/");
 using var http = new HttpClient { BaseAddress = address };
-Console.WriteLine($"{requests} requests per measure, {concurrency} at a time, {Environment.ProcessorCount} cores, SQLite in {dataDir}");
+var database = app.Services.GetRequiredService<BackendDatabase>().IsSqlite ? $"SQLite in {dataDir}" : "PostgreSQL";
+Console.WriteLine($"{requests} requests per measure, {concurrency} at a time, {Environment.ProcessorCount} cores, {database}");
 
 var devices = Enumerable.Range(0, concurrency).Select(i => $"bench-device-{i}").ToArray();
 var tickets = new string[concurrency];
@@ -47,7 +48,7 @@ await Measure("DiscordNewFeedback (stored)", async (worker, index) =>
 
 await app.StopAsync();
 Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-Directory.Delete(dataDir, recursive: true);
+if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
 return;
 
 async Task Measure(string name, Func<int, int, Task> send)
