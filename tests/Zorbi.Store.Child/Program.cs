@@ -26,7 +26,7 @@ switch (args[0])
         return 0;
     case "write-progress":
         GamePlayerData.Instance.UserName = "Asha";
-        GamePlayerData.Instance.UserCoins = 0.1 + 0.2;
+        BasePreferenceHelper.SetDouble("Data_UserCoins", 0.1 + 0.2);
         GameRules.Instance.BetAmount = 2.5;
         GameRules.Instance.TableNumber = "Table 3";
         GameRules.Instance.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM;

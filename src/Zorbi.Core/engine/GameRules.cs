@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Game.Storage;
 
 namespace Game
@@ -9,102 +8,90 @@ namespace Game
     /// </summary>
     public sealed class GameRules
     {
-        private const string TAG = "GameRules";
-        private const string KeyIsLowestCardDealer = "GameRules-IsLowestCardDealer";
-        private const string KeyTrumpSelectionType = "GameRules-TrumpSelectionType";
-        private const string KeyDackCount = "GameRules-DackCount";
-        private const string KeyBetAmount = "GameRules-BetAmount";
-        private const string KeyMinBetAmount = "GameRules-MinBetAmount";
-        private const string KeyMaxBetAmount = "GameRules-MaxBetAmount";
-        private const string KeyTableNumber = "GameRules-TableNumber";
-        private const string KeyBetRange = "GameRules-BetRange";
-
         public const string DefaultTableNumber = "Create Table";
         public static IReadOnlyList<double> DefaultBetRange { get; } = [10, 15, 20, 25, 30, 35, 40, 45, 50];
 
-        private static readonly StoreBoundSingleton<GameRules> _instance = new(() => new GameRules());
+        // A bet is a positive amount a balance could hold; a stored zero or negative boot would pay the player to lose.
+        private static readonly ValueCodec<double> BetCodec = ValueCodecs.Double.Within(bet => bet > 0 && bet <= GamePlayerData.MaxUserCoins);
+
+        private static readonly ValueCodec<List<double>> BetRangeCodec = new(
+            range => new BetAmountRangeModel(range).toJsonString(),
+            text => BetAmountRangeModel.FromJsonString(text).list,
+            range => range.All(bet => double.IsFinite(bet) && bet > 0 && bet <= GamePlayerData.MaxUserCoins));
+
+        private static readonly StoreBoundSingleton<GameRules> _instance = new(preferences => new GameRules(preferences));
         public static GameRules Instance => _instance.Instance;
 
-        private bool? _isLowestCardDealer;
-        private ETrumpSelectionType? _trumpSelectionType;
-        private EDackCount? _dackCount;
-        private double? _betAmount;
-        private double? _minBetAmount;
-        private double? _maxBetAmount;
-        private string? _tableNumber;
-        private List<double>? _betRange;
+        private readonly StoredValue<bool> _isLowestCardDealer;
+        private readonly StoredValue<ETrumpSelectionType> _trumpSelectionType;
+        private readonly StoredValue<EDackCount> _dackCount;
+        private readonly StoredValue<double> _betAmount;
+        private readonly StoredValue<double> _minBetAmount;
+        private readonly StoredValue<double> _maxBetAmount;
+        private readonly StoredValue<string> _tableNumber;
+        private readonly StoredValue<List<double>> _betRange;
 
-        private GameRules() { }
+        private GameRules(PreferenceStore preferences)
+        {
+            _isLowestCardDealer = new(preferences, "GameRules-IsLowestCardDealer", true, ValueCodecs.Bool);
+            _trumpSelectionType = new(preferences, "GameRules-TrumpSelectionType", ETrumpSelectionType.RANDOM_SELECTION, ValueCodecs.Enum<ETrumpSelectionType>());
+            _dackCount = new(preferences, "GameRules-DackCount", EDackCount.ONE, ValueCodecs.Enum<EDackCount>());
+            _betAmount = new(preferences, "GameRules-BetAmount", 10, BetCodec);
+            _minBetAmount = new(preferences, "GameRules-MinBetAmount", 10, BetCodec);
+            _maxBetAmount = new(preferences, "GameRules-MaxBetAmount", 50, BetCodec);
+            _tableNumber = new(preferences, "GameRules-TableNumber", DefaultTableNumber, ValueCodecs.String);
+            _betRange = new(preferences, "GameRules-BetRange", () => [.. DefaultBetRange], BetRangeCodec);
+        }
 
         /// <summary>The table background chosen by the table selection (its picture name); not persisted.</summary>
         public string? CurrentBackgroundImage { get; set; }
 
         public bool IsLowestCardDealer
         {
-            get => _isLowestCardDealer ??= BasePreferenceHelper.GetBool(KeyIsLowestCardDealer, true);
-            set => BasePreferenceHelper.SetBool(KeyIsLowestCardDealer, (_isLowestCardDealer = value).Value);
+            get => _isLowestCardDealer.Value;
+            set => _isLowestCardDealer.Value = value;
         }
 
         public ETrumpSelectionType TrumpSelectionType
         {
-            get => _trumpSelectionType ??= BasePreferenceHelper.GetEnum(KeyTrumpSelectionType, ETrumpSelectionType.RANDOM_SELECTION);
-            set => BasePreferenceHelper.SetEnum(KeyTrumpSelectionType, (_trumpSelectionType = value).Value);
+            get => _trumpSelectionType.Value;
+            set => _trumpSelectionType.Value = value;
         }
 
         public EDackCount DackCount
         {
-            get => _dackCount ??= BasePreferenceHelper.GetEnum(KeyDackCount, EDackCount.ONE);
-            set => BasePreferenceHelper.SetEnum(KeyDackCount, (_dackCount = value).Value);
+            get => _dackCount.Value;
+            set => _dackCount.Value = value;
         }
 
         public double BetAmount
         {
-            get => _betAmount ??= BasePreferenceHelper.GetDouble(KeyBetAmount, 10);
-            set => BasePreferenceHelper.SetDouble(KeyBetAmount, (_betAmount = value).Value);
+            get => _betAmount.Value;
+            set => _betAmount.Value = value;
         }
 
         public double MinBetAmount
         {
-            get => _minBetAmount ??= BasePreferenceHelper.GetDouble(KeyMinBetAmount, 10);
-            set => BasePreferenceHelper.SetDouble(KeyMinBetAmount, (_minBetAmount = value).Value);
+            get => _minBetAmount.Value;
+            set => _minBetAmount.Value = value;
         }
 
         public double MaxBetAmount
         {
-            get => _maxBetAmount ??= BasePreferenceHelper.GetDouble(KeyMaxBetAmount, 50);
-            set => BasePreferenceHelper.SetDouble(KeyMaxBetAmount, (_maxBetAmount = value).Value);
+            get => _maxBetAmount.Value;
+            set => _maxBetAmount.Value = value;
         }
 
         public string TableNumber
         {
-            get => _tableNumber ??= BasePreferenceHelper.GetString(KeyTableNumber, DefaultTableNumber);
-            set => BasePreferenceHelper.SetString(KeyTableNumber, _tableNumber = value);
+            get => _tableNumber.Value;
+            set => _tableNumber.Value = value;
         }
 
         public List<double> BetRange
         {
-            get => _betRange ??= ReadBetRange();
-            set
-            {
-                _betRange = value;
-                BasePreferenceHelper.SetString(KeyBetRange, new BetAmountRangeModel(value).toJsonString());
-            }
-        }
-
-        private static List<double> ReadBetRange()
-        {
-            var defaultText = new BetAmountRangeModel([.. DefaultBetRange]).toJsonString();
-            var text = BasePreferenceHelper.GetString(KeyBetRange, defaultText);
-            try
-            {
-                return BetAmountRangeModel.FromJsonString(text).list;
-            }
-            catch (JsonException e)
-            {
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Stored bet range is unreadable ({e.Message}); using the default.");
-                BasePreferenceHelper.SetString(KeyBetRange, defaultText);
-                return [.. DefaultBetRange];
-            }
+            get => _betRange.Value;
+            set => _betRange.Value = value;
         }
     }
 }

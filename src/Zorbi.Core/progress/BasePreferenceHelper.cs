@@ -1,106 +1,64 @@
-using System.Globalization;
-using System.Security.Cryptography;
-using Game.Security;
-
 namespace Game.Storage
 {
     /// <summary>
-    /// The only gate to the key-value storage. Every value is stored encrypted as Base64 text. A read that finds no
-    /// entry, or one it cannot decrypt or parse, stores the caller's default and returns it; a read the storage itself
-    /// cannot answer returns the default for this run and leaves the stored entry alone. Numbers use the invariant
-    /// culture so a store reads back the same under every locale.
+    /// The process's gate to the key-value storage, for callers that read and write single keys by name. Every value
+    /// is stored encrypted as Base64 text (see <see cref="PreferenceStore"/> for what a missing, damaged or
+    /// unanswered read gives). Numbers use the invariant culture so a store reads back the same under every locale.
     /// </summary>
     public static class BasePreferenceHelper
     {
-        private const string TAG = "BasePreferenceHelper";
         private static IKeyValueStore? _store;
+        private static PreferenceStore? _preferences;
 
         /// <summary>The storage in use: the data folder's file unless pointed elsewhere (see <see cref="AppDataFolder.Use"/>).</summary>
         public static IKeyValueStore Store
         {
             get => _store ??= new SqliteKeyValueStore(AppDataFolder.Current);
-            set => _store = value;
+            set
+            {
+                _store = value;
+                _preferences = null;
+            }
         }
 
-        private static DataSecurityHelper Security => DataSecurityHelper.Instance;
+        /// <summary>The typed layer over <see cref="Store"/>; a new one (with its own notices) whenever the store changes.</summary>
+        public static PreferenceStore Preferences => _preferences ??= new PreferenceStore(Store);
 
-        public static void SetInt(string key, int value, bool PrintLog = true) => Put(key, Security.EncryptInt(value), PrintLog);
-        public static int GetInt(string key, int defaultValue, bool PrintLog = true) => Get(key, defaultValue, Security.DecryptInt, SetInt, PrintLog);
+        public static void SetInt(string key, int value, bool PrintLog = true) => Preferences.Write(key, value, ValueCodecs.Int);
+        public static int GetInt(string key, int defaultValue, bool PrintLog = true) => Preferences.Read(key, defaultValue, ValueCodecs.Int).Value;
 
-        public static void SetFloat(string key, float value, bool PrintLog = true) => Put(key, Security.EncryptFloat(value), PrintLog);
-        public static float GetFloat(string key, float defaultValue, bool PrintLog = true) => Get(key, defaultValue, Security.DecryptFloat, SetFloat, PrintLog);
+        public static void SetFloat(string key, float value, bool PrintLog = true) => Preferences.Write(key, value, ValueCodecs.Float);
+        public static float GetFloat(string key, float defaultValue, bool PrintLog = true) => Preferences.Read(key, defaultValue, ValueCodecs.Float).Value;
 
-        public static void SetBool(string key, bool value, bool PrintLog = true) => Put(key, Security.EncryptBool(value), PrintLog);
-        public static bool GetBool(string key, bool defaultValue, bool PrintLog = true) => Get(key, defaultValue, Security.DecryptBool, SetBool, PrintLog);
+        public static void SetBool(string key, bool value, bool PrintLog = true) => Preferences.Write(key, value, ValueCodecs.Bool);
+        public static bool GetBool(string key, bool defaultValue, bool PrintLog = true) => Preferences.Read(key, defaultValue, ValueCodecs.Bool).Value;
 
         /// <summary>A null value stores an empty entry, which the next read replaces by its default.</summary>
-        public static void SetString(string key, string? value, bool PrintLog = true) => Put(key, Security.EncryptString(value) ?? "", PrintLog);
-        public static string GetString(string key, string defaultValue, bool PrintLog = true) =>
-            Get(key, defaultValue, stored => Security.DecryptString(stored)!, SetString, PrintLog);
+        public static void SetString(string key, string? value, bool PrintLog = true)
+        {
+            if (value == null) Store.Write(key, "");
+            else Preferences.Write(key, value, ValueCodecs.String);
+        }
+
+        public static string GetString(string key, string defaultValue, bool PrintLog = true) => Preferences.Read(key, defaultValue, ValueCodecs.String).Value;
 
         /// <summary>A coin or bet amount, stored as a string holding its round-trip text.</summary>
-        public static void SetDouble(string key, double value, bool PrintLog = true) =>
-            SetString(key, value.ToString("R", CultureInfo.InvariantCulture), PrintLog);
-        public static double GetDouble(string key, double defaultValue, bool PrintLog = true) =>
-            Get(key, defaultValue, stored => ParseFiniteDouble(Security.DecryptString(stored)!), SetDouble, PrintLog);
+        public static void SetDouble(string key, double value, bool PrintLog = true) => Preferences.Write(key, value, ValueCodecs.Double);
+        public static double GetDouble(string key, double defaultValue, bool PrintLog = true) => Preferences.Read(key, defaultValue, ValueCodecs.Double).Value;
 
         /// <summary>A date or tick count, stored as a string holding a 64-bit integer in decimal.</summary>
-        public static void SetLong(string key, long value, bool PrintLog = true) =>
-            SetString(key, value.ToString(CultureInfo.InvariantCulture), PrintLog);
-        public static long GetLong(string key, long defaultValue, bool PrintLog = true) =>
-            Get(key, defaultValue, stored => long.Parse(Security.DecryptString(stored)!, NumberStyles.Integer, CultureInfo.InvariantCulture), SetLong, PrintLog);
+        public static void SetLong(string key, long value, bool PrintLog = true) => Preferences.Write(key, value, ValueCodecs.Long);
+        public static long GetLong(string key, long defaultValue, bool PrintLog = true) => Preferences.Read(key, defaultValue, ValueCodecs.Long).Value;
 
-        /// <summary>An enumeration, stored as its int; an int that names no member counts as unparseable.</summary>
-        public static void SetEnum<T>(string key, T value, bool PrintLog = true) where T : struct, Enum =>
-            SetInt(key, Convert.ToInt32(value, CultureInfo.InvariantCulture), PrintLog);
-        public static T GetEnum<T>(string key, T defaultValue, bool PrintLog = true) where T : struct, Enum =>
-            Get(key, defaultValue, stored =>
-            {
-                var number = Security.DecryptInt(stored);
-                return Enum.IsDefined(typeof(T), number) ? (T)Enum.ToObject(typeof(T), number) : throw new FormatException($"{number} is no {typeof(T).Name}.");
-            }, SetEnum, PrintLog);
+        /// <summary>An enumeration, stored as its int; an int that names no member counts as undecodable.</summary>
+        public static void SetEnum<T>(string key, T value, bool PrintLog = true) where T : struct, Enum => Preferences.Write(key, value, ValueCodecs.Enum<T>());
+        public static T GetEnum<T>(string key, T defaultValue, bool PrintLog = true) where T : struct, Enum => Preferences.Read(key, defaultValue, ValueCodecs.Enum<T>()).Value;
 
         public static bool HasKey(string key) => Store.Read(key).Status == StoreReadStatus.Found;
 
-        public static void DeleteKey(string key) => Store.Delete(key);
+        public static void DeleteKey(string key) => Preferences.Delete(key);
 
         /// <returns>false when the storage could not remove the entries.</returns>
-        public static bool DeleteAll() => Store.DeleteAll();
-
-        private static T Get<T>(string key, T defaultValue, Func<string, T> decode, Action<string, T, bool> write, bool printLog)
-        {
-            var read = Store.Read(key);
-            if (read.Status == StoreReadStatus.Failed)
-            {
-                // The entry may well be fine; writing the default now would destroy it.
-                if (printLog && MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Storage unavailable; {key} uses its default for this run.");
-                return defaultValue;
-            }
-            if (read.Status == StoreReadStatus.Found)
-            {
-                try
-                {
-                    return decode(read.Value!);
-                }
-                catch (Exception e) when (e is FormatException or CryptographicException or OverflowException or ArgumentException)
-                {
-                    // An unreadable entry is replaced by the default below.
-                }
-            }
-            write(key, defaultValue, printLog);
-            return defaultValue;
-        }
-
-        private static void Put(string key, string storedText, bool printLog)
-        {
-            if (!Store.Write(key, storedText) && printLog && MyLogger.canShowLog)
-                MyLogger.LogError(TAG, $"{key} could not be saved.");
-        }
-
-        private static double ParseFiniteDouble(string text)
-        {
-            var value = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-            return double.IsFinite(value) ? value : throw new FormatException($"{text} is not a finite amount.");
-        }
+        public static bool DeleteAll() => Preferences.DeleteAll();
     }
 }

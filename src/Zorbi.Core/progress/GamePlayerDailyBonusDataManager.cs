@@ -1,3 +1,4 @@
+using Game.Economy;
 using Game.Storage;
 
 namespace Game.Dialog.DailyBonus
@@ -10,36 +11,35 @@ namespace Game.Dialog.DailyBonus
     {
         private const string TAG = "GamePlayerDailyBonusDataManager";
 
-        private static readonly StoreBoundSingleton<GamePlayerDailyBonusDataManager> _instance = new(() => new GamePlayerDailyBonusDataManager());
+        private static readonly StoreBoundSingleton<GamePlayerDailyBonusDataManager> _instance = new(preferences => new GamePlayerDailyBonusDataManager(preferences));
         public static GamePlayerDailyBonusDataManager Instance => _instance.Instance;
 
         public readonly IReadOnlyList<long> CoinValue = [100, 200, 300, 450, 600, 800, 1000];
         public readonly string KeyTodayIndex = "DBTodayIndex";
 
-        private int? _todayIndex;
+        private readonly StoredValue<int> _todayIndex;
 
-        private GamePlayerDailyBonusDataManager() { }
+        private GamePlayerDailyBonusDataManager(PreferenceStore preferences)
+        {
+            _todayIndex = new(preferences, KeyTodayIndex, 1, ValueCodecs.Int);
+        }
 
         /// <summary>Position of the next bonus, counted from 1; kept within 1 … 7 on read and on write.</summary>
         public int TodayIndex
         {
-            get => _todayIndex ??= ClampPosition(BasePreferenceHelper.GetInt(KeyTodayIndex, 1));
-            set => BasePreferenceHelper.SetInt(KeyTodayIndex, (_todayIndex = ClampPosition(value)).Value);
+            get => ClampPosition(_todayIndex.Value);
+            set => _todayIndex.Value = ClampPosition(value);
         }
 
         public long GetTodaysPrizeValue => CoinValue[TodayIndex - 1];
 
         /// <summary>Starts the sequence again at its first prize.</summary>
-        public void DeleteHistory()
-        {
-            BasePreferenceHelper.DeleteKey(KeyTodayIndex);
-            _todayIndex = null;
-        }
+        public void DeleteHistory() => _todayIndex.Delete();
 
         /// <summary>
         /// Grants today's bonus when it is due: the last play was exactly one calendar day ago and no bonus was granted
-        /// in this run. The day is recorded first, so a run killed after the grant cannot collect again on the same
-        /// day; then the sequence advances and the coins are credited.
+        /// in this run. The day, the next position and the coins are one change, so a run killed at any moment has
+        /// either collected today's bonus with its day recorded, or nothing.
         /// </summary>
         /// <param name="prize">The coins credited, for the bonus dialog to show; 0 when nothing was granted.</param>
         public bool TryGrantBonus(bool alreadyGrantedThisRun, out long prize)
@@ -47,10 +47,18 @@ namespace Game.Dialog.DailyBonus
             prize = 0;
             if (alreadyGrantedThisRun || !GameTimeDataHelper.IsNewDayStarted()) return false;
 
-            prize = GetTodaysPrizeValue;
-            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow);
-            TodayIndex += 1;
-            GamePlayerData.Instance.UserCoins += prize;
+            var granted = 0L;
+            var outcome = Wallet.Instance.Run(transaction =>
+            {
+                var position = ClampPosition(_todayIndex.Read(transaction));
+                granted = CoinValue[position - 1];
+                GameTimeDataHelper.SaveDate(transaction, WallClock.LocalNow);
+                _todayIndex.Write(transaction, ClampPosition(position + 1));
+                Wallet.Instance.Credit(transaction, granted);
+                return true;
+            }, keepWhenUnavailable: false);
+            if (outcome != StoreChange.Committed) return false;
+            prize = granted;
             if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Daily bonus of {prize} granted; next position {TodayIndex}.");
             return true;
         }

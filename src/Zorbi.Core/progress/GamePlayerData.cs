@@ -5,85 +5,83 @@ namespace Game
     /// <summary>Who the player is and what they own: id, name, coins, avatar, joined date, first-run flag.</summary>
     public sealed class GamePlayerData
     {
-        private const string KeyUserUniqueId = "Data_UserUniqueId";
-        private const string KeyUserName = "Data_UserName";
-        private const string KeyUserCoins = "Data_UserCoins";
-        private const string KeyUserProfile = "Data_UserProfile";
-        private const string KeyJoined = "Data_Joined";
-        private const string KeyFirstTimeOpened = "Data_FirstTimeOpened";
-
         public const string DefaultUserName = "Guest";
         public const double DefaultUserCoins = 1500;
         public const string DefaultUserProfile = "avatar_user";
 
-        private static readonly StoreBoundSingleton<GamePlayerData> _instance = new(() => new GamePlayerData());
+        /// <summary>The largest balance the game keeps; a stored balance above it is damage.</summary>
+        public const double MaxUserCoins = 1e15;
+
+        /// <summary>Names are trimmed and cut to this length when stored; a longer stored name is damage.</summary>
+        public const int MaxUserNameLength = 16;
+
+        private static readonly ValueCodec<string> NameCodec = ValueCodecs.String.Within(name => name.Length <= MaxUserNameLength);
+        private static readonly ValueCodec<long> TicksCodec = ValueCodecs.Long.Within(ticks => ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks);
+
+        private static readonly StoreBoundSingleton<GamePlayerData> _instance = new(preferences => new GamePlayerData(preferences));
         public static GamePlayerData Instance => _instance.Instance;
 
-        private string? _userUniqueId;
-        private string? _userName;
-        private double? _userCoins;
-        private string? _userProfile;
-        private DateTime? _joined;
-        private bool? _firstTimeOpened;
+        private readonly StoredValue<string> _userUniqueId;
+        private readonly StoredValue<string> _userName;
+        private readonly StoredValue<string> _userProfile;
+        private readonly StoredValue<long> _joined;
+        private readonly StoredValue<bool> _firstTimeOpened;
 
-        /// <summary>Called after every set of the name, coins or avatar, also when the value did not change.</summary>
+        /// <summary>Called after every change of the name, coins or avatar, also when the value did not change.</summary>
         public readonly List<Action> OnUserProfileUpdated = [];
 
-        private GamePlayerData() { }
+        private GamePlayerData(PreferenceStore preferences)
+        {
+            // A random id made on first use and kept: stable for the installation, and says nothing about the machine.
+            _userUniqueId = new(preferences, "Data_UserUniqueId", () => Guid.NewGuid().ToString("N"), ValueCodecs.String);
+            _userName = new(preferences, "Data_UserName", DefaultUserName, NameCodec);
+            Coins = new(preferences, "Data_UserCoins", DefaultUserCoins, ValueCodecs.Amount(MaxUserCoins));
+            _userProfile = new(preferences, "Data_UserProfile", DefaultUserProfile, ValueCodecs.String);
+            _joined = new(preferences, "Data_Joined", () => WallClock.LocalNow.Ticks, TicksCodec);
+            _firstTimeOpened = new(preferences, "Data_FirstTimeOpened", true, ValueCodecs.Bool);
+            _userName.Changed += RaiseProfileUpdated;
+            Coins.Changed += RaiseProfileUpdated;
+            _userProfile.Changed += RaiseProfileUpdated;
+        }
 
-        /// <summary>A random id made on first use and kept: stable for the installation, and says nothing about the machine.</summary>
+        /// <summary>The stored balance; only the wallet changes it.</summary>
+        internal StoredValue<double> Coins { get; }
+
         public string UserUniqueId
         {
-            get => _userUniqueId ??= BasePreferenceHelper.GetString(KeyUserUniqueId, Guid.NewGuid().ToString("N"));
-            set => BasePreferenceHelper.SetString(KeyUserUniqueId, _userUniqueId = value);
+            get => _userUniqueId.Value;
+            set => _userUniqueId.Value = value;
         }
 
         public string UserName
         {
-            get => _userName ??= BasePreferenceHelper.GetString(KeyUserName, DefaultUserName);
-            set
-            {
-                BasePreferenceHelper.SetString(KeyUserName, _userName = value);
-                RaiseProfileUpdated();
-            }
+            get => _userName.Value;
+            set => _userName.Value = NormaliseName(value);
         }
 
-        public double UserCoins
-        {
-            get => _userCoins ??= BasePreferenceHelper.GetDouble(KeyUserCoins, DefaultUserCoins);
-            set
-            {
-                BasePreferenceHelper.SetDouble(KeyUserCoins, (_userCoins = value).Value);
-                RaiseProfileUpdated();
-            }
-        }
+        /// <summary>The coin balance; every change goes through <see cref="Economy.Wallet"/>.</summary>
+        public double UserCoins => Coins.Value;
 
         public string UserProfile
         {
-            get => _userProfile ??= BasePreferenceHelper.GetString(KeyUserProfile, DefaultUserProfile);
-            set
-            {
-                BasePreferenceHelper.SetString(KeyUserProfile, _userProfile = value);
-                RaiseProfileUpdated();
-            }
+            get => _userProfile.Value;
+            set => _userProfile.Value = value;
         }
 
         /// <summary>The local time of the first read ever; stored then and never changed.</summary>
-        public DateTime Joined => _joined ??= ReadJoined();
+        public DateTime Joined => new(_joined.Value);
 
         public bool FirstTimeOpened
         {
-            get => _firstTimeOpened ??= BasePreferenceHelper.GetBool(KeyFirstTimeOpened, true);
-            set => BasePreferenceHelper.SetBool(KeyFirstTimeOpened, (_firstTimeOpened = value).Value);
+            get => _firstTimeOpened.Value;
+            set => _firstTimeOpened.Value = value;
         }
 
-        private static DateTime ReadJoined()
+        /// <summary>Blanks around a name are dropped and it is cut to <see cref="MaxUserNameLength"/> characters.</summary>
+        public static string NormaliseName(string? name)
         {
-            var ticks = BasePreferenceHelper.GetLong(KeyJoined, WallClock.LocalNow.Ticks);
-            if (ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks) return new DateTime(ticks);
-            var now = WallClock.LocalNow;
-            BasePreferenceHelper.SetLong(KeyJoined, now.Ticks);
-            return now;
+            var trimmed = (name ?? "").Trim();
+            return trimmed.Length <= MaxUserNameLength ? trimmed : trimmed[..MaxUserNameLength].TrimEnd();
         }
 
         private void RaiseProfileUpdated()

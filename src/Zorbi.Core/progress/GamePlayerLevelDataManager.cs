@@ -8,96 +8,129 @@ namespace Game.Dialog.LevelUp
     /// </summary>
     public sealed class GamePlayerLevelDataManager
     {
-        private const string KeyUserExperience = "LevelData_UserExperience";
-        private const string KeyUserLevel = "LevelData_UserLevel";
-        private const string KeyUserLevelUnlocked = "LevelData_UserLevelUnlocked";
-        private const string KeyLowerExperienceBoundary = "LevelData_LowerExperienceBoundary";
-        private const string KeyHigherExperienceBoundary = "LevelData_HigherExperienceBoundary";
-
         /// <summary>Coins granted per level reached.</summary>
         public const double CoinsPerLevel = 100;
 
-        private static readonly StoreBoundSingleton<GamePlayerLevelDataManager> _instance = new(() => new GamePlayerLevelDataManager());
+        /// <summary>The highest level the table reaches; its threshold, and every sum below, fit a 32-bit int.</summary>
+        public const int MaxLevel = 9000;
+
+        /// <summary>The most experience kept: the threshold of <see cref="MaxLevel"/>. More stored is damage.</summary>
+        public static readonly int MaxExperience = CountExperience(MaxLevel);
+
+        private static readonly StoreBoundSingleton<GamePlayerLevelDataManager> _instance = new(preferences => new GamePlayerLevelDataManager(preferences));
         public static GamePlayerLevelDataManager Instance => _instance.Instance;
 
-        private int? _userExperience;
-        private float? _userLevel;
-        private bool? _userLevelUnlocked;
-        private int? _lowerExperienceBoundary;
-        private int? _higherExperienceBoundary;
+        private readonly PreferenceStore _preferences;
+        private readonly StoredValue<int> _userExperience;
+        private readonly StoredValue<float> _userLevel;
+        private readonly StoredValue<bool> _userLevelUnlocked;
+        private readonly StoredValue<int> _lowerExperienceBoundary;
+        private readonly StoredValue<int> _higherExperienceBoundary;
 
-        private GamePlayerLevelDataManager() { }
+        private GamePlayerLevelDataManager(PreferenceStore preferences)
+        {
+            _preferences = preferences;
+            var experience = ValueCodecs.Int.Within(xp => xp >= 0 && xp <= MaxExperience);
+            var bound = ValueCodecs.Int.Within(xp => xp >= 0 && xp <= CountExperience(MaxLevel + 1));
+            _userExperience = new(preferences, "LevelData_UserExperience", 0, experience);
+            _userLevel = new(preferences, "LevelData_UserLevel", 1f, ValueCodecs.Float.Within(level => level >= 1f && level <= MaxLevel + 1));
+            _userLevelUnlocked = new(preferences, "LevelData_UserLevelUnlocked", false, ValueCodecs.Bool);
+            _lowerExperienceBoundary = new(preferences, "LevelData_LowerExperienceBoundary", 0, bound);
+            _higherExperienceBoundary = new(preferences, "LevelData_HigherExperienceBoundary", CountExperience(2), bound);
+        }
 
-        /// <summary>Setting it stores the total, then recomputes the level and both bounds.</summary>
+        /// <summary>Setting it stores the total, the level and both bounds in one change.</summary>
         public int UserExperience
         {
-            get => _userExperience ??= BasePreferenceHelper.GetInt(KeyUserExperience, 0);
-            set
-            {
-                BasePreferenceHelper.SetInt(KeyUserExperience, (_userExperience = value).Value);
-                UpdateExeperienceBoundaryAndLevel(value);
-            }
+            get => _userExperience.Value;
+            set => Change(transaction => SetExperience(transaction, value));
         }
 
         /// <summary>Setting it raises <see cref="UserLevelUnlocked"/> when the whole level grows.</summary>
         public float UserLevel
         {
-            get => _userLevel ??= BasePreferenceHelper.GetFloat(KeyUserLevel, 1f);
-            set
-            {
-                CheckAndSetIfNewLevelUnlocked(value);
-                BasePreferenceHelper.SetFloat(KeyUserLevel, (_userLevel = value).Value);
-            }
+            get => _userLevel.Value;
+            set => Change(transaction => SetLevel(transaction, value));
         }
 
         public bool UserLevelUnlocked
         {
-            get => _userLevelUnlocked ??= BasePreferenceHelper.GetBool(KeyUserLevelUnlocked, false);
-            set => BasePreferenceHelper.SetBool(KeyUserLevelUnlocked, (_userLevelUnlocked = value).Value);
+            get => _userLevelUnlocked.Value;
+            set => _userLevelUnlocked.Value = value;
         }
 
         public int LowerExperienceBoundary
         {
-            get => _lowerExperienceBoundary ??= BasePreferenceHelper.GetInt(KeyLowerExperienceBoundary, 0);
-            set => BasePreferenceHelper.SetInt(KeyLowerExperienceBoundary, (_lowerExperienceBoundary = value).Value);
+            get => _lowerExperienceBoundary.Value;
+            set => _lowerExperienceBoundary.Value = value;
         }
 
         public int HigherExperienceBoundary
         {
-            get => _higherExperienceBoundary ??= BasePreferenceHelper.GetInt(KeyHigherExperienceBoundary, CountExperience(2));
-            set => BasePreferenceHelper.SetInt(KeyHigherExperienceBoundary, (_higherExperienceBoundary = value).Value);
+            get => _higherExperienceBoundary.Value;
+            set => _higherExperienceBoundary.Value = value;
         }
 
         public int UserLevelInt => (int)MathF.Floor(UserLevel);
 
-        public double LevelPrice => UserLevelInt * CoinsPerLevel;
+        public double LevelPrice => LevelPriceOf(UserLevelInt);
 
-        /// <summary>The experience at which <paramref name="level"/> begins: 24 × L × (L − 1), levels below 1 counting as 1.</summary>
+        public static double LevelPriceOf(int level) => level * CoinsPerLevel;
+
+        /// <summary>The experience at which <paramref name="level"/> begins: 24 × L × (L − 1), levels below 1 counting as 1 and above the table as its end.</summary>
         public static int CountExperience(int level)
         {
-            var l = Math.Max(level, 1);
-            return 24 * l * (l - 1);
+            var l = (long)Math.Clamp(level, 1, MaxLevel + 1);
+            return (int)(24 * l * (l - 1));
         }
 
         public static float CountLevelFraction(int experience, int lower, int higher) =>
-            higher == lower ? 0f : Math.Clamp((float)(experience - lower) / (higher - lower), 0f, 1f);
+            higher == lower ? 0f : Math.Clamp((float)((double)experience - lower) / (higher - lower), 0f, 1f);
 
-        private void UpdateExeperienceBoundaryAndLevel(int experience)
+        /// <summary>Adds <paramref name="points"/> to the stored experience inside a change; the total stops at <see cref="MaxExperience"/>.</summary>
+        internal void AddExperience(PreferenceTransaction transaction, int points) =>
+            SetExperience(transaction, (int)Math.Min(MaxExperience, (long)_userExperience.Read(transaction) + Math.Max(0, points)));
+
+        /// <summary>Reads and clears the gained-level flag inside a change: true when a level bonus is due.</summary>
+        internal bool TakeLevelUnlocked(PreferenceTransaction transaction)
         {
-            // The search always moves past the current level, so the level never drops, even for zero experience.
-            var next = UserLevelInt;
+            if (!_userLevelUnlocked.Read(transaction)) return false;
+            _userLevelUnlocked.Write(transaction, false);
+            return true;
+        }
+
+        internal int ReadLevelInt(PreferenceTransaction transaction) => (int)MathF.Floor(_userLevel.Read(transaction));
+
+        private void SetExperience(PreferenceTransaction transaction, int experience)
+        {
+            experience = Math.Clamp(experience, 0, MaxExperience);
+            _userExperience.Write(transaction, experience);
+            // The search always moves past the current level, so the level never drops, even for zero experience;
+            // it ends at the table's last level, so no threshold overflows.
+            var next = ReadLevelInt(transaction);
             do next++;
-            while (CountExperience(next) < experience);
+            while (next <= MaxLevel && CountExperience(next) < experience);
 
             var currentLevel = next - 1;
-            LowerExperienceBoundary = CountExperience(currentLevel);
-            HigherExperienceBoundary = CountExperience(next);
-            UserLevel = currentLevel + CountLevelFraction(experience, LowerExperienceBoundary, HigherExperienceBoundary);
+            var lower = CountExperience(currentLevel);
+            var higher = CountExperience(next);
+            _lowerExperienceBoundary.Write(transaction, lower);
+            _higherExperienceBoundary.Write(transaction, higher);
+            SetLevel(transaction, currentLevel + CountLevelFraction(experience, lower, higher));
         }
 
-        private void CheckAndSetIfNewLevelUnlocked(float newLevel)
+        private void SetLevel(PreferenceTransaction transaction, float level)
         {
-            if ((int)MathF.Floor(newLevel) >= UserLevelInt + 1) UserLevelUnlocked = true;
+            level = Math.Clamp(level, 1f, MaxLevel + 1);
+            if ((int)MathF.Floor(level) >= ReadLevelInt(transaction) + 1) _userLevelUnlocked.Write(transaction, true);
+            _userLevel.Write(transaction, level);
         }
+
+        private void Change(Action<PreferenceTransaction> change) =>
+            _preferences.Change(transaction =>
+            {
+                change(transaction);
+                return true;
+            });
     }
 }

@@ -5,71 +5,75 @@ namespace Game
     /// <summary>The player's lifetime record, and the rules by which a deal's start and end update it.</summary>
     public sealed class GamePlayerStatistics
     {
-        private const string KeyGamesPlayed = "Statistics_Games_Played";
-        private const string KeyGamesWon = "Statistics_Games_Won";
-        private const string KeyZorbiWon = "Statistics_Zorbi_Won";
-        private const string KeyZorbiKot = "Statistics_ZorbiKot";
-        private const string KeyZorbiKotWhiteWash = "Statistics_ZorbiKotWhiteWash";
-        private const string KeyHighestBetAmount = "Statistics_highestBetAmount";
-        private const string KeyHighestWonAmount = "Statistics_highestWonAmount";
-
-        private static readonly StoreBoundSingleton<GamePlayerStatistics> _instance = new(() => new GamePlayerStatistics());
+        private static readonly StoreBoundSingleton<GamePlayerStatistics> _instance = new(preferences => new GamePlayerStatistics(preferences));
         public static GamePlayerStatistics Instance => _instance.Instance;
 
-        private int? _totalGamesPlayed;
-        private int? _totalGamesWon;
-        private int? _totalZorbiWon;
-        private int? _totalZorbiKotWon;
-        private int? _totalZorbiKotWhiteWashWon;
-        private double? _highestBetAmount;
-        private double? _highestWonAmount;
+        private readonly PreferenceStore _preferences;
+        private readonly StoredValue<int> _totalGamesPlayed;
+        private readonly StoredValue<int> _totalGamesWon;
+        private readonly StoredValue<int> _totalZorbiWon;
+        private readonly StoredValue<int> _totalZorbiKotWon;
+        private readonly StoredValue<int> _totalZorbiKotWhiteWashWon;
+        private readonly StoredValue<double> _highestBetAmount;
+        private readonly StoredValue<double> _highestWonAmount;
 
-        private GamePlayerStatistics() { }
+        private GamePlayerStatistics(PreferenceStore preferences)
+        {
+            _preferences = preferences;
+            var amount = ValueCodecs.Amount(GamePlayerData.MaxUserCoins);
+            _totalGamesPlayed = new(preferences, "Statistics_Games_Played", 0, ValueCodecs.Counter);
+            _totalGamesWon = new(preferences, "Statistics_Games_Won", 0, ValueCodecs.Counter);
+            _totalZorbiWon = new(preferences, "Statistics_Zorbi_Won", 0, ValueCodecs.Counter);
+            _totalZorbiKotWon = new(preferences, "Statistics_ZorbiKot", 0, ValueCodecs.Counter);
+            _totalZorbiKotWhiteWashWon = new(preferences, "Statistics_ZorbiKotWhiteWash", 0, ValueCodecs.Counter);
+            _highestBetAmount = new(preferences, "Statistics_highestBetAmount", 0, amount);
+            _highestWonAmount = new(preferences, "Statistics_highestWonAmount", 0, amount);
+        }
 
         public int TotalGamesPlayed
         {
-            get => _totalGamesPlayed ??= BasePreferenceHelper.GetInt(KeyGamesPlayed, 0);
-            set => BasePreferenceHelper.SetInt(KeyGamesPlayed, (_totalGamesPlayed = value).Value);
+            get => _totalGamesPlayed.Value;
+            set => _totalGamesPlayed.Value = value;
         }
 
         public int TotalGamesWon
         {
-            get => _totalGamesWon ??= BasePreferenceHelper.GetInt(KeyGamesWon, 0);
-            set => BasePreferenceHelper.SetInt(KeyGamesWon, (_totalGamesWon = value).Value);
+            get => _totalGamesWon.Value;
+            set => _totalGamesWon.Value = value;
         }
 
         public int TotalZorbiWon
         {
-            get => _totalZorbiWon ??= BasePreferenceHelper.GetInt(KeyZorbiWon, 0);
-            set => BasePreferenceHelper.SetInt(KeyZorbiWon, (_totalZorbiWon = value).Value);
+            get => _totalZorbiWon.Value;
+            set => _totalZorbiWon.Value = value;
         }
 
         public int TotalZorbiKotWon
         {
-            get => _totalZorbiKotWon ??= BasePreferenceHelper.GetInt(KeyZorbiKot, 0);
-            set => BasePreferenceHelper.SetInt(KeyZorbiKot, (_totalZorbiKotWon = value).Value);
+            get => _totalZorbiKotWon.Value;
+            set => _totalZorbiKotWon.Value = value;
         }
 
         public int TotalZorbiKotWhiteWashWon
         {
-            get => _totalZorbiKotWhiteWashWon ??= BasePreferenceHelper.GetInt(KeyZorbiKotWhiteWash, 0);
-            set => BasePreferenceHelper.SetInt(KeyZorbiKotWhiteWash, (_totalZorbiKotWhiteWashWon = value).Value);
+            get => _totalZorbiKotWhiteWashWon.Value;
+            set => _totalZorbiKotWhiteWashWon.Value = value;
         }
 
         public double HighestBetAmount
         {
-            get => _highestBetAmount ??= BasePreferenceHelper.GetDouble(KeyHighestBetAmount, 0);
-            set => BasePreferenceHelper.SetDouble(KeyHighestBetAmount, (_highestBetAmount = value).Value);
+            get => _highestBetAmount.Value;
+            set => _highestBetAmount.Value = value;
         }
 
         public double HighestWonAmount
         {
-            get => _highestWonAmount ??= BasePreferenceHelper.GetDouble(KeyHighestWonAmount, 0);
-            set => BasePreferenceHelper.SetDouble(KeyHighestWonAmount, (_highestWonAmount = value).Value);
+            get => _highestWonAmount.Value;
+            set => _highestWonAmount.Value = value;
         }
 
         /// <summary>Every deal started and not won, deals left before their end included.</summary>
-        public int TotalGamesLoose => TotalGamesPlayed - TotalGamesWon;
+        public int TotalGamesLoose => Math.Max(0, TotalGamesPlayed - TotalGamesWon);
 
         /// <summary>The rate dialog is offered after the 4th, 9th, 14th … deal started.</summary>
         public bool IsRateDialogDue => TotalGamesPlayed % 5 == 4;
@@ -86,25 +90,43 @@ namespace Game
             ("Highest Won", HighestWonAmount.GetCoinFormateWithComma()),
         ];
 
-        /// <summary>At the start of every deal, before its end is known.</summary>
-        public void RecordDealStarted(double boot)
-        {
-            TotalGamesPlayed += 1;
-            if (boot > HighestBetAmount) HighestBetAmount = boot;
-        }
+        /// <summary>At the start of every deal, before its end is known (one change; the wallet joins it to the boot).</summary>
+        public bool RecordDealStarted(double boot) =>
+            _preferences.Change(transaction =>
+            {
+                RecordDealStarted(transaction, boot);
+                return true;
+            }) == StoreChange.Committed;
 
         /// <summary>At the end of every finished deal; a deal abandoned before its end records nothing here.</summary>
-        public void RecordDealFinished(bool isGameWon, double boot, int tensCaptured, bool isZorbiKot, bool isZorbiKotWhiteWash)
+        public bool RecordDealFinished(bool isGameWon, double boot, int tensCaptured, bool isZorbiKot, bool isZorbiKotWhiteWash) =>
+            _preferences.Change(transaction =>
+            {
+                RecordDealFinished(transaction, isGameWon, boot, tensCaptured, isZorbiKot, isZorbiKotWhiteWash);
+                return true;
+            }) == StoreChange.Committed;
+
+        internal void RecordDealStarted(PreferenceTransaction transaction, double boot)
+        {
+            Add(transaction, _totalGamesPlayed, 1);
+            if (boot > _highestBetAmount.Read(transaction)) _highestBetAmount.Write(transaction, boot);
+        }
+
+        internal void RecordDealFinished(PreferenceTransaction transaction, bool isGameWon, double boot, int tensCaptured, bool isZorbiKot, bool isZorbiKotWhiteWash)
         {
             if (isGameWon)
             {
-                TotalGamesWon += 1;
+                Add(transaction, _totalGamesWon, 1);
                 var wonAmount = 2 * boot;
-                if (wonAmount > HighestWonAmount) HighestWonAmount = wonAmount;
+                if (wonAmount > _highestWonAmount.Read(transaction)) _highestWonAmount.Write(transaction, wonAmount);
             }
-            if (isZorbiKot) TotalZorbiKotWon += 1;
-            if (isZorbiKotWhiteWash) TotalZorbiKotWhiteWashWon += 1;
-            TotalZorbiWon += tensCaptured;
+            if (isZorbiKot) Add(transaction, _totalZorbiKotWon, 1);
+            if (isZorbiKotWhiteWash) Add(transaction, _totalZorbiKotWhiteWashWon, 1);
+            Add(transaction, _totalZorbiWon, tensCaptured);
         }
+
+        /// <summary>Counters stop at 2^31 − 1 instead of wrapping to a negative record.</summary>
+        private static void Add(PreferenceTransaction transaction, StoredValue<int> counter, int amount) =>
+            counter.Write(transaction, (int)Math.Min(int.MaxValue, (long)counter.Read(transaction) + amount));
     }
 }

@@ -5,52 +5,53 @@ namespace Game
     /// <summary>The five user settings; game speed is shown and stored but changes no timing.</summary>
     public sealed class GameSettings
     {
-        private const string KeyVibration = "Settings_Vibration";
-        private const string KeySound = "Settings_Sound";
-        private const string KeyMusic = "Settings_Music";
-        private const string KeyNotification = "Settings_Notification";
-        private const string KeyGameSpeed = "Settings_GameSpeed";
-
-        private static readonly StoreBoundSingleton<GameSettings> _instance = new(() => new GameSettings());
+        private static readonly StoreBoundSingleton<GameSettings> _instance = new(preferences => new GameSettings(preferences));
         public static GameSettings Instance => _instance.Instance;
 
-        private bool? _Vibration;
-        private bool? _Sound;
-        private bool? _Music;
-        private bool? _Notification;
-        private int? _GameSpeed;
+        private readonly StoredValue<bool> _Vibration;
+        private readonly StoredValue<bool> _Sound;
+        private readonly StoredValue<bool> _Music;
+        private readonly StoredValue<bool> _Notification;
+        private readonly StoredValue<int> _GameSpeed;
 
-        private GameSettings() { }
+        private GameSettings(PreferenceStore preferences)
+        {
+            _Vibration = new(preferences, "Settings_Vibration", true, ValueCodecs.Bool);
+            _Sound = new(preferences, "Settings_Sound", true, ValueCodecs.Bool);
+            _Music = new(preferences, "Settings_Music", true, ValueCodecs.Bool);
+            _Notification = new(preferences, "Settings_Notification", true, ValueCodecs.Bool);
+            _GameSpeed = new(preferences, "Settings_GameSpeed", 1, ValueCodecs.Int);
+        }
 
         public bool Vibration
         {
-            get => _Vibration ??= BasePreferenceHelper.GetBool(KeyVibration, true);
-            set => BasePreferenceHelper.SetBool(KeyVibration, (_Vibration = value).Value);
+            get => _Vibration.Value;
+            set => _Vibration.Value = value;
         }
 
         public bool Sound
         {
-            get => _Sound ??= BasePreferenceHelper.GetBool(KeySound, true);
-            set => BasePreferenceHelper.SetBool(KeySound, (_Sound = value).Value);
+            get => _Sound.Value;
+            set => _Sound.Value = value;
         }
 
         public bool Music
         {
-            get => _Music ??= BasePreferenceHelper.GetBool(KeyMusic, true);
-            set => BasePreferenceHelper.SetBool(KeyMusic, (_Music = value).Value);
+            get => _Music.Value;
+            set => _Music.Value = value;
         }
 
         public bool Notification
         {
-            get => _Notification ??= BasePreferenceHelper.GetBool(KeyNotification, true);
-            set => BasePreferenceHelper.SetBool(KeyNotification, (_Notification = value).Value);
+            get => _Notification.Value;
+            set => _Notification.Value = value;
         }
 
         /// <summary>1 to 5, as the settings screen offers.</summary>
         public int GameSpeed
         {
-            get => _GameSpeed ??= BasePreferenceHelper.GetInt(KeyGameSpeed, 1);
-            set => BasePreferenceHelper.SetInt(KeyGameSpeed, (_GameSpeed = value).Value);
+            get => _GameSpeed.Value;
+            set => _GameSpeed.Value = value;
         }
     }
 }

@@ -17,12 +17,18 @@ namespace Game
         private const long TicksMask = 0x3FFF_FFFF_FFFF_FFFF;
 
         /// <param name="dateTime">A local wall-clock time of <see cref="WallClock"/>'s zone, or a UTC time.</param>
-        public static void SaveDateOnAppQuite(DateTime dateTime)
+        public static void SaveDateOnAppQuite(DateTime dateTime) => BasePreferenceHelper.SetString(KeyLastDateTime, Encode(dateTime));
+
+        /// <summary>The same, inside a larger change.</summary>
+        internal static void SaveDate(PreferenceTransaction transaction, DateTime dateTime) =>
+            transaction.Write(KeyLastDateTime, Encode(dateTime), ValueCodecs.String);
+
+        private static string Encode(DateTime dateTime)
         {
             var utcTicks = dateTime.Kind == DateTimeKind.Utc
                 ? dateTime.Ticks
                 : dateTime.Ticks - WallClock.LocalZone.GetUtcOffset(DateTime.SpecifyKind(dateTime, DateTimeKind.Unspecified)).Ticks;
-            BasePreferenceHelper.SetString(KeyLastDateTime, (utcTicks | LocalKindFlag).ToString(CultureInfo.InvariantCulture));
+            return (utcTicks | LocalKindFlag).ToString(CultureInfo.InvariantCulture);
         }
 
         /// <summary>Calendar days from the stored moment's local date to today's; 0 when nothing readable is stored.</summary>

@@ -1,85 +1,110 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Storage
 {
     /// <summary>
-    /// The key-value storage kept in one SQLite file of the data folder, as a table (key TEXT PRIMARY KEY, value TEXT).
-    /// Each change is one auto-committed statement with full synchronous writes, so it is on disk when the call returns
-    /// and a process killed at any moment leaves every entry at its old or its new value. SQLite's file locks let a
-    /// second running copy share the file; a call that meets a lock waits up to the busy timeout and then fails.
+    /// The key-value storage kept in one SQLite file of the data folder, as a table (key TEXT PRIMARY KEY, value TEXT),
+    /// with a second table <c>damaged</c> (key, value, at) that keeps the text of entries that could not be decoded.
+    /// Each change is one transaction with full synchronous writes, so it is on disk when the call returns and a
+    /// process killed at any moment leaves every entry at its old or its new value. A call that meets another
+    /// program's lock waits at most the busy timeout; after such a failure, calls fail at once for a short pause
+    /// rather than stall every frame again.
     /// </summary>
     public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         public const string FileName = "prefs.db";
         private const string TAG = "SqliteKeyValueStore";
+        private const int SQLITE_BUSY = 5;
+        private const int SQLITE_LOCKED = 6;
+        private const int SQLITE_IOERR = 10;
         private const int SQLITE_CORRUPT = 11;
         private const int SQLITE_NOTADB = 26;
 
         private readonly string _folder;
         private readonly int _busyTimeoutSeconds;
+        private readonly TimeSpan _pauseAfterBusy;
+        private readonly Stopwatch _sinceBusy = new();
         private bool _prepared;
-        // Kept open between calls; in auto-commit mode it holds no lock between statements, so other copies can share the file.
+        // Kept open between calls; outside a change it holds no lock, so `profile` can read while the game runs.
         private SqliteConnection? _connection;
 
-        public SqliteKeyValueStore(string folder, int busyTimeoutSeconds = 3)
+        /// <param name="busyTimeoutSeconds">How long one call waits for another program's lock (SQLite counts whole seconds).</param>
+        /// <param name="pauseAfterBusy">After a call failed on a lock, how long later calls fail at once instead of waiting again.</param>
+        public SqliteKeyValueStore(string folder, int busyTimeoutSeconds = 1, TimeSpan? pauseAfterBusy = null)
         {
             _folder = Path.GetFullPath(folder);
             _busyTimeoutSeconds = busyTimeoutSeconds;
+            _pauseAfterBusy = pauseAfterBusy ?? TimeSpan.FromSeconds(2);
             FilePath = Path.Combine(_folder, FileName);
         }
 
         public string FilePath { get; }
 
-        public StoreRead Read(string key) => Run($"read {key}", StoreRead.Failed, connection =>
-        {
-            using var command = Command(connection, "SELECT value FROM preferences WHERE key = $key", key);
-            return command.ExecuteScalar() switch
-            {
-                null => StoreRead.Missing,
-                string text => StoreRead.Found(text),
-                // A NULL or non-text value can only come from another program; it reads as an unreadable entry.
-                _ => StoreRead.Found(""),
-            };
-        });
+        public string Location => _folder;
 
-        public bool Write(string key, string value) => Run($"write {key}", false, connection =>
-        {
-            using var command = Command(connection,
-                "INSERT INTO preferences (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", key);
-            command.Parameters.AddWithValue("$value", value);
-            command.ExecuteNonQuery();
-            return true;
-        });
+        public StoreFailure? LastFailure { get; private set; }
 
-        public bool Delete(string key) => Run($"delete {key}", false, connection =>
-        {
-            using var command = Command(connection, "DELETE FROM preferences WHERE key = $key", key);
-            command.ExecuteNonQuery();
-            return true;
-        });
+        public StoreRead Read(string key) => Run($"read {key}", StoreRead.Failed, connection => ReadOn(connection, null, key));
+
+        public bool Write(string key, string value) => Run($"write {key}", false, connection => WriteOn(connection, null, key, value));
+
+        public bool Delete(string key) => Run($"delete {key}", false, connection => DeleteOn(connection, null, key));
 
         public bool DeleteAll() => Run("delete all", false, connection =>
         {
-            using var command = Command(connection, "DELETE FROM preferences", null);
+            using var command = Command(connection, null, "DELETE FROM preferences", null);
             command.ExecuteNonQuery();
             return true;
+        });
+
+        public bool KeepDamaged(string key, string storedText) => Run($"keep damaged {key}", false, connection => KeepDamagedOn(connection, null, key, storedText));
+
+        public StoreChange Change(Func<IKeyValueStore, bool> change) => Run("change", StoreChange.Failed, connection =>
+        {
+            // BEGIN IMMEDIATE: the write lock is taken before the first read, so a read-modify-write cannot interleave.
+            using var transaction = connection.BeginTransaction(deferred: false);
+            if (!change(new TransactionView(this, connection, transaction)))
+            {
+                transaction.Rollback();
+                return StoreChange.Declined;
+            }
+            transaction.Commit();
+            return StoreChange.Committed;
+        });
+
+        /// <summary>The damaged entries kept so far, oldest first.</summary>
+        public IReadOnlyList<(string Key, string Value, string At)> DamagedEntries() => Run("list damaged", [], connection =>
+        {
+            using (var create = Command(connection, null, CreateDamagedTable, null)) create.ExecuteNonQuery();
+            using var command = Command(connection, null, "SELECT key, value, at FROM damaged ORDER BY rowid", null);
+            using var reader = command.ExecuteReader();
+            var entries = new List<(string, string, string)>();
+            while (reader.Read()) entries.Add((reader.GetString(0), reader.GetString(1), reader.GetString(2)));
+            return (IReadOnlyList<(string, string, string)>)entries;
         });
 
         private T Run<T>(string what, T failure, Func<SqliteConnection, T> operation)
         {
+            if (_sinceBusy.IsRunning && _sinceBusy.Elapsed < _pauseAfterBusy) return failure;
             try
             {
                 Prepare();
                 // Once prepared the file is never created again: a file that vanished is a failure, not an empty store.
                 if (!File.Exists(FilePath)) throw new IOException("The preference file is gone.");
                 _connection ??= Open(SqliteOpenMode.ReadWrite);
-                return operation(_connection);
+                var result = operation(_connection);
+                _sinceBusy.Reset();
+                return result;
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
                 // The next call starts from a new connection rather than one left in an unknown state.
                 _connection?.Dispose();
                 _connection = null;
+                var transient = e is SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR };
+                if (transient) _sinceBusy.Restart();
+                LastFailure = new StoreFailure(transient, e.Message);
                 if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Storage failure on {what} in {FilePath}: {e.Message}");
                 return failure;
             }
@@ -97,22 +122,23 @@ namespace Game.Storage
             Directory.CreateDirectory(_folder);
             try
             {
-                CreateTableAndCheck();
+                CreateTablesAndCheck();
             }
             catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB)
             {
                 MoveAside(e.Message);
-                CreateTableAndCheck();
+                CreateTablesAndCheck();
             }
             _prepared = true;
         }
 
-        private void CreateTableAndCheck()
+        private void CreateTablesAndCheck()
         {
             using var connection = Open(SqliteOpenMode.ReadWriteCreate);
-            using (var create = Command(connection, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY, value TEXT)", null))
+            using (var create = Command(connection, null,
+                "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY, value TEXT)", null))
                 create.ExecuteNonQuery();
-            using var check = Command(connection, "PRAGMA quick_check", null);
+            using var check = Command(connection, null, "PRAGMA quick_check", null);
             if (check.ExecuteScalar() as string != "ok")
                 throw new SqliteException("The preference file failed its integrity check.", SQLITE_CORRUPT);
         }
@@ -140,7 +166,7 @@ namespace Game.Storage
             try
             {
                 connection.Open();
-                using var durable = Command(connection, "PRAGMA synchronous = FULL", null);
+                using var durable = Command(connection, null, "PRAGMA synchronous = FULL", null);
                 durable.ExecuteNonQuery();
                 return connection;
             }
@@ -151,12 +177,68 @@ namespace Game.Storage
             }
         }
 
-        private static SqliteCommand Command(SqliteConnection connection, string sql, string? key)
+        private static StoreRead ReadOn(SqliteConnection connection, SqliteTransaction? transaction, string key)
+        {
+            using var command = Command(connection, transaction, "SELECT value FROM preferences WHERE key = $key", key);
+            return command.ExecuteScalar() switch
+            {
+                null => StoreRead.Missing,
+                string text => StoreRead.Found(text),
+                // A NULL or non-text value can only come from another program; it reads as an unreadable entry.
+                _ => StoreRead.Found("\0"),
+            };
+        }
+
+        private static bool WriteOn(SqliteConnection connection, SqliteTransaction? transaction, string key, string value)
+        {
+            using var command = Command(connection, transaction,
+                "INSERT INTO preferences (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", key);
+            command.Parameters.AddWithValue("$value", value);
+            command.ExecuteNonQuery();
+            return true;
+        }
+
+        private static bool DeleteOn(SqliteConnection connection, SqliteTransaction? transaction, string key)
+        {
+            using var command = Command(connection, transaction, "DELETE FROM preferences WHERE key = $key", key);
+            command.ExecuteNonQuery();
+            return true;
+        }
+
+        // Made when first needed, so a store in a read-only folder can still be read.
+        private const string CreateDamagedTable = "CREATE TABLE IF NOT EXISTS damaged (key TEXT NOT NULL, value TEXT NOT NULL, at TEXT NOT NULL)";
+
+        private static bool KeepDamagedOn(SqliteConnection connection, SqliteTransaction? transaction, string key, string storedText)
+        {
+            using (var create = Command(connection, transaction, CreateDamagedTable, null)) create.ExecuteNonQuery();
+            using var command = Command(connection, transaction, "INSERT INTO damaged (key, value, at) VALUES ($key, $value, $at)", key);
+            command.Parameters.AddWithValue("$value", storedText);
+            command.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            command.ExecuteNonQuery();
+            return true;
+        }
+
+        private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql, string? key)
         {
             var command = connection.CreateCommand();
+            command.Transaction = transaction;
             command.CommandText = sql;
             if (key != null) command.Parameters.AddWithValue("$key", key);
             return command;
+        }
+
+        /// <summary>The store as seen inside one change: every call joins its transaction, and a failure throws out of it.</summary>
+        private sealed class TransactionView(SqliteKeyValueStore owner, SqliteConnection connection, SqliteTransaction transaction) : IKeyValueStore
+        {
+            public StoreRead Read(string key) => ReadOn(connection, transaction, key);
+            public bool Write(string key, string value) => WriteOn(connection, transaction, key, value);
+            public bool Delete(string key) => DeleteOn(connection, transaction, key);
+            public bool DeleteAll() => throw new InvalidOperationException("Deleting every entry is not part of a change.");
+            public bool KeepDamaged(string key, string storedText) => KeepDamagedOn(connection, transaction, key, storedText);
+            // A change within a change simply joins it.
+            public StoreChange Change(Func<IKeyValueStore, bool> change) => change(this) ? StoreChange.Committed : StoreChange.Declined;
+            public StoreFailure? LastFailure => owner.LastFailure;
+            public string Location => owner.Location;
         }
     }
 }

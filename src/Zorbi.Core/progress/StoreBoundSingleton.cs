@@ -1,23 +1,23 @@
 namespace Game.Storage
 {
     /// <summary>
-    /// The one instance of an owner of stored values. The owner caches what it has read, so when the preferences are
-    /// pointed at another store the next use gets a fresh instance with empty caches.
+    /// The one instance of an owner of stored values, made over the process's preferences. The owner caches what it
+    /// has read, so when the preferences are pointed at another store the next use gets a fresh instance.
     /// </summary>
-    public sealed class StoreBoundSingleton<T>(Func<T> create) where T : class
+    public sealed class StoreBoundSingleton<T>(Func<PreferenceStore, T> create) where T : class
     {
         private T? _instance;
-        private IKeyValueStore? _boundTo;
+        private PreferenceStore? _boundTo;
 
         public T Instance
         {
             get
             {
-                var store = BasePreferenceHelper.Store;
-                if (_instance == null || !ReferenceEquals(store, _boundTo))
+                var preferences = BasePreferenceHelper.Preferences;
+                if (_instance == null || !ReferenceEquals(preferences, _boundTo))
                 {
-                    _instance = create();
-                    _boundTo = store;
+                    _instance = create(preferences);
+                    _boundTo = preferences;
                 }
                 return _instance;
             }

@@ -18,26 +18,41 @@ namespace Game
             {
                 var folder = CommonOptions.UseDataFolder(parseResult);
                 var output = parseResult.InvocationConfiguration.Output;
-                return parseResult.GetValue(reset)
-                    ? Reset(folder, parseResult.GetValue(yes), input ?? Console.In, output, parseResult.InvocationConfiguration.Error)
-                    : Print(output);
+                var error = parseResult.InvocationConfiguration.Error;
+                var gameRunning = DataFolderLock.IsHeld(folder);
+                if (parseResult.GetValue(reset))
+                {
+                    if (!gameRunning) return Reset(folder, parseResult.GetValue(yes), input ?? Console.In, output, error);
+                    error.WriteLine($"Zorbi is running with the data folder {folder}; quit it before deleting its progress.");
+                    return 1;
+                }
+                if (gameRunning) error.WriteLine($"Zorbi is running with the data folder {folder}; the values shown may be changing.");
+                return Print(folder, output, error);
             });
             return command;
         }
 
-        private static int Print(TextWriter output)
+        private static int Print(string folder, TextWriter output, TextWriter error)
         {
             var player = GamePlayerData.Instance;
             var level = GamePlayerLevelDataManager.Instance;
-            var progress = (int)Math.Floor((level.UserLevel - level.UserLevelInt) * 100);
+            var lines = new List<string>
+            {
+                $"Name: {player.UserName}",
+                $"Avatar: {player.UserProfile}",
+                $"Coins: {player.UserCoins.GetCoinFormateWithComma()}",
+                string.Create(CultureInfo.InvariantCulture,
+                    $"Level: {level.UserLevelInt} ({(int)Math.Floor((level.UserLevel - level.UserLevelInt) * 100)}% to level {level.UserLevelInt + 1}, experience {level.UserExperience} of {level.HigherExperienceBoundary})"),
+            };
+            lines.AddRange(GamePlayerStatistics.Instance.GetLabelledRecords().Select(record => $"{record.Label}: {record.Value}"));
 
-            output.WriteLine($"Name: {player.UserName}");
-            output.WriteLine($"Avatar: {player.UserProfile}");
-            output.WriteLine($"Coins: {player.UserCoins.GetCoinFormateWithComma()}");
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Level: {level.UserLevelInt} ({progress}% to level {level.UserLevelInt + 1}, experience {level.UserExperience} of {level.HigherExperienceBoundary})"));
-            foreach (var (label, value) in GamePlayerStatistics.Instance.GetLabelledRecords())
-                output.WriteLine($"{label}: {value}");
+            // Any failure of this run's fresh store means some line above is a default, not the record.
+            if (BasePreferenceHelper.Store.LastFailure is { } failure)
+            {
+                error.WriteLine($"The saved progress in {folder} could not be read: {failure.Reason}");
+                return 1;
+            }
+            foreach (var line in lines) output.WriteLine(line);
             return 0;
         }
 

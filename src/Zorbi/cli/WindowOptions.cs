@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
 using Game.Platform;
+using Game.Storage;
 using Game.Playing;
 
 namespace Game.Cli
@@ -14,6 +15,9 @@ namespace Game.Cli
         private static partial Regex SizePattern();
 
         public const int MinSide = 200;
+
+        /// <summary>Exit code of a start refused because another running game holds the data folder.</summary>
+        public const int AlreadyRunningExitCode = 4;
         public const int MaxSide = 8192;
 
         /// <summary>Parses "WxH" (each side 200..8192 pixels); null when the text is not such a size.</summary>
@@ -44,7 +48,14 @@ namespace Game.Cli
             root.SetAction(parse =>
             {
                 var (width, height) = ParseSize(parse.GetValue(window))!.Value;
-                CommonOptions.UseDataFolder(parse);
+                var folder = CommonOptions.UseDataFolder(parse);
+                // One running game per data folder: a second copy would overwrite the first one's progress.
+                if (DataFolderLock.TryAcquire(folder, out var folderLock) == DataFolderLock.Outcome.HeldByAnother)
+                {
+                    Console.Error.WriteLine($"Zorbi is already running with the data folder {folder}.");
+                    return AlreadyRunningExitCode;
+                }
+                using var held = folderLock;
                 return RunWindow(new WindowHostOptions { Width = width, Height = height, CaptureDir = parse.GetValue(captureDir)?.FullName, TimeScale = parse.GetValue(MatchOptions.TimeScale) },
                     MatchOptions.Read(parse), BackendOptions.Read(parse));
             });
@@ -64,7 +75,7 @@ namespace Game.Cli
             GameShareHelper.SaveImageForSharing(Art.SharePicturePainter.Render());
             try
             {
-                GameStartup.Install(host.Runtime, settings);
+                GameStartup.Install(host.Runtime, GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake)));
                 using var connection = BackendConnection.Start(host.Runtime, backend ?? new Common.BackendSettings());
                 return host.Run();
             }

@@ -10,12 +10,19 @@ namespace Game.Playing
         public override IEnumerator CollectBootAmount()
         {
             yield return null;
-            Sounds?.CoinCollection();
+            Sounds.CoinCollection();
             Round.CurrentState = PlayingStates.BOOT_COLLECTION;
-            // The boot is paid into the stored balance before anything is dealt; leaving later does not return it.
-            Bottom.Coins = GamePlayerData.Instance.UserCoins - Round.BootAmount;
+            // The boot leaves the stored balance, and the deal is counted, in one change before anything is dealt;
+            // leaving later does not return it.
+            if (Context.Wallet.PayBoot(Round.BootAmount) != Economy.BootPayment.Paid)
+            {
+                GameManager.In(Runtime)?.ShowProgressUnavailableDialog();
+                Navigation.SceneNavigationController.In(Runtime)?.OpenHomeScene();
+                yield break;
+            }
+            Bottom.Coins = Context.Wallet.Balance;
             Capture("boot");
-            if (CoinCollectionAnimationController.Instance is { } coins) yield return coins.DoCollectAnimation(Round.BootAmount);
+            yield return UI.CoinCollection.DoCollectAnimation(Round.BootAmount);
             ShowAndSetRewardAmount();
             yield return new WaitForSeconds(1f);
             if (Flow.NeedsDealerSelection) yield return SelectDealerAndDoAnimations();
@@ -65,7 +72,7 @@ namespace Game.Playing
             {
                 var (seat, dealtCard) = dealt[i];
                 if (dealtCard is not CardWidget card || UserContainerController(seat) is not { } container) continue;
-                Sounds?.CardDealing();
+                Sounds.CardDealing();
                 defaultCardList.Remove(card);
                 container.AddCard(card);
                 card.ShowBackSide();

@@ -16,5 +16,12 @@ namespace Game.Playing
         public required RewardViewController mRewardViewController { get; init; }
         public required RoundInfoViewController mRoundInfoViewController { get; init; }
         public CenterCardsHistoryPlayingButtonController? centerCardsHistoryPlayingButtonController { get; init; }
+        public required PlayingBaseCardPositionsHelper Positions { get; init; }
+        public required PlayingScreenSoundHelper Sounds { get; init; }
+        public required CardsDataHelper CardsData { get; init; }
+        public required TrumpController Trump { get; init; }
+        public required CoinCollectionAnimationController CoinCollection { get; init; }
+        public required TeamTrickWinAnimationController Banners { get; init; }
+        public required Score.ScoreBoardScreenController ScoreBoard { get; init; }
     }
 }

@@ -3,12 +3,13 @@ namespace Game.Platform
     /// <summary>
     /// Everything a frame needs, with or without a window: the clock, the scene tree and its scenes, input, routines,
     /// tweens and audio. One call of <see cref="Frame"/> is one frame: advance the clock, apply a pending scene load,
-    /// hand out input, run work posted to the main thread, update the nodes, resume routines, move tweens, service audio. Drawing is the window's business.
+    /// hand out input, run work posted to the main thread, update the nodes, resume routines, move tweens, arrange layouts, service audio. Drawing is the window's business.
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
-        public GameRuntime(IAudioOutput? audio = null)
+        public GameRuntime(IAudioOutput? audio = null, IClipboard? clipboard = null)
         {
+            Clipboard = clipboard ?? new MemoryClipboard();
             Clock = new GameClock();
             Routines = new RoutineRunner(Clock);
             Tweens = new TweenRunner();
@@ -25,6 +26,10 @@ namespace Game.Platform
         public RoutineRunner Routines { get; }
         public TweenRunner Tweens { get; }
         public IAudioOutput Audio { get; }
+        public IClipboard Clipboard { get; }
+
+        /// <summary>The singleton nodes of this run (see <see cref="Generic.Singleton{T}"/>).</summary>
+        public SingletonSlots Singletons { get; } = new();
 
         /// <summary>Work posted from other threads (network answers), run at the start of each frame's updates.</summary>
         public MainThreadQueue MainThread { get; } = new();
@@ -63,6 +68,7 @@ namespace Game.Platform
             Tree.Update();
             Routines.Tick();
             Tweens.Tick(deltaTime);
+            Tree.Layout();
             Audio.Update();
         }
 

@@ -104,6 +104,16 @@ namespace Game.Platform
             }
         }
 
+        /// <summary>Arranges every active layout, parents before children, so nested layouts see their final sizes.</summary>
+        internal void Layout() => LayoutSubtree(Root);
+
+        private static void LayoutSubtree(Node node)
+        {
+            if (!node.Active || node.IsDestroyed) return;
+            if (node is LayoutGroup layout) layout.Arrange();
+            foreach (var child in node.Children) LayoutSubtree(child);
+        }
+
         /// <summary>Runs Start (once) and Update on every active node, parents before children.</summary>
         internal void Update() => UpdateSubtree(Root);
 

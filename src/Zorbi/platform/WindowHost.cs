@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Game.Platform
@@ -37,6 +38,7 @@ namespace Game.Platform
         private bool _paused;
         private double _shakeUntil;
         private bool _pressed;
+        private bool _buttonsHooked;
         private Vector2 _lastPointer;
         private int _lastLook;
         private double _lastDrawn = double.NegativeInfinity;
@@ -66,9 +68,9 @@ namespace Game.Platform
             Raylib.SetTargetFPS(0);
             GameFonts.Load();
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime = new GameRuntime(new RaylibAudio());
+            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard());
+            _buttonsHooked = MouseButtonQueue.TryInstall();
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
-            GameVibration.Vibrated += Shake;
         }
 
         public GameRuntime Runtime { get; }
@@ -133,20 +135,54 @@ namespace Game.Platform
             var viewport = Viewport;
             var pointer = viewport.ToDesign(Raylib.GetMousePosition());
             var input = Runtime.Input;
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(pointer); _pressed = true; }
-            else if (_pressed && pointer != _lastPointer) input.PointerMove(pointer);
-            if (Raylib.IsMouseButtonReleased(MouseButton.Left) && _pressed) { input.PointerUp(pointer); _pressed = false; }
+            if (_buttonsHooked)
+            {
+                // Every press and release of the poll, in order: a click inside one frame is a press and a release.
+                while (MouseButtonQueue.TryDequeue(out var button))
+                {
+                    var at = viewport.ToDesign(button.Position);
+                    if (button.Pressed && !_pressed) { input.PointerDown(at); _pressed = true; }
+                    else if (!button.Pressed && _pressed) { input.PointerUp(at); _pressed = false; }
+                }
+                if (_pressed && pointer != _lastPointer) input.PointerMove(pointer);
+            }
+            else
+            {
+                if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(pointer); _pressed = true; }
+                else if (_pressed && pointer != _lastPointer) input.PointerMove(pointer);
+                if (Raylib.IsMouseButtonReleased(MouseButton.Left) && _pressed) { input.PointerUp(pointer); _pressed = false; }
+            }
             _lastPointer = pointer;
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0) input.Wheel(pointer, wheel);
 
             // The queue of pressed keys also holds a key pressed and released within one frame, which the
-            // key-state checks would miss.
+            // key-state checks would miss; held keys repeat through the repeat check.
+            var modifiers = Modifiers();
+            var fresh = new HashSet<KeyboardKey>();
             for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             {
-                if (ToGameKey(key) is { } gameKey) input.KeyPress(gameKey);
+                fresh.Add(key);
+                if (ToGameKey(key) is { } gameKey) input.KeyPress(gameKey, modifiers);
             }
+            foreach (var key in RepeatingKeys)
+                if (!fresh.Contains(key) && Raylib.IsKeyPressedRepeat(key) && ToGameKey(key) is { } gameKey) input.KeyPress(gameKey, modifiers, repeat: true);
+            var typed = new System.Text.StringBuilder();
+            for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                if (c >= 32 && c != 127 && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+            if (typed.Length > 0) input.TypeText(typed.ToString());
         }
+
+        private static readonly KeyboardKey[] RepeatingKeys =
+        {
+            KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Backspace, KeyboardKey.Delete,
+            KeyboardKey.Enter, KeyboardKey.Tab,
+        };
+
+        private static KeyModifiers Modifiers() =>
+            (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : 0)
+            | (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : 0)
+            | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : 0);
 
         private static GameKey? ToGameKey(KeyboardKey key) => key switch
         {
@@ -156,6 +192,16 @@ namespace Game.Platform
             KeyboardKey.Up => GameKey.Up,
             KeyboardKey.Down => GameKey.Down,
             KeyboardKey.Enter or KeyboardKey.KpEnter => GameKey.Enter,
+            KeyboardKey.Tab => GameKey.Tab,
+            KeyboardKey.Space => GameKey.Space,
+            KeyboardKey.Backspace => GameKey.Backspace,
+            KeyboardKey.Delete => GameKey.Delete,
+            KeyboardKey.Home => GameKey.Home,
+            KeyboardKey.End => GameKey.End,
+            KeyboardKey.A => GameKey.A,
+            KeyboardKey.C => GameKey.C,
+            KeyboardKey.V => GameKey.V,
+            KeyboardKey.X => GameKey.X,
             _ => null,
         };
 
@@ -203,7 +249,8 @@ namespace Game.Platform
             return safe.Length == 0 ? "capture" : safe;
         }
 
-        private void Shake() => _shakeUntil = Raylib.GetTime() + 0.25;
+        /// <summary>Gives the view a short horizontal shake (the desktop's stand-in for a phone's vibration).</summary>
+        public void Shake() => _shakeUntil = Raylib.GetTime() + 0.25;
 
         private Vector2 ShakeOffset()
         {
@@ -215,7 +262,6 @@ namespace Game.Platform
 
         public void Dispose()
         {
-            GameVibration.Vibrated -= Shake;
             Runtime.Dispose();
             Runtime.Audio.Dispose();
             GameFonts.Unload();

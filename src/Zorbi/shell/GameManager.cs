@@ -12,28 +12,35 @@ namespace Game
     {
         private const string TAG = nameof(GameManager);
         private readonly SimpleAlertDialog1 simpleAlert;
+        private readonly GameContext context;
 
-        public GameManager() : base(nameof(GameManager))
+        public GameManager(GameContext context) : base(nameof(GameManager))
         {
+            this.context = context;
             simpleAlert = AddChild(new SimpleAlertDialog1());
         }
 
         public bool IsDailyBonusAlreadyShown { get; set; }
 
-        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => bootAmount <= GamePlayerData.Instance.UserCoins;
+        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => context.Wallet.CanAfford(bootAmount);
 
         /// <summary>Starts a match at <paramref name="bootAmount"/> when the balance covers it; otherwise explains why not.</summary>
         public void CheckAndStartPlaying(double bootAmount)
         {
+            if (!context.Wallet.IsBalanceKnown)
+            {
+                ShowProgressUnavailableDialog();
+                return;
+            }
             if (!IsAbleToPlayWithGivenBetAmount(bootAmount))
             {
                 ShowOutOfCoinsDialog(null);
                 return;
             }
-            var rules = GameRules.Instance;
+            var rules = context.Rules;
             rules.BetAmount = bootAmount;
-            RoundDataHelper.ClearObject();
-            GameServices.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
+            context.Run.StartNewSeries();
+            context.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
             {
                 ["Table"] = rules.TableNumber,
                 ["Amount"] = rules.BetAmount,
@@ -41,7 +48,32 @@ namespace Game
                 ["Dack"] = rules.DackCount.ToString(),
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
             });
-            SceneNavigationController.Instance?.OpenPlayingScene();
+            SceneNavigationController.In(Runtime)?.OpenPlayingScene();
+        }
+
+        /// <summary>No match starts while the saved balance cannot be read: the player is told why.</summary>
+        public void ShowProgressUnavailableDialog()
+        {
+            var store = context.Wallet.Preferences.Store;
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = "Saved coins unavailable",
+                MessageString = $"Your saved coins could not be read from {store.Location} ({store.LastFailure?.Reason ?? "no answer"}). Try again in a moment.",
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+            });
+        }
+
+        /// <summary>Tells the player, once each, that saved values were damaged or that progress cannot be saved.</summary>
+        protected internal override void Update()
+        {
+            if (simpleAlert.IsAlreadyShowing) return;
+            if (context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message))
+                ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+                {
+                    TitleString = title,
+                    MessageString = message,
+                    NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+                });
         }
 
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>
@@ -64,7 +96,7 @@ namespace Game
         /// <summary>The alert that stands in for the out-of-coins dialog until that dialog exists.</summary>
         public void ShowOutOfCoinsDialog(Action? onCloseButtonClickedListener)
         {
-            GameServices.Analytics.LogEvent("OutOfCoins");
+            context.Analytics.LogEvent("OutOfCoins");
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
                 TitleString = "Out of coins",
@@ -88,15 +120,15 @@ namespace Game
                 colorType = ESimpleAlertButtonColorType.GREEN,
                 buttonClickEvent = () =>
                 {
-                    GameServices.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
-                    GameServices.OpenRatePage();
+                    context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
+                    context.OpenRatePage();
                 },
             },
             LeftButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "CANCEL",
                 colorType = ESimpleAlertButtonColorType.RED,
-                buttonClickEvent = () => GameServices.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
+                buttonClickEvent = () => context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
             },
         });
     }

@@ -42,7 +42,7 @@ namespace Game.Tests
             GameRules.Instance.TableNumber = "Table 3";
             GameRules.Instance.DackCount = EDackCount.TWO;
             GameRules.Instance.BetRange = [100, 150.5];
-            GamePlayerData.Instance.UserCoins = 0.1 + 0.2;
+            BasePreferenceHelper.SetDouble("Data_UserCoins", 0.1 + 0.2);
             GameSettings.Instance.GameSpeed = 4;
             var id = GamePlayerData.Instance.UserUniqueId;
             var joined = GamePlayerData.Instance.Joined;
@@ -71,7 +71,7 @@ namespace Game.Tests
                 _ = GameRules.Instance.BetRange;
                 _ = GameSettings.Instance.Sound;
             }
-            GamePlayerData.Instance.UserCoins = 10;
+            Economy.Wallet.Instance.Credit(10);
             _ = GamePlayerData.Instance.UserCoins;
 
             Assert.All(counting.Reads.Values, count => Assert.Equal(1, count));
@@ -105,7 +105,7 @@ namespace Game.Tests
             var player = GamePlayerData.Instance;
             player.OnUserProfileUpdated.Add(() => calls++);
 
-            player.UserCoins = player.UserCoins;
+            Economy.Wallet.Instance.Credit(0);
             player.UserName = "Asha";
             player.UserProfile = "avatar_3";
             Assert.Equal(3, calls);

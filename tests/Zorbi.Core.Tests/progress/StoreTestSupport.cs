@@ -48,6 +48,10 @@ namespace Game.Tests
         public bool Write(string key, string value) => inner.Write(key, value);
         public bool Delete(string key) => inner.Delete(key);
         public bool DeleteAll() => inner.DeleteAll();
+        public StoreChange Change(Func<IKeyValueStore, bool> change) => inner.Change(change);
+        public bool KeepDamaged(string key, string storedText) => inner.KeepDamaged(key, storedText);
+        public StoreFailure? LastFailure => inner.LastFailure;
+        public string Location => inner.Location;
     }
 
     /// <summary>A clock whose time and zone the test sets.</summary>

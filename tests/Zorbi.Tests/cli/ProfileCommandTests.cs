@@ -34,7 +34,7 @@ namespace Game.Tests
         {
             AppDataFolder.Use(_folder);
             GamePlayerData.Instance.UserName = "Asha";
-            GamePlayerData.Instance.UserCoins = 1234567;
+            BasePreferenceHelper.SetDouble("Data_UserCoins", 1234567);
             GamePlayerLevelDataManager.Instance.UserExperience = 57;
             GamePlayerStatistics.Instance.RecordDealStarted(25);
             GamePlayerStatistics.Instance.RecordDealFinished(true, 25, 3, false, false);

@@ -23,7 +23,7 @@ namespace Zorbi.Tests.Match
         {
             // With this seed the player's team loses the first deal.
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 2, bet: 10);
-            GamePlayerData.Instance.UserCoins = 10;
+            Game.Storage.BasePreferenceHelper.SetDouble("Data_UserCoins", 10);
             match.RunUntil(() => match.Host.Runtime.IsQuitRequested || GamePlayerStatistics.Instance.TotalGamesPlayed > 1, "the first deal to end");
             Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesWon);
             Assert.True(match.Host.Runtime.IsQuitRequested, "the run went on without coins for the boot");

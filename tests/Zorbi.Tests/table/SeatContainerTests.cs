@@ -59,7 +59,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Ending_the_turn_clears_grey_for_the_trump_tint_and_makes_every_card_untouchable()
         {
-            RoundDataHelper.Instance.TrumpSuit = ECardSuit.CLUB;
+            _table.Round.TrumpSuit = ECardSuit.CLUB;
             var seat = _table.Seat(SeatIndex.BOTTOM, "S-2", "H-5", "C-7");
             seat.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.HEART, ECardSuit.CLUB);
             seat.ResetBottomUserCardsAfterCardThrown();
@@ -147,9 +147,10 @@ namespace Zorbi.Tests.Table
         }
 
         [Theory]
-        [InlineData(SeatIndex.BOTTOM, 2500, 2500)]
+        // The box only shows a figure: not even the human's seat writes the stored balance, which only the wallet changes.
+        [InlineData(SeatIndex.BOTTOM, 2500, 1500)]
         [InlineData(SeatIndex.TOP, 0, 1500)]
-        public void Coins_show_on_the_box_and_only_the_humans_reach_the_stored_balance(SeatIndex seatIndex, double coins, double stored)
+        public void Coins_show_on_the_box_and_never_reach_the_stored_balance(SeatIndex seatIndex, double coins, double stored)
         {
             using var store = new TempStore();
             var seat = _table.Seat(seatIndex);

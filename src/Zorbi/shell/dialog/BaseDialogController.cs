@@ -22,7 +22,7 @@ namespace Game.Dialog
         protected void GetAndSetPopup()
         {
             IsAlreadyShowing = true;
-            UiPopup = GamePopupManager.Instance?.CreatePopup(PopupName);
+            UiPopup = GamePopupManager.In(Runtime)?.CreatePopup(PopupName);
         }
 
         protected T? GetComponentOnDialog<T>() where T : Node => UiPopup?.FindInChildren<T>();
@@ -31,7 +31,7 @@ namespace Game.Dialog
 
         /// <summary>Shows the popup, always straight away and animated, whatever the arguments ask.</summary>
         protected void ShowPopup(bool addToPopupQueue, bool instantAction) =>
-            GamePopupManager.Instance?.ShowPopup(UiPopup, false, false);
+            GamePopupManager.In(Runtime)?.ShowPopup(UiPopup, false, false);
 
         protected void HidePopup(bool instantAction)
         {

@@ -59,7 +59,7 @@ namespace Game.Dialog
             button.ShowView();
             button.ActionButtonClicked = () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(Runtime)?.ButtonClicked();
                 HideDialog(false);
                 data.buttonClickEvent?.Invoke();
             };

@@ -20,9 +20,12 @@ namespace Game.Navigation
         private Routine? loading;
         private SceneNavigationItem? loadingItem;
 
-        public SceneNavigationController(SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems)
+        private readonly IAnalytics analytics;
+
+        public SceneNavigationController(IAnalytics analytics, SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems)
             : base(nameof(SceneNavigationController))
         {
+            this.analytics = analytics;
             this.firstScene = firstScene;
             AvailableNavigationItems = availableNavigationItems;
         }
@@ -39,7 +42,7 @@ namespace Game.Navigation
 
         protected internal override void Update()
         {
-            if (GameInputHelper.Instance?.IsBackPressed == true) GoBack();
+            if (GameInputHelper.In(Runtime)?.IsBackPressed == true) GoBack();
         }
 
         public void OpenHomeScene() => OpenAndClearPrevious(SceneId.Home);
@@ -81,7 +84,7 @@ namespace Game.Navigation
             OpenGameExitDialog();
         }
 
-        public void OpenGameExitDialog() => GameManager.Instance?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        public void OpenGameExitDialog() => GameManager.In(Runtime)?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
         {
             TitleString = "Are you sure?",
             MessageString = "Are you sure want to leave the game.",
@@ -115,7 +118,7 @@ namespace Game.Navigation
         private IEnumerator LoadSceneRoutine(SceneNavigationItem item)
         {
             yield return null;
-            GamePopupManager.Instance?.RemoveAllChilds();
+            GamePopupManager.In(Runtime)?.RemoveAllChilds();
             yield return null;
             // The outgoing scene's cards and textures are garbage now; collect them before the new scene allocates.
             GC.Collect();
@@ -125,7 +128,7 @@ namespace Game.Navigation
 
         private void AddToStack(SceneNavigationItem item)
         {
-            GameServices.Analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = item.SceneName });
+            analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = item.SceneName });
             if (navigationStack.Count == 0) navigationStack.Add(firstScene);
             if (navigationStack.All(open => open.SceneId != item.SceneId)) navigationStack.Add(item);
             LogStack("Pushed " + item);
@@ -136,7 +139,7 @@ namespace Game.Navigation
             if (navigationStack.Count == 0) navigationStack.Add(firstScene);
             var index = navigationStack.FindLastIndex(open => open.SceneId == item.SceneId);
             if (index >= 0) navigationStack.RemoveAt(index);
-            GameServices.Analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = Current?.SceneName ?? "" });
+            analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = Current?.SceneName ?? "" });
             LogStack("Popped " + item);
         }
 
