@@ -9,5 +9,9 @@ namespace Zorbi.Tests
 
         public void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null) =>
             Events.Add(parameters == null ? eventName : eventName + " " + string.Join(", ", parameters.Select(p => p.Key + "=" + p.Value)));
+
+        public void SetCurrentScreen(string sceneName) => Events.Add(AnalyticsRecord.ScreenVisit + " screen=" + sceneName);
+        public void GameStart() => Events.Add(AnalyticsRecord.GameStarted);
+        public void GameOver() => Events.Add(AnalyticsRecord.GameEnded);
     }
 }

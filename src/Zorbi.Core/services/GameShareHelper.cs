@@ -2,16 +2,11 @@ using Game.Storage;
 
 namespace Game
 {
-    /// <summary>The picture and words for sharing the game; the picture is kept as "AppShare.jpeg" in the data folder.</summary>
+    /// <summary>The picture that goes with a share of the game, kept as "AppShare.jpeg" in the data folder.</summary>
     public static class GameShareHelper
     {
         private const string TAG = "GameShareHelper";
         public const string SceenShotName = "AppShare.jpeg";
-        public const string ShareTitle = "Share app using";
-        public const string ShareText = "\nHey I am playing this awesome new game called Zorbi, do give it try and enjoy \n\n";
-
-        /// <summary>What a share sheet would be handed: its title, the text, the subject (text and link) and the link.</summary>
-        public sealed record ShareMessage(string Title, string Text, string Subject, string Url);
 
         public static string SharePicturePath => StoragePathHelper.CombinePath(SceenShotName, true);
 
@@ -34,8 +29,5 @@ namespace Game
                 return false;
             }
         }
-
-        /// <summary>The message for the game's page at <paramref name="storeLink"/>.</summary>
-        public static ShareMessage BuildShareMessage(string storeLink) => new(ShareTitle, ShareText, ShareText + " " + storeLink, storeLink);
     }
 }

@@ -22,8 +22,20 @@ namespace Game
         public IBannerAds Banner { get; init; } = new NoBannerAds();
         public ILevelUpDialog LevelUpDialog { get; init; } = new NoLevelUpDialog();
 
-        /// <summary>Opens the game's page in the store for a rating; nothing until the store link exists.</summary>
-        public Action OpenRatePage { get; init; } = () => { };
+        /// <summary>The dialogs the application root opens for many screens; none until the screens fill them in.</summary>
+        public IShellDialogs Dialogs { get; init; } = new NoShellDialogs();
+
+        public INotificationStartup Notifications { get; init; } = new NoNotificationStartup();
+        public ISharePicture SharePicture { get; init; } = new NoSharePicture();
+        public IRemoteConfiguration RemoteConfiguration { get; init; } = new BuiltInRemoteConfiguration();
+        public IBackendLogin Backend { get; init; } = new NoBackendLogin();
+
+        /// <summary>The screen the game runs on, for the backend login's device details.</summary>
+        public ScreenDetails Screen { get; init; } = new(1080, 1920, 96f);
+
+        /// <summary>The build's web pages, and how a page is handed to the desktop's browser.</summary>
+        public LinkSettings Links { get; init; } = LinkSettings.FromBuild();
+        public IProgramStarter ProgramStarter { get; init; } = new ChildProcessStarter();
 
         /// <summary>The table shake that stands in for the phone's vibration.</summary>
         public GameVibration Vibration { get; init; } = GameVibration.None;
@@ -44,12 +56,21 @@ namespace Game
         /// The context of a run with <paramref name="settings"/>. A seeded run's rules random is the one the
         /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
-        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null) => new()
+        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null,
+            OnlineServices? online = null) => new()
         {
+            Backend = online?.Backend ?? new NoBackendLogin(),
+            RemoteConfiguration = online?.RemoteConfiguration ?? new BuiltInRemoteConfiguration(),
+            SharePicture = online?.SharePicture ?? new NoSharePicture(),
+            Analytics = analytics ?? new LogOnlyAnalytics(),
+            Screen = screen ?? new ScreenDetails(1080, 1920, 96f),
             RulesRandom = settings.Seed is { } seed ? SeriesSeed.RandomOf(seed, 0) : new Random(),
             CosmeticRandom = settings.Seed is { } cosmetic ? new Random(cosmetic) : new Random(),
             Run = new MatchRun(settings),
             Vibration = vibration ?? GameVibration.None,
         };
     }
+
+    /// <summary>The start-up services that reach outside the game: the backend login, the remote configuration and the share picture.</summary>
+    public sealed record OnlineServices(IBackendLogin Backend, IRemoteConfiguration RemoteConfiguration, ISharePicture SharePicture);
 }

@@ -13,6 +13,9 @@ namespace Game.Playing
 
         void OpenRateDialog();
 
+        /// <summary>Opens the settings dialog over the table.</summary>
+        void OpenSettingsDialog();
+
         /// <summary>Makes <paramref name="handler"/> the back key's action while the playing scene is open.</summary>
         void SetBackHandler(Action handler);
 

@@ -23,6 +23,8 @@ namespace Game.Playing
             var result = Flow.Settle();
             // Progress is stored before any celebration or wait, so closing the window now keeps the win.
             var settled = Context.Settlement.Settle(result, boot);
+            // Winnings, statistics and experience are stored: leaving now forfeits nothing.
+            IsDealSettled = true;
 
             if (result.ZorbiKot != TeamSeatIndex.NIL) yield return UI.Banners.doZorbiKotAnimation();
             if (result.WhiteWash != TeamSeatIndex.NIL) yield return UI.Banners.doZorbiKot52CardsAnimation();

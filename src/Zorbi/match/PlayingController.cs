@@ -172,8 +172,25 @@ namespace Game.Playing
             else yield return GiveTurnToUser(Round.TurnSeat);
         }
 
-        public override void OnButtonExitPlayingClicked() => Shell.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        /// <summary>
+        /// The exit button and the back key: before the deal is settled, a warning that the boot is lost; after it, straight
+        /// back to the lobby.
+        /// </summary>
+        public override void OnButtonExitPlayingClicked()
         {
+            if (IsDealSettled)
+            {
+                Shell.OpenHomeScene();
+                return;
+            }
+            Shell.ShowSimpleAlertDialog(LeaveMatchQuestion());
+        }
+
+        private SimpleAlertDialogDataModel LeaveMatchQuestion() => new()
+        {
+            // Enter and the back key both keep playing: only a deliberate "Exit" forfeits the boot.
+            EnterButton = ESimpleAlertButtonSlot.Right,
+            EscapeButton = ESimpleAlertButtonSlot.Right,
             TitleString = "Are you sure?",
             MessageString = "If you quite then you will loose your bet amount",
             RightButton = new SimpleAlertButtonData
@@ -193,7 +210,7 @@ namespace Game.Playing
                         Once(Shell.OpenHomeScene));
                 },
             },
-        });
+        };
 
         /// <summary>A tilt of <paramref name="min"/> to <paramref name="max"/> degrees to a random side, so the centre looks hand-thrown.</summary>
         private float RandomTilt(float min, float max)

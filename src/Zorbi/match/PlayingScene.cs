@@ -35,6 +35,11 @@ namespace Game.Playing
                 Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-470, 896),
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Back, ButtonColor.Red, tint.R < 200),
             });
+            var settings = screen.AddChild(new ButtonNode("", "SettingButton")
+            {
+                Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-345, 896),
+                Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Settings, ButtonColor.Blue, tint.R < 200),
+            });
             var userTricks = screen.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-530, 830) });
             var oppoTricks = screen.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(530, 830) });
             var reward = screen.AddChild(new RewardViewController { AnchoredPosition = PotPosition });
@@ -60,6 +65,7 @@ namespace Game.Playing
                 DealerSelectionCardsParentRect = dealerCards,
                 UserContainers = containers,
                 ExitLobbyButton = exit,
+                SettingButton = settings,
                 UserTeamTricks = userTricks,
                 OppoTeamTricks = oppoTricks,
                 mRewardViewController = reward,

@@ -11,6 +11,7 @@ namespace Game.Playing
         public required Node DealerSelectionCardsParentRect { get; init; }
         public required List<UserContainerController> UserContainers { get; init; }
         public required ButtonNode ExitLobbyButton { get; init; }
+        public ButtonNode? SettingButton { get; init; }
         public required TeamTricksController UserTeamTricks { get; init; }
         public required TeamTricksController OppoTeamTricks { get; init; }
         public required RewardViewController mRewardViewController { get; init; }

@@ -32,6 +32,9 @@ namespace Game.Playing
 
         protected RoundDataHelper Round => Flow.Round;
 
+        /// <summary>True once this deal's winnings, statistics and experience are stored; leaving then forfeits nothing.</summary>
+        public bool IsDealSettled { get; protected set; }
+
         /// <summary>The deal's cards not yet dealt, in deck order.</summary>
         public List<CardWidget> defaultCardList { get; } = new();
 
@@ -55,6 +58,16 @@ namespace Game.Playing
 
         protected internal override void Start()
         {
+            if (UI.SettingButton is { } settings)
+            {
+                settings.ClearClickHandlers();
+                settings.Clicked += () =>
+                {
+                    UI.Sounds.ButtonClicked();
+                    Context.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "Setting" });
+                    Shell.OpenSettingsDialog();
+                };
+            }
             UI.ExitLobbyButton.ClearClickHandlers();
             UI.ExitLobbyButton.Clicked += () =>
             {

@@ -28,6 +28,9 @@ namespace Game.Platform
         public IAudioOutput Audio { get; }
         public IClipboard Clipboard { get; }
 
+        /// <summary>Frames per second the window aims at (the game sets it at start-up).</summary>
+        public int TargetFrameRate { get; set; } = 60;
+
         /// <summary>The singleton nodes of this run (see <see cref="Generic.Singleton{T}"/>).</summary>
         public SingletonSlots Singletons { get; } = new();
 
@@ -58,11 +61,39 @@ namespace Game.Platform
         public bool IsQuitRequested { get; private set; }
         public int ExitCode { get; private set; }
 
+        /// <summary>
+        /// Raised when the player asks the window to close (its close button). With a handler the game decides
+        /// (it may ask first); with none the run ends at once.
+        /// </summary>
+        public event Action? CloseRequested;
+
+        public void RequestClose()
+        {
+            if (CloseRequested is { } handler) handler();
+            else RequestQuit();
+        }
+
+        /// <summary>
+        /// Raised once when the run ends, however it ends (a quit asked for by the game, the close button, a signal):
+        /// the one place to record the moment of quitting and to finish writing what is queued.
+        /// </summary>
+        public event Action? ShuttingDown;
+
+        public bool HasShutDown { get; private set; }
+
+        /// <summary>Ends the run: raises <see cref="ShuttingDown"/> the first time it is called; later calls do nothing.</summary>
+        public void Shutdown()
+        {
+            if (HasShutDown) return;
+            HasShutDown = true;
+            ShuttingDown?.Invoke();
+        }
+
         /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
         public void Frame(float deltaTime)
         {
             Clock.Advance(deltaTime);
-            Scenes.ApplyPendingLoad();
+            Scenes.ApplyPendingLoad(Clock.Time);
             Input.DispatchFrame(Tree, Clock);
             MainThread.Drain();
             Tree.Update();

@@ -36,6 +36,9 @@ namespace Game.Platform
             return new List<Node> { Root }.Concat(sorted).ToList();
         }
 
+        /// <summary>The open popup drawn above every other one, or null when none is open.</summary>
+        public Popup? TopMostOpenPopup() => PaintLayers().OfType<Popup>().LastOrDefault(popup => popup.IsOpen);
+
         private static void CollectOverrides(Node node, List<Node> into)
         {
             foreach (var child in node.Children)

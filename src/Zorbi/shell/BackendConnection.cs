@@ -1,29 +1,41 @@
+using System.Collections;
 using Game.Common;
 using Game.Platform;
-using Raylib_cs;
 
 namespace Game
 {
     /// <summary>
-    /// The backend client of a windowed run: its answers are run by the frame loop, and its start-up steps
-    /// (remote configuration, then the silent login) run as a routine beside the rest of start-up.
+    /// The backend as the start-up routine sees it: the remote configuration's fetch and the silent login, both
+    /// answered on the frame loop through the runtime's main-thread queue.
     /// </summary>
-    public static class BackendConnection
+    public sealed class BackendConnection : IBackendLogin, IRemoteConfiguration, IDisposable
     {
-        public static BackendHelper Start(GameRuntime runtime, BackendSettings settings)
+        private const string TAG = nameof(BackendConnection);
+        private readonly GameRemoteConfigHelper _remoteConfig;
+
+        public BackendConnection(GameRuntime runtime, BackendSettings settings)
         {
-            var backend = new BackendHelper(settings, runtime.MainThread, DeviceIdentity.LoadOrCreate());
-            runtime.Routines.Start(BackendStartup.Run(new GameRemoteConfigHelper(backend), backend, CurrentScreen()));
-            return backend;
+            Client = new BackendHelper(settings, runtime.MainThread, DeviceIdentity.LoadOrCreate());
+            _remoteConfig = new GameRemoteConfigHelper(Client);
         }
 
-        /// <summary>The monitor the window is on; its density is 0 (unknown) when the monitor reports no physical size.</summary>
-        private static ScreenInfo CurrentScreen()
-        {
-            var monitor = Raylib.GetCurrentMonitor();
-            int width = Raylib.GetMonitorWidth(monitor), millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
-            var dpi = millimetres > 0 ? MathF.Round(width / (millimetres / 25.4f)) : 0f;
-            return new ScreenInfo(width, Raylib.GetMonitorHeight(monitor), dpi);
-        }
+        public BackendHelper Client { get; }
+
+        public IEnumerator Init() => _remoteConfig.Init();
+
+        public void SilentlyAuthenticate(IReadOnlyDictionary<string, string> extraData, Action<bool> done) =>
+            Client.SilentlyAuthenticate(extraData, result =>
+            {
+                if (MyLogger.canShowLog) MyLogger.Log(TAG, result == null ? "Login failed" : $"Login OK {result}");
+                done(result != null);
+            });
+
+        public void Dispose() => Client.Dispose();
+    }
+
+    /// <summary>The share picture painted with the game's own art when start-up asks for it.</summary>
+    public sealed class PaintedSharePicture : ISharePicture
+    {
+        public void SaveSharePicture() => GameShareHelper.SaveImageForSharing(Art.SharePicturePainter.Render());
     }
 }

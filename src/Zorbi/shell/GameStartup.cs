@@ -6,9 +6,10 @@ using Game.Playing;
 namespace Game
 {
     /// <summary>
-    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the application root,
-    /// input and navigation) and registers the two scenes; navigation opens home one second after the first frame.
-    /// The window and the headless tests start the game the same way, each with its own context.
+    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the short notice, the
+    /// application root, input and navigation), registers the two scenes and the one way the run ends; navigation
+    /// opens home one second after the first frame. The window and the headless tests start the game the same
+    /// way, each with its own context.
     /// </summary>
     public static class GameStartup
     {
@@ -17,19 +18,28 @@ namespace Game
         {
             var root = runtime.Tree.Root;
             root.AddChild(new GamePopupManager());
-            root.AddChild(new GameSoundManager(() => context.Settings.Sound));
+            var sounds = root.AddChild(new GameSoundManager(() => context.Settings.Sound));
             root.AddChild(new GameMusicManager(() => context.Settings.Music));
-            var manager = root.AddChild(new GameManager(context));
+            var notice = root.AddChild(new ShellNotice());
+            var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
+            var manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
             root.AddChild(new GameInputHelper());
+            root.AddChild(new DialogKeys());
             var home = new SceneNavigationItem(StartScene.Name, SceneId.Home);
             var navigation = root.AddChild(new SceneNavigationController(context.Analytics, home,
-                [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)]));
+                [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
+                isDealUnderWay: () => IsDealUnderWay(runtime)));
 
             StartScene.Register(runtime.Scenes, onPlay: () => StartMatchAtStoredTable(manager, context));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
+            _ = new ApplicationQuit(runtime, context.Analytics, GameTimeDataHelper.SaveDateOnAppQuite, context.Analytics as IDisposable);
             return manager;
         }
+
+        /// <summary>A deal is on the table and not yet settled: leaving now forfeits the boot.</summary>
+        public static bool IsDealUnderWay(GameRuntime runtime) =>
+            runtime.Scenes.ActiveSceneName == PlayingScene.Name && PlayingScreenUIController.In(runtime) is { IsDealSettled: false };
 
         /// <summary>The start scene's play button: a match at the stored table configuration.</summary>
         public static void StartMatchAtStoredTable(GameManager manager, GameContext context) => manager.CheckAndStartPlaying(context.Rules.BetAmount);
@@ -57,8 +67,6 @@ namespace Game
             protected internal override void Update()
             {
                 if (Runtime?.Scenes.ActiveSceneName != StartScene.Name) return;
-                // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
-                if (!context.Wallet.IsBalanceKnown) return;
                 Destroy();
                 if (!StopAutoplayWhenBootIsUnaffordable(Runtime, manager, context.Rules.BetAmount)) StartMatchAtStoredTable(manager, context);
             }

@@ -20,6 +20,8 @@ namespace Game
 
         public void OpenRateDialog() => manager.OpenRateDialog();
 
+        public void OpenSettingsDialog() => manager.OpenSettingsDialog();
+
         public void SetBackHandler(Action handler) => navigation.AddBackButtonListenerForScene(handler, SceneId.Playing);
 
         public bool StopAutoplayWhenBootIsUnaffordable(double boot) => GameStartup.StopAutoplayWhenBootIsUnaffordable(runtime, manager, boot);

@@ -43,15 +43,17 @@ namespace Game.Tests
         }
     }
 
-    public sealed class LoginDetailsTests
+    public sealed class DeviceDetailsTests
     {
+        private static readonly string[] TenKeys =
+            ["plateform", "install_source", "install_mode", "device_model", "device_name", "device_type", "language", "is_mobile", "screen_dimensions", "screen_dpi"];
+
         [Fact]
         public void The_login_carries_exactly_the_ten_tags_in_their_text_forms()
         {
-            var tags = LoginDetails.Build(new ScreenInfo(1280, 1024, 96.5f), name => name == "LANG" ? "de_AT.UTF-8" : null);
+            var tags = DeviceDetails.Collect(new ScreenDetails(1280, 1024, 96.5f), name => name == "LANG" ? "de_AT.UTF-8" : null);
 
-            Assert.Equal(LoginDetails.Keys.Order(), tags.Keys.Order());
-            Assert.Equal(10, tags.Count);
+            Assert.Equal(TenKeys.Order(), tags.Keys.Order());
             Assert.Equal("False", tags["is_mobile"]);
             Assert.Equal("1280X1024", tags["screen_dimensions"]);
             Assert.Equal("96.5", tags["screen_dpi"]);
@@ -66,10 +68,13 @@ namespace Game.Tests
         [InlineData("en_GB.UTF-8", "pt_BR", "pt")]       // LC_ALL wins over LANG
         public void The_language_comes_from_the_locale_variables(string? lang, string? lcAll, string expected)
         {
-            var tags = LoginDetails.Build(new ScreenInfo(800, 600, 0), name => name switch { "LANG" => lang, "LC_ALL" => lcAll, _ => null });
+            var tags = DeviceDetails.Collect(new ScreenDetails(800, 600, 0), name => name switch { "LANG" => lang, "LC_ALL" => lcAll, _ => null });
             Assert.Equal(expected, tags["language"]);
         }
+    }
 
+    public sealed class VersionTextTests
+    {
         [Fact]
         public void The_version_text_joins_name_and_code()
         {
@@ -170,14 +175,5 @@ namespace Game.Tests
             Assert.Throws<ArgumentOutOfRangeException>(() => RgbaPicture.Create(0, 4, []));
         }
 
-        [Fact]
-        public void The_share_message_puts_the_link_after_the_text()
-        {
-            var message = GameShareHelper.BuildShareMessage("https://zorbi.example/app");
-
-            Assert.Equal("Share app using", message.Title);
-            Assert.Equal(GameShareHelper.ShareText + " https://zorbi.example/app", message.Subject);
-            Assert.Equal("https://zorbi.example/app", message.Url);
-        }
     }
 }

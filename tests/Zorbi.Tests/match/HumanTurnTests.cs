@@ -158,7 +158,12 @@ namespace Zorbi.Tests.Match
 
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            // A second back press while the question shows opens nothing more.
+            // A second back press while the question shows answers it with "Continue": nothing more opens, nothing quits.
+            match.Host.Input.KeyPress(GameKey.Back);
+            match.Host.RunFor(0.5f);
+            Assert.DoesNotContain(GamePopupManager.In(match.Host.Runtime)!.parent.Children.OfType<Popup>(), p => !p.IsClosing);
+            Assert.False(match.Host.Runtime.IsQuitRequested);
+
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
             Assert.Single(GamePopupManager.In(match.Host.Runtime)!.parent.Children.OfType<Popup>(), p => !p.IsClosing);

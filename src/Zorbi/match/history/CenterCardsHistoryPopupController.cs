@@ -63,7 +63,9 @@ namespace Game.Playing.History
                 UI?.Popup.Hide(instant: false);
             };
             UI.historyScrollView.PageChanged += _ => GameSoundManager.In(Runtime)?.ItemScrolled();
-            ShowPopup(UI.Popup);
+            var popup = UI.Popup;
+            popup.BackAction = () => popup.Hide(instant: false);
+            ShowPopup(popup);
             UI.historyScrollView.GoToPage(0, instant: true);
         }
 

@@ -39,6 +39,8 @@ namespace Game.Playing.Score
                 IsAlreadyShowing = false;
                 return;
             }
+            // The deal is settled once the scoreboard shows: the back key leaves for the lobby without a forfeit warning.
+            UiPopup!.BackAction = BackToLobby;
             SetupDialog();
             ShowPopup(false, false);
         }
