@@ -136,6 +136,41 @@ namespace Game.Backend.Tests
             Assert.Null(harness.Client.SessionTicket);
         }
 
+        /// <summary>A transport that fails in a way no network error does.</summary>
+        private sealed class ThrowingHandler : HttpMessageHandler
+        {
+            public int Calls;
+
+            protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            {
+                Interlocked.Increment(ref Calls);
+                throw new InvalidOperationException("transport broke");
+            }
+        }
+
+        [Fact]
+        public void A_probe_or_call_that_throws_ends_in_one_error_and_a_failed_login()
+        {
+            var handler = new ThrowingHandler();
+            var queue = new MainThreadQueue();
+            using var client = new BackendHelper(new BackendSettings { Address = new Uri("http://127.0.0.1:9/"), SupportEmail = "help@zorbi.test" }, queue, "device-throw", handler);
+            var outcomes = new List<string>();
+
+            client.SilentlyAuthenticate(new Dictionary<string, string>(), result => outcomes.Add(result == null ? "login failed" : "logged in"));
+            client.SendFeedBack(Feedback(), new Services.ServerHandler.ServerConnectionResponse(_ => outcomes.Add("success"), message => outcomes.Add("error: " + message)));
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while (outcomes.Count < 2 && DateTime.UtcNow < deadline)
+            {
+                queue.Drain();
+                Thread.Sleep(5);
+            }
+            Thread.Sleep(150);
+            queue.Drain();
+
+            Assert.Equal(["error: " + UnavailableText, "login failed"], outcomes.Order());
+            Assert.Equal(2, handler.Calls);
+        }
+
         [Fact]
         public void Without_an_address_the_client_answers_offline_at_once()
         {

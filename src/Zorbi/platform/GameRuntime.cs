@@ -46,6 +46,17 @@ namespace Game.Platform
         /// <summary>Raised when something asks for a picture of the window; the argument is a short label for the file name.</summary>
         public event Action<string>? CaptureRequested;
 
+        /// <summary>Raised when something wants the pixels of the next drawn frame; the window answers, headless nothing does.</summary>
+        public event Action<Action<RgbaPicture>>? PictureRequested;
+
+        /// <summary>Asks for the pixels of the next drawn frame; false when no host draws frames, so no answer will come.</summary>
+        public bool RequestPicture(Action<RgbaPicture> onTaken)
+        {
+            if (PictureRequested == null) return false;
+            PictureRequested(onTaken);
+            return true;
+        }
+
         /// <summary>Asks the window to save a PNG of the next drawn frame (ignored without a window or capture folder).</summary>
         public void RequestCapture(string label) => CaptureRequested?.Invoke(label);
 

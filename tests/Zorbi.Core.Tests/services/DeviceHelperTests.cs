@@ -177,3 +177,54 @@ namespace Game.Tests
 
     }
 }
+
+namespace Game.Tests
+{
+    using Game.Feedback;
+
+    [Collection(StoreCollection.Name)]
+    public sealed class FeedbackFileTests
+    {
+        private static RgbaPicture Grey(int width, int height) => RgbaPicture.Create(width, height, Enumerable.Repeat((byte)128, width * height * 4).ToArray());
+
+        [Fact]
+        public void The_screenshot_is_a_quality_50_jpeg_in_the_screenshots_folder_and_reads_back_whole()
+        {
+            using var folder = new TempDataFolder();
+
+            Assert.True(GameFeedbackFileHelper.SaveScreenshot("feedback", Grey(40, 30)));
+
+            var path = Path.Combine(folder.Path, "screenshots", "feedback.jpg");
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal(bytes, GameFeedbackFileHelper.LoadTextureBytesFromFile("feedback"));
+            Assert.Equal([0xFF, 0xD8], bytes[..2]);
+            // At quality 50 the encoder uses the standard luminance table as it stands: its first step is 16.
+            var dqt = Enumerable.Range(0, bytes.Length - 5).First(i => bytes[i] == 0xFF && bytes[i + 1] == 0xDB);
+            Assert.Equal(16, bytes[dqt + 5]);
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp-*"));
+        }
+
+        [Theory]
+        [InlineData("../prefs")]        // would leave the screenshot folder
+        [InlineData("sub/feedback")]
+        [InlineData("")]
+        public void A_name_that_is_not_a_plain_file_name_is_refused(string name)
+        {
+            using var folder = new TempDataFolder();
+            Assert.False(GameFeedbackFileHelper.SaveScreenshot(name, Grey(4, 4)));
+            Assert.Throws<ArgumentException>(() => GameFeedbackFileHelper.GetScreenShotPathWithFileName(name));
+        }
+
+        [Fact]
+        public void The_message_has_exactly_the_four_keys_and_never_the_picture()
+        {
+            var message = new FeedBackModel { Description = "Too slow", ImageBytes = [1, 2, 3] }.ToMessage("U-9");
+
+            Assert.Equal(["description", "pkg", "uid", "v"], message.Keys.Order());
+            Assert.Equal("U-9", message["uid"]);
+            Assert.Equal("Too slow", message["description"]);
+            Assert.Equal(ApplicationDataHelper.PackageName, message["pkg"]);
+            Assert.Equal(ApplicationDataHelper.GameVerion, message["v"]);
+        }
+    }
+}
