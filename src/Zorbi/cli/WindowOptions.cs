@@ -52,7 +52,7 @@ namespace Game.Cli
                 // One running game per data folder: a second copy would overwrite the first one's progress.
                 if (DataFolderLock.TryAcquire(folder, out var folderLock) == DataFolderLock.Outcome.HeldByAnother)
                 {
-                    Console.Error.WriteLine($"Zorbi is already running with the data folder {folder}.");
+                    parse.InvocationConfiguration.Error.WriteLine($"Zorbi is already running with the data folder {folder}.");
                     return AlreadyRunningExitCode;
                 }
                 using var held = folderLock;

@@ -1,0 +1,35 @@
+using Game;
+using Game.Dialog.LevelUp;
+using Game.Storage;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Match
+{
+    /// <summary>A game that stops the moment a deal is decided, before its celebration and scoreboard, keeps the deal's result.</summary>
+    [Collection(SingletonCollection.Name)]
+    public class SettlementStoredTests
+    {
+        [Theory]
+        [InlineData(1, true)]
+        [InlineData(2, false)]
+        public void Quitting_right_after_the_last_trick_keeps_the_deal_stored(int seed, bool won)
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: seed);
+            match.StartMatch();
+            var firstRound = match.Round.CurrentRound;
+
+            // The frame that settles the deal; no further frame runs, as when the window is closed then.
+            match.RunUntil(() => match.Round.CurrentRound != firstRound, "the deal to be settled");
+            Assert.Null(match.Round.scoreBoardScreenData);
+
+            // Read back as the next start would: a new store on the same file.
+            AppDataFolder.Use(BasePreferenceHelper.Store.Location);
+            var stats = GamePlayerStatistics.Instance;
+            var level = GamePlayerLevelDataManager.Instance.UserLevelInt;
+            Assert.Equal((1, won ? 1 : 0), (stats.TotalGamesPlayed, stats.TotalGamesWon));
+            Assert.True(GamePlayerLevelDataManager.Instance.UserExperience > 0);
+            var bonuses = Enumerable.Range(2, level - 1).Sum(GamePlayerLevelDataManager.LevelPriceOf);
+            Assert.Equal(GamePlayerData.DefaultUserCoins - 10 + (won ? 20 : 0) + bonuses, GamePlayerData.Instance.UserCoins);
+        }
+    }
+}
