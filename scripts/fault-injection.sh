@@ -6,4 +6,4 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build tests/Zorbi.Core.Tests -c Release --nologo -v q
 ZORBI_FAULT_KILLS="${1:-100}" dotnet test tests/Zorbi.Core.Tests -c Release --no-build --nologo \
-  --filter "FullyQualifiedName~Killing_an_autoplayed_series_keeps_every_coin_accounted_for" --logger "console;verbosity=normal"
+  --filter "FullyQualifiedName~Killing_an_autoplayed_series_keeps_every_coin_accounted_for" --logger "console;verbosity=detailed"

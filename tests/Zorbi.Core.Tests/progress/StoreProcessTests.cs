@@ -147,11 +147,11 @@ namespace Game.Tests
                 using var child = StartChild("series", "100000", (1000 + kill).ToString(CultureInfo.InvariantCulture));
                 if (atSettlement)
                 {
-                    // Skip a few deals, then kill within the few milliseconds the settlement's change takes.
+                    // Skip a few deals, then kill within the tens of milliseconds the settlement takes (or just after it).
                     var target = random.Next(1, 4);
                     for (var line = child.StandardOutput.ReadLine(); line != $"settling {target}"; line = child.StandardOutput.ReadLine())
                         Assert.NotNull(line);
-                    Thread.SpinWait(random.Next(0, 200_000));
+                    Thread.Sleep(random.Next(0, 60));
                 }
                 else Thread.Sleep(random.Next(150, 900));
                 child.Kill();
