@@ -8,8 +8,8 @@ namespace Game.Bench
 {
     /// <summary>
     /// `locked`: how long the game's calls take while another program holds the preference file locked, as the frame
-    /// loop would feel it: the first call, every later call during the pause after it, and the first call after the
-    /// lock is gone. Times one process's calls with a second connection holding <c>BEGIN EXCLUSIVE</c>.
+    /// loop would feel it: the first call, later calls while the lock holds, and how soon after the lock is gone the
+    /// balance is known again. Times one process's calls with a second connection holding <c>BEGIN EXCLUSIVE</c>.
     /// </summary>
     public static class LockedStoreTiming
     {
@@ -38,12 +38,14 @@ namespace Game.Bench
                         begin.ExecuteNonQuery();
                     }
                     Time("first read of the balance, locked", () => Wallet.Instance.IsBalanceKnown);
-                    for (var i = 0; i < 5; i++) Time("later read in the pause, locked", () => Wallet.Instance.IsBalanceKnown);
-                    Time("boot in the pause, locked", () => Wallet.Instance.PayBoot(10));
-                    Thread.Sleep(2100);
-                    Time("first read after the pause, still locked", () => Wallet.Instance.IsBalanceKnown);
+                    for (var i = 0; i < 5; i++) Time("later read, still locked", () => Wallet.Instance.IsBalanceKnown);
+                    Time("boot, still locked", () => Wallet.Instance.PayBoot(10));
+                    Thread.Sleep(3000);
+                    Time("read 3 s later, still locked", () => Wallet.Instance.IsBalanceKnown);
                 }
-                Thread.Sleep(2100);
+                var watch = Stopwatch.StartNew();
+                while (!Wallet.Instance.IsBalanceKnown) Thread.Sleep(10);
+                calls.Add(("balance known again after the lock is gone", watch.Elapsed.TotalMilliseconds, "True"));
                 Time("first read after the lock is gone", () => $"{Wallet.Instance.IsBalanceKnown} {Wallet.Instance.Balance}");
                 foreach (var (what, ms, result) in calls)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-45} {ms,9:F1} ms  {result}"));

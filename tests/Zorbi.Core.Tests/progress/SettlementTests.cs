@@ -142,7 +142,8 @@ namespace Game.Tests
                 Assert.False(settlement.Settle(Result(TeamSeatIndex.OUR, 2, 7), 10).Saved);
                 Assert.Equal(1, wallet.PendingChanges);
             }
-            Thread.Sleep(2100); // the store's pause after a lock
+            // Calls fail at once until the store sees the lock gone.
+            Assert.True(SpinWait.SpinUntil(() => BasePreferenceHelper.Store.Read("Data_UserCoins").Status == StoreReadStatus.Found, 5000));
 
             Assert.Equal(BootPayment.Paid, wallet.PayBoot(10));
 
