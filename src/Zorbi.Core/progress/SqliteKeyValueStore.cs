@@ -103,7 +103,7 @@ namespace Game.Storage
                 _connection = null;
                 var transient = e is SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR };
                 if (transient && _failFastWhileLocked) StartProbe();
-                LastFailure = new StoreFailure(transient, e.Message);
+                LastFailure = new StoreFailure(transient, File.Exists(_folder) ? "the data folder is a file, not a folder." : e.Message);
                 if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Storage failure on {what} in {FilePath}: {e.Message}");
                 return failure;
             }

@@ -61,10 +61,14 @@ namespace Game
             });
         }
 
+        /// <summary>Reads the balance at start-up, so a damaged value or an unusable folder is told before the first match.</summary>
+        protected internal override void Start() => _ = Economy.Wallet.Instance.IsBalanceKnown;
+
         /// <summary>Tells the player, once each, that saved values were damaged or that progress cannot be saved.</summary>
         protected internal override void Update()
         {
-            if (simpleAlert.IsAlreadyShowing) return;
+            // Shown over home, once it is open: an alert opened earlier would go with the scene load.
+            if (simpleAlert.IsAlreadyShowing || Runtime?.Scenes.ActiveSceneName != Platform.StartScene.Name) return;
             if (Economy.Wallet.Instance.Preferences.Health.TryTakeNotice(out var title, out var message))
                 ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
                 {

@@ -1,6 +1,9 @@
 using Game;
+using Game.Dialog;
 using Game.Dialog.LevelUp;
+using Game.Platform;
 using Game.Storage;
+using Microsoft.Data.Sqlite;
 using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
@@ -30,6 +33,27 @@ namespace Zorbi.Tests.Match
             Assert.True(GamePlayerLevelDataManager.Instance.UserExperience > 0);
             var bonuses = Enumerable.Range(2, level - 1).Sum(GamePlayerLevelDataManager.LevelPriceOf);
             Assert.Equal(GamePlayerData.DefaultUserCoins - 10 + (won ? 20 : 0) + bonuses, GamePlayerData.Instance.UserCoins);
+        }
+    
+        [Fact]
+        public void No_match_starts_while_another_program_locks_the_saved_coins_and_the_player_is_told_why()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
+            using var holder = new SqliteConnection($"Data Source={Path.Combine(BasePreferenceHelper.Store.Location, SqliteKeyValueStore.FileName)};Pooling=False");
+            holder.Open();
+            using (var begin = holder.CreateCommand())
+            {
+                begin.CommandText = "BEGIN EXCLUSIVE";
+                begin.ExecuteNonQuery();
+            }
+            match.RunUntil(() => match.Scene == StartScene.Name, "home");
+
+            GameStartup.StartMatchAtStoredTable();
+            match.Host.RunFor(1f);
+
+            Assert.Equal(StartScene.Name, match.Scene);
+            Assert.Equal("Saved coins unavailable", match.Host.Runtime.Tree.Root.FindInChildren<SimpleAlertDialogUI>()?.TitleText.Text);
+            Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesPlayed);
         }
     }
 }
