@@ -14,9 +14,11 @@ namespace Game.Playing
             Round.CurrentState = PlayingStates.BOOT_COLLECTION;
             // The boot leaves the stored balance, and the deal is counted, in one change before anything is dealt;
             // leaving later does not return it.
-            if (Economy.Wallet.Instance.PayBoot(Round.BootAmount) != Economy.BootPayment.Paid)
+            var payment = Economy.Wallet.Instance.PayBoot(Round.BootAmount);
+            if (payment != Economy.BootPayment.Paid)
             {
-                GameManager.Instance?.ShowProgressUnavailableDialog();
+                if (payment == Economy.BootPayment.Refused) GameManager.Instance?.ShowOutOfCoinsDialog(null);
+                else GameManager.Instance?.ShowProgressUnavailableDialog();
                 Navigation.SceneNavigationController.Instance?.OpenHomeScene();
                 yield break;
             }
