@@ -31,7 +31,7 @@ namespace Game
         /// <summary>True once the deal is decided or no seat can play; <see cref="Settle"/> is then due.</summary>
         public bool IsDealOver { get; private set; }
 
-        /// <param name="round">The round state to drive; the window passes <see cref="RoundDataHelper.Instance"/>.</param>
+        /// <param name="round">The round state to drive; the window passes its run's series state.</param>
         /// <param name="random">The source of every random choice of the deal.</param>
         /// <param name="createCard">Makes a card object from a creation string; headless cards by default.</param>
         public DealFlow(RoundDataHelper round, Random random, Func<string, ICardWidget>? createCard = null)

@@ -1,13 +1,8 @@
-using Game.Playing.Score;
-
 namespace Game
 {
     public sealed partial class RoundDataHelper
     {
         /// <summary>The robots of RIGHT, TOP and LEFT, chosen once per series so the same opponents stay at the table.</summary>
         public List<SOUserProfile>? robotsProfile { get; set; }
-
-        /// <summary>The finished deal's result, kept until the scoreboard shows it.</summary>
-        public ScoreBoardScreenData? scoreBoardScreenData { get; set; }
     }
 }

@@ -17,10 +17,10 @@ namespace Game.Cli
     {
         public static Command Create()
         {
-            var frames = new Option<int>("--frames") { Description = "Busy frames to measure", DefaultValueFactory = _ => 600 };
-            var idle = new Option<double>("--idle-seconds") { Description = "Seconds of the still table at 60 fps (0 skips it)", DefaultValueFactory = _ => 5 };
+            var frames = new Option<int>("--frames") { Description = "Busy frames to measure (10 to 1000000)", DefaultValueFactory = _ => 600 }.AcceptWholeNumber(10, 1_000_000);
+            var idle = new Option<double>("--idle-seconds") { Description = "Seconds of the still table at 60 fps (0 skips it, at most 3600)", DefaultValueFactory = _ => 5 }.AcceptNumber(0, 3600);
             var command = new Command("bench", "Measure start-up time, frame cost and memory of the busiest table") { frames, idle };
-            command.SetAction(parse => Run(Math.Max(10, parse.GetValue(frames)), Math.Max(0, parse.GetValue(idle))));
+            command.SetAction(parse => Run(parse.GetValue(frames), parse.GetValue(idle)));
             return command;
         }
 
@@ -42,11 +42,11 @@ namespace Game.Cli
                 steps.Done("card and avatar pictures");
                 TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
                 steps.Done("table backgrounds");
-                var controller = PlayingScene.Build(host.Runtime.Tree.Root);
+                var controller = PlayingScene.Build(host.Runtime.Tree.Root, GameContext.Create(new MatchRunSettings { Seed = 1 }), new DetachedMatchShell());
                 host.Runtime.Frame(1f / 60f);
                 // Only the picture is measured here, not a deal: the match stops and the cards are laid out by hand.
                 controller.StopAllRoutines();
-                var cards = SpreadAllCards(controller.UI.CardsParentRect);
+                var cards = SpreadAllCards(controller.UI.CardsParentRect, controller.UI.Banners);
                 host.ReadInput();
                 host.Runtime.Frame(1f / 60f);
                 host.DrawFrame();
@@ -73,7 +73,7 @@ namespace Game.Cli
                 using var process = Process.GetCurrentProcess();
                 process.Refresh();
                 Console.WriteLine($"memory: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, working set {process.WorkingSet64 / 1048576.0:0.0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0.0} MB");
-                if (idleSeconds > 0) MeasureIdle(host, cards, idleSeconds);
+                if (idleSeconds > 0) MeasureIdle(host, controller, cards, idleSeconds);
                 TableBackgroundCache.Unload();
                 TablePictures.Unload();
                 return 0;
@@ -86,10 +86,10 @@ namespace Game.Cli
         }
 
         /// <summary>The same table with everything stopped, run by the window's own 60 fps loop.</summary>
-        private static void MeasureIdle(WindowHost host, List<CardWidget> cards, double seconds)
+        private static void MeasureIdle(WindowHost host, PlayingController controller, List<CardWidget> cards, double seconds)
         {
             cards.ForEach(card => card.StopAllRoutines());
-            TeamTrickWinAnimationController.Instance!.StopAllRoutines();
+            controller.UI.Banners.StopAllRoutines();
             // The moves and the banner's punch already begun run to their end first.
             while (host.Runtime.Tweens.PlayingCount > 0) host.Runtime.Frame(1f / 60f);
             host.Runtime.Routines.Start(QuitAfter(host.Runtime, seconds));
@@ -108,7 +108,7 @@ namespace Game.Cli
             runtime.RequestQuit();
         }
 
-        private static List<CardWidget> SpreadAllCards(Node layer)
+        private static List<CardWidget> SpreadAllCards(Node layer, TeamTrickWinAnimationController banners)
         {
             var strings = CardWidgetHelper.GetCardStringList();
             var cards = new List<CardWidget>();
@@ -123,7 +123,6 @@ namespace Game.Cli
                 card.StartRoutine(Swing(card, i));
                 cards.Add(card);
             }
-            var banners = TeamTrickWinAnimationController.Instance!;
             banners.StartRoutine(Celebrate(banners));
             return cards;
         }

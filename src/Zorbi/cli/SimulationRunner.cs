@@ -77,7 +77,7 @@ namespace Game
         {
             var firstDeal = (long)seriesIndex * DealsPerSeries;
             var deals = (int)Math.Min(DealsPerSeries, settings.Deals - firstDeal);
-            var series = new HeadlessSeries(settings.Mode, settings.IsLowestCardDealer, new Random(SeriesSeed(settings.Seed, seriesIndex)));
+            var series = new HeadlessSeries(settings.Mode, settings.IsLowestCardDealer, SeriesSeed.RandomOf(settings.Seed, seriesIndex));
             var summary = new SimulationSummary();
             var buffer = writeTranscript ? new ArrayBufferWriter<byte>() : null;
             using var json = buffer == null ? null : new Utf8JsonWriter(buffer);
@@ -92,15 +92,6 @@ namespace Game
                 buffer!.Write("\n"u8);
             }
             return (summary, buffer?.WrittenSpan.ToArray());
-        }
-
-        /// <summary>A well-mixed seed for one series (SplitMix64 of the run's seed and the series index).</summary>
-        public static int SeriesSeed(int seed, int seriesIndex)
-        {
-            var z = ((ulong)(uint)seed << 32 | (uint)seriesIndex) + 0x9E3779B97F4A7C15UL;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return (int)(z ^ (z >> 31));
         }
     }
 }

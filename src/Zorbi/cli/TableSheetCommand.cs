@@ -19,26 +19,21 @@ namespace Game.Cli
     {
         public static Command Create()
         {
-            var outOption = new Option<DirectoryInfo>("--out") { Description = "Folder the PNG pictures are written to", Required = true };
-            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" };
+            var outOption = new Option<string>("--out") { Description = "Folder the PNG pictures are written to", Required = true }.AcceptWritableFolder();
+            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
             var command = new Command("table-sheet", "Render the table widgets in a window and save PNG pictures") { outOption, sizeOption };
-            command.SetAction(parse => Run(parse.GetValue(outOption)!.FullName, parse.GetValue(sizeOption)!));
+            command.SetAction(parse => Run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value));
             return command;
         }
 
-        private static int Run(string outDir, string size)
+        private static int Run(string outDir, WindowSize size)
         {
             if (!WindowHost.HasDisplay())
             {
                 Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
-            var parts = size.Split('x');
-            if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
-            {
-                Console.Error.WriteLine($"--size must look like 540x960, not '{size}'.");
-                return 2;
-            }
+            var (w, h) = size;
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
             TablePictures.Load(h);
             try
@@ -68,18 +63,11 @@ namespace Game.Cli
             host.DrawFrame();
         }
 
-        private sealed class NoActions : Playing.Score.IScoreBoardActions
-        {
-            public bool IsAbleToPlayWithGivenBetAmount(double betAmount) => true;
-            public void ShowOutOfCoinsDialog(Action onClosed) => onClosed();
-            public void OpenPlayingScene() { }
-            public void OpenHomeScene() { }
-        }
-
         /// <summary>The demonstration table and the states it is shown in.</summary>
         private sealed class TableSheetScene
         {
             private readonly GameRuntime _runtime;
+            private readonly RoundDataHelper _round = new();
             private readonly Dictionary<SeatIndex, UserContainerController> _seats = new();
             private readonly TeamTricksController _ours;
             private readonly TeamTricksController _theirs;
@@ -120,7 +108,7 @@ namespace Game.Cli
                 }
                 foreach (var (seat, who) in names)
                 {
-                    var box = layer.AddChild(new UserContainerController(seat) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
+                    var box = layer.AddChild(new UserContainerController(seat, _round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
                     box.Name = who.Name;
                     box.ProfileImageSrouce = who.Avatar;
                     box.UI.CoinsText.Text = who.Coins.GetCoinFormate() + " <sprite index=0>";
@@ -131,9 +119,10 @@ namespace Game.Cli
                 bottom.SortBottomUserCardsOnCardDeal();
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
-                layer.AddChild(new CenterCardsHistoryPlayingButtonController { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
-                _history = root.AddChild(new CenterCardsHistoryPopupController());
-                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new NoActions()));
+                _history = new CenterCardsHistoryPopupController(new Random(1));
+                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(), _round) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
+                root.AddChild(_history);
+                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics()));
             }
 
             private static CardWidget NewCard(Node layer, string cardString)
@@ -149,7 +138,7 @@ namespace Game.Cli
                 var bottom = _seats[SeatIndex.BOTTOM];
                 yield return ("table-dealt", 60, () =>
                 {
-                    RoundDataHelper.Instance.TrumpSuit = ECardSuit.SPADE;
+                    _round.TrumpSuit = ECardSuit.SPADE;
                     _runtime.Routines.Start(bottom.RearrangeCards(ECardTag.NIL, true));
                 });
                 yield return ("table-turn", 10, () =>
@@ -177,7 +166,7 @@ namespace Game.Cli
                 });
                 yield return ("history", 30, () =>
                 {
-                    var round = RoundDataHelper.Instance;
+                    var round = _round;
                     string[][] tricks = { new[] { "S-10", "S-3", "S-13", "H-4" }, new[] { "D-2", "D-14", "C-10", "D-5" }, new[] { "H-10" } };
                     SeatIndex[] winners = { SeatIndex.TOP, SeatIndex.RIGHT, SeatIndex.NIL };
                     for (var t = 0; t < tricks.Length; t++)
@@ -192,11 +181,10 @@ namespace Game.Cli
                 yield return ("scoreboard", 30, () =>
                 {
                     _history.UI?.Popup.Hide(instant: true);
-                    RoundDataHelper.Instance.BootAmount = 500;
-                    RoundDataHelper.Instance.scoreBoardScreenData = new ScoreBoardScreenData(
+                    _scoreBoard.ShowDialog(new ScoreBoardScreenData(
                         new ScoreBoardTeamData(false, 5, new("You", -500, "avatar_user", false), new("Walter", -500, "avatar_3", false), new(1, 0, 0, 0)),
-                        new ScoreBoardTeamData(true, 8, new("Sofia", 500, "avatar_2", true), new("Amara", 500, "avatar_8", true), new(0, 2, 1, 0)));
-                    _scoreBoard.ShowDialog();
+                        new ScoreBoardTeamData(true, 8, new("Sofia", 500, "avatar_2", true), new("Amara", 500, "avatar_8", true), new(0, 2, 1, 0)),
+                        500));
                 });
             }
         }

@@ -42,7 +42,7 @@ namespace Game.Playing
             if (card != null) card.Highlighted = true;
         }
 
-        private static bool IsDialogOpen() =>
-            GamePopupManager.Instance?.parent.Children.OfType<Popup>().Any(popup => popup.Active && !popup.IsClosing) == true;
+        private bool IsDialogOpen() =>
+            GamePopupManager.In(Runtime)?.parent.Children.OfType<Popup>().Any(popup => popup.Active && !popup.IsClosing) == true;
     }
 }

@@ -37,7 +37,7 @@ namespace Game.Playing
             foreach (var coin in coins) coin.Visible = false;
             yield return null;
 
-            var positions = PlayingBaseCardPositionsHelper.Instance;
+            var positions = PlayingBaseCardPositionsHelper.In(Runtime);
             for (var i = 0; i < coins.Count; i++)
             {
                 var coin = coins[i];

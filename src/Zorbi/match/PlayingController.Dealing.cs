@@ -10,21 +10,21 @@ namespace Game.Playing
         public override IEnumerator CollectBootAmount()
         {
             yield return null;
-            Sounds?.CoinCollection();
+            Sounds.CoinCollection();
             Round.CurrentState = PlayingStates.BOOT_COLLECTION;
             // The boot leaves the stored balance, and the deal is counted, in one change before anything is dealt;
             // leaving later does not return it.
-            var payment = Economy.Wallet.Instance.PayBoot(Round.BootAmount);
+            var payment = Context.Wallet.PayBoot(Round.BootAmount);
             if (payment != Economy.BootPayment.Paid)
             {
-                if (payment == Economy.BootPayment.Refused) GameManager.Instance?.ShowOutOfCoinsDialog(null);
-                else GameManager.Instance?.ShowProgressUnavailableDialog();
-                Navigation.SceneNavigationController.Instance?.OpenHomeScene();
+                if (payment == Economy.BootPayment.Refused) GameManager.In(Runtime)?.ShowOutOfCoinsDialog(null);
+                else GameManager.In(Runtime)?.ShowProgressUnavailableDialog();
+                Navigation.SceneNavigationController.In(Runtime)?.OpenHomeScene();
                 yield break;
             }
-            Bottom.Coins = Economy.Wallet.Instance.Balance;
+            Bottom.Coins = Context.Wallet.Balance;
             Capture("boot");
-            if (CoinCollectionAnimationController.Instance is { } coins) yield return coins.DoCollectAnimation(Round.BootAmount);
+            yield return UI.CoinCollection.DoCollectAnimation(Round.BootAmount);
             ShowAndSetRewardAmount();
             yield return new WaitForSeconds(1f);
             if (Flow.NeedsDealerSelection) yield return SelectDealerAndDoAnimations();
@@ -74,7 +74,7 @@ namespace Game.Playing
             {
                 var (seat, dealtCard) = dealt[i];
                 if (dealtCard is not CardWidget card || UserContainerController(seat) is not { } container) continue;
-                Sounds?.CardDealing();
+                Sounds.CardDealing();
                 defaultCardList.Remove(card);
                 container.AddCard(card);
                 card.ShowBackSide();

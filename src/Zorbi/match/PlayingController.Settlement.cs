@@ -21,20 +21,21 @@ namespace Game.Playing
             var finishedRound = Round.CurrentRound;
             var result = Flow.Settle();
             // Progress is stored before any celebration or wait, so closing the window now keeps the win.
-            var settled = Economy.DealSettlement.ForCurrentStore().Settle(result, boot);
+            var settled = Context.Settlement.Settle(result, boot);
+            // Winnings, statistics and experience are stored: leaving now forfeits nothing.
+            IsDealSettled = true;
 
-            var banners = TeamTrickWinAnimationController.Instance;
-            if (result.ZorbiKot != TeamSeatIndex.NIL && banners != null) yield return banners.doZorbiKotAnimation();
-            if (result.WhiteWash != TeamSeatIndex.NIL && banners != null) yield return banners.doZorbiKot52CardsAnimation();
+            if (result.ZorbiKot != TeamSeatIndex.NIL) yield return UI.Banners.doZorbiKotAnimation();
+            if (result.WhiteWash != TeamSeatIndex.NIL) yield return UI.Banners.doZorbiKot52CardsAnimation();
 
             var won = result.Winner == TeamSeatIndex.OUR;
-            if (won) Sounds?.GameWin();
-            else Sounds?.GameLose();
+            if (won) Sounds.GameWin();
+            else Sounds.GameLose();
             yield return new WaitForSeconds(1.5f);
 
             if (won) Bottom.Coins = settled.BalanceAfter - settled.LevelBonus;
             var scoreBoard = BuildScoreBoard(result.Winner, our, theirs, boot);
-            GameServices.Analytics.LogEvent("RoundEnd", new Dictionary<string, object>
+            Context.Analytics.LogEvent("RoundEnd", new Dictionary<string, object>
             {
                 ["Boot"] = boot,
                 ["Winner"] = result.Winner,
@@ -43,19 +44,18 @@ namespace Game.Playing
                 ["ZorbiCot"] = result.ZorbiKot != TeamSeatIndex.NIL,
                 ["WhiteWash"] = result.WhiteWash != TeamSeatIndex.NIL,
             });
-            Round.scoreBoardScreenData = scoreBoard;
-            var isLastDeal = MatchSession.CountFinishedDeal();
+            var isLastDeal = Context.Run.CountFinishedDeal();
 
-            GameServices.Interstitial.ShowInterstitial(EInterstitialPlacement.ScoreboardInterstitial,
-                Once(() => StartRoutine(AfterScoreboardSteps(finishedRound, isLastDeal, settled))));
+            Context.Interstitial.ShowInterstitial(EInterstitialPlacement.ScoreboardInterstitial,
+                Once(() => StartRoutine(AfterScoreboardSteps(scoreBoard, finishedRound, isLastDeal, settled))));
         }
 
-        private IEnumerator AfterScoreboardSteps(int finishedRound, bool isLastDeal, Economy.SettlementRecord settled)
+        private IEnumerator AfterScoreboardSteps(ScoreBoardScreenData scoreBoardData, int finishedRound, bool isLastDeal, Economy.SettlementRecord settled)
         {
             DestroyBanner();
             // The level bonus was stored with the settlement; from here on it is only shown.
             if (settled.LevelReached != null) Bottom.Coins = settled.BalanceAfter;
-            var scoreBoard = ShowScoreBoard();
+            UI.ScoreBoard.ShowDialog(scoreBoardData);
             yield return null;
             Runtime?.RequestCapture($"deal{finishedRound}-scoreboard");
             if (isLastDeal)
@@ -66,25 +66,18 @@ namespace Game.Playing
                 yield break;
             }
             yield return new WaitForSeconds(1f);
-            if (settled.LevelReached is { } level) GameServices.LevelUpDialog.ShowDialog(level, settled.LevelBonus, ShowRateDialog);
+            if (settled.LevelReached is { } level) Context.LevelUpDialog.ShowDialog(level, settled.LevelBonus, ShowRateDialog);
             else ShowRateDialog();
 
             if (!Settings.Autoplay) yield break;
             yield return new WaitForSeconds(AutoplayNextDealSeconds);
-            if (Runtime != null && GameStartup.StopAutoplayWhenBootIsUnaffordable(Runtime, RoundDataHelper.Instance.BootAmount)) yield break;
-            scoreBoard?.StartNewGame();
-        }
-
-        private ScoreBoardScreenController? ShowScoreBoard()
-        {
-            var scoreBoard = Parent?.FindInChildren<ScoreBoardScreenController>();
-            scoreBoard?.ShowDialog();
-            return scoreBoard;
+            if (Shell.StopAutoplayWhenBootIsUnaffordable(scoreBoardData.BootAmount)) yield break;
+            UI.ScoreBoard.StartNewGame();
         }
 
         private void ShowRateDialog()
         {
-            if (GamePlayerStatistics.Instance.IsRateDialogDue) GameManager.Instance?.OpenRateDialog();
+            if (Context.Statistics.IsRateDialogDue) Shell.OpenRateDialog();
         }
 
         private ScoreBoardScreenData BuildScoreBoard(TeamSeatIndex winner, TeamTricksPoints our, TeamTricksPoints theirs, double boot)
@@ -101,7 +94,8 @@ namespace Game.Playing
 
             return new ScoreBoardScreenData(
                 new ScoreBoardTeamData(winner == TeamSeatIndex.OUR, our.TotalTricks, Player(SeatIndex.BOTTOM, "You"), Player(SeatIndex.TOP), Tens(our)),
-                new ScoreBoardTeamData(winner == TeamSeatIndex.OPPONENT, theirs.TotalTricks, Player(SeatIndex.RIGHT), Player(SeatIndex.LEFT), Tens(theirs)));
+                new ScoreBoardTeamData(winner == TeamSeatIndex.OPPONENT, theirs.TotalTricks, Player(SeatIndex.RIGHT), Player(SeatIndex.LEFT), Tens(theirs)),
+                boot);
         }
     }
 }

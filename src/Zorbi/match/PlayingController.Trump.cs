@@ -33,15 +33,15 @@ namespace Game.Playing
             CardWidget? picked = null;
             if (selectorSeat == SeatIndex.BOTTOM && !Settings.Autoplay)
             {
-                TrumpController.Instance?.ShowTrumpSelectNotificationGO();
+                UI.Trump.ShowTrumpSelectNotificationGO();
                 selector.SetDoubleClickListenerForTrumpSelection(card =>
                 {
-                    Sounds?.CardThrow();
+                    Sounds.CardThrow();
                     picked = card;
                 });
                 while (picked == null) yield return new WaitForSeconds(0.1f);
                 selector.AssignCardsTouchability(false);
-                TrumpController.Instance?.HideTrumpSelectNotificationGO();
+                UI.Trump.HideTrumpSelectNotificationGO();
             }
 
             // A computer selector (or the autoplayed human) passes no card and the rules draw one at random.
@@ -127,8 +127,8 @@ namespace Game.Playing
         public override IEnumerator doTrumpSelectedAnimation()
         {
             yield return null;
-            if (Round.IsTrumpDeclared() && TrumpController.Instance is { } trump)
-                yield return trump.doTrumpSelectedAnimation(Round.TrumpSuit);
+            if (Round.IsTrumpDeclared())
+                yield return UI.Trump.doTrumpSelectedAnimation(Round.TrumpSuit);
         }
     }
 }

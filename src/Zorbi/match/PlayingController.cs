@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Dialog;
-using Game.Navigation;
 using Game.Platform;
 
 namespace Game.Playing
@@ -10,20 +9,21 @@ namespace Game.Playing
     /// end of each trick (this file); the opening phases, trump and settlement live in the other parts. The rules
     /// come from <see cref="DealFlow"/>; this class only animates between its steps.
     /// </summary>
-    public sealed partial class PlayingController(PlayingScreenUI ui) : PlayingScreenUIController(ui)
+    public sealed partial class PlayingController(PlayingScreenUI ui, GameContext context, IMatchShell shell)
+        : PlayingScreenUIController(ui, context, shell)
     {
-        private static MatchRunSettings Settings => MatchSession.Settings;
+        private MatchRunSettings Settings => Context.Run.Settings;
 
-        private PlayingBaseCardPositionsHelper Positions => PlayingBaseCardPositionsHelper.Instance!;
-        private static PlayingScreenSoundHelper? Sounds => PlayingScreenSoundHelper.Instance;
+        private PlayingBaseCardPositionsHelper Positions => UI.Positions;
+        private PlayingScreenSoundHelper Sounds => UI.Sounds;
         private UserContainerController Bottom => UserContainerController(SeatIndex.BOTTOM)!;
 
         public override void SetUsersData()
         {
-            var player = GamePlayerData.Instance;
+            var player = Context.Player;
             var robots = Round.robotsProfile;
             if (robots == null || robots.Count == 0)
-                robots = Round.robotsProfile = UserProfileHelper.Instance.GetNonUserProfiles(player.UserProfile, 3, MatchSession.Random);
+                robots = Round.robotsProfile = UserProfileHelper.Instance.GetNonUserProfiles(player.UserProfile, 3, Context.CosmeticRandom);
             SeatIndex[] robotSeats = [SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT];
             for (var i = 0; i < robotSeats.Length && i < robots.Count; i++)
             {
@@ -71,8 +71,8 @@ namespace Game.Playing
         public override IEnumerator HandleBottomUserTurn()
         {
             yield return null;
-            GameVibration.VibrateDevice();
-            Sounds?.UserTurn();
+            Context.Vibration.VibrateDevice();
+            Sounds.UserTurn();
             ShowHistoryButton();
             Bottom.RearrangeCardForBottomUserTurn(OnBottomCardChosen, Round.FirstThrownCardSuit(), Round.TrumpSuit);
         }
@@ -95,7 +95,7 @@ namespace Game.Playing
             HideMessageView(userSeat);
             HideHistoryButton();
             yield return null;
-            Sounds?.CardThrow();
+            Sounds.CardThrow();
             if (targetCard == null)
             {
                 if (MyLogger.canShowLog) MyLogger.LogError(TAG, "No card thrown by " + userSeat);
@@ -138,8 +138,8 @@ namespace Game.Playing
             var cards = trick.Cards.Select(pair => pair.Card).OfType<CardWidget>().ToList();
             if (trick.Zorbis.Length > 0)
             {
-                Sounds?.ZorbiWon();
-                if (TeamTrickWinAnimationController.Instance is { } banners) yield return banners.doGotZorbiAnimation(trick.Zorbis.Length);
+                Sounds.ZorbiWon();
+                yield return UI.Banners.doGotZorbiAnimation(trick.Zorbis.Length);
             }
 
             var winnerAngle = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(trick.Winner);
@@ -151,10 +151,9 @@ namespace Game.Playing
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_HAND_WINNER_TIME);
 
             (trick.Cards.First(pair => pair.Seat == trick.Winner).Card as CardWidget)?.SetAsLastSibling();
-            if (TeamTrickWinAnimationController.Instance is { } texts)
-                yield return texts.SetTrickWonTextAnimation(trick.WinnerTeam, CardWidgetHelper.ANIM_HAND_WINNER_TIME * 1.5f);
+            yield return UI.Banners.SetTrickWonTextAnimation(trick.WinnerTeam, CardWidgetHelper.ANIM_HAND_WINNER_TIME * 1.5f);
 
-            Sounds?.HandWinner();
+            Sounds.HandWinner();
             foreach (var card in cards)
             {
                 card.TranslateTo(Positions.UserContainerPositionOfSeat(trick.Winner), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
@@ -173,15 +172,32 @@ namespace Game.Playing
             else yield return GiveTurnToUser(Round.TurnSeat);
         }
 
-        public override void OnButtonExitPlayingClicked() => GameManager.Instance?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        /// <summary>
+        /// The exit button and the back key: before the deal is settled, a warning that the boot is lost; after it, straight
+        /// back to the lobby.
+        /// </summary>
+        public override void OnButtonExitPlayingClicked()
         {
+            if (IsDealSettled)
+            {
+                Shell.OpenHomeScene();
+                return;
+            }
+            Shell.ShowSimpleAlertDialog(LeaveMatchQuestion());
+        }
+
+        private SimpleAlertDialogDataModel LeaveMatchQuestion() => new()
+        {
+            // Enter and the back key both keep playing: only a deliberate "Exit" forfeits the boot.
+            EnterButton = ESimpleAlertButtonSlot.Right,
+            EscapeButton = ESimpleAlertButtonSlot.Right,
             TitleString = "Are you sure?",
             MessageString = "If you quite then you will loose your bet amount",
             RightButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "Continue",
                 colorType = ESimpleAlertButtonColorType.GREEN,
-                buttonClickEvent = () => GameServices.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["BackButton"] = "Continue" }),
+                buttonClickEvent = () => Context.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["BackButton"] = "Continue" }),
             },
             LeftButton = new SimpleAlertButtonData
             {
@@ -189,17 +205,17 @@ namespace Game.Playing
                 colorType = ESimpleAlertButtonColorType.RED,
                 buttonClickEvent = () =>
                 {
-                    GameServices.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["BackButton"] = "Exit" });
-                    GameServices.Interstitial.ShowInterstitial(EInterstitialPlacement.PlayingCloseInterstitial,
-                        Once(() => SceneNavigationController.Instance?.OpenHomeScene()));
+                    Context.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["BackButton"] = "Exit" });
+                    Context.Interstitial.ShowInterstitial(EInterstitialPlacement.PlayingCloseInterstitial,
+                        Once(Shell.OpenHomeScene));
                 },
             },
-        });
+        };
 
         /// <summary>A tilt of <paramref name="min"/> to <paramref name="max"/> degrees to a random side, so the centre looks hand-thrown.</summary>
-        private static float RandomTilt(float min, float max)
+        private float RandomTilt(float min, float max)
         {
-            var random = MatchSession.Random;
+            var random = Context.CosmeticRandom;
             var amount = min + (float)random.NextDouble() * (max - min);
             return random.Next(2) == 0 ? amount : -amount;
         }

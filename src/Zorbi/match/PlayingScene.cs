@@ -18,14 +18,15 @@ namespace Game.Playing
         public static readonly Vector2 PotPosition = new(380, 560);
         public static readonly Vector2 HistoryButtonPosition = new(450, -150);
 
-        public static void Register(SceneManager scenes) => scenes.Register(Name, root => Build(root));
+        public static void Register(SceneManager scenes, GameContext context, IMatchShell shell) =>
+            scenes.Register(Name, root => Build(root, context, shell));
 
-        public static PlayingController Build(Node root)
+        public static PlayingController Build(Node root, GameContext context, IMatchShell shell)
         {
             var screen = root.AddChild(new Node("PlayingScreen") { FillParent = true });
             var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, (int)TableTheme.Emerald)) { FillParent = true });
-            screen.AddChild(new CardsDataHelper());
-            screen.AddChild(new PlayingScreenSoundHelper());
+            var cardsData = screen.AddChild(new CardsDataHelper());
+            var sounds = screen.AddChild(new PlayingScreenSoundHelper());
             var positions = screen.AddChild(new PlayingBaseCardPositionsHelper());
 
             var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 900) });
@@ -34,22 +35,28 @@ namespace Game.Playing
                 Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-470, 896),
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Back, ButtonColor.Red, tint.R < 200),
             });
+            var settings = screen.AddChild(new ButtonNode("", "SettingButton")
+            {
+                Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-345, 896),
+                Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Settings, ButtonColor.Blue, tint.R < 200),
+            });
             var userTricks = screen.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-530, 830) });
             var oppoTricks = screen.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(530, 830) });
             var reward = screen.AddChild(new RewardViewController { AnchoredPosition = PotPosition });
 
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(screen.AddChild(new UserContainerController(seat) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
+                containers.Add(screen.AddChild(new UserContainerController(seat, context.Run.Round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
 
-            screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
+            var trump = screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
             var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
             var dealerCards = screen.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
-            screen.AddChild(new CoinCollectionAnimationController(positions.CenterBaseCardPosition, PotPosition));
-            screen.AddChild(new TeamTrickWinAnimationController());
-            var history = screen.AddChild(new CenterCardsHistoryPlayingButtonController { AnchoredPosition = HistoryButtonPosition });
-            screen.AddChild(new CenterCardsHistoryPopupController());
-            screen.AddChild(new Score.ScoreBoardScreenController(new ScoreBoardActions()));
+            var coins = screen.AddChild(new CoinCollectionAnimationController(positions.CenterBaseCardPosition, PotPosition));
+            var banners = screen.AddChild(new TeamTrickWinAnimationController());
+            var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom);
+            var history = screen.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, context.Run.Round) { AnchoredPosition = HistoryButtonPosition });
+            screen.AddChild(historyPopup);
+            var scoreBoard = screen.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics));
 
             var ui = new PlayingScreenUI
             {
@@ -58,14 +65,22 @@ namespace Game.Playing
                 DealerSelectionCardsParentRect = dealerCards,
                 UserContainers = containers,
                 ExitLobbyButton = exit,
+                SettingButton = settings,
                 UserTeamTricks = userTricks,
                 OppoTeamTricks = oppoTricks,
                 mRewardViewController = reward,
                 mRoundInfoViewController = roundInfo,
                 centerCardsHistoryPlayingButtonController = history,
+                Positions = positions,
+                Sounds = sounds,
+                CardsData = cardsData,
+                Trump = trump,
+                CoinCollection = coins,
+                Banners = banners,
+                ScoreBoard = scoreBoard,
             };
             screen.AddChild(new BottomHandKeyboardController(containers[0]));
-            return screen.AddChild(new PlayingController(ui));
+            return screen.AddChild(new PlayingController(ui, context, shell));
         }
     }
 }

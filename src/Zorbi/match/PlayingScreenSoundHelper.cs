@@ -20,6 +20,6 @@ namespace Game.Playing
         public void ZorbiWon() => Play(SoundNames.ZorbiWon);
         public void UserTurn() => Play(SoundNames.PlayerTurn);
 
-        private static void Play(string soundName) => GameSoundManager.Instance?.PlaySound(soundName);
+        private void Play(string soundName) => GameSoundManager.In(Runtime)?.PlaySound(soundName);
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Generic;
-using Game.Navigation;
 using Game.Platform;
 
 namespace Game.Playing
@@ -14,12 +13,17 @@ namespace Game.Playing
     {
         protected const string TAG = "PlayingController";
 
-        protected PlayingScreenUIController(PlayingScreenUI ui) : base("PlayingController")
+        protected PlayingScreenUIController(PlayingScreenUI ui, GameContext context, IMatchShell shell) : base("PlayingController")
         {
             FillParent = true;
             UI = ui;
-            Flow = new DealFlow(RoundDataHelper.Instance, MatchSession.Random, NewCardWidget);
+            Context = context;
+            Shell = shell;
+            Flow = new DealFlow(context.Run.Round, context.RulesRandom, NewCardWidget);
         }
+
+        protected GameContext Context { get; }
+        protected IMatchShell Shell { get; }
 
         public PlayingScreenUI UI { get; }
 
@@ -27,6 +31,9 @@ namespace Game.Playing
         public DealFlow Flow { get; }
 
         protected RoundDataHelper Round => Flow.Round;
+
+        /// <summary>True once this deal's winnings, statistics and experience are stored; leaving then forfeits nothing.</summary>
+        public bool IsDealSettled { get; protected set; }
 
         /// <summary>The deal's cards not yet dealt, in deck order.</summary>
         public List<CardWidget> defaultCardList { get; } = new();
@@ -36,7 +43,7 @@ namespace Game.Playing
         protected override void Awake()
         {
             if (!Register()) return;
-            var rules = GameRules.Instance;
+            var rules = Context.Rules;
             Flow.OpenDeal(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount, rules.DackCount);
             if (rules.CurrentBackgroundImage is { } background && int.TryParse(background, out var theme))
                 UI.ScreenBackground.Painter = (r, _) => TableBackgroundCache.Draw(r, theme);
@@ -46,16 +53,26 @@ namespace Game.Playing
             ShowAndSetRoundInfoData();
             HideHistoryButton();
             SetUsersData();
-            SceneNavigationController.Instance?.AddBackButtonListenerForScene(OnButtonExitPlayingClicked, SceneId.Playing);
+            Shell.SetBackHandler(OnButtonExitPlayingClicked);
         }
 
         protected internal override void Start()
         {
+            if (UI.SettingButton is { } settings)
+            {
+                settings.ClearClickHandlers();
+                settings.Clicked += () =>
+                {
+                    UI.Sounds.ButtonClicked();
+                    Context.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "Setting" });
+                    Shell.OpenSettingsDialog();
+                };
+            }
             UI.ExitLobbyButton.ClearClickHandlers();
             UI.ExitLobbyButton.Clicked += () =>
             {
-                PlayingScreenSoundHelper.Instance?.ButtonClicked();
-                GameServices.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "ExitLobby" });
+                UI.Sounds.ButtonClicked();
+                Context.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "ExitLobby" });
                 OnButtonExitPlayingClicked();
             };
             Round.CurrentState = PlayingStates.PLAYING_OPENED;
@@ -102,7 +119,7 @@ namespace Game.Playing
         /// <summary>A fresh, shuffled deck from the rules, laid hidden on the centre at the dealing scale.</summary>
         public void GenerateDefaultCards()
         {
-            var center = PlayingBaseCardPositionsHelper.Instance?.CenterBaseCardPosition ?? System.Numerics.Vector2.Zero;
+            var center = UI.Positions.CenterBaseCardPosition;
             foreach (var card in Flow.CreateDeck().OfType<CardWidget>())
             {
                 UI.CardsParentRect.AddChild(card);
@@ -129,7 +146,7 @@ namespace Game.Playing
         /// <summary>The four dealer-selection cards from the rules (one per seat, in seat order); the dealer is decided with them.</summary>
         public void GenerateDealerSelectionCards()
         {
-            var center = PlayingBaseCardPositionsHelper.Instance?.CenterBaseCardPosition ?? System.Numerics.Vector2.Zero;
+            var center = UI.Positions.CenterBaseCardPosition;
             foreach (var card in Flow.SelectDealer().OfType<CardWidget>())
             {
                 UI.DealerSelectionCardsParentRect.AddChild(card);
@@ -170,16 +187,16 @@ namespace Game.Playing
         /// <summary>The pot: the four players' boots.</summary>
         public void ShowAndSetRewardAmount() => UI.mRewardViewController.SetData(4 * Round.BootAmount);
 
-        public void DisplayBanner() => GameServices.Banner.DisplayBanner();
-        public void HideBanner() => GameServices.Banner.HideBanner();
-        public void DestroyBanner() => GameServices.Banner.DestroyBanner();
+        public void DisplayBanner() => Context.Banner.DisplayBanner();
+        public void HideBanner() => Context.Banner.HideBanner();
+        public void DestroyBanner() => Context.Banner.DestroyBanner();
 
         /// <summary>Asks the window for a picture of this moment (only saved when a capture folder was given).</summary>
         protected void Capture(string label) => Runtime?.RequestCapture($"deal{Round.CurrentRound}-{label}");
 
-        private static ICardWidget NewCardWidget(string cardString)
+        private ICardWidget NewCardWidget(string cardString)
         {
-            var card = CardsDataHelper.Instance?.CardTemplate() ?? new CardWidget();
+            var card = UI.CardsData.CardTemplate();
             card.CreateCard(cardString);
             return card;
         }

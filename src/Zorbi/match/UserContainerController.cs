@@ -20,9 +20,13 @@ namespace Game.Playing
         private bool _isTurn;
         private List<CardWidget>? _cards;
 
-        public UserContainerController(SeatIndex seat) : base(nameof(UserContainerController) + "-" + seat)
+        private readonly RoundDataHelper round;
+
+        /// <param name="round">The deal whose trump tints the hand.</param>
+        public UserContainerController(SeatIndex seat, RoundDataHelper round) : base(nameof(UserContainerController) + "-" + seat)
         {
             mSeatIndex = seat;
+            this.round = round;
             Size = UserContainerUI.BoxSize;
             UI = new UserContainerUI(this, seat);
             if (ApplicationDataHelper.IsRunningOnTablet) Scale = new System.Numerics.Vector2(0.75f);
@@ -117,7 +121,7 @@ namespace Game.Playing
         public IEnumerator RearrangeCards(ECardTag updateTag, bool ShowFrontSide)
         {
             yield return null;
-            var positions = PlayingBaseCardPositionsHelper.Instance;
+            var positions = PlayingBaseCardPositionsHelper.In(Runtime);
             var lookAt = positions?.BaseCardPositionOfSeat(SeatIndex.BOTTOM) ?? System.Numerics.Vector2.Zero;
             if (updateTag is ECardTag.FIRST_LINE or ECardTag.NIL) LayOutRow(ECardTag.FIRST_LINE, lookAt, ShowFrontSide);
             if (updateTag is ECardTag.SECOND_LINE or ECardTag.NIL) LayOutRow(ECardTag.SECOND_LINE, lookAt, ShowFrontSide);
@@ -128,7 +132,7 @@ namespace Game.Playing
         {
             var cards = Cards.Where(c => c.mTag == row).ToList();
             var slots = PlayingBaseCardPositionsHelper.FanSlots(lookAt, row == ECardTag.FIRST_LINE, cards.Count, ApplicationDataHelper.IsRunningOnTablet);
-            var trump = RoundDataHelper.Instance.TrumpSuit;
+            var trump = round.TrumpSuit;
             for (var i = 0; i < cards.Count && i < slots.Count; i++)
             {
                 var card = cards[i];
@@ -173,7 +177,7 @@ namespace Game.Playing
         /// <summary>Closes the human's turn: no card is touchable or heard any more, and grey tints give way to the trump tint.</summary>
         public void ResetBottomUserCardsAfterCardThrown()
         {
-            var trump = RoundDataHelper.Instance.TrumpSuit;
+            var trump = round.TrumpSuit;
             foreach (var card in Cards)
             {
                 card.SetColorFilterOnTrumpCards(trump);

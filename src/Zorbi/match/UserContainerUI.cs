@@ -36,7 +36,7 @@ namespace Game.Playing
             {
                 Size = new Vector2(66, 66), AnchoredPosition = new Vector2(86, 112), Visible = false,
             });
-            TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => CardsDataHelper.CurrentCardData.DrawBackSmall(r))
+            TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => CardsDataHelper.CurrentCardData(box.Runtime).DrawBackSmall(r))
             {
                 Size = new Vector2(56, 84), AnchoredPosition = new Vector2(-90, 104), Rotation = 12f, Visible = false,
             });

@@ -40,6 +40,16 @@ namespace Game.Platform
         /// <summary>Removes every click handler (used by controllers that rewire a button).</summary>
         public void ClearClickHandlers() => Clicked = null;
 
+        public override bool CanFocus => Interactable;
+
+        /// <summary>Enter or Space on the focused button clicks it.</summary>
+        protected internal override bool OnKey(KeyPress key)
+        {
+            if (key.Key is not (GameKey.Enter or GameKey.Space)) return false;
+            if (!key.IsRepeat && Interactable) Clicked?.Invoke();
+            return true;
+        }
+
         protected internal override bool OnPointerDown(PointerEvent e)
         {
             IsPressed = Interactable;
@@ -67,6 +77,7 @@ namespace Game.Platform
             var colour = Paint.Multiply(Color, tint);
             if (Painter != null) Painter(LocalRect, colour);
             else Paint.RoundedBox(LocalRect, CornerRadius, colour, new Color(0, 0, 0, 90), 5f);
+            if (ShowsFocusRing) Paint.FocusRing(LocalRect, CornerRadius);
         }
     }
 }

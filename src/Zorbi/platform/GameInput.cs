@@ -4,21 +4,37 @@ namespace Game.Platform
 {
     public enum PointerPhase { Down, Drag, Up, Wheel }
 
-    /// <summary>Keys the game reacts to. <see cref="Back"/> is the device back key (Escape on a desktop).</summary>
-    public enum GameKey { Back, Left, Right, Up, Down, Enter }
+    /// <summary>Keys the game reacts to. <see cref="Back"/> is the device back key (Escape on a desktop); the letters serve shortcuts.</summary>
+    public enum GameKey { Back, Left, Right, Up, Down, Enter, Tab, Space, Backspace, Delete, Home, End, A, C, V, X }
+
+    [Flags]
+    public enum KeyModifiers { None = 0, Shift = 1, Control = 2, Alt = 4 }
+
+    /// <summary>One key press with the modifiers held; <see cref="IsRepeat"/> when it comes from holding the key down.</summary>
+    public readonly record struct KeyPress(GameKey Key, KeyModifiers Modifiers = KeyModifiers.None, bool IsRepeat = false)
+    {
+        public bool Shift => Modifiers.HasFlag(KeyModifiers.Shift);
+        public bool Control => Modifiers.HasFlag(KeyModifiers.Control);
+    }
 
     /// <summary>A pointer event in design space (y-down, 1080 × 1920), stamped with the game clock's time.</summary>
     public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, double Time, float WheelDelta = 0f);
 
     /// <summary>
-    /// This frame's input. The window (or a test) queues raw events; at the start of each frame they are handed out:
-    /// presses go to the top-most hit node (see <see cref="SceneTree.HitTest"/>), keys become this frame's key flags.
+    /// This frame's input. The window (or a test) queues raw events; at the start of each frame they are handed out in
+    /// order: presses go to the top-most hit node (see <see cref="SceneTree.HitTest"/>); keys and typed text go first
+    /// to the keyboard focus (<see cref="Focus"/>), and the keys it does not use become this frame's key flags.
     /// </summary>
     public sealed class GameInput
     {
         private readonly Queue<object> _queued = new();
         private readonly HashSet<GameKey> _pressedThisFrame = new();
         private Node? _pressTarget;
+
+        private sealed record TypedText(string Text);
+
+        /// <summary>The keyboard focus of the top-most dialog or screen.</summary>
+        public FocusNavigator Focus { get; } = new();
 
         /// <summary>Game-clock time of the latest pointer press, or negative infinity before the first one.</summary>
         public double LastPointerDownTime { get; private set; } = double.NegativeInfinity;
@@ -29,6 +45,7 @@ namespace Game.Platform
         /// <summary>True in the frame in which the back key went down. Only scene navigation should act on it.</summary>
         public bool IsBackPressed => WasPressed(GameKey.Back);
 
+        /// <summary>True when <paramref name="key"/> went down this frame (not a repeat) and the focused widget did not use it.</summary>
         public bool WasPressed(GameKey key) => _pressedThisFrame.Contains(key);
 
         /// <summary>Queues a pointer press at a design-space point for the next frame.</summary>
@@ -45,16 +62,34 @@ namespace Game.Platform
         }
 
         /// <summary>Queues a key press for the next frame.</summary>
-        public void KeyPress(GameKey key) => _queued.Enqueue(key);
+        public void KeyPress(GameKey key, KeyModifiers modifiers = KeyModifiers.None, bool repeat = false) =>
+            _queued.Enqueue(new KeyPress(key, modifiers, repeat));
+
+        /// <summary>Queues typed characters (what the keyboard layout produced) for the next frame.</summary>
+        public void TypeText(string text)
+        {
+            if (!string.IsNullOrEmpty(text)) _queued.Enqueue(new TypedText(text));
+        }
 
         internal void DispatchFrame(SceneTree tree, GameClock clock)
         {
             _pressedThisFrame.Clear();
+            Focus.Refresh(tree);
             while (_queued.TryDequeue(out var item))
             {
-                if (item is GameKey key) { _pressedThisFrame.Add(key); continue; }
-                var (phase, point, delta) = ((PointerPhase, Vector2, float))item;
-                Dispatch(tree, new PointerEvent(phase, point, clock.Time, delta));
+                switch (item)
+                {
+                    case KeyPress key:
+                        if (!Focus.HandleKey(tree, key) && !key.IsRepeat) _pressedThisFrame.Add(key.Key);
+                        break;
+                    case TypedText typed:
+                        Focus.HandleText(typed.Text);
+                        break;
+                    default:
+                        var (phase, point, delta) = ((PointerPhase, Vector2, float))item;
+                        Dispatch(tree, new PointerEvent(phase, point, clock.Time, delta));
+                        break;
+                }
             }
         }
 
@@ -65,7 +100,9 @@ namespace Game.Platform
             {
                 case PointerPhase.Down:
                     LastPointerDownTime = e.Time;
-                    _pressTarget = Bubble(tree.HitTest(e.Position), n => n.OnPointerDown(e));
+                    var hit = tree.HitTest(e.Position);
+                    Focus.PointerPressed(hit);
+                    _pressTarget = Bubble(hit, n => n.OnPointerDown(e));
                     break;
                 case PointerPhase.Drag:
                     if (_pressTarget is { IsDestroyed: false }) _pressTarget.OnPointerDrag(e);

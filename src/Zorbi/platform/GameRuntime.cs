@@ -3,12 +3,13 @@ namespace Game.Platform
     /// <summary>
     /// Everything a frame needs, with or without a window: the clock, the scene tree and its scenes, input, routines,
     /// tweens and audio. One call of <see cref="Frame"/> is one frame: advance the clock, apply a pending scene load,
-    /// hand out input, update the nodes, resume routines, move tweens, service audio. Drawing is the window's business.
+    /// hand out input, update the nodes, resume routines, move tweens, arrange layouts, service audio. Drawing is the window's business.
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
-        public GameRuntime(IAudioOutput? audio = null)
+        public GameRuntime(IAudioOutput? audio = null, IClipboard? clipboard = null)
         {
+            Clipboard = clipboard ?? new MemoryClipboard();
             Clock = new GameClock();
             Routines = new RoutineRunner(Clock);
             Tweens = new TweenRunner();
@@ -25,6 +26,13 @@ namespace Game.Platform
         public RoutineRunner Routines { get; }
         public TweenRunner Tweens { get; }
         public IAudioOutput Audio { get; }
+        public IClipboard Clipboard { get; }
+
+        /// <summary>Frames per second the window aims at (the game sets it at start-up).</summary>
+        public int TargetFrameRate { get; set; } = 60;
+
+        /// <summary>The singleton nodes of this run (see <see cref="Generic.Singleton{T}"/>).</summary>
+        public SingletonSlots Singletons { get; } = new();
 
         /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
         public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;
@@ -50,15 +58,44 @@ namespace Game.Platform
         public bool IsQuitRequested { get; private set; }
         public int ExitCode { get; private set; }
 
+        /// <summary>
+        /// Raised when the player asks the window to close (its close button). With a handler the game decides
+        /// (it may ask first); with none the run ends at once.
+        /// </summary>
+        public event Action? CloseRequested;
+
+        public void RequestClose()
+        {
+            if (CloseRequested is { } handler) handler();
+            else RequestQuit();
+        }
+
+        /// <summary>
+        /// Raised once when the run ends, however it ends (a quit asked for by the game, the close button, a signal):
+        /// the one place to record the moment of quitting and to finish writing what is queued.
+        /// </summary>
+        public event Action? ShuttingDown;
+
+        public bool HasShutDown { get; private set; }
+
+        /// <summary>Ends the run: raises <see cref="ShuttingDown"/> the first time it is called; later calls do nothing.</summary>
+        public void Shutdown()
+        {
+            if (HasShutDown) return;
+            HasShutDown = true;
+            ShuttingDown?.Invoke();
+        }
+
         /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
         public void Frame(float deltaTime)
         {
             Clock.Advance(deltaTime);
-            Scenes.ApplyPendingLoad();
+            Scenes.ApplyPendingLoad(Clock.Time);
             Input.DispatchFrame(Tree, Clock);
             Tree.Update();
             Routines.Tick();
             Tweens.Tick(deltaTime);
+            Tree.Layout();
             Audio.Update();
         }
 

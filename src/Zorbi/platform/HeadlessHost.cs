@@ -4,9 +4,9 @@ namespace Game.Platform
     /// Runs the game's frames with no window, no GL and no audio, at a fixed step: the host of tests and of the
     /// headless match. Nothing is drawn; the tree, routines, tweens and input behave exactly as in the window.
     /// </summary>
-    public sealed class HeadlessHost(float frameSeconds = 1f / 60f, IAudioOutput? audio = null) : IDisposable
+    public sealed class HeadlessHost(float frameSeconds = 1f / 60f, IAudioOutput? audio = null, IClipboard? clipboard = null) : IDisposable
     {
-        public GameRuntime Runtime { get; } = new(audio);
+        public GameRuntime Runtime { get; } = new(audio, clipboard);
         public float FrameSeconds { get; } = frameSeconds;
 
         public Node Root => Runtime.Tree.Root;

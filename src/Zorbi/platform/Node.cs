@@ -100,6 +100,9 @@ namespace Game.Platform
         /// <summary>Raised once when the node is destroyed, after <see cref="OnDestroy"/>.</summary>
         public event Action<Node>? Destroyed;
 
+        /// <summary>The size a layout gives this node: its <see cref="Size"/>, unless a subclass measures its content.</summary>
+        public virtual Vector2 PreferredSize => Size;
+
         public float Width => Size.X;
         public float Height => Size.Y;
 
@@ -279,6 +282,7 @@ namespace Game.Platform
             hash.Add(SortingOrder);
             hash.Add(OverrideSorting);
             hash.Add(Children.Count);
+            hash.Add(CanFocus && ShowsFocusRing);
         }
 
         protected virtual void OnDestroy() { }
@@ -294,6 +298,25 @@ namespace Game.Platform
 
         /// <summary>The wheel turned over this node or a descendant; return true to take it.</summary>
         protected internal virtual bool OnScroll(PointerEvent e) => false;
+
+        // ---- keyboard focus ----
+
+        /// <summary>Whether the keyboard focus may rest on this node now (see <see cref="FocusNavigator"/>).</summary>
+        public virtual bool CanFocus => false;
+
+        public bool IsFocused => Runtime?.Input.Focus.Focused == this;
+
+        /// <summary>True while this node has the focus and the focus was moved from the keyboard: draw the focus ring.</summary>
+        protected bool ShowsFocusRing => IsFocused && Runtime!.Input.Focus.IsRingVisible;
+
+        /// <summary>A key pressed while this node has the focus; return true to use it (then nothing else sees it).</summary>
+        protected internal virtual bool OnKey(KeyPress key) => false;
+
+        /// <summary>Characters typed while this node has the focus.</summary>
+        protected internal virtual void OnText(string text) { }
+
+        /// <summary>The node got (true) or lost (false) the keyboard focus.</summary>
+        protected internal virtual void OnFocusChanged(bool focused) { }
 
         public override string ToString() => Name;
     }

@@ -47,6 +47,15 @@ namespace Game.Platform
         public Panel Window { get; }
         public bool IsClosing { get; private set; }
 
+        /// <summary>What the back key does while this is the top-most open popup; null when the back key cannot close it.</summary>
+        public Action? BackAction { get; set; }
+
+        /// <summary>What Enter does while this is the top-most open popup (an alert's default button); null ignores Enter.</summary>
+        public Action? EnterAction { get; set; }
+
+        /// <summary>Shown and not on its way out.</summary>
+        public bool IsOpen => VisibleInHierarchy && !IsClosing;
+
         public const float ShowSeconds = 0.18f;
         public const float HideSeconds = 0.12f;
 

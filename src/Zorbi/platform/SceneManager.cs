@@ -21,6 +21,9 @@ namespace Game.Platform
         /// <summary>Name of the scene built last, or null before the first load.</summary>
         public string? ActiveSceneName { get; private set; }
 
+        /// <summary>Game-clock time at which the active scene was built (0 before the first load).</summary>
+        public double ActiveSceneLoadedAt { get; private set; }
+
         /// <summary>Registers (or replaces) the builder of scene <paramref name="name"/>; it receives the tree root.</summary>
         public void Register(string name, Action<Node> build)
         {
@@ -45,13 +48,14 @@ namespace Game.Platform
             node.IsPersistent = true;
         }
 
-        internal void ApplyPendingLoad()
+        internal void ApplyPendingLoad(double now)
         {
             if (_pending is not { } load) return;
             _pending = null;
             foreach (var node in tree.Root.Children.ToArray())
                 if (!node.IsPersistent) node.Destroy();
             ActiveSceneName = load.SceneName;
+            ActiveSceneLoadedAt = now;
             _builders[load.SceneName](tree.Root);
             load.IsDone = true;
         }

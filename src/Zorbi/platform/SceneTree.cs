@@ -36,6 +36,9 @@ namespace Game.Platform
             return new List<Node> { Root }.Concat(sorted).ToList();
         }
 
+        /// <summary>The open popup drawn above every other one, or null when none is open.</summary>
+        public Popup? TopMostOpenPopup() => PaintLayers().OfType<Popup>().LastOrDefault(popup => popup.IsOpen);
+
         private static void CollectOverrides(Node node, List<Node> into)
         {
             foreach (var child in node.Children)
@@ -102,6 +105,16 @@ namespace Game.Platform
                 hash.Add(child.Active && child.Visible);
                 if (child.Active && child.Visible) AddVisualState(child, ref hash);
             }
+        }
+
+        /// <summary>Arranges every active layout, parents before children, so nested layouts see their final sizes.</summary>
+        internal void Layout() => LayoutSubtree(Root);
+
+        private static void LayoutSubtree(Node node)
+        {
+            if (!node.Active || node.IsDestroyed) return;
+            if (node is LayoutGroup layout) layout.Arrange();
+            foreach (var child in node.Children) LayoutSubtree(child);
         }
 
         /// <summary>Runs Start (once) and Update on every active node, parents before children.</summary>

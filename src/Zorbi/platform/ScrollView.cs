@@ -110,9 +110,41 @@ namespace Game.Platform
             return true;
         }
 
-        private float PageAxisLength => Horizontal ? Width : Height;
+        /// <summary>Scrolls the least distance that brings <paramref name="node"/> (inside <see cref="Content"/>) into the viewport.</summary>
+        public void ScrollIntoView(Node node)
+        {
+            if (!node.IsDescendantOf(Content) || Paging) return;
+            var view = WorldBounds(this);
+            var item = WorldBounds(node);
+            var scale = LocalToWorld.M22 == 0 ? 1f : MathF.Abs(LocalToWorld.M22);
+            var shift = Vector2.Zero;
+            if (Vertical)
+                shift.Y = item.Top < view.Top ? item.Top - view.Top : item.Bottom > view.Bottom ? MathF.Min(item.Bottom - view.Bottom, item.Top - view.Top) : 0f;
+            if (Horizontal)
+                shift.X = item.Left < view.Left ? item.Left - view.Left : item.Right > view.Right ? MathF.Min(item.Right - view.Right, item.Left - view.Left) : 0f;
+            if (shift != Vector2.Zero) SetOffset(_offset + shift / scale);
+        }
 
-        private Vector2 MaxOffset => Vector2.Max(Vector2.Zero, Content.Size - Size);
+        /// <summary>The design-space offset of the content's top-left corner from the viewport's, 0 at the start.</summary>
+        public Vector2 ScrollOffset
+        {
+            get => _offset;
+            set => SetOffset(value);
+        }
+
+        /// <summary>Largest <see cref="ScrollOffset"/> the content allows.</summary>
+        public Vector2 MaxOffset => Vector2.Max(Vector2.Zero, Content.Size - Size);
+
+        private static (float Left, float Top, float Right, float Bottom) WorldBounds(Node node)
+        {
+            var r = node.LocalRect;
+            var m = node.LocalToWorld;
+            var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+            var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m);
+            return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        }
+
+        private float PageAxisLength => Horizontal ? Width : Height;
 
         private void SetOffset(Vector2 offset)
         {

@@ -3,21 +3,17 @@ using Game.Platform;
 namespace Game.Generic
 {
     /// <summary>
-    /// A node type with one registered instance. When a second object of the type wakes while the first is still
-    /// alive, the newcomer destroys itself and the first stays registered. A destroyed instance counts as absent:
-    /// the next object of the type that wakes takes its place.
+    /// A node type with one registered instance per runtime. When a second object of the type wakes in the same
+    /// runtime while the first is still alive, the newcomer destroys itself and the first stays registered. A
+    /// destroyed instance counts as absent: the next object of the type that wakes takes its place. Runtimes do not
+    /// share instances, so two games in one process (parallel tests) never meet.
     /// </summary>
     public abstract class Singleton<T> : Node where T : Singleton<T>
     {
-        private static T? INSTANCE;
-
         protected Singleton(string name = "") : base(string.IsNullOrEmpty(name) ? typeof(T).Name : name) { }
 
-        /// <summary>The registered, living instance, or null. It never creates one.</summary>
-        public static T? Instance => isExist ? INSTANCE : null;
-
-        /// <summary>True while an instance is registered and not destroyed.</summary>
-        public static bool isExist => INSTANCE is { IsDestroyed: false };
+        /// <summary>The living instance registered in <paramref name="runtime"/>, or null. It never creates one.</summary>
+        public static T? In(GameRuntime? runtime) => runtime?.Singletons.Find(typeof(T)) as T;
 
         /// <summary>Registers the instance. Derived classes that add wake-up work call this first and stop if the node was destroyed.</summary>
         protected override void Awake() => Register();
@@ -25,12 +21,11 @@ namespace Game.Generic
         /// <summary>Returns false (after destroying this node) when another living instance is already registered.</summary>
         protected virtual bool Register()
         {
-            if (INSTANCE is { IsDestroyed: false } && INSTANCE != this)
+            if (!RequireRuntime().Singletons.TryRegister(typeof(T), this))
             {
                 Destroy();
                 return false;
             }
-            INSTANCE = (T)this;
             return true;
         }
     }

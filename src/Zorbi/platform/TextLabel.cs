@@ -7,15 +7,15 @@ namespace Game.Platform
     public enum TextVerticalAlign { Top, Middle, Bottom }
 
     /// <summary>
-    /// Text in the node's rectangle: font size in design units, colour, alignment, optional word wrap, "\n" line
-    /// breaks and the inline coin "&lt;sprite index=0&gt;". With <see cref="ShrinkToFit"/> the size steps down until the
-    /// text fits the rectangle (not below <see cref="MinFontSize"/>). Drawn with <see cref="GameFonts"/>.
+    /// Rich text in the node's rectangle (markup of <see cref="TextLayout"/>: bold, sizes, colours, the inline coin
+    /// "&lt;sprite index=0&gt;"): base font size in design units, colour, alignment, optional word wrap and "\n" line
+    /// breaks. With <see cref="ShrinkToFit"/> every size steps down until the text fits the rectangle (not below
+    /// <see cref="MinFontSize"/>). Drawn with <see cref="GameFonts"/>; text from outside goes through <see cref="RichText.Escape"/>.
     /// </summary>
     public class TextLabel : Node
     {
         private (string Text, float Size, float Width, float Height, bool Wrap, bool Bold, bool Shrink) _layoutKey;
         private List<TextLayout.Line> _lines = new();
-        private float _layoutSize;
 
         public TextLabel(string text = "", float fontSize = 48f, string name = "") : base(name)
         {
@@ -23,8 +23,8 @@ namespace Game.Platform
             FontSize = fontSize;
         }
 
-        /// <summary>Painter of inline icons for every label that sets none; by default a gold coin.</summary>
-        public static Action<Rectangle, Color> DefaultIconPainter { get; set; } = Paint.Coin;
+        /// <summary>Painter of inline icons for labels that set none: the game's gold coin.</summary>
+        public static readonly Action<Rectangle, Color> DefaultIconPainter = (r, _) => Game.Art.CoinPainter.DrawCoin(r);
 
         public string Text { get; set; }
         public float FontSize { get; set; }
@@ -39,10 +39,8 @@ namespace Game.Platform
         /// <summary>Painter of this label's inline icons; null uses <see cref="DefaultIconPainter"/>.</summary>
         public Action<Rectangle, Color>? IconPainter { get; set; }
 
-        /// <summary>Height of one line as a share of the font size.</summary>
+        /// <summary>Height of one line as a share of the largest font size on it.</summary>
         public const float LineHeightShare = 1.2f;
-
-        private Font Font => Bold ? GameFonts.Bold : GameFonts.Regular;
 
         protected internal override void AddVisualState(ref HashCode hash)
         {
@@ -56,8 +54,7 @@ namespace Game.Platform
             if (string.IsNullOrEmpty(Text) || !GameFonts.IsLoaded) return;
             var rect = LocalRect;
             Layout(rect);
-            var lineHeight = _layoutSize * LineHeightShare;
-            var total = lineHeight * _lines.Count;
+            var total = _lines.Sum(l => l.Size * LineHeightShare);
             var y = VerticalAlign switch
             {
                 TextVerticalAlign.Top => rect.Y,
@@ -67,25 +64,31 @@ namespace Game.Platform
             var iconPainter = IconPainter ?? DefaultIconPainter;
             foreach (var line in _lines)
             {
+                var lineHeight = line.Size * LineHeightShare;
                 var x = Align switch
                 {
                     TextAlign.Left => rect.X,
                     TextAlign.Right => rect.X + rect.Width - line.Width,
                     _ => rect.X + (rect.Width - line.Width) / 2f,
                 };
+                // Runs of different sizes share the line's bottom, so small words sit on the same line as large ones.
+                var bottom = y + (lineHeight + line.Size) / 2f;
                 foreach (var run in line.Runs)
                 {
+                    var size = run.Style.Size;
                     if (run.IconIndex.HasValue)
-                        iconPainter(new Rectangle(x + run.X, y + (lineHeight - _layoutSize) / 2f, _layoutSize, _layoutSize), Color.White);
+                        iconPainter(new Rectangle(x + run.X, bottom - size * 0.92f, size * 0.86f, size * 0.86f), Color.White);
                     else
-                        Raylib.DrawTextEx(Font, run.Text, new Vector2(x + run.X, y + (lineHeight - _layoutSize) / 2f), _layoutSize, Spacing(_layoutSize), Color);
+                        Raylib.DrawTextEx(run.Style.Bold ? GameFonts.Bold : GameFonts.Regular, run.Text, new Vector2(x + run.X, bottom - size), size,
+                            Spacing(size), run.Style.Color ?? Color);
                 }
                 y += lineHeight;
             }
         }
 
-        /// <summary>Measures text in the label's face, in design units (needs the fonts, so only in the window).</summary>
-        public float MeasureWidth(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+        /// <summary>Measures plain text in a face, in design units (needs the fonts, so only in the window).</summary>
+        public static float MeasureWidth(string text, float size, bool bold) =>
+            Raylib.MeasureTextEx(bold ? GameFonts.Bold : GameFonts.Regular, text, size, Spacing(size)).X;
 
         private static float Spacing(float size) => size * 0.02f;
 
@@ -97,12 +100,11 @@ namespace Game.Platform
             var size = FontSize;
             while (true)
             {
-                _lines = TextLayout.Build(Text, size, rect.Width, WordWrap, MeasureWidth);
-                var fits = _lines.Count * size * LineHeightShare <= rect.Height && _lines.All(l => l.Width <= rect.Width);
+                _lines = TextLayout.Build(Text, size, rect.Width, WordWrap, MeasureWidth, Bold, size / FontSize);
+                var fits = _lines.Sum(l => l.Size * LineHeightShare) <= rect.Height && _lines.All(l => l.Width <= rect.Width);
                 if (!ShrinkToFit || fits || size <= MinFontSize) break;
                 size = MathF.Max(MinFontSize, size * 0.92f);
             }
-            _layoutSize = size;
         }
     }
 }

@@ -59,6 +59,18 @@ namespace Game.Platform
             if (outline.A > 0 && outlineThickness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, outlineThickness, outline);
         }
 
+        /// <summary>Colour of the keyboard focus ring: the game's bright gold.</summary>
+        public static readonly Color FocusColour = new(255, 214, 64, 255);
+
+        /// <summary>The keyboard focus ring: a bright gold outline just outside <paramref name="r"/>.</summary>
+        public static void FocusRing(Rectangle r, float radius)
+        {
+            const float gap = 10f;
+            var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), 12, 8f, new Color(0, 0, 0, 110));
+            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), 12, 5f, FocusColour);
+        }
+
         /// <summary>raylib's roundness (share of the shorter side) for a corner radius in design units.</summary>
         public static float RoundnessFor(Rectangle r, float radius)
         {
@@ -69,15 +81,5 @@ namespace Game.Platform
         /// <summary>Multiplies two colours channel by channel (a tint over a colour).</summary>
         public static Color Multiply(Color a, Color b) =>
             new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
-
-        /// <summary>The default inline coin: a gold disc with a darker rim and a bright centre.</summary>
-        public static void Coin(Rectangle r, Color tint)
-        {
-            var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-            var radius = MathF.Min(r.Width, r.Height) * 0.42f;
-            Raylib.DrawCircleV(c, radius, Multiply(new Color(184, 134, 11, 255), tint));
-            Raylib.DrawCircleV(c, radius * 0.8f, Multiply(new Color(255, 200, 40, 255), tint));
-            Raylib.DrawCircleV(c - new System.Numerics.Vector2(radius * 0.2f, radius * 0.2f), radius * 0.3f, Multiply(new Color(255, 236, 150, 255), tint));
-        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Game.Platform
@@ -10,6 +11,9 @@ namespace Game.Platform
     {
         public int Width { get; init; } = 540;
         public int Height { get; init; } = 960;
+
+        /// <summary>Top-left corner on the desktop; null lets the window system place the window.</summary>
+        public (int X, int Y)? Position { get; init; }
 
         /// <summary>Folder for PNG captures asked for with <see cref="GameRuntime.RequestCapture"/>; null ignores them.</summary>
         public string? CaptureDir { get; init; }
@@ -26,17 +30,22 @@ namespace Game.Platform
     /// <summary>
     /// The desktop window: opens raylib, feeds its input to a <see cref="GameRuntime"/>, runs one frame per screen
     /// refresh on the real clock, draws the tree letterboxed at the window's size and saves requested captures.
+    /// The close button asks the runtime (<see cref="GameRuntime.RequestClose"/>); F11 switches to a borderless
+    /// full-screen window and back. However the run ends, the runtime is shut down once before the window closes.
     /// </summary>
-    public sealed class WindowHost : IDisposable
+    public sealed class WindowHost : IDisposable, IAutomationSurface
     {
         private const string TAG = nameof(WindowHost);
         private static readonly Color BarColour = new(12, 18, 24, 255);
         private readonly WindowHostOptions _options;
         private readonly Queue<string> _captureRequests = new();
+        private readonly Queue<(string Path, Action<string?> Done)> _shotRequests = new();
+        private bool _closeHeld;
         private int _captureCount;
         private bool _paused;
         private double _shakeUntil;
         private bool _pressed;
+        private bool _buttonsHooked;
         private Vector2 _lastPointer;
         private int _lastLook;
         private double _lastDrawn = double.NegativeInfinity;
@@ -59,6 +68,7 @@ namespace Game.Platform
             Raylib.SetTraceLogLevel(ApplicationDataHelper.CanShowLogs ? TraceLogLevel.Info : TraceLogLevel.Warning);
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, "Zorbi");
+            if (options.Position is { } position) Raylib.SetWindowPosition(position.X, position.Y);
             // raylib quits on Escape by default; here Escape is the back key.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(270, 480);
@@ -66,12 +76,21 @@ namespace Game.Platform
             Raylib.SetTargetFPS(0);
             GameFonts.Load();
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime = new GameRuntime(new RaylibAudio());
+            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps };
+            WindowedPlacement = ReadPlacement();
+            _buttonsHooked = MouseButtonQueue.TryInstall();
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
-            GameVibration.Vibrated += Shake;
         }
 
         public GameRuntime Runtime { get; }
+
+        /// <summary>Runs the automation port's commands between frames; null without <c>--automation</c>.</summary>
+        public AutomationPort? Automation { get; set; }
+
+        /// <summary>The window's place and size the last time it was an ordinary window (not full screen, not minimised).</summary>
+        public WindowPlacement WindowedPlacement { get; private set; }
+
+        public Matrix3x2 DesignToWindow => Viewport.DesignToScreen;
 
         /// <summary>Time from process start to the end of the first drawn frame, once one was drawn.</summary>
         public TimeSpan? StartupToFirstFrame { get; private set; }
@@ -89,32 +108,68 @@ namespace Game.Platform
             using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuitFromSignal);
             Runtime.ReportPause(false);
             var clock = Stopwatch.StartNew();
-            var period = _options.TargetFps > 0 ? 1.0 / _options.TargetFps : 0.0;
+            try
+            {
+                RunFrames(clock);
+            }
+            finally
+            {
+                Runtime.Shutdown();
+            }
+            return Runtime.ExitCode;
+        }
+
+        private void RunFrames(Stopwatch clock)
+        {
             var previous = 0.0;
             var nextFrame = 0.0;
-            while (!Raylib.WindowShouldClose() && !Runtime.IsQuitRequested && !_quitSignalled)
+            while (!Runtime.IsQuitRequested && !_quitSignalled)
             {
                 var now = clock.Elapsed.TotalSeconds;
+                // One press of the close button is one request, however many frames the window system reports it in.
+                var closing = Raylib.WindowShouldClose();
+                if (closing && !_closeHeld) Runtime.RequestClose();
+                _closeHeld = closing;
+                if (Runtime.IsQuitRequested) break;
                 ReadInput();
+                Automation?.Tick();
                 // A long stall (window dragged, machine busy) must not make every animation jump to its end.
                 Runtime.Frame((float)Math.Min(now - previous, 0.1) * _options.TimeScale);
                 previous = now;
                 // Software GL spends milliseconds on every frame, so a frame that would look like the last one is
                 // not drawn again; a slow refresh still runs in case a painter changed without the tree knowing.
                 var look = HashCode.Combine(Runtime.Tree.VisualStateHash(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (look != _lastLook || _captureRequests.Count > 0 || ShakeOffset() != Vector2.Zero || now - _lastDrawn > IdleRedrawSeconds)
+                if (look != _lastLook || _captureRequests.Count > 0 || _shotRequests.Count > 0 || ShakeOffset() != Vector2.Zero || now - _lastDrawn > IdleRedrawSeconds)
                 {
                     DrawFrame();
                     _lastLook = look;
                     _lastDrawn = now;
                 }
                 else Raylib.PollInputEvents();
+                RememberPlacement();
+                var period = _options.TargetFps > 0 && Runtime.TargetFrameRate > 0 ? 1.0 / Runtime.TargetFrameRate : 0.0;
                 nextFrame = Math.Max(nextFrame + period, clock.Elapsed.TotalSeconds - period);
                 var wait = nextFrame - clock.Elapsed.TotalSeconds;
                 if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
             }
-            return Runtime.ExitCode;
         }
+
+        private static WindowPlacement ReadPlacement()
+        {
+            var position = Raylib.GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        private void RememberPlacement()
+        {
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized()) return;
+            WindowedPlacement = ReadPlacement();
+        }
+
+        /// <summary>F11: a borderless window over the whole screen, and back to the window as it was.</summary>
+        private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+        public void SaveShot(string path, Action<string?> done) => _shotRequests.Enqueue((path, done));
 
         private volatile bool _quitSignalled;
 
@@ -133,20 +188,55 @@ namespace Game.Platform
             var viewport = Viewport;
             var pointer = viewport.ToDesign(Raylib.GetMousePosition());
             var input = Runtime.Input;
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(pointer); _pressed = true; }
-            else if (_pressed && pointer != _lastPointer) input.PointerMove(pointer);
-            if (Raylib.IsMouseButtonReleased(MouseButton.Left) && _pressed) { input.PointerUp(pointer); _pressed = false; }
+            if (_buttonsHooked)
+            {
+                // Every press and release of the poll, in order: a click inside one frame is a press and a release.
+                while (MouseButtonQueue.TryDequeue(out var button))
+                {
+                    var at = viewport.ToDesign(button.Position);
+                    if (button.Pressed && !_pressed) { input.PointerDown(at); _pressed = true; }
+                    else if (!button.Pressed && _pressed) { input.PointerUp(at); _pressed = false; }
+                }
+                if (_pressed && pointer != _lastPointer) input.PointerMove(pointer);
+            }
+            else
+            {
+                if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(pointer); _pressed = true; }
+                else if (_pressed && pointer != _lastPointer) input.PointerMove(pointer);
+                if (Raylib.IsMouseButtonReleased(MouseButton.Left) && _pressed) { input.PointerUp(pointer); _pressed = false; }
+            }
             _lastPointer = pointer;
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0) input.Wheel(pointer, wheel);
 
             // The queue of pressed keys also holds a key pressed and released within one frame, which the
-            // key-state checks would miss.
+            // key-state checks would miss; held keys repeat through the repeat check.
+            var modifiers = Modifiers();
+            var fresh = new HashSet<KeyboardKey>();
             for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             {
-                if (ToGameKey(key) is { } gameKey) input.KeyPress(gameKey);
+                fresh.Add(key);
+                if (key == KeyboardKey.F11) ToggleFullScreen();
+                else if (ToGameKey(key) is { } gameKey) input.KeyPress(gameKey, modifiers);
             }
+            foreach (var key in RepeatingKeys)
+                if (!fresh.Contains(key) && Raylib.IsKeyPressedRepeat(key) && ToGameKey(key) is { } gameKey) input.KeyPress(gameKey, modifiers, repeat: true);
+            var typed = new System.Text.StringBuilder();
+            for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                if (c >= 32 && c != 127 && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+            if (typed.Length > 0) input.TypeText(typed.ToString());
         }
+
+        private static readonly KeyboardKey[] RepeatingKeys =
+        {
+            KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Backspace, KeyboardKey.Delete,
+            KeyboardKey.Enter, KeyboardKey.Tab,
+        };
+
+        private static KeyModifiers Modifiers() =>
+            (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : 0)
+            | (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : 0)
+            | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : 0);
 
         private static GameKey? ToGameKey(KeyboardKey key) => key switch
         {
@@ -156,6 +246,16 @@ namespace Game.Platform
             KeyboardKey.Up => GameKey.Up,
             KeyboardKey.Down => GameKey.Down,
             KeyboardKey.Enter or KeyboardKey.KpEnter => GameKey.Enter,
+            KeyboardKey.Tab => GameKey.Tab,
+            KeyboardKey.Space => GameKey.Space,
+            KeyboardKey.Backspace => GameKey.Backspace,
+            KeyboardKey.Delete => GameKey.Delete,
+            KeyboardKey.Home => GameKey.Home,
+            KeyboardKey.End => GameKey.End,
+            KeyboardKey.A => GameKey.A,
+            KeyboardKey.C => GameKey.C,
+            KeyboardKey.V => GameKey.V,
+            KeyboardKey.X => GameKey.X,
             _ => null,
         };
 
@@ -183,13 +283,21 @@ namespace Game.Platform
 
         private void SaveCaptures()
         {
-            if (_captureRequests.Count == 0 || _options.CaptureDir == null) return;
+            var captures = _captureRequests.Count > 0 && _options.CaptureDir != null;
+            if (!captures && _shotRequests.Count == 0) return;
             Rlgl.DrawRenderBatchActive();
-            Directory.CreateDirectory(_options.CaptureDir);
             var image = Raylib.LoadImageFromScreen();
+            while (_shotRequests.TryDequeue(out var shot))
+                shot.Done(Raylib.ExportImage(image, shot.Path) ? null : "the picture could not be written to " + shot.Path);
+            if (!captures)
+            {
+                Raylib.UnloadImage(image);
+                return;
+            }
+            Directory.CreateDirectory(_options.CaptureDir!);
             while (_captureRequests.TryDequeue(out var label))
             {
-                var path = Path.Combine(_options.CaptureDir, $"{++_captureCount:0000}-{SafeLabel(label)}.png");
+                var path = Path.Combine(_options.CaptureDir!, $"{++_captureCount:0000}-{SafeLabel(label)}.png");
                 if (Raylib.ExportImage(image, path)) SavedCaptures.Add(path);
                 else if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Could not save the capture " + path);
             }
@@ -203,7 +311,8 @@ namespace Game.Platform
             return safe.Length == 0 ? "capture" : safe;
         }
 
-        private void Shake() => _shakeUntil = Raylib.GetTime() + 0.25;
+        /// <summary>Gives the view a short horizontal shake (the desktop's stand-in for a phone's vibration).</summary>
+        public void Shake() => _shakeUntil = Raylib.GetTime() + 0.25;
 
         private Vector2 ShakeOffset()
         {
@@ -215,7 +324,6 @@ namespace Game.Platform
 
         public void Dispose()
         {
-            GameVibration.Vibrated -= Shake;
             Runtime.Dispose();
             Runtime.Audio.Dispose();
             GameFonts.Unload();

@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.Dialog;
 using Game.Generic;
 using Game.Navigation;
@@ -5,27 +6,78 @@ using Game.Navigation;
 namespace Game
 {
     /// <summary>
-    /// The application root: the one gate through which a match starts, and the dialogs many screens open.
-    /// Lives for the whole run; it owns the one simple alert.
+    /// The application root: runs the start-up routine, is the one gate through which a match starts, and opens the
+    /// dialogs many screens share. Lives for the whole run; it owns the one simple alert and hands the screens the
+    /// shell's way of acting on a button and its links.
     /// </summary>
     public sealed class GameManager : PersistonSingleton<GameManager>
     {
         private const string TAG = nameof(GameManager);
-        private readonly SimpleAlertDialog1 simpleAlert;
+        public const int TargetFrameRate = 60;
 
-        public GameManager() : base(nameof(GameManager))
+        private readonly SimpleAlertDialog1 simpleAlert;
+        private readonly GameContext context;
+
+        public GameManager(GameContext context, ButtonActions buttons, ShellLinks links) : base(nameof(GameManager))
         {
+            this.context = context;
+            Buttons = buttons;
+            Links = links;
             simpleAlert = AddChild(new SimpleAlertDialog1());
         }
 
+        /// <summary>Every shell button acts through this: click sound, analytics event, then the action.</summary>
+        public ButtonActions Buttons { get; }
+
+        /// <summary>The game's web pages and sharing.</summary>
+        public ShellLinks Links { get; }
+
         public bool IsDailyBonusAlreadyShown { get; set; }
 
-        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => Economy.Wallet.Instance.CanAfford(bootAmount);
+        /// <summary>True once the start-up routine has run every step (each may have failed on its own).</summary>
+        public bool IsStartUpDone { get; private set; }
+
+        /// <summary>The backend login's answer, once it came: true when the device is logged in.</summary>
+        public bool? BackendLoggedIn { get; private set; }
+
+        protected override bool Register()
+        {
+            if (!base.Register()) return false;
+            context.Analytics.GameStart();
+            return true;
+        }
+
+        protected internal override void Start() => StartRoutine(StartUpRoutine());
+
+        /// <summary>
+        /// Frame rate, the saved balance, notification permission and reminders, share picture, remote configuration, backend login.
+        /// A step that fails is logged and the next one follows.
+        /// </summary>
+        private IEnumerator StartUpRoutine()
+        {
+            RequireRuntime().TargetFrameRate = TargetFrameRate;
+            // Read now, so a damaged value or an unusable folder is told before the first match.
+            _ = context.Wallet.IsBalanceKnown;
+            yield return Guarded("notifications", context.Notifications.RequestPermissionAndScheduleReminders());
+            Guarded("share picture", context.SharePicture.SaveSharePicture);
+            yield return null;
+            yield return Guarded("remote configuration", context.RemoteConfiguration.Init());
+            yield return null;
+            yield return null;
+            Guarded("backend login", () => context.Backend.SilentlyAuthenticate(DeviceDetails.Collect(context.Screen), loggedIn =>
+            {
+                BackendLoggedIn = loggedIn;
+                if (MyLogger.canShowLog) MyLogger.Log(TAG, "Backend login " + (loggedIn ? "succeeded" : "failed"));
+            }));
+            IsStartUpDone = true;
+        }
+
+        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => context.Wallet.CanAfford(bootAmount);
 
         /// <summary>Starts a match at <paramref name="bootAmount"/> when the balance covers it; otherwise explains why not.</summary>
         public void CheckAndStartPlaying(double bootAmount)
         {
-            if (!Economy.Wallet.Instance.IsBalanceKnown)
+            if (!context.Wallet.IsBalanceKnown)
             {
                 ShowProgressUnavailableDialog();
                 return;
@@ -35,24 +87,26 @@ namespace Game
                 ShowOutOfCoinsDialog(null);
                 return;
             }
-            var rules = GameRules.Instance;
+            var rules = context.Rules;
             rules.BetAmount = bootAmount;
-            RoundDataHelper.ClearObject();
-            GameServices.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
+            context.Run.StartNewSeries();
+            var runtime = RequireRuntime();
+            context.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
             {
                 ["Table"] = rules.TableNumber,
                 ["Amount"] = rules.BetAmount,
                 ["Trump"] = rules.TrumpSelectionType.ToString(),
                 ["Dack"] = rules.DackCount.ToString(),
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
+                ["Time"] = (float)(runtime.Clock.Time - runtime.Scenes.ActiveSceneLoadedAt),
             });
-            SceneNavigationController.Instance?.OpenPlayingScene();
+            SceneNavigationController.In(runtime)?.OpenPlayingScene();
         }
 
         /// <summary>No match starts while the saved balance cannot be read: the player is told why.</summary>
         public void ShowProgressUnavailableDialog()
         {
-            var store = Economy.Wallet.Instance.Preferences.Store;
+            var store = context.Wallet.Preferences.Store;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
                 TitleString = "Saved coins unavailable",
@@ -61,15 +115,12 @@ namespace Game
             });
         }
 
-        /// <summary>Reads the balance at start-up, so a damaged value or an unusable folder is told before the first match.</summary>
-        protected internal override void Start() => _ = Economy.Wallet.Instance.IsBalanceKnown;
-
         /// <summary>Tells the player, once each, that saved values were damaged or that progress cannot be saved.</summary>
         protected internal override void Update()
         {
             // Shown over home, once it is open: an alert opened earlier would go with the scene load.
-            if (simpleAlert.IsAlreadyShowing || Runtime?.Scenes.ActiveSceneName != Platform.StartScene.Name) return;
-            if (Economy.Wallet.Instance.Preferences.Health.TryTakeNotice(out var title, out var message))
+            if (simpleAlert.IsAlreadyShowing || Runtime?.Scenes.ActiveSceneName != StartScene.Name) return;
+            if (context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message))
                 ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
                 {
                     TitleString = title,
@@ -78,10 +129,13 @@ namespace Game
                 });
         }
 
+        /// <summary>True while the one simple alert is on screen.</summary>
+        public bool IsSimpleAlertShowing => simpleAlert.IsAlreadyShowing && simpleAlert.UiPopup is { IsDestroyed: false, IsClosing: false };
+
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>
         public void ShowSimpleAlertDialog(SimpleAlertDialogDataModel dataModel)
         {
-            if (simpleAlert.IsAlreadyShowing && simpleAlert.UiPopup is { IsDestroyed: false, IsClosing: false })
+            if (IsSimpleAlertShowing)
             {
                 if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "An alert is showing; dropped " + dataModel.TitleString);
                 return;
@@ -92,13 +146,15 @@ namespace Game
                 .LeftButton(dataModel.LeftButton)
                 .NeutralButton(dataModel.NeutralButton)
                 .RightButton(dataModel.RightButton)
+                .KeyButtons(dataModel.EnterButton, dataModel.EscapeButton)
                 .Show();
         }
 
-        /// <summary>The alert that stands in for the out-of-coins dialog until that dialog exists.</summary>
+        /// <summary>The out-of-coins dialog; a plain alert while the game has none.</summary>
         public void ShowOutOfCoinsDialog(Action? onCloseButtonClickedListener)
         {
-            GameServices.Analytics.LogEvent("OutOfCoins");
+            context.Analytics.LogEvent("OutOfCoins");
+            if (context.Dialogs.ShowOutOfCoins(onCloseButtonClickedListener)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
                 TitleString = "Out of coins",
@@ -112,6 +168,47 @@ namespace Game
             });
         }
 
+        /// <summary>Credits a rewarded video's <paramref name="coins"/> first, then shows the reward (a plain alert while the game has no reward screen).</summary>
+        public void OpenVideoRewardScreen(double coins, Action? onCloseListener)
+        {
+            context.Wallet.Credit(coins);
+            if (context.Dialogs.ShowVideoReward(coins, onCloseListener)) return;
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = "Video Reward",
+                MessageString = "You got " + coins.GetCoinFormateWithComma() + " coins.",
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "Collect", colorType = ESimpleAlertButtonColorType.GREEN, buttonClickEvent = onCloseListener },
+            });
+        }
+
+        /// <summary>The backend's answer to a sent feedback.</summary>
+        public void ShowFeedbackResponse(bool isSuccessed, string message) => ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        {
+            TitleString = "Feedback Response",
+            MessageString = message,
+            NeutralButton = new SimpleAlertButtonData
+            {
+                buttonTitleString = isSuccessed ? "Thank You" : "OK",
+                colorType = isSuccessed ? ESimpleAlertButtonColorType.GREEN : ESimpleAlertButtonColorType.RED,
+            },
+        });
+
+        /// <summary>Opens the settings dialog over whatever is showing; false when the game has none.</summary>
+        public bool OpenSettingsDialog()
+        {
+            if (context.Dialogs.ShowSettings()) return true;
+            if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "No settings dialog to open");
+            return false;
+        }
+
+        /// <summary>The privacy step of start-up: ends at once when accepted, else only once the player accepts.</summary>
+        public IEnumerator OpenPrivacyDialog()
+        {
+            if (context.Dialogs.IsPrivacyAccepted) yield break;
+            yield return null;
+            yield return context.Dialogs.ShowPrivacyUntilAccepted();
+        }
+
         public void OpenRateDialog() => ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
         {
             TitleString = "Rate this game",
@@ -122,16 +219,48 @@ namespace Game
                 colorType = ESimpleAlertButtonColorType.GREEN,
                 buttonClickEvent = () =>
                 {
-                    GameServices.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
-                    GameServices.OpenRatePage();
+                    context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "Rate" });
+                    Links.OpenRatePage();
                 },
             },
             LeftButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "CANCEL",
                 colorType = ESimpleAlertButtonColorType.RED,
-                buttonClickEvent = () => GameServices.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
+                buttonClickEvent = () => context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
             },
         });
+
+        private static void Guarded(string step, Action body)
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception e)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Start-up step '" + step + "' failed: " + e.Message);
+            }
+        }
+
+        /// <summary>Runs a routine step by step; an exception anywhere in it (nested routines too) ends only that routine.</summary>
+        private static IEnumerator Guarded(string step, IEnumerator body)
+        {
+            while (true)
+            {
+                object? current;
+                try
+                {
+                    if (!body.MoveNext()) yield break;
+                    current = body.Current;
+                }
+                catch (Exception e)
+                {
+                    if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Start-up step '" + step + "' failed: " + e.Message);
+                    yield break;
+                }
+                yield return current is IEnumerator nested ? Guarded(step, nested) : current;
+            }
+        }
     }
 }

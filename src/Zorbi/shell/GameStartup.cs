@@ -6,36 +6,43 @@ using Game.Playing;
 namespace Game
 {
     /// <summary>
-    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the application root,
-    /// input and navigation) and registers the two scenes; navigation opens home one second after the first frame.
-    /// The window and the headless tests start the game the same way.
+    /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the short notice, the
+    /// application root, input and navigation), registers the two scenes and the one way the run ends; navigation
+    /// opens home one second after the first frame. The window and the headless tests start the game the same
+    /// way, each with its own context.
     /// </summary>
     public static class GameStartup
     {
-        public static void Install(GameRuntime runtime, MatchRunSettings settings)
+        /// <summary>Installs the run's objects; returns the application root, through which a match starts.</summary>
+        public static GameManager Install(GameRuntime runtime, GameContext context)
         {
-            MatchSession.Begin(settings);
-            GameSoundManager.SoundSetting = () => GameSettings.Instance.Sound;
-            GameMusicManager.MusicSetting = () => GameSettings.Instance.Music;
-            GameVibration.VibrationSetting = () => GameSettings.Instance.Vibration;
-            TableEvents.LogEvent = (name, parameter, value) => GameServices.Analytics.LogEvent(name, new Dictionary<string, object> { [parameter] = value });
-
             var root = runtime.Tree.Root;
             root.AddChild(new GamePopupManager());
-            root.AddChild(new GameSoundManager());
-            root.AddChild(new GameMusicManager());
-            root.AddChild(new GameManager());
+            var sounds = root.AddChild(new GameSoundManager(() => context.Settings.Sound));
+            root.AddChild(new GameMusicManager(() => context.Settings.Music));
+            var notice = root.AddChild(new ShellNotice());
+            var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
+            var manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
             root.AddChild(new GameInputHelper());
+            root.AddChild(new DialogKeys());
             var home = new SceneNavigationItem(StartScene.Name, SceneId.Home);
-            root.AddChild(new SceneNavigationController(home, [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)]));
+            var navigation = root.AddChild(new SceneNavigationController(context.Analytics, home,
+                [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
+                isDealUnderWay: () => IsDealUnderWay(runtime)));
 
-            StartScene.Register(runtime.Scenes, onPlay: StartMatchAtStoredTable);
-            PlayingScene.Register(runtime.Scenes);
-            if (settings.Autoplay) root.AddChild(new AutoplayStarter());
+            StartScene.Register(runtime.Scenes, onPlay: () => StartMatchAtStoredTable(manager, context));
+            PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
+            if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
+            _ = new ApplicationQuit(runtime, context.Analytics, GameTimeDataHelper.SaveDateOnAppQuite, context.Analytics as IDisposable);
+            return manager;
         }
 
+        /// <summary>A deal is on the table and not yet settled: leaving now forfeits the boot.</summary>
+        public static bool IsDealUnderWay(GameRuntime runtime) =>
+            runtime.Scenes.ActiveSceneName == PlayingScene.Name && PlayingScreenUIController.In(runtime) is { IsDealSettled: false };
+
         /// <summary>The start scene's play button: a match at the stored table configuration.</summary>
-        public static void StartMatchAtStoredTable() => GameManager.Instance?.CheckAndStartPlaying(GameRules.Instance.BetAmount);
+        public static void StartMatchAtStoredTable(GameManager manager, GameContext context) => manager.CheckAndStartPlaying(context.Rules.BetAmount);
 
         /// <summary>Exit code of an autoplayed run that cannot go on because the balance no longer covers the boot.</summary>
         public const int OutOfCoinsExitCode = 3;
@@ -44,16 +51,16 @@ namespace Game
         /// An autoplayed run has nobody to answer the out-of-coins dialog, so instead of waiting on it for ever it
         /// stops with <see cref="OutOfCoinsExitCode"/>. True when the run was stopped.
         /// </summary>
-        public static bool StopAutoplayWhenBootIsUnaffordable(GameRuntime runtime, double boot)
+        public static bool StopAutoplayWhenBootIsUnaffordable(GameRuntime runtime, GameManager manager, double boot)
         {
-            if (GameManager.Instance?.IsAbleToPlayWithGivenBetAmount(boot) != false) return false;
+            if (manager.IsAbleToPlayWithGivenBetAmount(boot)) return false;
             Console.Error.WriteLine($"Out of coins: the balance no longer covers the boot of {boot.GetCoinFormateWithComma()}; the autoplayed series stops.");
             runtime.RequestQuit(OutOfCoinsExitCode);
             return true;
         }
 
         /// <summary>In an autoplayed run, presses "Play" for the player the first time home opens.</summary>
-        private sealed class AutoplayStarter() : Node(nameof(AutoplayStarter))
+        private sealed class AutoplayStarter(GameManager manager, GameContext context) : Node(nameof(AutoplayStarter))
         {
             protected override void Awake() => RequireRuntime().Scenes.DontDestroyOnLoad(this);
 
@@ -61,9 +68,9 @@ namespace Game
             {
                 if (Runtime?.Scenes.ActiveSceneName != StartScene.Name) return;
                 // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
-                if (!Economy.Wallet.Instance.IsBalanceKnown) return;
+                if (!context.Wallet.IsBalanceKnown) return;
                 Destroy();
-                if (!StopAutoplayWhenBootIsUnaffordable(Runtime, GameRules.Instance.BetAmount)) StartMatchAtStoredTable();
+                if (!StopAutoplayWhenBootIsUnaffordable(Runtime, manager, context.Rules.BetAmount)) StartMatchAtStoredTable(manager, context);
             }
         }
     }

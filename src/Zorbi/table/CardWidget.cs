@@ -48,7 +48,7 @@ namespace Game.Playing
         }
 
         /// <summary>Fills the view for this card's suit and rank; which side shows is left as it was.</summary>
-        public void SetImageData() => view?.SetData(mSuit, mRank, CardsDataHelper.CurrentCardData, false);
+        public void SetImageData() => view?.SetData(mSuit, mRank, CardsDataHelper.CurrentCardData(Runtime), false);
 
         public override void OnDoubleClicked()
         {

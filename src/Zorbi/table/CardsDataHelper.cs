@@ -16,6 +16,6 @@ namespace Game.Playing
         public SO_CardsComponentData CardData { get; set; } = SO_CardsComponentData.Default;
 
         /// <summary>The card data of the living scene, or the default set when the scene has no helper.</summary>
-        public static SO_CardsComponentData CurrentCardData => Instance?.CardData ?? SO_CardsComponentData.Default;
+        public static SO_CardsComponentData CurrentCardData(Platform.GameRuntime? runtime) => In(runtime)?.CardData ?? SO_CardsComponentData.Default;
     }
 }

@@ -121,23 +121,18 @@ namespace Game.Tests
             Assert.Contains("Name: Guest", output.ToString());
             Assert.Equal(Path.GetFullPath(_folder), AppDataFolder.Current);
         }
-    
+
         [Fact]
         public void An_unreadable_record_is_one_line_and_a_failing_exit_code_not_a_page_of_defaults()
         {
-            File.WriteAllText(_folder, "a file where the data folder should be");
-            try
-            {
-                var (exitCode, output) = Run("", "profile");
+            // A folder where the preference file should be: the store cannot open at all.
+            Directory.CreateDirectory(Path.Combine(_folder, SqliteKeyValueStore.FileName));
 
-                Assert.Equal(1, exitCode);
-                var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-                Assert.StartsWith($"The saved progress in {Path.GetFullPath(_folder)} could not be read:", line);
-            }
-            finally
-            {
-                File.Delete(_folder);
-            }
+            var (exitCode, output) = Run("", "profile");
+
+            Assert.Equal(1, exitCode);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"The saved progress in {Path.GetFullPath(_folder)} could not be read:", line);
         }
 
         [Fact]

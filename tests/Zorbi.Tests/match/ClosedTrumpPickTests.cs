@@ -9,14 +9,14 @@ namespace Zorbi.Tests.Match
     public class ClosedTrumpPickTests
     {
         // With this seed the draw makes LEFT the dealer, so the human, the seat after it, sets the trump aside.
-        private const int SeedWithLeftDealer = 3;
+        private const int SeedWithLeftDealer = 9;
 
         [Fact]
         public void The_deal_waits_for_the_humans_double_click_and_only_the_first_pick_counts()
         {
             using var match = new MatchFixture(ETrumpSelectionType.BAND_HUKUM, autoplay: false, seed: SeedWithLeftDealer);
             match.StartMatch();
-            var notice = TrumpController.Instance!.TrumpSelectNotificationGO;
+            var notice = match.Controller!.UI.Trump.TrumpSelectNotificationGO;
             match.RunUntil(() => notice.Active, "the trump-selection notice");
             Assert.Equal(SeatIndex.LEFT, match.Round.DealerSeat);
             var bottom = match.Seat(SeatIndex.BOTTOM);

@@ -1,4 +1,5 @@
 using Game;
+using Game.Dialog.LevelUp;
 using Game.Playing;
 using Zorbi.Tests.Platform;
 
@@ -46,7 +47,7 @@ namespace Zorbi.Tests.Match
                     tricksSeen = round.CurrentTrickIndex;
                     trickEnds.Add((round.CenterCardsCount(), round.TurnSeat));
                 }
-                return round.scoreBoardScreenData != null && round.CurrentState == PlayingStates.NIL;
+                return match.ScoreBoard != null && round.CurrentState == PlayingStates.NIL;
             }, "the end of the deal");
             return new Observed(phases, balanceWhenDealing, handsAtStart!, trumpAtFirstPlay, dealerFromCards, firstTurn, trickEnds);
         }
@@ -93,7 +94,7 @@ namespace Zorbi.Tests.Match
 
             // Every trick is collected before the next turn starts.
             Assert.All(seen.TrickEnds, end => Assert.Equal(0, end.CentreCards));
-            var board = match.Round.scoreBoardScreenData!;
+            var board = match.ScoreBoard!;
             var won = board.UserTeamScore.IsWinner;
             var tricks = board.UserTeamScore.handsValue + board.OppoTeamScore.handsValue;
             Assert.Equal(seen.TrickEnds.Count, tricks);
@@ -106,8 +107,9 @@ namespace Zorbi.Tests.Match
             var stats = GamePlayerStatistics.Instance;
             Assert.Equal(1, stats.TotalGamesPlayed);
             Assert.Equal(won ? 1 : 0, stats.TotalGamesWon);
-            var levelBonus = GamePlayerData.Instance.UserCoins - (start + (won ? 10 : -10));
-            Assert.True(levelBonus is 0 or 100, $"unexpected balance {GamePlayerData.Instance.UserCoins}");
+            // A level gained on the way pays its bonus on top of the deal's result.
+            var levels = GamePlayerLevelDataManager.Instance;
+            Assert.Equal(start + (won ? 10 : -10) + (levels.UserLevelInt > 1 ? levels.LevelPrice : 0), GamePlayerData.Instance.UserCoins);
 
             // The next dealer follows the result: a winning dealing team passes the deal on, otherwise it deals again
             // (a white wash against the dealers passes it to the dealer's partner).

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game;
 using Game.Dialog;
 using Game.Platform;
@@ -94,22 +95,24 @@ namespace Zorbi.Tests.Match
             match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
             var bottom = match.Seat(SeatIndex.BOTTOM);
             match.Host.RunFor(0.5f);
-            // The top-most playable card, so that no neighbour in the fan takes the clicks.
-            var card = bottom.Cards.Where(c => c.setClickListener).MaxBy(c => c.SiblingIndex)!;
+            // A playable card and a point of it that no neighbour in the fan covers, as a player would click it.
+            var (card, point) = bottom.Cards.Where(c => c.setClickListener)
+                .SelectMany(c => Enumerable.Range(-4, 9).Select(step => (c, p: Vector2.Transform(new Vector2(step * c.Width / 10f, 0), c.LocalToWorld))))
+                .First(hit => ReferenceEquals(match.Host.Runtime.Tree.HitTest(hit.p), hit.c));
 
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Input.Click(point);
             match.Host.Step();
-            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Input.Click(point);
             match.Host.Step(2);
             Assert.Contains(card, bottom.Cards);
 
             ClickAlertButton(match, "Continue");
             match.Host.RunFor(0.5f);
-            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Input.Click(point);
             match.Host.Step();
-            match.Host.Input.Click(card.WorldPosition);
+            match.Host.Input.Click(point);
             match.Host.Step(2);
             Assert.DoesNotContain(card, bottom.Cards);
         }
@@ -124,8 +127,8 @@ namespace Zorbi.Tests.Match
 
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            Assert.Equal("Are you sure?", Alert().UI!.TitleText.Text);
-            Assert.Equal("If you quite then you will loose your bet amount", Alert().UI!.MessageText.Text);
+            Assert.Equal("Are you sure?", Alert(match).UI!.TitleText.Text);
+            Assert.Equal("If you quite then you will loose your bet amount", Alert(match).UI!.MessageText.Text);
             ClickAlertButton(match, "Continue");
             match.Host.RunFor(0.5f);
             Assert.Equal(PlayingScene.Name, match.Scene);
@@ -148,27 +151,32 @@ namespace Zorbi.Tests.Match
             match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            Assert.Equal("Are you sure want to leave the game.", Alert().UI!.MessageText.Text);
+            Assert.Equal("Are you sure want to leave the game.", Alert(match).UI!.MessageText.Text);
             ClickAlertButton(match, "Continue");
             match.Host.RunFor(0.5f);
             Assert.False(match.Host.Runtime.IsQuitRequested);
 
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            // A second back press while the question shows opens nothing more.
+            // A second back press while the question shows answers it with "Continue": nothing more opens, nothing quits.
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            Assert.Single(GamePopupManager.Instance!.parent.Children.OfType<Popup>(), p => !p.IsClosing);
+            Assert.DoesNotContain(GamePopupManager.In(match.Host.Runtime)!.parent.Children.OfType<Popup>(), p => !p.IsClosing);
+            Assert.False(match.Host.Runtime.IsQuitRequested);
+
+            match.Host.Input.KeyPress(GameKey.Back);
+            match.Host.RunFor(0.5f);
+            Assert.Single(GamePopupManager.In(match.Host.Runtime)!.parent.Children.OfType<Popup>(), p => !p.IsClosing);
             ClickAlertButton(match, "Leave");
             match.Host.RunFor(0.5f);
             Assert.True(match.Host.Runtime.IsQuitRequested);
         }
 
-        private static SimpleAlertDialog1 Alert() => GameManager.Instance!.FindInChildren<SimpleAlertDialog1>()!;
+        private static SimpleAlertDialog1 Alert(MatchFixture match) => GameManager.In(match.Host.Runtime)!.FindInChildren<SimpleAlertDialog1>()!;
 
         private static void ClickAlertButton(MatchFixture match, string title)
         {
-            var ui = Alert().UI!;
+            var ui = Alert(match).UI!;
             var button = new[] { ui.ButtonLeft, ui.ButtoNeutral, ui.ButtonRight }.First(b => b.Active && b.Text.Text == title).Button;
             match.Host.Input.Click(button.WorldPosition);
             match.Host.Step(2);

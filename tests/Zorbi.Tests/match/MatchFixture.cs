@@ -16,26 +16,43 @@ namespace Zorbi.Tests.Match
 
         private readonly bool _autoplay;
 
-        public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null)
+        public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
+            IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
             AppDataFolder.Use(_folder);
-            RoundDataHelper.ClearObject();
-            GameServices.Reset();
             var rules = GameRules.Instance;
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
             rules.BetAmount = bet;
             GameSettings.Instance.Vibration = false;
             Host = new HeadlessHost(1f / 20f);
-            GameStartup.Install(Host.Runtime, new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit });
+            var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
+            var defaults = GameContext.Create(settings);
+            Context = new GameContext
+            {
+                RulesRandom = defaults.RulesRandom,
+                CosmeticRandom = defaults.CosmeticRandom,
+                Run = defaults.Run,
+                Analytics = Analytics,
+                Interstitial = interstitial ?? new NoInterstitialAds(),
+                LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
+            };
+            _manager = GameStartup.Install(Host.Runtime, Context);
         }
 
+        private readonly GameManager _manager;
+
         public HeadlessHost Host { get; }
-        public RoundDataHelper Round => RoundDataHelper.Instance;
-        public PlayingController? Controller => PlayingScreenUIController.Instance as PlayingController;
+        public GameContext Context { get; }
+        public RecordingAnalytics Analytics { get; } = new();
+        public RoundDataHelper Round => Context.Run.Round;
+        public PlayingController? Controller => PlayingScreenUIController.In(Host.Runtime) as PlayingController;
         public string? Scene => Host.Runtime.Scenes.ActiveSceneName;
+
+        /// <summary>What the scoreboard of the finished deal shows; null until a deal is settled.</summary>
+        public Game.Playing.Score.ScoreBoardScreenData? ScoreBoard => Controller?.UI.ScoreBoard.Data;
 
         public UserContainerController Seat(SeatIndex seat) => Controller!.UserContainerController(seat)!;
 
@@ -44,7 +61,7 @@ namespace Zorbi.Tests.Match
         {
             Assert.True(Host.RunUntil(() => Scene == StartScene.Name, 5), "home did not open");
             Host.Step();
-            if (!_autoplay) GameStartup.StartMatchAtStoredTable();
+            if (!_autoplay) GameStartup.StartMatchAtStoredTable(_manager, Context);
             Assert.True(Host.RunUntil(() => Scene == PlayingScene.Name && Round.CurrentState >= PlayingStates.PLAYING_OPENED, 5), "the table did not open");
         }
 
@@ -57,8 +74,6 @@ namespace Zorbi.Tests.Match
         public void Dispose()
         {
             Host.Dispose();
-            RoundDataHelper.ClearObject();
-            GameServices.Reset();
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }

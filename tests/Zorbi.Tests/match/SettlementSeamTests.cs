@@ -32,18 +32,16 @@ namespace Zorbi.Tests.Match
         [Fact]
         public void A_level_gained_pays_its_bonus_once_onto_the_stored_balance_even_if_the_ad_layer_continues_twice()
         {
-            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 9);
             var ads = new TwiceCallingAds();
             var levelUp = new RecordingLevelUp();
-            GameServices.Interstitial = ads;
-            GameServices.LevelUpDialog = levelUp;
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 9, interstitial: ads, levelUp: levelUp);
             // One experience point short of level 2: any finished deal reaches it.
             GamePlayerLevelDataManager.Instance.UserExperience = GamePlayerLevelDataManager.CountExperience(2) - 1;
             var start = GamePlayerData.Instance.UserCoins;
 
             match.StartMatch();
             match.RunUntil(() => levelUp.Shown.Count > 0, "the level-up dialog");
-            var board = match.Round.scoreBoardScreenData!;
+            var board = match.ScoreBoard!;
             var dealResult = board.UserTeamScore.IsWinner ? 10 : -10;
             match.Host.RunFor(1f);
 

@@ -23,7 +23,7 @@ namespace Zorbi.Tests.Match
 
             // The frame that settles the deal; no further frame runs, as when the window is closed then.
             match.RunUntil(() => match.Round.CurrentRound != firstRound, "the deal to be settled");
-            Assert.Null(match.Round.scoreBoardScreenData);
+            Assert.Null(match.ScoreBoard);
 
             // Read back as the next start would: a new store on the same file.
             AppDataFolder.Use(BasePreferenceHelper.Store.Location);
@@ -48,7 +48,7 @@ namespace Zorbi.Tests.Match
             }
             match.RunUntil(() => match.Scene == StartScene.Name, "home");
 
-            GameStartup.StartMatchAtStoredTable();
+            GameStartup.StartMatchAtStoredTable(GameManager.In(match.Host.Runtime)!, match.Context);
             match.Host.RunFor(1f);
 
             Assert.Equal(StartScene.Name, match.Scene);

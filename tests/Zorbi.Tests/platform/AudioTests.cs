@@ -20,32 +20,26 @@ namespace Zorbi.Tests.Platform
 
         private readonly RecordingAudio _audio = new();
         private readonly HeadlessHost _host;
-        private bool _sound = true, _music = true;
+        private readonly GameSoundManager _sounds;
+        private readonly GameMusicManager _music;
+        private bool _soundOn = true, _musicOn = true;
 
         public AudioTests()
         {
             _host = new HeadlessHost(audio: _audio);
-            GameSoundManager.SoundSetting = () => _sound;
-            GameMusicManager.MusicSetting = () => _music;
-            _host.Root.AddChild(new GameSoundManager());
-            _host.Root.AddChild(new GameMusicManager());
+            _sounds = _host.Root.AddChild(new GameSoundManager(() => _soundOn));
+            _music = _host.Root.AddChild(new GameMusicManager(() => _musicOn));
         }
 
-        public void Dispose()
-        {
-            _host.Dispose();
-            GameSoundManager.SoundSetting = () => true;
-            GameMusicManager.MusicSetting = () => true;
-            GameVibration.VibrationSetting = () => true;
-        }
+        public void Dispose() => _host.Dispose();
 
         [Fact]
         public void Sounds_play_by_name_only_while_the_sound_setting_is_on()
         {
-            var sounds = GameSoundManager.Instance!;
+            var sounds = _sounds;
             sounds.ButtonClicked();
             sounds.PlaySound("  ");
-            _sound = false;
+            _soundOn = false;
             sounds.RadioButtonClicked();
             sounds.LevelUp();
             Assert.Equal([SoundNames.ButtonClick], _audio.Played);
@@ -54,7 +48,7 @@ namespace Zorbi.Tests.Platform
         [Fact]
         public void Music_follows_the_setting_and_restarts_from_the_top_after_a_pause()
         {
-            var music = GameMusicManager.Instance!;
+            var music = _music;
             _host.Runtime.ReportPause(false);
             Assert.True(music.IsPlaying);
             _host.Runtime.ReportPause(true);
@@ -62,7 +56,7 @@ namespace Zorbi.Tests.Platform
             _host.Runtime.ReportPause(false);
             Assert.Equal(2, _audio.MusicStarts);
 
-            _music = false;
+            _musicOn = false;
             music.onMusicPreferenceChange(false);
             Assert.False(music.IsPlaying);
             _host.Runtime.ReportPause(false);
@@ -73,13 +67,11 @@ namespace Zorbi.Tests.Platform
         public void Vibration_happens_only_with_the_setting_on()
         {
             var count = 0;
-            void Count() => count++;
-            GameVibration.Vibrated += Count;
-            GameVibration.VibrationSetting = () => false;
-            GameVibration.VibrateDevice();
-            GameVibration.VibrationSetting = () => true;
-            GameVibration.VibrateDevice();
-            GameVibration.Vibrated -= Count;
+            var on = false;
+            var vibration = new GameVibration(() => on, () => count++);
+            vibration.VibrateDevice();
+            on = true;
+            vibration.VibrateDevice();
             Assert.Equal(1, count);
         }
 

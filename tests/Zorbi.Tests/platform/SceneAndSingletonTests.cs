@@ -15,11 +15,16 @@ namespace Zorbi.Tests.Platform
             using var host = new HeadlessHost();
             var first = host.Root.AddChild(new SceneThing());
             var second = host.Root.AddChild(new SceneThing());
-            Assert.Same(first, SceneThing.Instance);
+            Assert.Same(first, SceneThing.In(host.Runtime));
             Assert.True(second.IsDestroyed);
+            // Another runtime in the same process has its own slot.
+            using var other = new HeadlessHost();
+            Assert.Null(SceneThing.In(other.Runtime));
+            var third = other.Root.AddChild(new SceneThing());
+            Assert.Same(third, SceneThing.In(other.Runtime));
+            Assert.False(third.IsDestroyed);
             first.Destroy();
-            Assert.False(SceneThing.isExist);
-            Assert.Null(SceneThing.Instance);
+            Assert.Null(SceneThing.In(host.Runtime));
         }
 
         [Fact]
@@ -39,19 +44,19 @@ namespace Zorbi.Tests.Platform
             Assert.False(load.IsDone);
             host.Step();
             Assert.True(load.IsDone);
-            var sceneThing = SceneThing.Instance;
+            var sceneThing = SceneThing.In(host.Runtime);
             Assert.NotNull(sceneThing);
 
             scenes.LoadScene("b");
             host.Step();
             Assert.True(sceneThing!.IsDestroyed);
-            Assert.False(SceneThing.isExist);
-            Assert.Same(built[0], Manager.Instance);
+            Assert.Null(SceneThing.In(host.Runtime));
+            Assert.Same(built[0], Manager.In(host.Runtime));
 
             scenes.LoadScene("a");
             host.Step();
             Assert.True(built[1].IsDestroyed);
-            Assert.Same(built[0], Manager.Instance);
+            Assert.Same(built[0], Manager.In(host.Runtime));
             Assert.Equal("a", scenes.ActiveSceneName);
             Assert.DoesNotContain(host.Root.Children, n => n.Name == "b-content");
         }

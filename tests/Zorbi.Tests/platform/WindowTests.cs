@@ -19,7 +19,7 @@ namespace Zorbi.Tests.Platform
             {
                 var runtime = host.Runtime;
                 runtime.Tree.Root.AddChild(new GamePopupManager());
-                runtime.Tree.Root.AddChild(new GameSoundManager());
+                runtime.Tree.Root.AddChild(new GameSoundManager(() => true));
                 StartScene.Register(runtime.Scenes, () =>
                 {
                     played++;

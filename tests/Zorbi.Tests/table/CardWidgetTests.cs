@@ -109,7 +109,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void The_round_state_tints_the_centre_widgets_by_the_trump_suit()
         {
-            var round = RoundDataHelper.Instance;
+            var round = _table.Round;
             var heart = _table.Card("H-4");
             var spade = _table.Card("S-4");
             round.AddCenterCard(SeatIndex.BOTTOM, heart);

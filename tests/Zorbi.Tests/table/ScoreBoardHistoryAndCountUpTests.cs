@@ -15,12 +15,13 @@ namespace Zorbi.Tests.Table
     {
         private readonly TableFixture _table = new();
         private readonly Actions _actions = new();
+        private readonly RecordingAnalytics _analytics = new();
         private readonly ScoreBoardScreenController _scoreBoard;
 
         public ScoreBoardHistoryAndCountUpTests()
         {
             _table.Host.Root.AddChild(new GamePopupManager());
-            _scoreBoard = _table.Host.Root.AddChild(new ScoreBoardScreenController(_actions));
+            _scoreBoard = _table.Host.Root.AddChild(new ScoreBoardScreenController(_actions, _analytics));
         }
 
         public void Dispose() => _table.Dispose();
@@ -38,13 +39,12 @@ namespace Zorbi.Tests.Table
 
         private static ScoreBoardScreenData LostDeal(double boot) => new(
             new ScoreBoardTeamData(false, 4, new("You", -boot, "avatar_user", false), new("Walter", -boot, "avatar_3", false), new(0, 0, 0, 0)),
-            new ScoreBoardTeamData(true, 9, new("Sofia", boot, "avatar_2", true), new("Amara", boot, "avatar_8", true), new(1, 2, 0, 1)));
+            new ScoreBoardTeamData(true, 9, new("Sofia", boot, "avatar_2", true), new("Amara", boot, "avatar_8", true), new(1, 2, 0, 1)),
+            boot);
 
-        private ScoreBoardScreenUI OpenScoreBoard(ScoreBoardScreenData data, double boot = 500)
+        private ScoreBoardScreenUI OpenScoreBoard(ScoreBoardScreenData data)
         {
-            RoundDataHelper.Instance.BootAmount = boot;
-            RoundDataHelper.Instance.scoreBoardScreenData = data;
-            _scoreBoard.ShowDialog();
+            _scoreBoard.ShowDialog(data);
             _table.Host.RunFor(0.3f);
             return _scoreBoard.UI!;
         }
@@ -81,27 +81,21 @@ namespace Zorbi.Tests.Table
         {
             OpenScoreBoard(LostDeal(500));
             var first = _scoreBoard.UiPopup;
-            _scoreBoard.ShowDialog();
+            _scoreBoard.ShowDialog(LostDeal(100));
             Assert.Same(first, _scoreBoard.UiPopup);
-            Assert.Single(GamePopupManager.Instance!.parent.Children.OfType<Popup>());
+            Assert.Single(GamePopupManager.In(_table.Host.Runtime)!.parent.Children.OfType<Popup>());
         }
 
         [Fact]
         public void New_game_with_enough_coins_reopens_the_playing_scene_at_the_rounds_boot()
         {
-            var events = new List<string>();
-            TableEvents.LogEvent = (e, p, v) => events.Add($"{e}/{p}/{v}");
-            try
-            {
-                var ui = OpenScoreBoard(LostDeal(250), boot: 250);
-                _table.Host.Input.Click(ui.NewGameButton.WorldPosition);
-                _table.Host.Input.Click(ui.NewGameButton.WorldPosition);
-                _table.Host.RunFor(0.3f);
-                Assert.Equal(new[] { "afford 250", "playing" }, _actions.Calls);
-                Assert.Equal(new[] { "ScoreBoard/Button/StartNewGame" }, events);
-                Assert.False(_scoreBoard.IsAlreadyShowing);
-            }
-            finally { TableEvents.LogEvent = null; }
+            var ui = OpenScoreBoard(LostDeal(250));
+            _table.Host.Input.Click(ui.NewGameButton.WorldPosition);
+            _table.Host.Input.Click(ui.NewGameButton.WorldPosition);
+            _table.Host.RunFor(0.3f);
+            Assert.Equal(new[] { "afford 250", "playing" }, _actions.Calls);
+            Assert.Equal(new[] { "ScoreBoard Button=StartNewGame" }, _analytics.Events);
+            Assert.False(_scoreBoard.IsAlreadyShowing);
         }
 
         [Fact]
@@ -129,9 +123,9 @@ namespace Zorbi.Tests.Table
 
         // ---- history ----
 
-        private static void PlayTricks(params (string[] Cards, SeatIndex Winner)[] tricks)
+        private void PlayTricks(params (string[] Cards, SeatIndex Winner)[] tricks)
         {
-            var round = RoundDataHelper.Instance;
+            var round = _table.Round;
             for (var t = 0; t < tricks.Length; t++)
             {
                 round.CurrentTrickIndex = t;
@@ -149,10 +143,10 @@ namespace Zorbi.Tests.Table
         [InlineData(false, new[] { "Round", "1/1" })]
         public void History_pages_run_from_the_latest_trick_with_their_labels(bool thirdTrickStarted, string[] labels)
         {
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController());
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1)));
             if (thirdTrickStarted) PlayTricks(First, Second, (new[] { "H-10" }, SeatIndex.NIL));
             else PlayTricks(First, Second);
-            popup.Show(new CenterCardsHistoryData(true, RoundDataHelper.Instance.CenterThrownCardsHistory));
+            popup.Show(new CenterCardsHistoryData(true, _table.Round.CenterThrownCardsHistory));
             _table.Host.Step();
             Assert.Equal(labels, popup.Pages.Select(p => p.UI.TagText.Text));
             Assert.Equal(0, popup.UI!.historyScrollView.CurrentPage);
@@ -172,21 +166,22 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Showing_the_history_again_rebuilds_one_page_per_record()
         {
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController());
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1)));
             PlayTricks(First, Second);
-            var data = new CenterCardsHistoryData(false, RoundDataHelper.Instance.CenterThrownCardsHistory);
+            var data = new CenterCardsHistoryData(false, _table.Round.CenterThrownCardsHistory);
             popup.Show(data);
             popup.Show(data);
             _table.Host.RunFor(0.2f);
             Assert.Equal(2, popup.Pages.Count);
-            Assert.Single(GamePopupManager.Instance!.parent.Children.OfType<Popup>());
+            Assert.Single(GamePopupManager.In(_table.Host.Runtime)!.parent.Children.OfType<Popup>());
         }
 
         [Fact]
         public void The_history_button_shows_from_the_second_trick_and_opens_the_popup()
         {
-            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController());
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController());
+            var popup = new CenterCardsHistoryPopupController(new Random(1));
+            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController(popup, _analytics, _table.Round));
+            _table.Host.Root.AddChild(popup);
             PlayTricks((new[] { "S-10", "S-3" }, SeatIndex.NIL));
             button.Show();
             Assert.False(button.Visible);

@@ -59,7 +59,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Ending_the_turn_clears_grey_for_the_trump_tint_and_makes_every_card_untouchable()
         {
-            RoundDataHelper.Instance.TrumpSuit = ECardSuit.CLUB;
+            _table.Round.TrumpSuit = ECardSuit.CLUB;
             var seat = _table.Seat(SeatIndex.BOTTOM, "S-2", "H-5", "C-7");
             seat.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.HEART, ECardSuit.CLUB);
             seat.ResetBottomUserCardsAfterCardThrown();

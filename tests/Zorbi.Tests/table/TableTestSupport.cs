@@ -11,13 +11,15 @@ namespace Zorbi.Tests.Table
     {
         public TableFixture(float frameSeconds = 1f / 60f)
         {
-            RoundDataHelper.ClearObject();
             Host = new HeadlessHost(frameSeconds);
             Layer = Host.Root.AddChild(new Node("CardsParentRect") { FillParent = true });
             Positions = Layer.AddChild(new PlayingBaseCardPositionsHelper());
         }
 
         public HeadlessHost Host { get; }
+
+        /// <summary>The deal the table shows (trump, history).</summary>
+        public RoundDataHelper Round { get; } = new();
         public Node Layer { get; }
         public PlayingBaseCardPositionsHelper Positions { get; }
 
@@ -30,7 +32,7 @@ namespace Zorbi.Tests.Table
 
         public UserContainerController Seat(SeatIndex seat, params string[] hand)
         {
-            var container = Layer.AddChild(new UserContainerController(seat));
+            var container = Layer.AddChild(new UserContainerController(seat, Round));
             foreach (var s in hand) container.AddCard(Card(s));
             return container;
         }
@@ -47,7 +49,6 @@ namespace Zorbi.Tests.Table
         public void Dispose()
         {
             Host.Dispose();
-            RoundDataHelper.ClearObject();
         }
     }
 

@@ -24,8 +24,11 @@ namespace Game.Playing.History
     {
         public const float MaxTiltDegrees = 5f;
 
-        public CenterCardsHistoryItemController(Vector2 pageSize) : base(nameof(CenterCardsHistoryItemController))
+        private readonly Random _tilts;
+
+        public CenterCardsHistoryItemController(Vector2 pageSize, Random tilts) : base(nameof(CenterCardsHistoryItemController))
         {
+            _tilts = tilts;
             Size = pageSize;
             Anchor = new Vector2(0, 1);
             Pivot = new Vector2(0, 1);
@@ -54,18 +57,15 @@ namespace Game.Playing.History
 
         public CenterCardsHistoryItemUI UI { get; }
 
-        /// <summary>Draws each page's hand-thrown tilt; a seeded run may set its own.</summary>
-        public static Random TiltRandom { get; set; } = Random.Shared;
-
         public void SetData(string tag, CenterCardsHistoryItemData dataItem)
         {
             var scale = CardWidgetHelper.ForLayout(0.95f, 0.8f);
             foreach (var (seat, card) in dataItem.CardsData)
             {
                 if (card == null || SlotOf(seat) is not var (rect, view)) continue;
-                view.SetData(card.mSuit, card.mRank, CardsDataHelper.CurrentCardData, true);
+                view.SetData(card.mSuit, card.mRank, CardsDataHelper.CurrentCardData(Runtime), true);
                 rect.Visible = true;
-                var tilt = (float)TiltRandom.NextDouble() * MaxTiltDegrees * (TiltRandom.Next(2) == 0 ? -1 : 1);
+                var tilt = (float)_tilts.NextDouble() * MaxTiltDegrees * (_tilts.Next(2) == 0 ? -1 : 1);
                 rect.Rotation = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + tilt;
                 rect.SetAsLastSibling();
                 rect.Scale = new Vector2(scale);

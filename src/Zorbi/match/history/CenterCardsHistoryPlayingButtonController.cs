@@ -12,9 +12,17 @@ namespace Game.Playing.History
     public sealed class CenterCardsHistoryPlayingButtonController : Singleton<CenterCardsHistoryPlayingButtonController>
     {
         private const string TAG = nameof(CenterCardsHistoryPlayingButtonController);
+        private readonly CenterCardsHistoryPopupController _popup;
+        private readonly IAnalytics _analytics;
 
-        public CenterCardsHistoryPlayingButtonController() : base(nameof(CenterCardsHistoryPlayingButtonController))
+        private readonly RoundDataHelper _round;
+
+        public CenterCardsHistoryPlayingButtonController(CenterCardsHistoryPopupController popup, IAnalytics analytics, RoundDataHelper round)
+            : base(nameof(CenterCardsHistoryPlayingButtonController))
         {
+            _round = round;
+            _popup = popup;
+            _analytics = analytics;
             Size = new Vector2(120, 120);
             mButtonController = AddChild(new ButtonNode("", "HistoryButton")
             {
@@ -33,7 +41,7 @@ namespace Game.Playing.History
             mButtonController.Clicked += OnButtonClicked;
         }
 
-        private static bool HasHistory => RoundDataHelper.Instance.CenterThrownCardsHistory.Count > 1;
+        private bool HasHistory => _round.CenterThrownCardsHistory.Count > 1;
 
         /// <summary>Visible only once the deal has a finished trick to look back at (two records).</summary>
         public void Show() => Visible = HasHistory;
@@ -47,10 +55,9 @@ namespace Game.Playing.History
                 if (MyLogger.canShowLog) MyLogger.Log(TAG, "Not History Found");
                 return;
             }
-            GameSoundManager.Instance?.ButtonClicked();
-            TableEvents.Log("Playing", "Button", "History");
-            var round = RoundDataHelper.Instance;
-            CenterCardsHistoryPopupController.Instance?.Show(new CenterCardsHistoryData(round.CenterCardsCount() < RoundDataHelper.SEAT_COUNT, round.CenterThrownCardsHistory));
+            GameSoundManager.In(Runtime)?.ButtonClicked();
+            _analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "History" });
+            _popup.Show(new CenterCardsHistoryData(_round.CenterCardsCount() < RoundDataHelper.SEAT_COUNT, _round.CenterThrownCardsHistory));
         }
     }
 }

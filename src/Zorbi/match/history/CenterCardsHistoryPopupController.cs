@@ -29,7 +29,10 @@ namespace Game.Playing.History
         private static readonly Vector2 WindowSize = new(1000, 1480);
         private static readonly Vector2 PageSize = new(940, 1140);
 
-        public CenterCardsHistoryPopupController() : base(nameof(CenterCardsHistoryPopupController)) { }
+        private readonly Random _tilts;
+
+        /// <param name="tilts">Draws each page's hand-thrown tilt.</param>
+        public CenterCardsHistoryPopupController(Random tilts) : base(nameof(CenterCardsHistoryPopupController)) => _tilts = tilts;
 
         /// <summary>The popup of the latest <see cref="Show"/>, or null before the first one.</summary>
         public CenterCardsHistoryPopupUI? UI { get; private set; }
@@ -47,7 +50,7 @@ namespace Game.Playing.History
             {
                 var inProgress = i == n - 1 && dataModels.IsInCenterOfHand;
                 var tag = inProgress ? InProgressTag : $"{i + 1}/{n - 1}";
-                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(PageSize) { Name = tag });
+                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(PageSize, _tilts) { Name = tag });
                 page.SetAsFirstSibling();
                 page.SetData(tag, records[i]);
             }
@@ -56,17 +59,19 @@ namespace Game.Playing.History
             UI.parentView.Size = new Vector2(Math.Max(1, pages.Count) * PageSize.X, PageSize.Y);
             UI.CloseButton.Clicked += () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(Runtime)?.ButtonClicked();
                 UI?.Popup.Hide(instant: false);
             };
-            UI.historyScrollView.PageChanged += _ => GameSoundManager.Instance?.ItemScrolled();
-            ShowPopup(UI.Popup);
+            UI.historyScrollView.PageChanged += _ => GameSoundManager.In(Runtime)?.ItemScrolled();
+            var popup = UI.Popup;
+            popup.BackAction = () => popup.Hide(instant: false);
+            ShowPopup(popup);
             UI.historyScrollView.GoToPage(0, instant: true);
         }
 
         private void ShowPopup(Popup popup)
         {
-            if (GamePopupManager.Instance is { } manager) manager.ShowPopup(popup, false, false);
+            if (GamePopupManager.In(Runtime) is { } manager) manager.ShowPopup(popup, false, false);
             else
             {
                 AddChild(popup);

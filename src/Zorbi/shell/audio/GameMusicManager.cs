@@ -7,14 +7,9 @@ namespace Game
     /// The background music loop, gated by the player's music setting. It stops when the application goes to the
     /// background and starts again from the beginning when it comes back (the window reports that once at start too).
     /// </summary>
-    public sealed class GameMusicManager : PersistonSingleton<GameMusicManager>
+    public sealed class GameMusicManager(Func<bool> musicSetting) : PersistonSingleton<GameMusicManager>(nameof(GameMusicManager))
     {
         private GameRuntime? _subscribed;
-
-        public GameMusicManager() : base(nameof(GameMusicManager)) { }
-
-        /// <summary>The player's music setting; start-up points it at the settings store. On until then.</summary>
-        public static Func<bool> MusicSetting { get; set; } = () => true;
 
         public bool IsPlaying => Runtime?.Audio.IsMusicPlaying ?? false;
 
@@ -28,7 +23,7 @@ namespace Game
 
         public void PlayMusic()
         {
-            if (!MusicSetting() || Runtime == null) return;
+            if (!musicSetting() || Runtime == null) return;
             Runtime.Audio.StopMusic();
             Runtime.Audio.PlayMusic();
         }

@@ -4,17 +4,13 @@ using Game.Platform;
 namespace Game
 {
     /// <summary>Plays the short sounds by name, when the player's sound setting is on.</summary>
-    public sealed class GameSoundManager : PersistonSingleton<GameSoundManager>
+    public sealed class GameSoundManager(Func<bool> soundSetting) : PersistonSingleton<GameSoundManager>(nameof(GameSoundManager))
     {
-        public GameSoundManager() : base(nameof(GameSoundManager)) { }
-
-        /// <summary>The player's sound setting; start-up points it at the settings store. On until then.</summary>
-        public static Func<bool> SoundSetting { get; set; } = () => true;
 
         /// <summary>Plays the sound called <paramref name="soundName"/> unless sound is off or the name is blank.</summary>
         public void PlaySound(string? soundName)
         {
-            if (!SoundSetting() || string.IsNullOrWhiteSpace(soundName)) return;
+            if (!soundSetting() || string.IsNullOrWhiteSpace(soundName)) return;
             Runtime?.Audio.PlaySound(soundName);
         }
 

@@ -33,17 +33,25 @@ namespace Game.Dialog
             return null;
         }
 
-        /// <summary>Puts <paramref name="popup"/> on the canvas it names, above the popups already there, and shows it.</summary>
-        public void ShowPopup(Popup? popup, bool addToPopupQueue, bool instantAction)
+        /// <summary>
+        /// Puts <paramref name="popup"/> on the canvas it names, above the popups already there, and shows it.
+        /// False when it could not be placed (no popup, no running tree, no canvas of that name).
+        /// </summary>
+        public bool ShowPopup(Popup? popup, bool addToPopupQueue, bool instantAction)
         {
-            if (popup == null || Runtime == null) return;
+            if (popup == null || Runtime == null) return false;
             var canvas = AllCanvases(Runtime.Tree.Root).FirstOrDefault(c => c.Name.Trim() == popup.CanvasName.Trim());
-            if (canvas == null) return;
+            if (canvas == null)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "No canvas [" + popup.CanvasName + "] for the popup [" + popup.Name + "]");
+                return false;
+            }
             canvas.AddChild(popup);
             popup.OverrideSorting = true;
             popup.SortingLayer = canvas.SortingLayer;
             popup.SortingOrder = GetSortingOrderForPopup(canvas);
             popup.Show(instantAction);
+            return true;
         }
 
         /// <summary>1 for fewer than two children; otherwise one above the child before the last (the last is the popup being placed).</summary>

@@ -5,14 +5,18 @@ namespace Game.Dialog
     /// <summary>
     /// The one generic alert, filled through a builder: <c>Init().Title(..).Message(..).LeftButton(..)...Show()</c>.
     /// A button press plays the click, closes the alert and then runs the button's own action, so that action may
-    /// open another alert.
+    /// open another alert. Enter and the back key press the buttons named by <see cref="KeyButtons"/>.
     /// </summary>
     public sealed class SimpleAlertDialog1() : BaseDialogController(SimpleAlertDialogUI.PopupName, nameof(SimpleAlertDialog1))
     {
         public SimpleAlertDialogUI? UI { get; private set; }
 
+        private ESimpleAlertButtonSlot? _enterSlot;
+        private ESimpleAlertButtonSlot? _escapeSlot;
+
         public SimpleAlertDialog1 Init()
         {
+            _enterSlot = _escapeSlot = null;
             GetAndSetPopup();
             UI = GetComponentOnDialog<SimpleAlertDialogUI>();
             SetupDialog();
@@ -47,10 +51,37 @@ namespace Game.Dialog
         public SimpleAlertDialog1 NeutralButton(SimpleAlertButtonData? data) => SetButton(UI?.ButtoNeutral, data);
         public SimpleAlertDialog1 RightButton(SimpleAlertButtonData? data) => SetButton(UI?.ButtonRight, data);
 
+        /// <summary>Which shown buttons Enter and the back key press (null: the defaults of <see cref="SimpleAlertDialogDataModel"/>).</summary>
+        public SimpleAlertDialog1 KeyButtons(ESimpleAlertButtonSlot? enter, ESimpleAlertButtonSlot? escape)
+        {
+            _enterSlot = enter;
+            _escapeSlot = escape;
+            return this;
+        }
+
         public SimpleAlertDialog1 Show()
         {
+            if (UiPopup != null)
+            {
+                UiPopup.EnterAction = PressAction(_enterSlot is { } e ? [e] : [ESimpleAlertButtonSlot.Right, ESimpleAlertButtonSlot.Neutral, ESimpleAlertButtonSlot.Left]);
+                UiPopup.BackAction = PressAction(_escapeSlot is { } b ? [b] : [ESimpleAlertButtonSlot.Neutral, ESimpleAlertButtonSlot.Left, ESimpleAlertButtonSlot.Right]);
+            }
             ShowPopup(false, false);
             return this;
+        }
+
+        public SimpleButtonController? ButtonIn(ESimpleAlertButtonSlot slot) => slot switch
+        {
+            ESimpleAlertButtonSlot.Left => UI?.ButtonLeft,
+            ESimpleAlertButtonSlot.Neutral => UI?.ButtoNeutral,
+            _ => UI?.ButtonRight,
+        };
+
+        /// <summary>Presses the first of <paramref name="preference"/> that is shown, exactly as a click would.</summary>
+        private Action? PressAction(ESimpleAlertButtonSlot[] preference)
+        {
+            var button = preference.Select(ButtonIn).FirstOrDefault(b => b is { Active: true, ActionButtonClicked: not null });
+            return button == null ? null : () => button.ActionButtonClicked?.Invoke();
         }
 
         private SimpleAlertDialog1 SetButton(SimpleButtonController? button, SimpleAlertButtonData? data)
@@ -59,7 +90,7 @@ namespace Game.Dialog
             button.ShowView();
             button.ActionButtonClicked = () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(Runtime)?.ButtonClicked();
                 HideDialog(false);
                 data.buttonClickEvent?.Invoke();
             };

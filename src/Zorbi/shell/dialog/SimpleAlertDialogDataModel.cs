@@ -10,6 +10,14 @@ namespace Game.Dialog
         YELLOW = 3,
     }
 
+    /// <summary>The three button places of a simple alert.</summary>
+    public enum ESimpleAlertButtonSlot
+    {
+        Left = 0,
+        Neutral = 1,
+        Right = 2,
+    }
+
     /// <summary>One button of a simple alert: its title, colour and what it does after the alert has closed.</summary>
     public sealed class SimpleAlertButtonData
     {
@@ -34,5 +42,14 @@ namespace Game.Dialog
         public SimpleAlertButtonData? LeftButton { get; set; }
         public SimpleAlertButtonData? NeutralButton { get; set; }
         public SimpleAlertButtonData? RightButton { get; set; }
+
+        /// <summary>The button Enter presses; null takes the right, else the neutral, else the left button.</summary>
+        public ESimpleAlertButtonSlot? EnterButton { get; set; }
+
+        /// <summary>
+        /// The button the back key presses, the one that cancels; null takes the neutral, else the left, else the
+        /// right button. An alert whose left button is the drastic one (leave, quit) names its cancelling button.
+        /// </summary>
+        public ESimpleAlertButtonSlot? EscapeButton { get; set; }
     }
 }

@@ -7,7 +7,10 @@ namespace Game.Navigation
 {
     /// <summary>
     /// Opens the two scenes, keeps the stack of open navigation items (home at the bottom, never two of one id) and
-    /// answers the back key: the open scene's own handler, a step back, or the exit question on the first item.
+    /// answers the back key and the window's close button. The back key first closes the top-most popup that can be
+    /// closed; then it goes to the open scene's own handler, a step back, or the exit question on the first item.
+    /// The close button asks the exit question while a deal is under way and quits otherwise; a second close
+    /// quits at once.
     /// </summary>
     public sealed class SceneNavigationController : PersistonSingleton<SceneNavigationController>
     {
@@ -17,43 +20,66 @@ namespace Game.Navigation
         public const float FirstSceneDelaySeconds = 1f;
 
         private readonly List<SceneNavigationItem> navigationStack = new();
+        private readonly IAnalytics _analytics;
+        private readonly Func<bool> _isDealUnderWay;
         private Routine? loading;
         private SceneNavigationItem? loadingItem;
+        private GameRuntime? _closeSubscribed;
+        private bool _closeAsked;
 
-        public SceneNavigationController(SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems)
+        /// <param name="isDealUnderWay">True while a deal is being played and not yet settled (leaving forfeits the boot).</param>
+        public SceneNavigationController(IAnalytics analytics, SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems,
+            Func<bool> isDealUnderWay)
             : base(nameof(SceneNavigationController))
         {
             this.firstScene = firstScene;
             AvailableNavigationItems = availableNavigationItems;
+            _analytics = analytics;
+            _isDealUnderWay = isDealUnderWay;
+            loaderController = AddChild(new Canvas("LoaderCanvas", SortingLayers.Overlay)).AddChild(new SceneLoaderController());
         }
 
         public SceneNavigationItem firstScene { get; }
         public IReadOnlyList<SceneNavigationItem> AvailableNavigationItems { get; }
         public IReadOnlyList<SceneNavigationItem> NavigationStack => navigationStack;
+        public SceneLoaderController loaderController { get; }
 
         public SceneNavigationItem? Current => navigationStack.Count > 0 ? navigationStack[^1] : null;
         public SceneNavigationItem? Previous => navigationStack.Count > 1 ? navigationStack[^2] : null;
         public bool IsCurrentIsFirst => ReferenceEquals(Current, firstScene);
 
+        protected override bool Register()
+        {
+            if (!base.Register()) return false;
+            _closeSubscribed = Runtime;
+            if (_closeSubscribed != null) _closeSubscribed.CloseRequested += OnWindowCloseRequested;
+            return true;
+        }
+
+        protected override void OnDestroy()
+        {
+            if (_closeSubscribed != null) _closeSubscribed.CloseRequested -= OnWindowCloseRequested;
+        }
+
         protected internal override void Start() => StartRoutine(OpenFirstScene());
 
         protected internal override void Update()
         {
-            if (GameInputHelper.Instance?.IsBackPressed == true) GoBack();
+            if (GameInputHelper.In(Runtime)?.IsBackPressed == true) GoBack();
         }
 
         public void OpenHomeScene() => OpenAndClearPrevious(SceneId.Home);
 
         public void OpenPlayingScene() => OpenAndClearPrevious(SceneId.Playing);
 
-        /// <summary>Empties the stack, then opens the item of <paramref name="sceneId"/>.</summary>
+        /// <summary>Empties the stack, then opens the item of <paramref name="sceneId"/> with the loading indicator.</summary>
         public void OpenAndClearPrevious(SceneId sceneId)
         {
             navigationStack.Clear();
             LoadScene(sceneId);
         }
 
-        public void LoadScene(SceneId sceneId) => LoadScene(ItemOf(sceneId));
+        public void LoadScene(SceneId sceneId) => LoadScene(ItemOf(sceneId), canShowLoader: true);
 
         /// <summary>Sets the back-key handler of the item of <paramref name="sceneId"/>, replacing an earlier one.</summary>
         public void AddBackButtonListenerForScene(Action? listener, SceneId sceneId)
@@ -61,10 +87,18 @@ namespace Game.Navigation
             if (ItemOf(sceneId) is { } item) item.ONBackButtonClicked = listener;
         }
 
-        /// <summary>The back key: the current scene's handler, a step back, or the exit question on the first item.</summary>
+        /// <summary>
+        /// The back key: the top-most popup's own way of closing when it has one; else the current scene's handler,
+        /// a step back, or the exit question on the first item.
+        /// </summary>
         public void GoBack()
         {
             LogStack("Back pressed");
+            if (Runtime?.Tree.TopMostOpenPopup()?.BackAction is { } closePopup)
+            {
+                closePopup();
+                return;
+            }
             if (navigationStack.Count > 1 && !IsCurrentIsFirst)
             {
                 var current = Current!;
@@ -75,57 +109,79 @@ namespace Game.Navigation
                 }
                 var previous = Previous;
                 RemoveFromStack(current);
-                LoadScene(previous);
+                LoadScene(previous, canShowLoader: true);
                 return;
             }
             OpenGameExitDialog();
         }
 
-        public void OpenGameExitDialog() => GameManager.Instance?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        public void OpenGameExitDialog() => GameManager.In(Runtime)?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
         {
             TitleString = "Are you sure?",
             MessageString = "Are you sure want to leave the game.",
-            RightButton = new SimpleAlertButtonData { buttonTitleString = "Continue", colorType = ESimpleAlertButtonColorType.GREEN },
+            RightButton = new SimpleAlertButtonData
+            {
+                buttonTitleString = "Continue",
+                colorType = ESimpleAlertButtonColorType.GREEN,
+                buttonClickEvent = () => _closeAsked = false,
+            },
             LeftButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "Leave",
                 colorType = ESimpleAlertButtonColorType.RED,
                 buttonClickEvent = () => Runtime?.RequestQuit(),
             },
+            // Enter and the back key both stay in the game: only a deliberate "Leave" quits.
+            EnterButton = ESimpleAlertButtonSlot.Right,
+            EscapeButton = ESimpleAlertButtonSlot.Right,
         });
+
+        /// <summary>The window's close button: during a deal the first press asks; any other press quits.</summary>
+        private void OnWindowCloseRequested()
+        {
+            if (!_closeAsked && _isDealUnderWay())
+            {
+                _closeAsked = true;
+                OpenGameExitDialog();
+                return;
+            }
+            Runtime?.RequestQuit();
+        }
 
         private IEnumerator OpenFirstScene()
         {
             yield return new WaitForSeconds(FirstSceneDelaySeconds);
-            LoadScene(firstScene);
+            LoadScene(firstScene, canShowLoader: false);
         }
 
         private SceneNavigationItem? ItemOf(SceneId sceneId) => AvailableNavigationItems.FirstOrDefault(item => item.SceneId == sceneId);
 
-        private void LoadScene(SceneNavigationItem? item)
+        private void LoadScene(SceneNavigationItem? item, bool canShowLoader)
         {
             if (item == null) return;
             AddToStack(item);
             // A second request for the scene already on its way (a double click on "Play") would build it twice.
             if (loading is { IsDone: false } && loadingItem == item) return;
             loadingItem = item;
-            loading = StartRoutine(LoadSceneRoutine(item));
+            loading = StartRoutine(LoadSceneRoutine(item, canShowLoader));
         }
 
-        private IEnumerator LoadSceneRoutine(SceneNavigationItem item)
+        private IEnumerator LoadSceneRoutine(SceneNavigationItem item, bool showLoader)
         {
+            if (showLoader) loaderController.ShowView();
             yield return null;
-            GamePopupManager.Instance?.RemoveAllChilds();
+            GamePopupManager.In(Runtime)?.RemoveAllChilds();
             yield return null;
             // The outgoing scene's cards and textures are garbage now; collect them before the new scene allocates.
             GC.Collect();
             yield return null;
             yield return RequireRuntime().Scenes.LoadScene(item.SceneName);
+            if (showLoader) loaderController.HideView();
         }
 
         private void AddToStack(SceneNavigationItem item)
         {
-            GameServices.Analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = item.SceneName });
+            _analytics.SetCurrentScreen(item.SceneName);
             if (navigationStack.Count == 0) navigationStack.Add(firstScene);
             if (navigationStack.All(open => open.SceneId != item.SceneId)) navigationStack.Add(item);
             LogStack("Pushed " + item);
@@ -136,7 +192,7 @@ namespace Game.Navigation
             if (navigationStack.Count == 0) navigationStack.Add(firstScene);
             var index = navigationStack.FindLastIndex(open => open.SceneId == item.SceneId);
             if (index >= 0) navigationStack.RemoveAt(index);
-            GameServices.Analytics.LogEvent("Screen", new Dictionary<string, object> { ["Name"] = Current?.SceneName ?? "" });
+            _analytics.SetCurrentScreen(Current?.SceneName ?? "");
             LogStack("Popped " + item);
         }
 

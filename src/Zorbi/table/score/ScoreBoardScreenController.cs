@@ -11,19 +11,26 @@ namespace Game.Playing.Score
     {
         private const string TAG = nameof(ScoreBoardScreenController);
         private readonly IScoreBoardActions _actions;
+        private readonly IAnalytics _analytics;
+        private ScoreBoardScreenData? _data;
 
-        public ScoreBoardScreenController(IScoreBoardActions actions) : base(ScoreBoardScreenUI.PopupName, nameof(ScoreBoardScreenController))
+        public ScoreBoardScreenController(IScoreBoardActions actions, IAnalytics analytics) : base(ScoreBoardScreenUI.PopupName, nameof(ScoreBoardScreenController))
         {
             _actions = actions;
+            _analytics = analytics;
         }
 
         public ScoreBoardScreenUI? UI { get; private set; }
 
-        /// <summary>Opens the dialog filled from the round state; does nothing while it already shows.</summary>
-        public void ShowDialog()
+        /// <summary>What the dialog was last opened with.</summary>
+        public ScoreBoardScreenData? Data => _data;
+
+        /// <summary>Opens the dialog filled with <paramref name="data"/>; does nothing while it already shows.</summary>
+        public void ShowDialog(ScoreBoardScreenData data)
         {
             if (IsAlreadyShowing) return;
-            GamePopupManager.Instance?.RegisterPopup(ScoreBoardScreenUI.PopupName, ScoreBoardScreenUI.CreatePopup);
+            _data = data;
+            GamePopupManager.In(Runtime)?.RegisterPopup(ScoreBoardScreenUI.PopupName, ScoreBoardScreenUI.CreatePopup);
             GetAndSetPopup();
             UI = GetComponentOnDialog<ScoreBoardScreenUI>();
             if (UI == null)
@@ -32,14 +39,15 @@ namespace Game.Playing.Score
                 IsAlreadyShowing = false;
                 return;
             }
+            // The deal is settled once the scoreboard shows: the back key leaves for the lobby without a forfeit warning.
+            UiPopup!.BackAction = BackToLobby;
             SetupDialog();
             ShowPopup(false, false);
         }
 
         protected override void SetupDialog()
         {
-            if (RoundDataHelper.Instance.scoreBoardScreenData is { } data) SetScreen(data);
-            else if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "No scoreboard data in the round state");
+            if (_data != null) SetScreen(_data);
         }
 
         public void SetScreen(ScoreBoardScreenData data)
@@ -49,13 +57,13 @@ namespace Game.Playing.Score
             UI.NewGameButton.ClearClickHandlers();
             UI.NewGameButton.Clicked += () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(Runtime)?.ButtonClicked();
                 StartNewGame();
             };
             UI.BackToLobbyButton.ClearClickHandlers();
             UI.BackToLobbyButton.Clicked += () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(Runtime)?.ButtonClicked();
                 BackToLobby();
             };
             SetTeam(UI.UserTeamScoreController, data.UserTeamScore);
@@ -67,8 +75,8 @@ namespace Game.Playing.Score
 
         public void StartNewGame()
         {
-            TableEvents.Log("ScoreBoard", "Button", "StartNewGame");
-            if (_actions.IsAbleToPlayWithGivenBetAmount(RoundDataHelper.Instance.BootAmount))
+            _analytics.LogEvent("ScoreBoard", new Dictionary<string, object> { ["Button"] = "StartNewGame" });
+            if (_actions.IsAbleToPlayWithGivenBetAmount(_data?.BootAmount ?? 0))
             {
                 HideDialog(false);
                 _actions.OpenPlayingScene();
@@ -83,7 +91,7 @@ namespace Game.Playing.Score
 
         public void BackToLobby()
         {
-            TableEvents.Log("ScoreBoard", "Button", "BackToLobby");
+            _analytics.LogEvent("ScoreBoard", new Dictionary<string, object> { ["Button"] = "BackToLobby" });
             HideDialog(false);
             _actions.OpenHomeScene();
         }

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
-namespace Game.Platform
+namespace Game
 {
     /// <summary>The plain first scene: the game's name and one "Play" button.</summary>
     public static class StartScene
@@ -19,7 +20,7 @@ namespace Game.Platform
             var play = background.AddChild(new ButtonNode("Play", "PlayButton") { Size = new Vector2(520, 170), AnchoredPosition = new Vector2(0, -200) });
             play.Clicked += () =>
             {
-                GameSoundManager.Instance?.ButtonClicked();
+                GameSoundManager.In(play.Runtime)?.ButtonClicked();
                 onPlay();
             };
         });

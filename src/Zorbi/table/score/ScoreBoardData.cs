@@ -1,17 +1,21 @@
 namespace Game.Playing.Score
 {
-    /// <summary>What the scoreboard shows after a deal; pictures are avatar ids.</summary>
+    /// <summary>What the scoreboard shows after a deal, and the boot its next deal would cost; pictures are avatar ids.</summary>
     public sealed class ScoreBoardScreenData
     {
         public string screenTitle = "Game Result";
         public ScoreBoardTeamData UserTeamScore;
         public ScoreBoardTeamData OppoTeamScore;
 
-        public ScoreBoardScreenData(ScoreBoardTeamData userTeamScore, ScoreBoardTeamData oppoTeamScore)
+        public ScoreBoardScreenData(ScoreBoardTeamData userTeamScore, ScoreBoardTeamData oppoTeamScore, double bootAmount)
         {
             UserTeamScore = userTeamScore;
             OppoTeamScore = oppoTeamScore;
+            BootAmount = bootAmount;
         }
+
+        /// <summary>The boot of the finished deal, which "New Game" plays again.</summary>
+        public double BootAmount { get; }
     }
 
     public sealed record ScoreBoardTeamData(

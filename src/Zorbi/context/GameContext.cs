@@ -1,0 +1,69 @@
+using Game.Dialog.LevelUp;
+
+namespace Game
+{
+    /// <summary>
+    /// Everything the screens share for the whole run, made once at start-up and handed to the scene builders and
+    /// from them into constructors: the two random sources, the stored owners, the outside services and the run's
+    /// settings. A test builds its own with recording fakes, so nothing is shared between runs in one process.
+    /// </summary>
+    public sealed class GameContext
+    {
+        /// <summary>Every choice the rules make: shuffle, draw for the dealer, the robots' play and trump.</summary>
+        public required Random RulesRandom { get; init; }
+
+        /// <summary>Choices that change only the look: card tilts, the robots' faces, music; apart from the rules' so a seeded run deals the same cards however it is animated.</summary>
+        public required Random CosmeticRandom { get; init; }
+
+        public required MatchRun Run { get; init; }
+
+        public IAnalytics Analytics { get; init; } = new LogOnlyAnalytics();
+        public IInterstitialAds Interstitial { get; init; } = new NoInterstitialAds();
+        public IBannerAds Banner { get; init; } = new NoBannerAds();
+        public ILevelUpDialog LevelUpDialog { get; init; } = new NoLevelUpDialog();
+
+        /// <summary>The dialogs the application root opens for many screens; none until the screens fill them in.</summary>
+        public IShellDialogs Dialogs { get; init; } = new NoShellDialogs();
+
+        public INotificationStartup Notifications { get; init; } = new NoNotificationStartup();
+        public ISharePicture SharePicture { get; init; } = new NoSharePicture();
+        public IRemoteConfiguration RemoteConfiguration { get; init; } = new BuiltInRemoteConfiguration();
+        public IBackendLogin Backend { get; init; } = new NoBackendLogin();
+
+        /// <summary>The screen the game runs on, for the backend login's device details.</summary>
+        public ScreenDetails Screen { get; init; } = new(1080, 1920, 96f);
+
+        /// <summary>The build's web pages, and how a page is handed to the desktop's browser.</summary>
+        public LinkSettings Links { get; init; } = LinkSettings.FromBuild();
+        public IProgramStarter ProgramStarter { get; init; } = new ChildProcessStarter();
+
+        /// <summary>The table shake that stands in for the phone's vibration.</summary>
+        public GameVibration Vibration { get; init; } = GameVibration.None;
+
+        public GameSettings Settings { get; init; } = GameSettings.Instance;
+        public GameRules Rules { get; init; } = GameRules.Instance;
+        public GamePlayerData Player { get; init; } = GamePlayerData.Instance;
+        public GamePlayerStatistics Statistics { get; init; } = GamePlayerStatistics.Instance;
+        public GamePlayerLevelDataManager Levels { get; init; } = GamePlayerLevelDataManager.Instance;
+
+        /// <summary>The one place the coin balance changes.</summary>
+        public Economy.Wallet Wallet { get; init; } = Economy.Wallet.Instance;
+
+        /// <summary>Stores a decided deal's coins, statistics and experience in one change.</summary>
+        public Economy.DealSettlement Settlement { get; init; } = Economy.DealSettlement.ForCurrentStore();
+
+        /// <summary>
+        /// The context of a run with <paramref name="settings"/>. A seeded run's rules random is the one the
+        /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
+        /// </summary>
+        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null) => new()
+        {
+            Analytics = analytics ?? new LogOnlyAnalytics(),
+            Screen = screen ?? new ScreenDetails(1080, 1920, 96f),
+            RulesRandom = settings.Seed is { } seed ? SeriesSeed.RandomOf(seed, 0) : new Random(),
+            CosmeticRandom = settings.Seed is { } cosmetic ? new Random(cosmetic) : new Random(),
+            Run = new MatchRun(settings),
+            Vibration = vibration ?? GameVibration.None,
+        };
+    }
+}

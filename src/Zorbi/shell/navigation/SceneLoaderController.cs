@@ -1,0 +1,34 @@
+using System.Numerics;
+using Game.Art;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Navigation
+{
+    /// <summary>The loading indicator shown while a scene loads: a spinner turning 300 degrees a second above everything.</summary>
+    public sealed class SceneLoaderController : Node
+    {
+        public const float DegreesPerSecond = 300f;
+
+        public SceneLoaderController() : base(nameof(SceneLoaderController))
+        {
+            FillParent = true;
+            Active = false;
+            mRotaterRect = AddChild(new ImageNode("Spinner", SpinnerPainter.Draw) { Size = new Vector2(180, 180), Tint = new Color(255, 206, 26, 255) });
+        }
+
+        public ImageNode mRotaterRect { get; }
+
+        public bool IsShowing => Active;
+
+        public void ShowView() => Active = true;
+
+        public void HideView() => Active = false;
+
+        protected internal override void Update()
+        {
+            var dt = Runtime?.Clock.DeltaTime ?? 0f;
+            mRotaterRect.Rotation = (mRotaterRect.Rotation - DegreesPerSecond * dt) % 360f;
+        }
+    }
+}
