@@ -93,7 +93,7 @@ namespace Game.Tests
 
             Assert.Equal(["Asha", "0.30000000000000004", "2.5", "Table 3", "CUT_HUKUM", "False", "2"], lines);
         }
-    
+
         [Fact]
         public void A_lock_held_by_another_process_at_start_up_never_replaces_the_real_balance()
         {

@@ -34,7 +34,7 @@ namespace Zorbi.Tests.Match
             var bonuses = Enumerable.Range(2, level - 1).Sum(GamePlayerLevelDataManager.LevelPriceOf);
             Assert.Equal(GamePlayerData.DefaultUserCoins - 10 + (won ? 20 : 0) + bonuses, GamePlayerData.Instance.UserCoins);
         }
-    
+
         [Fact]
         public void No_match_starts_while_another_program_locks_the_saved_coins_and_the_player_is_told_why()
         {
