@@ -20,7 +20,7 @@ namespace Game.Bench
             _folder = Path.Combine(Path.GetTempPath(), "zorbi-bench-" + Guid.NewGuid().ToString("N"));
             AppDataFolder.Use(_folder);
             ReadEveryKey();
-            BasePreferenceHelper.SetDouble("Data_UserCoins", 1500);
+            PlayerProgress.Default.Preferences.SetDouble("Data_UserCoins", 1500);
         }
 
         [GlobalCleanup]
@@ -31,10 +31,10 @@ namespace Game.Bench
         public string? EncryptOnly() => Security.DataSecurityHelper.Instance.EncryptString("1500");
 
         [Benchmark]
-        public void TypedWrite() => BasePreferenceHelper.SetDouble("Data_UserCoins", 1500);
+        public void TypedWrite() => PlayerProgress.Default.Preferences.SetDouble("Data_UserCoins", 1500);
 
         [Benchmark]
-        public double ColdRead() => BasePreferenceHelper.GetDouble("Data_UserCoins", 0);
+        public double ColdRead() => PlayerProgress.Default.Preferences.GetDouble("Data_UserCoins", 0);
 
         [IterationSetup(Target = nameof(ReadEveryKeyOfFreshStore))]
         public void EmptyTheStore() => AppDataFolder.Use(NewEmptyFolder());
@@ -74,7 +74,7 @@ namespace Game.Bench
                 levels.UserExperience, levels.UserLevel, levels.UserLevelUnlocked, levels.LowerExperienceBoundary, levels.HigherExperienceBoundary,
                 stats.TotalGamesPlayed, stats.TotalGamesWon, stats.TotalZorbiWon, stats.TotalZorbiKotWon, stats.TotalZorbiKotWhiteWashWon,
                 stats.HighestBetAmount, stats.HighestWonAmount,
-                GamePlayerDailyBonusDataManager.Instance.TodayIndex, GameTimeDataHelper.DayDiffrence(),
+                GamePlayerDailyBonusDataManager.Instance.TodayIndex, PlayerProgress.Default.Time.DayDiffrence(),
             };
             return read.Length;
         }

@@ -16,13 +16,13 @@ switch (args[0])
         var keys = int.Parse(args[2], CultureInfo.InvariantCulture);
         for (var round = 1; ; round++)
         {
-            for (var k = 0; k < keys; k++) BasePreferenceHelper.SetString($"burst-{k}", $"round-{round}");
+            for (var k = 0; k < keys; k++) PlayerProgress.Default.Preferences.SetString($"burst-{k}", $"round-{round}");
             Console.WriteLine(round);
             Console.Out.Flush();
         }
     case "writer":
         var count = int.Parse(args[3], CultureInfo.InvariantCulture);
-        for (var i = 0; i < count; i++) BasePreferenceHelper.SetString($"{args[2]}-{i}", $"{args[2]}-{i}");
+        for (var i = 0; i < count; i++) PlayerProgress.Default.Preferences.SetString($"{args[2]}-{i}", $"{args[2]}-{i}");
         return 0;
     case "write-progress":
         GamePlayerData.Instance.UserName = "Asha";

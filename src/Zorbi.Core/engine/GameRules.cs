@@ -22,8 +22,8 @@ namespace Game
         public const string DefaultTableNumber = "Create Table";
         public static IReadOnlyList<double> DefaultBetRange { get; } = [10, 15, 20, 25, 30, 35, 40, 45, 50];
 
-        private static readonly StoreBoundSingleton<GameRules> _instance = new(() => new GameRules());
-        public static GameRules Instance => _instance.Instance;
+        /// <summary>The owner over the data folder in use.</summary>
+        public static GameRules Instance => PlayerProgress.Default.Rules;
 
         private bool? _isLowestCardDealer;
         private ETrumpSelectionType? _trumpSelectionType;
@@ -34,51 +34,56 @@ namespace Game
         private string? _tableNumber;
         private List<double>? _betRange;
 
-        private GameRules() { }
+        private readonly BasePreferenceHelper prefs;
+
+        public GameRules(BasePreferenceHelper prefs)
+        {
+            this.prefs = prefs;
+        }
 
         /// <summary>The table background chosen by the table selection (its picture name); not persisted.</summary>
         public string? CurrentBackgroundImage { get; set; }
 
         public bool IsLowestCardDealer
         {
-            get => _isLowestCardDealer ??= BasePreferenceHelper.GetBool(KeyIsLowestCardDealer, true);
-            set => BasePreferenceHelper.SetBool(KeyIsLowestCardDealer, (_isLowestCardDealer = value).Value);
+            get => _isLowestCardDealer ??= prefs.GetBool(KeyIsLowestCardDealer, true);
+            set => prefs.SetBool(KeyIsLowestCardDealer, (_isLowestCardDealer = value).Value);
         }
 
         public ETrumpSelectionType TrumpSelectionType
         {
-            get => _trumpSelectionType ??= BasePreferenceHelper.GetEnum(KeyTrumpSelectionType, ETrumpSelectionType.RANDOM_SELECTION);
-            set => BasePreferenceHelper.SetEnum(KeyTrumpSelectionType, (_trumpSelectionType = value).Value);
+            get => _trumpSelectionType ??= prefs.GetEnum(KeyTrumpSelectionType, ETrumpSelectionType.RANDOM_SELECTION);
+            set => prefs.SetEnum(KeyTrumpSelectionType, (_trumpSelectionType = value).Value);
         }
 
         public EDackCount DackCount
         {
-            get => _dackCount ??= BasePreferenceHelper.GetEnum(KeyDackCount, EDackCount.ONE);
-            set => BasePreferenceHelper.SetEnum(KeyDackCount, (_dackCount = value).Value);
+            get => _dackCount ??= prefs.GetEnum(KeyDackCount, EDackCount.ONE);
+            set => prefs.SetEnum(KeyDackCount, (_dackCount = value).Value);
         }
 
         public double BetAmount
         {
-            get => _betAmount ??= BasePreferenceHelper.GetDouble(KeyBetAmount, 10);
-            set => BasePreferenceHelper.SetDouble(KeyBetAmount, (_betAmount = value).Value);
+            get => _betAmount ??= prefs.GetDouble(KeyBetAmount, 10);
+            set => prefs.SetDouble(KeyBetAmount, (_betAmount = value).Value);
         }
 
         public double MinBetAmount
         {
-            get => _minBetAmount ??= BasePreferenceHelper.GetDouble(KeyMinBetAmount, 10);
-            set => BasePreferenceHelper.SetDouble(KeyMinBetAmount, (_minBetAmount = value).Value);
+            get => _minBetAmount ??= prefs.GetDouble(KeyMinBetAmount, 10);
+            set => prefs.SetDouble(KeyMinBetAmount, (_minBetAmount = value).Value);
         }
 
         public double MaxBetAmount
         {
-            get => _maxBetAmount ??= BasePreferenceHelper.GetDouble(KeyMaxBetAmount, 50);
-            set => BasePreferenceHelper.SetDouble(KeyMaxBetAmount, (_maxBetAmount = value).Value);
+            get => _maxBetAmount ??= prefs.GetDouble(KeyMaxBetAmount, 50);
+            set => prefs.SetDouble(KeyMaxBetAmount, (_maxBetAmount = value).Value);
         }
 
         public string TableNumber
         {
-            get => _tableNumber ??= BasePreferenceHelper.GetString(KeyTableNumber, DefaultTableNumber);
-            set => BasePreferenceHelper.SetString(KeyTableNumber, _tableNumber = value);
+            get => _tableNumber ??= prefs.GetString(KeyTableNumber, DefaultTableNumber);
+            set => prefs.SetString(KeyTableNumber, _tableNumber = value);
         }
 
         public List<double> BetRange
@@ -87,14 +92,14 @@ namespace Game
             set
             {
                 _betRange = value;
-                BasePreferenceHelper.SetString(KeyBetRange, new BetAmountRangeModel(value).toJsonString());
+                prefs.SetString(KeyBetRange, new BetAmountRangeModel(value).toJsonString());
             }
         }
 
-        private static List<double> ReadBetRange()
+        private List<double> ReadBetRange()
         {
             var defaultText = new BetAmountRangeModel([.. DefaultBetRange]).toJsonString();
-            var text = BasePreferenceHelper.GetString(KeyBetRange, defaultText);
+            var text = prefs.GetString(KeyBetRange, defaultText);
             try
             {
                 return BetAmountRangeModel.FromJsonString(text).list;
@@ -102,7 +107,7 @@ namespace Game
             catch (JsonException e)
             {
                 if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Stored bet range is unreadable ({e.Message}); using the default.");
-                BasePreferenceHelper.SetString(KeyBetRange, defaultText);
+                prefs.SetString(KeyBetRange, defaultText);
                 return [.. DefaultBetRange];
             }
         }

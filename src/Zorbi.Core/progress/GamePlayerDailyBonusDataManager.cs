@@ -10,21 +10,30 @@ namespace Game.Dialog.DailyBonus
     {
         private const string TAG = "GamePlayerDailyBonusDataManager";
 
-        private static readonly StoreBoundSingleton<GamePlayerDailyBonusDataManager> _instance = new(() => new GamePlayerDailyBonusDataManager());
-        public static GamePlayerDailyBonusDataManager Instance => _instance.Instance;
+        /// <summary>The owner over the data folder in use.</summary>
+        public static GamePlayerDailyBonusDataManager Instance => PlayerProgress.Default.DailyBonus;
 
         public readonly IReadOnlyList<long> CoinValue = [100, 200, 300, 450, 600, 800, 1000];
         public readonly string KeyTodayIndex = "DBTodayIndex";
 
         private int? _todayIndex;
 
-        private GamePlayerDailyBonusDataManager() { }
+        private readonly BasePreferenceHelper prefs;
+        private readonly GameTimeDataHelper time;
+        private readonly GamePlayerData player;
+
+        public GamePlayerDailyBonusDataManager(BasePreferenceHelper prefs, GameTimeDataHelper time, GamePlayerData player)
+        {
+            this.prefs = prefs;
+            this.time = time;
+            this.player = player;
+        }
 
         /// <summary>Position of the next bonus, counted from 1; kept within 1 … 7 on read and on write.</summary>
         public int TodayIndex
         {
-            get => _todayIndex ??= ClampPosition(BasePreferenceHelper.GetInt(KeyTodayIndex, 1));
-            set => BasePreferenceHelper.SetInt(KeyTodayIndex, (_todayIndex = ClampPosition(value)).Value);
+            get => _todayIndex ??= ClampPosition(prefs.GetInt(KeyTodayIndex, 1));
+            set => prefs.SetInt(KeyTodayIndex, (_todayIndex = ClampPosition(value)).Value);
         }
 
         public long GetTodaysPrizeValue => CoinValue[TodayIndex - 1];
@@ -32,7 +41,7 @@ namespace Game.Dialog.DailyBonus
         /// <summary>Starts the sequence again at its first prize.</summary>
         public void DeleteHistory()
         {
-            BasePreferenceHelper.DeleteKey(KeyTodayIndex);
+            prefs.DeleteKey(KeyTodayIndex);
             _todayIndex = null;
         }
 
@@ -45,12 +54,12 @@ namespace Game.Dialog.DailyBonus
         public bool TryGrantBonus(bool alreadyGrantedThisRun, out long prize)
         {
             prize = 0;
-            if (alreadyGrantedThisRun || !GameTimeDataHelper.IsNewDayStarted()) return false;
+            if (alreadyGrantedThisRun || !time.IsNewDayStarted()) return false;
 
             prize = GetTodaysPrizeValue;
-            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow);
+            time.SaveDateOnAppQuite(time.LocalNow);
             TodayIndex += 1;
-            GamePlayerData.Instance.UserCoins += prize;
+            player.UserCoins += prize;
             if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Daily bonus of {prize} granted; next position {TodayIndex}.");
             return true;
         }

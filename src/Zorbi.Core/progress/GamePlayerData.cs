@@ -16,8 +16,8 @@ namespace Game
         public const double DefaultUserCoins = 1500;
         public const string DefaultUserProfile = "avatar_user";
 
-        private static readonly StoreBoundSingleton<GamePlayerData> _instance = new(() => new GamePlayerData());
-        public static GamePlayerData Instance => _instance.Instance;
+        /// <summary>The owner over the data folder in use.</summary>
+        public static GamePlayerData Instance => PlayerProgress.Default.Player;
 
         private string? _userUniqueId;
         private string? _userName;
@@ -29,41 +29,48 @@ namespace Game
         /// <summary>Called after every set of the name, coins or avatar, also when the value did not change.</summary>
         public readonly List<Action> OnUserProfileUpdated = [];
 
-        private GamePlayerData() { }
+        private readonly BasePreferenceHelper prefs;
+        private readonly TimeProvider clock;
+
+        public GamePlayerData(BasePreferenceHelper prefs, TimeProvider clock)
+        {
+            this.prefs = prefs;
+            this.clock = clock;
+        }
 
         /// <summary>A random id made on first use and kept: stable for the installation, and says nothing about the machine.</summary>
         public string UserUniqueId
         {
-            get => _userUniqueId ??= BasePreferenceHelper.GetString(KeyUserUniqueId, Guid.NewGuid().ToString("N"));
-            set => BasePreferenceHelper.SetString(KeyUserUniqueId, _userUniqueId = value);
+            get => _userUniqueId ??= prefs.GetString(KeyUserUniqueId, Guid.NewGuid().ToString("N"));
+            set => prefs.SetString(KeyUserUniqueId, _userUniqueId = value);
         }
 
         public string UserName
         {
-            get => _userName ??= BasePreferenceHelper.GetString(KeyUserName, DefaultUserName);
+            get => _userName ??= prefs.GetString(KeyUserName, DefaultUserName);
             set
             {
-                BasePreferenceHelper.SetString(KeyUserName, _userName = value);
+                prefs.SetString(KeyUserName, _userName = value);
                 RaiseProfileUpdated();
             }
         }
 
         public double UserCoins
         {
-            get => _userCoins ??= BasePreferenceHelper.GetDouble(KeyUserCoins, DefaultUserCoins);
+            get => _userCoins ??= prefs.GetDouble(KeyUserCoins, DefaultUserCoins);
             set
             {
-                BasePreferenceHelper.SetDouble(KeyUserCoins, (_userCoins = value).Value);
+                prefs.SetDouble(KeyUserCoins, (_userCoins = value).Value);
                 RaiseProfileUpdated();
             }
         }
 
         public string UserProfile
         {
-            get => _userProfile ??= BasePreferenceHelper.GetString(KeyUserProfile, DefaultUserProfile);
+            get => _userProfile ??= prefs.GetString(KeyUserProfile, DefaultUserProfile);
             set
             {
-                BasePreferenceHelper.SetString(KeyUserProfile, _userProfile = value);
+                prefs.SetString(KeyUserProfile, _userProfile = value);
                 RaiseProfileUpdated();
             }
         }
@@ -73,16 +80,16 @@ namespace Game
 
         public bool FirstTimeOpened
         {
-            get => _firstTimeOpened ??= BasePreferenceHelper.GetBool(KeyFirstTimeOpened, true);
-            set => BasePreferenceHelper.SetBool(KeyFirstTimeOpened, (_firstTimeOpened = value).Value);
+            get => _firstTimeOpened ??= prefs.GetBool(KeyFirstTimeOpened, true);
+            set => prefs.SetBool(KeyFirstTimeOpened, (_firstTimeOpened = value).Value);
         }
 
-        private static DateTime ReadJoined()
+        private DateTime ReadJoined()
         {
-            var ticks = BasePreferenceHelper.GetLong(KeyJoined, WallClock.LocalNow.Ticks);
+            var ticks = prefs.GetLong(KeyJoined, clock.GetLocalNow().DateTime.Ticks);
             if (ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks) return new DateTime(ticks);
-            var now = WallClock.LocalNow;
-            BasePreferenceHelper.SetLong(KeyJoined, now.Ticks);
+            var now = clock.GetLocalNow().DateTime;
+            prefs.SetLong(KeyJoined, now.Ticks);
             return now;
         }
 

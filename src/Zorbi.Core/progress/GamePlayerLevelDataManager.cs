@@ -17,8 +17,8 @@ namespace Game.Dialog.LevelUp
         /// <summary>Coins granted per level reached.</summary>
         public const double CoinsPerLevel = 100;
 
-        private static readonly StoreBoundSingleton<GamePlayerLevelDataManager> _instance = new(() => new GamePlayerLevelDataManager());
-        public static GamePlayerLevelDataManager Instance => _instance.Instance;
+        /// <summary>The owner over the data folder in use.</summary>
+        public static GamePlayerLevelDataManager Instance => PlayerProgress.Default.Levels;
 
         private int? _userExperience;
         private float? _userLevel;
@@ -26,15 +26,20 @@ namespace Game.Dialog.LevelUp
         private int? _lowerExperienceBoundary;
         private int? _higherExperienceBoundary;
 
-        private GamePlayerLevelDataManager() { }
+        private readonly BasePreferenceHelper prefs;
+
+        public GamePlayerLevelDataManager(BasePreferenceHelper prefs)
+        {
+            this.prefs = prefs;
+        }
 
         /// <summary>Setting it stores the total, then recomputes the level and both bounds.</summary>
         public int UserExperience
         {
-            get => _userExperience ??= BasePreferenceHelper.GetInt(KeyUserExperience, 0);
+            get => _userExperience ??= prefs.GetInt(KeyUserExperience, 0);
             set
             {
-                BasePreferenceHelper.SetInt(KeyUserExperience, (_userExperience = value).Value);
+                prefs.SetInt(KeyUserExperience, (_userExperience = value).Value);
                 UpdateExeperienceBoundaryAndLevel(value);
             }
         }
@@ -42,30 +47,30 @@ namespace Game.Dialog.LevelUp
         /// <summary>Setting it raises <see cref="UserLevelUnlocked"/> when the whole level grows.</summary>
         public float UserLevel
         {
-            get => _userLevel ??= BasePreferenceHelper.GetFloat(KeyUserLevel, 1f);
+            get => _userLevel ??= prefs.GetFloat(KeyUserLevel, 1f);
             set
             {
                 CheckAndSetIfNewLevelUnlocked(value);
-                BasePreferenceHelper.SetFloat(KeyUserLevel, (_userLevel = value).Value);
+                prefs.SetFloat(KeyUserLevel, (_userLevel = value).Value);
             }
         }
 
         public bool UserLevelUnlocked
         {
-            get => _userLevelUnlocked ??= BasePreferenceHelper.GetBool(KeyUserLevelUnlocked, false);
-            set => BasePreferenceHelper.SetBool(KeyUserLevelUnlocked, (_userLevelUnlocked = value).Value);
+            get => _userLevelUnlocked ??= prefs.GetBool(KeyUserLevelUnlocked, false);
+            set => prefs.SetBool(KeyUserLevelUnlocked, (_userLevelUnlocked = value).Value);
         }
 
         public int LowerExperienceBoundary
         {
-            get => _lowerExperienceBoundary ??= BasePreferenceHelper.GetInt(KeyLowerExperienceBoundary, 0);
-            set => BasePreferenceHelper.SetInt(KeyLowerExperienceBoundary, (_lowerExperienceBoundary = value).Value);
+            get => _lowerExperienceBoundary ??= prefs.GetInt(KeyLowerExperienceBoundary, 0);
+            set => prefs.SetInt(KeyLowerExperienceBoundary, (_lowerExperienceBoundary = value).Value);
         }
 
         public int HigherExperienceBoundary
         {
-            get => _higherExperienceBoundary ??= BasePreferenceHelper.GetInt(KeyHigherExperienceBoundary, CountExperience(2));
-            set => BasePreferenceHelper.SetInt(KeyHigherExperienceBoundary, (_higherExperienceBoundary = value).Value);
+            get => _higherExperienceBoundary ??= prefs.GetInt(KeyHigherExperienceBoundary, CountExperience(2));
+            set => prefs.SetInt(KeyHigherExperienceBoundary, (_higherExperienceBoundary = value).Value);
         }
 
         public int UserLevelInt => (int)MathF.Floor(UserLevel);

@@ -13,8 +13,8 @@ namespace Game
         private const string KeyHighestBetAmount = "Statistics_highestBetAmount";
         private const string KeyHighestWonAmount = "Statistics_highestWonAmount";
 
-        private static readonly StoreBoundSingleton<GamePlayerStatistics> _instance = new(() => new GamePlayerStatistics());
-        public static GamePlayerStatistics Instance => _instance.Instance;
+        /// <summary>The owner over the data folder in use.</summary>
+        public static GamePlayerStatistics Instance => PlayerProgress.Default.Statistics;
 
         private int? _totalGamesPlayed;
         private int? _totalGamesWon;
@@ -24,48 +24,53 @@ namespace Game
         private double? _highestBetAmount;
         private double? _highestWonAmount;
 
-        private GamePlayerStatistics() { }
+        private readonly BasePreferenceHelper prefs;
+
+        public GamePlayerStatistics(BasePreferenceHelper prefs)
+        {
+            this.prefs = prefs;
+        }
 
         public int TotalGamesPlayed
         {
-            get => _totalGamesPlayed ??= BasePreferenceHelper.GetInt(KeyGamesPlayed, 0);
-            set => BasePreferenceHelper.SetInt(KeyGamesPlayed, (_totalGamesPlayed = value).Value);
+            get => _totalGamesPlayed ??= prefs.GetInt(KeyGamesPlayed, 0);
+            set => prefs.SetInt(KeyGamesPlayed, (_totalGamesPlayed = value).Value);
         }
 
         public int TotalGamesWon
         {
-            get => _totalGamesWon ??= BasePreferenceHelper.GetInt(KeyGamesWon, 0);
-            set => BasePreferenceHelper.SetInt(KeyGamesWon, (_totalGamesWon = value).Value);
+            get => _totalGamesWon ??= prefs.GetInt(KeyGamesWon, 0);
+            set => prefs.SetInt(KeyGamesWon, (_totalGamesWon = value).Value);
         }
 
         public int TotalZorbiWon
         {
-            get => _totalZorbiWon ??= BasePreferenceHelper.GetInt(KeyZorbiWon, 0);
-            set => BasePreferenceHelper.SetInt(KeyZorbiWon, (_totalZorbiWon = value).Value);
+            get => _totalZorbiWon ??= prefs.GetInt(KeyZorbiWon, 0);
+            set => prefs.SetInt(KeyZorbiWon, (_totalZorbiWon = value).Value);
         }
 
         public int TotalZorbiKotWon
         {
-            get => _totalZorbiKotWon ??= BasePreferenceHelper.GetInt(KeyZorbiKot, 0);
-            set => BasePreferenceHelper.SetInt(KeyZorbiKot, (_totalZorbiKotWon = value).Value);
+            get => _totalZorbiKotWon ??= prefs.GetInt(KeyZorbiKot, 0);
+            set => prefs.SetInt(KeyZorbiKot, (_totalZorbiKotWon = value).Value);
         }
 
         public int TotalZorbiKotWhiteWashWon
         {
-            get => _totalZorbiKotWhiteWashWon ??= BasePreferenceHelper.GetInt(KeyZorbiKotWhiteWash, 0);
-            set => BasePreferenceHelper.SetInt(KeyZorbiKotWhiteWash, (_totalZorbiKotWhiteWashWon = value).Value);
+            get => _totalZorbiKotWhiteWashWon ??= prefs.GetInt(KeyZorbiKotWhiteWash, 0);
+            set => prefs.SetInt(KeyZorbiKotWhiteWash, (_totalZorbiKotWhiteWashWon = value).Value);
         }
 
         public double HighestBetAmount
         {
-            get => _highestBetAmount ??= BasePreferenceHelper.GetDouble(KeyHighestBetAmount, 0);
-            set => BasePreferenceHelper.SetDouble(KeyHighestBetAmount, (_highestBetAmount = value).Value);
+            get => _highestBetAmount ??= prefs.GetDouble(KeyHighestBetAmount, 0);
+            set => prefs.SetDouble(KeyHighestBetAmount, (_highestBetAmount = value).Value);
         }
 
         public double HighestWonAmount
         {
-            get => _highestWonAmount ??= BasePreferenceHelper.GetDouble(KeyHighestWonAmount, 0);
-            set => BasePreferenceHelper.SetDouble(KeyHighestWonAmount, (_highestWonAmount = value).Value);
+            get => _highestWonAmount ??= prefs.GetDouble(KeyHighestWonAmount, 0);
+            set => prefs.SetDouble(KeyHighestWonAmount, (_highestWonAmount = value).Value);
         }
 
         /// <summary>Every deal started and not won, deals left before their end included.</summary>

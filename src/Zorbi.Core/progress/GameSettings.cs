@@ -11,8 +11,8 @@ namespace Game
         private const string KeyNotification = "Settings_Notification";
         private const string KeyGameSpeed = "Settings_GameSpeed";
 
-        private static readonly StoreBoundSingleton<GameSettings> _instance = new(() => new GameSettings());
-        public static GameSettings Instance => _instance.Instance;
+        /// <summary>The owner over the data folder in use.</summary>
+        public static GameSettings Instance => PlayerProgress.Default.Settings;
 
         private bool? _Vibration;
         private bool? _Sound;
@@ -20,37 +20,42 @@ namespace Game
         private bool? _Notification;
         private int? _GameSpeed;
 
-        private GameSettings() { }
+        private readonly BasePreferenceHelper prefs;
+
+        public GameSettings(BasePreferenceHelper prefs)
+        {
+            this.prefs = prefs;
+        }
 
         public bool Vibration
         {
-            get => _Vibration ??= BasePreferenceHelper.GetBool(KeyVibration, true);
-            set => BasePreferenceHelper.SetBool(KeyVibration, (_Vibration = value).Value);
+            get => _Vibration ??= prefs.GetBool(KeyVibration, true);
+            set => prefs.SetBool(KeyVibration, (_Vibration = value).Value);
         }
 
         public bool Sound
         {
-            get => _Sound ??= BasePreferenceHelper.GetBool(KeySound, true);
-            set => BasePreferenceHelper.SetBool(KeySound, (_Sound = value).Value);
+            get => _Sound ??= prefs.GetBool(KeySound, true);
+            set => prefs.SetBool(KeySound, (_Sound = value).Value);
         }
 
         public bool Music
         {
-            get => _Music ??= BasePreferenceHelper.GetBool(KeyMusic, true);
-            set => BasePreferenceHelper.SetBool(KeyMusic, (_Music = value).Value);
+            get => _Music ??= prefs.GetBool(KeyMusic, true);
+            set => prefs.SetBool(KeyMusic, (_Music = value).Value);
         }
 
         public bool Notification
         {
-            get => _Notification ??= BasePreferenceHelper.GetBool(KeyNotification, true);
-            set => BasePreferenceHelper.SetBool(KeyNotification, (_Notification = value).Value);
+            get => _Notification ??= prefs.GetBool(KeyNotification, true);
+            set => prefs.SetBool(KeyNotification, (_Notification = value).Value);
         }
 
         /// <summary>1 to 5, as the settings screen offers.</summary>
         public int GameSpeed
         {
-            get => _GameSpeed ??= BasePreferenceHelper.GetInt(KeyGameSpeed, 1);
-            set => BasePreferenceHelper.SetInt(KeyGameSpeed, (_GameSpeed = value).Value);
+            get => _GameSpeed ??= prefs.GetInt(KeyGameSpeed, 1);
+            set => prefs.SetInt(KeyGameSpeed, (_GameSpeed = value).Value);
         }
     }
 }

@@ -53,7 +53,7 @@ namespace Game
                     return 1;
                 }
             }
-            if (!BasePreferenceHelper.DeleteAll())
+            if (!PlayerProgress.Default.Preferences.DeleteAll())
             {
                 error.WriteLine($"The saved entries in {folder} could not be deleted (the store is unavailable).");
                 return 1;

@@ -63,7 +63,8 @@ namespace Game.Cli
             TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
             try
             {
-                GameStartup.Install(host.Runtime, GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake)));
+                var progress = PlayerProgress.Default;
+                GameStartup.Install(host.Runtime, GameContext.Create(settings, progress, new GameVibration(() => progress.Settings.Vibration, host.Shake)));
                 return host.Run();
             }
             finally

@@ -28,18 +28,22 @@ namespace Game
         /// <summary>The table shake that stands in for the phone's vibration.</summary>
         public GameVibration Vibration { get; init; } = GameVibration.None;
 
-        public GameSettings Settings { get; init; } = GameSettings.Instance;
-        public GameRules Rules { get; init; } = GameRules.Instance;
-        public GamePlayerData Player { get; init; } = GamePlayerData.Instance;
-        public GamePlayerStatistics Statistics { get; init; } = GamePlayerStatistics.Instance;
-        public GamePlayerLevelDataManager Levels { get; init; } = GamePlayerLevelDataManager.Instance;
+        /// <summary>The stored owners (settings, table, wallet, statistics, levels, daily bonus) and the clock they date by.</summary>
+        public required PlayerProgress Progress { get; init; }
+
+        public GameSettings Settings => Progress.Settings;
+        public GameRules Rules => Progress.Rules;
+        public GamePlayerData Player => Progress.Player;
+        public GamePlayerStatistics Statistics => Progress.Statistics;
+        public GamePlayerLevelDataManager Levels => Progress.Levels;
 
         /// <summary>
-        /// The context of a run with <paramref name="settings"/>. A seeded run's rules random is the one the
-        /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
+        /// The context of a run with <paramref name="settings"/> over <paramref name="progress"/>. A seeded run's rules
+        /// random is the one the simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
-        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null) => new()
+        public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, GameVibration? vibration = null) => new()
         {
+            Progress = progress,
             RulesRandom = settings.Seed is { } seed ? SeriesSeed.RandomOf(seed, 0) : new Random(),
             CosmeticRandom = settings.Seed is { } cosmetic ? new Random(cosmetic) : new Random(),
             Run = new MatchRun(settings),

@@ -41,7 +41,7 @@ namespace Game.Playing
 
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(screen.AddChild(new UserContainerController(seat, context.Run.Round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
+                containers.Add(screen.AddChild(new UserContainerController(seat, context.Run.Round, context.Player) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
 
             var trump = screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
             var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });

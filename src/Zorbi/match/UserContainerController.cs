@@ -21,12 +21,15 @@ namespace Game.Playing
         private List<CardWidget>? _cards;
 
         private readonly RoundDataHelper round;
+        private readonly GamePlayerData? wallet;
 
         /// <param name="round">The deal whose trump tints the hand.</param>
-        public UserContainerController(SeatIndex seat, RoundDataHelper round) : base(nameof(UserContainerController) + "-" + seat)
+        /// <param name="wallet">The stored balance the human's seat shows and writes; null shows coins only.</param>
+        public UserContainerController(SeatIndex seat, RoundDataHelper round, GamePlayerData? wallet = null) : base(nameof(UserContainerController) + "-" + seat)
         {
             mSeatIndex = seat;
             this.round = round;
+            this.wallet = wallet;
             Size = UserContainerUI.BoxSize;
             UI = new UserContainerUI(this, seat);
             if (ApplicationDataHelper.IsRunningOnTablet) Scale = new System.Numerics.Vector2(0.75f);
@@ -60,7 +63,7 @@ namespace Game.Playing
             {
                 _coins = value;
                 UI.CoinsText.Text = value.GetCoinFormate() + " <sprite index=0>";
-                if (mSeatIndex == SeatIndex.BOTTOM) GamePlayerData.Instance.UserCoins = value;
+                if (mSeatIndex == SeatIndex.BOTTOM && wallet != null) wallet.UserCoins = value;
             }
         }
 

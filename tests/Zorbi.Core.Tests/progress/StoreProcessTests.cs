@@ -5,7 +5,6 @@ using Game.Storage;
 namespace Game.Tests
 {
     /// <summary>The store seen from real processes: killed mid-write, run twice at once, restarted.</summary>
-    [Collection(StoreCollection.Name)]
     public sealed class StoreProcessTests : IDisposable
     {
         private const int BurstKeys = 8;
@@ -58,9 +57,9 @@ namespace Game.Tests
             }
         }
 
-        private static int ReadRound(string key)
+        private int ReadRound(string key)
         {
-            var text = BasePreferenceHelper.GetString(key, "missing");
+            var text = _folder.Preferences.GetString(key, "missing");
             Assert.StartsWith("round-", text);
             return int.Parse(text["round-".Length..], CultureInfo.InvariantCulture);
         }
@@ -80,7 +79,7 @@ namespace Game.Tests
             _folder.Reopen();
             foreach (var prefix in new[] { "first", "second" })
                 for (var i = 0; i < 60; i++)
-                    Assert.Equal($"{prefix}-{i}", BasePreferenceHelper.GetString($"{prefix}-{i}", "missing"));
+                    Assert.Equal($"{prefix}-{i}", _folder.Preferences.GetString($"{prefix}-{i}", "missing"));
         }
 
         [Fact]

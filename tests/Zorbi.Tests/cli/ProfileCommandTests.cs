@@ -62,7 +62,7 @@ namespace Game.Tests
 
                 """.ReplaceLineEndings(), output);
             Assert.True(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
-            Assert.True(BasePreferenceHelper.HasKey("Data_UserCoins"));
+            Assert.True(PlayerProgress.Default.Preferences.HasKey("Data_UserCoins"));
         }
 
         [Fact]
@@ -95,7 +95,7 @@ namespace Game.Tests
             Assert.Contains("[y/N]", output);
             Assert.Equal(deleted ? 0 : 1, exitCode);
             AppDataFolder.Use(_folder);
-            Assert.Equal(!deleted, BasePreferenceHelper.HasKey("Data_UserName"));
+            Assert.Equal(!deleted, PlayerProgress.Default.Preferences.HasKey("Data_UserName"));
         }
 
         [Fact]

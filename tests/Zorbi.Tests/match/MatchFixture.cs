@@ -21,20 +21,22 @@ namespace Zorbi.Tests.Match
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
-            AppDataFolder.Use(_folder);
-            var rules = GameRules.Instance;
+            _store = new SqliteKeyValueStore(_folder);
+            Progress = new PlayerProgress(_store, TimeProvider.System);
+            var rules = Progress.Rules;
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
             rules.BetAmount = bet;
-            GameSettings.Instance.Vibration = false;
+            Progress.Settings.Vibration = false;
             Host = new HeadlessHost(1f / 20f);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
-            var defaults = GameContext.Create(settings);
+            var defaults = GameContext.Create(settings, Progress);
             Context = new GameContext
             {
                 RulesRandom = defaults.RulesRandom,
                 CosmeticRandom = defaults.CosmeticRandom,
                 Run = defaults.Run,
+                Progress = Progress,
                 Analytics = Analytics,
                 Interstitial = interstitial ?? new NoInterstitialAds(),
                 LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
@@ -43,6 +45,10 @@ namespace Zorbi.Tests.Match
         }
 
         private readonly GameManager _manager;
+        private readonly SqliteKeyValueStore _store;
+
+        /// <summary>The stored progress of this match's own folder.</summary>
+        public PlayerProgress Progress { get; }
 
         public HeadlessHost Host { get; }
         public GameContext Context { get; }
@@ -74,6 +80,7 @@ namespace Zorbi.Tests.Match
         public void Dispose()
         {
             Host.Dispose();
+            _store.Dispose();
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }

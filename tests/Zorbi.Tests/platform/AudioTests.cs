@@ -3,7 +3,6 @@ using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
-    [Collection(SingletonCollection.Name)]
     public class AudioTests : IDisposable
     {
         private sealed class RecordingAudio : IAudioOutput

@@ -5,7 +5,6 @@ using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
-    [Collection(SingletonCollection.Name)]
     public class DialogTests : IDisposable
     {
         private readonly HeadlessHost _host = new();

@@ -1,11 +1,9 @@
 using Game;
 using Game.Art;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
     public class CardWidgetTests : IDisposable
     {
         private readonly TableFixture _table = new();

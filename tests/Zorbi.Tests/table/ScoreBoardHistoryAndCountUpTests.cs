@@ -6,11 +6,9 @@ using Game.Platform;
 using Game.Playing;
 using Game.Playing.History;
 using Game.Playing.Score;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
     public class ScoreBoardHistoryAndCountUpTests : IDisposable
     {
         private readonly TableFixture _table = new();

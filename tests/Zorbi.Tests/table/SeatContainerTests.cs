@@ -2,11 +2,9 @@ using System.Numerics;
 using Game;
 using Game.Art;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
     public class SeatContainerTests : IDisposable
     {
         private static readonly string[] Thirteen = { "D-2", "D-9", "C-3", "C-10", "C-13", "H-5", "H-1", "S-2", "S-4", "S-6", "S-10", "S-12", "S-1" };
@@ -152,10 +150,10 @@ namespace Zorbi.Tests.Table
         public void Coins_show_on_the_box_and_only_the_humans_reach_the_stored_balance(SeatIndex seatIndex, double coins, double stored)
         {
             using var store = new TempStore();
-            var seat = _table.Seat(seatIndex);
+            var seat = _table.Layer.AddChild(new UserContainerController(seatIndex, _table.Round, store.Progress.Player));
             seat.Coins = coins;
             Assert.Equal(coins.GetCoinFormate() + " <sprite index=0>", seat.UI.CoinsText.Text);
-            Assert.Equal(stored, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(stored, store.Progress.Player.UserCoins);
         }
 
         [Fact]

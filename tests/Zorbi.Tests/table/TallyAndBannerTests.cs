@@ -3,11 +3,9 @@ using Game;
 using Game.Art;
 using Game.Platform;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
     public class TallyAndBannerTests : IDisposable
     {
         private readonly TableFixture _table = new();
