@@ -13,8 +13,8 @@ namespace Game.Dialog.DailyBonus
         /// <summary>The owner over the data folder in use.</summary>
         public static GamePlayerDailyBonusDataManager Instance => PlayerProgress.Default.DailyBonus;
 
-        public readonly IReadOnlyList<long> CoinValue = [100, 200, 300, 450, 600, 800, 1000];
-        public readonly string KeyTodayIndex = "DBTodayIndex";
+        public IReadOnlyList<long> CoinValue { get; } = [100, 200, 300, 450, 600, 800, 1000];
+        public string KeyTodayIndex { get; } = "DBTodayIndex";
 
         private int? _todayIndex;
 

@@ -27,7 +27,7 @@ namespace Game
         private bool? _firstTimeOpened;
 
         /// <summary>Called after every set of the name, coins or avatar, also when the value did not change.</summary>
-        public readonly List<Action> OnUserProfileUpdated = [];
+        public List<Action> OnUserProfileUpdated { get; } = [];
 
         private readonly BasePreferenceHelper prefs;
         private readonly TimeProvider clock;

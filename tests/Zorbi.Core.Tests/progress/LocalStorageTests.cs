@@ -2,7 +2,7 @@ using Game.Storage;
 
 namespace Game.Tests
 {
-    [Collection(ProcessDataFolderCollection.Name)]
+    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class LocalStorageTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();

@@ -5,7 +5,7 @@ namespace Game.Tests
 {
     /// <summary>Tests that point the process's data folder somewhere (local files, the command line) run one at a time.</summary>
     [CollectionDefinition(Name, DisableParallelization = true)]
-    public sealed class ProcessDataFolderCollection
+    public sealed class ProcessDataFolderGroup
     {
         public const string Name = "Process data folder";
     }

@@ -5,12 +5,12 @@ using Game.Storage;
 namespace Game.Tests
 {
     [CollectionDefinition(Name, DisableParallelization = true)]
-    public sealed class DataFolderCollection
+    public sealed class DataFolderGroup
     {
         public const string Name = "Data folder";
     }
 
-    [Collection(DataFolderCollection.Name)]
+    [Collection(DataFolderGroup.Name)]
     public sealed class ProfileCommandTests : IDisposable
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-profile-test-" + Guid.NewGuid().ToString("N"));

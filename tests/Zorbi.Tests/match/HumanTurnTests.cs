@@ -43,7 +43,7 @@ namespace Zorbi.Tests.Match
                     Assert.Equal(before, bottom.CardsCount);
                     Assert.True(match.Round.IsBottomTurn, "the turn stays open after an illegal card");
                     // A card from outside the hand (one already on the table) is ignored as well.
-                    if (match.Round.CenterThrownCards.FirstOrDefault().Card is CardWidget onTable)
+                    if (match.Round.CenterThrownCards.Count > 0 && match.Round.CenterThrownCards[0].Card is CardWidget onTable)
                     {
                         match.Controller.OnBottomCardChosen(onTable);
                         match.Host.Step(2);

@@ -4,7 +4,7 @@ using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {
-    public class CardPositionsAndMotionsTests : IDisposable
+    public sealed class CardPositionsAndMotionsTests : IDisposable
     {
         private readonly TableFixture _table = new(frameSeconds: 0.005f);
 

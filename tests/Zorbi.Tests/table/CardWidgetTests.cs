@@ -4,7 +4,7 @@ using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {
-    public class CardWidgetTests : IDisposable
+    public sealed class CardWidgetTests : IDisposable
     {
         private readonly TableFixture _table = new();
 

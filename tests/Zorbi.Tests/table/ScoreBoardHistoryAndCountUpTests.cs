@@ -9,7 +9,7 @@ using Game.Playing.Score;
 
 namespace Zorbi.Tests.Table
 {
-    public class ScoreBoardHistoryAndCountUpTests : IDisposable
+    public sealed class ScoreBoardHistoryAndCountUpTests : IDisposable
     {
         private readonly TableFixture _table = new();
         private readonly Actions _actions = new();

@@ -5,7 +5,7 @@ using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {
-    public class SeatContainerTests : IDisposable
+    public sealed class SeatContainerTests : IDisposable
     {
         private static readonly string[] Thirteen = { "D-2", "D-9", "C-3", "C-10", "C-13", "H-5", "H-1", "S-2", "S-4", "S-6", "S-10", "S-12", "S-1" };
         private readonly TableFixture _table = new();

@@ -6,7 +6,7 @@ using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {
-    public class TallyAndBannerTests : IDisposable
+    public sealed class TallyAndBannerTests : IDisposable
     {
         private readonly TableFixture _table = new();
         private readonly TeamTrickWinAnimationController _banners;
