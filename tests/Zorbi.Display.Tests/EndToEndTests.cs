@@ -24,6 +24,9 @@ namespace Zorbi.Tests.Match
                 using var running = process;
                 Assert.True(process.WaitForExit(TimeSpan.FromSeconds(150)), "the game did not quit after two deals");
                 Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + stderr.Result);
+                // A normal run keeps the terminal quiet: at most the one line saying there is no sound device.
+                var errorLines = stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                Assert.True(errorLines.All(line => line == RaylibAudio.NoDeviceMessage), "standard error: " + stderr.Result);
 
                 var pictures = Directory.GetFiles(captures, "*.png").Order().ToList();
                 foreach (var label in new[] { "deal1-boot", "deal1-dealing", "deal1-trick1", "deal1-scoreboard", "deal2-playing", "deal2-scoreboard" })

@@ -56,7 +56,7 @@ namespace Game.Platform
         {
             _options = options;
             var flags = ConfigFlags.ResizableWindow | (options.Hidden ? ConfigFlags.HiddenWindow : 0);
-            Raylib.SetTraceLogLevel(ApplicationDataHelper.CanShowLogs ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            NativeLog.RouteToDebugLog();
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, "Zorbi");
             // raylib quits on Escape by default; here Escape is the back key.
