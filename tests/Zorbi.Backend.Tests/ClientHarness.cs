@@ -11,8 +11,10 @@ namespace Game.Backend.Tests
     /// </summary>
     public sealed class ClientHarness : IDisposable
     {
-        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(400);
-        public static readonly TimeSpan CallTimeout = TimeSpan.FromMilliseconds(700);
+        // Short enough that the tests of a silent server stay quick, long enough for a first request (connection,
+        // JIT) on a machine loaded by the other test projects: 0.4 s and 0.7 s failed logins there.
+        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(1500);
+        public static readonly TimeSpan CallTimeout = TimeSpan.FromMilliseconds(2500);
 
         public ClientHarness(Uri? address, string deviceId = "device-client")
         {

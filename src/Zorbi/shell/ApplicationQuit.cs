@@ -11,12 +11,12 @@ namespace Game
     {
         private const string TAG = nameof(ApplicationQuit);
         private readonly IAnalytics _analytics;
-        private readonly Action<DateTime> _saveLastQuit;
+        private readonly Action _saveLastQuit;
         private readonly IDisposable? _flush;
 
         /// <param name="saveLastQuit">Stores the local moment of quitting.</param>
         /// <param name="flush">Finishes writing queued records (the analytics file); null when nothing is queued.</param>
-        public ApplicationQuit(GameRuntime runtime, IAnalytics analytics, Action<DateTime> saveLastQuit, IDisposable? flush)
+        public ApplicationQuit(GameRuntime runtime, IAnalytics analytics, Action saveLastQuit, IDisposable? flush)
         {
             _analytics = analytics;
             _saveLastQuit = saveLastQuit;
@@ -27,7 +27,7 @@ namespace Game
         private void OnShuttingDown()
         {
             // Each step on its own: a store that cannot be written must not keep the analytics from being flushed.
-            Try("store the moment of quitting", () => _saveLastQuit(WallClock.LocalNow));
+            Try("store the moment of quitting", _saveLastQuit);
             Try("report the game over", _analytics.GameOver);
             Try("flush the analytics", () => _flush?.Dispose());
         }
