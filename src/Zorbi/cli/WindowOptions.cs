@@ -88,6 +88,8 @@ namespace Game.Cli
                 Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
+            // Taken before the window opens: raylib starts printing while it opens.
+            var answers = automation ? AnswerChannel.Take() : null;
             using var host = new WindowHost(options);
             TablePictures.Load(Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
@@ -96,7 +98,7 @@ namespace Game.Cli
             {
                 var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf());
                 GameStartup.Install(host.Runtime, context);
-                if (automation) StartAutomation(host, context);
+                if (answers != null) StartAutomation(host, context, answers);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;
                 WindowPlacementStore.Save(placement.X, placement.Y, placement.Width, placement.Height);
@@ -110,11 +112,11 @@ namespace Game.Cli
             }
         }
 
-        private static void StartAutomation(WindowHost host, GameContext context)
+        private static void StartAutomation(WindowHost host, GameContext context, TextWriter answers)
         {
             var clock = Stopwatch.StartNew();
             var runtime = host.Runtime;
-            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), Console.Out,
+            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), answers,
                 () => clock.Elapsed.TotalSeconds);
             host.Automation = port;
             StandardInputReader.Start(Console.In, port);
