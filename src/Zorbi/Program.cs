@@ -1,17 +1,58 @@
 using System.CommandLine;
-using System.CommandLine.Invocation;
 
 namespace Game
 {
     public static class Program
     {
+        /// <summary>Exit code of a bad command line: an unknown option, a missing or bad value.</summary>
+        public const int BadArgumentsExitCode = 2;
+
+        /// <summary>Exit code of a run stopped by an unexpected error.</summary>
+        public const int UnexpectedErrorExitCode = 1;
+
         public static int Main(string[] args)
         {
-            var parsed = BuildRootCommand().Parse(args);
-            // A mistyped option gets its one-line reason, not the whole help text; --help still shows it.
-            if (parsed.Action is ParseErrorAction onError) onError.ShowHelp = false;
-            return parsed.Invoke();
+            // Work on other threads that fails is reported the same way as on the main thread, and ends the run.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                ReportUnexpected(e.ExceptionObject as Exception, Console.Error);
+                Environment.Exit(UnexpectedErrorExitCode);
+            };
+            return Run(BuildRootCommand(), args, Console.Out, Console.Error);
         }
+
+        /// <summary>
+        /// Parses and runs one command line. A bad command line gives one line per problem and
+        /// <see cref="BadArgumentsExitCode"/>; an error that escapes a command gives one line and
+        /// <see cref="UnexpectedErrorExitCode"/>. No stack trace reaches the terminal unless logs are on.
+        /// </summary>
+        public static int Run(RootCommand root, string[] args, TextWriter output, TextWriter error)
+        {
+            try
+            {
+                var parsed = root.Parse(args);
+                if (parsed.Errors.Count > 0)
+                {
+                    foreach (var message in Cli.OptionValues.ErrorLines(parsed).Select(OneLine).Distinct()) error.WriteLine(message);
+                    return BadArgumentsExitCode;
+                }
+                return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+            }
+            catch (Exception e)
+            {
+                ReportUnexpected(e, error);
+                return UnexpectedErrorExitCode;
+            }
+        }
+
+        private static void ReportUnexpected(Exception? e, TextWriter error)
+        {
+            error.WriteLine($"Zorbi stopped on an unexpected error: {OneLine(e?.Message ?? "unknown error")}");
+            if (ApplicationDataHelper.CanShowLogs && e != null) error.WriteLine(e);
+        }
+
+        private static string OneLine(string message) =>
+            string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
         /// <summary>Every command of the executable; each one lives in its own class under cli/.</summary>
         public static RootCommand BuildRootCommand()
@@ -22,9 +63,14 @@ namespace Game
             root.Subcommands.Add(SimulateCommand.Create());
             root.Subcommands.Add(Cli.ArtSheetCommand.Create());
             Cli.MatchOptions.AddTo(root);
+            Cli.BackendOptions.AddTo(root);
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
             root.Subcommands.Add(Cli.TableSheetCommand.Create());
+            root.Subcommands.Add(Cli.ScreenSheetCommand.Create());
+            root.Subcommands.Add(Cli.UiSheetCommand.Create());
+            root.Subcommands.Add(Cli.NotificationsCommand.Create());
+            Cli.OptionValues.AcceptOnOffForEveryFlag(root);
             return root;
         }
     }

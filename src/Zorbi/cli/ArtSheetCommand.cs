@@ -10,9 +10,9 @@ namespace Game.Cli
     {
         public static Command Create()
         {
-            var outOption = new Option<DirectoryInfo>("--out") { Description = "Folder the PNG sheets are written to", Required = true };
+            var outOption = new Option<string>("--out") { Description = "Folder the PNG sheets are written to", Required = true }.AcceptWritableFolder();
             var command = new Command("art-sheet", "Render contact sheets of the game's art into PNG files") { outOption };
-            command.SetAction(parse => Run(parse.GetValue(outOption)!.FullName));
+            command.SetAction(parse => Run(parse.GetValue(outOption)!));
             return command;
         }
 

@@ -17,10 +17,10 @@ namespace Game.Cli
     {
         public static Command Create()
         {
-            var frames = new Option<int>("--frames") { Description = "Busy frames to measure", DefaultValueFactory = _ => 600 };
-            var idle = new Option<double>("--idle-seconds") { Description = "Seconds of the still table at 60 fps (0 skips it)", DefaultValueFactory = _ => 5 };
+            var frames = new Option<int>("--frames") { Description = "Busy frames to measure (10 to 1000000)", DefaultValueFactory = _ => 600 }.AcceptWholeNumber(10, 1_000_000);
+            var idle = new Option<double>("--idle-seconds") { Description = "Seconds of the still table at 60 fps (0 skips it, at most 3600)", DefaultValueFactory = _ => 5 }.AcceptNumber(0, 3600);
             var command = new Command("bench", "Measure start-up time, frame cost and memory of the busiest table") { frames, idle };
-            command.SetAction(parse => Run(Math.Max(10, parse.GetValue(frames)), Math.Max(0, parse.GetValue(idle))));
+            command.SetAction(parse => Run(parse.GetValue(frames), parse.GetValue(idle)));
             return command;
         }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Game.Cli;
 using Game.Storage;
 
 namespace Game
@@ -6,12 +7,12 @@ namespace Game
     /// <summary>Options every command and the game window share.</summary>
     public static class CommonOptions
     {
-        public static readonly Option<string> DataDir = new("--data-dir")
+        public static readonly Option<string> DataDir = new Option<string>("--data-dir")
         {
             Description = $"Folder for saved progress and files (default: ${AppDataFolder.EnvironmentVariable}, $XDG_DATA_HOME/zorbi, else ~/.local/share/zorbi).",
             HelpName = "DIR",
             Recursive = true,
-        };
+        }.AcceptWritableFolder();
 
         public static void AddTo(RootCommand root) => root.Options.Add(DataDir);
 

@@ -11,35 +11,27 @@ namespace Game.Cli
             Description = "The computer plays your seat, your closed-trump choice and the next deal, so you can watch a series",
         };
 
-        public static readonly Option<int?> Deals = new("--deals")
+        public static readonly Option<int?> Deals = new Option<int?>("--deals")
         {
             Description = "Quit after this many finished deals (exit code 0)",
             HelpName = "N",
-        };
+        }.AcceptWholeNumber(1, int.MaxValue);
 
-        public static readonly Option<int?> Seed = new("--seed")
+        public static readonly Option<int?> Seed = new Option<int?>("--seed")
         {
             Description = "Seed of the random source: the same seed deals the same cards",
             HelpName = "S",
-        };
+        }.AcceptWholeNumber(int.MinValue, int.MaxValue);
 
-        public static readonly Option<float> TimeScale = new("--time-scale")
+        public static readonly Option<float> TimeScale = new Option<float>("--time-scale")
         {
             Description = "Game seconds per real second (1 to 20); above 1 fast-forwards an autoplayed series",
             HelpName = "X",
             DefaultValueFactory = _ => 1f,
-        };
+        }.AcceptNumber(1f, 20f);
 
         public static void AddTo(RootCommand root)
         {
-            TimeScale.Validators.Add(result =>
-            {
-                if (result.GetValueOrDefault<float>() is < 1f or > 20f) result.AddError("--time-scale takes a number from 1 to 20.");
-            });
-            Deals.Validators.Add(result =>
-            {
-                if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--deals takes a whole number of at least 1.");
-            });
             root.Options.Add(Autoplay);
             root.Options.Add(Deals);
             root.Options.Add(Seed);

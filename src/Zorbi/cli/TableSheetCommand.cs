@@ -19,26 +19,21 @@ namespace Game.Cli
     {
         public static Command Create()
         {
-            var outOption = new Option<DirectoryInfo>("--out") { Description = "Folder the PNG pictures are written to", Required = true };
-            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" };
+            var outOption = new Option<string>("--out") { Description = "Folder the PNG pictures are written to", Required = true }.AcceptWritableFolder();
+            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
             var command = new Command("table-sheet", "Render the table widgets in a window and save PNG pictures") { outOption, sizeOption };
-            command.SetAction(parse => Run(parse.GetValue(outOption)!.FullName, parse.GetValue(sizeOption)!));
+            command.SetAction(parse => Run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value));
             return command;
         }
 
-        private static int Run(string outDir, string size)
+        private static int Run(string outDir, WindowSize size)
         {
             if (!WindowHost.HasDisplay())
             {
                 Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
-            var parts = size.Split('x');
-            if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
-            {
-                Console.Error.WriteLine($"--size must look like 540x960, not '{size}'.");
-                return 2;
-            }
+            var (w, h) = size;
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
             TablePictures.Load(h);
             try

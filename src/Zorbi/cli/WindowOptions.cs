@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Game.Platform;
 using Game.Storage;
 using Game.Playing;
@@ -12,91 +11,107 @@ namespace Game.Cli
     /// The default command: open the game window. Owns the root options <c>--window WxH</c>, <c>--capture-dir DIR</c>
     /// and <c>--automation</c>. Without <c>--window</c> the window opens where and as large as it was last time.
     /// </summary>
-    public static partial class WindowOptions
+    public static class WindowOptions
     {
-        [GeneratedRegex(@"^\s*(\d{2,5})\s*[xX]\s*(\d{2,5})\s*$")]
-        private static partial Regex SizePattern();
-
-        public const int MinSide = 200;
-
         /// <summary>Exit code of a start refused because another running game holds the data folder.</summary>
         public const int AlreadyRunningExitCode = 4;
-        public const int MaxSide = 8192;
 
-        /// <summary>Parses "WxH" (each side 200..8192 pixels); null when the text is not such a size.</summary>
-        public static (int Width, int Height)? ParseSize(string? text)
+        public static readonly Option<string> Window = new Option<string>("--window")
         {
-            var m = SizePattern().Match(text ?? "");
-            if (!m.Success) return null;
-            var w = int.Parse(m.Groups[1].Value);
-            var h = int.Parse(m.Groups[2].Value);
-            return w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide ? (w, h) : null;
-        }
+            Description = "Window size in pixels as WxH (made smaller to fit the screen)",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => "540x960",
+        }.AcceptWindowSize();
+
+        public static readonly Option<string> CaptureDir = new Option<string>("--capture-dir")
+        {
+            Description = "Save PNG pictures of the window into this folder",
+            HelpName = "DIR",
+        }.AcceptWritableFolder();
+
+        public static readonly Option<bool> Automation = new("--automation")
+        {
+            Description = "Read one command per line on standard input (tree, click, doubleclick, key, type, wait-for, wait, shot, state, quit) and answer each with one JSON line on standard output",
+        };
 
         public static void AttachTo(RootCommand root)
         {
-            var window = new Option<string>("--window")
-            {
-                Description = "Window size in pixels as WxH",
-                DefaultValueFactory = _ => "540x960",
-            };
-            window.Validators.Add(result =>
-            {
-                if (ParseSize(result.GetValueOrDefault<string>()) == null)
-                    result.AddError($"--window takes a size such as 540x960 (each side {MinSide} to {MaxSide} pixels).");
-            });
-            var captureDir = new Option<DirectoryInfo?>("--capture-dir") { Description = "Save PNG pictures of the window into this folder" };
-            var automation = new Option<bool>("--automation")
-            {
-                Description = "Read one command per line on standard input (tree, click, doubleclick, key, type, wait-for, wait, shot, state, quit) and answer each with one JSON line on standard output",
-            };
-            root.Options.Add(window);
-            root.Options.Add(captureDir);
-            root.Options.Add(automation);
+            root.Options.Add(Window);
+            root.Options.Add(CaptureDir);
+            root.Options.Add(Automation);
             root.SetAction(parse =>
             {
-                var (width, height) = ParseSize(parse.GetValue(window))!.Value;
+                var size = WindowSize.Parse(parse.GetValue(Window))!.Value;
+                var captureDir = parse.GetValue(CaptureDir);
+                var error = parse.InvocationConfiguration.Error;
+                if (captureDir != null && !TryCreateFolder(captureDir, error)) return 2;
                 var folder = CommonOptions.UseDataFolder(parse);
                 // One running game per data folder: a second copy would overwrite the first one's progress.
                 if (DataFolderLock.TryAcquire(folder, out var folderLock) == DataFolderLock.Outcome.HeldByAnother)
                 {
-                    Console.Error.WriteLine($"Zorbi is already running with the data folder {folder}.");
+                    error.WriteLine($"Zorbi is already running with the data folder {folder}.");
                     return AlreadyRunningExitCode;
                 }
                 using var held = folderLock;
                 (int X, int Y)? position = null;
                 // A size given on the command line wins over the remembered one, and then the window system places it.
-                if (parse.GetResult(window) is not { Implicit: false } && WindowPlacementStore.Load() is { } stored)
-                    (width, height, position) = (stored.Width, stored.Height, (stored.X, stored.Y));
-                var options = new WindowHostOptions
-                {
-                    Width = width, Height = height, Position = position,
-                    CaptureDir = parse.GetValue(captureDir)?.FullName, TimeScale = parse.GetValue(MatchOptions.TimeScale),
-                };
-                return RunWindow(options, MatchOptions.Read(parse), folder, parse.GetValue(automation));
+                if (parse.GetResult(Window) is not { Implicit: false } && WindowPlacementStore.Load() is { } stored
+                    && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
+                    (size, position) = (remembered, (stored.X, stored.Y));
+                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), folder,
+                    parse.GetValue(Automation), error, BackendOptions.Read(parse));
             });
+        }
+
+        /// <summary>Made before the window opens, so that a folder that cannot be made stops the run at once.</summary>
+        private static bool TryCreateFolder(string folder, TextWriter error)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"--capture-dir: the folder '{folder}' cannot be made: {e.Message}");
+                return false;
+            }
         }
 
         /// <summary>
         /// Opens the window; home opens a second later, with the objects that live for the whole run. Analytics go
         /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
         /// </summary>
-        public static int RunWindow(WindowHostOptions options, MatchRunSettings settings, string dataFolder, bool automation = false)
+        public static int RunWindow(WindowSize requested, (int X, int Y)? position, string? captureDir, float timeScale,
+            MatchRunSettings settings, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
             {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
             // Taken before the window opens: raylib starts printing while it opens.
             var answers = automation ? AnswerChannel.Take() : null;
-            using var host = new WindowHost(options);
+            // The screen's size is known only once raylib is running, so the window opens at a modest size of the
+            // requested shape and then grows to the requested size, or to the largest that fits the screen.
+            var first = requested.FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
+            using var host = new WindowHost(new WindowHostOptions
+            {
+                Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
+            });
+            var monitor = Raylib.GetCurrentMonitor();
+            var fitted = requested.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (fitted != requested)
+                error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
+            if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             TablePictures.Load(Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
             var analytics = new JsonLinesAnalytics(dataFolder);
+            using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
             try
             {
-                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf());
+                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(),
+                    new OnlineServices(connection, connection, new PaintedSharePicture()));
                 GameStartup.Install(host.Runtime, context);
                 if (answers != null) StartAutomation(host, context, answers);
                 var exitCode = host.Run();

@@ -45,11 +45,11 @@ namespace Game.Playing
             set => UI.ProfileImage.AvatarId = _profileImageSrouce = value;
         }
 
-        /// <summary>Display name of the seat (the node's own name is <see cref="Node.Name"/>).</summary>
+        /// <summary>Display name of the seat (the node's own name is <see cref="Node.Name"/>); shown as typed, never as markup.</summary>
         public new string Name
         {
             get => _name;
-            set => UI.NameText.Text = _name = value ?? "";
+            set => UI.NameText.Text = RichText.Escape(_name = value ?? "");
         }
 
         /// <summary>Coin figure of the box; it only shows a balance (every change of the stored one goes through the wallet).</summary>

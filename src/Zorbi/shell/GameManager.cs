@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Dialog;
+using Game.Dialog.SelectTable;
 using Game.Generic;
 using Game.Navigation;
 
@@ -10,7 +11,7 @@ namespace Game
     /// dialogs many screens share. Lives for the whole run; it owns the one simple alert and hands the screens the
     /// shell's way of acting on a button and its links.
     /// </summary>
-    public sealed class GameManager : PersistonSingleton<GameManager>
+    public sealed class GameManager : PersistonSingleton<GameManager>, IMatchStarter
     {
         private const string TAG = nameof(GameManager);
         public const int TargetFrameRate = 60;

@@ -51,7 +51,7 @@ namespace Zorbi.Tests.Platform
         [Theory]
         [InlineData("540x960", 540, 960)]
         [InlineData(" 1080X1920 ", 1080, 1920)]
-        public void Window_sizes_parse(string text, int w, int h) => Assert.Equal((w, h), WindowOptions.ParseSize(text));
+        public void Window_sizes_parse(string text, int w, int h) => Assert.Equal(new WindowSize(w, h), WindowSize.Parse(text));
 
         [Theory]
         [InlineData("540")]
@@ -61,7 +61,7 @@ namespace Zorbi.Tests.Platform
         [InlineData("99999x960")]
         public void Bad_window_sizes_are_refused(string text)
         {
-            Assert.Null(WindowOptions.ParseSize(text));
+            Assert.Null(WindowSize.Parse(text));
             var result = Game.Program.BuildRootCommand().Parse(["--window", text]);
             Assert.NotEmpty(result.Errors);
         }

@@ -65,9 +65,21 @@ namespace Zorbi.Tests.Shell
             {
                 using (var game = new DrivenGame(data, "--seed", "5"))
                 {
-                    Assert.Equal("Play", game.Send("wait-for Play 20").GetProperty("found").GetProperty("text").GetString());
-                    Assert.Equal("Start", game.Send("state").GetProperty("scene").GetString());
-                    var click = game.Send("click Play");
+                    // A first run: the privacy terms, then the help, then home's "PLAY" opens the custom table.
+                    game.Send("wait-for Accept 20");
+                    // Home's button lies under the privacy dialog: the press lands on the dialog and nothing opens.
+                    Assert.False(game.Send("click PLAY").GetProperty("reached").GetBoolean());
+                    Assert.Equal("PrivacyAlertDialog", game.Send("state").GetProperty("dialogs").EnumerateArray().Single().GetProperty("name").GetString());
+                    game.Send("click Accept");
+                    game.Send("wait-for Close 10");
+                    game.Send("click Close");
+                    // A closing popup still takes presses while it shrinks away.
+                    game.Send("wait 0.5");
+                    Assert.True(game.Send("click PLAY").GetProperty("reached").GetBoolean());
+                    game.Send("wait-for \"Create Table\" 10");
+                    // Two buttons say "PLAY" now: the click goes to the dialog's, the top-most.
+                    var click = game.Send("click PLAY");
+                    Assert.NotEqual("ButtonStartPlaying", click.GetProperty("target").GetProperty("name").GetString());
                     Assert.True(click.GetProperty("reached").GetBoolean());
                     game.Send("wait-for ExitLobbyButton 20");
                     var state = game.Send("state");
@@ -104,14 +116,14 @@ namespace Zorbi.Tests.Shell
             {
                 using (var first = new DrivenGame(data, "--window", "600x900"))
                 {
-                    first.Send("wait-for Play 20");
+                    first.Send("wait-for PLAY 20");
                     first.Send("quit");
                     Assert.Equal(0, first.WaitForExit());
                 }
                 var picture = Path.Combine(work, "second.png");
                 using (var second = new DrivenGame(data))
                 {
-                    second.Send("wait-for Play 20");
+                    second.Send("wait-for PLAY 20");
                     second.Send("shot " + picture);
                     second.Send("quit");
                     Assert.Equal(0, second.WaitForExit());

@@ -84,7 +84,7 @@ namespace Zorbi.Tests.Shell
         {
             var starter = new RecordingStarter();
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, programStarter: starter);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             switch (kind)
             {
                 case AlertKind.Rate: match.Manager.OpenRateDialog(); break;
@@ -105,7 +105,7 @@ namespace Zorbi.Tests.Shell
         public void The_close_button_quits_at_home_at_once()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             match.Host.Runtime.RequestClose();
             Assert.True(match.Host.Runtime.IsQuitRequested);
         }
@@ -145,7 +145,7 @@ namespace Zorbi.Tests.Shell
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.Step(2);
             Assert.NotEqual("Are you sure?", TopAlertTitle(match));
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             Assert.Contains("ScoreBoard Button=BackToLobby", match.Analytics.Events);
             Assert.Equal(balance, match.Context.Wallet.Balance);
             Assert.False(GameStartup.IsDealUnderWay(match.Host.Runtime));
@@ -169,7 +169,7 @@ namespace Zorbi.Tests.Shell
         {
             var analytics = new TypedAnalytics();
             using var match = new MatchFixture(ETrumpSelectionType.BAND_HUKUM, autoplay: false, analytics: analytics);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             match.Host.RunFor(2f);
             match.StartMatch();
 
@@ -218,14 +218,14 @@ namespace Zorbi.Tests.Shell
             Assert.Equal("1080X1920", backend.Details!["screen_dimensions"]);
             Assert.Equal("False", backend.Details["is_mobile"]);
             Assert.True(backend.Details.ContainsKey("plateform"));
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
         }
 
         [Fact]
         public void A_dialog_is_not_left_showing_when_its_popup_cannot_be_placed_or_is_cleared_away()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             var manager = match.Manager;
 
             var nowhere = manager.AddChild(new TestDialog(canvas: "NoSuchCanvas"));
@@ -250,7 +250,7 @@ namespace Zorbi.Tests.Shell
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
             var loader = SceneNavigationController.In(match.Host.Runtime)!.loaderController;
             var shownBeforeHome = false;
-            match.RunUntil(() => { shownBeforeHome |= loader.IsShowing; return match.Scene == StartScene.Name; }, "home", 5);
+            match.RunUntil(() => { shownBeforeHome |= loader.IsShowing; return match.Scene == Game.Home.HomeScene.Name; }, "home", 5);
             Assert.False(shownBeforeHome);
 
             match.Manager.CheckAndStartPlaying(match.Context.Rules.BetAmount);
@@ -271,7 +271,7 @@ namespace Zorbi.Tests.Shell
         {
             var dialogs = new RecordingDialogs(present);
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, dialogs: dialogs);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             var before = match.Context.Wallet.Balance;
             dialogs.OnVideoReward = () => "balance " + match.Context.Wallet.Balance;
 
@@ -286,20 +286,20 @@ namespace Zorbi.Tests.Shell
         {
             var dialogs = new RecordingDialogs(present: false);
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, dialogs: dialogs, bet: 100_000);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             GameStartup.StartMatchAtStoredTable(match.Manager, match.Context);
             match.Host.Step();
             Assert.Equal(["out of coins"], dialogs.Shown);
             Assert.Contains("OutOfCoins", match.Analytics.Events);
             Assert.Equal("Out of coins", TopAlertTitle(match));
-            Assert.Equal(StartScene.Name, match.Scene);
+            Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
         }
 
         [Fact]
         public void Sharing_copies_the_invitation_and_link_and_says_so_for_a_moment()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             match.Manager.Links.ShareGame();
             match.Host.Step();
 
@@ -383,7 +383,7 @@ namespace Zorbi.Tests.Shell
         public void Every_way_the_game_quits_writes_the_last_quit_moment()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             BasePreferenceHelper.DeleteKey(GameTimeDataHelper.KeyLastDateTime);
             match.Host.Runtime.RequestQuit();
             Assert.False(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime), "a run killed before it shut down keeps the earlier moment");

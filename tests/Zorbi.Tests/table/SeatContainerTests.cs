@@ -177,6 +177,9 @@ namespace Zorbi.Tests.Table
             seat.HideTrumpCardImage();
             seat.HideMessageView();
             Assert.False(seat.UI.DealerIconImage.Visible || seat.UI.TurnImage.Visible || seat.UI.TrumpImage.Visible || seat.UI.userMessageViewController.Visible);
+            // A name that looks like markup is shown as typed.
+            seat.Name = "<b>Max</b>";
+            Assert.Equal(("<b>Max</b>", "<b>Max</b>"), (seat.Name, Game.Platform.RichText.PlainText(seat.UI.NameText.Text)));
         }
     }
 }

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Game.Notification
+{
+    /// <summary>
+    /// The schedule kept as JSON in the data folder. Written to a temporary file that then replaces the old one, so a
+    /// killed process leaves the old schedule or the new one; a missing or unreadable file reads as empty.
+    /// </summary>
+    public sealed class NotificationScheduleFile(string path)
+    {
+        private const string TAG = nameof(NotificationScheduleFile);
+        public const string FileName = "notifications.json";
+
+        private static readonly JsonSerializerOptions Json = new()
+        {
+            WriteIndented = true,
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        };
+
+        public string Path { get; } = path;
+
+        public static NotificationScheduleFile InFolder(string folder) => new(System.IO.Path.Combine(folder, FileName));
+
+        public NotificationSchedule Load()
+        {
+            try
+            {
+                if (!File.Exists(Path)) return NotificationSchedule.Empty;
+                var schedule = JsonSerializer.Deserialize<NotificationSchedule>(File.ReadAllText(Path), Json);
+                return schedule is { Channels: not null, Notifications: not null } ? schedule : NotificationSchedule.Empty;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Unreadable schedule {Path}, read as empty: {e.Message}");
+                return NotificationSchedule.Empty;
+            }
+        }
+
+        /// <summary>Replaces the stored schedule; false (and the old file kept) when it cannot be written.</summary>
+        public bool Save(NotificationSchedule schedule)
+        {
+            var temporary = Path + ".tmp-" + Environment.ProcessId;
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    JsonSerializer.Serialize(stream, schedule, Json);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(temporary, Path, overwrite: true);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Could not write the schedule {Path}: {e.Message}");
+                try { File.Delete(temporary); } catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException) { }
+                return false;
+            }
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Game.Notification;
+
+namespace Game.Notifications
+{
+    /// <summary>
+    /// The game's notifications on this desktop: the scheduler over the schedule file in the data folder, showing
+    /// through the session bus, for the player's setting and name. Lives for the whole run.
+    /// </summary>
+    public sealed class DesktopNotifications : IDisposable
+    {
+        private readonly DBusNotificationPoster _poster;
+
+        public DesktopNotifications(string dataFolder, TimeProvider clock)
+        {
+            _poster = DBusNotificationPoster.ForSession();
+            Scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(dataFolder), _poster, clock,
+                () => GameSettings.Instance.Notification, () => GamePlayerData.Instance.UserName, new Random(), ApplicationDataHelper.IsDebugMode);
+        }
+
+        /// <summary>Run <see cref="NotificationScheduler.RequestAuthenticationToSend"/> as a routine at start-up; call Tick about once a second.</summary>
+        public NotificationScheduler Scheduler { get; }
+
+        public void Dispose() => _poster.Dispose();
+    }
+}
