@@ -40,6 +40,8 @@ namespace Zorbi.Tests.Shell
                 return answer;
             }
 
+            public int ProcessId => _process.Id;
+
             public int WaitForExit()
             {
                 Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit");
@@ -128,19 +130,109 @@ namespace Zorbi.Tests.Shell
                     second.Send("quit");
                     Assert.Equal(0, second.WaitForExit());
                 }
-                var image = Raylib.LoadImage(picture);
-                try
-                {
-                    Assert.Equal((600, 900), (image.Width, image.Height));
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
+                Assert.Equal((600, 900), PictureSize(picture));
             }
             finally
             {
                 ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void F11_fills_the_screen_and_back_and_a_run_left_full_screen_reopens_as_the_window_it_was()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool presses the real key; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            Directory.CreateDirectory(work);
+            try
+            {
+                var full = Path.Combine(work, "full.png");
+                using (var game = new DrivenGame(data, "--window", "500x900"))
+                {
+                    game.Send("wait-for PLAY 20");
+                    PressF11(game.ProcessId);
+                    game.Send("wait 1");
+                    game.Send("shot " + full);
+                    game.Send("quit");
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                var again = Path.Combine(work, "again.png");
+                using (var game = new DrivenGame(data))
+                {
+                    game.Send("wait-for PLAY 20");
+                    game.Send("shot " + again);
+                    game.Send("quit");
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                var screen = ScreenSize();
+                Assert.Equal(screen, PictureSize(full));
+                Assert.Equal((500, 900), PictureSize(again));
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void The_escape_key_goes_past_the_privacy_terms_to_the_exit_question_and_then_answers_it()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool presses the real key; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using var game = new DrivenGame(Path.Combine(work, "data"));
+                game.Send("wait-for Accept 20");
+                PressKey(game.ProcessId, "Escape");
+                game.Send("wait 0.5");
+                var titles = game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("title").GetString()).ToList();
+                Assert.Equal(["PRIVACY", "Are you sure?"], titles);
+                PressKey(game.ProcessId, "Escape");
+                game.Send("wait 0.5");
+                var left = game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("name").GetString()).ToList();
+                Assert.Equal(["PrivacyAlertDialog"], left);
+                game.Send("quit");
+                Assert.Equal(0, game.WaitForExit());
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        private static void PressF11(int processId) => PressKey(processId, "F11");
+
+        /// <summary><paramref name="key"/> pressed on the window of process <paramref name="processId"/> through the X server, as a keyboard would.</summary>
+        private static void PressKey(int processId, string key)
+        {
+            using var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--pid", processId.ToString()]) { RedirectStandardOutput = true })!;
+            var window = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            search.WaitForExit();
+            using var press = Process.Start("xdotool", ["key", "--window", window, key]);
+            press.WaitForExit();
+        }
+
+        private static (int, int) ScreenSize()
+        {
+            using var query = Process.Start(new ProcessStartInfo("xdotool", ["getdisplaygeometry"]) { RedirectStandardOutput = true })!;
+            var parts = query.StandardOutput.ReadToEnd().Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+            query.WaitForExit();
+            return (parts[0], parts[1]);
+        }
+
+        private static (int, int) PictureSize(string picture)
+        {
+            var image = Raylib.LoadImage(picture);
+            try
+            {
+                return (image.Width, image.Height);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
             }
         }
 
