@@ -203,15 +203,52 @@ namespace Zorbi.Tests.Shell
             }
         }
 
+        [SkippableFact]
+        public void During_a_deal_the_close_button_asks_and_a_second_close_quits_with_the_moment_stored()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool finds the game's window; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            try
+            {
+                using (var game = new DrivenGame(data))
+                {
+                    foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "click Close", "wait 0.5", "click PLAY",
+                                 "wait-for \"Create Table\" 10", "click PLAY", "wait-for ExitLobbyButton 20" })
+                        game.Send(command);
+                    var window = WindowOf(game.ProcessId);
+                    WindowCloser.RequestClose(window);
+                    game.Send("wait 0.5");
+                    var state = game.Send("state");
+                    Assert.Equal("Playing", state.GetProperty("scene").GetString());
+                    Assert.Equal("Are you sure?", state.GetProperty("dialogs").EnumerateArray().Single().GetProperty("title").GetString());
+                    WindowCloser.RequestClose(window);
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                AppDataFolder.Use(data);
+                Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime));
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        private static ulong WindowOf(int processId)
+        {
+            using var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--pid", processId.ToString()]) { RedirectStandardOutput = true })!;
+            var window = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            search.WaitForExit();
+            return ulong.Parse(window);
+        }
+
         private static void PressF11(int processId) => PressKey(processId, "F11");
 
         /// <summary><paramref name="key"/> pressed on the window of process <paramref name="processId"/> through the X server, as a keyboard would.</summary>
         private static void PressKey(int processId, string key)
         {
-            using var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--pid", processId.ToString()]) { RedirectStandardOutput = true })!;
-            var window = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
-            search.WaitForExit();
-            using var press = Process.Start("xdotool", ["key", "--window", window, key]);
+            using var press = Process.Start("xdotool", ["key", "--window", WindowOf(processId).ToString(), key]);
             press.WaitForExit();
         }
 
