@@ -76,7 +76,7 @@ namespace Game.Platform
             Raylib.SetTargetFPS(0);
             GameFonts.Load();
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps };
+            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale };
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
@@ -134,7 +134,7 @@ namespace Game.Platform
                 ReadInput();
                 Automation?.Tick();
                 // A long stall (window dragged, machine busy) must not make every animation jump to its end.
-                Runtime.Frame((float)Math.Min(now - previous, 0.1) * _options.TimeScale);
+                Runtime.Frame((float)Math.Min(now - previous, 0.1));
                 previous = now;
                 // Software GL spends milliseconds on every frame, so a frame that would look like the last one is
                 // not drawn again; a slow refresh still runs in case a painter changed without the tree knowing.

@@ -17,7 +17,7 @@ namespace Zorbi.Tests.Match
         private readonly bool _autoplay;
 
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
-            IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null)
+            IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null, float frameSeconds = 1f / 20f)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -30,7 +30,7 @@ namespace Zorbi.Tests.Match
             // A returning player: home opens without the first run's privacy question and help screen.
             Game.Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
             GamePlayerData.Instance.FirstTimeOpened = false;
-            Host = new HeadlessHost(1f / 20f);
+            Host = new HeadlessHost(frameSeconds);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
             var defaults = GameContext.Create(settings);
             Context = new GameContext
