@@ -79,6 +79,18 @@ namespace Zorbi.Tests.Table
         }
 
         [Fact]
+        public void A_highlighted_card_is_drawn_above_its_neighbours_and_goes_back_to_its_place()
+        {
+            var cards = new[] { "S-2", "S-3", "S-4" }.Select(_table.Card).ToList();
+            var middle = cards[1];
+            var place = middle.SiblingIndex;
+            middle.Highlighted = true;
+            Assert.Equal(middle.Parent!.Children.Count - 1, middle.SiblingIndex);
+            middle.Highlighted = false;
+            Assert.Equal(place, middle.SiblingIndex);
+        }
+
+        [Fact]
         public void A_face_down_card_still_takes_a_double_click()
         {
             var card = _table.Card("D-3");
