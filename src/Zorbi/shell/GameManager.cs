@@ -51,12 +51,14 @@ namespace Game
         protected internal override void Start() => StartRoutine(StartUpRoutine());
 
         /// <summary>
-        /// Frame rate, notification permission and reminders, share picture, remote configuration, backend login.
+        /// Frame rate, the saved balance, notification permission and reminders, share picture, remote configuration, backend login.
         /// A step that fails is logged and the next one follows.
         /// </summary>
         private IEnumerator StartUpRoutine()
         {
             RequireRuntime().TargetFrameRate = TargetFrameRate;
+            // Read now, so a damaged value or an unusable folder is told before the first match.
+            _ = context.Wallet.IsBalanceKnown;
             yield return Guarded("notifications", context.Notifications.RequestPermissionAndScheduleReminders());
             Guarded("share picture", context.SharePicture.SaveSharePicture);
             yield return null;
@@ -117,7 +119,8 @@ namespace Game
         /// <summary>Tells the player, once each, that saved values were damaged or that progress cannot be saved.</summary>
         protected internal override void Update()
         {
-            if (simpleAlert.IsAlreadyShowing) return;
+            // Shown over home, once it is open: an alert opened earlier would go with the scene load.
+            if (simpleAlert.IsAlreadyShowing || Runtime?.Scenes.ActiveSceneName != Home.HomeScene.Name) return;
             if (context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message))
                 ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
                 {

@@ -80,6 +80,8 @@ namespace Game
             protected internal override void Update()
             {
                 if (Runtime?.Scenes.ActiveSceneName != HomeScene.Name) return;
+                // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
+                if (!context.Wallet.IsBalanceKnown) return;
                 Destroy();
                 if (!StopAutoplayWhenBootIsUnaffordable(Runtime, manager, context.Rules.BetAmount)) StartMatchAtStoredTable(manager, context);
             }
