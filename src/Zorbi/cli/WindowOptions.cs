@@ -98,6 +98,7 @@ namespace Game.Cli
             using var host = new WindowHost(new WindowHostOptions
             {
                 Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
+                IconPainter = Art.DialogArtPainter.DrawAppIcon,
             });
             var monitor = Raylib.GetCurrentMonitor();
             var fitted = requested.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
