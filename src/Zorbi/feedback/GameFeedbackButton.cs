@@ -34,12 +34,6 @@ namespace Game.Feedback
         public bool isDragging { get; private set; }
         public float Opacity { get; private set; } = 1f;
 
-        public Vector2 CardAnchorPosition
-        {
-            get => AnchoredPosition;
-            set => AnchoredPosition = value;
-        }
-
         protected override void Awake()
         {
             var scale = RequireRuntime().IsTabletLayout ? TabletScale : 1f;
