@@ -67,6 +67,7 @@ namespace Game
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
             root.Subcommands.Add(Cli.TableSheetCommand.Create());
+            root.Subcommands.Add(Cli.ScreenSheetCommand.Create());
             root.Subcommands.Add(Cli.UiSheetCommand.Create());
             root.Subcommands.Add(Cli.NotificationsCommand.Create());
             Cli.OptionValues.AcceptOnOffForEveryFlag(root);

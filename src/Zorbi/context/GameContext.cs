@@ -7,7 +7,7 @@ namespace Game
     /// from them into constructors: the two random sources, the stored owners, the outside services and the run's
     /// settings. A test builds its own with recording fakes, so nothing is shared between runs in one process.
     /// </summary>
-    public sealed class GameContext
+    public sealed record GameContext
     {
         /// <summary>Every choice the rules make: shuffle, draw for the dealer, the robots' play and trump.</summary>
         public required Random RulesRandom { get; init; }

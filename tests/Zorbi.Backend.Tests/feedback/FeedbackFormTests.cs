@@ -19,11 +19,15 @@ namespace Game.Backend.Tests
         {
             Directory.CreateDirectory(_folder);
             AppDataFolder.Use(_folder);
+            // A returning player who has seen today's dialogs: home opens with nothing over it.
+            Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
+            GamePlayerData.Instance.FirstTimeOpened = false;
             Client = new BackendHelper(new BackendSettings
             {
                 Address = backend, ProbeTimeout = ClientHarness.ProbeTimeout, CallTimeout = ClientHarness.CallTimeout, SupportEmail = "help@zorbi.test",
             }, Host.Runtime.MainThread, "device-feedback");
             Manager = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings()));
+            Manager.IsDailyBonusAlreadyShown = true;
             Feedback = Host.Root.AddChild(new GameFeedbackHelper(Client, () => "U-feedback"));
             if (hasWindow)
                 Host.Runtime.PictureRequested += onTaken =>
@@ -193,7 +197,7 @@ namespace Game.Backend.Tests
         public void Escape_closes_the_open_form_and_nothing_else()
         {
             using var game = new FeedbackFixture(null);
-            game.Run(() => game.Host.Runtime.Scenes.ActiveSceneName == StartScene.Name, "home");
+            game.Run(() => game.Host.Runtime.Scenes.ActiveSceneName == Home.HomeScene.Name, "home");
             game.OpenForm();
             game.Type("half a thought");
 
@@ -202,7 +206,7 @@ namespace Game.Backend.Tests
 
             Assert.False(game.Form.IsShowing);
             Assert.False(game.AlertShowing);   // not the leave-the-game question
-            Assert.Equal(StartScene.Name, game.Host.Runtime.Scenes.ActiveSceneName);
+            Assert.Equal(Home.HomeScene.Name, game.Host.Runtime.Scenes.ActiveSceneName);
 
             game.Host.RunFor(0.3f);
             game.Host.Input.KeyPress(GameKey.Back);
