@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Art;
 using Game.Platform;
 using Raylib_cs;
 
@@ -128,8 +127,19 @@ namespace Game.Feedback
             Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.08f), radius, new Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 0.35f)));
             Raylib.DrawCircleV(centre, radius, new Color((byte)255, (byte)206, (byte)26, alpha));
             Raylib.DrawCircleV(centre, radius * 0.86f, new Color((byte)28, (byte)44, (byte)62, alpha));
-            var icon = radius * 1.0f;
-            IconPainter.Draw(new Rectangle(centre.X - icon / 2f, centre.Y - icon / 2f, icon, icon), Icon.Info, new Color((byte)255, (byte)255, (byte)255, alpha));
+            DrawSpeechBubble(centre, radius * 0.5f, new Color((byte)255, (byte)255, (byte)255, alpha), new Color((byte)28, (byte)44, (byte)62, alpha));
+        }
+
+        /// <summary>A speech bubble with three dots, the sign for "tell us", so it is not mistaken for the help button's "i".</summary>
+        private static void DrawSpeechBubble(Vector2 centre, float size, Color bubble, Color dots)
+        {
+            var body = new Rectangle(centre.X - size, centre.Y - size * 0.75f, size * 2f, size * 1.3f);
+            Raylib.DrawRectangleRounded(body, 0.45f, 12, bubble);
+            var tailTop = body.Y + body.Height - 1f;
+            Raylib.DrawTriangle(new Vector2(centre.X - size * 0.55f, tailTop), new Vector2(centre.X - size * 0.7f, tailTop + size * 0.5f),
+                new Vector2(centre.X - size * 0.1f, tailTop), bubble);
+            var dotY = body.Y + body.Height / 2f;
+            for (var i = -1; i <= 1; i++) Raylib.DrawCircleV(new Vector2(centre.X + i * size * 0.55f, dotY), size * 0.17f, dots);
         }
     }
 }
