@@ -98,6 +98,7 @@ namespace Game.Cli
             using var host = new WindowHost(new WindowHostOptions
             {
                 Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
+                IconPainter = Art.DialogArtPainter.DrawAppIcon,
             });
             var monitor = Raylib.GetCurrentMonitor();
             var fitted = requested.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -113,6 +114,7 @@ namespace Game.Cli
                 var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(),
                     new OnlineServices(connection, connection, new PaintedSharePicture()));
                 GameStartup.Install(host.Runtime, context);
+                host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
                 if (answers != null) StartAutomation(host, context, answers);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;

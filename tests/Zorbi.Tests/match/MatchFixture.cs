@@ -19,7 +19,7 @@ namespace Zorbi.Tests.Match
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
             IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
             IProgramStarter? programStarter = null, INotificationStartup? notifications = null, ISharePicture? sharePicture = null,
-            IBackendLogin? backend = null)
+            IBackendLogin? backend = null, float frameSeconds = 1f / 20f)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -32,7 +32,7 @@ namespace Zorbi.Tests.Match
             // A returning player: home opens without the first run's privacy question and help screen.
             Game.Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
             GamePlayerData.Instance.FirstTimeOpened = false;
-            Host = new HeadlessHost(1f / 20f);
+            Host = new HeadlessHost(frameSeconds);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
             var defaults = GameContext.Create(settings);
             Context = new GameContext
