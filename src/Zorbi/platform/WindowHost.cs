@@ -18,7 +18,7 @@ namespace Game.Platform
         /// <summary>Folder for PNG captures asked for with <see cref="GameRuntime.RequestCapture"/>; null ignores them.</summary>
         public string? CaptureDir { get; init; }
 
-        /// <summary>Frames per second the loop aims at; 0 runs flat out (the frame-cost benchmark).</summary>
+        /// <summary>Frames per second the loop aims at until the game sets its own rate; 0 runs flat out (the frame-cost benchmark).</summary>
         public int TargetFps { get; init; } = 60;
 
         public bool Hidden { get; init; }
