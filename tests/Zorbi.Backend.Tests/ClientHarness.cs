@@ -7,14 +7,12 @@ namespace Game.Backend.Tests
 {
     /// <summary>
     /// A backend client whose continuations land in a queue the test drains, as the frame loop would, with short
-    /// time-outs so failure paths end quickly.
+    /// time-outs so failure paths end quickly (long enough that a loaded machine still answers the calls meant to succeed).
     /// </summary>
     public sealed class ClientHarness : IDisposable
     {
-        // Short enough that the tests of a silent server stay quick, long enough for a first request (connection,
-        // JIT) on a machine loaded by the other test projects: 0.4 s and 0.7 s failed logins there.
-        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(1500);
-        public static readonly TimeSpan CallTimeout = TimeSpan.FromMilliseconds(2500);
+        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(1);
+        public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(2);
 
         public ClientHarness(Uri? address, string deviceId = "device-client")
         {

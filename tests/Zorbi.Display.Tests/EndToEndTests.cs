@@ -77,6 +77,8 @@ namespace Zorbi.Tests.Match
                 Assert.Equal(1, progress.Statistics.TotalGamesPlayed);
                 Assert.Equal(0, progress.Statistics.TotalGamesWon);
                 Assert.Equal(GamePlayerData.DefaultUserCoins - 10, progress.Player.UserCoins);
+                // The signal ends the run the way every quit does: the moment is stored for the next day's bonus.
+                Assert.True(progress.Keys.HasKey(GameTimeDataHelper.KeyLastDateTime));
             }
             finally
             {

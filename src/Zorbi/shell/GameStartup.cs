@@ -46,7 +46,7 @@ namespace Game
             HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos ?? new NoRewardedVideoOffer()));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
-            _ = new ApplicationQuit(runtime, context.Analytics, () => context.Progress.Time.SaveDateOnAppQuite(context.Progress.Time.LocalNow), context.Analytics as IDisposable);
+            _ = new ApplicationQuit(runtime, context.Analytics, context.Progress.Clock, context.Progress.Time.SaveDateOnAppQuite, context.Analytics as IDisposable);
             return manager;
         }
 

@@ -19,7 +19,7 @@ namespace Game.Dialog
             : base(nameof(ShellDialogs))
         {
             _privacy = progress.Privacy;
-            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos));
+            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos, coins => GameManager.In(Runtime)?.OpenVideoRewardScreen(coins, null)));
             VideoReward = AddChild(new VideoRewardScreenController(analytics));
             LevelUp = AddChild(new LevelUpScreenController(analytics, progress.Levels));
             Privacy = AddChild(new PrivacyAlertDialogController(links, () => progress.Privacy));
