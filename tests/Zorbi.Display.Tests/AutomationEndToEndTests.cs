@@ -174,6 +174,45 @@ namespace Zorbi.Tests.Shell
         }
 
         [SkippableFact]
+        public void A_window_moved_on_the_desktop_reopens_where_it_was_left()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool moves the window; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            try
+            {
+                using (var first = new DrivenGame(data, "--window", "500x900"))
+                {
+                    first.Send("wait-for PLAY 20");
+                    Xdotool("windowmove", WindowOf(first.ProcessId).ToString(), "130", "40");
+                    first.Send("wait 0.5");
+                    first.Send("quit");
+                    Assert.Equal(0, first.WaitForExit());
+                }
+                using var second = new DrivenGame(data);
+                second.Send("wait-for PLAY 20");
+                var geometry = Xdotool("getwindowgeometry", WindowOf(second.ProcessId).ToString());
+                Assert.Contains("Position: 130,40", geometry);
+                Assert.Contains("Geometry: 500x900", geometry);
+                second.Send("quit");
+                Assert.Equal(0, second.WaitForExit());
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        private static string Xdotool(params string[] arguments)
+        {
+            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
+            var output = tool.StandardOutput.ReadToEnd();
+            tool.WaitForExit();
+            return output;
+        }
+
+        [SkippableFact]
         public void The_escape_key_goes_past_the_privacy_terms_to_the_exit_question_and_then_answers_it()
         {
             RequireDisplay();
@@ -231,28 +270,20 @@ namespace Zorbi.Tests.Shell
             }
         }
 
-        private static ulong WindowOf(int processId)
-        {
-            using var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--pid", processId.ToString()]) { RedirectStandardOutput = true })!;
-            var window = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
-            search.WaitForExit();
-            return ulong.Parse(window);
-        }
+        private static ulong WindowOf(int processId) =>
+            ulong.Parse(Xdotool("search", "--pid", processId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).First());
 
         private static void PressF11(int processId) => PressKey(processId, "F11");
 
         /// <summary><paramref name="key"/> pressed on the window of process <paramref name="processId"/> through the X server, as a keyboard would.</summary>
         private static void PressKey(int processId, string key)
         {
-            using var press = Process.Start("xdotool", ["key", "--window", WindowOf(processId).ToString(), key]);
-            press.WaitForExit();
+            Xdotool("key", "--window", WindowOf(processId).ToString(), key);
         }
 
         private static (int, int) ScreenSize()
         {
-            using var query = Process.Start(new ProcessStartInfo("xdotool", ["getdisplaygeometry"]) { RedirectStandardOutput = true })!;
-            var parts = query.StandardOutput.ReadToEnd().Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-            query.WaitForExit();
+            var parts = Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
             return (parts[0], parts[1]);
         }
 
