@@ -38,6 +38,9 @@ namespace Game.Backend.Tests
                     PicturesTaken++;
                     onTaken(RgbaPicture.Create(9, 16, Enumerable.Repeat((byte)200, 9 * 16 * 4).ToArray()));
                 };
+            // Home replaces the boot scene a second in, closing any form opened before it; a test that waited for a
+            // quick login would otherwise open the form too early.
+            Assert.True(Host.RunUntil(() => Host.Runtime.Scenes.ActiveSceneName == Home.HomeScene.Name, 5), "home did not open");
             Host.Step();
         }
 
