@@ -36,7 +36,7 @@ namespace Game.Cli
             var data = Path.Combine(Path.GetTempPath(), "zorbi-screen-sheet-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(data);
             Storage.AppDataFolder.Use(data);
-            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
+            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir, IconPainter = Art.DialogArtPainter.DrawAppIcon });
             TablePictures.Load(h);
             TableBackgroundCache.Load(h);
             try
