@@ -61,6 +61,7 @@ namespace Game.Cli
             using var host = new WindowHost(options);
             TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
+            NativeHeap.Trim();
             try
             {
                 var progress = PlayerProgress.Default;
