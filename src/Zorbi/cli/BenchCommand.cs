@@ -66,7 +66,18 @@ namespace Game.Cli
                 steps.Done("playing scene and first frame");
                 Console.WriteLine($"start-up to first frame: {host.StartupToFirstFrame!.Value.TotalMilliseconds:0} ms ({steps})");
 
-                var busiest = MeasureBusyFrames(host, frames);
+                // The bare window runs between rounds of the busy table, so both see the same load of a shared machine.
+                var bareRounds = new List<BareWindowBench.Figures>();
+                var update = new List<double>();
+                var draw = new List<double>();
+                for (var round = 0; round < BusyRounds; round++)
+                {
+                    if (BareWindowBench.Measure(frames / BusyRounds) is { } figures) bareRounds.Add(figures);
+                    MeasureBusyFrames(host, frames / BusyRounds, update, draw);
+                }
+                Report("busiest table, update", update);
+                Report("busiest table, draw + present", draw);
+                var busiest = Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
                 Console.WriteLine($"memory after the busy frames: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MiB, working set {WorkingSetMiB():0} MiB");
                 StillScreens? still = null;
                 if (idleSeconds > 0)
@@ -77,12 +88,12 @@ namespace Game.Cli
                     Console.WriteLine($"home at 60 fps: {still.Home * 100:0.0} % of one core");
                     Console.WriteLine($"table waiting for the player's card: {still.WaitingTable * 100:0.0} % of one core, working set {still.WorkingSetMiB:0} MiB (at rest)");
                 }
-                // Measured after the game's start-up, which counts from this process's start.
-                var bare = BareWindowBench.Measure(frames);
-                if (bare == null) Console.WriteLine("bare raylib window: could not be measured");
+                if (bareRounds.Count == 0) Console.WriteLine("bare raylib window: could not be measured");
                 else
                 {
-                    Console.WriteLine($"bare raylib window: frame (52 rotated textured quads) median {bare.FrameMedianMs:0.00} ms, working set {bare.WorkingSetMiB:0} MiB");
+                    var bare = new BareWindowBench.Figures(Median(bareRounds.Select(r => r.FrameMedianMs)), Median(bareRounds.Select(r => r.WorkingSetMiB)));
+                    Console.WriteLine($"bare raylib window: frame (52 rotated textured quads) median {bare.FrameMedianMs:0.00} ms " +
+                        $"(rounds: {string.Join(", ", bareRounds.Select(r => r.FrameMedianMs.ToString("0.00")))}), working set {bare.WorkingSetMiB:0} MiB");
                     Console.WriteLine($"ratios to the bare window: busiest frame {busiest / bare.FrameMedianMs:0.00} x" +
                         (still == null ? "" : $", memory at rest {still.WorkingSetMiB / bare.WorkingSetMiB:0.00} x"));
                 }
@@ -97,11 +108,18 @@ namespace Game.Cli
             }
         }
 
-        /// <summary>The busy table drawn flat out; returns the median frame (update + draw + present) in milliseconds.</summary>
-        private static double MeasureBusyFrames(WindowHost host, int frames)
+        /// <summary>Rounds of busy frames, each after a round of the bare window.</summary>
+        private const int BusyRounds = 3;
+
+        private static double Median(IEnumerable<double> values)
         {
-            var update = new List<double>();
-            var draw = new List<double>();
+            var sorted = values.Order().ToList();
+            return sorted[sorted.Count / 2];
+        }
+
+        /// <summary>The busy table drawn flat out for <paramref name="frames"/> frames; adds each frame's times in milliseconds.</summary>
+        private static void MeasureBusyFrames(WindowHost host, int frames, List<double> update, List<double> draw)
+        {
             var clock = new Stopwatch();
             for (var i = 0; i < frames; i++)
             {
@@ -113,9 +131,6 @@ namespace Game.Cli
                 host.DrawFrame();
                 draw.Add(clock.Elapsed.TotalMilliseconds);
             }
-            Report("busiest table, update", update);
-            Report("busiest table, draw + present", draw);
-            return Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
         }
 
         /// <summary>The same table with everything stopped, run by the window's own 60 fps loop; returns cores used.</summary>
