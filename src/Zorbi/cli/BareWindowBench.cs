@@ -7,9 +7,9 @@ using Raylib_cs;
 namespace Game.Cli
 {
     /// <summary>
-    /// The yardstick of <c>bench</c>: a bare raylib window of the game's size drawing 52 rotated textured quads of the
-    /// bench's card size, flat out, in a process of its own so that nothing of the game is in its memory. It prints
-    /// one line that <see cref="Parse"/> reads back.
+    /// The yardstick of <c>bench</c>: a bare raylib window of the game's size drawing 52 rotated, mip-mapped textured
+    /// quads where and as large as the bench's cards lie, swinging as they do, flat out, in a process of its own so
+    /// that nothing of the game is in its memory. It prints one line that <see cref="Measure"/> reads back.
     /// </summary>
     public static partial class BareWindowBench
     {
@@ -22,7 +22,8 @@ namespace Game.Cli
         private static partial Regex Line();
 
         /// <summary>Runs the yardstick in this process and prints its line.</summary>
-        public static int Run(int frames, int width, int height, Vector2 quadSize)
+        /// <param name="places">The cards' places in design space (origin at the centre, y up) and their turn counter-clockwise.</param>
+        public static int Run(int frames, int width, int height, Vector2 quadSize, IReadOnlyList<(Vector2 Position, float Rotation)> places)
         {
             Platform.NativeLog.RouteToDebugLog();
             Raylib.InitWindow(width, height, "bare raylib");
@@ -39,11 +40,14 @@ namespace Game.Cli
                 clock.Restart();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(16, 88, 52, 255));
-                for (var i = 0; i < 52; i++)
+                var scale = height / Platform.SceneTree.DesignHeight;
+                for (var i = 0; i < places.Count; i++)
                 {
-                    var centre = new Vector2(width * (i % 8 + 0.5f) / 8f + 20f * MathF.Sin(frame / 10f + i), height * (i / 8 + 0.5f) / 7f);
+                    var (position, rotation) = places[i];
+                    var swing = 20f * (1f - MathF.Cos(frame * MathF.PI / 27f));
+                    var centre = new Vector2(width / 2f + (position.X + swing) * scale, height / 2f - position.Y * scale);
                     Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
-                        new Rectangle(centre.X, centre.Y, quadSize.X, quadSize.Y), quadSize / 2f, i * 7 % 40 - 20, Color.White);
+                        new Rectangle(centre.X, centre.Y, quadSize.X, quadSize.Y), quadSize / 2f, -rotation, Color.White);
                 }
                 Raylib.EndDrawing();
                 times.Add(clock.Elapsed.TotalMilliseconds);

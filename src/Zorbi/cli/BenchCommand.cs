@@ -31,7 +31,7 @@ namespace Game.Cli
                     return 2;
                 }
                 var options = new WindowHostOptions();
-                if (parse.GetValue(bare)) return BareWindowBench.Run(frameCount, options.Width, options.Height, BenchQuadSize(options.Height));
+                if (parse.GetValue(bare)) return BareWindowBench.Run(frameCount, options.Width, options.Height, BenchQuadSize(options.Height), CardPlaces());
                 return Run(frameCount, Math.Max(0, parse.GetValue(idle)));
             });
             return command;
@@ -201,9 +201,14 @@ namespace Game.Cli
             return process.WorkingSet64 / 1048576.0;
         }
 
+        /// <summary>Where the busy table's 52 cards lie (design space, origin at the centre, y up) and their turn; the bare window draws its quads there too.</summary>
+        private static List<(Vector2 Position, float Rotation)> CardPlaces() =>
+            Enumerable.Range(0, 52).Select(i => (new Vector2(i % 8 * 120 - 420, i / 8 * 130 - 400), (float)(i * 7 % 40 - 20))).ToList();
+
         private static List<CardWidget> SpreadAllCards(Node layer, TeamTrickWinAnimationController banners)
         {
             var strings = CardWidgetHelper.GetCardStringList();
+            var places = CardPlaces();
             var cards = new List<CardWidget>();
             for (var i = 0; i < strings.Count; i++)
             {
@@ -211,8 +216,8 @@ namespace Game.Cli
                 card.CreateCard(strings[i]);
                 card.ShowFrontSide();
                 card.Scale = new Vector2(CardWidgetHelper.SCALE_HANDLE_WINNER);
-                card.Rotation = i * 7 % 40 - 20;
-                card.CardAnchorPosition = new Vector2(i % 8 * 120 - 420, i / 8 * 130 - 400);
+                card.Rotation = places[i].Rotation;
+                card.CardAnchorPosition = places[i].Position;
                 card.StartRoutine(Swing(card, i));
                 cards.Add(card);
             }
