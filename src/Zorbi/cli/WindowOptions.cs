@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Game.Monetization;
 using Game.Platform;
 using Game.Storage;
 using Game.Playing;
@@ -58,7 +59,9 @@ namespace Game.Cli
                 if (parse.GetResult(Window) is not { Implicit: false } && WindowPlacementStore.Load() is { } stored
                     && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
                     (size, position) = (remembered, (stored.X, stored.Y));
-                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), folder,
+                var match = MatchOptions.Read(parse);
+                var ads = new AdsRun(AdsOptions.ModeOf(parse, GameSettings.Instance), AdsOptions.HouseSettingsOf(parse, match.Seed));
+                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, folder,
                     parse.GetValue(Automation), error);
             });
         }
@@ -83,7 +86,7 @@ namespace Game.Cli
         /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
         /// </summary>
         public static int RunWindow(WindowSize requested, (int X, int Y)? position, string? captureDir, float timeScale,
-            MatchRunSettings settings, string dataFolder, bool automation, TextWriter error)
+            MatchRunSettings settings, AdsRun ads, string dataFolder, bool automation, TextWriter error)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -107,7 +110,10 @@ namespace Game.Cli
             var analytics = new JsonLinesAnalytics(dataFolder);
             try
             {
-                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf());
+                var runtime = host.Runtime;
+                var gameAds = GameAds.Create(ads.Mode, ads.House, () => runtime.Clock.Time,
+                    settings.Seed is { } seed ? new Random(seed) : new Random(), GamePlayerData.Instance.UserUniqueId);
+                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(), gameAds);
                 GameStartup.Install(host.Runtime, context);
                 if (automation) StartAutomation(host, context);
                 var exitCode = host.Run();
@@ -122,6 +128,9 @@ namespace Game.Cli
                 TablePictures.Unload();
             }
         }
+
+        /// <summary>The ads of a window run: which network, and how the house network behaves.</summary>
+        public sealed record AdsRun(AdsMode Mode, HouseAdSettings House);
 
         private static void StartAutomation(WindowHost host, GameContext context)
         {

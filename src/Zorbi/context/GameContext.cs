@@ -18,8 +18,9 @@ namespace Game
         public required MatchRun Run { get; init; }
 
         public IAnalytics Analytics { get; init; } = new LogOnlyAnalytics();
-        public IInterstitialAds Interstitial { get; init; } = new NoInterstitialAds();
-        public IBannerAds Banner { get; init; } = new NoBannerAds();
+
+        /// <summary>The ads facade and the house network behind it; none unless the run turns them on.</summary>
+        public Monetization.GameAds Ads { get; init; } = Monetization.GameAds.Off();
         public ILevelUpDialog LevelUpDialog { get; init; } = new NoLevelUpDialog();
 
         /// <summary>The dialogs the application root opens for many screens; none until the screens fill them in.</summary>
@@ -49,6 +50,16 @@ namespace Game
         /// <summary>The one place the coin balance changes.</summary>
         public Economy.Wallet Wallet { get; init; } = Economy.Wallet.Instance;
 
+        /// <summary>The cheapest table's boot: below it, and with no video to watch, the player is offered a free refill.</summary>
+        public double CheapestBoot { get; init; } = 10;
+
+        /// <summary>The clock the free refill's hour is measured on; it survives a restart, unlike the game clock.</summary>
+        public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
+        /// <summary>The free top-up for a player who would otherwise be stuck.</summary>
+        public Monetization.FreeRefill FreeRefill => _freeRefill ??= new Monetization.FreeRefill(Wallet, WallClock);
+        private Monetization.FreeRefill? _freeRefill;
+
         /// <summary>Stores a decided deal's coins, statistics and experience in one change.</summary>
         public Economy.DealSettlement Settlement { get; init; } = Economy.DealSettlement.ForCurrentStore();
 
@@ -56,8 +67,10 @@ namespace Game
         /// The context of a run with <paramref name="settings"/>. A seeded run's rules random is the one the
         /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
-        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null) => new()
+        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null,
+            Monetization.GameAds? ads = null) => new()
         {
+            Ads = ads ?? Monetization.GameAds.Off(),
             Analytics = analytics ?? new LogOnlyAnalytics(),
             Screen = screen ?? new ScreenDetails(1080, 1920, 96f),
             RulesRandom = settings.Seed is { } seed ? SeriesSeed.RandomOf(seed, 0) : new Random(),

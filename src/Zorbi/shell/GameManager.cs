@@ -147,10 +147,14 @@ namespace Game
                 .Show();
         }
 
-        /// <summary>The out-of-coins dialog; a plain alert while the game has none.</summary>
+        /// <summary>
+        /// The out-of-coins dialog; a plain alert while the game has none. A player below the cheapest boot who cannot
+        /// watch a video is offered the free refill instead, so nobody is ever stuck.
+        /// </summary>
         public void ShowOutOfCoinsDialog(Action? onCloseButtonClickedListener)
         {
             context.Analytics.LogEvent("OutOfCoins");
+            if (OfferFreeRefill(onCloseButtonClickedListener)) return;
             if (context.Dialogs.ShowOutOfCoins(onCloseButtonClickedListener)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
@@ -165,14 +169,47 @@ namespace Game
             });
         }
 
+        private bool CanWatchVideo => context.Ads.Manager.IsRewardedVideoAvailable(Monetization.EPlacementID.WatchAndEarnRewardedVideo);
+
+        private bool OfferFreeRefill(Action? onClosed)
+        {
+            var coins = context.FreeRefill.OfferFor(context.CheapestBoot, CanWatchVideo);
+            if (coins <= 0) return false;
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = "Free coins",
+                MessageString = "You are short of coins and no video can be watched now. Take " + coins.GetCoinFormateWithComma() + " free coins to play on.",
+                RightButton = new SimpleAlertButtonData
+                {
+                    buttonTitleString = "Take coins",
+                    colorType = ESimpleAlertButtonColorType.GREEN,
+                    buttonClickEvent = () =>
+                    {
+                        context.FreeRefill.Take(context.CheapestBoot, CanWatchVideo);
+                        onClosed?.Invoke();
+                    },
+                },
+                LeftButton = new SimpleAlertButtonData { buttonTitleString = "Later", colorType = ESimpleAlertButtonColorType.RED, buttonClickEvent = onClosed },
+                EnterButton = ESimpleAlertButtonSlot.Right,
+                EscapeButton = ESimpleAlertButtonSlot.Left,
+            });
+            return true;
+        }
+
         /// <summary>Credits a rewarded video's <paramref name="coins"/> first, then shows the reward (a plain alert while the game has no reward screen).</summary>
         public void OpenVideoRewardScreen(double coins, Action? onCloseListener)
         {
             context.Wallet.Credit(coins);
             if (context.Dialogs.ShowVideoReward(coins, onCloseListener)) return;
+            var runtime = RequireRuntime();
+            context.Analytics.LogEvent("VideoReward", new Dictionary<string, object>
+            {
+                ["amount"] = coins,
+                ["time"] = (float)(runtime.Clock.Time - runtime.Scenes.ActiveSceneLoadedAt),
+            });
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
-                TitleString = "Video Reward",
+                TitleString = "Video Reward!",
                 MessageString = "You got " + coins.GetCoinFormateWithComma() + " coins.",
                 NeutralButton = new SimpleAlertButtonData { buttonTitleString = "Collect", colorType = ESimpleAlertButtonColorType.GREEN, buttonClickEvent = onCloseListener },
             });

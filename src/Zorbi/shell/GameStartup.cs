@@ -23,6 +23,7 @@ namespace Game
             var notice = root.AddChild(new ShellNotice());
             var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
             var manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
+            root.AddChild(new Monetization.GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, autoClose: context.Run.Settings.Autoplay));
             root.AddChild(new GameInputHelper());
             root.AddChild(new DialogKeys());
             var home = new SceneNavigationItem(StartScene.Name, SceneId.Home);
@@ -30,7 +31,8 @@ namespace Game
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
                 isDealUnderWay: () => IsDealUnderWay(runtime)));
 
-            StartScene.Register(runtime.Scenes, onPlay: () => StartMatchAtStoredTable(manager, context));
+            StartScene.Register(runtime.Scenes, onPlay: () => StartMatchAtStoredTable(manager, context), new StartScene.HomeAds(context.Ads, manager.OpenVideoRewardScreen,
+                () => manager.Buttons.Press("Home", "Button", "WatchVideo", () => { })));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
             _ = new ApplicationQuit(runtime, context.Analytics, GameTimeDataHelper.SaveDateOnAppQuite, context.Analytics as IDisposable);

@@ -1,4 +1,5 @@
 using Game;
+using Game.Monetization;
 using Game.Navigation;
 using Game.Platform;
 using Game.Playing;
@@ -17,7 +18,7 @@ namespace Zorbi.Tests.Match
         private readonly bool _autoplay;
 
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
-            IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null)
+            Func<Func<double>, GameAds>? ads = null, ILevelUpDialog? levelUp = null, IShellDialogs? dialogs = null)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -36,12 +37,14 @@ namespace Zorbi.Tests.Match
                 CosmeticRandom = defaults.CosmeticRandom,
                 Run = defaults.Run,
                 Analytics = Analytics,
-                Interstitial = interstitial ?? new NoInterstitialAds(),
+                Ads = ads?.Invoke(() => Host.Clock.Time) ?? GameAds.Off(),
+                Dialogs = dialogs ?? new NoShellDialogs(),
                 LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
             };
             _manager = GameStartup.Install(Host.Runtime, Context);
         }
 
+        public GameManager Manager => _manager;
         private readonly GameManager _manager;
 
         public HeadlessHost Host { get; }
