@@ -64,9 +64,12 @@ namespace Game
             root.Subcommands.Add(Cli.ArtSheetCommand.Create());
             Cli.MatchOptions.AddTo(root);
             Cli.AdsOptions.AddTo(root);
+            Cli.BackendOptions.AddTo(root);
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
             root.Subcommands.Add(Cli.TableSheetCommand.Create());
+            root.Subcommands.Add(Cli.ScreenSheetCommand.Create());
+            root.Subcommands.Add(Cli.UiSheetCommand.Create());
             root.Subcommands.Add(Cli.NotificationsCommand.Create());
             Cli.OptionValues.AcceptOnOffForEveryFlag(root);
             return root;

@@ -116,7 +116,8 @@ namespace Game.Art
         public static void DrawScrollBar(Rectangle r, float start, float end, bool active)
         {
             Shapes.RoundedRect(r, r.Width / 2, Palette.Rgb(0, 0, 0, 70));
-            var thumb = new Rectangle(r.X, r.Y + r.Height * start, r.Width, Math.Max(r.Width, r.Height * (end - start)));
+            var length = Math.Max(r.Width * 2.5f, r.Height * (end - start));
+            var thumb = new Rectangle(r.X, r.Y + (r.Height - length) * (end - start >= 1 ? 0 : start / Math.Max(1e-3f, 1 - (end - start))), r.Width, length);
             Shapes.RoundedRect(thumb, r.Width / 2, Palette.WithAlpha(active ? Palette.GoldLight : Palette.Gold, active ? 1f : 0.8f));
         }
     }

@@ -62,7 +62,7 @@ namespace Game.Cli
                 var match = MatchOptions.Read(parse);
                 var ads = new AdsRun(AdsOptions.ModeOf(parse, GameSettings.Instance), AdsOptions.HouseSettingsOf(parse, match.Seed));
                 return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, folder,
-                    parse.GetValue(Automation), error);
+                    parse.GetValue(Automation), error, BackendOptions.Read(parse));
             });
         }
 
@@ -86,19 +86,22 @@ namespace Game.Cli
         /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
         /// </summary>
         public static int RunWindow(WindowSize requested, (int X, int Y)? position, string? captureDir, float timeScale,
-            MatchRunSettings settings, AdsRun ads, string dataFolder, bool automation, TextWriter error)
+            MatchRunSettings settings, AdsRun ads, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
             {
                 error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
+            // Taken before the window opens: raylib starts printing while it opens.
+            var answers = automation ? AnswerChannel.Take() : null;
             // The screen's size is known only once raylib is running, so the window opens at a modest size of the
             // requested shape and then grows to the requested size, or to the largest that fits the screen.
             var first = requested.FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
             using var host = new WindowHost(new WindowHostOptions
             {
                 Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
+                IconPainter = Art.DialogArtPainter.DrawAppIcon,
             });
             var monitor = Raylib.GetCurrentMonitor();
             var fitted = requested.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -108,14 +111,15 @@ namespace Game.Cli
             TablePictures.Load(Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
             var analytics = new JsonLinesAnalytics(dataFolder);
+            using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
             try
             {
-                var runtime = host.Runtime;
-                var gameAds = GameAds.Create(ads.Mode, ads.House, () => runtime.Clock.Time,
+                var gameAds = GameAds.Create(ads.Mode, ads.House,
                     settings.Seed is { } seed ? new Random(seed) : new Random(), GamePlayerData.Instance.UserUniqueId);
-                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(), gameAds);
+                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(),
+                    new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds);
                 GameStartup.Install(host.Runtime, context);
-                if (automation) StartAutomation(host, context);
+                if (answers != null) StartAutomation(host, context, answers);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;
                 WindowPlacementStore.Save(placement.X, placement.Y, placement.Width, placement.Height);
@@ -132,11 +136,11 @@ namespace Game.Cli
         /// <summary>The ads of a window run: which network, and how the house network behaves.</summary>
         public sealed record AdsRun(AdsMode Mode, HouseAdSettings House);
 
-        private static void StartAutomation(WindowHost host, GameContext context)
+        private static void StartAutomation(WindowHost host, GameContext context, TextWriter answers)
         {
             var clock = Stopwatch.StartNew();
             var runtime = host.Runtime;
-            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), Console.Out,
+            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), answers,
                 () => clock.Elapsed.TotalSeconds);
             host.Automation = port;
             StandardInputReader.Start(Console.In, port);

@@ -7,7 +7,7 @@ namespace Game
     /// from them into constructors: the two random sources, the stored owners, the outside services and the run's
     /// settings. A test builds its own with recording fakes, so nothing is shared between runs in one process.
     /// </summary>
-    public sealed class GameContext
+    public sealed record GameContext
     {
         /// <summary>Every choice the rules make: shuffle, draw for the dealer, the robots' play and trump.</summary>
         public required Random RulesRandom { get; init; }
@@ -50,7 +50,7 @@ namespace Game
         /// <summary>The one place the coin balance changes.</summary>
         public Economy.Wallet Wallet { get; init; } = Economy.Wallet.Instance;
 
-        /// <summary>The cheapest table's boot: below it, and with no video to watch, the player is offered a free refill.</summary>
+        /// <summary>The cheapest table's boot (set from the table list at start-up): below it, with no video to watch, the player is offered a free refill.</summary>
         public double CheapestBoot { get; init; } = 10;
 
         /// <summary>The clock the free refill's hour is measured on; it survives a restart, unlike the game clock.</summary>
@@ -68,9 +68,12 @@ namespace Game
         /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
         public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null,
-            Monetization.GameAds? ads = null) => new()
+            OnlineServices? online = null, Monetization.GameAds? ads = null) => new()
         {
             Ads = ads ?? Monetization.GameAds.Off(),
+            Backend = online?.Backend ?? new NoBackendLogin(),
+            RemoteConfiguration = online?.RemoteConfiguration ?? new BuiltInRemoteConfiguration(),
+            SharePicture = online?.SharePicture ?? new NoSharePicture(),
             Analytics = analytics ?? new LogOnlyAnalytics(),
             Screen = screen ?? new ScreenDetails(1080, 1920, 96f),
             RulesRandom = settings.Seed is { } seed ? SeriesSeed.RandomOf(seed, 0) : new Random(),
@@ -79,4 +82,7 @@ namespace Game
             Vibration = vibration ?? GameVibration.None,
         };
     }
+
+    /// <summary>The start-up services that reach outside the game: the backend login, the remote configuration and the share picture.</summary>
+    public sealed record OnlineServices(IBackendLogin Backend, IRemoteConfiguration RemoteConfiguration, ISharePicture SharePicture);
 }

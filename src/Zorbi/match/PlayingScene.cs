@@ -15,7 +15,7 @@ namespace Game.Playing
     {
         public const string Name = "Playing";
 
-        public static readonly Vector2 TrumpMarkerRest = new(-420, 560);
+        public static readonly Vector2 TrumpMarkerRest = new(-380, 560);
         public static readonly Vector2 PotPosition = new(380, 560);
         public static readonly Vector2 HistoryButtonPosition = new(450, -150);
 
@@ -25,7 +25,11 @@ namespace Game.Playing
         public static PlayingController Build(Node root, GameContext context, IMatchShell shell)
         {
             var screen = root.AddChild(new Node("PlayingScreen") { FillParent = true });
-            var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, (int)TableTheme.Emerald)) { FillParent = true });
+            // The table chosen in the list plays on its own background; a table of the player's own on the first.
+            var theme = (int)TableThemes.Parse(context.Rules.CurrentBackgroundImage);
+            var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, theme)) { FillParent = true });
+            // The player's game speed: at n x the table's animations and the robots' waits take 1/n of their time.
+            screen.AddChild(new SpeedScope(PlaySpeed.FactorOf(context.Settings.GameSpeed)));
             // Everything but the felt moves down together when a banner takes the top strip.
             var content = screen.AddChild(new Node("Content") { FillParent = true });
             var cardsData = content.AddChild(new CardsDataHelper());

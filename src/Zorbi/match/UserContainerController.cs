@@ -45,11 +45,11 @@ namespace Game.Playing
             set => UI.ProfileImage.AvatarId = _profileImageSrouce = value;
         }
 
-        /// <summary>Display name of the seat (the node's own name is <see cref="Node.Name"/>).</summary>
+        /// <summary>Display name of the seat (the node's own name is <see cref="Node.Name"/>); shown as typed, never as markup.</summary>
         public new string Name
         {
             get => _name;
-            set => UI.NameText.Text = _name = value ?? "";
+            set => UI.NameText.Text = RichText.Escape(_name = value ?? "");
         }
 
         /// <summary>Coin figure of the box; it only shows a balance (every change of the stored one goes through the wallet).</summary>
@@ -72,7 +72,11 @@ namespace Game.Playing
         public bool IsTurn
         {
             get => _isTurn;
-            set => UI.TurnImage.Visible = _isTurn = value;
+            set
+            {
+                UI.TurnImage.Visible = _isTurn = value;
+                if (UI.TurnCueImage != null) UI.TurnCueImage.Visible = value;
+            }
         }
 
         // ---- the hand ----
@@ -131,7 +135,7 @@ namespace Game.Playing
         private void LayOutRow(ECardTag row, System.Numerics.Vector2 lookAt, bool showFrontSide)
         {
             var cards = Cards.Where(c => c.mTag == row).ToList();
-            var slots = PlayingBaseCardPositionsHelper.FanSlots(lookAt, row == ECardTag.FIRST_LINE, cards.Count, ApplicationDataHelper.IsRunningOnTablet);
+            var slots = PlayingBaseCardPositionsHelper.HandSlots(lookAt, row == ECardTag.FIRST_LINE, cards.Count, ApplicationDataHelper.IsRunningOnTablet);
             var trump = round.TrumpSuit;
             for (var i = 0; i < cards.Count && i < slots.Count; i++)
             {
@@ -206,7 +210,12 @@ namespace Game.Playing
             }
         }
 
-        public void ShowTrumpCardImage() => UI.TrumpImage.Visible = true;
+        /// <summary>Shows the small face-down card of the closed trump, spinning in place while it lies there.</summary>
+        public void ShowTrumpCardImage()
+        {
+            UI.TrumpImage.Visible = true;
+            if (UI.TrumpImage.FindInChildren<UserContainerTrumpCardRotater>() == null) UI.TrumpImage.AddChild(new UserContainerTrumpCardRotater());
+        }
         public void HideTrumpCardImage() => UI.TrumpImage.Visible = false;
 
         public void ShowMessageView(string message) => UI.userMessageViewController?.Show(message);

@@ -56,6 +56,7 @@ namespace Game.Monetization
 
         protected internal override void Update()
         {
+            if (Runtime != null) _ads.Clock.Advance(Runtime);
             _ads.Manager.Update(_hasConsent());
             var house = _ads.House;
             if (_autoClose && house.Showing != HouseFullScreenKind.None && house.ShowingSeconds >= house.ShowingDuration + AutoCloseSeconds) house.CloseShowing();

@@ -56,6 +56,8 @@ namespace Game.Platform
             return true;
         }
 
+        protected internal override void OnPointerCancel() => IsPressed = false;
+
         protected internal override void OnPointerDrag(PointerEvent e) => IsPressed = Interactable && ContainsWorldPoint(e.Position);
 
         protected internal override void OnPointerUp(PointerEvent e)

@@ -7,8 +7,8 @@ namespace Game.Platform
     /// <see cref="Node.CanFocus"/> holds. Keys reach the focused node first; what it does not use moves the focus: Tab and
     /// Shift+Tab in tree order (wrapping), the arrows to the nearest node in their direction. Arrows start the focus
     /// only in a popup (on a screen they may belong to the game, such as the hand of cards); Tab starts it anywhere.
-    /// A press with the pointer focuses the focusable node it lands on, or clears the focus, and hides the ring,
-    /// which only keyboard moves show. A popup that closes gives the focus back to what had it beneath.
+    /// A press with the pointer focuses the node it lands on when that node asks for it (<see cref="Node.FocusOnPress"/>:
+    /// text fields, sliders), else clears the focus; the ring shows only after keyboard moves. A popup that closes gives the focus back to what had it beneath.
     /// </summary>
     public sealed class FocusNavigator
     {
@@ -47,9 +47,22 @@ namespace Game.Platform
 
         internal void Refresh(SceneTree tree)
         {
+            // With no focus and nothing to give back there is nothing to follow: the scope is found when a key needs it.
+            if (Focused == null && _remembered.Count == 0)
+            {
+                Scope = null;
+                return;
+            }
             var scope = TopScope(tree);
             foreach (var stale in _remembered.Where(p => p.Key.IsDestroyed || p.Value.IsDestroyed).Select(p => p.Key).ToList())
                 _remembered.Remove(stale);
+            if (Scope == null)
+            {
+                // The focus was just given (from code, or by a key in a scope found then): adopt the scope it is in.
+                Scope = scope;
+                if (Focused != null && !IsFocusable(Focused, scope)) SetFocus(null);
+                return;
+            }
             if (scope == Scope)
             {
                 if (Focused != null && !IsFocusable(Focused, scope)) SetFocus(null);
@@ -66,7 +79,7 @@ namespace Game.Platform
         internal bool HandleKey(SceneTree tree, KeyPress key)
         {
             if (Focused is { IsDestroyed: false } focused && focused.OnKey(key)) return true;
-            var scope = Scope ?? tree.Root;
+            var scope = Scope ??= TopScope(tree);
             switch (key.Key)
             {
                 case GameKey.Tab:
@@ -99,7 +112,7 @@ namespace Game.Platform
         internal void PointerPressed(Node? hit)
         {
             for (var n = hit; n != null; n = n.Parent)
-                if (n.CanFocus) { SetFocus(n, showRing: false); return; }
+                if (n.CanFocus && n.FocusOnPress) { SetFocus(n, showRing: false); return; }
             SetFocus(null);
         }
 

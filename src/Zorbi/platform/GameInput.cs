@@ -17,7 +17,7 @@ namespace Game.Platform
         public bool Control => Modifiers.HasFlag(KeyModifiers.Control);
     }
 
-    /// <summary>A pointer event in design space (y-down, 1080 × 1920), stamped with the game clock's time.</summary>
+    /// <summary>A pointer event in design space (y-down, 1080 × 1920), stamped with the clock's real time (see <see cref="GameClock.RealTime"/>).</summary>
     public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, double Time, float WheelDelta = 0f);
 
     /// <summary>
@@ -30,6 +30,10 @@ namespace Game.Platform
         private readonly Queue<object> _queued = new();
         private readonly HashSet<GameKey> _pressedThisFrame = new();
         private Node? _pressTarget;
+        private PointerEvent _pressEvent;
+
+        /// <summary>Design units a press must travel before a scroll view around its target takes it over as a drag.</summary>
+        public const float DragHandOverDistance = 24f;
 
         private sealed record TypedText(string Text);
 
@@ -87,7 +91,8 @@ namespace Game.Platform
                         break;
                     default:
                         var (phase, point, delta) = ((PointerPhase, Vector2, float))item;
-                        Dispatch(tree, new PointerEvent(phase, point, clock.Time, delta));
+                        // Stamped in real time: a double click is the player's, however fast the game runs.
+                        Dispatch(tree, new PointerEvent(phase, point, clock.RealTime, delta));
                         break;
                 }
             }
@@ -103,8 +108,10 @@ namespace Game.Platform
                     var hit = tree.HitTest(e.Position);
                     Focus.PointerPressed(hit);
                     _pressTarget = Bubble(hit, n => n.OnPointerDown(e));
+                    _pressEvent = e;
                     break;
                 case PointerPhase.Drag:
+                    HandOverToScrollView(e);
                     if (_pressTarget is { IsDestroyed: false }) _pressTarget.OnPointerDrag(e);
                     break;
                 case PointerPhase.Up:
@@ -115,6 +122,27 @@ namespace Game.Platform
                 case PointerPhase.Wheel:
                     Bubble(tree.HitTest(e.Position), n => n.OnScroll(e));
                     break;
+            }
+        }
+
+        /// <summary>
+        /// A press on a button in a list that moves along the list's scroll axis becomes a drag of the list: the
+        /// button is told the press is cancelled (it does not click) and the scroll view gets the press from its start.
+        /// </summary>
+        private void HandOverToScrollView(PointerEvent e)
+        {
+            if (_pressTarget is not { IsDestroyed: false } target || target.KeepsDrags) return;
+            var moved = e.Position - _pressEvent.Position;
+            if (moved.Length() < DragHandOverDistance) return;
+            for (var p = target.Parent; p != null; p = p.Parent)
+            {
+                if (p is not ScrollView view) continue;
+                var along = view.Vertical && MathF.Abs(moved.Y) >= MathF.Abs(moved.X) || view.Horizontal && MathF.Abs(moved.X) >= MathF.Abs(moved.Y);
+                if (!along) return;
+                target.OnPointerCancel();
+                _pressTarget = view;
+                view.OnPointerDown(_pressEvent);
+                return;
             }
         }
 

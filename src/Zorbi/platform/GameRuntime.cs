@@ -3,7 +3,7 @@ namespace Game.Platform
     /// <summary>
     /// Everything a frame needs, with or without a window: the clock, the scene tree and its scenes, input, routines,
     /// tweens and audio. One call of <see cref="Frame"/> is one frame: advance the clock, apply a pending scene load,
-    /// hand out input, update the nodes, resume routines, move tweens, arrange layouts, service audio. Drawing is the window's business.
+    /// hand out input, run work posted to the main thread, update the nodes, resume routines, move tweens, arrange layouts, service audio. Drawing is the window's business.
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
@@ -34,6 +34,9 @@ namespace Game.Platform
         /// <summary>The singleton nodes of this run (see <see cref="Generic.Singleton{T}"/>).</summary>
         public SingletonSlots Singletons { get; } = new();
 
+        /// <summary>Work posted from other threads (network answers), run at the start of each frame's updates.</summary>
+        public MainThreadQueue MainThread { get; } = new();
+
         /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
         public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;
 
@@ -42,6 +45,17 @@ namespace Game.Platform
 
         /// <summary>Raised when something asks for a picture of the window; the argument is a short label for the file name.</summary>
         public event Action<string>? CaptureRequested;
+
+        /// <summary>Raised when something wants the pixels of the next drawn frame; the window answers, headless nothing does.</summary>
+        public event Action<Action<RgbaPicture>>? PictureRequested;
+
+        /// <summary>Asks for the pixels of the next drawn frame; false when no host draws frames, so no answer will come.</summary>
+        public bool RequestPicture(Action<RgbaPicture> onTaken)
+        {
+            if (PictureRequested == null) return false;
+            PictureRequested(onTaken);
+            return true;
+        }
 
         /// <summary>Asks the window to save a PNG of the next drawn frame (ignored without a window or capture folder).</summary>
         public void RequestCapture(string label) => CaptureRequested?.Invoke(label);
@@ -86,12 +100,24 @@ namespace Game.Platform
             ShuttingDown?.Invoke();
         }
 
-        /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+        /// <summary>Game seconds per real second for the whole run (a fast-forwarded autoplay); 1 plays in real time.</summary>
+        public float TimeScale { get; set; } = 1f;
+
+        /// <summary>
+        /// How many times faster the game runs at the moment: animations, tweens and timed waits all take 1/n of their
+        /// time. The playing scene sets the player's game speed while it is open (<see cref="SpeedScope"/>).
+        /// </summary>
+        public float SpeedFactor { get; set; } = 1f;
+
+        /// <summary>Runs one frame that took <paramref name="deltaTime"/> real seconds (scaled by <see cref="TimeScale"/> and <see cref="SpeedFactor"/>).</summary>
         public void Frame(float deltaTime)
         {
-            Clock.Advance(deltaTime);
+            var realDeltaTime = deltaTime;
+            deltaTime *= TimeScale * SpeedFactor;
+            Clock.Advance(deltaTime, realDeltaTime);
             Scenes.ApplyPendingLoad(Clock.Time);
             Input.DispatchFrame(Tree, Clock);
+            MainThread.Drain();
             Tree.Update();
             Routines.Tick();
             Tweens.Tick(deltaTime);
@@ -104,6 +130,19 @@ namespace Game.Platform
         {
             Tree.Root.DestroyChildren();
             Routines.StopAll();
+        }
+    }
+
+    /// <summary>Runs the runtime <paramref name="factor"/> times faster while this node is in the tree (see <see cref="GameRuntime.SpeedFactor"/>).</summary>
+    public sealed class SpeedScope(float factor) : Node(nameof(SpeedScope))
+    {
+        public float Factor { get; } = factor;
+
+        protected override void Awake() => RequireRuntime().SpeedFactor = Factor;
+
+        protected override void OnDestroy()
+        {
+            if (Runtime != null) Runtime.SpeedFactor = 1f;
         }
     }
 }

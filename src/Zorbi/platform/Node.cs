@@ -74,6 +74,12 @@ namespace Game.Platform
         /// <summary>An invisible node and its subtree still update but neither draw nor take pointer input.</summary>
         public bool Visible { get; set; } = true;
 
+        /// <summary>
+        /// Set by a list for an item scrolled out of its view: the item is neither drawn nor hit, but stays in the
+        /// tree, its layout and the keyboard focus order (focusing it scrolls it back into view).
+        /// </summary>
+        public bool IsCulled { get; internal set; }
+
         /// <summary>When true, pointer presses inside the node stop here instead of reaching what lies under it.</summary>
         public bool IsPointerTarget { get; set; }
 
@@ -258,6 +264,12 @@ namespace Game.Platform
         /// <summary>Runs once before the node's first update.</summary>
         protected internal virtual void Start() { }
 
+        /// <summary>
+        /// The layout pass: runs once a frame after updates, routines and tweens, before drawing, parents before
+        /// children. Layouts place their children here.
+        /// </summary>
+        protected internal virtual void Arrange() { }
+
         /// <summary>Runs once per frame while the node is active in the hierarchy.</summary>
         protected internal virtual void Update() { }
 
@@ -296,6 +308,12 @@ namespace Game.Platform
         /// <summary>The press this node took was released (possibly outside it).</summary>
         protected internal virtual void OnPointerUp(PointerEvent e) { }
 
+        /// <summary>A scroll view around this node took over its press as a drag: forget the press (no click follows).</summary>
+        protected internal virtual void OnPointerCancel() { }
+
+        /// <summary>True for nodes whose own drags mean something (sliders, text selection, scroll views): a scroll view never takes them over.</summary>
+        public virtual bool KeepsDrags => false;
+
         /// <summary>The wheel turned over this node or a descendant; return true to take it.</summary>
         protected internal virtual bool OnScroll(PointerEvent e) => false;
 
@@ -303,6 +321,12 @@ namespace Game.Platform
 
         /// <summary>Whether the keyboard focus may rest on this node now (see <see cref="FocusNavigator"/>).</summary>
         public virtual bool CanFocus => false;
+
+        /// <summary>
+        /// Whether a pointer press on the node gives it the focus (text fields, sliders). Buttons and toggles leave it
+        /// off: a press on them clears the focus, so keys go back to the game (the arrows to the hand of cards).
+        /// </summary>
+        public virtual bool FocusOnPress => false;
 
         public bool IsFocused => Runtime?.Input.Focus.Focused == this;
 

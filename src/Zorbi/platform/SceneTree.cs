@@ -69,7 +69,7 @@ namespace Game.Platform
             for (var i = node.ChildrenTakeInput ? children.Count - 1 : -1; i >= 0; i--)
             {
                 var child = children[i];
-                if (!child.Active || !child.Visible || child.OverrideSorting) continue;
+                if (!child.Active || !child.Visible || child.IsCulled || child.OverrideSorting) continue;
                 if (HitSubtree(child, point) is { } hit) return hit;
             }
             return node.IsPointerTarget && node.ContainsWorldPoint(point) ? node : null;
@@ -102,8 +102,9 @@ namespace Game.Platform
             node.AddVisualState(ref hash);
             foreach (var child in node.Children)
             {
-                hash.Add(child.Active && child.Visible);
-                if (child.Active && child.Visible) AddVisualState(child, ref hash);
+                var drawn = child.Active && child.Visible && !child.IsCulled;
+                hash.Add(drawn);
+                if (drawn) AddVisualState(child, ref hash);
             }
         }
 
@@ -113,7 +114,7 @@ namespace Game.Platform
         private static void LayoutSubtree(Node node)
         {
             if (!node.Active || node.IsDestroyed) return;
-            if (node is LayoutGroup layout) layout.Arrange();
+            node.Arrange();
             foreach (var child in node.Children) LayoutSubtree(child);
         }
 
@@ -168,7 +169,7 @@ namespace Game.Platform
             {
                 if (node.ClipsChildren) clip.Push(node);
                 foreach (var child in node.Children)
-                    if (child.Active && child.Visible && !child.OverrideSorting) DrawSubtree(child, clip);
+                    if (child.Active && child.Visible && !child.IsCulled && !child.OverrideSorting) DrawSubtree(child, clip);
                 if (node.ClipsChildren) clip.Pop();
             }
             Rlgl.PopMatrix();

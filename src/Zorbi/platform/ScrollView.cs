@@ -22,6 +22,7 @@ namespace Game.Platform
         }
 
         public Node Content { get; }
+        public override bool KeepsDrags => true;
         public bool Horizontal { get; set; }
         public bool Vertical { get; set; } = true;
         public bool Paging { get; set; }

@@ -73,12 +73,16 @@ namespace Zorbi.Tests.Match
             {
                 using (var game = new DrivenGame(work, "--ads", "house", "--ad-duration", "1", "--seed", "2"))
                 {
-                    game.Do("wait-for WatchAndEarnButton 20");
+                    // A first run: nothing is loaded until the privacy terms are accepted; then the help closes.
+                    game.Do("wait-for Accept 20");
+                    game.Do("click Accept");
+                    game.Do("wait-for Close 10");
+                    game.Do("click Close");
                     // The first video is ready half a second after the network starts.
-                    game.Do("wait 1");
+                    game.Do("wait 1.5");
                     var clicked = game.Do("click WatchAndEarnButton");
-                    Assert.True(clicked["target"]!["interactable"]!.GetValue<bool>());
-                    game.Do("wait-for AdCloseButton 5");
+                    Assert.True(clicked["target"]!["interactable"]!.GetValue<bool>() && clicked["reached"]!.GetValue<bool>(), clicked.ToJsonString());
+                    game.Do("wait-for AdCloseButton 10");
                     game.Do("wait 2");
                     game.Do("shot " + Path.Combine(work, "video-end.png"));
                     game.Do("click AdCloseButton");
@@ -111,6 +115,11 @@ namespace Zorbi.Tests.Match
             var work = NewWorkFolder();
             try
             {
+                // A returning player who accepted the privacy terms: the ad network starts with the run.
+                AppDataFolder.Use(Path.Combine(work, "data"));
+                Game.Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
+                GamePlayerData.Instance.FirstTimeOpened = false;
+                ForgetFolder(work, deleteIt: false);
                 using var game = new DrivenGame(work, "--autoplay", "--deals", "1", "--seed", "3", "--time-scale", "10", "--ad-duration", "2");
                 game.Do("wait-for AdPicture 120");
                 Assert.Equal("Playing", game.Do("state")["scene"]!.GetValue<string>());
@@ -135,9 +144,10 @@ namespace Zorbi.Tests.Match
             Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
         }
 
-        private static void ForgetFolder(string work)
+        private static void ForgetFolder(string work, bool deleteIt = true)
         {
             AppDataFolder.Use(Path.Combine(Path.GetTempPath(), "zorbi-test-default-" + Environment.ProcessId));
+            if (!deleteIt) return;
             try { Directory.Delete(work, recursive: true); }
             catch (IOException) { }
         }

@@ -18,7 +18,9 @@ namespace Zorbi.Tests.Match
         private readonly bool _autoplay;
 
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
-            Func<Func<double>, GameAds>? ads = null, ILevelUpDialog? levelUp = null, IShellDialogs? dialogs = null)
+            GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
+            IProgramStarter? programStarter = null, INotificationStartup? notifications = null, ISharePicture? sharePicture = null,
+            IBackendLogin? backend = null, float frameSeconds = 1f / 20f)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -28,7 +30,10 @@ namespace Zorbi.Tests.Match
             rules.IsLowestCardDealer = false;
             rules.BetAmount = bet;
             GameSettings.Instance.Vibration = false;
-            Host = new HeadlessHost(1f / 20f);
+            // A returning player: home opens without the first run's privacy question and help screen.
+            Game.Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
+            GamePlayerData.Instance.FirstTimeOpened = false;
+            Host = new HeadlessHost(frameSeconds);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
             var defaults = GameContext.Create(settings);
             Context = new GameContext
@@ -36,16 +41,27 @@ namespace Zorbi.Tests.Match
                 RulesRandom = defaults.RulesRandom,
                 CosmeticRandom = defaults.CosmeticRandom,
                 Run = defaults.Run,
-                Analytics = Analytics,
-                Ads = ads?.Invoke(() => Host.Clock.Time) ?? GameAds.Off(),
+                Analytics = analytics ?? Analytics,
                 Dialogs = dialogs ?? new NoShellDialogs(),
+                ProgramStarter = programStarter ?? new RefusingStarter(),
+                Notifications = notifications ?? new NoNotificationStartup(),
+                SharePicture = sharePicture ?? new NoSharePicture(),
+                Backend = backend ?? new NoBackendLogin(),
+                Ads = ads ?? GameAds.Off(),
                 LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
             };
             _manager = GameStartup.Install(Host.Runtime, Context);
         }
 
-        public GameManager Manager => _manager;
         private readonly GameManager _manager;
+
+        /// <summary>Tests never start a browser: the opener reads as not installed.</summary>
+        private sealed class RefusingStarter : IProgramStarter
+        {
+            public void Start(string program, string argument) => throw new System.ComponentModel.Win32Exception(2, "not in tests");
+        }
+
+        public GameManager Manager => _manager;
 
         public HeadlessHost Host { get; }
         public GameContext Context { get; }
@@ -62,7 +78,7 @@ namespace Zorbi.Tests.Match
         /// <summary>Waits for home, presses "Play" (autoplay presses it itself) and waits until the playing screen has started its deal.</summary>
         public void StartMatch()
         {
-            Assert.True(Host.RunUntil(() => Scene == StartScene.Name, 5), "home did not open");
+            Assert.True(Host.RunUntil(() => Scene == Game.Home.HomeScene.Name, 5), "home did not open");
             Host.Step();
             if (!_autoplay) GameStartup.StartMatchAtStoredTable(_manager, Context);
             Assert.True(Host.RunUntil(() => Scene == PlayingScene.Name && Round.CurrentState >= PlayingStates.PLAYING_OPENED, 5), "the table did not open");

@@ -34,7 +34,7 @@ namespace Zorbi.Tests.Match
             };
             var levelUp = new RecordingLevelUp();
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 9,
-                ads: _ => new GameAds(ads, new HouseAdNetwork(new HouseAdSettings(), () => 0), new Random(1)), levelUp: levelUp);
+                ads: new GameAds(ads, new HouseAdNetwork(new HouseAdSettings(), () => 0), new Random(1), new AdClock()), levelUp: levelUp);
             // One experience point short of level 2: any finished deal reaches it.
             GamePlayerLevelDataManager.Instance.UserExperience = GamePlayerLevelDataManager.CountExperience(2) - 1;
             var start = GamePlayerData.Instance.UserCoins;

@@ -1,4 +1,6 @@
 using Game;
+using Game.Dialog;
+using Game.Home;
 using Game.Monetization;
 using Game.Platform;
 using Game.Playing;
@@ -15,7 +17,7 @@ namespace Zorbi.Tests.Monetization
 
         private static MatchFixture Game(bool autoplay, HouseAdSettings? house = null, AdsMode mode = AdsMode.House, int? dealsLimit = null) =>
             new(ETrumpSelectionType.CUT_HUKUM, autoplay, seed: 4, dealsLimit: dealsLimit,
-                ads: now => GameAds.Create(mode, house ?? Quick, now, new Random(7), "player"));
+                ads: GameAds.Create(mode, house ?? Quick, new Random(7), "player"));
 
         private static T? Find<T>(Node node, string name) where T : Node
         {
@@ -43,8 +45,11 @@ namespace Zorbi.Tests.Monetization
         public void A_finished_deal_shows_one_interstitial_that_closes_only_once_its_close_button_shows_then_the_scoreboard()
         {
             using var game = Game(autoplay: true);
+            // At four times the game speed the table runs faster, the ad does not.
+            GameSettings.Instance.GameSpeed = 4;
             game.StartMatch();
             game.RunUntil(() => ShowingAd(game) != null, "the scoreboard interstitial");
+            var shownAtFrame = game.Host.Clock.FrameCount;
             var house = game.Context.Ads.House;
             Assert.Equal(1, house.InterstitialLoads);
             Assert.Equal("ScoreboardInterstitial", house.ShowingPlacement);
@@ -59,9 +64,11 @@ namespace Zorbi.Tests.Monetization
             Assert.NotNull(ShowingAd(game));
             Assert.False(game.Manager.IsSimpleAlertShowing);
 
-            game.RunUntil(() => Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName) != null, "the close button", 3);
+            game.RunUntil(() => Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName) != null, "the close button", 12);
+            // Two seconds of close delay are 40 frames of a twentieth of a second, whatever the game speed.
+            Assert.InRange(game.Host.Clock.FrameCount - shownAtFrame, 38, 42);
             Key(game, GameKey.Back);
-            game.RunUntil(() => game.Controller?.UI.ScoreBoard.IsAlreadyShowing == true, "the scoreboard", 2);
+            game.RunUntil(() => game.Controller?.UI.ScoreBoard.IsAlreadyShowing == true, "the scoreboard", 8);
             Assert.False(game.Controller!.UI.Interstitial.Unit.IsCoverShown);
             Assert.Null(ShowingAd(game));
 
@@ -95,14 +102,14 @@ namespace Zorbi.Tests.Monetization
             Assert.Equal("PlayingCloseInterstitial", game.Context.Ads.House.ShowingPlacement);
             game.RunUntil(() => Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName) != null, "the close button", 3);
             Click(game, Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName)!);
-            game.RunUntil(() => game.Scene == StartScene.Name, "home", 5);
+            game.RunUntil(() => game.Scene == HomeScene.Name, "home", 5);
             Assert.Equal(["Playing BackButton=Exit"], game.Analytics.Events.Where(e => e.StartsWith("Playing BackButton")));
         }
 
-        private static WatchAndEarnButtonView OpenHomeWithVideo(MatchFixture game)
+        private static ButtonNode OpenHomeWithVideo(MatchFixture game)
         {
-            game.RunUntil(() => game.Scene == StartScene.Name, "home", 5);
-            var button = Find<WatchAndEarnButtonView>(game.Host.Root, StartScene.WatchAndEarnButtonName)!;
+            game.RunUntil(() => game.Scene == HomeScene.Name, "home", 5);
+            var button = Find<ButtonNode>(game.Host.Root, "WatchAndEarnButton")!;
             game.RunUntil(() => button.Interactable, "a video to load", 2);
             return button;
         }
@@ -129,7 +136,8 @@ namespace Zorbi.Tests.Monetization
             // The seeded draw of this run gives one of the five bonuses on top of the placement's 100.
             Assert.Contains(paid, new[] { 100.0, 200, 300, 400, 500 });
             Assert.Contains(game.Analytics.Events, e => e.StartsWith("VideoReward amount=" + paid));
-            Assert.True(game.Manager.IsSimpleAlertShowing);
+            // The reward dialog waits under the video.
+            Assert.True(ShellDialogs.In(game.Host.Runtime)!.VideoReward.IsAlreadyShowing);
 
             Click(game, Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName)!);
             game.Host.Step(10);
@@ -137,6 +145,33 @@ namespace Zorbi.Tests.Monetization
             Assert.Equal(start + paid, GamePlayerData.Instance.UserCoins);
             Assert.Single(game.Analytics.Events, e => e.StartsWith("VideoReward"));
             game.RunUntil(() => button.Interactable, "the next video", 2);
+        }
+
+        [Fact]
+        public void The_out_of_coins_video_pays_once_then_closes_the_reward_and_the_out_of_coins_dialogs_in_that_order()
+        {
+            using var game = Game(autoplay: false);
+            var start = GamePlayerData.Instance.UserCoins;
+            OpenHomeWithVideo(game);
+            game.Manager.ShowOutOfCoinsDialog(null);
+            game.Host.Step(5);
+            var dialogs = ShellDialogs.In(game.Host.Runtime)!;
+            var watch = Find<Node>(dialogs.OutOfCoins.UiPopup!, "WatchAndEarnButton")!;
+            Click(game, watch);
+            game.RunUntil(() => game.Context.Ads.House.IsVideoCompleted, "the end of the video", 4);
+            game.Host.Step(2);
+            Click(game, Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName)!);
+            game.Host.Step(10);
+            // The home screen's button heard the same rewarded event and paid nothing.
+            var paid = GamePlayerData.Instance.UserCoins - start;
+            Assert.Contains(paid, new[] { 100.0, 200, 300, 400, 500 });
+            Assert.True(dialogs.VideoReward.IsAlreadyShowing && dialogs.OutOfCoins.IsAlreadyShowing);
+
+            Click(game, Find<Node>(dialogs.VideoReward.UiPopup!, "CollectButton")!);
+            game.Host.Step(10);
+            Assert.False(dialogs.VideoReward.IsAlreadyShowing);
+            Assert.False(dialogs.OutOfCoins.IsAlreadyShowing);
+            Assert.Equal(start + paid, GamePlayerData.Instance.UserCoins);
         }
 
         [Fact]
@@ -172,7 +207,7 @@ namespace Zorbi.Tests.Monetization
         public void The_banner_takes_the_top_strip_pushes_the_content_down_and_hides_while_a_dialog_is_open()
         {
             using var game = Game(autoplay: false);
-            game.RunUntil(() => game.Scene == StartScene.Name, "home", 5);
+            game.RunUntil(() => game.Scene == HomeScene.Name, "home", 5);
             game.Host.RunFor(0.5f);
             var house = game.Context.Ads.House;
             Assert.Equal("HomeScreenBanner", house.BannerPlacement);
@@ -198,10 +233,10 @@ namespace Zorbi.Tests.Monetization
         public void With_ads_off_nothing_shows_the_content_keeps_the_whole_window_and_a_stuck_player_gets_a_free_refill()
         {
             using var game = Game(autoplay: false, mode: AdsMode.Off);
-            game.RunUntil(() => game.Scene == StartScene.Name, "home", 5);
+            game.RunUntil(() => game.Scene == HomeScene.Name, "home", 5);
             game.Host.RunFor(2);
             Assert.Equal(1f, Find<Node>(game.Host.Root, "Content")!.Scale.X);
-            Assert.False(Find<WatchAndEarnButtonView>(game.Host.Root, StartScene.WatchAndEarnButtonName)!.Interactable);
+            Assert.False(Find<ButtonNode>(game.Host.Root, "WatchAndEarnButton")!.Interactable);
             Assert.Null(game.Context.Ads.House.BannerPlacement);
 
             // Leaving a match goes home within the same click: no ad, no cover.
@@ -209,7 +244,7 @@ namespace Zorbi.Tests.Monetization
             game.Controller!.OnButtonExitPlayingClicked();
             game.Host.Step(10);
             Click(game, Find<Node>(game.Host.Root, "ButtonLeft")!);
-            game.RunUntil(() => game.Scene == StartScene.Name, "home", 3);
+            game.RunUntil(() => game.Scene == HomeScene.Name, "home", 3);
             Assert.Null(ShowingAd(game));
             Assert.Equal(0, game.Context.Ads.House.InterstitialLoads);
 

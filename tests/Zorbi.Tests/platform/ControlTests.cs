@@ -15,6 +15,7 @@ namespace Zorbi.Tests.Platform
             toggle.SetIsOnWithoutNotify(true);
             host.Input.Click(toggle.WorldPosition);
             host.Step();
+            host.Input.KeyPress(GameKey.Tab);
             host.Input.KeyPress(GameKey.Space);
             host.Step();
             Assert.True(toggle.IsOn);

@@ -47,6 +47,25 @@ namespace Zorbi.Tests.Platform
         }
 
         [Fact]
+        public void An_alert_is_answered_from_the_keyboard_an_arrow_starts_the_focus_and_Enter_presses()
+        {
+            var answers = new List<string>();
+            NewAlert().Init().Title("Leave?").Message("The boot stays paid.")
+                .LeftButton(Button("No", () => answers.Add("No"), ESimpleAlertButtonColorType.RED))
+                .RightButton(Button("Yes", () => answers.Add("Yes"))).Show();
+            _host.RunFor(0.3f);
+            _host.Input.KeyPress(GameKey.Down);
+            _host.Step();
+            Assert.Equal("No", (_host.Input.Focus.Focused?.Parent as SimpleButtonController)?.Text.Text);
+            _host.Input.KeyPress(GameKey.Right);
+            _host.Input.KeyPress(GameKey.Enter);
+            _host.RunFor(0.5f);
+            Assert.Equal(["Yes"], answers);
+            // The closed alert took its focus with it; the screen has none.
+            Assert.Null(_host.Input.Focus.Focused);
+        }
+
+        [Fact]
         public void An_alert_with_only_a_neutral_button_shows_only_that_button()
         {
             var alert = NewAlert().Init().Title("Hello").Message("World").NeutralButton(Button("OK")).Show();

@@ -122,18 +122,27 @@ namespace Zorbi.Tests.Platform
         }
 
         [Fact]
-        public void A_pointer_press_focuses_what_it_lands_on_without_a_ring_and_a_press_elsewhere_clears_the_focus()
+        public void A_press_on_a_button_clears_the_focus_so_the_arrows_go_back_to_the_game_but_a_field_keeps_it()
         {
             using var host = new HeadlessHost();
             var clicks = new List<string>();
-            var button = AddButton(host.Root, "a", 0, 0, clicks);
+            var button = AddButton(host.Root, "history", 0, 300, clicks);
+            var field = host.Root.AddChild(new TextField { AnchoredPosition = new Vector2(0, -200) });
             host.Step();
-            host.Input.Click(button.WorldPosition);
-            host.Step();
+            Press(host, GameKey.Tab);
             Assert.Same(button, host.Input.Focus.Focused);
-            Assert.False(host.Input.Focus.IsRingVisible);
-            Assert.Equal(["a"], clicks);
 
+            host.Input.Click(button.WorldPosition);
+            host.Input.KeyPress(GameKey.Right);
+            host.Step();
+            Assert.Equal(["history"], clicks);
+            Assert.Null(host.Input.Focus.Focused);
+            Assert.True(host.Input.WasPressed(GameKey.Right));
+
+            host.Input.Click(field.WorldPosition);
+            host.Step();
+            Assert.Same(field, host.Input.Focus.Focused);
+            Assert.False(host.Input.Focus.IsRingVisible);
             host.Input.Click(new Vector2(20, 20));
             host.Step();
             Assert.Null(host.Input.Focus.Focused);

@@ -30,6 +30,25 @@ namespace Zorbi.Tests.Platform
             Assert.Equal(1, clicks);
         }
 
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)] // a quick double click, all four events inside one frame
+        public void Presses_and_releases_that_fall_within_one_frame_are_each_a_click(int pairs)
+        {
+            using var host = new HeadlessHost();
+            var button = host.Root.AddChild(new ButtonNode("Play"));
+            var clicks = 0;
+            button.Clicked += () => clicks++;
+            for (var i = 0; i < pairs; i++)
+            {
+                host.Input.PointerDown(Centre);
+                host.Input.PointerUp(Centre);
+            }
+            host.Step();
+            Assert.Equal(pairs, clicks);
+            Assert.False(button.IsPressed);
+        }
+
         [Fact]
         public void A_button_that_is_not_interactable_ignores_clicks_but_still_covers_what_is_below()
         {

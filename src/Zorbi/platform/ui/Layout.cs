@@ -34,8 +34,14 @@ namespace Game.Platform
 
         public override Vector2 PreferredSize => FitContent ? ContentSize() : Size;
 
-        /// <summary>Positions (and, where the layout stretches them, sizes) the children; called by the tree every frame.</summary>
-        public void Arrange()
+        /// <summary>The size the children need, padding included.</summary>
+        public Vector2 MeasureContent() => ContentSize();
+
+        /// <summary>Arranges now rather than in the frame's layout pass (for a parent that needs the positions at once).</summary>
+        public void ArrangeNow() => Arrange();
+
+        /// <summary>Positions (and, where the layout stretches them, sizes) the children; the tree calls it every frame.</summary>
+        protected internal override void Arrange()
         {
             if (FitContent) Size = ContentSize();
             ArrangeChildren();

@@ -53,6 +53,8 @@ namespace Game.Platform
         public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
         public override bool CanFocus => Interactable;
+        public override bool KeepsDrags => true;
+        public override bool FocusOnPress => true;
 
         private float Step => WholeNumbers ? 1f : (MaxValue - MinValue) / 10f;
 

@@ -23,8 +23,12 @@ namespace Game.Platform
             Look = look;
             IsPointerTarget = true;
             Size = look == ToggleLook.Option ? new Vector2(280, 110) : new Vector2(520, 100);
-            Label = AddChild(new TextLabel(label, 46f, "Label") { FillParent = true, ShrinkToFit = true, Bold = look == ToggleLook.Option });
-            UpdateLabelPlacement();
+            // Switches and check boxes carry their label on the left; an option pill shows it centred on itself.
+            Label = AddChild(new TextLabel(label, 46f, "Label")
+            {
+                FillParent = look == ToggleLook.Option, ShrinkToFit = true, Bold = look == ToggleLook.Option,
+                Align = look == ToggleLook.Option ? TextAlign.Center : TextAlign.Left,
+            });
         }
 
         public ToggleLook Look { get; }
@@ -86,6 +90,8 @@ namespace Game.Platform
             return true;
         }
 
+        protected internal override void OnPointerCancel() => _pressed = false;
+
         protected internal override void OnPointerDrag(PointerEvent e) => _pressed = Interactable && ContainsWorldPoint(e.Position);
 
         protected internal override void OnPointerUp(PointerEvent e)
@@ -93,12 +99,6 @@ namespace Game.Platform
             var click = _pressed && ContainsWorldPoint(e.Position);
             _pressed = false;
             if (click) Activate();
-        }
-
-        private void UpdateLabelPlacement()
-        {
-            // Switches and check boxes carry their label on the left; an option pill shows it centred on itself.
-            Label.Align = Look == ToggleLook.Option ? TextAlign.Center : TextAlign.Left;
         }
 
         /// <summary>The control's own picture: the right end for a switch or check box, the whole node for a pill.</summary>
@@ -132,19 +132,15 @@ namespace Game.Platform
             if (ShowsFocusRing) Paint.FocusRing(Look == ToggleLook.Option ? LocalRect : control, control.Height * 0.4f);
         }
 
-        protected internal override void Update()
+        protected internal override void Arrange()
         {
-            // The label keeps clear of the control on its right.
+            // The label keeps clear of the control on its right (the layout pass runs after a parent layout sized us).
+            if (Look == ToggleLook.Option) return;
             var r = LocalRect;
-            var control = ControlRect();
-            Label.FillParent = Look == ToggleLook.Option;
-            if (Look != ToggleLook.Option)
-            {
-                Label.Pivot = new Vector2(0, 0.5f);
-                Label.Anchor = new Vector2(0, 0.5f);
-                Label.AnchoredPosition = Vector2.Zero;
-                Label.Size = new Vector2(MathF.Max(0, control.X - r.X - 20), r.Height);
-            }
+            Label.Pivot = new Vector2(0, 0.5f);
+            Label.Anchor = new Vector2(0, 0.5f);
+            Label.AnchoredPosition = Vector2.Zero;
+            Label.Size = new Vector2(MathF.Max(0, ControlRect().X - r.X - 20), r.Height);
         }
     }
 

@@ -40,7 +40,8 @@ namespace Game.Playing.Score
             CoinsText.Text = data.wonLossCoinsValue.GetCoinFormateWithComma() + " <sprite index=0>";
             CoinsText.Color = data.wonLossCoinsValue < 0 ? LostColor : WonColor;
             profileImage.AvatarId = data.profileImage;
-            NameText.Text = data.userName ?? "";
+            // A player's name is shown as typed, never read as markup.
+            NameText.Text = RichText.Escape(data.userName);
             WinnerAnimationView.Visible = data.isWinner;
             if (ApplicationDataHelper.IsRunningOnTablet) WinnerAnimationRingTransform.Visible = false;
         }
