@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Numerics;
+using Game.Monetization;
 using Game.Platform;
 using Game.Playing;
 using Game.Storage;
@@ -69,6 +70,7 @@ namespace Game.Cli
                 Report("busiest table, update", update);
                 Report("busiest table, draw + present", draw);
                 Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
+                MeasureAds(host, frames);
                 GC.Collect();
                 using var process = Process.GetCurrentProcess();
                 process.Refresh();
@@ -83,6 +85,46 @@ namespace Game.Cli
                 try { Directory.Delete(data, recursive: true); }
                 catch (IOException) { }
             }
+        }
+
+        /// <summary>Each house ad over the busiest table, as the game shows it: the banner, then the video and the interstitial.</summary>
+        private static void MeasureAds(WindowHost host, int frames)
+        {
+            var endless = new HouseAdSettings { LoadLatencySeconds = 0, VideoSeconds = 3600, InterstitialCloseDelaySeconds = 3600, Seed = 1 };
+            var ads = GameAds.Create(AdsMode.House, endless, new Random(1), "bench");
+            var node = host.Runtime.Tree.Root.AddChild(new GameMonetizationNode(ads, () => true));
+            void Frames(int count)
+            {
+                for (var i = 0; i < count; i++) host.Runtime.Frame(1f / 60f);
+            }
+            void Measure(string label)
+            {
+                var total = new List<double>();
+                var clock = new Stopwatch();
+                for (var i = 0; i < frames; i++)
+                {
+                    clock.Restart();
+                    host.ReadInput();
+                    host.Runtime.Frame(1f / 60f);
+                    host.DrawFrame();
+                    total.Add(clock.Elapsed.TotalMilliseconds);
+                }
+                Report(label + " over the busiest table, total", total);
+            }
+            Frames(2);
+            ads.Manager.LoadBanner(EPlacementID.PlayingBanner);
+            ads.Manager.LoadInterstitial();
+            Frames(3);
+            Measure("banner");
+            ads.Manager.ShowRewardedVideo(EPlacementID.WatchAndEarnRewardedVideo, node);
+            Frames(30);
+            Measure("rewarded video");
+            ads.House.CloseShowing();
+            Frames(30);
+            ads.Manager.ShowInterstitial(EPlacementID.ScoreboardInterstitial);
+            Frames(30);
+            Measure("interstitial");
+            node.Destroy();
         }
 
         /// <summary>The same table with everything stopped, run by the window's own 60 fps loop.</summary>

@@ -25,6 +25,7 @@ namespace Game.Monetization
         private readonly Canvas _fullScreenCanvas;
         private FullScreenAdPopup? _showing;
         private GameRuntime? _pauseSubscribed;
+        private readonly List<Node> _hiddenScene = new();
 
         /// <param name="hasConsent">True once the player has accepted the privacy terms.</param>
         /// <param name="autoClose">An autoplayed run: nobody is there to close an ad, so it closes itself as soon as it may.</param>
@@ -67,6 +68,26 @@ namespace Game.Monetization
                 _showing.Show(false);
             }
             else if (house.Showing == HouseFullScreenKind.None && Showing is { } open) open.Hide(false);
+            HideSceneUnderFullScreenAd();
+        }
+
+        /// <summary>
+        /// While a full-screen ad covers the whole window the scene under it is not drawn (it still runs), so an ad
+        /// costs less than the table it covers; it is drawn again as soon as the ad starts to close.
+        /// </summary>
+        private void HideSceneUnderFullScreenAd()
+        {
+            var covering = Showing is { } ad && ad.Window.Scale.X >= 1f;
+            if (covering && _hiddenScene.Count == 0 && Runtime != null)
+            {
+                foreach (var node in Runtime.Tree.Root.Children.Where(n => !n.IsPersistent && n.Visible)) _hiddenScene.Add(node);
+                _hiddenScene.ForEach(node => node.Visible = false);
+            }
+            else if (!covering && _hiddenScene.Count > 0)
+            {
+                _hiddenScene.Where(node => !node.IsDestroyed).ToList().ForEach(node => node.Visible = true);
+                _hiddenScene.Clear();
+            }
         }
     }
 }

@@ -55,6 +55,10 @@ namespace Zorbi.Tests.Monetization
             Assert.Equal("ScoreboardInterstitial", house.ShowingPlacement);
             Assert.False(game.Controller!.UI.ScoreBoard.IsAlreadyShowing);
             Assert.True(game.Controller.UI.Interstitial.Unit.IsCoverShown);
+            // Once the ad covers the window the table under it is not drawn, and drawn again when the ad goes.
+            var table = Find<Node>(game.Host.Root, "PlayingScreen")!;
+            game.Host.RunFor(0.3f);
+            Assert.False(table.Visible);
 
             // Before the close button: Escape does nothing (no exit question either), and a press where it will appear
             // lands on the picture, which runs the clicked path only.
@@ -71,6 +75,7 @@ namespace Zorbi.Tests.Monetization
             game.RunUntil(() => game.Controller?.UI.ScoreBoard.IsAlreadyShowing == true, "the scoreboard", 8);
             Assert.False(game.Controller!.UI.Interstitial.Unit.IsCoverShown);
             Assert.Null(ShowingAd(game));
+            Assert.True(table.Visible);
 
             // The next deal loads the playing scene again, and with it one more interstitial.
             game.RunUntil(() => game.Round.CurrentRound == 2 && game.Round.CurrentState >= PlayingStates.PLAYING_OPENED, "the next deal");
