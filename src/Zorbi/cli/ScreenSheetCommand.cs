@@ -97,6 +97,8 @@ namespace Game.Cli
                 Stage("exit-question", () => runtime.Input.KeyPress(GameKey.Back));
                 Back();
                 Stage("playing", () => manager.CheckAndStartPlaying(context.Rules.BetAmount), 200);
+                // The table saves its own pictures at each phase of the deal (trump, start of play).
+                Frames(900);
                 foreach (var path in host.SavedCaptures) Console.WriteLine(path);
                 Console.WriteLine($"slowest opening frame {slowest:0.0} ms");
                 return 0;

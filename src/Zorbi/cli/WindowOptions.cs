@@ -119,6 +119,7 @@ namespace Game.Cli
                 var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(),
                     new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds);
                 GameStartup.Install(host.Runtime, context);
+                host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
                 if (answers != null) StartAutomation(host, context, answers);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;

@@ -1,4 +1,5 @@
 using Game;
+using Game.Monetization;
 using Game.Dialog;
 using Game.Dialog.Profile;
 using Game.Platform;
@@ -171,6 +172,63 @@ namespace Zorbi.Tests.Shell
             shell.Key(GameKey.Enter);
             Assert.False(controller.IsAlreadyShowing);
             Assert.Empty(shell.OpenPopups());
+        }
+
+        /// <summary>A draw that always gives no bonus, so a video pays exactly the placement's amount.</summary>
+        private sealed class NoBonus : Random
+        {
+            public override int Next(int minValue, int maxValue) => 0;
+        }
+
+        private const int VideoCoins = 75;
+
+        /// <summary>The house network at once ready, with a one-second video that pays <see cref="VideoCoins"/>.</summary>
+        private static GameAds QuickVideos() => GameAds.Create(AdsMode.House, new HouseAdSettings
+        {
+            LoadLatencySeconds = 0.1, VideoSeconds = 1,
+            RewardAmounts = new Dictionary<string, int> { ["WatchAndEarnRewardedVideo"] = VideoCoins },
+        }, new NoBonus(), "player");
+
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void A_watched_video_pays_its_coins_once_and_shows_them(bool fromOutOfCoins)
+        {
+            var ads = QuickVideos();
+            using var shell = new ShellFixture(ads: ads);
+            shell.WaitForHome();
+            shell.Host.RunFor(0.3f);
+            Assert.True(shell.Home.UI.WatchAndEarnButton.Interactable);
+            if (fromOutOfCoins)
+            {
+                shell.Manager.ShowOutOfCoinsDialog(null);
+                shell.Host.RunFor(0.3f);
+                shell.Press(shell.Shell.OutOfCoins.UI!.watchAndEarnButton);
+            }
+            else shell.Press(shell.Home.UI.WatchAndEarnButton);
+
+            Assert.True(shell.Host.RunUntil(() => ads.House.IsVideoCompleted, 3), "the video did not end");
+            shell.Host.Step(2);
+            ads.House.CloseShowing();
+            shell.Host.RunFor(0.3f);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + VideoCoins, GamePlayerData.Instance.UserCoins);
+            Assert.True(shell.Shell.VideoReward.IsAlreadyShowing);
+            Assert.Equal(fromOutOfCoins, shell.Shell.OutOfCoins.IsAlreadyShowing);
+            shell.Press(shell.Shell.VideoReward.UI!.CollectButton);
+            // The out-of-coins dialog closes after the reward it led to.
+            Assert.False(shell.Shell.OutOfCoins.IsAlreadyShowing);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + VideoCoins, GamePlayerData.Instance.UserCoins);
+        }
+
+        [Fact]
+        public void Without_videos_the_watch_and_earn_buttons_stay_dimmed()
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            Assert.False(shell.Home.UI.WatchAndEarnButton.Interactable);
+            shell.Manager.ShowOutOfCoinsDialog(null);
+            shell.Host.RunFor(0.3f);
+            Assert.False(shell.Shell.OutOfCoins.UI!.watchAndEarnButton.Button.Interactable);
         }
 
         [Fact]

@@ -16,10 +16,12 @@ namespace Zorbi.Tests.Shell
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-shell-test-" + Guid.NewGuid().ToString("N"));
         private readonly string? _tableListPath;
+        private readonly Game.Monetization.GameAds? _ads;
 
-        public ShellFixture(bool returningPlayer = true, string? tableListPath = null)
+        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, Game.Monetization.GameAds? ads = null)
         {
             _tableListPath = tableListPath;
+            _ads = ads;
             Directory.CreateDirectory(_folder);
             AppDataFolder.Use(_folder);
             if (returningPlayer)
@@ -82,7 +84,7 @@ namespace Zorbi.Tests.Shell
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
             var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 });
-            Context = defaults with { Analytics = Analytics };
+            Context = defaults with { Analytics = Analytics, Ads = _ads ?? Game.Monetization.GameAds.Off() };
             Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
             return host;
         }

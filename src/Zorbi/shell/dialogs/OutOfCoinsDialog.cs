@@ -41,7 +41,7 @@ namespace Game.Dialog.OutOfCoins
     public sealed class OutOfCoinsDialogController(Monetization.WatchAndEarnOffer videos)
         : PlayerDialog<OutOfCoinsDialogUI, OutOfCoinsDialoDataModel>(OutOfCoinsDialogUI.PopupName, OutOfCoinsDialogUI.CreatePopup)
     {
-        public const string Message = "You do not have enough coins for this bet. Choose a smaller bet, come back tomorrow for your daily bonus, or win a level for its coin prize.";
+        public const string Message = "You do not have enough coins for this bet. Choose a smaller bet, come back tomorrow for your daily bonus, or reach a new level for its coin prize.";
 
         protected override void Setup(OutOfCoinsDialogUI ui, OutOfCoinsDialoDataModel model)
         {

@@ -1,3 +1,0 @@
-namespace Game.Dialog
-{
-}
