@@ -269,6 +269,18 @@ namespace Zorbi.Tests.Monetization
             Assert.DoesNotContain(OpenDialogTexts(game), t => t.Contains("free coins"));
         }
 
+        [Fact]
+        public void Without_the_ads_option_the_stored_setting_decides()
+        {
+            using var game = Game(autoplay: false);
+            var plain = global::Game.Program.BuildRootCommand().Parse([]);
+            game.Context.Settings.Ads = false;
+            Assert.Equal(AdsMode.Off, global::Game.Cli.AdsOptions.ModeOf(plain, game.Context.Settings));
+            Assert.Equal(AdsMode.House, global::Game.Cli.AdsOptions.ModeOf(global::Game.Program.BuildRootCommand().Parse(["--ads", "house"]), game.Context.Settings));
+            game.Context.Settings.Ads = true;
+            Assert.Equal(AdsMode.House, global::Game.Cli.AdsOptions.ModeOf(plain, game.Context.Settings));
+        }
+
         private static List<string> OpenDialogTexts(MatchFixture game) =>
             game.Host.Runtime.Tree.PaintLayers().OfType<Popup>().Where(p => p.IsOpen).SelectMany(Labels).ToList();
 
