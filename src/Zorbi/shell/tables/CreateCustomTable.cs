@@ -182,7 +182,8 @@ namespace Game.Dialog.CreateCustomTable
         private void ApplyStep(int index)
         {
             var bet = _steps[Math.Clamp(index, 0, _steps.Length - 1)];
-            rules.BetAmount = bet;
+            // Every stored write is a disk flush: the bet already stored is not written again.
+            if (rules.BetAmount != bet) rules.BetAmount = bet;
             if (UI != null) UI.BetAmountText.Text = ValueAnimator.CoinText(bet, showCoin: true);
         }
 

@@ -142,10 +142,7 @@ namespace Game.Dialog.SelectTable
                 starter.ShowOutOfCoinsDialog(null);
                 return;
             }
-            rules.BetRange = [.. table.BetRange];
-            rules.MinBetAmount = table.MinBetValue;
-            rules.MaxBetAmount = table.MaxBetValue;
-            rules.TableNumber = $"Table {data.Index}";
+            rules.ChooseTable([.. table.BetRange], table.MinBetValue, table.MaxBetValue, $"Table {data.Index}");
             rules.CurrentBackgroundImage = table.BackgroundForPlaying;
             IsAlreadyShowing = false;
             // The list waits underneath, not drawn while the custom table covers it (two full-screen dialogs at once
