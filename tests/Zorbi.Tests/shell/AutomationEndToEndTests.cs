@@ -40,6 +40,8 @@ namespace Zorbi.Tests.Shell
                 return answer;
             }
 
+            public int ProcessId => _process.Id;
+
             public int WaitForExit()
             {
                 Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit");
@@ -128,19 +130,177 @@ namespace Zorbi.Tests.Shell
                     second.Send("quit");
                     Assert.Equal(0, second.WaitForExit());
                 }
-                var image = Raylib.LoadImage(picture);
-                try
-                {
-                    Assert.Equal((600, 900), (image.Width, image.Height));
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
+                Assert.Equal((600, 900), PictureSize(picture));
             }
             finally
             {
                 ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void F11_fills_the_screen_and_back_and_a_run_left_full_screen_reopens_as_the_window_it_was()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool presses the real key; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            Directory.CreateDirectory(work);
+            try
+            {
+                var full = Path.Combine(work, "full.png");
+                using (var game = new DrivenGame(data, "--window", "500x900"))
+                {
+                    game.Send("wait-for PLAY 20");
+                    PressF11(game.ProcessId);
+                    game.Send("wait 1");
+                    game.Send("shot " + full);
+                    game.Send("quit");
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                var again = Path.Combine(work, "again.png");
+                using (var game = new DrivenGame(data))
+                {
+                    game.Send("wait-for PLAY 20");
+                    game.Send("shot " + again);
+                    game.Send("quit");
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                var screen = ScreenSize();
+                Assert.Equal(screen, PictureSize(full));
+                Assert.Equal((500, 900), PictureSize(again));
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void A_window_moved_on_the_desktop_reopens_where_it_was_left()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool moves the window; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            try
+            {
+                using (var first = new DrivenGame(data, "--window", "500x900"))
+                {
+                    first.Send("wait-for PLAY 20");
+                    Xdotool("windowmove", WindowOf(first.ProcessId).ToString(), "130", "40");
+                    first.Send("wait 0.5");
+                    first.Send("quit");
+                    Assert.Equal(0, first.WaitForExit());
+                }
+                using var second = new DrivenGame(data);
+                second.Send("wait-for PLAY 20");
+                var geometry = Xdotool("getwindowgeometry", WindowOf(second.ProcessId).ToString());
+                Assert.Contains("Position: 130,40", geometry);
+                Assert.Contains("Geometry: 500x900", geometry);
+                second.Send("quit");
+                Assert.Equal(0, second.WaitForExit());
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        private static string Xdotool(params string[] arguments)
+        {
+            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
+            var output = tool.StandardOutput.ReadToEnd();
+            tool.WaitForExit();
+            return output;
+        }
+
+        [SkippableFact]
+        public void The_escape_key_goes_past_the_privacy_terms_to_the_exit_question_and_then_answers_it()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool presses the real key; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using var game = new DrivenGame(Path.Combine(work, "data"));
+                game.Send("wait-for Accept 20");
+                PressKey(game.ProcessId, "Escape");
+                game.Send("wait 0.5");
+                var titles = game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("title").GetString()).ToList();
+                Assert.Equal(["PRIVACY", "Are you sure?"], titles);
+                PressKey(game.ProcessId, "Escape");
+                game.Send("wait 0.5");
+                var left = game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("name").GetString()).ToList();
+                Assert.Equal(["PrivacyAlertDialog"], left);
+                game.Send("quit");
+                Assert.Equal(0, game.WaitForExit());
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void During_a_deal_the_close_button_asks_and_a_second_close_quits_with_the_moment_stored()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool finds the game's window; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            try
+            {
+                using (var game = new DrivenGame(data))
+                {
+                    foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "click Close", "wait 0.5", "click PLAY",
+                                 "wait-for \"Create Table\" 10", "click PLAY", "wait-for ExitLobbyButton 20" })
+                        game.Send(command);
+                    var window = WindowOf(game.ProcessId);
+                    WindowCloser.RequestClose(window);
+                    game.Send("wait 0.5");
+                    var state = game.Send("state");
+                    Assert.Equal("Playing", state.GetProperty("scene").GetString());
+                    Assert.Equal("Are you sure?", state.GetProperty("dialogs").EnumerateArray().Single().GetProperty("title").GetString());
+                    WindowCloser.RequestClose(window);
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                AppDataFolder.Use(data);
+                Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime));
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        private static ulong WindowOf(int processId) =>
+            ulong.Parse(Xdotool("search", "--pid", processId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).First());
+
+        private static void PressF11(int processId) => PressKey(processId, "F11");
+
+        /// <summary><paramref name="key"/> pressed on the window of process <paramref name="processId"/> through the X server, as a keyboard would.</summary>
+        private static void PressKey(int processId, string key)
+        {
+            Xdotool("key", "--window", WindowOf(processId).ToString(), key);
+        }
+
+        private static (int, int) ScreenSize()
+        {
+            var parts = Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+            return (parts[0], parts[1]);
+        }
+
+        private static (int, int) PictureSize(string picture)
+        {
+            var image = Raylib.LoadImage(picture);
+            try
+            {
+                return (image.Width, image.Height);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
             }
         }
 

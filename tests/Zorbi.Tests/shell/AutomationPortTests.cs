@@ -214,6 +214,18 @@ namespace Zorbi.Tests.Shell
         }
 
         [Fact]
+        public void A_command_that_fails_inside_the_game_answers_with_the_reason_and_the_next_one_runs()
+        {
+            var port = new AutomationPort(_host.Runtime, _surface, () => throw new InvalidOperationException("store locked"), () => { }, _output, () => _host.Clock.Time);
+            port.Submit("state");
+            port.Submit("wait 0");
+            port.Tick();
+            var answers = _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            Assert.Equal(("state", "store locked"), (answers[0].GetProperty("command").GetString(), Error(answers[0])));
+            Assert.True(answers[1].GetProperty("ok").GetBoolean());
+        }
+
+        [Fact]
         public void Lines_from_the_reader_thread_arrive_in_order()
         {
             var thread = StandardInputReader.Start(new StringReader("state\nquit\n"), _port);
