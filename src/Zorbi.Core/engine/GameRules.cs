@@ -19,9 +19,6 @@ namespace Game
             text => BetAmountRangeModel.FromJsonString(text).list,
             range => range.All(bet => double.IsFinite(bet) && bet > 0 && bet <= GamePlayerData.MaxUserCoins));
 
-        private static readonly StoreBoundSingleton<GameRules> _instance = new(preferences => new GameRules(preferences));
-        public static GameRules Instance => _instance.Instance;
-
         private readonly PreferenceStore _preferences;
         private readonly StoredValue<bool> _isLowestCardDealer;
         private readonly StoredValue<ETrumpSelectionType> _trumpSelectionType;
@@ -32,7 +29,7 @@ namespace Game
         private readonly StoredValue<string> _tableNumber;
         private readonly StoredValue<List<double>> _betRange;
 
-        private GameRules(PreferenceStore preferences)
+        public GameRules(PreferenceStore preferences)
         {
             _preferences = preferences;
             _isLowestCardDealer = new(preferences, "GameRules-IsLowestCardDealer", true, ValueCodecs.Bool);

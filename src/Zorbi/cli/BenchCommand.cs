@@ -42,7 +42,7 @@ namespace Game.Cli
                 steps.Done("card and avatar pictures");
                 TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
                 steps.Done("table backgrounds");
-                var controller = PlayingScene.Build(host.Runtime.Tree.Root, GameContext.Create(new MatchRunSettings { Seed = 1 }), new DetachedMatchShell());
+                var controller = PlayingScene.Build(host.Runtime.Tree.Root, GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default), new DetachedMatchShell());
                 host.Runtime.Frame(1f / 60f);
                 // Only the picture is measured here, not a deal: the match stops and the cards are laid out by hand.
                 controller.StopAllRoutines();

@@ -89,7 +89,7 @@ namespace Game.Platform
         {
             _options = options;
             var flags = ConfigFlags.ResizableWindow | (options.Hidden ? ConfigFlags.HiddenWindow : 0);
-            Raylib.SetTraceLogLevel(ApplicationDataHelper.CanShowLogs ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            NativeLog.RouteToDebugLog();
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, "Zorbi");
             if (options.Position is { } position) Raylib.SetWindowPosition(position.X, position.Y);
@@ -306,7 +306,7 @@ namespace Game.Platform
             StartupToFirstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         }
 
-        private DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        private static DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         private void SaveCaptures()
         {

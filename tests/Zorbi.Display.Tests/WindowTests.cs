@@ -6,7 +6,6 @@ using Raylib_cs;
 namespace Zorbi.Tests.Platform
 {
     /// <summary>Opens the real window (scripts/test.sh runs the tests under a virtual X display).</summary>
-    [Collection(SingletonCollection.Name)]
     public class WindowTests
     {
         [Fact]
