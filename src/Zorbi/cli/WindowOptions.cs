@@ -107,6 +107,7 @@ namespace Game.Cli
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             TablePictures.Load(Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
+            NativeHeap.Trim();
             var analytics = new JsonLinesAnalytics(dataFolder);
             using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
             try
