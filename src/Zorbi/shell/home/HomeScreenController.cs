@@ -88,6 +88,29 @@ namespace Game.Home
                 manager.IsDailyBonusAlreadyShown = granted;
             }
             IsStartSequenceDone = true;
+            yield return WarmUpStoredValues();
+        }
+
+        /// <summary>
+        /// Reads, one a frame, the stored values the profile, the settings and the custom table show: each first read
+        /// decrypts its value, which spread over idle frames here keeps the frames that open those dialogs short.
+        /// </summary>
+        private IEnumerator WarmUpStoredValues()
+        {
+            var statistics = context.Statistics;
+            foreach (var read in new Func<object>[]
+            {
+                () => context.Player.Joined, () => statistics.HighestBetAmount, () => statistics.HighestWonAmount,
+                () => statistics.TotalGamesPlayed, () => statistics.TotalGamesWon, () => statistics.TotalZorbiWon,
+                () => statistics.TotalZorbiKotWon, () => statistics.TotalZorbiKotWhiteWashWon,
+                () => context.Settings.Vibration, () => context.Settings.Notification, () => context.Settings.GameSpeed,
+                () => context.Rules.TrumpSelectionType, () => context.Rules.DackCount, () => context.Rules.IsLowestCardDealer,
+                () => context.Rules.BetRange, () => context.Rules.TableNumber, () => context.Rules.BetAmount,
+            })
+            {
+                yield return null;
+                _ = read();
+            }
         }
 
         /// <summary>The profile card: picture, name, coins, level and its progress.</summary>
