@@ -9,7 +9,8 @@ namespace Game.Cli
 {
     /// <summary>
     /// The default command: open the game window. Owns the root options <c>--window WxH</c>, <c>--capture-dir DIR</c>
-    /// and <c>--automation</c>. Without <c>--window</c> the window opens where and as large as it was last time.
+    /// and <c>--automation</c>. Without <c>--window</c> the window opens where and as large as it was last time, and
+    /// the first time at a size that suits the screen (<see cref="WindowSize.DefaultFor"/>).
     /// </summary>
     public static class WindowOptions
     {
@@ -18,9 +19,8 @@ namespace Game.Cli
 
         public static readonly Option<string> Window = new Option<string>("--window")
         {
-            Description = "Window size in pixels as WxH (made smaller to fit the screen)",
+            Description = "Window size in pixels as WxH (made smaller to fit the screen); without it the last size, else one that suits the screen",
             HelpName = "WxH",
-            DefaultValueFactory = _ => "540x960",
         }.AcceptWindowSize();
 
         public static readonly Option<string> CaptureDir = new Option<string>("--capture-dir")
@@ -41,7 +41,7 @@ namespace Game.Cli
             root.Options.Add(Automation);
             root.SetAction(parse =>
             {
-                var size = WindowSize.Parse(parse.GetValue(Window))!.Value;
+                var size = WindowSize.Parse(parse.GetValue(Window));
                 var captureDir = parse.GetValue(CaptureDir);
                 var error = parse.InvocationConfiguration.Error;
                 if (captureDir != null && !TryCreateFolder(captureDir, error)) return 2;
@@ -55,7 +55,7 @@ namespace Game.Cli
                 using var held = folderLock;
                 (int X, int Y)? position = null;
                 // A size given on the command line wins over the remembered one, and then the window system places it.
-                if (parse.GetResult(Window) is not { Implicit: false } && WindowPlacementStore.Load() is { } stored
+                if (size == null && WindowPlacementStore.Load() is { } stored
                     && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
                     (size, position) = (remembered, (stored.X, stored.Y));
                 return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), folder,
@@ -82,7 +82,8 @@ namespace Game.Cli
         /// Opens the window; home opens a second later, with the objects that live for the whole run. Analytics go
         /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
         /// </summary>
-        public static int RunWindow(WindowSize requested, (int X, int Y)? position, string? captureDir, float timeScale,
+        /// <param name="requested">The size asked for or remembered; null opens at the default for the screen.</param>
+        public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
             MatchRunSettings settings, string dataFolder, bool automation, TextWriter error)
         {
             if (!WindowHost.HasDisplay())
@@ -92,14 +93,15 @@ namespace Game.Cli
             }
             // The screen's size is known only once raylib is running, so the window opens at a modest size of the
             // requested shape and then grows to the requested size, or to the largest that fits the screen.
-            var first = requested.FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
+            var first = (requested ?? WindowSize.Landscape).FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
             using var host = new WindowHost(new WindowHostOptions
             {
                 Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
             });
             var monitor = Raylib.GetCurrentMonitor();
-            var fitted = requested.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            if (fitted != requested)
+            var target = requested ?? WindowSize.DefaultFor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var fitted = target.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (requested != null && fitted != requested)
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             TablePictures.Load(Raylib.GetScreenHeight());

@@ -1,38 +1,44 @@
 using System.Numerics;
 using Game.Art;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Playing
 {
     /// <summary>
     /// The table backgrounds rendered once into textures at the window's size: painted every frame one costs about
-    /// ten milliseconds under software GL, drawn from its texture well under one. Load after the window opens and
+    /// ten milliseconds under software GL, drawn from its texture well under one. Each table is rendered for the tall
+    /// and for the wide design area; a draw picks the one of the rectangle's shape. Load after the window opens and
     /// outside any drawing; until then (and headless, where nothing draws) the painter draws directly.
     /// </summary>
     public static class TableBackgroundCache
     {
-        private static readonly Dictionary<int, RenderTexture2D> Themes = new();
+        private static readonly Dictionary<(int Theme, bool Wide), RenderTexture2D> Themes = new();
 
         public static void Load(int windowPixelHeight)
         {
             if (Themes.Count > 0) return;
             var h = Math.Max(64, windowPixelHeight);
-            var w = (int)MathF.Round(h * Platform.SceneTree.DesignWidth / Platform.SceneTree.DesignHeight);
-            foreach (var theme in Enum.GetValues<TableTheme>())
+            foreach (var wide in new[] { false, true })
             {
-                var target = Raylib.LoadRenderTexture(w, h);
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Color.Black);
-                TablePainter.DrawBackground(new Rectangle(0, 0, w, h), theme);
-                Raylib.EndTextureMode();
-                Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                Themes[(int)theme] = target;
+                var shape = wide ? DesignShapes.LandscapeSize : DesignShapes.PortraitSize;
+                var w = (int)MathF.Round(h * shape.X / shape.Y);
+                foreach (var theme in Enum.GetValues<TableTheme>())
+                {
+                    var target = Raylib.LoadRenderTexture(w, h);
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(Color.Black);
+                    TablePainter.DrawBackground(new Rectangle(0, 0, w, h), theme);
+                    Raylib.EndTextureMode();
+                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                    Themes[((int)theme, wide)] = target;
+                }
             }
         }
 
         public static void Draw(Rectangle r, int themeIndex)
         {
-            if (!Themes.TryGetValue(themeIndex, out var target))
+            if (!Themes.TryGetValue((themeIndex, r.Width > r.Height), out var target))
             {
                 TablePainter.DrawBackground(r, themeIndex);
                 return;

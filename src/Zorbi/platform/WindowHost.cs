@@ -30,6 +30,8 @@ namespace Game.Platform
     /// <summary>
     /// The desktop window: opens raylib, feeds its input to a <see cref="GameRuntime"/>, runs one frame per screen
     /// refresh on the real clock, draws the tree letterboxed at the window's size and saves requested captures.
+    /// The window may be resized: a wide window gets the wide design area and a tall one the tall area, switched in
+    /// place before the frame that first sees the new size.
     /// The close button asks the runtime (<see cref="GameRuntime.RequestClose"/>); F11 switches to a borderless
     /// full-screen window and back. However the run ends, the runtime is shut down once before the window closes.
     /// </summary>
@@ -71,12 +73,13 @@ namespace Game.Platform
             if (options.Position is { } position) Raylib.SetWindowPosition(position.X, position.Y);
             // raylib quits on Escape by default; here Escape is the back key.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetWindowMinSize(270, 270);
             // raylib's own frame limiter spins the processor while it waits; the loop below sleeps instead.
             Raylib.SetTargetFPS(0);
             GameFonts.Load();
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps };
+            FollowWindowShape();
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
@@ -131,6 +134,7 @@ namespace Game.Platform
                 if (closing && !_closeHeld) Runtime.RequestClose();
                 _closeHeld = closing;
                 if (Runtime.IsQuitRequested) break;
+                FollowWindowShape();
                 ReadInput();
                 Automation?.Tick();
                 // A long stall (window dragged, machine busy) must not make every animation jump to its end.
@@ -152,6 +156,13 @@ namespace Game.Platform
                 var wait = nextFrame - clock.Elapsed.TotalSeconds;
                 if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
             }
+        }
+
+        /// <summary>Lays the screens out for the window's present shape (after a resize or a switch to full screen).</summary>
+        public void FollowWindowShape()
+        {
+            var tree = Runtime.Tree;
+            tree.SetShape(DesignShapes.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), tree.Shape));
         }
 
         private static WindowPlacement ReadPlacement()
@@ -269,8 +280,8 @@ namespace Game.Platform
             Rlgl.PushMatrix();
             Rlgl.Translatef(viewport.Offset.X + shake.X, viewport.Offset.Y + shake.Y, 0f);
             Rlgl.Scalef(viewport.Scale, viewport.Scale, 1f);
-            var s = viewport.Scale;
-            Raylib.BeginScissorMode((int)viewport.Offset.X, (int)viewport.Offset.Y, (int)MathF.Ceiling(SceneTree.DesignWidth * s), (int)MathF.Ceiling(SceneTree.DesignHeight * s));
+            var area = viewport.ScreenRect;
+            Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
             Runtime.Tree.Draw(viewport.DesignToScreen);
             Raylib.EndScissorMode();
             Rlgl.PopMatrix();
@@ -279,7 +290,7 @@ namespace Game.Platform
             StartupToFirstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         }
 
-        private DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        private DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Runtime.Tree.DesignSize);
 
         private void SaveCaptures()
         {
