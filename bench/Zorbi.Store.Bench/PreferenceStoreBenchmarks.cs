@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game.Dialog.DailyBonus;
 using Game.Dialog.LevelUp;
+using Game.Economy;
 using Game.Storage;
 
 namespace Game.Bench
@@ -35,6 +36,19 @@ namespace Game.Bench
 
         [Benchmark]
         public double ColdRead() => BasePreferenceHelper.GetDouble("Data_UserCoins", 0);
+
+        /// <summary>The start of a deal: boot and deal count in one change.</summary>
+        [Benchmark]
+        public BootPayment PayBoot()
+        {
+            Wallet.Instance.Credit(10);
+            return Wallet.Instance.PayBoot(10);
+        }
+
+        /// <summary>The end of a won deal: winnings, statistics, experience and level in one change.</summary>
+        [Benchmark]
+        public SettlementRecord SettleWonDeal() => DealSettlement.ForCurrentStore().Settle(
+            new DealResult(TeamSeatIndex.OUR, TeamSeatIndex.NIL, TeamSeatIndex.NIL, new TeamScore(3, 8), new TeamScore(1, 5), SeatIndex.RIGHT), 10);
 
         [IterationSetup(Target = nameof(ReadEveryKeyOfFreshStore))]
         public void EmptyTheStore() => AppDataFolder.Use(NewEmptyFolder());

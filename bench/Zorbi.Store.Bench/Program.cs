@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Game.Bench.PreferenceStoreBenchmarks).Assembly).Run(args);
+if (args is ["locked"]) Game.Bench.LockedStoreTiming.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Game.Bench.PreferenceStoreBenchmarks).Assembly).Run(args);

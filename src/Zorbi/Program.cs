@@ -63,9 +63,11 @@ namespace Game
             root.Subcommands.Add(SimulateCommand.Create());
             root.Subcommands.Add(Cli.ArtSheetCommand.Create());
             Cli.MatchOptions.AddTo(root);
+            Cli.BackendOptions.AddTo(root);
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());
             root.Subcommands.Add(Cli.TableSheetCommand.Create());
+            root.Subcommands.Add(Cli.ScreenSheetCommand.Create());
             root.Subcommands.Add(Cli.UiSheetCommand.Create());
             root.Subcommands.Add(Cli.NotificationsCommand.Create());
             Cli.OptionValues.AcceptOnOffForEveryFlag(root);

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Game;
 using Game.Dialog.LevelUp;
+using Game.Economy;
 using Game.Storage;
+using Microsoft.Data.Sqlite;
 
 // Usage: <mode> <data folder> [arguments]
 //   burst KEYS            rewrites keys burst-0 … burst-(KEYS-1) with "round-N" for N = 1, 2, … until killed,
@@ -9,10 +11,15 @@ using Game.Storage;
 //   writer PREFIX COUNT   writes PREFIX-0 … PREFIX-(COUNT-1) once each with the value "PREFIX-i", then exits
 //   write-progress        sets a known progress through the game's own owners, then exits
 //   read-progress         prints that progress, one value a line
-AppDataFolder.Use(args[1]);
+//   series DEALS SEED     plays DEALS headless deals at a boot of 10 through the wallet and the settlement step,
+//                         printing "settling N" just before deal N is settled and "settled N" after it
+//   lock SECONDS          holds an exclusive lock on the preference file, prints "locked", releases it after SECONDS
+//   hold-folder           takes the data folder as a running game does, prints "held", keeps it until stdin closes
+var folder = args[1];
 switch (args[0])
 {
     case "burst":
+        AppDataFolder.Use(folder);
         var keys = int.Parse(args[2], CultureInfo.InvariantCulture);
         for (var round = 1; ; round++)
         {
@@ -21,10 +28,12 @@ switch (args[0])
             Console.Out.Flush();
         }
     case "writer":
+        AppDataFolder.Use(folder);
         var count = int.Parse(args[3], CultureInfo.InvariantCulture);
         for (var i = 0; i < count; i++) BasePreferenceHelper.SetString($"{args[2]}-{i}", $"{args[2]}-{i}");
         return 0;
     case "write-progress":
+        AppDataFolder.Use(folder);
         GamePlayerData.Instance.UserName = "Asha";
         BasePreferenceHelper.SetDouble("Data_UserCoins", 0.1 + 0.2);
         GameRules.Instance.BetAmount = 2.5;
@@ -34,6 +43,7 @@ switch (args[0])
         GamePlayerLevelDataManager.Instance.UserExperience = 57;
         return 0;
     case "read-progress":
+        AppDataFolder.Use(folder);
         Console.WriteLine(GamePlayerData.Instance.UserName);
         Console.WriteLine(GamePlayerData.Instance.UserCoins.ToString("R", CultureInfo.InvariantCulture));
         Console.WriteLine(GameRules.Instance.BetAmount.ToString("R", CultureInfo.InvariantCulture));
@@ -42,7 +52,52 @@ switch (args[0])
         Console.WriteLine(GameSettings.Instance.Music);
         Console.WriteLine(GamePlayerLevelDataManager.Instance.UserLevelInt);
         return 0;
+    case "series":
+        return PlaySeries(folder, int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
+    case "lock":
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(folder, SqliteKeyValueStore.FileName)};Pooling=False"))
+        {
+            connection.Open();
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "BEGIN EXCLUSIVE";
+                command.ExecuteNonQuery();
+            }
+            Console.WriteLine("locked");
+            Console.Out.Flush();
+            Thread.Sleep(TimeSpan.FromSeconds(double.Parse(args[2], CultureInfo.InvariantCulture)));
+        }
+        return 0;
+    case "hold-folder":
+        if (DataFolderLock.TryAcquire(folder, out var held) != DataFolderLock.Outcome.Acquired) return 1;
+        using (held)
+        {
+            Console.WriteLine("held");
+            Console.Out.Flush();
+            Console.In.ReadToEnd();
+        }
+        return 0;
     default:
         Console.Error.WriteLine($"Unknown mode {args[0]}.");
         return 2;
+}
+
+static int PlaySeries(string folder, int deals, int seed)
+{
+    const double boot = 10;
+    AppDataFolder.Use(folder);
+    var wallet = Wallet.Instance;
+    var settlement = DealSettlement.ForCurrentStore();
+    var series = new HeadlessSeries(ETrumpSelectionType.CUT_HUKUM, isLowestCardDealer: true, new Random(seed));
+    for (var deal = 1; deal <= deals; deal++)
+    {
+        if (wallet.PayBoot(boot) != BootPayment.Paid) return 3;
+        var result = series.PlayDeal().Result;
+        Console.WriteLine($"settling {deal}");
+        Console.Out.Flush();
+        if (!settlement.Settle(result, boot).Saved) return 4;
+        Console.WriteLine($"settled {deal}");
+        Console.Out.Flush();
+    }
+    return 0;
 }

@@ -30,9 +30,10 @@ namespace Game
             _highestWonAmount = new(preferences, "Statistics_highestWonAmount", 0, amount);
         }
 
+        /// <summary>Never fewer than the games won: a count reset after damage is made whole again from them.</summary>
         public int TotalGamesPlayed
         {
-            get => _totalGamesPlayed.Value;
+            get => Math.Max(_totalGamesPlayed.Value, _totalGamesWon.Value);
             set => _totalGamesPlayed.Value = value;
         }
 
@@ -108,7 +109,8 @@ namespace Game
 
         internal void RecordDealStarted(PreferenceTransaction transaction, double boot)
         {
-            Add(transaction, _totalGamesPlayed, 1);
+            var played = Math.Max(_totalGamesPlayed.Read(transaction), _totalGamesWon.Read(transaction));
+            _totalGamesPlayed.Write(transaction, played == int.MaxValue ? played : played + 1);
             if (boot > _highestBetAmount.Read(transaction)) _highestBetAmount.Write(transaction, boot);
         }
 

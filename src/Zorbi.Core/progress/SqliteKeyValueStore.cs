@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Storage
@@ -8,8 +7,8 @@ namespace Game.Storage
     /// with a second table <c>damaged</c> (key, value, at) that keeps the text of entries that could not be decoded.
     /// Each change is one transaction with full synchronous writes, so it is on disk when the call returns and a
     /// process killed at any moment leaves every entry at its old or its new value. A call that meets another
-    /// program's lock waits at most the busy timeout; after such a failure, calls fail at once for a short pause
-    /// rather than stall every frame again.
+    /// program's lock waits at most the busy timeout; after such a failure, calls fail at once while a background
+    /// probe waits for the lock to go, so the frame loop stalls once rather than on every call.
     /// </summary>
     public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
@@ -23,19 +22,21 @@ namespace Game.Storage
 
         private readonly string _folder;
         private readonly int _busyTimeoutSeconds;
-        private readonly TimeSpan _pauseAfterBusy;
-        private readonly Stopwatch _sinceBusy = new();
+        private readonly bool _failFastWhileLocked;
+        // Set on the caller's thread when a call meets a lock; cleared by the probe once the file can be written again.
+        private volatile bool _locked;
+        private int _probing;
         private bool _prepared;
         // Kept open between calls; outside a change it holds no lock, so `profile` can read while the game runs.
         private SqliteConnection? _connection;
 
         /// <param name="busyTimeoutSeconds">How long one call waits for another program's lock (SQLite counts whole seconds).</param>
-        /// <param name="pauseAfterBusy">After a call failed on a lock, how long later calls fail at once instead of waiting again.</param>
-        public SqliteKeyValueStore(string folder, int busyTimeoutSeconds = 1, TimeSpan? pauseAfterBusy = null)
+        /// <param name="failFastWhileLocked">After a call failed on a lock, later calls fail at once until a background probe finds the file free.</param>
+        public SqliteKeyValueStore(string folder, int busyTimeoutSeconds = 1, bool failFastWhileLocked = true)
         {
             _folder = Path.GetFullPath(folder);
             _busyTimeoutSeconds = busyTimeoutSeconds;
-            _pauseAfterBusy = pauseAfterBusy ?? TimeSpan.FromSeconds(2);
+            _failFastWhileLocked = failFastWhileLocked;
             FilePath = Path.Combine(_folder, FileName);
         }
 
@@ -86,16 +87,14 @@ namespace Game.Storage
 
         private T Run<T>(string what, T failure, Func<SqliteConnection, T> operation)
         {
-            if (_sinceBusy.IsRunning && _sinceBusy.Elapsed < _pauseAfterBusy) return failure;
+            if (_locked) return failure;
             try
             {
                 Prepare();
                 // Once prepared the file is never created again: a file that vanished is a failure, not an empty store.
                 if (!File.Exists(FilePath)) throw new IOException("The preference file is gone.");
                 _connection ??= Open(SqliteOpenMode.ReadWrite);
-                var result = operation(_connection);
-                _sinceBusy.Reset();
-                return result;
+                return operation(_connection);
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
@@ -103,12 +102,45 @@ namespace Game.Storage
                 _connection?.Dispose();
                 _connection = null;
                 var transient = e is SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR };
-                if (transient) _sinceBusy.Restart();
-                LastFailure = new StoreFailure(transient, e.Message);
+                if (transient && _failFastWhileLocked) StartProbe();
+                LastFailure = new StoreFailure(transient, File.Exists(_folder) ? "the data folder is a file, not a folder." : e.Message);
                 if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Storage failure on {what} in {FilePath}: {e.Message}");
                 return failure;
             }
         }
+
+        /// <summary>Waits off the caller's thread until the file can be written again, then lets calls through.</summary>
+        private void StartProbe()
+        {
+            _locked = true;
+            if (Interlocked.Exchange(ref _probing, 1) == 1) return;
+            Task.Run(async () =>
+            {
+                while (true)
+                {
+                    await Task.Delay(ProbeInterval);
+                    try
+                    {
+                        using var connection = Open(SqliteOpenMode.ReadWrite);
+                        using var transaction = connection.BeginTransaction(deferred: false);
+                        transaction.Rollback();
+                        break;
+                    }
+                    catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR)
+                    {
+                    }
+                    catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+                    {
+                        // Not a lock any more but some other failure: the next call meets it and reports it.
+                        break;
+                    }
+                }
+                Volatile.Write(ref _probing, 0);
+                _locked = false;
+            });
+        }
+
+        private static readonly TimeSpan ProbeInterval = TimeSpan.FromMilliseconds(200);
 
         public void Dispose()
         {

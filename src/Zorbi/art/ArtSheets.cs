@@ -34,6 +34,7 @@ namespace Game.Art
             sheets.Add(new Sheet("markers-coins-icons", DrawMarkersCoinsIcons));
             sheets.Add(new Sheet("banners", DrawBanners));
             sheets.Add(new Sheet("panels", DrawPanels));
+            sheets.Add(new Sheet("dialog-art", DrawDialogArt));
             return sheets;
         }
 
@@ -270,12 +271,27 @@ namespace Game.Art
 
         private static void DrawTableThemes()
         {
-            Label("Table themes at a quarter of the design size", 10, 6);
+            Label("Table themes at 15 % of the design size, and their lobby pictures at the real size of the default window", 10, 6);
             for (var i = 0; i < TablePainter.ThemeCount; i++)
             {
                 var theme = i;
-                Scaled(10 + i * 236, 40, 0.21f, () => TablePainter.DrawBackground(new Rectangle(0, 0, 1080, 1920), theme));
+                Scaled(10 + i * 168, 40, 0.15f, () => TablePainter.DrawBackground(new Rectangle(0, 0, 1080, 1920), theme));
+                Scaled(10 + (i % 4) * 290, 360 + (i / 4) * 150, WindowScale, () => TablePainter.DrawListPicture(new Rectangle(0, 0, 540, 240), (TableTheme)theme));
             }
+        }
+
+        private static void DrawDialogArt()
+        {
+            Label("Dialog pictures at the real size of the default window (design 200 x 200), large below; the window icon at 64 and 256 pixels", 10, 6);
+            var arts = Enum.GetValues<DialogArt>();
+            for (var i = 0; i < arts.Length; i++)
+            {
+                var art = arts[i];
+                Scaled(10 + i * 140, 40, WindowScale, () => DialogArtPainter.Draw(new Rectangle(0, 0, 200, 200), art));
+                Scaled(10 + (i % 4) * 290, 200 + (i / 4) * 290, 1.3f, () => DialogArtPainter.Draw(new Rectangle(0, 0, 200, 200), art));
+            }
+            DialogArtPainter.DrawAppIcon(new Rectangle(1100, 40, 64, 64));
+            DialogArtPainter.DrawAppIcon(new Rectangle(920, 720, 256, 256));
         }
 
         private static void DrawMarkersCoinsIcons()

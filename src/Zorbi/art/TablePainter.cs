@@ -11,6 +11,16 @@ namespace Game.Art
         Ruby = 2,
         Amethyst = 3,
         Teal = 4,
+        Onyx = 5,
+        Copper = 6,
+    }
+
+    /// <summary>The table themes by the names the table list uses ("emerald", "onyx" …).</summary>
+    public static class TableThemes
+    {
+        /// <summary>The theme called <paramref name="name"/> (any case); unknown names and null give <see cref="TableTheme.Emerald"/>.</summary>
+        public static TableTheme Parse(string? name) =>
+            Enum.TryParse<TableTheme>(name?.Trim(), ignoreCase: true, out var theme) && Enum.IsDefined(theme) ? theme : TableTheme.Emerald;
     }
 
     /// <summary>
@@ -19,7 +29,7 @@ namespace Game.Art
     /// </summary>
     public static class TablePainter
     {
-        public const int ThemeCount = 5;
+        public const int ThemeCount = 7;
 
         private sealed record Felt(Color Light, Color Dark, Color Room);
 
@@ -30,6 +40,8 @@ namespace Game.Art
             new(Palette.Rgb(176, 44, 56), Palette.Rgb(90, 14, 26), Palette.Rgb(30, 10, 12)),
             new(Palette.Rgb(120, 70, 170), Palette.Rgb(56, 26, 96), Palette.Rgb(20, 12, 30)),
             new(Palette.Rgb(30, 146, 150), Palette.Rgb(8, 70, 76), Palette.Rgb(8, 24, 26)),
+            new(Palette.Rgb(70, 74, 84), Palette.Rgb(20, 22, 28), Palette.Rgb(6, 6, 8)),
+            new(Palette.Rgb(196, 112, 54), Palette.Rgb(104, 48, 18), Palette.Rgb(30, 16, 8)),
         };
 
         private static readonly Color WoodLight = Palette.Rgb(150, 92, 50);
@@ -64,6 +76,35 @@ namespace Game.Art
 
             DrawCentreOrnament(Shapes.Center(cloth), s * 0.3f, Palette.WithAlpha(Palette.Shade(felt.Light, 1.25f), 0.22f));
             DrawVignette(r);
+        }
+
+        /// <summary>
+        /// The table's picture in the lobby list: a wide tile of its felt seen from above, the wooden rim and gold
+        /// inlay, four face-down places and the suits ornament. Wraps round <see cref="ThemeCount"/> like the background.
+        /// </summary>
+        public static void DrawListPicture(Rectangle r, TableTheme theme)
+        {
+            var felt = Felts[(((int)theme % ThemeCount) + ThemeCount) % ThemeCount];
+            var s = Math.Min(r.Width, r.Height);
+            var radius = s * 0.16f;
+            Shapes.RoundedRectVertical(r, radius, Palette.Shade(felt.Dark, 0.8f), felt.Room);
+            var table = new Rectangle(r.X + r.Width * 0.2f, r.Y + r.Height * 0.12f, r.Width * 0.6f, r.Height * 0.76f);
+            var tableRadius = table.Height * 0.5f;
+            Shapes.RoundedRect(new Rectangle(table.X, table.Y + s * 0.03f, table.Width, table.Height), tableRadius, Palette.Rgb(0, 0, 0, 110));
+            Shapes.RoundedRectVertical(table, tableRadius, WoodLight, WoodDark);
+            var rim = s * 0.07f;
+            var cloth = Shapes.Inset(table, rim);
+            Shapes.RoundedRectRadial(cloth, tableRadius - rim, felt.Light, felt.Dark, 0.25f);
+            Shapes.RoundedRectLines(Shapes.Inset(table, rim * 0.6f), tableRadius - rim * 0.6f, Math.Max(1f, s * 0.012f), Palette.Gold);
+            var c = Shapes.Center(cloth);
+            var place = new Vector2(s * 0.1f, s * 0.14f);
+            foreach (var offset in new[] { new Vector2(0, -0.3f), new Vector2(0, 0.3f), new Vector2(-0.36f, 0), new Vector2(0.36f, 0) })
+            {
+                var p = c + new Vector2(offset.X * cloth.Width, offset.Y * cloth.Height);
+                Shapes.RoundedRect(new Rectangle(p.X - place.X / 2, p.Y - place.Y / 2, place.X, place.Y), place.X * 0.15f,
+                    Palette.WithAlpha(Palette.Shade(felt.Light, 1.3f), 0.35f));
+            }
+            DrawCentreOrnament(c, cloth.Height * 0.22f, Palette.WithAlpha(Palette.Shade(felt.Light, 1.4f), 0.5f));
         }
 
         private static void DrawCentreOrnament(Vector2 c, float radius, Color color)

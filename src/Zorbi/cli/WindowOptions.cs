@@ -59,7 +59,7 @@ namespace Game.Cli
                     && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
                     (size, position) = (remembered, (stored.X, stored.Y));
                 return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), folder,
-                    parse.GetValue(Automation), error);
+                    parse.GetValue(Automation), error, BackendOptions.Read(parse));
             });
         }
 
@@ -84,7 +84,7 @@ namespace Game.Cli
         /// </summary>
         /// <param name="requested">The size asked for or remembered; null opens at the default for the screen.</param>
         public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
-            MatchRunSettings settings, string dataFolder, bool automation, TextWriter error)
+            MatchRunSettings settings, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -107,9 +107,11 @@ namespace Game.Cli
             TablePictures.Load(Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
             var analytics = new JsonLinesAnalytics(dataFolder);
+            using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
             try
             {
-                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf());
+                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(),
+                    new OnlineServices(connection, connection, new PaintedSharePicture()));
                 GameStartup.Install(host.Runtime, context);
                 if (automation) StartAutomation(host, context);
                 var exitCode = host.Run();

@@ -7,7 +7,7 @@ namespace Game
     /// from them into constructors: the two random sources, the stored owners, the outside services and the run's
     /// settings. A test builds its own with recording fakes, so nothing is shared between runs in one process.
     /// </summary>
-    public sealed class GameContext
+    public sealed record GameContext
     {
         /// <summary>Every choice the rules make: shuffle, draw for the dealer, the robots' play and trump.</summary>
         public required Random RulesRandom { get; init; }
@@ -56,8 +56,12 @@ namespace Game
         /// The context of a run with <paramref name="settings"/>. A seeded run's rules random is the one the
         /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
-        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null) => new()
+        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null,
+            OnlineServices? online = null) => new()
         {
+            Backend = online?.Backend ?? new NoBackendLogin(),
+            RemoteConfiguration = online?.RemoteConfiguration ?? new BuiltInRemoteConfiguration(),
+            SharePicture = online?.SharePicture ?? new NoSharePicture(),
             Analytics = analytics ?? new LogOnlyAnalytics(),
             Screen = screen ?? new ScreenDetails(1080, 1920, 96f),
             RulesRandom = settings.Seed is { } seed ? SeriesSeed.RandomOf(seed, 0) : new Random(),
@@ -66,4 +70,7 @@ namespace Game
             Vibration = vibration ?? GameVibration.None,
         };
     }
+
+    /// <summary>The start-up services that reach outside the game: the backend login, the remote configuration and the share picture.</summary>
+    public sealed record OnlineServices(IBackendLogin Backend, IRemoteConfiguration RemoteConfiguration, ISharePicture SharePicture);
 }

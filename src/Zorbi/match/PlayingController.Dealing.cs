@@ -14,9 +14,11 @@ namespace Game.Playing
             Round.CurrentState = PlayingStates.BOOT_COLLECTION;
             // The boot leaves the stored balance, and the deal is counted, in one change before anything is dealt;
             // leaving later does not return it.
-            if (Context.Wallet.PayBoot(Round.BootAmount) != Economy.BootPayment.Paid)
+            var payment = Context.Wallet.PayBoot(Round.BootAmount);
+            if (payment != Economy.BootPayment.Paid)
             {
-                GameManager.In(Runtime)?.ShowProgressUnavailableDialog();
+                if (payment == Economy.BootPayment.Refused) GameManager.In(Runtime)?.ShowOutOfCoinsDialog(null);
+                else GameManager.In(Runtime)?.ShowProgressUnavailableDialog();
                 Navigation.SceneNavigationController.In(Runtime)?.OpenHomeScene();
                 yield break;
             }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Game.Dialog.LevelUp;
 using Game.Playing.Score;
 using Game.Platform;
 

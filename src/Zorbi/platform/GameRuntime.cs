@@ -3,7 +3,7 @@ namespace Game.Platform
     /// <summary>
     /// Everything a frame needs, with or without a window: the clock, the scene tree and its scenes, input, routines,
     /// tweens and audio. One call of <see cref="Frame"/> is one frame: advance the clock, apply a pending scene load,
-    /// hand out input, update the nodes, resume routines, move tweens, arrange layouts, service audio. Drawing is the window's business.
+    /// hand out input, run work posted to the main thread, update the nodes, resume routines, move tweens, arrange layouts, service audio. Drawing is the window's business.
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
@@ -34,6 +34,9 @@ namespace Game.Platform
         /// <summary>The singleton nodes of this run (see <see cref="Generic.Singleton{T}"/>).</summary>
         public SingletonSlots Singletons { get; } = new();
 
+        /// <summary>Work posted from other threads (network answers), run at the start of each frame's updates.</summary>
+        public MainThreadQueue MainThread { get; } = new();
+
         /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
         public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;
 
@@ -42,6 +45,17 @@ namespace Game.Platform
 
         /// <summary>Raised when something asks for a picture of the window; the argument is a short label for the file name.</summary>
         public event Action<string>? CaptureRequested;
+
+        /// <summary>Raised when something wants the pixels of the next drawn frame; the window answers, headless nothing does.</summary>
+        public event Action<Action<RgbaPicture>>? PictureRequested;
+
+        /// <summary>Asks for the pixels of the next drawn frame; false when no host draws frames, so no answer will come.</summary>
+        public bool RequestPicture(Action<RgbaPicture> onTaken)
+        {
+            if (PictureRequested == null) return false;
+            PictureRequested(onTaken);
+            return true;
+        }
 
         /// <summary>Asks the window to save a PNG of the next drawn frame (ignored without a window or capture folder).</summary>
         public void RequestCapture(string label) => CaptureRequested?.Invoke(label);
@@ -92,6 +106,7 @@ namespace Game.Platform
             Clock.Advance(deltaTime);
             Scenes.ApplyPendingLoad(Clock.Time);
             Input.DispatchFrame(Tree, Clock);
+            MainThread.Drain();
             Tree.Update();
             Routines.Tick();
             Tweens.Tick(deltaTime);

@@ -43,6 +43,7 @@ namespace Game.Platform
         private readonly Queue<string> _captureRequests = new();
         private readonly Queue<(string Path, Action<string?> Done)> _shotRequests = new();
         private bool _closeHeld;
+        private readonly Queue<Action<RgbaPicture>> _pictureRequests = new();
         private int _captureCount;
         private bool _paused;
         private double _shakeUntil;
@@ -83,6 +84,7 @@ namespace Game.Platform
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
+            Runtime.PictureRequested += _pictureRequests.Enqueue;
         }
 
         public GameRuntime Runtime { get; }
@@ -143,7 +145,7 @@ namespace Game.Platform
                 // Software GL spends milliseconds on every frame, so a frame that would look like the last one is
                 // not drawn again; a slow refresh still runs in case a painter changed without the tree knowing.
                 var look = HashCode.Combine(Runtime.Tree.VisualStateHash(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (look != _lastLook || _captureRequests.Count > 0 || _shotRequests.Count > 0 || ShakeOffset() != Vector2.Zero || now - _lastDrawn > IdleRedrawSeconds)
+                if (look != _lastLook || _captureRequests.Count > 0 || _shotRequests.Count > 0 || _pictureRequests.Count > 0 || ShakeOffset() != Vector2.Zero || now - _lastDrawn > IdleRedrawSeconds)
                 {
                     DrawFrame();
                     _lastLook = look;
@@ -286,6 +288,7 @@ namespace Game.Platform
             Raylib.EndScissorMode();
             Rlgl.PopMatrix();
             SaveCaptures();
+            HandOutPictures();
             Raylib.EndDrawing();
             StartupToFirstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         }
@@ -313,6 +316,17 @@ namespace Game.Platform
                 else if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Could not save the capture " + path);
             }
             Raylib.UnloadImage(image);
+        }
+
+        /// <summary>Gives the frame just drawn, as RGBA pixels, to everyone who asked for it.</summary>
+        private void HandOutPictures()
+        {
+            if (_pictureRequests.Count == 0) return;
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var picture = ImagePixels.ToRgba(image);
+            Raylib.UnloadImage(image);
+            while (_pictureRequests.TryDequeue(out var onTaken)) onTaken(picture);
         }
 
         /// <summary>Capture labels come from the game's phases; only plain characters reach the file name.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Dialog;
+using Game.Dialog.SelectTable;
 using Game.Generic;
 using Game.Navigation;
 
@@ -10,7 +11,7 @@ namespace Game
     /// dialogs many screens share. Lives for the whole run; it owns the one simple alert and hands the screens the
     /// shell's way of acting on a button and its links.
     /// </summary>
-    public sealed class GameManager : PersistonSingleton<GameManager>
+    public sealed class GameManager : PersistonSingleton<GameManager>, IMatchStarter
     {
         private const string TAG = nameof(GameManager);
         public const int TargetFrameRate = 60;
@@ -50,12 +51,14 @@ namespace Game
         protected internal override void Start() => StartRoutine(StartUpRoutine());
 
         /// <summary>
-        /// Frame rate, notification permission and reminders, share picture, remote configuration, backend login.
+        /// Frame rate, the saved balance, notification permission and reminders, share picture, remote configuration, backend login.
         /// A step that fails is logged and the next one follows.
         /// </summary>
         private IEnumerator StartUpRoutine()
         {
             RequireRuntime().TargetFrameRate = TargetFrameRate;
+            // Read now, so a damaged value or an unusable folder is told before the first match.
+            _ = context.Wallet.IsBalanceKnown;
             yield return Guarded("notifications", context.Notifications.RequestPermissionAndScheduleReminders());
             Guarded("share picture", context.SharePicture.SaveSharePicture);
             yield return null;
@@ -116,7 +119,8 @@ namespace Game
         /// <summary>Tells the player, once each, that saved values were damaged or that progress cannot be saved.</summary>
         protected internal override void Update()
         {
-            if (simpleAlert.IsAlreadyShowing) return;
+            // Shown over home, once it is open: an alert opened earlier would go with the scene load.
+            if (simpleAlert.IsAlreadyShowing || Runtime?.Scenes.ActiveSceneName != Home.HomeScene.Name) return;
             if (context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message))
                 ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
                 {

@@ -1,4 +1,6 @@
 using Game.Dialog;
+using Game.Dialog.SelectTable;
+using Game.Home;
 using Game.Navigation;
 using Game.Platform;
 using Game.Playing;
@@ -13,8 +15,14 @@ namespace Game
     /// </summary>
     public static class GameStartup
     {
-        /// <summary>Installs the run's objects; returns the application root, through which a match starts.</summary>
-        public static GameManager Install(GameRuntime runtime, GameContext context)
+        /// <summary>The table list shipped next to the executable.</summary>
+        public static string TableListPath => Path.Combine(AppContext.BaseDirectory, "assets", TableCatalog.FileName);
+
+        /// <summary>
+        /// Installs the run's objects; returns the application root, through which a match starts. The dialogs and
+        /// the table's level-up dialog are the shell's own unless the context brings others (tests).
+        /// </summary>
+        public static GameManager Install(GameRuntime runtime, GameContext context, string? tableListPath = null, IRewardedVideoOffer? videos = null)
         {
             var root = runtime.Tree.Root;
             root.AddChild(new GamePopupManager());
@@ -22,15 +30,20 @@ namespace Game
             root.AddChild(new GameMusicManager(() => context.Settings.Music));
             var notice = root.AddChild(new ShellNotice());
             var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
+            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Levels, context.Settings, links, videos ?? new NoRewardedVideoOffer()));
+            if (context.Dialogs is NoShellDialogs) context = context with { Dialogs = dialogs };
+            if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = dialogs.LevelUp };
             var manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
             root.AddChild(new GameInputHelper());
             root.AddChild(new DialogKeys());
-            var home = new SceneNavigationItem(StartScene.Name, SceneId.Home);
+            var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
             var navigation = root.AddChild(new SceneNavigationController(context.Analytics, home,
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
                 isDealUnderWay: () => IsDealUnderWay(runtime)));
 
-            StartScene.Register(runtime.Scenes, onPlay: () => StartMatchAtStoredTable(manager, context));
+            var tables = TableCatalog.Load(tableListPath ?? TableListPath);
+            if (tables.FallbackReason != null) Console.Error.WriteLine("Table list: " + tables.FallbackReason + "; the built-in tables are used.");
+            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos ?? new NoRewardedVideoOffer()));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
             _ = new ApplicationQuit(runtime, context.Analytics, GameTimeDataHelper.SaveDateOnAppQuite, context.Analytics as IDisposable);
@@ -41,7 +54,7 @@ namespace Game
         public static bool IsDealUnderWay(GameRuntime runtime) =>
             runtime.Scenes.ActiveSceneName == PlayingScene.Name && PlayingScreenUIController.In(runtime) is { IsDealSettled: false };
 
-        /// <summary>The start scene's play button: a match at the stored table configuration.</summary>
+        /// <summary>A match at the stored table configuration, as the custom table's "Play" starts it.</summary>
         public static void StartMatchAtStoredTable(GameManager manager, GameContext context) => manager.CheckAndStartPlaying(context.Rules.BetAmount);
 
         /// <summary>Exit code of an autoplayed run that cannot go on because the balance no longer covers the boot.</summary>
@@ -66,7 +79,9 @@ namespace Game
 
             protected internal override void Update()
             {
-                if (Runtime?.Scenes.ActiveSceneName != StartScene.Name) return;
+                if (Runtime?.Scenes.ActiveSceneName != HomeScene.Name) return;
+                // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
+                if (!context.Wallet.IsBalanceKnown) return;
                 Destroy();
                 if (!StopAutoplayWhenBootIsUnaffordable(Runtime, manager, context.Rules.BetAmount)) StartMatchAtStoredTable(manager, context);
             }

@@ -24,7 +24,7 @@ namespace Game.Tests
         public void A_locked_database_gives_the_default_for_the_run_and_keeps_the_stored_value()
         {
             BasePreferenceHelper.SetInt("Data_Level", 42);
-            BasePreferenceHelper.Store = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1, pauseAfterBusy: TimeSpan.Zero);
+            BasePreferenceHelper.Store = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1, failFastWhileLocked: false);
 
             using (LockExclusively())
             {

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Game.Economy;
 using Game.Storage;
 
 namespace Game.Tests
 {
     /// <summary>The store seen from real processes: killed mid-write, run twice at once, restarted.</summary>
     [Collection(StoreCollection.Name)]
-    public sealed class StoreProcessTests : IDisposable
+    public sealed class StoreProcessTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
     {
         private const int BurstKeys = 8;
         private readonly TempDataFolder _folder = new();
@@ -15,7 +16,7 @@ namespace Game.Tests
 
         private Process StartChild(params string[] arguments)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zorbi.Store.Child.dll"));
             start.ArgumentList.Add(arguments[0]);
             start.ArgumentList.Add(_folder.Path);
@@ -91,6 +92,80 @@ namespace Game.Tests
             var lines = RunChild("read-progress");
 
             Assert.Equal(["Asha", "0.30000000000000004", "2.5", "Table 3", "CUT_HUKUM", "False", "2"], lines);
+        }
+
+        [Fact]
+        public void A_lock_held_by_another_process_at_start_up_never_replaces_the_real_balance()
+        {
+            BasePreferenceHelper.SetDouble("Data_UserCoins", 12345);
+            _folder.Reopen();
+            using var holder = StartChild("lock", "4");
+            Assert.Equal("locked", holder.StandardOutput.ReadLine());
+
+            // While the lock holds, the balance is unknown: no boot is taken and nothing is written.
+            Assert.False(Wallet.Instance.IsBalanceKnown);
+            Assert.Equal(BootPayment.Unavailable, Wallet.Instance.PayBoot(10));
+            Assert.True(holder.WaitForExit(30_000));
+
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!Wallet.Instance.IsBalanceKnown && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            Assert.Equal(12345, Wallet.Instance.Balance);
+            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
+            _folder.Reopen();
+            Assert.Equal((12335.0, 1), (GamePlayerData.Instance.UserCoins, GamePlayerStatistics.Instance.TotalGamesPlayed));
+        }
+
+        [Fact]
+        public void A_second_copy_on_the_same_folder_is_refused_until_the_first_one_ends()
+        {
+            using var first = StartChild("hold-folder");
+            Assert.Equal("held", first.StandardOutput.ReadLine());
+
+            Assert.Equal(DataFolderLock.Outcome.HeldByAnother, DataFolderLock.TryAcquire(_folder.Path, out var none));
+            Assert.Null(none);
+            Assert.True(DataFolderLock.IsHeld(_folder.Path));
+
+            // Killed, not closed: the system releases the lock all the same.
+            first.Kill();
+            first.WaitForExit();
+            Assert.Equal(DataFolderLock.Outcome.Acquired, DataFolderLock.TryAcquire(_folder.Path, out var mine));
+            using (mine) Assert.NotNull(mine);
+        }
+
+        /// <summary>How many kills each fault-injection loop makes; scripts/fault-injection.sh runs 100 of each.</summary>
+        private static int Kills => int.TryParse(Environment.GetEnvironmentVariable("ZORBI_FAULT_KILLS"), out var kills) ? kills : 8;
+
+        [Theory]
+        [InlineData(false)] // at a random moment of the series
+        [InlineData(true)]  // while the settlement of a deal is being written
+        public void Killing_an_autoplayed_series_keeps_every_coin_accounted_for(bool atSettlement)
+        {
+            var random = new Random(atSettlement ? 7 : 5);
+            var settlementsHit = 0;
+            for (var kill = 0; kill < Kills; kill++)
+            {
+                using var child = StartChild("series", "100000", (1000 + kill).ToString(CultureInfo.InvariantCulture));
+                if (atSettlement)
+                {
+                    // Skip a few deals, then kill within the tens of milliseconds the settlement takes (or just after it).
+                    var target = random.Next(1, 4);
+                    for (var line = child.StandardOutput.ReadLine(); line != $"settling {target}"; line = child.StandardOutput.ReadLine())
+                        Assert.NotNull(line);
+                    Thread.Sleep(random.Next(0, 60));
+                }
+                else Thread.Sleep(random.Next(150, 900));
+                child.Kill();
+                child.WaitForExit();
+                if (atSettlement && !child.StandardOutput.ReadToEnd().Contains("settled")) settlementsHit++;
+
+                _folder.Reopen();
+                Assert.True(Wallet.Instance.IsBalanceKnown, $"the store did not open after kill {kill}");
+                var (coins, expected, record) = ProgressLedger.ReadBack();
+                Assert.True(coins == expected, $"after kill {kill}: {record}, expected {expected} coins");
+            }
+            Assert.True(GamePlayerStatistics.Instance.TotalGamesPlayed > 0);
+            output.WriteLine($"{Kills} kills: {ProgressLedger.ReadBack().Record}; {settlementsHit} kills before the settlement was reported written");
+            if (atSettlement) Assert.True(settlementsHit > 0, "no kill landed before its settlement was reported written");
         }
     }
 }

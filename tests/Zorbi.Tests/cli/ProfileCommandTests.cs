@@ -121,5 +121,52 @@ namespace Game.Tests
             Assert.Contains("Name: Guest", output.ToString());
             Assert.Equal(Path.GetFullPath(_folder), AppDataFolder.Current);
         }
+
+        [Fact]
+        public void An_unreadable_record_is_one_line_and_a_failing_exit_code_not_a_page_of_defaults()
+        {
+            // A folder where the preference file should be: the store cannot open at all.
+            Directory.CreateDirectory(Path.Combine(_folder, SqliteKeyValueStore.FileName));
+
+            var (exitCode, output) = Run("", "profile");
+
+            Assert.Equal(1, exitCode);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"The saved progress in {Path.GetFullPath(_folder)} could not be read:", line);
+        }
+
+        [Fact]
+        public void While_the_game_runs_profile_still_reads_but_says_so_and_reset_is_refused()
+        {
+            WriteSomeProgress();
+            Assert.Equal(DataFolderLock.Outcome.Acquired, DataFolderLock.TryAcquire(_folder, out var running));
+            using (running)
+            {
+                var (exitCode, output) = Run("", "profile");
+                Assert.Equal(0, exitCode);
+                Assert.Contains("the values shown may be changing", output);
+                Assert.Contains("Name: Asha", output);
+
+                (exitCode, output) = Run("", "profile", "--reset", "--yes");
+                Assert.Equal(1, exitCode);
+                Assert.Contains("quit it before deleting", output);
+            }
+            AppDataFolder.Use(_folder);
+            Assert.Equal("Asha", GamePlayerData.Instance.UserName);
+        }
+
+        [Fact]
+        public void A_second_game_on_a_folder_in_use_says_so_in_one_line_and_exits_non_zero()
+        {
+            Assert.Equal(DataFolderLock.Outcome.Acquired, DataFolderLock.TryAcquire(_folder, out var running));
+            using (running)
+            {
+                var error = new StringWriter();
+                var exitCode = Program.BuildRootCommand().Parse(["--data-dir", _folder]).Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = error });
+
+                Assert.Equal(Cli.WindowOptions.AlreadyRunningExitCode, exitCode);
+                Assert.Equal($"Zorbi is already running with the data folder {Path.GetFullPath(_folder)}.", error.ToString().Trim());
+            }
+        }
     }
 }

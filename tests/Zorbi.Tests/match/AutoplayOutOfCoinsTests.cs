@@ -14,7 +14,7 @@ namespace Zorbi.Tests.Match
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, bet: GamePlayerData.DefaultUserCoins + 1);
             match.RunUntil(() => match.Host.Runtime.IsQuitRequested, "the run to stop", maxSeconds: 10);
             Assert.Equal(GameStartup.OutOfCoinsExitCode, match.Host.Runtime.ExitCode);
-            Assert.Equal(StartScene.Name, match.Scene);
+            Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
             Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesPlayed);
         }
 

@@ -136,7 +136,7 @@ namespace Zorbi.Tests.Match
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
             ClickAlertButton(match, "Exit");
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
 
             Assert.Equal(start - 10, GamePlayerData.Instance.UserCoins);
             Assert.Equal(1, GamePlayerStatistics.Instance.TotalGamesPlayed);
@@ -148,7 +148,7 @@ namespace Zorbi.Tests.Match
         public void Back_on_home_asks_before_leaving_and_Leave_quits()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == StartScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
             Assert.Equal("Are you sure want to leave the game.", Alert(match).UI!.MessageText.Text);

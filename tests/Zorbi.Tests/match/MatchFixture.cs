@@ -27,6 +27,9 @@ namespace Zorbi.Tests.Match
             rules.IsLowestCardDealer = false;
             rules.BetAmount = bet;
             GameSettings.Instance.Vibration = false;
+            // A returning player: home opens without the first run's privacy question and help screen.
+            Game.Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
+            GamePlayerData.Instance.FirstTimeOpened = false;
             Host = new HeadlessHost(1f / 20f);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
             var defaults = GameContext.Create(settings);
@@ -59,7 +62,7 @@ namespace Zorbi.Tests.Match
         /// <summary>Waits for home, presses "Play" (autoplay presses it itself) and waits until the playing screen has started its deal.</summary>
         public void StartMatch()
         {
-            Assert.True(Host.RunUntil(() => Scene == StartScene.Name, 5), "home did not open");
+            Assert.True(Host.RunUntil(() => Scene == Game.Home.HomeScene.Name, 5), "home did not open");
             Host.Step();
             if (!_autoplay) GameStartup.StartMatchAtStoredTable(_manager, Context);
             Assert.True(Host.RunUntil(() => Scene == PlayingScene.Name && Round.CurrentState >= PlayingStates.PLAYING_OPENED, 5), "the table did not open");

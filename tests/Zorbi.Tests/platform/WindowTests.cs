@@ -20,12 +20,17 @@ namespace Zorbi.Tests.Platform
                 var runtime = host.Runtime;
                 runtime.Tree.Root.AddChild(new GamePopupManager());
                 runtime.Tree.Root.AddChild(new GameSoundManager(() => true));
-                StartScene.Register(runtime.Scenes, () =>
+                runtime.Scenes.Register("Start", root =>
                 {
-                    played++;
-                    runtime.RequestCapture("after play");
+                    var background = root.AddChild(new Panel("Background") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
+                    var button = background.AddChild(new ButtonNode("Play", "PlayButton") { Size = new System.Numerics.Vector2(520, 170) });
+                    button.Clicked += () =>
+                    {
+                        played++;
+                        runtime.RequestCapture("after play");
+                    };
                 });
-                runtime.Scenes.LoadScene(StartScene.Name);
+                runtime.Scenes.LoadScene("Start");
                 void Frame() { host.ReadInput(); runtime.Frame(1f / 60f); host.DrawFrame(); }
                 Frame();
                 var play = runtime.Tree.Root.FindInChildren<ButtonNode>()!;

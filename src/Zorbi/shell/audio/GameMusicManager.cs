@@ -6,6 +6,8 @@ namespace Game
     /// <summary>
     /// The background music loop, gated by the player's music setting. It stops when the application goes to the
     /// background and starts again from the beginning when it comes back (the window reports that once at start too).
+    /// The setting is checked again every frame, so a loop whose synthesis finishes after music was switched off
+    /// never starts.
     /// </summary>
     public sealed class GameMusicManager(Func<bool> musicSetting) : PersistonSingleton<GameMusicManager>(nameof(GameMusicManager))
     {
@@ -29,6 +31,11 @@ namespace Game
         }
 
         public void StopMusic() => Runtime?.Audio.StopMusic();
+
+        protected internal override void Update()
+        {
+            if (IsPlaying && !musicSetting()) StopMusic();
+        }
 
         /// <summary>Called by the settings dialog after it stored the new music setting.</summary>
         public void onMusicPreferenceChange(bool isOn)

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using Game.Economy;
+using Game.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Game.Bench
+{
+    /// <summary>
+    /// `locked`: how long the game's calls take while another program holds the preference file locked, as the frame
+    /// loop would feel it: the first call, later calls while the lock holds, and how soon after the lock is gone the
+    /// balance is known again. Times one process's calls with a second connection holding <c>BEGIN EXCLUSIVE</c>.
+    /// </summary>
+    public static class LockedStoreTiming
+    {
+        public static void Run()
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "zorbi-bench-locked-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                AppDataFolder.Use(folder);
+                BasePreferenceHelper.SetDouble("Data_UserCoins", 12345);
+                AppDataFolder.Use(folder);
+                var calls = new List<(string What, double Ms, string Result)>();
+                void Time(string what, Func<object> call)
+                {
+                    var watch = Stopwatch.StartNew();
+                    var result = call();
+                    calls.Add((what, watch.Elapsed.TotalMilliseconds, result.ToString()!));
+                }
+
+                using (var holder = new SqliteConnection($"Data Source={Path.Combine(folder, SqliteKeyValueStore.FileName)};Pooling=False"))
+                {
+                    holder.Open();
+                    using (var begin = holder.CreateCommand())
+                    {
+                        begin.CommandText = "BEGIN EXCLUSIVE";
+                        begin.ExecuteNonQuery();
+                    }
+                    Time("first read of the balance, locked", () => Wallet.Instance.IsBalanceKnown);
+                    for (var i = 0; i < 5; i++) Time("later read, still locked", () => Wallet.Instance.IsBalanceKnown);
+                    Time("boot, still locked", () => Wallet.Instance.PayBoot(10));
+                    Thread.Sleep(3000);
+                    Time("read 3 s later, still locked", () => Wallet.Instance.IsBalanceKnown);
+                }
+                var watch = Stopwatch.StartNew();
+                while (!Wallet.Instance.IsBalanceKnown) Thread.Sleep(10);
+                calls.Add(("balance known again after the lock is gone", watch.Elapsed.TotalMilliseconds, "True"));
+                Time("first read after the lock is gone", () => $"{Wallet.Instance.IsBalanceKnown} {Wallet.Instance.Balance}");
+                foreach (var (what, ms, result) in calls)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-45} {ms,9:F1} ms  {result}"));
+            }
+            finally
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+}

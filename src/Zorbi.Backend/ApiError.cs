@@ -1,0 +1,15 @@
+namespace Game.Backend
+{
+    /// <summary>The one shape of every refusal: {"success":false,"error":code,"message":text} with a 4xx status.</summary>
+    public static class ApiError
+    {
+        public static IResult Result(int status, string code, string message) =>
+            Results.Json(new { success = false, error = code, message }, statusCode: status);
+
+        public static Task WriteAsync(HttpContext context, int status, string code, string message)
+        {
+            context.Response.StatusCode = status;
+            return context.Response.WriteAsJsonAsync(new { success = false, error = code, message });
+        }
+    }
+}

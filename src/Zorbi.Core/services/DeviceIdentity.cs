@@ -1,0 +1,45 @@
+using System.Text;
+using Game.Storage;
+
+namespace Game.Common
+{
+    /// <summary>
+    /// This installation's device id: made once, kept in the data folder, and read back on every later run so the
+    /// backend finds the same account.
+    /// </summary>
+    public static class DeviceIdentity
+    {
+        private const string TAG = "DeviceIdentity";
+        public const string FileName = "device-id";
+
+        /// <summary>The stored id, or a new one that is stored now; when it cannot be stored it still serves this run.</summary>
+        public static string LoadOrCreate()
+        {
+            var path = StoragePathHelper.CombinePath(FileName, true);
+            try
+            {
+                if (File.Exists(path))
+                {
+                    var stored = File.ReadAllText(path).Trim();
+                    if (Guid.TryParseExact(stored, "N", out _)) return stored;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+            }
+
+            var created = Guid.NewGuid().ToString("N");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                StorageFileHelper.Write(path, Encoding.ASCII.GetBytes(created));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"The device id could not be kept; a new one is used for this run. {e.Message}");
+            }
+            return created;
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Game.Dialog;
+using Game.Dialog.CreateCustomTable;
+using Game.Home;
+using Game.Platform;
+using Game.Playing;
+
+namespace Game.Cli
+{
+    /// <summary>
+    /// <c>screen-sheet --out DIR [--size WxH]</c>: starts the game in a window on a fresh data folder and walks through
+    /// every screen and dialog around the table (first-run privacy and help, home, the table list, the custom table,
+    /// profile, settings, level-up, out-of-coins, video reward, daily bonus), saving a PNG of each and printing the
+    /// frame time of the frame that opened it.
+    /// </summary>
+    public static class ScreenSheetCommand
+    {
+        public static Command Create()
+        {
+            var outOption = new Option<string>("--out") { Description = "Folder the PNG pictures are written to", Required = true }.AcceptWritableFolder();
+            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
+            var command = new Command("screen-sheet", "Walk through the screens and dialogs in a window and save PNG pictures") { outOption, sizeOption };
+            command.SetAction(parse => Run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value));
+            return command;
+        }
+
+        private static int Run(string outDir, WindowSize size)
+        {
+            if (!WindowHost.HasDisplay())
+            {
+                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                return 2;
+            }
+            var (w, h) = size;
+            var data = Path.Combine(Path.GetTempPath(), "zorbi-screen-sheet-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(data);
+            Storage.AppDataFolder.Use(data);
+            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
+            TablePictures.Load(h);
+            TableBackgroundCache.Load(h);
+            try
+            {
+                var runtime = host.Runtime;
+                var context = GameContext.Create(new MatchRunSettings { Seed = 1 });
+                var manager = GameStartup.Install(runtime, context);
+                var slowest = 0.0;
+                void Frames(int n)
+                {
+                    for (var i = 0; i < n; i++) Frame(host);
+                }
+                void Stage(string label, Action open, int settleFrames = 20)
+                {
+                    var watch = Stopwatch.StartNew();
+                    open();
+                    Frame(host);
+                    var ms = watch.Elapsed.TotalMilliseconds;
+                    slowest = Math.Max(slowest, ms);
+                    Console.WriteLine($"{label}: opening frame {ms:0.0} ms");
+                    Frames(settleFrames);
+                    runtime.RequestCapture(label);
+                    Frame(host);
+                }
+                void Press(Node button) => runtime.Input.Click(button.WorldPosition);
+                void Back() { runtime.Input.KeyPress(GameKey.Back); Frames(20); }
+
+                Frames(70);
+                Stage("home-first-run", () => { });
+                HomeScreenController Home() => HomeScreenController.In(runtime)!;
+                Stage("help-first-run", () => ShellDialogs.In(runtime)!.Privacy.HideDialog(false), 80);
+                Stage("help-last-page", () => { for (var i = 0; i < 6; i++) Home().Dialogs.Help.UI!.NextButton.ActionButtonClicked!(); });
+                Back();
+                Stage("home", () => { });
+                runtime.Input.KeyPress(GameKey.Tab);
+                runtime.Input.KeyPress(GameKey.Tab);
+                Stage("home-focus", () => { });
+                Stage("tables", () => Press(Home().UI.ButtonTables));
+                Stage("custom-table-from-list", () => Home().Dialogs.SelectTable.OnItemClicked(Home().Dialogs.SelectTable.Items[0].Data));
+                Back();
+                Back();
+                Stage("custom-table", () => Press(Home().UI.ButtonStartPlaying));
+                Back();
+                Stage("profile", () => Press(Home().UI.ProfileButton));
+                Back();
+                Stage("settings", () => Press(Home().UI.SettingButton));
+                runtime.Input.KeyPress(GameKey.Tab);
+                Stage("settings-focus", () => { });
+                Back();
+                Stage("level-up", () => ShellDialogs.In(runtime)!.LevelUp.ShowDialog(4, 400, () => { }), 80);
+                Back();
+                Stage("out-of-coins", () => manager.ShowOutOfCoinsDialog(null));
+                Back();
+                Stage("video-reward", () => manager.OpenVideoRewardScreen(250, null), 80);
+                Back();
+                Stage("daily-bonus", () => Home().Dialogs.DailyBonus.ShowDialog(new Dialog.DailyBonus.DailyBonusScreenDataModel { Prize = 300, Index = 3 }), 80);
+                Back();
+                Stage("exit-question", () => runtime.Input.KeyPress(GameKey.Back));
+                Back();
+                Stage("playing", () => manager.CheckAndStartPlaying(context.Rules.BetAmount), 200);
+                foreach (var path in host.SavedCaptures) Console.WriteLine(path);
+                Console.WriteLine($"slowest opening frame {slowest:0.0} ms");
+                return 0;
+            }
+            finally
+            {
+                TableBackgroundCache.Unload();
+                TablePictures.Unload();
+                try { Directory.Delete(data, recursive: true); }
+                catch (IOException) { }
+            }
+        }
+
+        private static void Frame(WindowHost host)
+        {
+            host.ReadInput();
+            host.Runtime.Frame(1f / 60f);
+            host.DrawFrame();
+        }
+    }
+}

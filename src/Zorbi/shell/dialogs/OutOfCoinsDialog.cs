@@ -1,0 +1,66 @@
+using System.Numerics;
+using Game.Art;
+using Game.Platform;
+
+namespace Game.Dialog.OutOfCoins
+{
+    /// <summary>What the out-of-coins dialog is opened with: only its close callback.</summary>
+    public sealed class OutOfCoinsDialoDataModel : DialogDataModel;
+
+    /// <summary>The out-of-coins popup: an empty purse, the explanation, "OK", and the place of the watch-and-earn button.</summary>
+    public sealed class OutOfCoinsDialogUI : Node
+    {
+        public const string PopupName = "OutOfCoinsDialog";
+        public static readonly Vector2 WindowSize = new(900, 1100);
+
+        private OutOfCoinsDialogUI() : base(nameof(OutOfCoinsDialogUI))
+        {
+            FillParent = true;
+            TitleText = DialogParts.Title(this, "Out of Coins");
+            ButtonClose = DialogParts.CloseButton(this);
+            DialogParts.Picture(this, DialogArt.OutOfCoins, new Vector2(0, 230), 300);
+            MessageText = DialogParts.Text(this, "MessageText", "", 44, new Vector2(0, -10), new Vector2(780, 200));
+            OkButton = DialogParts.ActionButton(this, "OkButton", "OK", ButtonColor.Red, new Vector2(0, -210));
+            watchAndEarnButton = DialogParts.ActionButton(this, "WatchAndEarnButton", "Watch & Earn", ButtonColor.Blue, new Vector2(0, -380));
+            watchAndEarnButton.HideView();
+        }
+
+        public TextLabel TitleText { get; }
+        public TextLabel MessageText { get; }
+        public ButtonNode ButtonClose { get; }
+        public SimpleButtonController OkButton { get; }
+        public SimpleButtonController watchAndEarnButton { get; }
+
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new OutOfCoinsDialogUI());
+    }
+
+    /// <summary>
+    /// Tells the player the balance does not cover the bet. The watch-and-earn button shows only while a rewarded
+    /// video is available; a watched video closes the dialog without a sound.
+    /// </summary>
+    public sealed class OutOfCoinsDialogController(IRewardedVideoOffer videos)
+        : PlayerDialog<OutOfCoinsDialogUI, OutOfCoinsDialoDataModel>(OutOfCoinsDialogUI.PopupName, OutOfCoinsDialogUI.CreatePopup)
+    {
+        public const string Message = "You do not have enough coins for this bet. Choose a smaller bet, come back tomorrow for your daily bonus, or win a level for its coin prize.";
+
+        protected override void Setup(OutOfCoinsDialogUI ui, OutOfCoinsDialoDataModel model)
+        {
+            ui.MessageText.Text = Message;
+            WireClose(ui.ButtonClose);
+            ui.OkButton.ActionButtonClicked = () =>
+            {
+                Sounds?.ButtonClicked();
+                HideDialog(false);
+            };
+            SetDefaultButton(ui.OkButton);
+            if (!videos.IsAvailable) return;
+            ui.watchAndEarnButton.ShowView();
+            ui.watchAndEarnButton.InteractableButton = true;
+            ui.watchAndEarnButton.ActionButtonClicked = () =>
+            {
+                Sounds?.ButtonClicked();
+                videos.Show(() => HideDialog(false));
+            };
+        }
+    }
+}

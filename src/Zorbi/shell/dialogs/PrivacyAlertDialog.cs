@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Game.Art;
+using Game.Platform;
+
+namespace Game.Dialog.Privacy
+{
+    /// <summary>The privacy popup: a shield, the short notice, the two page buttons and "Accept".</summary>
+    public sealed class PrivacyAlertDialogUI : Node
+    {
+        public const string PopupName = "PrivacyAlertDialog";
+        public static readonly Vector2 WindowSize = new(940, 1240);
+
+        public const string Notice = "Zorbi keeps your coins, levels, statistics and settings on this computer only. " +
+            "It records which screens and buttons you use in a local file to help improve the game. " +
+            "Please read the privacy policy and the terms of service, then accept them to play.";
+
+        private PrivacyAlertDialogUI() : base(nameof(PrivacyAlertDialogUI))
+        {
+            FillParent = true;
+            DialogParts.Title(this, "PRIVACY");
+            DialogParts.Picture(this, DialogArt.Privacy, new Vector2(0, 340), 240);
+            DialogParts.Text(this, "NoticeText", Notice, 40, new Vector2(0, 40), new Vector2(820, 300));
+            ButtonPrivacyPolicy = DialogParts.ActionButton(this, "ButtonPrivacyPolicy", "Privacy Policy", ButtonColor.Blue, new Vector2(-215, -200), new Vector2(400, 110));
+            ButtonTermOfServices = DialogParts.ActionButton(this, "ButtonTermOfServices", "Terms of Service", ButtonColor.Blue, new Vector2(215, -200), new Vector2(400, 110));
+            AcceptButton = DialogParts.ActionButton(this, "AcceptButton", "Accept", ButtonColor.Green, new Vector2(0, -420), new Vector2(460, 140));
+        }
+
+        public SimpleButtonController ButtonPrivacyPolicy { get; }
+        public SimpleButtonController ButtonTermOfServices { get; }
+        public SimpleButtonController AcceptButton { get; }
+
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new PrivacyAlertDialogUI());
+    }
+
+    /// <summary>
+    /// Asks for consent to the privacy terms until the player accepts. The back key does not close it (it goes on to
+    /// the quit question); any way it is hidden counts as acceptance, so the start-up never waits for ever.
+    /// </summary>
+    public sealed class PrivacyAlertDialogController(ShellLinks pages, Func<PrivacyConsent> consent)
+        : PlayerDialog<PrivacyAlertDialogUI, DialogDataModel>(PrivacyAlertDialogUI.PopupName, PrivacyAlertDialogUI.CreatePopup)
+    {
+        protected override bool ClosesWithBackKey => false;
+
+        /// <summary>Shows the dialog unless the terms are accepted, and ends once they are (within about a second).</summary>
+        public IEnumerator ShowDialog()
+        {
+            if (consent().IsPrivacyAccepted) yield break;
+            if (!IsAlreadyShowing) ShowDialog(new DialogDataModel());
+            while (!consent().IsPrivacyAccepted)
+            {
+                yield return null;
+                yield return new WaitForSeconds(1f);
+            }
+        }
+
+        protected override void Setup(PrivacyAlertDialogUI ui, DialogDataModel model)
+        {
+            ui.AcceptButton.ActionButtonClicked = () =>
+            {
+                Sounds?.ButtonClicked();
+                HideDialog(false);
+            };
+            ui.ButtonPrivacyPolicy.ActionButtonClicked = () =>
+            {
+                Sounds?.ButtonClicked();
+                pages.OpenPrivacyPolicy();
+            };
+            ui.ButtonTermOfServices.ActionButtonClicked = () =>
+            {
+                Sounds?.ButtonClicked();
+                pages.OpenTermsOfService();
+            };
+            SetDefaultButton(ui.AcceptButton);
+            // A popup removed by a scene load is hidden too, and counts as accepted like every other hide.
+            if (UiPopup != null) UiPopup.Destroyed += _ => consent().IsPrivacyAccepted = true;
+        }
+
+        public override void HideDialog(bool instantAction)
+        {
+            consent().IsPrivacyAccepted = true;
+            base.HideDialog(instantAction);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Game.Art;
+using Game.Platform;
+
+namespace Game.Dialog
+{
+    /// <summary>A popup that shows an amount of coins counting up under a picture, with one "Collect" button.</summary>
+    public sealed class CoinRewardUI : Node
+    {
+        public static readonly Vector2 WindowSize = new(900, 980);
+
+        private CoinRewardUI(DialogArt art) : base(nameof(CoinRewardUI))
+        {
+            FillParent = true;
+            TitleText = DialogParts.Title(this, "");
+            DialogParts.Picture(this, art, new Vector2(0, 150), 320);
+            ValueText = DialogParts.Text(this, "ValueText", "", 96, new Vector2(0, -120), new Vector2(760, 130), DialogParts.Gold, bold: true);
+            CollectButton = DialogParts.ActionButton(this, "CollectButton", "Collect", ButtonColor.Green, new Vector2(0, -330));
+        }
+
+        public TextLabel TitleText { get; }
+        public TextLabel ValueText { get; }
+        public SimpleButtonController CollectButton { get; }
+
+        public static Func<Popup> Factory(string popupName, DialogArt art) => () => DialogParts.NewPopup(popupName, WindowSize, new CoinRewardUI(art));
+    }
+
+    /// <summary>What the video-reward dialog shows: the coins the video paid (already credited).</summary>
+    public sealed class VideoRewardDataModel : DialogDataModel
+    {
+        public double RewardCoinsValue { get; init; }
+    }
+
+    /// <summary>Shows the coins a watched video paid; the opener has credited them, "Collect" only closes.</summary>
+    public sealed class VideoRewardScreenController(IAnalytics analytics)
+        : PlayerDialog<CoinRewardUI, VideoRewardDataModel>(VideoRewardPopupName, CoinRewardUI.Factory(VideoRewardPopupName, DialogArt.VideoReward))
+    {
+        public const string VideoRewardPopupName = "VideoRewardScreen";
+
+        protected override void Setup(CoinRewardUI ui, VideoRewardDataModel model)
+        {
+            Sounds?.Rewarded();
+            analytics.LogEvent("VideoReward", new Dictionary<string, object> { ["amount"] = model.RewardCoinsValue });
+            ui.TitleText.Text = "Video Reward!";
+            ValueAnimator.CoinTextValueAnimator(ui.ValueText, 0, model.RewardCoinsValue, showCoin: true);
+            ui.CollectButton.ActionButtonClicked = () =>
+            {
+                Sounds?.ButtonClicked();
+                HideDialog(false);
+            };
+            SetDefaultButton(ui.CollectButton);
+        }
+    }
+}

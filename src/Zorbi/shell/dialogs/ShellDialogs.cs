@@ -1,0 +1,48 @@
+using System.Collections;
+using Game.Dialog.LevelUp;
+using Game.Dialog.OutOfCoins;
+using Game.Dialog.Privacy;
+using Game.Dialog.Settings;
+using Game.Generic;
+
+namespace Game.Dialog
+{
+    /// <summary>
+    /// The dialogs both scenes open, kept for the whole run: out-of-coins, video reward, level-up, privacy and
+    /// settings. It answers the application root's requests and is the table's level-up dialog.
+    /// </summary>
+    public sealed class ShellDialogs : PersistonSingleton<ShellDialogs>, IShellDialogs
+    {
+        public ShellDialogs(IAnalytics analytics, GamePlayerLevelDataManager levels, GameSettings settings, ShellLinks links, IRewardedVideoOffer videos)
+            : base(nameof(ShellDialogs))
+        {
+            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos));
+            VideoReward = AddChild(new VideoRewardScreenController(analytics));
+            LevelUp = AddChild(new LevelUpScreenController(analytics, levels));
+            Privacy = AddChild(new PrivacyAlertDialogController(links, () => PrivacyConsent.Instance));
+            Settings = AddChild(new SettingMenuSceneController(settings, links));
+        }
+
+        public OutOfCoinsDialogController OutOfCoins { get; }
+        public VideoRewardScreenController VideoReward { get; }
+        public LevelUpScreenController LevelUp { get; }
+        public PrivacyAlertDialogController Privacy { get; }
+        public SettingMenuSceneController Settings { get; }
+
+        public bool ShowOutOfCoins(Action? onClosed)
+        {
+            // A second request while it shows is answered by the showing dialog; nothing opens twice.
+            if (OutOfCoins.IsAlreadyShowing) return true;
+            return OutOfCoins.ShowDialog(new OutOfCoinsDialoDataModel { onClosed = onClosed });
+        }
+
+        public bool ShowVideoReward(double coins, Action? onClosed) =>
+            VideoReward.IsAlreadyShowing || VideoReward.ShowDialog(new VideoRewardDataModel { RewardCoinsValue = coins, onClosed = onClosed });
+
+        public bool ShowSettings() => Settings.IsAlreadyShowing || Settings.ShowDialog(new DialogDataModel());
+
+        public bool IsPrivacyAccepted => PrivacyConsent.Instance.IsPrivacyAccepted;
+
+        public IEnumerator ShowPrivacyUntilAccepted() => Privacy.ShowDialog();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using Game.Dialog;
+using Game.Dialog.CreateCustomTable;
+using Game.Dialog.DailyBonus;
+using Game.Dialog.Help;
+using Game.Dialog.Profile;
+using Game.Dialog.SelectTable;
+using Game.Dialog.Settings;
+using Game.Generic;
+using Game.Platform;
+
+namespace Game.Home
+{
+    /// <summary>The dialogs the home screen opens, made with the home scene.</summary>
+    public sealed record HomeDialogs(
+        SelectTableScreenController SelectTable,
+        CreateCustomTableController CustomTable,
+        SettingMenuSceneController Settings,
+        HelpScreenController Help,
+        DailyBonusScreenController DailyBonus,
+        UserProfileScreenController Profile);
+
+    /// <summary>
+    /// The home screen: fills the profile card (and refreshes it whenever the player data changes), wires the
+    /// buttons (each plays the click, logs "Home" with its "Button", then acts) and runs the start sequence: the
+    /// privacy consent until accepted, then the help screen on the very first run, else the daily bonus at most once
+    /// a run. The watch-and-earn button shows only while a rewarded video is available; the banner keeps its strip.
+    /// </summary>
+    public sealed class HomeScreenController(HomeScreenUI ui, HomeDialogs dialogs, GameManager manager, GameContext context, IRewardedVideoOffer videos)
+        : Singleton<HomeScreenController>(nameof(HomeScreenController))
+    {
+        public HomeScreenUI UI { get; } = ui;
+        public HomeDialogs Dialogs { get; } = dialogs;
+
+        /// <summary>True once the start sequence has run to its end (privacy accepted, help or daily-bonus step done).</summary>
+        public bool IsStartSequenceDone { get; private set; }
+
+        protected override bool Register()
+        {
+            if (!base.Register()) return false;
+            context.Player.OnUserProfileUpdated.Add(SetUserProfileData);
+            return true;
+        }
+
+        protected override void OnDestroy() => context.Player.OnUserProfileUpdated.Remove(SetUserProfileData);
+
+        protected internal override void Start()
+        {
+            Wire(UI.ButtonStartPlaying, "Playing", () =>
+            {
+                context.Rules.TableNumber = GameRules.DefaultTableNumber;
+                context.Rules.CurrentBackgroundImage = null;
+                OpenFullScreen(onClosed => Dialogs.CustomTable.ShowDialog(new CreateCustomTableDataModel { onClosed = onClosed }));
+            });
+            Wire(UI.ButtonTables, "SelectTable", () => OpenFullScreen(onClosed => Dialogs.SelectTable.ShowDialog(new SelectTableScreenDataModel { onClosed = onClosed })));
+            Wire(UI.SettingButton, "Settings", () => Dialogs.Settings.ShowDialog(new DialogDataModel()));
+            Wire(UI.ButtonHelp, "Help", OpenHelp);
+            Wire(UI.profileContainerController, "UserProfile", OpenProfile);
+            Wire(UI.ProfileButton, "UserProfile", OpenProfile);
+            UI.WatchAndEarnButton.Active = videos.IsAvailable;
+            Wire(UI.WatchAndEarnButton, "WatchAndEarn", () => videos.Show(() => { }));
+            SetUserProfileData();
+            StartRoutine(StartSequence());
+        }
+
+        protected internal override void Update()
+        {
+            // Arrows on the home screen start the keyboard focus on its first button (Tab always does).
+            if (Runtime is not { } runtime || runtime.Input.Focus.Focused != null || runtime.Tree.TopMostOpenPopup() != null) return;
+            if (runtime.Input.WasPressed(GameKey.Down) || runtime.Input.WasPressed(GameKey.Right) || runtime.Input.WasPressed(GameKey.Up) || runtime.Input.WasPressed(GameKey.Left))
+                runtime.Input.Focus.SetFocus(FocusNavigator.Focusables(UI).FirstOrDefault());
+        }
+
+        private IEnumerator StartSequence()
+        {
+            yield return manager.OpenPrivacyDialog();
+            if (context.Player.FirstTimeOpened)
+            {
+                Dialogs.Help.ShowDialog(new HelpScreenDataModel { onClosed = context.Banner.DisplayBanner });
+                context.Player.FirstTimeOpened = false;
+            }
+            else
+            {
+                var granted = manager.IsDailyBonusAlreadyShown;
+                Dialogs.DailyBonus.GrantIfDue(ref granted);
+                manager.IsDailyBonusAlreadyShown = granted;
+            }
+            IsStartSequenceDone = true;
+        }
+
+        /// <summary>The profile card: picture, name, coins, level and its progress.</summary>
+        public void SetUserProfileData()
+        {
+            var card = UI.profileContainerController;
+            var player = context.Player;
+            card.SetUserImage(UserProfileHelper.Instance.GetUserProfileSprite(player.UserProfile));
+            card.SetUserName(player.UserName);
+            card.SetUserCoins(player.UserCoins);
+            card.SetUserLevel(context.Levels.UserLevel);
+        }
+
+        private void OpenHelp() => OpenFullScreen(onClosed => Dialogs.Help.ShowDialog(new HelpScreenDataModel { onClosed = onClosed }));
+
+        private void OpenProfile() => OpenFullScreen(onClosed => Dialogs.Profile.ShowDialog(new UserProfileScreenDataModel { onClosed = onClosed }));
+
+        /// <summary>A dialog that covers the screen hides the banner, and shows it again once it closes.</summary>
+        private void OpenFullScreen(Action<Action> open)
+        {
+            context.Banner.HideBanner();
+            open(context.Banner.DisplayBanner);
+        }
+
+        private void Wire(ButtonNode button, string analyticsValue, Action act) => manager.Buttons.Wire(button, "Home", "Button", analyticsValue, act);
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Game.Art;
+using Game.Platform;
+using Game.Playing;
+using Raylib_cs;
+
+namespace Game.Dialog.CreateCustomTable
+{
+    /// <summary>What the custom table is opened with: only its close callback.</summary>
+    public sealed class CreateCustomTableDataModel : DialogDataModel;
+
+    /// <summary>
+    /// The custom-table popup: the chosen table's background, the title, a back button, one row of options for each
+    /// choice (more rows can be added to <see cref="Sections"/>), the bet slider with its amount and limits, and "Play".
+    /// </summary>
+    public sealed class CreateCustomTableUI : Node
+    {
+        public const string PopupName = "CreateCustomTable";
+        public static readonly Vector2 WindowSize = new(1000, 1700);
+        private const float ContentWidth = 860;
+
+        private CreateCustomTableUI() : base(nameof(CreateCustomTableUI))
+        {
+            FillParent = true;
+            ScreenBackground = AddChild(new ImageNode("ScreenBackground") { Size = WindowSize - new Vector2(60, 60), Visible = false });
+            TitleText = DialogParts.Title(this, "");
+            BackButton = DialogParts.CloseButton(this, Icon.Back);
+            BackButton.Anchor = new Vector2(0, 1);
+            BackButton.Pivot = new Vector2(0, 1);
+            BackButton.AnchoredPosition = new Vector2(22, -32);
+            Sections = AddChild(new StackLayout(StackAxis.Vertical, "Sections")
+            {
+                Size = new Vector2(ContentWidth, 1160), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -170),
+                Spacing = 18, CrossAlign = LayoutAlign.Stretch,
+            });
+            (GameModeTitleText, GameMode_Random, GameMode_Hide, GameMode_Katte) = ThreeOptions("GameMode", "Random", "Closed", "Cut");
+            (DackCountText, DackCount_One, DackCount_Two) = TwoOptions("DackCount", "One", "Two");
+            (DealerSelectionTitleText, DealerSelection_Lowest, DealerSelection_Highest) = TwoOptions("DealerSelection", "Lowest", "Highest");
+
+            var bet = Sections.AddChild(new Node("BetSection") { Size = new Vector2(ContentWidth, 330) });
+            BetAmountTitleText = bet.AddChild(SectionTitle("BetAmountTitleText"));
+            BetAmountText = bet.AddChild(new TextLabel("", 64f, "BetAmountText")
+            {
+                Size = new Vector2(ContentWidth, 90), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -70),
+                Bold = true, ShrinkToFit = true, Color = DialogParts.Gold,
+            });
+            BetAmountSlider = bet.AddChild(new Slider(0, 1, wholeNumbers: true, "BetAmountSlider")
+            {
+                Size = new Vector2(ContentWidth - 60, 90), AnchoredPosition = new Vector2(0, -50),
+            });
+            MinBetText = bet.AddChild(LimitText("MinBetText", TextAlign.Left, 0));
+            MaxBetText = bet.AddChild(LimitText("MaxBetText", TextAlign.Right, 1));
+            PlayButton = DialogParts.ActionButton(this, "PlayButton", "PLAY", ButtonColor.Green, new Vector2(0, -700), new Vector2(480, 150));
+        }
+
+        public ImageNode ScreenBackground { get; }
+        public TextLabel TitleText { get; }
+        public ButtonNode BackButton { get; }
+        public StackLayout Sections { get; }
+        public TextLabel GameModeTitleText { get; }
+        public Toggle GameMode_Random { get; }
+        public Toggle GameMode_Hide { get; }
+        public Toggle GameMode_Katte { get; }
+        public TextLabel DackCountText { get; }
+        public Toggle DackCount_One { get; }
+        public Toggle DackCount_Two { get; }
+        public TextLabel DealerSelectionTitleText { get; }
+        public Toggle DealerSelection_Highest { get; }
+        public Toggle DealerSelection_Lowest { get; }
+        public TextLabel BetAmountTitleText { get; }
+        public TextLabel BetAmountText { get; }
+        public Slider BetAmountSlider { get; }
+        public TextLabel MinBetText { get; }
+        public TextLabel MaxBetText { get; }
+        public SimpleButtonController PlayButton { get; }
+
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new CreateCustomTableUI());
+
+        /// <summary>A section with a title and a row of option pills that form one group; its title and options are returned.</summary>
+        public (TextLabel Title, Toggle[] Options) AddOptionSection(string name, params string[] labels)
+        {
+            var section = Sections.AddChild(new Node(name + "Section") { Size = new Vector2(ContentWidth, 210) });
+            var title = section.AddChild(SectionTitle(name + "TitleText"));
+            var row = section.AddChild(new StackLayout(StackAxis.Horizontal, name + "Options")
+            {
+                Size = new Vector2(ContentWidth, 120), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 8),
+                Spacing = 24, MainAlign = LayoutAlign.Center,
+            });
+            var group = new ToggleGroup();
+            var width = (ContentWidth - 24 * (labels.Length - 1)) / labels.Length;
+            var options = labels.Select(label => row.AddChild(new Toggle(label, ToggleLook.Option, name + "_" + label) { Size = new Vector2(width, 110), Group = group })).ToArray();
+            return (title, options);
+        }
+
+        private (TextLabel, Toggle, Toggle, Toggle) ThreeOptions(string name, string a, string b, string c)
+        {
+            var (title, o) = AddOptionSection(name, a, b, c);
+            return (title, o[0], o[1], o[2]);
+        }
+
+        private (TextLabel, Toggle, Toggle) TwoOptions(string name, string a, string b)
+        {
+            var (title, o) = AddOptionSection(name, a, b);
+            return (title, o[0], o[1]);
+        }
+
+        private static TextLabel SectionTitle(string name) => new("", 50f, name)
+        {
+            Size = new Vector2(ContentWidth, 70), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), Bold = true, ShrinkToFit = true, Color = DialogParts.Pale,
+        };
+
+        private static TextLabel LimitText(string name, TextAlign align, float side) => new("", 38f, name)
+        {
+            Size = new Vector2(260, 100), Anchor = new Vector2(side, 0), Pivot = new Vector2(side, 0), Align = align, ShrinkToFit = true, Color = DialogParts.Pale,
+        };
+    }
+
+    /// <summary>
+    /// The last stop before a match: trump mode, deck count, dealer rule and bet, each written to the table
+    /// configuration as soon as it changes. "Play" starts the match through the application root (or opens the
+    /// out-of-coins dialog above this one, which stays open). The bet slider offers the table's steps and opens on
+    /// the third; an empty or unreadable range falls back on the default steps (logged).
+    /// </summary>
+    public sealed class CreateCustomTableController(GameRules rules, Dialog.SelectTable.IMatchStarter starter)
+        : PlayerDialog<CreateCustomTableUI, CreateCustomTableDataModel>(CreateCustomTableUI.PopupName, CreateCustomTableUI.CreatePopup)
+    {
+        private const string TAG = nameof(CreateCustomTableController);
+        private double[] _steps = [];
+
+        public IReadOnlyList<double> BetSteps => _steps;
+
+        protected override void Setup(CreateCustomTableUI ui, CreateCustomTableDataModel model)
+        {
+            if (rules.CurrentBackgroundImage is { } background)
+            {
+                var theme = (int)TableThemes.Parse(background);
+                ui.ScreenBackground.Painter = (r, _) =>
+                {
+                    TableBackgroundCache.Draw(r, theme);
+                    Raylib.DrawRectangleRec(r, new Color(10, 16, 30, 170));
+                };
+                ui.ScreenBackground.Visible = true;
+            }
+            ui.TitleText.Text = string.IsNullOrWhiteSpace(rules.TableNumber) ? GameRules.DefaultTableNumber : rules.TableNumber;
+            WireClose(ui.BackButton);
+            ui.PlayButton.ActionButtonClicked = Play;
+            SetDefaultButton(ui.PlayButton);
+
+            ui.GameModeTitleText.Text = "Game Mode";
+            var mode = rules.TrumpSelectionType;
+            Choose(ui.GameMode_Random, mode is ETrumpSelectionType.RANDOM_SELECTION or ETrumpSelectionType.NIL, () => rules.TrumpSelectionType = ETrumpSelectionType.RANDOM_SELECTION);
+            Choose(ui.GameMode_Hide, mode == ETrumpSelectionType.BAND_HUKUM, () => rules.TrumpSelectionType = ETrumpSelectionType.BAND_HUKUM);
+            Choose(ui.GameMode_Katte, mode == ETrumpSelectionType.CUT_HUKUM, () => rules.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM);
+
+            ui.DackCountText.Text = "Dack Count";
+            Choose(ui.DackCount_One, rules.DackCount != EDackCount.TWO, () => rules.DackCount = EDackCount.ONE);
+            Choose(ui.DackCount_Two, rules.DackCount == EDackCount.TWO, () => rules.DackCount = EDackCount.TWO);
+
+            ui.DealerSelectionTitleText.Text = "Dealer Selection";
+            Choose(ui.DealerSelection_Lowest, rules.IsLowestCardDealer, () => rules.IsLowestCardDealer = true);
+            Choose(ui.DealerSelection_Highest, !rules.IsLowestCardDealer, () => rules.IsLowestCardDealer = false);
+
+            SetUpBet(ui);
+        }
+
+        private void SetUpBet(CreateCustomTableUI ui)
+        {
+            _steps = Dialog.SelectTable.BetSteps.ForCustomTable(rules.BetRange, out var problem);
+            if (problem != null && MyLogger.canShowLog) MyLogger.LogWarning(TAG, problem + "; the default bet steps are offered");
+            ui.BetAmountTitleText.Text = "BET";
+            ui.BetAmountSlider.SetRange(0, _steps.Length - 1, wholeNumbers: true);
+            var start = Dialog.SelectTable.BetSteps.PreselectedIndex(_steps.Length);
+            ui.BetAmountSlider.SetValueWithoutNotify(start);
+            ApplyStep(start);
+            ui.BetAmountSlider.ValueChanged += value => ApplyStep((int)MathF.Round(value));
+            ui.MinBetText.Text = Limit(_steps[0]) + "\nMin";
+            ui.MaxBetText.Text = Limit(_steps[^1]) + "\nMax";
+        }
+
+        private static string Limit(double amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        private void ApplyStep(int index)
+        {
+            var bet = _steps[Math.Clamp(index, 0, _steps.Length - 1)];
+            rules.BetAmount = bet;
+            if (UI != null) UI.BetAmountText.Text = ValueAnimator.CoinText(bet, showCoin: true);
+        }
+
+        private void Choose(Toggle toggle, bool isCurrent, Action store)
+        {
+            toggle.SetIsOnWithoutNotify(isCurrent);
+            toggle.ValueChanged += on =>
+            {
+                if (!on) return;
+                Sounds?.RadioButtonClicked();
+                store();
+            };
+        }
+
+        private void Play()
+        {
+            Sounds?.ButtonClicked();
+            // The popup stays on screen; the dialog counts as closed so it can be opened again over an out-of-coins answer.
+            IsAlreadyShowing = false;
+            var affordable = starter.IsAbleToPlayWithGivenBetAmount(rules.BetAmount);
+            starter.CheckAndStartPlaying(rules.BetAmount);
+            // Once a match is on its way the button is spent: a second press would start the loading again.
+            if (affordable && UI != null) UI.PlayButton.InteractableButton = false;
+        }
+    }
+}

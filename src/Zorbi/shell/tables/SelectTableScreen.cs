@@ -1,0 +1,154 @@
+using System.Numerics;
+using Game.Art;
+using Game.Dialog.CreateCustomTable;
+using Game.Dialog.LevelUp;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Dialog.SelectTable
+{
+    /// <summary>What the table list is opened with: only its close callback.</summary>
+    public sealed class SelectTableScreenDataModel : DialogDataModel;
+
+    /// <summary>What one entry of the list shows.</summary>
+    public sealed record SelectTableItemData(int Index, TableRecord Table, bool IsLocked);
+
+    /// <summary>
+    /// One table of the list, a button as a whole: its picture, level, bet range in rich text and, when locked, a
+    /// dark veil with a padlock and the level it opens at.
+    /// </summary>
+    public sealed class SelectTableItemController : ButtonNode
+    {
+        public static readonly Vector2 ItemSize = new(880, 240);
+
+        public SelectTableItemController(SelectTableItemData data) : base("", "Level " + data.Table.Level)
+        {
+            Data = data;
+            Size = ItemSize;
+            Label.Active = false;
+            Painter = (r, tint) => PanelPainter.DrawInset(r);
+            var theme = TableThemes.Parse(data.Table.Picture);
+            AddChild(new ImageNode("Picture", (r, _) => TablePainter.DrawListPicture(r, theme))
+            {
+                Size = new Vector2(400, 200), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(20, 0),
+            });
+            LevelText = AddChild(new TextLabel("Level " + data.Table.Level, 52f, "LevelText")
+            {
+                Size = new Vector2(430, 80), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-20, 50),
+                Bold = true, ShrinkToFit = true, Color = DialogParts.Gold,
+            });
+            BetValueText = AddChild(new TextLabel(BetText(data.Table), 38f, "BetValueText")
+            {
+                Size = new Vector2(430, 90), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-20, -45),
+                ShrinkToFit = true,
+            });
+            // A locked table shows only its dimmed picture, the padlock and the level it opens at.
+            LevelText.Active = BetValueText.Active = !data.IsLocked;
+            LockOverlay = AddChild(new Node("LockOverlay") { FillParent = true, Active = data.IsLocked });
+            LockOverlay.AddChild(new Panel("Veil") { FillParent = true, Fill = new Color(8, 10, 18, 190), CornerRadius = 28 });
+            LockOverlay.AddChild(new ImageNode("Lock", (r, _) => IconPainter.Draw(r, Icon.Lock, new Color(235, 235, 240, 255)))
+            {
+                Size = new Vector2(120, 120), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(160, 0),
+            });
+            LockOverlay.AddChild(new TextLabel($"LOCKED\nreach level {data.Table.Level}", 46f, "LockText")
+            {
+                Size = new Vector2(460, 170), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-20, 0),
+                Bold = true, ShrinkToFit = true, Color = new Color(235, 235, 240, 255),
+            });
+        }
+
+        public SelectTableItemData Data { get; }
+        public TextLabel LevelText { get; }
+        public TextLabel BetValueText { get; }
+        public Node LockOverlay { get; }
+
+        public static string BetText(TableRecord table) =>
+            "<b>BET : <sprite index=0> <size=48><color=yellow>" + table.MinBetValue.GetCoinFormate() + " - " + table.MaxBetValue.GetCoinFormate() + "</color></size></b>";
+    }
+
+    /// <summary>The table-list popup: title, back button and the scrolling list of tables.</summary>
+    public sealed class SelectTableScreenUI : Node
+    {
+        public const string PopupName = "SelectTableScreen";
+        public static readonly Vector2 WindowSize = new(1000, 1760);
+        public const float ItemSpacing = 26;
+
+        private SelectTableScreenUI() : base(nameof(SelectTableScreenUI))
+        {
+            FillParent = true;
+            TitleText = DialogParts.Title(this, "");
+            BackButton = DialogParts.CloseButton(this, Icon.Back);
+            BackButton.Anchor = new Vector2(0, 1);
+            BackButton.Pivot = new Vector2(0, 1);
+            BackButton.AnchoredPosition = new Vector2(22, -32);
+            ItemsScrollView = AddChild(new ScrollView("ItemsScrollView")
+            {
+                Size = new Vector2(900, 1520), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 40),
+            });
+            ItemsParentView = ItemsScrollView.Content.AddChild(new StackLayout(StackAxis.Vertical, "ItemsParentView")
+            {
+                Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), Spacing = ItemSpacing, Padding = new Padding(10), CrossAlign = LayoutAlign.Center,
+            });
+        }
+
+        public TextLabel TitleText { get; }
+        public ButtonNode BackButton { get; }
+        public ScrollView ItemsScrollView { get; }
+        public StackLayout ItemsParentView { get; }
+
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new SelectTableScreenUI());
+    }
+
+    /// <summary>
+    /// The list of tables, locked above the player's level. An open table the player cannot afford opens the
+    /// out-of-coins dialog and changes nothing; an affordable one is written into the table configuration and the
+    /// custom table opens above this list, which stays on screen (and counts as closed) underneath.
+    /// </summary>
+    public sealed class SelectTableScreenController(IReadOnlyList<TableRecord> tables, GameRules rules, GamePlayerLevelDataManager levels,
+        IMatchStarter starter, CreateCustomTableController customTable)
+        : PlayerDialog<SelectTableScreenUI, SelectTableScreenDataModel>(SelectTableScreenUI.PopupName, SelectTableScreenUI.CreatePopup)
+    {
+        public IReadOnlyList<SelectTableItemController> Items { get; private set; } = [];
+
+        protected override void Setup(SelectTableScreenUI ui, SelectTableScreenDataModel model)
+        {
+            ui.TitleText.Text = "SELECT TABLE";
+            WireClose(ui.BackButton);
+            ui.ItemsParentView.DestroyChildren();
+            var level = levels.UserLevelInt;
+            var items = new List<SelectTableItemController>();
+            for (var i = 0; i < tables.Count; i++)
+            {
+                var table = tables[i];
+                var item = ui.ItemsParentView.AddChild(new SelectTableItemController(new SelectTableItemData(i + 1, table, table.IsLockedFor(level))));
+                item.Clicked += () => OnItemClicked(item.Data);
+                items.Add(item);
+            }
+            Items = items;
+            var size = new Vector2(ui.ItemsScrollView.Width,
+                tables.Count * (SelectTableItemController.ItemSize.Y + SelectTableScreenUI.ItemSpacing) + 20);
+            ui.ItemsScrollView.Content.Size = size;
+            ui.ItemsParentView.Size = size;
+        }
+
+        /// <summary>A click on an entry: the sound always; then nothing for a locked table, the out-of-coins dialog, or the custom table.</summary>
+        public void OnItemClicked(SelectTableItemData data)
+        {
+            Sounds?.ButtonClicked();
+            if (data.IsLocked) return;
+            var table = data.Table;
+            if (!starter.IsAbleToPlayWithGivenBetAmount(table.MinBetValue))
+            {
+                starter.ShowOutOfCoinsDialog(null);
+                return;
+            }
+            rules.BetRange = [.. table.BetRange];
+            rules.MinBetAmount = table.MinBetValue;
+            rules.MaxBetAmount = table.MaxBetValue;
+            rules.TableNumber = $"Table {data.Index}";
+            rules.CurrentBackgroundImage = table.BackgroundForPlaying;
+            IsAlreadyShowing = false;
+            customTable.ShowDialog(new CreateCustomTableDataModel());
+        }
+    }
+}

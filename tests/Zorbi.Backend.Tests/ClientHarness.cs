@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Game.Common;
+using Game.Services.ServerHandler;
+
+namespace Game.Backend.Tests
+{
+    /// <summary>
+    /// A backend client whose continuations land in a queue the test drains, as the frame loop would, with short
+    /// time-outs so failure paths end quickly.
+    /// </summary>
+    public sealed class ClientHarness : IDisposable
+    {
+        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(400);
+        public static readonly TimeSpan CallTimeout = TimeSpan.FromMilliseconds(700);
+
+        public ClientHarness(Uri? address, string deviceId = "device-client")
+        {
+            Client = new BackendHelper(new BackendSettings { Address = address, ProbeTimeout = ProbeTimeout, CallTimeout = CallTimeout, SupportEmail = "help@zorbi.test" },
+                Queue, deviceId);
+        }
+
+        public MainThreadQueue Queue { get; } = new();
+        public BackendHelper Client { get; }
+
+        /// <summary>Drains the queue until <paramref name="done"/> or the deadline; then drains a little longer so a second, wrong continuation would show.</summary>
+        public TimeSpan DrainUntil(Func<bool> done, TimeSpan deadline)
+        {
+            var watch = Stopwatch.StartNew();
+            while (!done() && watch.Elapsed < deadline)
+            {
+                Queue.Drain();
+                Thread.Sleep(5);
+            }
+            var elapsed = watch.Elapsed;
+            Thread.Sleep(150);
+            Queue.Drain();
+            return elapsed;
+        }
+
+        public LoginResult? Login(IReadOnlyDictionary<string, string>? tags = null)
+        {
+            var calls = 0;
+            LoginResult? result = null;
+            Client.SilentlyAuthenticate(tags ?? new Dictionary<string, string>(), r => { calls++; result = r; });
+            DrainUntil(() => calls > 0, TimeSpan.FromSeconds(10));
+            Assert.Equal(1, calls);
+            return result;
+        }
+
+        /// <summary>Sends feedback and returns every continuation that ran (as "success" or "error: message") and how long the first took.</summary>
+        public (List<string> Outcomes, TimeSpan Elapsed) SendFeedback(Dictionary<string, string> data)
+        {
+            var outcomes = new List<string>();
+            Client.SendFeedBack(data, new ServerConnectionResponse(answer => outcomes.Add("success" + (answer.Count == 0 ? "" : " with data")), message => outcomes.Add("error: " + message)));
+            var elapsed = DrainUntil(() => outcomes.Count > 0, TimeSpan.FromSeconds(10));
+            return (outcomes, elapsed);
+        }
+
+        public void Dispose() => Client.Dispose();
+    }
+
+    /// <summary>Every log line of the test run, so tests can check what was never written.</summary>
+    internal static class CapturedLog
+    {
+        public static readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
+
+        [ModuleInitializer]
+        internal static void Capture()
+        {
+            // Release builds log nothing unless asked; these tests must see what a debug build would write.
+            Environment.SetEnvironmentVariable("ZORBI_LOG", "1");
+            MyLogger.Sink = (level, text) => Lines.Enqueue(text);
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using Game.Dialog.LevelUp;
+using Game.Economy;
+using Game.Security;
+using Game.Storage;
+
+namespace Game.Tests
+{
+    /// <summary>Stored values that cannot be decoded or lie outside their range, and a store that cannot keep anything.</summary>
+    [Collection(StoreCollection.Name)]
+    public sealed class DamageAndRangeTests : IDisposable
+    {
+        private readonly TempDataFolder _folder = new();
+
+        public void Dispose() => _folder.Dispose();
+
+        private static string Raw(string key) => BasePreferenceHelper.Store.Read(key).Value!;
+
+        private static string FlipOneBit(string storedText)
+        {
+            var bytes = Convert.FromBase64String(storedText);
+            bytes[^1] ^= 0x01;
+            return Convert.ToBase64String(bytes);
+        }
+
+        public static TheoryData<string, string, Func<object>, object> OutOfRange => new()
+        {
+            // key, plain text stored (encrypted as the game would), what reads it, the default it resets to
+            { "Data_UserCoins", "1e308", () => GamePlayerData.Instance.UserCoins, 1500.0 },
+            { "Data_UserCoins", "-5", () => GamePlayerData.Instance.UserCoins, 1500.0 },
+            { "Data_UserCoins", "1000000000000001", () => GamePlayerData.Instance.UserCoins, 1500.0 },
+            { "LevelData_UserExperience", "2147483600", () => GamePlayerLevelDataManager.Instance.UserExperience, 0 },
+            { "LevelData_UserLevel", "1E+30", () => GamePlayerLevelDataManager.Instance.UserLevel, 1f },
+            { "GameRules-BetAmount", "-100", () => GameRules.Instance.BetAmount, 10.0 },
+            { "Statistics_Games_Won", "-1", () => GamePlayerStatistics.Instance.TotalGamesWon, 0 },
+            { "Data_UserName", new string('x', 2_000_000), () => GamePlayerData.Instance.UserName, "Guest" },
+        };
+
+        [Theory]
+        [MemberData(nameof(OutOfRange))]
+        public void A_value_outside_its_range_is_kept_aside_reset_and_reported(string key, string plain, Func<object> read, object reset)
+        {
+            var stored = DataSecurityHelper.Instance.EncryptString(plain)!;
+            BasePreferenceHelper.Store.Write(key, stored);
+            _folder.Reopen();
+
+            Assert.Equal(reset, read());
+
+            AssertKeptAsideAndTold(key, stored);
+        }
+
+        [Fact]
+        public void A_flipped_bit_in_the_coins_is_reset_with_its_old_text_kept_and_the_player_told_once()
+        {
+            BasePreferenceHelper.SetDouble("Data_UserCoins", 12345);
+            var flipped = FlipOneBit(Raw("Data_UserCoins"));
+            BasePreferenceHelper.Store.Write("Data_UserCoins", flipped);
+            _folder.Reopen();
+
+            Assert.Equal(1500, GamePlayerData.Instance.UserCoins);
+            AssertKeptAsideAndTold("Data_UserCoins", flipped);
+            Assert.False(BasePreferenceHelper.Preferences.Health.TryTakeNotice(out _, out _));
+        }
+
+        [Fact]
+        public void A_damaged_games_played_count_never_falls_below_the_games_won()
+        {
+            GamePlayerStatistics.Instance.TotalGamesPlayed = 50;
+            GamePlayerStatistics.Instance.TotalGamesWon = 40;
+            BasePreferenceHelper.Store.Write("Statistics_Games_Played", FlipOneBit(Raw("Statistics_Games_Played")));
+            _folder.Reopen();
+
+            Assert.Equal((40, 0), (GamePlayerStatistics.Instance.TotalGamesPlayed, GamePlayerStatistics.Instance.TotalGamesLoose));
+            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
+            _folder.Reopen();
+            Assert.Equal(41, BasePreferenceHelper.GetInt("Statistics_Games_Played", -1));
+        }
+
+        private static void AssertKeptAsideAndTold(string key, string storedText)
+        {
+            var kept = Assert.Single(((SqliteKeyValueStore)BasePreferenceHelper.Store).DamagedEntries());
+            Assert.Equal((key, storedText), (kept.Key, kept.Value));
+            Assert.True(DateTime.UtcNow - DateTime.Parse(kept.At, null, System.Globalization.DateTimeStyles.RoundtripKind) < TimeSpan.FromMinutes(1));
+            Assert.True(BasePreferenceHelper.Preferences.Health.TryTakeNotice(out var title, out var message));
+            Assert.Equal("Saved progress was damaged", title);
+            Assert.Contains(key, message);
+        }
+
+        [Fact]
+        public void Experience_at_the_top_of_the_table_neither_overflows_nor_pays_more_than_one_level_bonus()
+        {
+            BasePreferenceHelper.SetInt("LevelData_UserExperience", GamePlayerLevelDataManager.MaxExperience - 1);
+            BasePreferenceHelper.SetFloat("LevelData_UserLevel", GamePlayerLevelDataManager.MaxLevel - 0.01f);
+            _folder.Reopen();
+
+            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
+            var record = DealSettlement.ForCurrentStore().Settle(new DealResult(TeamSeatIndex.OUR, TeamSeatIndex.OUR, TeamSeatIndex.OUR,
+                new TeamScore(4, 13), new TeamScore(0, 0), SeatIndex.RIGHT), 10);
+
+            Assert.Equal(GamePlayerLevelDataManager.MaxExperience, GamePlayerLevelDataManager.Instance.UserExperience);
+            Assert.Equal(GamePlayerLevelDataManager.MaxLevel, record.LevelReached);
+            Assert.Equal(1500 + 10 + GamePlayerLevelDataManager.LevelPriceOf(GamePlayerLevelDataManager.MaxLevel), record.BalanceAfter);
+        }
+
+        [Fact]
+        public void Counters_stop_at_their_largest_value_and_names_are_trimmed_and_cut_when_stored()
+        {
+            BasePreferenceHelper.SetInt("Statistics_Games_Played", int.MaxValue);
+            GamePlayerData.Instance.UserName = "   Alexandria Ocasio Smith   ";
+            _folder.Reopen();
+
+            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
+
+            _folder.Reopen();
+            Assert.Equal(int.MaxValue, GamePlayerStatistics.Instance.TotalGamesPlayed);
+            Assert.Equal("Alexandria Ocasi", GamePlayerData.Instance.UserName);
+        }
+
+        public static TheoryData<string, Action<string>> UnusableFolders => new()
+        {
+            { "the data folder is a file", folder => { Directory.Delete(folder, true); File.WriteAllText(folder, "not a folder"); } },
+            { "the preference file is a folder", folder => Directory.CreateDirectory(Path.Combine(folder, SqliteKeyValueStore.FileName)) },
+        };
+
+        [Theory]
+        [MemberData(nameof(UnusableFolders))]
+        public void A_folder_that_cannot_keep_progress_is_told_once_and_no_match_can_start(string _, Action<string> spoil)
+        {
+            var folder = Path.Combine(_folder.Path, "data");
+            Directory.CreateDirectory(folder);
+            spoil(folder);
+            AppDataFolder.Use(folder);
+
+            Assert.False(Wallet.Instance.IsBalanceKnown);
+            Assert.Equal(BootPayment.Unavailable, Wallet.Instance.PayBoot(10));
+            var health = BasePreferenceHelper.Preferences.Health;
+            Assert.True(health.TryTakeNotice(out var title, out var message));
+            Assert.Equal("Progress cannot be saved", title);
+            Assert.Contains(folder, message);
+            Assert.False(health.TryTakeNotice(out _, out _));
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Game;
+using Game.Dialog.DailyBonus;
+using Game.Dialog.Privacy;
+using Game.Platform;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Shell
+{
+    [Collection(SingletonCollection.Name)]
+    public class HomeStartTests
+    {
+        [Fact]
+        public void First_run_asks_for_privacy_until_accepted_then_shows_help_and_no_bonus()
+        {
+            using var shell = new ShellFixture(returningPlayer: false);
+            // Even a bonus that would be due is not paid on the very first run.
+            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow.AddDays(-1));
+            shell.WaitForHome();
+            Assert.True(shell.Shell.Privacy.IsAlreadyShowing);
+            shell.Host.RunFor(3);
+            Assert.False(shell.Dialogs.Help.IsAlreadyShowing);
+
+            // The back key does not close it: the quit question opens over it.
+            shell.Key(GameKey.Back);
+            Assert.True(shell.Shell.Privacy.IsAlreadyShowing);
+            Assert.Equal("Are you sure?", shell.Manager.FindInChildren<Game.Dialog.SimpleAlertDialog1>()!.UI!.TitleText.Text);
+            shell.Press(shell.Manager.FindInChildren<Game.Dialog.SimpleAlertDialog1>()!.UI!.ButtonRight);
+
+            shell.Press(shell.Shell.Privacy.UI!.AcceptButton, 1.2f);
+            Assert.True(PrivacyConsent.Instance.IsPrivacyAccepted);
+            Assert.True(shell.Dialogs.Help.IsAlreadyShowing);
+            Assert.False(shell.Dialogs.DailyBonus.IsAlreadyShowing);
+            Assert.Equal(GamePlayerData.DefaultUserCoins, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(1, GamePlayerDailyBonusDataManager.Instance.TodayIndex);
+            Assert.False(GamePlayerData.Instance.FirstTimeOpened);
+
+            // The next start: no privacy question, no help; the daily-bonus check pays the due bonus once.
+            shell.Restart();
+            shell.WaitForHome();
+            Assert.True(shell.Home.IsStartSequenceDone);
+            Assert.False(shell.Shell.Privacy.IsAlreadyShowing);
+            Assert.False(shell.Dialogs.Help.IsAlreadyShowing);
+            Assert.True(shell.Dialogs.DailyBonus.IsAlreadyShowing);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + 100, GamePlayerData.Instance.UserCoins);
+        }
+
+        [Fact]
+        public void A_privacy_dialog_hidden_any_other_way_counts_as_accepted()
+        {
+            using var shell = new ShellFixture(returningPlayer: false);
+            shell.WaitForHome();
+            shell.Shell.Privacy.HideDialog(instantAction: true);
+            shell.Host.RunFor(1.2f);
+            Assert.True(PrivacyConsent.Instance.IsPrivacyAccepted);
+            Assert.True(shell.Dialogs.Help.IsAlreadyShowing);
+        }
+
+        public static TheoryData<int, long> BonusDays => new()
+        {
+            // Same calendar day as the last quit, or a gap of days: nothing.
+            { 0, 0 },
+            { 2, 0 },
+            // The day after: today's prize, once.
+            { 1, 100 },
+        };
+
+        [Theory]
+        [MemberData(nameof(BonusDays))]
+        public void The_daily_bonus_is_paid_only_the_day_after_and_only_once_a_run(int daysSinceLastQuit, long expected)
+        {
+            using var shell = new ShellFixture();
+            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow.AddDays(-daysSinceLastQuit));
+            shell.WaitForHome();
+            Assert.Equal(GamePlayerData.DefaultUserCoins + expected, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(expected > 0, shell.Dialogs.DailyBonus.IsAlreadyShowing);
+            Assert.Equal(expected > 0, shell.Manager.IsDailyBonusAlreadyShown);
+            if (expected > 0)
+            {
+                shell.Host.RunFor(1.5f);
+                Assert.Equal("<sprite index=0> 100", shell.Dialogs.DailyBonus.UI!.ValueText.Text);
+                // Collecting pays nothing more.
+                shell.Press(shell.Dialogs.DailyBonus.UI!.CollectButton);
+                Assert.False(shell.Dialogs.DailyBonus.IsAlreadyShowing);
+                Assert.Equal(GamePlayerData.DefaultUserCoins + expected, GamePlayerData.Instance.UserCoins);
+            }
+
+            // Home again in the same run (after a match): no second bonus, even with the last quit set back a day.
+            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow.AddDays(-1));
+            shell.Runtime.Scenes.LoadScene(Game.Home.HomeScene.Name);
+            shell.WaitForHome();
+            Assert.Equal(expected == 0, shell.Dialogs.DailyBonus.IsAlreadyShowing);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + expected + (expected == 0 ? 100 : 0), GamePlayerData.Instance.UserCoins);
+            var grantedBefore = shell.Manager.IsDailyBonusAlreadyShown;
+            var granted = grantedBefore;
+            Assert.False(shell.Dialogs.DailyBonus.GrantIfDue(ref granted));
+        }
+
+        [Fact]
+        public void The_profile_card_shows_the_player_and_follows_changes_at_once()
+        {
+            using var shell = new ShellFixture();
+            GamePlayerData.Instance.UserName = "<b>Bold</b>";
+            shell.WaitForHome();
+            var card = shell.Home.UI.profileContainerController;
+            // A name from outside is shown as typed, never read as markup.
+            Assert.Equal("<b>Bold</b>", RichText.PlainText(card.UserNameText.Text));
+            Assert.Equal("<sprite index=0> 1.5K", card.UserCoinsText.Text);
+            Assert.Equal("Level 1", card.UserLevelText.Text);
+            Assert.Equal(0f, card.UserLevelSlider.Fill);
+
+            shell.Context.Wallet.Credit(1000);
+            GamePlayerData.Instance.UserProfile = "avatar_3";
+            Assert.Equal("<sprite index=0> 2.5K", card.UserCoinsText.Text);
+            Assert.Equal("avatar_3", card.UserProfileImage.AvatarId);
+        }
+    }
+}

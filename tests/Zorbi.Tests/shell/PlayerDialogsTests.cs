@@ -1,0 +1,193 @@
+using Game;
+using Game.Dialog;
+using Game.Dialog.Profile;
+using Game.Platform;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Shell
+{
+    [Collection(SingletonCollection.Name)]
+    public class PlayerDialogsTests
+    {
+        private static UserProfileScreenUI OpenProfile(ShellFixture shell)
+        {
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.profileContainerController);
+            Assert.True(shell.Dialogs.Profile.IsAlreadyShowing);
+            return shell.Dialogs.Profile.UI!;
+        }
+
+        [Theory]
+        // Three characters keep the old name; five replace it.
+        [InlineData("Ann", "Guest")]
+        [InlineData("Annie", "Annie")]
+        // Control characters and emoji are dropped before the length counts.
+        [InlineData("Jo\u0007😀😀", "Guest")]
+        [InlineData("\u0001Zed 😀 Ray", "Zed Ray")]
+        // Markup is kept as text and shown as typed on the home card.
+        [InlineData("<b>Rex</b>", "<b>Rex</b>")]
+        public void A_typed_name_is_cleaned_and_taken_from_four_characters(string typed, string expected)
+        {
+            using var shell = new ShellFixture();
+            var ui = OpenProfile(shell);
+            shell.Press(ui.EditNameButton);
+            Assert.True(ui.UserNameInputField.IsEditing);
+            ui.UserNameInputField.Buffer.SelectAll();
+            shell.Host.Input.TypeText(typed);
+            shell.Key(GameKey.Enter);
+
+            Assert.False(ui.UserNameInputField.IsEditing);
+            Assert.Equal(expected, GamePlayerData.Instance.UserName);
+            Assert.Equal(expected, ui.UserNameInputField.Text);
+            Assert.Equal(expected, RichText.PlainText(shell.Home.UI.profileContainerController.UserNameText.Text));
+        }
+
+        [Fact]
+        public void Ten_thousand_pasted_characters_leave_a_name_of_sixteen()
+        {
+            using var shell = new ShellFixture();
+            OpenProfile(shell);
+            Assert.True(shell.Dialogs.Profile.SubmitName(new string('x', 10_000)));
+            Assert.Equal(new string('x', 16), GamePlayerData.Instance.UserName);
+        }
+
+        [Fact]
+        public void Choosing_an_avatar_stores_it_and_moves_the_ring_and_the_pictures()
+        {
+            using var shell = new ShellFixture();
+            var ui = OpenProfile(shell);
+            var items = shell.Dialogs.Profile.AvatarItems;
+            Assert.Equal(UserProfileHelper.Instance.GetUserAllProfiles().Count, items.Count);
+            Assert.DoesNotContain(items, i => i.IsSelected);
+
+            shell.Press(items[2]);
+            shell.Press(items[5]);
+            Assert.Equal(items[5].ProfileId, GamePlayerData.Instance.UserProfile);
+            Assert.Equal([5], items.Select((item, i) => (item, i)).Where(p => p.item.IsSelected).Select(p => p.i));
+            Assert.Equal(items[5].ProfileId, ui.UserProfile.AvatarId);
+            Assert.Equal(items[5].ProfileId, shell.Home.UI.profileContainerController.UserProfileImage.AvatarId);
+        }
+
+        [Fact]
+        public void Settings_are_stored_at_once_and_read_back_after_a_restart()
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.SettingButton);
+            var ui = shell.Dialogs.Settings.UI!;
+            Assert.Equal("1x", ui.GameSpeedValueText.Text);
+            GameMusicManager.In(shell.Runtime)!.PlayMusic();
+            Assert.True(shell.Runtime.Audio.IsMusicPlaying);
+            shell.Press(ui.SoundToggleController);
+            shell.Press(ui.MusicToggleController);
+            shell.Press(ui.NotificationToggleController);
+            shell.Runtime.Input.Focus.SetFocus(ui.GameSpeedController);
+            shell.Key(GameKey.Right);
+            shell.Key(GameKey.Right);
+            Assert.Equal("3x", ui.GameSpeedValueText.Text);
+            // Music off is stored before the music manager hears of it, so the loop stops.
+            Assert.False(shell.Runtime.Audio.IsMusicPlaying);
+
+            shell.Restart();
+            var settings = GameSettings.Instance;
+            Assert.Equal((false, false, true, false, 3), (settings.Sound, settings.Music, settings.Vibration, settings.Notification, settings.GameSpeed));
+            Assert.Equal(3f, PlaySpeed.FactorOf(settings.GameSpeed));
+        }
+
+        [Fact]
+        public void Music_switched_off_elsewhere_stops_the_loop_in_the_next_frame()
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            GameMusicManager.In(shell.Runtime)!.PlayMusic();
+            GameSettings.Instance.Music = false;
+            shell.Host.Step();
+            Assert.False(shell.Runtime.Audio.IsMusicPlaying);
+        }
+
+        /// <summary>Opens one of the dialogs from where the player would.</summary>
+        public static TheoryData<string> Dialogs => new() { "tables", "custom table", "profile", "settings", "help", "level-up", "out-of-coins", "video reward", "daily bonus" };
+
+        private static BaseDialogController Open(ShellFixture shell, string dialog)
+        {
+            var home = shell.Home.UI;
+            switch (dialog)
+            {
+                case "tables": shell.Press(home.ButtonTables); return shell.Dialogs.SelectTable;
+                case "custom table": shell.Press(home.ButtonStartPlaying); return shell.Dialogs.CustomTable;
+                case "profile": shell.Press(home.ProfileButton); return shell.Dialogs.Profile;
+                case "settings": shell.Press(home.SettingButton); return shell.Dialogs.Settings;
+                case "help": shell.Press(home.ButtonHelp); return shell.Dialogs.Help;
+                case "level-up": shell.Shell.LevelUp.ShowDialog(2, 200, () => { }); break;
+                case "out-of-coins": shell.Manager.ShowOutOfCoinsDialog(null); break;
+                case "video reward": shell.Manager.OpenVideoRewardScreen(50, null); break;
+                default: shell.Dialogs.DailyBonus.ShowDialog(new Game.Dialog.DailyBonus.DailyBonusScreenDataModel { Prize = 100, Index = 1 }); break;
+            }
+            shell.Host.RunFor(0.3f);
+            return dialog switch
+            {
+                "level-up" => shell.Shell.LevelUp,
+                "out-of-coins" => shell.Shell.OutOfCoins,
+                "video reward" => shell.Shell.VideoReward,
+                _ => shell.Dialogs.DailyBonus,
+            };
+        }
+
+        [Theory]
+        [MemberData(nameof(Dialogs))]
+        public void Escape_closes_the_dialog_once_and_a_second_escape_asks_before_quitting(string dialog)
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            var coins = GamePlayerData.Instance.UserCoins;
+            var controller = Open(shell, dialog);
+            Assert.True(controller.IsAlreadyShowing, dialog + " did not open");
+            Assert.Same(controller.UiPopup, shell.TopPopup);
+            var closed = 0;
+            controller.UiPopup!.Destroyed += _ => closed++;
+
+            shell.Key(GameKey.Back);
+            Assert.False(controller.IsAlreadyShowing);
+            Assert.Equal(1, closed);
+            Assert.Empty(shell.OpenPopups());
+            // Closing pays nothing: rewards were credited by whoever opened the dialog.
+            Assert.Equal(coins + (dialog == "video reward" ? 50 : 0), GamePlayerData.Instance.UserCoins);
+
+            shell.Key(GameKey.Back);
+            Assert.Equal("Are you sure?", shell.Manager.FindInChildren<SimpleAlertDialog1>()!.UI!.TitleText.Text);
+            Assert.False(shell.Runtime.IsQuitRequested);
+        }
+
+        [Theory]
+        [InlineData("level-up")]
+        [InlineData("out-of-coins")]
+        [InlineData("video reward")]
+        [InlineData("daily bonus")]
+        public void Enter_presses_the_default_button(string dialog)
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            var controller = Open(shell, dialog);
+            shell.Key(GameKey.Enter);
+            Assert.False(controller.IsAlreadyShowing);
+            Assert.Empty(shell.OpenPopups());
+        }
+
+        [Fact]
+        public void Tab_and_the_arrows_move_a_visible_focus_over_the_home_buttons_and_Enter_presses_it()
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            var focus = shell.Runtime.Input.Focus;
+            shell.Key(GameKey.Down, 0.1f);
+            Assert.NotNull(focus.Focused);
+            Assert.True(focus.IsRingVisible);
+            var first = focus.Focused;
+            shell.Key(GameKey.Tab, 0.1f);
+            Assert.NotSame(first, focus.Focused);
+            while (focus.Focused != shell.Home.UI.ButtonHelp) shell.Key(GameKey.Tab, 0.05f);
+            shell.Key(GameKey.Enter);
+            Assert.True(shell.Dialogs.Help.IsAlreadyShowing);
+        }
+    }
+}

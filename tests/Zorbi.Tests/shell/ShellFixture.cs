@@ -1,0 +1,97 @@
+using Game;
+using Game.Dialog;
+using Game.Dialog.Privacy;
+using Game.Home;
+using Game.Platform;
+using Game.Playing;
+using Game.Storage;
+
+namespace Zorbi.Tests.Shell
+{
+    /// <summary>
+    /// The game headless on a fresh store in a temp folder, stepped at 20 frames a second: the run's objects, the
+    /// home scene and its dialogs. <see cref="Restart"/> starts a new run on the same store, as a relaunch would.
+    /// </summary>
+    internal sealed class ShellFixture : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-shell-test-" + Guid.NewGuid().ToString("N"));
+        private readonly string? _tableListPath;
+
+        public ShellFixture(bool returningPlayer = true, string? tableListPath = null)
+        {
+            _tableListPath = tableListPath;
+            Directory.CreateDirectory(_folder);
+            AppDataFolder.Use(_folder);
+            if (returningPlayer)
+            {
+                PrivacyConsent.Instance.IsPrivacyAccepted = true;
+                GamePlayerData.Instance.FirstTimeOpened = false;
+            }
+            Host = StartRun();
+        }
+
+        public HeadlessHost Host { get; private set; }
+        public RecordingAnalytics Analytics { get; private set; } = new();
+        public GameContext Context { get; private set; } = null!;
+        public GameManager Manager { get; private set; } = null!;
+
+        public GameRuntime Runtime => Host.Runtime;
+        public string? Scene => Runtime.Scenes.ActiveSceneName;
+        public HomeScreenController Home => HomeScreenController.In(Runtime) ?? throw new InvalidOperationException("home is not open");
+        public HomeDialogs Dialogs => Home.Dialogs;
+        public ShellDialogs Shell => ShellDialogs.In(Runtime) ?? throw new InvalidOperationException("no shell dialogs");
+
+        /// <summary>The popups on screen that are not on their way out, bottom to top.</summary>
+        public List<Popup> OpenPopups() => GamePopupManager.In(Runtime)!.parent.Children.OfType<Popup>().Where(p => p.IsOpen).ToList();
+
+        public Popup? TopPopup => Runtime.Tree.TopMostOpenPopup();
+
+        /// <summary>Waits until home has opened and its start sequence has reached the step it waits on.</summary>
+        public void WaitForHome()
+        {
+            Assert.True(Host.RunUntil(() => Scene == HomeScene.Name && HomeScreenController.In(Runtime) != null, 5), "home did not open");
+            Host.Step(2);
+        }
+
+        /// <summary>A press and release on <paramref name="node"/>'s centre, then frames enough for a dialog button's short delay.</summary>
+        public void Press(Node node, float settleSeconds = 0.3f)
+        {
+            var r = node.LocalRect;
+            Host.Input.Click(System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), node.LocalToWorld));
+            Host.RunFor(settleSeconds);
+        }
+
+        public void Press(SimpleButtonController button, float settleSeconds = 0.3f) => Press(button.Button, settleSeconds);
+
+        public void Key(GameKey key, float settleSeconds = 0.3f)
+        {
+            Host.Input.KeyPress(key);
+            Host.RunFor(settleSeconds);
+        }
+
+        /// <summary>Ends this run (its last-quit moment is not written) and starts a fresh one on the same store.</summary>
+        public void Restart()
+        {
+            Host.Dispose();
+            AppDataFolder.Use(_folder);
+            Host = StartRun();
+        }
+
+        private HeadlessHost StartRun()
+        {
+            var host = new HeadlessHost(1f / 20f);
+            Analytics = new RecordingAnalytics();
+            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 });
+            Context = defaults with { Analytics = Analytics };
+            Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
+            return host;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            try { Directory.Delete(_folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
