@@ -14,6 +14,15 @@ namespace Game.Platform
         public static Vector2 SizeOf(DesignShape shape) => shape == DesignShape.Landscape ? LandscapeSize : PortraitSize;
 
         /// <summary>
+        /// The placement of a screen that fills the design area in either shape and, in the wide one, is drawn at
+        /// <paramref name="wideScale"/>: its content is authored in units a little larger than the wide area's, so the
+        /// buttons and texts it shares with the tall screen keep their sizes and still show at least as large as there.
+        /// </summary>
+        public static ShapePlacement FillingScreen(float wideScale) => new(
+            new Placement(Vector2.Zero) { Size = PortraitSize, Scale = Vector2.One },
+            new Placement(Vector2.Zero) { Size = LandscapeSize / wideScale, Scale = new Vector2(wideScale) });
+
+        /// <summary>
         /// A window wider than it is tall gets the wide area, any other the tall one: each then fills the larger
         /// part of the window. A window of no size (minimised) keeps <paramref name="current"/>.
         /// </summary>

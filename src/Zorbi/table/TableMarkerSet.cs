@@ -49,9 +49,7 @@ namespace Game.Playing
         public static TableMarkerSet For(DesignShape shape) => shape == DesignShape.Landscape ? Landscape : Portrait;
 
         /// <summary>The playing screen's size and scale in each design area, so the table fills it.</summary>
-        public static ShapePlacement ScreenPlacement { get; } = new(
-            new Placement(Vector2.Zero) { Size = DesignShapes.PortraitSize, Scale = Vector2.One },
-            new Placement(Vector2.Zero) { Size = LandscapeLayerSize, Scale = new Vector2(LandscapeLayerScale) });
+        public static ShapePlacement ScreenPlacement { get; } = DesignShapes.FillingScreen(LandscapeLayerScale);
 
         /// <summary>The tallest a card is shown in either shape, in units of the design area's height: what its pictures are sized for.</summary>
         public static float TallestCardShare => MathF.Max(CardWidgetHelper.CARD_HEIGHT / DesignShapes.PortraitSize.Y, CardWidgetHelper.CARD_HEIGHT / LandscapeLayerSize.Y);
