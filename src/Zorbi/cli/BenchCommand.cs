@@ -19,12 +19,13 @@ namespace Game.Cli
         {
             var frames = new Option<int>("--frames") { Description = "Busy frames to measure (10 to 1000000)", DefaultValueFactory = _ => 600 }.AcceptWholeNumber(10, 1_000_000);
             var idle = new Option<double>("--idle-seconds") { Description = "Seconds of the still table at 60 fps (0 skips it, at most 3600)", DefaultValueFactory = _ => 5 }.AcceptNumber(0, 3600);
-            var command = new Command("bench", "Measure start-up time, frame cost and memory of the busiest table") { frames, idle };
-            command.SetAction(parse => Run(parse.GetValue(frames), parse.GetValue(idle)));
+            var window = new Option<string>("--window") { Description = "Window size WxH; a wide one measures the wide table", HelpName = "WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
+            var command = new Command("bench", "Measure start-up time, frame cost and memory of the busiest table") { frames, idle, window };
+            command.SetAction(parse => Run(parse.GetValue(frames), parse.GetValue(idle), WindowSize.Parse(parse.GetValue(window))!.Value));
             return command;
         }
 
-        private static int Run(int frames, double idleSeconds)
+        private static int Run(int frames, double idleSeconds, WindowSize window)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -36,7 +37,8 @@ namespace Game.Cli
             try
             {
                 var steps = new StartupSteps();
-                using var host = new WindowHost(new WindowHostOptions());
+                using var host = new WindowHost(new WindowHostOptions { Width = window.Width, Height = window.Height });
+                Console.WriteLine($"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {host.Runtime.Tree.Shape} table");
                 steps.Done("window, fonts, audio");
                 TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
                 steps.Done("card and avatar pictures");
