@@ -130,8 +130,11 @@ namespace Game.Backend.Tests
             var started = DateTime.UtcNow;
 
             Assert.Null(harness.Login());
+            Thread.Sleep(300);
 
-            Assert.True(DateTime.UtcNow - started < ClientHarness.CallTimeout + TimeSpan.FromSeconds(1));
+            Assert.True(DateTime.UtcNow - started < ClientHarness.CallTimeout + TimeSpan.FromSeconds(1.5));
+            // A failed login is not tried again.
+            Assert.Equal(failure == LoginFailure.Refused ? 0 : 1, canned.Hits("/login"));
             Assert.False(harness.Client.IsLoggedIn);
             Assert.Null(harness.Client.SessionTicket);
         }

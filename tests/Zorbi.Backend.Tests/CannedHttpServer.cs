@@ -14,6 +14,7 @@ namespace Game.Backend.Tests
         private readonly Dictionary<string, (int Status, string Body)> _answers;
         private readonly CancellationTokenSource _stop = new();
         private readonly List<TcpClient> _held = [];
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _hits = new();
 
         public CannedHttpServer(Dictionary<string, (int Status, string Body)> answers)
         {
@@ -24,6 +25,9 @@ namespace Game.Backend.Tests
         }
 
         public Uri Address { get; }
+
+        /// <summary>How many requests for <paramref name="path"/> arrived.</summary>
+        public int Hits(string path) => _hits.GetValueOrDefault(path);
 
         /// <summary>Every path: health carries the probe marker, login hands out a ticket, the feedback function answers <paramref name="functionAnswer"/>.</summary>
         public static CannedHttpServer WithFunctionAnswer(string? functionAnswer, int status = 200)
@@ -59,6 +63,7 @@ namespace Game.Backend.Tests
                 {
                     var (path, ok) = await ReadRequestAsync(stream);
                     if (!ok) break;
+                    _hits.AddOrUpdate(path, 1, (_, n) => n + 1);
                     if (!_answers.TryGetValue(path, out var answer))
                     {
                         lock (_held) _held.Add(client);

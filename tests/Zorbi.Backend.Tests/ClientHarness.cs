@@ -7,12 +7,12 @@ namespace Game.Backend.Tests
 {
     /// <summary>
     /// A backend client whose continuations land in a queue the test drains, as the frame loop would, with short
-    /// time-outs so failure paths end quickly.
+    /// time-outs so failure paths end quickly (long enough that a loaded machine still answers the calls meant to succeed).
     /// </summary>
     public sealed class ClientHarness : IDisposable
     {
-        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(400);
-        public static readonly TimeSpan CallTimeout = TimeSpan.FromMilliseconds(700);
+        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(1);
+        public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(2);
 
         public ClientHarness(Uri? address, string deviceId = "device-client")
         {

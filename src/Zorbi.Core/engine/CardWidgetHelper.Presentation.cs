@@ -21,7 +21,8 @@ namespace Game
 
         public static float SCALE_DEALER_SELECTION_CARDS => ForLayout(0.8f, 0.6f);
         public static float SCALE_DEALING_CARDS => ForLayout(0.5f, 0.3f);
-        public static float SCALE_USER_CARDS => ForLayout(1.0f, 0.8f);
+        public static float SCALE_USER_CARDS => UserCardsScaleFor(ApplicationDataHelper.IsRunningOnTablet);
+        public static float UserCardsScaleFor(bool isTablet) => ForLayout(1.0f, 0.8f, isTablet);
         public static float SCALE_ROBOT_CARDS => ForLayout(0.4f, 0.2f);
         public static float SCALE_CENTER_CARDS => ForLayout(0.75f, 0.55f);
         public static float SCALE_ZORBI_CARDS => ForLayout(0.3f, 0.1f);

@@ -2,7 +2,7 @@ using Game.Storage;
 
 namespace Game
 {
-    /// <summary>The five user settings; game speed is shown and stored but changes no timing.</summary>
+    /// <summary>The five user settings; the game speed makes the table run that many times faster.</summary>
     public sealed class GameSettings
     {
         private static readonly StoreBoundSingleton<GameSettings> _instance = new(preferences => new GameSettings(preferences));

@@ -36,7 +36,7 @@ namespace Game.Cli
             var data = Path.Combine(Path.GetTempPath(), "zorbi-screen-sheet-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(data);
             Storage.AppDataFolder.Use(data);
-            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
+            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir, IconPainter = Art.DialogArtPainter.DrawAppIcon });
             TablePictures.Load(h);
             TableBackgroundCache.Load(h);
             try
@@ -97,6 +97,8 @@ namespace Game.Cli
                 Stage("exit-question", () => runtime.Input.KeyPress(GameKey.Back));
                 Back();
                 Stage("playing", () => manager.CheckAndStartPlaying(context.Rules.BetAmount), 200);
+                // The table saves its own pictures at each phase of the deal (trump, start of play).
+                Frames(900);
                 foreach (var path in host.SavedCaptures) Console.WriteLine(path);
                 Console.WriteLine($"slowest opening frame {slowest:0.0} ms");
                 return 0;

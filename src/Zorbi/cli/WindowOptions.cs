@@ -91,12 +91,15 @@ namespace Game.Cli
                 error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
+            // Taken before the window opens: raylib starts printing while it opens.
+            var answers = automation ? AnswerChannel.Take() : null;
             // The screen's size is known only once raylib is running, so the window opens at a modest size of the
             // requested shape and then grows to the requested size, or to the largest that fits the screen.
             var first = (requested ?? WindowSize.Landscape).FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
             using var host = new WindowHost(new WindowHostOptions
             {
                 Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
+                IconPainter = Art.DialogArtPainter.DrawAppIcon,
             });
             var monitor = Raylib.GetCurrentMonitor();
             var target = requested ?? WindowSize.DefaultFor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -113,7 +116,8 @@ namespace Game.Cli
                 var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(),
                     new OnlineServices(connection, connection, new PaintedSharePicture()));
                 GameStartup.Install(host.Runtime, context);
-                if (automation) StartAutomation(host, context);
+                host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
+                if (answers != null) StartAutomation(host, context, answers);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;
                 WindowPlacementStore.Save(placement.X, placement.Y, placement.Width, placement.Height);
@@ -127,11 +131,11 @@ namespace Game.Cli
             }
         }
 
-        private static void StartAutomation(WindowHost host, GameContext context)
+        private static void StartAutomation(WindowHost host, GameContext context, TextWriter answers)
         {
             var clock = Stopwatch.StartNew();
             var runtime = host.Runtime;
-            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), Console.Out,
+            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), answers,
                 () => clock.Elapsed.TotalSeconds);
             host.Automation = port;
             StandardInputReader.Start(Console.In, port);

@@ -33,20 +33,16 @@ namespace Game
     }
 
     /// <summary>
-    /// The desktop has no remote configuration service: the fetch answers at once with the defaults built into the
+    /// No remote configuration service (headless runs): the fetch answers at once with the defaults built into the
     /// game (no flow reads a fetched value).
     /// </summary>
     public sealed class BuiltInRemoteConfiguration : IRemoteConfiguration
     {
         private const string TAG = "GameRemoteConfigHelper";
 
-        public bool IsConfigLoadCompleted { get; private set; }
-
         public IEnumerator Init()
         {
-            IsConfigLoadCompleted = true;
             if (MyLogger.canShowLog) MyLogger.Log(TAG, "No settings loaded this session; using default values.");
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, "Init Completed IsConfigLoadCompleted[" + IsConfigLoadCompleted + "]");
             yield break;
         }
     }

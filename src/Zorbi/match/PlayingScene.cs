@@ -16,7 +16,7 @@ namespace Game.Playing
     {
         public const string Name = "Playing";
 
-        public static readonly ShapePlacement TrumpMarkerRest = At(new(-420, 560), new(-1120, 480));
+        public static readonly ShapePlacement TrumpMarkerRest = At(new(-380, 560), new(-1120, 480));
         public static readonly ShapePlacement PotPosition = At(new(380, 560), new(1180, 470));
         public static readonly ShapePlacement HistoryButtonPosition = At(new(450, -150), new(1010, -250));
         private static readonly ShapePlacement RoundInfoPosition = At(new(395, 900), new(1390, 800));
@@ -48,7 +48,11 @@ namespace Game.Playing
         public static PlayingController Build(Node root, GameContext context, IMatchShell shell)
         {
             var screen = root.AddChild(new Node("PlayingScreen") { PlacementByShape = TableMarkerSet.ScreenPlacement });
-            var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, (int)TableTheme.Emerald)) { FillParent = true });
+            // The table chosen in the list plays on its own background; a table of the player's own on the first.
+            var theme = (int)TableThemes.Parse(context.Rules.CurrentBackgroundImage);
+            var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, theme)) { FillParent = true });
+            // The player's game speed: at n x the table's animations and the robots' waits take 1/n of their time.
+            screen.AddChild(new SpeedScope(PlaySpeed.FactorOf(context.Settings.GameSpeed)));
             var cardsData = screen.AddChild(new CardsDataHelper());
             var sounds = screen.AddChild(new PlayingScreenSoundHelper());
             var positions = screen.AddChild(new PlayingBaseCardPositionsHelper());

@@ -7,8 +7,9 @@ using Game.Platform;
 namespace Game.Playing
 {
     /// <summary>
-    /// Shows the declared trump on the table (a marker that bounces in at the start point, moves to its resting
-    /// point and spins there) and the banner that asks the player to choose a closed trump.
+    /// Shows the declared trump on the table (a marker that bounces in at the start point, moves into the table's
+    /// "TRUMP" plate in the top band, beside the pot, and spins there) and the banner that asks the player to choose
+    /// a closed trump. The labelled plate keeps the marker from reading as the nearest player's.
     /// </summary>
     public sealed class TrumpController : Singleton<TrumpController>
     {
@@ -17,9 +18,20 @@ namespace Game.Playing
         public TrumpController(Vector2 startPosition, Vector2 endPosition) : base(nameof(TrumpController))
         {
             FillParent = true;
+            TrumpPlate = AddChild(new Panel("TrumpPlate")
+            {
+                Size = new Vector2(300, 130), AnchoredPosition = endPosition, Fill = new Raylib_cs.Color(0, 0, 0, 110),
+                Outline = new Raylib_cs.Color(255, 214, 90, 120), OutlineThickness = 3, CornerRadius = 22, Visible = false,
+            });
+            TrumpPlate.AddChild(new TextLabel("TRUMP", 34f, "Title")
+            {
+                Size = new Vector2(150, 50), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(18, 0),
+                Bold = true, ShrinkToFit = true, Color = new Raylib_cs.Color(255, 230, 160, 255),
+            });
             parentView = AddChild(new Node("parentView") { FillParent = true });
             startPositionRect = AddChild(new Node("startPositionRect") { AnchoredPosition = startPosition });
-            endPositionRect = AddChild(new Node("endPositionRect") { AnchoredPosition = endPosition });
+            // The marker rests in the plate's right half, beside its label.
+            endPositionRect = AddChild(new Node("endPositionRect") { AnchoredPosition = endPosition + new Vector2(MarkerOffsetInPlate, 0) });
             TrumpSelectNotificationGO = AddChild(new ImageNode("TrumpSelectNotificationGO")
             {
                 Size = new Vector2(760, 150), AnchoredPosition = new Vector2(0, -180), Active = false,
@@ -28,6 +40,11 @@ namespace Game.Playing
             UpdateBannerPainter();
         }
 
+        /// <summary>How far right of the plate's centre the marker rests, and how large it rests there.</summary>
+        public const float MarkerOffsetInPlate = 70f;
+        public const float MarkerScaleAtRest = 0.72f;
+
+        public Panel TrumpPlate { get; }
         public Node parentView { get; }
         public Node startPositionRect { get; }
         public Node endPositionRect { get; }
@@ -58,6 +75,8 @@ namespace Game.Playing
             yield return item.TranslateTo(startPositionRect, 0f);
             item.Active = true;
             yield return item.Bounce(ANIM_TIME);
+            TrumpPlate.Visible = true;
+            item.ScaleTo(MarkerScaleAtRest, ANIM_TIME).SetEase(Ease.OutSine);
             yield return item.TranslateTo(endPositionRect, ANIM_TIME);
             item.StartRotationAnimation();
         }

@@ -72,7 +72,11 @@ namespace Game.Playing
         public bool IsTurn
         {
             get => _isTurn;
-            set => UI.TurnImage.Visible = _isTurn = value;
+            set
+            {
+                UI.TurnImage.Visible = _isTurn = value;
+                if (UI.TurnCueImage != null) UI.TurnCueImage.Visible = value;
+            }
         }
 
         // ---- the hand ----
@@ -210,7 +214,12 @@ namespace Game.Playing
             }
         }
 
-        public void ShowTrumpCardImage() => UI.TrumpImage.Visible = true;
+        /// <summary>Shows the small face-down card of the closed trump, spinning in place while it lies there.</summary>
+        public void ShowTrumpCardImage()
+        {
+            UI.TrumpImage.Visible = true;
+            if (UI.TrumpImage.FindInChildren<UserContainerTrumpCardRotater>() == null) UI.TrumpImage.AddChild(new UserContainerTrumpCardRotater());
+        }
         public void HideTrumpCardImage() => UI.TrumpImage.Visible = false;
 
         public void ShowMessageView(string message) => UI.userMessageViewController?.Show(message);

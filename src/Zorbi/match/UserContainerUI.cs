@@ -8,7 +8,8 @@ namespace Game.Playing
     /// <summary>
     /// The visual parts of a seat's avatar box: the round picture in its turn glow, a plate with the name and the
     /// coins, the dealer chip, the small face-down card of the closed-trump holder and the speech bubble, which
-    /// opens towards the table's middle.
+    /// opens towards the table's middle. The human's seat also has a "YOUR TURN" tag. The chip and the tag are drawn
+    /// above the cards, so a card thrown from the next seat never hides them.
     /// </summary>
     public sealed class UserContainerUI
     {
@@ -34,8 +35,13 @@ namespace Game.Playing
             });
             DealerIconImage = box.AddChild(new ImageNode("DealerIconImage", (r, _) => MarkerPainter.DrawDealer(r))
             {
-                Size = new Vector2(66, 66), AnchoredPosition = new Vector2(86, 112), Visible = false,
+                Size = new Vector2(66, 66), AnchoredPosition = new Vector2(86, 112), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
             });
+            if (seat == SeatIndex.BOTTOM)
+                TurnCueImage = box.AddChild(new ImageNode("TurnCueImage", (r, _) => PanelPainter.DrawTag(r, "YOUR TURN", ButtonColor.Yellow))
+                {
+                    Size = new Vector2(230, 64), AnchoredPosition = new Vector2(0, 190), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
+                });
             TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => CardsDataHelper.CurrentCardData(box.Runtime).DrawBackSmall(r))
             {
                 Size = new Vector2(56, 84), AnchoredPosition = new Vector2(-90, 104), Rotation = 12f, Visible = false,
@@ -50,6 +56,12 @@ namespace Game.Playing
         public TextLabel CoinsText { get; }
         public ImageNode DealerIconImage { get; }
         public ImageNode TurnImage { get; }
+
+        /// <summary>The "YOUR TURN" tag of the human's seat (none on the other seats).</summary>
+        public ImageNode? TurnCueImage { get; }
+
+        /// <summary>Sorting order, in the scene's own layer, of the seat marks drawn over the cards.</summary>
+        public const int AboveCards = 10;
         public UserMessageViewController? userMessageViewController { get; }
 
         /// <summary>The bubble sits beside the box on the side that faces the table, its tail pointing at the picture.</summary>

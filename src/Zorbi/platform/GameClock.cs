@@ -15,12 +15,16 @@ namespace Game.Platform
         /// <summary>Number of frames advanced so far; the first frame is 1.</summary>
         public long FrameCount { get; private set; }
 
-        /// <summary>Starts the next frame, <paramref name="deltaTime"/> seconds after the previous one.</summary>
-        public void Advance(float deltaTime)
+        /// <summary>Seconds the player has lived through: the sum of the frames' real lengths, before any time scale.</summary>
+        public double RealTime { get; private set; }
+
+        /// <summary>Starts the next frame, <paramref name="deltaTime"/> game seconds after the previous one, which took <paramref name="realDeltaTime"/> real seconds.</summary>
+        public void Advance(float deltaTime, float? realDeltaTime = null)
         {
             if (deltaTime < 0 || float.IsNaN(deltaTime)) throw new ArgumentOutOfRangeException(nameof(deltaTime));
             DeltaTime = deltaTime;
             Time += deltaTime;
+            RealTime += realDeltaTime ?? deltaTime;
             FrameCount++;
         }
     }

@@ -17,7 +17,7 @@ namespace Game.Platform
         public bool Control => Modifiers.HasFlag(KeyModifiers.Control);
     }
 
-    /// <summary>A pointer event in design space (y-down, from the design area's top-left corner), stamped with the game clock's time.</summary>
+    /// <summary>A pointer event in design space (y-down, from the design area's top-left corner), stamped with the clock's real time (see <see cref="GameClock.RealTime"/>).</summary>
     public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, double Time, float WheelDelta = 0f);
 
     /// <summary>
@@ -91,7 +91,8 @@ namespace Game.Platform
                         break;
                     default:
                         var (phase, point, delta) = ((PointerPhase, Vector2, float))item;
-                        Dispatch(tree, new PointerEvent(phase, point, clock.Time, delta));
+                        // Stamped in real time: a double click is the player's, however fast the game runs.
+                        Dispatch(tree, new PointerEvent(phase, point, clock.RealTime, delta));
                         break;
                 }
             }

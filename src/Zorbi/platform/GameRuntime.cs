@@ -100,10 +100,21 @@ namespace Game.Platform
             ShuttingDown?.Invoke();
         }
 
-        /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+        /// <summary>Game seconds per real second for the whole run (a fast-forwarded autoplay); 1 plays in real time.</summary>
+        public float TimeScale { get; set; } = 1f;
+
+        /// <summary>
+        /// How many times faster the game runs at the moment: animations, tweens and timed waits all take 1/n of their
+        /// time. The playing scene sets the player's game speed while it is open (<see cref="SpeedScope"/>).
+        /// </summary>
+        public float SpeedFactor { get; set; } = 1f;
+
+        /// <summary>Runs one frame that took <paramref name="deltaTime"/> real seconds (scaled by <see cref="TimeScale"/> and <see cref="SpeedFactor"/>).</summary>
         public void Frame(float deltaTime)
         {
-            Clock.Advance(deltaTime);
+            var realDeltaTime = deltaTime;
+            deltaTime *= TimeScale * SpeedFactor;
+            Clock.Advance(deltaTime, realDeltaTime);
             Scenes.ApplyPendingLoad(Clock.Time);
             Input.DispatchFrame(Tree, Clock);
             MainThread.Drain();
@@ -119,6 +130,19 @@ namespace Game.Platform
         {
             Tree.Root.DestroyChildren();
             Routines.StopAll();
+        }
+    }
+
+    /// <summary>Runs the runtime <paramref name="factor"/> times faster while this node is in the tree (see <see cref="GameRuntime.SpeedFactor"/>).</summary>
+    public sealed class SpeedScope(float factor) : Node(nameof(SpeedScope))
+    {
+        public float Factor { get; } = factor;
+
+        protected override void Awake() => RequireRuntime().SpeedFactor = Factor;
+
+        protected override void OnDestroy()
+        {
+            if (Runtime != null) Runtime.SpeedFactor = 1f;
         }
     }
 }

@@ -15,11 +15,12 @@ namespace Game.Platform
         /// <param name="node">The node being carried over.</param>
         /// <param name="spot">Where the node lies at rest in the new layout; null keeps its share of the parent.</param>
         /// <param name="rotation">The angle it takes there, unless a turn is playing; null keeps its angle.</param>
-        public void Apply(Node node, Vector2? spot, float? rotation = null)
+        /// <returns>True when the parent's size had changed and the node was carried over.</returns>
+        public bool Apply(Node node, Vector2? spot, float? rotation = null)
         {
             var before = _parentSize;
             _parentSize = node.Parent?.Size ?? Vector2.Zero;
-            if (before.X <= 0 || before.Y <= 0 || before == _parentSize || node.Runtime is not { } runtime) return;
+            if (before.X <= 0 || before.Y <= 0 || before == _parentSize || node.Runtime is not { } runtime) return false;
             var ratio = _parentSize / before;
             Vector2 Rescale(Vector2 point) => point * ratio;
             var playing = runtime.Tweens.PlayingOf(node).ToList();
@@ -27,6 +28,7 @@ namespace Game.Platform
             foreach (var move in moves) move.Remap(Rescale);
             if (moves.Count == 0) node.AnchoredPosition = spot ?? Rescale(node.AnchoredPosition);
             if (rotation is { } angle && !playing.Any(t => t is RotateTween)) node.Rotation = angle;
+            return true;
         }
     }
 }

@@ -18,13 +18,16 @@ namespace Game.Platform
         /// <summary>Folder for PNG captures asked for with <see cref="GameRuntime.RequestCapture"/>; null ignores them.</summary>
         public string? CaptureDir { get; init; }
 
-        /// <summary>Frames per second the loop aims at; 0 runs flat out (the frame-cost benchmark).</summary>
+        /// <summary>Frames per second the loop aims at until the game sets its own rate; 0 runs flat out (the frame-cost benchmark).</summary>
         public int TargetFps { get; init; } = 60;
 
         public bool Hidden { get; init; }
 
         /// <summary>Game seconds per real second; above 1 fast-forwards every animation (watching long autoplayed series, tests).</summary>
         public float TimeScale { get; init; } = 1f;
+
+        /// <summary>Paints the window's icon into the square it is given; null keeps the window system's own.</summary>
+        public Action<Rectangle>? IconPainter { get; init; }
     }
 
     /// <summary>
@@ -63,6 +66,26 @@ namespace Game.Platform
 
         public const string NoDisplayMessage = "Zorbi needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set.";
 
+        /// <summary>Side of the window icon in pixels.</summary>
+        public const int IconSize = 128;
+
+        /// <summary>Renders the icon once off screen and hands it to the window system.</summary>
+        private static void SetIcon(Action<Rectangle> paint)
+        {
+            var target = Raylib.LoadRenderTexture(IconSize, IconSize);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Blank);
+            paint(new Rectangle(0, 0, IconSize, IconSize));
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            // Render textures are stored bottom-up.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
+        }
+
         /// <summary>Opens the window, the fonts and the audio device, and makes the runtime. Check <see cref="HasDisplay"/> first.</summary>
         public WindowHost(WindowHostOptions options)
         {
@@ -78,8 +101,9 @@ namespace Game.Platform
             // raylib's own frame limiter spins the processor while it waits; the loop below sleeps instead.
             Raylib.SetTargetFPS(0);
             GameFonts.Load();
+            if (options.IconPainter is { } paintIcon) SetIcon(paintIcon);
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps };
+            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale };
             FollowWindowShape();
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
@@ -140,7 +164,7 @@ namespace Game.Platform
                 ReadInput();
                 Automation?.Tick();
                 // A long stall (window dragged, machine busy) must not make every animation jump to its end.
-                Runtime.Frame((float)Math.Min(now - previous, 0.1) * _options.TimeScale);
+                Runtime.Frame((float)Math.Min(now - previous, 0.1));
                 previous = now;
                 // Software GL spends milliseconds on every frame, so a frame that would look like the last one is
                 // not drawn again; a slow refresh still runs in case a painter changed without the tree knowing.

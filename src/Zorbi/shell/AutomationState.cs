@@ -7,12 +7,23 @@ namespace Game
     /// <summary>The game's state as the automation port reports it: scene, open dialogs, coins, level and the deal's phase.</summary>
     public static class AutomationState
     {
+        private static IEnumerable<TextLabel> Labels(Node node)
+        {
+            foreach (var child in node.Children)
+            {
+                if (child is TextLabel label) yield return label;
+                foreach (var nested in Labels(child)) yield return nested;
+            }
+        }
+
         public static JsonObject Describe(GameRuntime runtime, GameContext context)
         {
             var dialogs = new JsonArray();
             foreach (var popup in runtime.Tree.PaintLayers().OfType<Popup>().Where(p => p.IsOpen))
             {
-                var title = popup.Window.Children.SelectMany(c => c.Children.Prepend(c)).OfType<TextLabel>().FirstOrDefault(l => l.Name == "Title")?.Text;
+                var labels = Labels(popup.Window).ToList();
+                var title = (labels.FirstOrDefault(l => l.Name is "TitleText" or "Title")
+                    ?? labels.FirstOrDefault(l => l.Name.Contains("Title", StringComparison.OrdinalIgnoreCase)))?.Text;
                 dialogs.Add(new JsonObject { ["name"] = popup.Name, ["title"] = title });
             }
             var playing = runtime.Scenes.ActiveSceneName == PlayingScene.Name;

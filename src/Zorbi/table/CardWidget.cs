@@ -81,11 +81,26 @@ namespace Game.Playing
             else ClearColorFilter();
         }
 
-        /// <summary>The keyboard's highlight over a playable card.</summary>
+        private int _siblingIndexBeforeHighlight;
+
+        /// <summary>
+        /// The keyboard's highlight over a playable card: drawn lifted and above its neighbours, so its frame shows
+        /// whole; taken off, the card goes back to its place among them (unless the hand was laid out again meanwhile).
+        /// </summary>
         public bool Highlighted
         {
             get => view?.Highlighted ?? false;
-            set { if (view != null) view.Highlighted = value; }
+            set
+            {
+                if (view == null || view.Highlighted == value) return;
+                view.Highlighted = value;
+                if (value)
+                {
+                    _siblingIndexBeforeHighlight = SiblingIndex;
+                    SetAsLastSibling();
+                }
+                else if (Parent != null && SiblingIndex == Parent.Children.Count - 1) SetSiblingIndex(_siblingIndexBeforeHighlight);
+            }
         }
 
         public override string ToString() => CardString;

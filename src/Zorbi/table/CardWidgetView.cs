@@ -59,11 +59,16 @@ namespace Game.Playing
             hash.Add(HashCode.Combine(Suit, Rank, IsFrontVisible, FrontTint, Highlighted));
         }
 
+        /// <summary>How far the keyboard's card is lifted out of the hand, as a share of its height.</summary>
+        public const float HighlightLift = 0.12f;
+
         protected internal override void Draw()
         {
             var r = LocalRect;
             if (Highlighted)
             {
+                // Lifted along the card's own up, so it stands out of a fanned hand whichever way it leans.
+                r.Y -= r.Height * HighlightLift;
                 var glow = Shapes.Inset(r, -r.Width * 0.05f);
                 Shapes.RoundedRect(glow, CardPainter.CornerRadius(glow), HighlightColor);
             }

@@ -172,7 +172,7 @@ namespace Game.Playing
             var first = row != ECardTag.SECOND_LINE;
             var slots = ActiveSet.HandInOneRow
                 ? WideFanSlots(BottomUserBaseCardPosition, firstRowCount + secondRowCount, ApplicationDataHelper.IsRunningOnTablet)
-                : FanSlots(BottomUserBaseCardPosition, first, first ? firstRowCount : secondRowCount, ApplicationDataHelper.IsRunningOnTablet);
+                : HandSlots(BottomUserBaseCardPosition, first, first ? firstRowCount : secondRowCount, ApplicationDataHelper.IsRunningOnTablet);
             var at = ActiveSet.HandInOneRow && !first ? firstRowCount + index : index;
             return at >= 0 && at < slots.Count ? slots[at] : new PositionAndRotationData(BottomUserBaseCardPosition, Vector2.Zero);
         }
@@ -229,6 +229,29 @@ namespace Game.Playing
                 slots.Add(new PositionAndRotationData(new Vector2(s, c - FanCentreDepth + lift), new Vector2(lookAtPoint.X - s, lookAtPoint.Y - c)));
             }
             return slots;
+        }
+
+        /// <summary>Half the tall design area's width less a margin: how far from the middle a card of the tall hand may reach.</summary>
+        public const float HandHalfWidth = 1080f / 2f - 8f;
+
+        /// <summary>
+        /// The human's row as it is laid out: the fan's slots drawn in towards the middle just enough that the
+        /// outermost card's corners stay inside the window (a wide fan of seven would reach past its edges).
+        /// </summary>
+        public static List<PositionAndRotationData> HandSlots(Vector2 lookAtPoint, bool isFirstLine, int totalCards, bool isTablet)
+        {
+            var slots = FanSlots(lookAtPoint, isFirstLine, totalCards, isTablet);
+            var half = CardWidgetHelper.CardSizeFor(isTablet) * CardWidgetHelper.UserCardsScaleFor(isTablet) / 2f;
+            var squeeze = 1f;
+            foreach (var slot in slots)
+            {
+                var x = MathF.Abs(slot.position.X);
+                if (x < 1f) continue;
+                var lean = MathF.Atan2(MathF.Abs(slot.direction.X), MathF.Abs(slot.direction.Y));
+                var cornerReach = half.X * MathF.Cos(lean) + half.Y * MathF.Sin(lean);
+                squeeze = MathF.Min(squeeze, (HandHalfWidth - cornerReach) / x);
+            }
+            return squeeze >= 1f ? slots : slots.Select(s => s with { position = new Vector2(s.position.X * squeeze, s.position.Y) }).ToList();
         }
 
         /// <summary>A marker's point in the card layer.</summary>

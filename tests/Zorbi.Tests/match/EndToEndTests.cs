@@ -75,6 +75,8 @@ namespace Zorbi.Tests.Match
                 Assert.Equal(1, GamePlayerStatistics.Instance.TotalGamesPlayed);
                 Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesWon);
                 Assert.Equal(GamePlayerData.DefaultUserCoins - 10, GamePlayerData.Instance.UserCoins);
+                // The signal ends the run the way every quit does: the moment is stored for the next day's bonus.
+                Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime));
             }
             finally
             {

@@ -17,7 +17,9 @@ namespace Zorbi.Tests.Match
         private readonly bool _autoplay;
 
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
-            IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null)
+            IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
+            IProgramStarter? programStarter = null, INotificationStartup? notifications = null, ISharePicture? sharePicture = null,
+            IBackendLogin? backend = null, float frameSeconds = 1f / 20f)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -30,7 +32,7 @@ namespace Zorbi.Tests.Match
             // A returning player: home opens without the first run's privacy question and help screen.
             Game.Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
             GamePlayerData.Instance.FirstTimeOpened = false;
-            Host = new HeadlessHost(1f / 20f);
+            Host = new HeadlessHost(frameSeconds);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
             var defaults = GameContext.Create(settings);
             Context = new GameContext
@@ -38,7 +40,12 @@ namespace Zorbi.Tests.Match
                 RulesRandom = defaults.RulesRandom,
                 CosmeticRandom = defaults.CosmeticRandom,
                 Run = defaults.Run,
-                Analytics = Analytics,
+                Analytics = analytics ?? Analytics,
+                Dialogs = dialogs ?? new NoShellDialogs(),
+                ProgramStarter = programStarter ?? new RefusingStarter(),
+                Notifications = notifications ?? new NoNotificationStartup(),
+                SharePicture = sharePicture ?? new NoSharePicture(),
+                Backend = backend ?? new NoBackendLogin(),
                 Interstitial = interstitial ?? new NoInterstitialAds(),
                 LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
             };
@@ -46,6 +53,14 @@ namespace Zorbi.Tests.Match
         }
 
         private readonly GameManager _manager;
+
+        /// <summary>Tests never start a browser: the opener reads as not installed.</summary>
+        private sealed class RefusingStarter : IProgramStarter
+        {
+            public void Start(string program, string argument) => throw new System.ComponentModel.Win32Exception(2, "not in tests");
+        }
+
+        public GameManager Manager => _manager;
 
         public HeadlessHost Host { get; }
         public GameContext Context { get; }

@@ -173,6 +173,56 @@ namespace Zorbi.Tests.Shell
             Assert.Empty(shell.OpenPopups());
         }
 
+        /// <summary>A video that is always there and pays <see cref="Coins"/> as soon as it is shown.</summary>
+        private sealed class InstantVideo : IRewardedVideoOffer
+        {
+            public const double Coins = 75;
+            public int Shown { get; private set; }
+            public bool IsAvailable => true;
+
+            public void Show(Action<double> onRewarded)
+            {
+                Shown++;
+                onRewarded(Coins);
+            }
+        }
+
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void A_watched_video_pays_its_coins_once_and_shows_them(bool fromOutOfCoins)
+        {
+            var video = new InstantVideo();
+            using var shell = new ShellFixture(videos: video);
+            shell.WaitForHome();
+            Assert.True(shell.Home.UI.WatchAndEarnButton.Active);
+            if (fromOutOfCoins)
+            {
+                shell.Manager.ShowOutOfCoinsDialog(null);
+                shell.Host.RunFor(0.3f);
+                shell.Press(shell.Shell.OutOfCoins.UI!.watchAndEarnButton);
+                Assert.False(shell.Shell.OutOfCoins.IsAlreadyShowing);
+            }
+            else shell.Press(shell.Home.UI.WatchAndEarnButton);
+
+            Assert.Equal(1, video.Shown);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + InstantVideo.Coins, GamePlayerData.Instance.UserCoins);
+            Assert.True(shell.Shell.VideoReward.IsAlreadyShowing);
+            shell.Press(shell.Shell.VideoReward.UI!.CollectButton);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + InstantVideo.Coins, GamePlayerData.Instance.UserCoins);
+        }
+
+        [Fact]
+        public void Without_videos_the_watch_and_earn_buttons_stay_hidden()
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            Assert.False(shell.Home.UI.WatchAndEarnButton.Active);
+            shell.Manager.ShowOutOfCoinsDialog(null);
+            shell.Host.RunFor(0.3f);
+            Assert.False(shell.Shell.OutOfCoins.UI!.watchAndEarnButton.Active);
+        }
+
         [Fact]
         public void Tab_and_the_arrows_move_a_visible_focus_over_the_home_buttons_and_Enter_presses_it()
         {

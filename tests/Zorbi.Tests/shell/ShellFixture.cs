@@ -16,10 +16,12 @@ namespace Zorbi.Tests.Shell
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-shell-test-" + Guid.NewGuid().ToString("N"));
         private readonly string? _tableListPath;
+        private readonly IRewardedVideoOffer? _videos;
 
-        public ShellFixture(bool returningPlayer = true, string? tableListPath = null)
+        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, IRewardedVideoOffer? videos = null)
         {
             _tableListPath = tableListPath;
+            _videos = videos;
             Directory.CreateDirectory(_folder);
             AppDataFolder.Use(_folder);
             if (returningPlayer)
@@ -83,7 +85,7 @@ namespace Zorbi.Tests.Shell
             Analytics = new RecordingAnalytics();
             var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 });
             Context = defaults with { Analytics = Analytics };
-            Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
+            Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath, _videos);
             return host;
         }
 

@@ -41,6 +41,37 @@ namespace Zorbi.Tests.Table
         public void Rows_of_no_cards_or_more_than_seven_have_no_slots(int cards) =>
             Assert.Empty(PlayingBaseCardPositionsHelper.FanSlots(Vector2.Zero, true, cards, false));
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void Every_card_of_the_hand_stays_inside_the_window_and_narrow_rows_keep_the_fan(bool tablet)
+        {
+            var lookAt = new Vector2(0, -640);
+            var card = _table.Card("S-2");
+            card.Scale = new Vector2(CardWidgetHelper.UserCardsScaleFor(tablet));
+            card.Size = CardWidgetHelper.CardSizeFor(tablet);
+            for (var count = 1; count <= 7; count++)
+            foreach (var firstLine in new[] { true, false })
+            {
+                var fan = PlayingBaseCardPositionsHelper.FanSlots(lookAt, firstLine, count, tablet);
+                var hand = PlayingBaseCardPositionsHelper.HandSlots(lookAt, firstLine, count, tablet);
+                for (var i = 0; i < count; i++)
+                {
+                    card.AnchoredPosition = hand[i].position;
+                    card.SetDirection(hand[i].direction);
+                    var r = card.LocalRect;
+                    var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) }
+                        .Select(p => Vector2.Transform(p, card.LocalToWorld).X);
+                    Assert.All(corners, x => Assert.InRange(x, 0f, Game.Platform.DesignShapes.PortraitSize.X));
+                    // Only the width is drawn in; the rows keep their height and lean.
+                    Assert.Equal(fan[i].position.Y, hand[i].position.Y);
+                    Assert.Equal(fan[i].direction, hand[i].direction);
+                }
+                // A row that fits already is left as the fan has it.
+                if (count <= 3) Assert.Equal(fan, hand);
+            }
+        }
+
         [Fact]
         public void Slots_run_left_to_right_and_lean_outwards_symmetrically()
         {

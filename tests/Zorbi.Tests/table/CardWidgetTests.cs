@@ -57,6 +57,39 @@ namespace Zorbi.Tests.Table
             Assert.Equal(0, heard);
         }
 
+        [Theory]
+        // A fast-forwarded run (--time-scale 20) or the fastest game speed: the window is still 0.3 s of the player's time.
+        [InlineData(20f, 1f, 12, 1)]
+        [InlineData(1f, 5f, 12, 1)]
+        [InlineData(20f, 5f, 21, 0)]
+        [InlineData(1f, 1f, 12, 1)]
+        public void The_double_click_window_is_real_time_however_fast_the_game_runs(float timeScale, float speedFactor, int framesBetween, int expected)
+        {
+            _table.Host.Runtime.TimeScale = timeScale;
+            _table.Host.Runtime.SpeedFactor = speedFactor;
+            var card = _table.Card("S-5");
+            var heard = 0;
+            card.setClickListener = true;
+            card.onDoubleClickListener = _ => heard++;
+            _table.Host.Input.Click(card.WorldPosition);
+            _table.Host.Step(framesBetween);
+            _table.Host.Input.Click(card.WorldPosition);
+            _table.Host.Step();
+            Assert.Equal(expected, heard);
+        }
+
+        [Fact]
+        public void A_highlighted_card_is_drawn_above_its_neighbours_and_goes_back_to_its_place()
+        {
+            var cards = new[] { "S-2", "S-3", "S-4" }.Select(_table.Card).ToList();
+            var middle = cards[1];
+            var place = middle.SiblingIndex;
+            middle.Highlighted = true;
+            Assert.Equal(middle.Parent!.Children.Count - 1, middle.SiblingIndex);
+            middle.Highlighted = false;
+            Assert.Equal(place, middle.SiblingIndex);
+        }
+
         [Fact]
         public void A_face_down_card_still_takes_a_double_click()
         {

@@ -120,8 +120,8 @@ namespace Zorbi.Tests.Table
             var lookAt = _table.Positions.BottomUserBaseCardPosition;
             var routine = _table.Host.Runtime.Routines.Start(seat.RearrangeCards(ECardTag.NIL, true));
             Assert.True(_table.Host.RunUntil(() => routine.IsDone, 1f));
-            var firstRow = PlayingBaseCardPositionsHelper.FanSlots(lookAt, true, 7, false);
-            var secondRow = PlayingBaseCardPositionsHelper.FanSlots(lookAt, false, 6, false);
+            var firstRow = PlayingBaseCardPositionsHelper.HandSlots(lookAt, true, 7, false);
+            var secondRow = PlayingBaseCardPositionsHelper.HandSlots(lookAt, false, 6, false);
             for (var i = 0; i < 7; i++) VectorAssert.Near(firstRow[i].position, seat.Cards[i].CardPosition);
             for (var i = 0; i < 6; i++) VectorAssert.Near(secondRow[i].position, seat.Cards[7 + i].CardPosition);
             Assert.All(seat.Cards, c => Assert.True(c.view!.IsFrontVisible && c.Visible));
@@ -132,8 +132,37 @@ namespace Zorbi.Tests.Table
             seat.RemoveCard(thrown);
             routine = _table.Host.Runtime.Routines.Start(seat.RearrangeCards(ECardTag.FIRST_LINE, true));
             Assert.True(_table.Host.RunUntil(() => routine.IsDone, 1f));
-            var closedUp = PlayingBaseCardPositionsHelper.FanSlots(lookAt, true, 6, false);
+            var closedUp = PlayingBaseCardPositionsHelper.HandSlots(lookAt, true, 6, false);
             for (var i = 0; i < 6; i++) VectorAssert.Near(closedUp[i].position, seat.Cards[i].CardPosition);
+        }
+
+        [Theory]
+        [InlineData(SeatIndex.BOTTOM, true)]
+        [InlineData(SeatIndex.LEFT, false)]
+        public void The_turn_shows_a_your_turn_tag_only_on_the_human_seat_and_seat_marks_draw_over_the_cards(SeatIndex seat, bool hasTag)
+        {
+            var box = _table.Seat(seat);
+            box.IsTurn = true;
+            box.IsDealer = true;
+            Assert.Equal(hasTag, box.UI.TurnCueImage is { Visible: true });
+            // Cards are ordinary tree content, drawn with the root; the chip and the tag are drawn after all of it.
+            var layers = _table.Host.Runtime.Tree.PaintLayers();
+            Assert.Contains(box.UI.DealerIconImage, layers);
+            if (hasTag) Assert.Contains(box.UI.TurnCueImage!, layers);
+            box.IsTurn = false;
+            Assert.False(box.UI.TurnCueImage?.Visible ?? false);
+        }
+
+        [Fact]
+        public void The_small_closed_trump_card_spins_while_shown()
+        {
+            var box = _table.Seat(SeatIndex.TOP);
+            box.ShowTrumpCardImage();
+            box.ShowTrumpCardImage();
+            var start = box.UI.TrumpImage.Rotation;
+            _table.Host.Step(30);
+            Assert.NotEqual(start, box.UI.TrumpImage.Rotation);
+            Assert.Single(box.UI.TrumpImage.Children, c => c is UserContainerTrumpCardRotater);
         }
 
         [Fact]

@@ -38,6 +38,7 @@ namespace Game.Platform
         private readonly Func<double> _now;
         private readonly ConcurrentQueue<string> _lines = new();
         private IEnumerator? _running;
+        private string _runningCommand = "";
 
         /// <param name="state">The game's own state for the <c>state</c> command (scene, dialogs, coins, level, phase).</param>
         /// <param name="quit">Ends the run the way the game always quits.</param>
@@ -66,6 +67,7 @@ namespace Game.Platform
                 if (_running == null)
                 {
                     if (!_lines.TryDequeue(out var line)) return;
+                    _runningCommand = line.Trim().Split(' ')[0].ToLowerInvariant();
                     _running = Start(line.Trim());
                     if (_running == null) continue;
                 }
@@ -77,7 +79,7 @@ namespace Game.Platform
                 catch (Exception e)
                 {
                     // A failing command must not take the game down; the driver learns why.
-                    Answer(Fail("?", e.Message));
+                    Answer(Fail(_runningCommand, e.Message));
                     more = false;
                 }
                 if (more) return;
@@ -93,8 +95,8 @@ namespace Game.Platform
             var argument = space < 0 ? "" : line[(space + 1)..].Trim();
             switch (command)
             {
-                case "tree": return Instant(Tree());
-                case "state": return Instant(State());
+                case "tree": return Instant(Tree);
+                case "state": return Instant(State);
                 case "click": return Click(command, argument, clicks: 1);
                 case "doubleclick": return Click(command, argument, clicks: 2);
                 case "key": return Key(argument);
@@ -109,9 +111,10 @@ namespace Game.Platform
             }
         }
 
-        private IEnumerator Instant(JsonObject answer)
+        /// <summary>A command answered in the frame it runs; built inside the routine, so a failure is answered, not thrown.</summary>
+        private IEnumerator Instant(Func<JsonObject> answer)
         {
-            Answer(answer);
+            Answer(answer());
             yield break;
         }
 

@@ -57,7 +57,7 @@ namespace Game.Dialog
             return button;
         }
 
-        /// <summary>A line of text <paramref name="width"/> wide centred at <paramref name="position"/>.</summary>
+        /// <summary>A text of <paramref name="size"/> centred at <paramref name="position"/>, wrapped and shrunk to fit.</summary>
         public static TextLabel Text(Node ui, string name, string text, float fontSize, Vector2 position, Vector2 size, Color? color = null, bool bold = false) =>
             ui.AddChild(new TextLabel(text, fontSize, name)
             {

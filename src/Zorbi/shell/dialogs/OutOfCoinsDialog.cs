@@ -36,12 +36,13 @@ namespace Game.Dialog.OutOfCoins
 
     /// <summary>
     /// Tells the player the balance does not cover the bet. The watch-and-earn button shows only while a rewarded
-    /// video is available; a watched video closes the dialog without a sound.
+    /// video is available; a watched video closes the dialog without a sound and hands its coins to
+    /// <paramref name="rewarded"/> (which credits and shows them).
     /// </summary>
-    public sealed class OutOfCoinsDialogController(IRewardedVideoOffer videos)
+    public sealed class OutOfCoinsDialogController(IRewardedVideoOffer videos, Action<double> rewarded)
         : PlayerDialog<OutOfCoinsDialogUI, OutOfCoinsDialoDataModel>(OutOfCoinsDialogUI.PopupName, OutOfCoinsDialogUI.CreatePopup)
     {
-        public const string Message = "You do not have enough coins for this bet. Choose a smaller bet, come back tomorrow for your daily bonus, or win a level for its coin prize.";
+        public const string Message = "You do not have enough coins for this bet. Choose a smaller bet, come back tomorrow for your daily bonus, or reach a new level for its coin prize.";
 
         protected override void Setup(OutOfCoinsDialogUI ui, OutOfCoinsDialoDataModel model)
         {
@@ -59,7 +60,11 @@ namespace Game.Dialog.OutOfCoins
             ui.watchAndEarnButton.ActionButtonClicked = () =>
             {
                 Sounds?.ButtonClicked();
-                videos.Show(() => HideDialog(false));
+                videos.Show(coins =>
+                {
+                    HideDialog(false);
+                    rewarded(coins);
+                });
             };
         }
     }

@@ -16,7 +16,7 @@ namespace Game.Dialog
         public ShellDialogs(IAnalytics analytics, GamePlayerLevelDataManager levels, GameSettings settings, ShellLinks links, IRewardedVideoOffer videos)
             : base(nameof(ShellDialogs))
         {
-            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos));
+            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos, coins => GameManager.In(Runtime)?.OpenVideoRewardScreen(coins, null)));
             VideoReward = AddChild(new VideoRewardScreenController(analytics));
             LevelUp = AddChild(new LevelUpScreenController(analytics, levels));
             Privacy = AddChild(new PrivacyAlertDialogController(links, () => PrivacyConsent.Instance));

@@ -22,7 +22,7 @@ namespace Game.Dialog.Profile
             Label.Active = false;
             Painter = (r, tint) =>
             {
-                TablePictures.DrawAvatar(Shapes_Inset(r, 14), ProfileId);
+                TablePictures.DrawAvatar(Shapes.Inset(r, 14), ProfileId);
                 if (IsSelected) Raylib.DrawRing(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2 - 10, r.Width / 2, 0, 360, 48, DialogParts.Gold);
             };
         }
@@ -35,8 +35,6 @@ namespace Game.Dialog.Profile
             base.AddVisualState(ref hash);
             hash.Add(IsSelected);
         }
-
-        private static Rectangle Shapes_Inset(Rectangle r, float d) => new(r.X + d, r.Y + d, r.Width - 2 * d, r.Height - 2 * d);
     }
 
     /// <summary>One statistics row: its title on the left, the value on the right.</summary>

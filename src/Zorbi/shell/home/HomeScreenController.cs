@@ -58,7 +58,7 @@ namespace Game.Home
             Wire(UI.profileContainerController, "UserProfile", OpenProfile);
             Wire(UI.ProfileButton, "UserProfile", OpenProfile);
             UI.WatchAndEarnButton.Active = videos.IsAvailable;
-            Wire(UI.WatchAndEarnButton, "WatchAndEarn", () => videos.Show(() => { }));
+            Wire(UI.WatchAndEarnButton, "WatchAndEarn", () => videos.Show(coins => manager.OpenVideoRewardScreen(coins, null)));
             SetUserProfileData();
             StartRoutine(StartSequence());
         }

@@ -14,7 +14,9 @@ namespace Game.Navigation
         {
             FillParent = true;
             Active = false;
-            mRotaterRect = AddChild(new ImageNode("Spinner", SpinnerPainter.Draw) { Size = new Vector2(180, 180), Tint = new Color(255, 206, 26, 255) });
+            // A dark disc under the dots keeps them readable over whatever the outgoing scene shows.
+            var plate = AddChild(new Panel("SpinnerPlate") { Size = new Vector2(240, 240), CornerRadius = 120, Fill = new Color(12, 18, 24, 210) });
+            mRotaterRect = plate.AddChild(new ImageNode("Spinner", SpinnerPainter.Draw) { Size = new Vector2(180, 180), Tint = new Color(255, 206, 26, 255) });
         }
 
         public ImageNode mRotaterRect { get; }

@@ -166,7 +166,17 @@ namespace Game.Dialog.SelectTable
             rules.TableNumber = $"Table {data.Index}";
             rules.CurrentBackgroundImage = table.BackgroundForPlaying;
             IsAlreadyShowing = false;
-            customTable.ShowDialog(new CreateCustomTableDataModel());
+            // The list waits underneath, not drawn while the custom table covers it (two full-screen dialogs at once
+            // cost a software-rendered frame more than it can spare); closing the custom table shows it again.
+            var list = UiPopup;
+            if (list != null) list.Visible = false;
+            customTable.ShowDialog(new CreateCustomTableDataModel
+            {
+                onClosed = () =>
+                {
+                    if (list is { IsDestroyed: false }) list.Visible = true;
+                },
+            });
         }
     }
 }

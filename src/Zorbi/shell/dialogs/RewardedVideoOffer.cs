@@ -6,8 +6,8 @@ namespace Game.Dialog
         /// <summary>True when a video can be shown now; the watch-and-earn buttons are hidden otherwise.</summary>
         bool IsAvailable { get; }
 
-        /// <summary>Shows the video; <paramref name="onCompleted"/> runs once if it was watched to the end.</summary>
-        void Show(Action onCompleted);
+        /// <summary>Shows the video; <paramref name="onRewarded"/> runs once with the coins it pays if it was watched to the end.</summary>
+        void Show(Action<double> onRewarded);
     }
 
     /// <summary>No advertisement layer: no video is ever available.</summary>
@@ -15,6 +15,6 @@ namespace Game.Dialog
     {
         public bool IsAvailable => false;
 
-        public void Show(Action onCompleted) { }
+        public void Show(Action<double> onRewarded) { }
     }
 }

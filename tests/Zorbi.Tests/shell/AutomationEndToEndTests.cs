@@ -1,0 +1,344 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Game;
+using Game.Platform;
+using Game.Storage;
+using Raylib_cs;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Shell
+{
+    /// <summary>The built game under a real (virtual) display, driven through its automation port as a test harness would.</summary>
+    [Collection(SingletonCollection.Name)]
+    public class AutomationEndToEndTests
+    {
+        /// <summary>The game started with --automation, its answers read line by line.</summary>
+        private sealed class DrivenGame : IDisposable
+        {
+            private readonly Process _process;
+            private readonly Task<string> _errors;
+
+            public DrivenGame(string data, params string[] options)
+            {
+                var start = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
+                start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zorbi.dll"));
+                foreach (var option in options.Concat(["--automation", "--data-dir", data])) start.ArgumentList.Add(option);
+                _process = Process.Start(start)!;
+                _errors = _process.StandardError.ReadToEndAsync();
+            }
+
+            /// <summary>Sends one command and returns its answer; fails when none comes within the time.</summary>
+            public JsonElement Send(string command, double seconds = 30)
+            {
+                _process.StandardInput.WriteLine(command);
+                _process.StandardInput.Flush();
+                var line = _process.StandardOutput.ReadLineAsync();
+                Assert.True(line.Wait(TimeSpan.FromSeconds(seconds)), $"no answer to '{command}'");
+                if (line.Result == null) Assert.Fail($"the game ended before answering '{command}': {_errors.Result}");
+                var answer = JsonDocument.Parse(line.Result).RootElement.Clone();
+                Assert.True(answer.GetProperty("ok").GetBoolean(), $"'{command}' failed: {line.Result}");
+                return answer;
+            }
+
+            public int ProcessId => _process.Id;
+
+            public int WaitForExit()
+            {
+                Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit");
+                return _process.ExitCode;
+            }
+
+            public void Dispose()
+            {
+                if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+                _process.Dispose();
+            }
+        }
+
+        [SkippableFact]
+        public void Play_is_clicked_the_table_opens_a_picture_is_taken_and_quit_ends_the_run_the_one_way()
+        {
+            RequireDisplay();
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            var picture = Path.Combine(work, "table.png");
+            Directory.CreateDirectory(work);
+            try
+            {
+                using (var game = new DrivenGame(data, "--seed", "5"))
+                {
+                    // A first run: the privacy terms, then the help, then home's "PLAY" opens the custom table.
+                    game.Send("wait-for Accept 20");
+                    // Home's button lies under the privacy dialog: the press lands on the dialog and nothing opens.
+                    Assert.False(game.Send("click PLAY").GetProperty("reached").GetBoolean());
+                    Assert.Equal("PrivacyAlertDialog", game.Send("state").GetProperty("dialogs").EnumerateArray().Single().GetProperty("name").GetString());
+                    game.Send("click Accept");
+                    game.Send("wait-for Close 10");
+                    game.Send("click Close");
+                    // A closing popup still takes presses while it shrinks away.
+                    game.Send("wait 0.5");
+                    Assert.True(game.Send("click PLAY").GetProperty("reached").GetBoolean());
+                    game.Send("wait-for \"Create Table\" 10");
+                    // Two buttons say "PLAY" now: the click goes to the dialog's, the top-most.
+                    var click = game.Send("click PLAY");
+                    Assert.NotEqual("ButtonStartPlaying", click.GetProperty("target").GetProperty("name").GetString());
+                    Assert.True(click.GetProperty("reached").GetBoolean());
+                    game.Send("wait-for ExitLobbyButton 20");
+                    var state = game.Send("state");
+                    Assert.Equal("Playing", state.GetProperty("scene").GetString());
+                    game.Send("wait 1");
+                    Assert.Equal(picture, game.Send("shot " + picture).GetProperty("path").GetString());
+                    game.Send("quit");
+                    Assert.Equal(0, game.WaitForExit());
+                }
+
+                AssertTablePicture(picture);
+                var events = File.ReadAllLines(Path.Combine(data, JsonLinesAnalytics.FileName))
+                    .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()).ToList();
+                Assert.Equal(AnalyticsRecord.GameStarted, events[0]);
+                Assert.Contains("PlayingConfig", events);
+                Assert.Equal(AnalyticsRecord.GameEnded, events[^1]);
+                AppDataFolder.Use(data);
+                Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime), "quitting did not store its moment");
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void The_window_opens_as_large_as_it_was_left()
+        {
+            RequireDisplay();
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            Directory.CreateDirectory(work);
+            try
+            {
+                using (var first = new DrivenGame(data, "--window", "600x900"))
+                {
+                    first.Send("wait-for PLAY 20");
+                    first.Send("quit");
+                    Assert.Equal(0, first.WaitForExit());
+                }
+                var picture = Path.Combine(work, "second.png");
+                using (var second = new DrivenGame(data))
+                {
+                    second.Send("wait-for PLAY 20");
+                    second.Send("shot " + picture);
+                    second.Send("quit");
+                    Assert.Equal(0, second.WaitForExit());
+                }
+                Assert.Equal((600, 900), PictureSize(picture));
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void F11_fills_the_screen_and_back_and_a_run_left_full_screen_reopens_as_the_window_it_was()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool presses the real key; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            Directory.CreateDirectory(work);
+            try
+            {
+                var full = Path.Combine(work, "full.png");
+                using (var game = new DrivenGame(data, "--window", "500x900"))
+                {
+                    game.Send("wait-for PLAY 20");
+                    PressF11(game.ProcessId);
+                    game.Send("wait 1");
+                    game.Send("shot " + full);
+                    game.Send("quit");
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                var again = Path.Combine(work, "again.png");
+                using (var game = new DrivenGame(data))
+                {
+                    game.Send("wait-for PLAY 20");
+                    game.Send("shot " + again);
+                    game.Send("quit");
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                var screen = ScreenSize();
+                Assert.Equal(screen, PictureSize(full));
+                Assert.Equal((500, 900), PictureSize(again));
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void A_window_moved_on_the_desktop_reopens_where_it_was_left()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool moves the window; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            try
+            {
+                using (var first = new DrivenGame(data, "--window", "500x900"))
+                {
+                    first.Send("wait-for PLAY 20");
+                    Xdotool("windowmove", WindowOf(first.ProcessId).ToString(), "130", "40");
+                    first.Send("wait 0.5");
+                    first.Send("quit");
+                    Assert.Equal(0, first.WaitForExit());
+                }
+                using var second = new DrivenGame(data);
+                second.Send("wait-for PLAY 20");
+                var geometry = Xdotool("getwindowgeometry", WindowOf(second.ProcessId).ToString());
+                Assert.Contains("Position: 130,40", geometry);
+                Assert.Contains("Geometry: 500x900", geometry);
+                second.Send("quit");
+                Assert.Equal(0, second.WaitForExit());
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        private static string Xdotool(params string[] arguments)
+        {
+            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
+            var output = tool.StandardOutput.ReadToEnd();
+            tool.WaitForExit();
+            return output;
+        }
+
+        [SkippableFact]
+        public void The_escape_key_goes_past_the_privacy_terms_to_the_exit_question_and_then_answers_it()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool presses the real key; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using var game = new DrivenGame(Path.Combine(work, "data"));
+                game.Send("wait-for Accept 20");
+                PressKey(game.ProcessId, "Escape");
+                game.Send("wait 0.5");
+                var titles = game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("title").GetString()).ToList();
+                Assert.Equal(["PRIVACY", "Are you sure?"], titles);
+                PressKey(game.ProcessId, "Escape");
+                game.Send("wait 0.5");
+                var left = game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("name").GetString()).ToList();
+                Assert.Equal(["PrivacyAlertDialog"], left);
+                game.Send("quit");
+                Assert.Equal(0, game.WaitForExit());
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
+        public void During_a_deal_the_close_button_asks_and_a_second_close_quits_with_the_moment_stored()
+        {
+            RequireDisplay();
+            Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool finds the game's window; it is not installed.");
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            try
+            {
+                using (var game = new DrivenGame(data))
+                {
+                    foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "click Close", "wait 0.5", "click PLAY",
+                                 "wait-for \"Create Table\" 10", "click PLAY", "wait-for ExitLobbyButton 20" })
+                        game.Send(command);
+                    var window = WindowOf(game.ProcessId);
+                    WindowCloser.RequestClose(window);
+                    game.Send("wait 0.5");
+                    var state = game.Send("state");
+                    Assert.Equal("Playing", state.GetProperty("scene").GetString());
+                    Assert.Equal("Are you sure?", state.GetProperty("dialogs").EnumerateArray().Single().GetProperty("title").GetString());
+                    WindowCloser.RequestClose(window);
+                    Assert.Equal(0, game.WaitForExit());
+                }
+                AppDataFolder.Use(data);
+                Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime));
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        private static ulong WindowOf(int processId) =>
+            ulong.Parse(Xdotool("search", "--pid", processId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).First());
+
+        private static void PressF11(int processId) => PressKey(processId, "F11");
+
+        /// <summary><paramref name="key"/> pressed on the window of process <paramref name="processId"/> through the X server, as a keyboard would.</summary>
+        private static void PressKey(int processId, string key)
+        {
+            Xdotool("key", "--window", WindowOf(processId).ToString(), key);
+        }
+
+        private static (int, int) ScreenSize()
+        {
+            var parts = Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+            return (parts[0], parts[1]);
+        }
+
+        private static (int, int) PictureSize(string picture)
+        {
+            var image = Raylib.LoadImage(picture);
+            try
+            {
+                return (image.Width, image.Height);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        /// <summary>The picture of a first start: the wide window of the default shape (no larger than 1280 x 720), with real content.</summary>
+        private static void AssertTablePicture(string picture)
+        {
+            var image = Raylib.LoadImage(picture);
+            try
+            {
+                Assert.InRange(image.Width, 640, Game.Cli.WindowSize.Landscape.Width);
+                Assert.InRange(image.Height * 16, image.Width * 9 - 16, image.Width * 9 + 16);
+                var colours = new HashSet<(byte, byte, byte)>();
+                for (var y = 20; y < image.Height; y += 47)
+                for (var x = 10; x < image.Width; x += 29)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+                Assert.True(colours.Count > 40, $"the table picture has only {colours.Count} colours");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        private static void RequireDisplay()
+        {
+            var inCi = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+            Assert.False(inCi && !WindowHost.HasDisplay(), "CI must run this test under a display (xvfb-run).");
+            Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+        }
+
+        private static void ForgetFolder(string work)
+        {
+            AppDataFolder.Use(Path.Combine(Path.GetTempPath(), "zorbi-test-default-" + Environment.ProcessId));
+            try { Directory.Delete(work, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
