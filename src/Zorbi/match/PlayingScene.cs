@@ -78,7 +78,9 @@ namespace Game.Playing
 
             var trump = screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position));
             trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
-            trump.endPositionRect.PlacementByShape = TrumpMarkerRest;
+            trump.TrumpPlate.PlacementByShape = TrumpMarkerRest;
+            var markerInPlate = new Vector2(TrumpController.MarkerOffsetInPlate, 0);
+            trump.endPositionRect.PlacementByShape = At(TrumpMarkerRest.Portrait.Position + markerInPlate, TrumpMarkerRest.Landscape.Position + markerInPlate);
             trump.TrumpSelectNotificationGO.PlacementByShape = TrumpNoticePosition;
             var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
             var dealerCards = screen.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
