@@ -84,7 +84,7 @@ namespace Game.Playing
             trump.TrumpSelectNotificationGO.PlacementByShape = TrumpNoticePosition;
             var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
             var dealerCards = screen.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
-            var coins = screen.AddChild(new CoinCollectionAnimationController(positions.CenterBaseCardPosition, PotPosition.Portrait.Position));
+            var coins = screen.AddChild(new CoinCollectionAnimationController(positions, PotPosition.Portrait.Position));
             coins.CenterPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
             coins.DestinationPositionRect.PlacementByShape = PotPosition;
             var banners = screen.AddChild(new TeamTrickWinAnimationController());

@@ -13,7 +13,7 @@ namespace Game.Playing
     /// </summary>
     public static class TableBackgroundCache
     {
-        private static readonly Dictionary<(int Theme, bool Wide), RenderTexture2D> Themes = new();
+        private static readonly Dictionary<(int Theme, bool Wide), Texture2D> Themes = new();
 
         public static void Load(int windowPixelHeight)
         {
@@ -25,32 +25,32 @@ namespace Game.Playing
                 var w = (int)MathF.Round(h * shape.X / shape.Y);
                 foreach (var theme in Enum.GetValues<TableTheme>())
                 {
-                    var target = Raylib.LoadRenderTexture(w, h);
+                    var target = ColorTarget.Load(w, h);
                     Raylib.BeginTextureMode(target);
                     Raylib.ClearBackground(Color.Black);
                     TablePainter.DrawBackground(new Rectangle(0, 0, w, h), theme);
                     Raylib.EndTextureMode();
-                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                    Themes[((int)theme, wide)] = target;
+                    var picture = ColorTarget.Keep(target);
+                    Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+                    Themes[((int)theme, wide)] = picture;
                 }
             }
         }
 
         public static void Draw(Rectangle r, int themeIndex)
         {
-            if (!Themes.TryGetValue((themeIndex, r.Width > r.Height), out var target))
+            if (!Themes.TryGetValue((themeIndex, r.Width > r.Height), out var t))
             {
                 TablePainter.DrawBackground(r, themeIndex);
                 return;
             }
-            var t = target.Texture;
             // Render textures are stored bottom-up: read them with a negative source height.
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), r, Vector2.Zero, 0f, Color.White);
         }
 
         public static void Unload()
         {
-            foreach (var target in Themes.Values) Raylib.UnloadRenderTexture(target);
+            foreach (var picture in Themes.Values) Raylib.UnloadTexture(picture);
             Themes.Clear();
         }
     }

@@ -18,15 +18,18 @@ namespace Game.Backend.Tests
         public FeedbackFixture(Uri? backend, bool hasWindow = true)
         {
             Directory.CreateDirectory(_folder);
+            // The screenshots go to the process's data folder; the stored progress has a store of its own.
             AppDataFolder.Use(_folder);
+            _store = new SqliteKeyValueStore(_folder);
+            var progress = new PlayerProgress(_store, TimeProvider.System);
             // A returning player who has seen today's dialogs: home opens with nothing over it.
-            Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
-            GamePlayerData.Instance.FirstTimeOpened = false;
+            progress.Privacy.IsPrivacyAccepted = true;
+            progress.Player.FirstTimeOpened = false;
             Client = new BackendHelper(new BackendSettings
             {
                 Address = backend, ProbeTimeout = ClientHarness.ProbeTimeout, CallTimeout = ClientHarness.CallTimeout, SupportEmail = "help@zorbi.test",
             }, Host.Runtime.MainThread, "device-feedback");
-            Manager = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings()));
+            Manager = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings(), progress));
             Manager.IsDailyBonusAlreadyShown = true;
             Feedback = Host.Root.AddChild(new GameFeedbackHelper(Client, () => "U-feedback"));
             if (hasWindow)
@@ -39,6 +42,8 @@ namespace Game.Backend.Tests
             Run(() => Host.Runtime.Scenes.ActiveSceneName == Home.HomeScene.Name, "home");
             Host.Step(2);
         }
+
+        private readonly SqliteKeyValueStore _store;
 
         public HeadlessHost Host { get; } = new();
         public BackendHelper Client { get; }
@@ -105,6 +110,7 @@ namespace Game.Backend.Tests
         {
             Host.Dispose();
             Client.Dispose();
+            _store.Dispose();
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }
@@ -307,7 +313,7 @@ namespace Game.Backend.Tests
         }
     }
 
-    /// <summary>Tests that point the process-wide data folder somewhere run one at a time.</summary>
+    /// <summary>Tests that point the process's data folder (where screenshots go) somewhere run one at a time.</summary>
     [CollectionDefinition(Name, DisableParallelization = true)]
     public sealed class FeedbackCollection
     {

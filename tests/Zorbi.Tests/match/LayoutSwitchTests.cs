@@ -2,7 +2,6 @@ using System.Numerics;
 using Game;
 using Game.Platform;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 using Zorbi.Tests.Table;
 
 namespace Zorbi.Tests.Match
@@ -11,7 +10,6 @@ namespace Zorbi.Tests.Match
     /// The table laid out tall or wide, and switched between the two while a deal runs: the rules never see it, every
     /// card keeps its seat and face, a card on its way lands on its place in the new layout, and the hand stays in view.
     /// </summary>
-    [Collection(SingletonCollection.Name)]
     public class LayoutSwitchTests
     {
         private sealed record DealOutcome(string Played, Game.Playing.Score.ScoreBoardTeamData Ours, Game.Playing.Score.ScoreBoardTeamData Theirs);
@@ -43,7 +41,7 @@ namespace Zorbi.Tests.Match
                     () => match.Seat(SeatIndex.BOTTOM).CardsCount == 6,
                     () => match.Round.CurrentState == PlayingStates.CARD_DEALING && match.Seat(SeatIndex.BOTTOM).CardsCount == 13
                           && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => IsMoving(match, card)),
-                    () => match.Round.CurrentTrickIndex == 4 && match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>().Count(card => card.Visible && IsMoving(match, card)) > 0,
+                    () => match.Round.CurrentTrickIndex == 4 && match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>().Any(card => card.Visible && IsMoving(match, card)),
                 }
                 : []);
             // Cards caught on their way by a switch, and the place each must land on.

@@ -23,14 +23,20 @@ namespace Zorbi.Tests.Shell
             _tableListPath = tableListPath;
             _videos = videos;
             Directory.CreateDirectory(_folder);
-            AppDataFolder.Use(_folder);
+            _store = new SqliteKeyValueStore(_folder);
+            Progress = new PlayerProgress(_store, TimeProvider.System);
             if (returningPlayer)
             {
-                PrivacyConsent.Instance.IsPrivacyAccepted = true;
-                GamePlayerData.Instance.FirstTimeOpened = false;
+                Progress.Privacy.IsPrivacyAccepted = true;
+                Progress.Player.FirstTimeOpened = false;
             }
             Host = StartRun();
         }
+
+        private SqliteKeyValueStore _store;
+
+        /// <summary>The stored progress of this fixture's own folder; a new one after every restart.</summary>
+        public PlayerProgress Progress { get; private set; }
 
         public HeadlessHost Host { get; private set; }
         public RecordingAnalytics Analytics { get; private set; } = new();
@@ -75,7 +81,9 @@ namespace Zorbi.Tests.Shell
         public void Restart()
         {
             Host.Dispose();
-            AppDataFolder.Use(_folder);
+            _store.Dispose();
+            _store = new SqliteKeyValueStore(_folder);
+            Progress = new PlayerProgress(_store, TimeProvider.System);
             Host = StartRun();
         }
 
@@ -83,7 +91,7 @@ namespace Zorbi.Tests.Shell
         {
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
-            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 });
+            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress);
             Context = defaults with { Analytics = Analytics };
             Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath, _videos);
             return host;
@@ -92,6 +100,7 @@ namespace Zorbi.Tests.Shell
         public void Dispose()
         {
             Host.Dispose();
+            _store.Dispose();
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }
