@@ -82,7 +82,7 @@ namespace Game.Cli
                 var root = runtime.Tree.Root;
                 root.AddChild(new GamePopupManager());
                 root.AddChild(new ImageNode("Background", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
-                var layer = root.AddChild(new Node("CardsParentRect") { FillParent = true });
+                var layer = root.AddChild(new Node("CardsParentRect") { PlacementByShape = TableMarkerSet.ScreenPlacement });
                 var positions = layer.AddChild(new PlayingBaseCardPositionsHelper());
                 _ours = layer.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-520, 940) });
                 _theirs = layer.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(520, 940) });

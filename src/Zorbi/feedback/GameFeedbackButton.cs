@@ -39,6 +39,14 @@ namespace Game.Feedback
             Scale = new Vector2(scale);
         }
 
+        private readonly ShapeCarryOver _carryOver = new();
+
+        /// <summary>A change of shape keeps the button's share of the area, and inside it.</summary>
+        protected internal override void ApplyShape(DesignShape shape)
+        {
+            if (_carryOver.Apply(this, null)) AnchoredPosition = Clamp(AnchoredPosition);
+        }
+
         /// <summary>Shows the button bright and starts the dim timer again.</summary>
         public void ShowButton()
         {
@@ -102,7 +110,7 @@ namespace Game.Feedback
         /// <summary>The limits of the anchored position: half the button inside each side, two of its heights free below the top.</summary>
         public Vector2 Clamp(Vector2 anchored)
         {
-            var area = Parent?.Size ?? new Vector2(SceneTree.DesignWidth, SceneTree.DesignHeight);
+            var area = Parent?.Size ?? DesignShapes.PortraitSize;
             var halfWidth = Size.X * Scale.X / 2f;
             var halfHeight = Size.Y * Scale.Y / 2f;
             return new Vector2(

@@ -10,7 +10,7 @@ namespace Game.Playing
         {
             yield return null;
             if (Flow.SelectShowCard() is not CardWidget showCard) yield break;
-            showCard.CardAnchorPosition = CenterPosition;
+            showCard.PlaceAt(CenterPlace);
             showCard.Scale = new System.Numerics.Vector2(CardWidgetHelper.SCALE_DEALING_CARDS);
             showCard.ShowCard();
             showCard.SetAsLastSibling();
@@ -52,9 +52,9 @@ namespace Game.Playing
             trumpCard.SetAsLastSibling();
             trumpCard.RotateCardToZ(0f, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.ScaleTo(CardWidgetHelper.SCALE_ROBOT_CARDS, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
-            trumpCard.TranslateTo(CenterPosition, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.TranslateTo(CenterPlace, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
-            trumpCard.TranslateTo(Positions.UserContainerPositionOfSeat(selectorSeat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.TranslateTo(Positions.UserContainerPlaceOfSeat(selectorSeat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.HideCard();
             selector.ShowTrumpCardImage();
@@ -90,13 +90,13 @@ namespace Game.Playing
             selector.HideTrumpCardImage();
 
             var scale = CardWidgetHelper.SCALE_ROBOT_CARDS * (ApplicationDataHelper.IsRunningOnTablet ? 2f : 1f);
-            trumpCard.CardAnchorPosition = Positions.UserContainerPositionOfSeat(selectorSeat);
+            trumpCard.PlaceAt(Positions.UserContainerPlaceOfSeat(selectorSeat));
             trumpCard.ShowCard();
             trumpCard.ShowBackSide();
             trumpCard.SetAsLastSibling();
             trumpCard.RotateCardToZ(0f, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.ScaleTo(scale, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
-            trumpCard.TranslateTo(CenterPosition, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.TranslateTo(CenterPlace, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.RotateTo(-180f, -90f, 0f, 1f, trumpCard.ShowBackSide, trumpCard.ShowFrontSide);
             yield return new WaitForSeconds(1f);
@@ -110,7 +110,7 @@ namespace Game.Playing
                 yield return new WaitForSeconds(1f);
                 yield break;
             }
-            trumpCard.TranslateTo(Positions.UserContainerPositionOfSeat(selectorSeat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.TranslateTo(Positions.UserContainerPlaceOfSeat(selectorSeat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.HideCard();
             yield return new WaitForSeconds(1f);

@@ -107,11 +107,11 @@ namespace Game.Playing
             var played = Flow.PlayCard(userSeat, targetCard);
             targetCard.SetColorFilterOnTrumpCards(trumpBeforeCard);
 
-            if (userSeat != SeatIndex.BOTTOM) targetCard.CardAnchorPosition = Positions.UserContainerPositionOfSeat(userSeat);
+            if (userSeat != SeatIndex.BOTTOM) targetCard.PlaceAt(Positions.UserContainerPlaceOfSeat(userSeat));
             targetCard.ShowCard();
             targetCard.ShowFrontSide();
             targetCard.SetAsLastSibling();
-            targetCard.TranslateTo(Positions.ThrownCardPositionOfSeat(userSeat), CardWidgetHelper.ANIM_THROW_CARD_TIME);
+            targetCard.TranslateTo(Positions.ThrownCardPlaceOfSeat(userSeat), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             targetCard.ScaleTo(CardWidgetHelper.SCALE_CENTER_CARDS, CardWidgetHelper.ANIM_THROW_CARD_TIME);
             targetCard.RotateCardToZ(PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(userSeat) + RandomTilt(0f, 10f), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_THROW_CARD_TIME);
@@ -145,7 +145,7 @@ namespace Game.Playing
             var winnerAngle = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(trick.Winner);
             foreach (var card in cards)
             {
-                card.TranslateTo(Positions.CenterBaseCardPosition, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+                card.TranslateTo(Positions.CenterPlace, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
                 card.RotateCardToZ(winnerAngle + RandomTilt(5f, 10f), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
             }
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_HAND_WINNER_TIME);
@@ -156,7 +156,7 @@ namespace Game.Playing
             Sounds.HandWinner();
             foreach (var card in cards)
             {
-                card.TranslateTo(Positions.UserContainerPositionOfSeat(trick.Winner), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+                card.TranslateTo(Positions.UserContainerPlaceOfSeat(trick.Winner), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
                 card.ScaleTo(CardWidgetHelper.SCALE_HANDLE_WINNER, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
             }
             ChangeTricksLayout(trick.WinnerTeam, Round.TeamPointsByIndex(trick.WinnerTeam));

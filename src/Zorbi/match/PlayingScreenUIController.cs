@@ -119,12 +119,12 @@ namespace Game.Playing
         /// <summary>A fresh, shuffled deck from the rules, laid hidden on the centre at the dealing scale.</summary>
         public void GenerateDefaultCards()
         {
-            var center = UI.Positions.CenterBaseCardPosition;
+            var center = UI.Positions.CenterPlace;
             foreach (var card in Flow.CreateDeck().OfType<CardWidget>())
             {
                 UI.CardsParentRect.AddChild(card);
                 card.HideCard();
-                card.CardAnchorPosition = center;
+                card.PlaceAt(center);
                 card.Scale = new System.Numerics.Vector2(CardWidgetHelper.SCALE_DEALING_CARDS);
                 card.ClearColorFilter();
                 defaultCardList.Add(card);
@@ -146,13 +146,13 @@ namespace Game.Playing
         /// <summary>The four dealer-selection cards from the rules (one per seat, in seat order); the dealer is decided with them.</summary>
         public void GenerateDealerSelectionCards()
         {
-            var center = UI.Positions.CenterBaseCardPosition;
+            var center = UI.Positions.CenterPlace;
             foreach (var card in Flow.SelectDealer().OfType<CardWidget>())
             {
                 UI.DealerSelectionCardsParentRect.AddChild(card);
                 card.HideCard();
                 card.ClearColorFilter();
-                card.CardAnchorPosition = center;
+                card.PlaceAt(center);
                 card.Scale = new System.Numerics.Vector2(CardWidgetHelper.SCALE_DEALER_SELECTION_CARDS);
                 dealerSelectionCardList.Add(card);
             }

@@ -1,39 +1,45 @@
 using System.Numerics;
 using Game.Art;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Playing
 {
     /// <summary>
     /// The table backgrounds rendered once into textures at the window's size: painted every frame one costs about
-    /// ten milliseconds under software GL, drawn from its texture well under one. Load after the window opens and
+    /// ten milliseconds under software GL, drawn from its texture well under one. Each table is rendered for the tall
+    /// and for the wide design area; a draw picks the one of the rectangle's shape. Load after the window opens and
     /// outside any drawing; until then (and headless, where nothing draws) the painter draws directly.
     /// </summary>
     public static class TableBackgroundCache
     {
-        private static readonly Dictionary<int, Texture2D> Themes = new();
+        private static readonly Dictionary<(int Theme, bool Wide), Texture2D> Themes = new();
 
         public static void Load(int windowPixelHeight)
         {
             if (Themes.Count > 0) return;
             var h = Math.Max(64, windowPixelHeight);
-            var w = (int)MathF.Round(h * Platform.SceneTree.DesignWidth / Platform.SceneTree.DesignHeight);
-            foreach (var theme in Enum.GetValues<TableTheme>())
+            foreach (var wide in new[] { false, true })
             {
-                var target = Platform.ColorTarget.Load(w, h);
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Color.Black);
-                TablePainter.DrawBackground(new Rectangle(0, 0, w, h), theme);
-                Raylib.EndTextureMode();
-                var picture = Platform.ColorTarget.Keep(target);
-                Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
-                Themes[(int)theme] = picture;
+                var shape = wide ? DesignShapes.LandscapeSize : DesignShapes.PortraitSize;
+                var w = (int)MathF.Round(h * shape.X / shape.Y);
+                foreach (var theme in Enum.GetValues<TableTheme>())
+                {
+                    var target = ColorTarget.Load(w, h);
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(Color.Black);
+                    TablePainter.DrawBackground(new Rectangle(0, 0, w, h), theme);
+                    Raylib.EndTextureMode();
+                    var picture = ColorTarget.Keep(target);
+                    Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+                    Themes[((int)theme, wide)] = picture;
+                }
             }
         }
 
         public static void Draw(Rectangle r, int themeIndex)
         {
-            if (!Themes.TryGetValue(themeIndex, out var t))
+            if (!Themes.TryGetValue((themeIndex, r.Width > r.Height), out var t))
             {
                 TablePainter.DrawBackground(r, themeIndex);
                 return;

@@ -125,27 +125,31 @@ namespace Game.Playing
         public IEnumerator RearrangeCards(ECardTag updateTag, bool ShowFrontSide)
         {
             yield return null;
-            var positions = PlayingBaseCardPositionsHelper.In(Runtime);
-            var lookAt = positions?.BaseCardPositionOfSeat(SeatIndex.BOTTOM) ?? System.Numerics.Vector2.Zero;
-            if (updateTag is ECardTag.FIRST_LINE or ECardTag.NIL) LayOutRow(ECardTag.FIRST_LINE, lookAt, ShowFrontSide);
-            if (updateTag is ECardTag.SECOND_LINE or ECardTag.NIL) LayOutRow(ECardTag.SECOND_LINE, lookAt, ShowFrontSide);
+            if (PlayingBaseCardPositionsHelper.In(Runtime) is not { } positions) yield break;
+            // In one row, a card leaving either row moves the cards of the other.
+            var both = updateTag == ECardTag.NIL || positions.HandInOneRow;
+            if (both || updateTag == ECardTag.FIRST_LINE) LayOutRow(ECardTag.FIRST_LINE, positions, ShowFrontSide);
+            if (both || updateTag == ECardTag.SECOND_LINE) LayOutRow(ECardTag.SECOND_LINE, positions, ShowFrontSide);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRANSLATE_TIME);
         }
 
-        private void LayOutRow(ECardTag row, System.Numerics.Vector2 lookAt, bool showFrontSide)
+        private void LayOutRow(ECardTag row, PlayingBaseCardPositionsHelper positions, bool showFrontSide)
         {
             var cards = Cards.Where(c => c.mTag == row).ToList();
-            var slots = PlayingBaseCardPositionsHelper.HandSlots(lookAt, row == ECardTag.FIRST_LINE, cards.Count, ApplicationDataHelper.IsRunningOnTablet);
+            if (cards.Count > PlayingBaseCardPositionsHelper.MaxCardsPerRow) return;
+            var firstRow = Cards.Count(c => c.mTag == ECardTag.FIRST_LINE);
+            var secondRow = Cards.Count(c => c.mTag == ECardTag.SECOND_LINE);
             var trump = round.TrumpSuit;
-            for (var i = 0; i < cards.Count && i < slots.Count; i++)
+            for (var i = 0; i < cards.Count; i++)
             {
                 var card = cards[i];
                 card.ShowCard();
                 if (showFrontSide) card.ShowFrontSide();
                 else card.ShowBackSide();
                 card.ScaleTo(CardWidgetHelper.SCALE_USER_CARDS, CardWidgetHelper.ANIM_SCALE_TIME);
-                card.TranslateTo(slots[i].position, CardWidgetHelper.ANIM_TRANSLATE_TIME);
-                card.SetDirection(slots[i].direction);
+                var place = positions.HandPlace(row, i, firstRow, secondRow);
+                card.TranslateTo(place, CardWidgetHelper.ANIM_TRANSLATE_TIME);
+                card.Rotation = place.Rotation ?? 0f;
                 card.SetAsLastSibling();
                 card.SetColorFilterOnTrumpCards(trump);
             }

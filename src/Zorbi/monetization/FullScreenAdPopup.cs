@@ -23,7 +23,7 @@ namespace Game.Monetization
         private readonly ImageNode _countdown;
         private readonly Node _question;
 
-        public FullScreenAdPopup(HouseAdNetwork house) : base("FullScreenAd", new Vector2(SceneTree.DesignWidth, SceneTree.DesignHeight))
+        public FullScreenAdPopup(HouseAdNetwork house) : base("FullScreenAd", DesignShapes.PortraitSize)
         {
             _house = house;
             Kind = house.Showing;
@@ -59,7 +59,7 @@ namespace Game.Monetization
         {
             var panel = new ImageNode("AdForfeitQuestion", (r, _) =>
             {
-                Raylib.DrawRectangleRec(new Rectangle(-SceneTree.DesignWidth / 2f, -SceneTree.DesignHeight / 2f, SceneTree.DesignWidth, SceneTree.DesignHeight), Palette.Rgb(0, 0, 0, 150));
+                Raylib.DrawRectangleRec(new Rectangle(-Window.Size.X / 2f, -Window.Size.Y / 2f, Window.Size.X, Window.Size.Y), Palette.Rgb(0, 0, 0, 150));
                 PanelPainter.DrawDialog(r, "Close the video?");
                 ArtText.DrawFitted(ArtText.Regular, "You will lose your reward.", new Rectangle(r.X + 60, r.Y + r.Height * 0.3f, r.Width - 120, r.Height * 0.2f), Palette.White, 44);
             })
@@ -105,6 +105,11 @@ namespace Game.Monetization
             _close.Active = closable;
             _countdown.Active = Kind == HouseFullScreenKind.Interstitial && !closable;
         }
+
+        protected override float AreaShare => 1f;
+
+        /// <summary>The ad covers the whole design area in either shape.</summary>
+        protected internal override void ApplyShape(DesignShape shape) => Window.Size = DesignShapes.SizeOf(shape);
 
         protected internal override void Update() => Refresh();
 

@@ -19,11 +19,20 @@ namespace Game.Monetization
             _house = house;
             Anchor = new Vector2(0.5f, 1f);
             Pivot = new Vector2(0.5f, 1f);
-            Size = new Vector2(SceneTree.DesignWidth, SceneTree.DesignHeight * HeightShare);
+            Size = SizeIn(DesignShape.Portrait);
             IsPointerTarget = true;
         }
 
         private int Slide => Runtime == null ? 0 : (int)(Runtime.Clock.Time / SlideSeconds) % AdPainter.BannerSlides.Length;
+
+        private static Vector2 SizeIn(DesignShape shape)
+        {
+            var area = DesignShapes.SizeOf(shape);
+            return new Vector2(area.X, area.Y * HeightShare);
+        }
+
+        /// <summary>The strip spans the design area's width in either shape.</summary>
+        protected internal override void ApplyShape(DesignShape shape) => Size = SizeIn(shape);
 
         protected internal override void Update() => Visible = _house.BannerPlacement != null && _house.IsBannerVisible;
 

@@ -17,7 +17,7 @@ namespace Game.Platform
         public bool Control => Modifiers.HasFlag(KeyModifiers.Control);
     }
 
-    /// <summary>A pointer event in design space (y-down, 1080 × 1920), stamped with the clock's real time (see <see cref="GameClock.RealTime"/>).</summary>
+    /// <summary>A pointer event in design space (y-down, from the design area's top-left corner), stamped with the clock's real time (see <see cref="GameClock.RealTime"/>).</summary>
     public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, double Time, float WheelDelta = 0f);
 
     /// <summary>

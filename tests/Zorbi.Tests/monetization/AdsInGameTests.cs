@@ -220,7 +220,7 @@ namespace Zorbi.Tests.Monetization
             Assert.Equal(GameBannerLayoutController.ContentShare, content.Scale.X, 3);
             // The content's top edge meets the banner's bottom edge.
             var top = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(0, content.LocalRect.Y), content.LocalToWorld).Y;
-            Assert.Equal(SceneTree.DesignHeight * HouseBannerView.HeightShare, top, 1);
+            Assert.Equal(game.Host.Runtime.Tree.DesignSize.Y * HouseBannerView.HeightShare, top, 1);
 
             game.Manager.OpenRateDialog();
             game.Host.Step(2);
