@@ -83,9 +83,14 @@ namespace Game
             using var json = buffer == null ? null : new Utf8JsonWriter(buffer);
             for (var i = 0; i < deals; i++)
             {
+                if (json == null)
+                {
+                    var (result, tricks) = series.PlayUnrecorded();
+                    summary.Add(result, tricks);
+                    continue;
+                }
                 var deal = series.PlayDeal();
                 summary.Add(deal.Result, deal.Tricks.Count);
-                if (json == null) continue;
                 DealTranscript.Write(json, firstDeal + i + 1, deal);
                 json.Flush();
                 json.Reset();

@@ -47,14 +47,13 @@ namespace Game.Playing
         public override IEnumerator GiveTurnToUser(SeatIndex targetUserSeat)
         {
             yield return null;
-            var turn = Flow.BeginTurn();
             // The human may choose only once the trump notice and any reveal are over.
-            Round.IsBottomTurn = false;
+            var turn = Flow.BeginTurn();
             ClearTurnAnimationForAllUsers();
             if (UserContainerController(turn.Seat) is { } container) container.IsTurn = true;
             yield return checkAndShowTimeForTrumpView(turn);
             yield return doCheckIfRevealTrumpFor_BAND_HUKUM(turn.Seat, turn);
-            Round.IsBottomTurn = turn.Seat == SeatIndex.BOTTOM;
+            Flow.OpenChoice();
             if (turn.Seat == SeatIndex.BOTTOM && !Settings.Autoplay) yield return HandleBottomUserTurn();
             else yield return HandleRobotUserTurn(turn.Seat);
         }
@@ -83,9 +82,7 @@ namespace Game.Playing
         /// </summary>
         public void OnBottomCardChosen(CardWidget? card)
         {
-            if (card == null || !Round.IsBottomTurn || Round.TurnSeat != SeatIndex.BOTTOM) return;
-            if (!Flow.LegalCards(SeatIndex.BOTTOM).Any(legal => ReferenceEquals(legal, card))) return;
-            Round.IsBottomTurn = false;
+            if (card == null || !Flow.TakeHumanChoice(card)) return;
             Bottom.ResetBottomUserCardsAfterCardThrown();
             StartRoutine(ThrowCardAnimation(SeatIndex.BOTTOM, card));
         }
