@@ -47,6 +47,21 @@ public class SimulateCommandTests : IDisposable
     }
 
     [Fact]
+    public void Transcript_appears_only_when_complete_and_a_failed_run_leaves_no_file_behind()
+    {
+        var done = Path.Combine(folder, "done.jsonl");
+        Assert.Equal(0, Run("simulate", "--deals", "120", "--seed", "3", "--transcript", done).exit);
+        Assert.Equal(120, File.ReadAllLines(done).Length);
+
+        // The finished transcript cannot take the place of a folder of that name: the run fails and cleans up.
+        var blocked = Directory.CreateDirectory(Path.Combine(folder, "blocked.jsonl")).FullName;
+        var (exit, _, error) = Run("simulate", "--deals", "120", "--seed", "3", "--transcript", blocked);
+        Assert.Equal(1, exit);
+        Assert.StartsWith("Cannot write the transcript", error);
+        Assert.Equal(new[] { "blocked.jsonl", "done.jsonl" }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void Summary_counts_every_deal()
     {
         var (exit, output, _) = Run("simulate", "--deals", "250", "--seed", "12", "--mode", "cut");

@@ -17,7 +17,7 @@ namespace Game
     /// Every random choice draws from the generator given at construction (through <see cref="DealDraws"/>), so a
     /// seed repeats a deal exactly.
     /// </summary>
-    public sealed class DealFlow
+    public sealed class DealFlow : ITableHands
     {
         public const string TAG = "DealFlow";
         public const int CARDS_PER_SEAT = DealState.CardsPerSeat;

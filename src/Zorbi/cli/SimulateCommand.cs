@@ -40,12 +40,12 @@ namespace Game
 
         private static int Run(SimulationSettings settings, string? transcriptPath, TextWriter output, TextWriter error)
         {
-            FileStream? transcript = null;
+            TranscriptFile? transcript = null;
             if (transcriptPath != null)
             {
                 try
                 {
-                    transcript = new FileStream(transcriptPath, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+                    transcript = TranscriptFile.Create(transcriptPath);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
@@ -61,15 +61,16 @@ namespace Game
             {
                 using (transcript)
                 {
-                    summary = SimulationRunner.Run(settings, transcript, done =>
+                    summary = SimulationRunner.Run(settings, transcript?.Stream, done =>
                     {
                         if (clock.Elapsed < ProgressDelay) return;
                         error.Write($"\rSimulated {done} of {settings.Deals} deals");
                         showedProgress = true;
                     });
+                    transcript?.Commit();
                 }
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 if (showedProgress) error.WriteLine();
                 error.WriteLine($"Cannot write the transcript '{transcriptPath}': {e.Message}");

@@ -54,7 +54,7 @@ namespace Game
         {
             var seriesCount = (int)((settings.Deals + DealsPerSeries - 1L) / DealsPerSeries);
             var parallelism = threads ?? Environment.ProcessorCount;
-            var batchSize = parallelism * 4;
+            var batchSize = parallelism * 32;
             var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism };
             var total = new SimulationSummary();
             for (var first = 0; first < seriesCount; first += batchSize)

@@ -46,7 +46,6 @@ namespace Game.Playing
 
             // A computer selector (or the autoplayed human) passes no card and the rules draw one at random.
             var trumpCard = (CardWidget)Flow.SetAsideClosedTrump(picked);
-            selector.RemoveCard(trumpCard);
             trumpCard.ShowCard();
             trumpCard.ShowBackSide();
             trumpCard.SetAsLastSibling();
@@ -103,7 +102,6 @@ namespace Game.Playing
             Capture("trump-revealed");
             yield return doTrumpSelectedAnimation();
 
-            selector.AddCard(trumpCard);
             yield return Bottom.RearrangeCards(ECardTag.NIL, true);
             if (selectorSeat == SeatIndex.BOTTOM)
             {

@@ -10,7 +10,7 @@ namespace Game.Playing
     /// end of each trick (this file); the opening phases, trump and settlement live in the other parts. The rules
     /// come from <see cref="DealFlow"/>; this class only animates between its steps.
     /// </summary>
-    public sealed partial class PlayingController(PlayingScreenUI ui) : PlayingScreenUIController(ui)
+    public sealed partial class PlayingController(PlayingScreenUI ui, DealFlow flow) : PlayingScreenUIController(ui, flow)
     {
         private static MatchRunSettings Settings => MatchSession.Settings;
 
@@ -73,7 +73,7 @@ namespace Game.Playing
             GameVibration.VibrateDevice();
             Sounds?.UserTurn();
             ShowHistoryButton();
-            Bottom.RearrangeCardForBottomUserTurn(OnBottomCardChosen, Round.FirstThrownCardSuit(), Round.TrumpSuit);
+            Bottom.RearrangeCardForBottomUserTurn(OnBottomCardChosen, Round.TrumpSuit);
         }
 
         /// <summary>
@@ -100,7 +100,6 @@ namespace Game.Playing
             }
 
             var trumpBeforeCard = Round.TrumpSuit;
-            UserContainerController(userSeat)?.RemoveCard(targetCard);
             var played = Flow.PlayCard(userSeat, targetCard);
             targetCard.SetColorFilterOnTrumpCards(trumpBeforeCard);
 

@@ -38,9 +38,10 @@ namespace Game.Playing
             var oppoTricks = screen.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(530, 830) });
             var reward = screen.AddChild(new RewardViewController { AnchoredPosition = PotPosition });
 
+            var flow = PlayingScreenUIController.NewDealFlow();
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(screen.AddChild(new UserContainerController(seat) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
+                containers.Add(screen.AddChild(new UserContainerController(seat, flow) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
 
             screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
             var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
@@ -65,7 +66,7 @@ namespace Game.Playing
                 centerCardsHistoryPlayingButtonController = history,
             };
             screen.AddChild(new BottomHandKeyboardController(containers[0]));
-            return screen.AddChild(new PlayingController(ui));
+            return screen.AddChild(new PlayingController(ui, flow));
         }
     }
 }

@@ -14,12 +14,15 @@ namespace Game.Playing
     {
         protected const string TAG = "PlayingController";
 
-        protected PlayingScreenUIController(PlayingScreenUI ui) : base("PlayingController")
+        protected PlayingScreenUIController(PlayingScreenUI ui, DealFlow flow) : base("PlayingController")
         {
             FillParent = true;
             UI = ui;
-            Flow = new DealFlow(RoundDataHelper.Instance, MatchSession.Random, NewCardWidget);
+            Flow = flow;
         }
+
+        /// <summary>The deal of a new playing screen: the series' round state, the run's random source, card widgets.</summary>
+        public static DealFlow NewDealFlow() => new(RoundDataHelper.Instance, MatchSession.Random, NewCardWidget);
 
         public PlayingScreenUI UI { get; }
 

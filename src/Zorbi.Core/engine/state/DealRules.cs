@@ -32,6 +32,13 @@ namespace Game
             return best;
         }
 
+        /// <summary>The cards of a hand that may be played on a trick led with <paramref name="ledSuit"/> (NIL: none led): the led suit if held, else all.</summary>
+        public static CardSet LegalCards(CardSet hand, ECardSuit ledSuit)
+        {
+            var following = hand.Of(ledSuit);
+            return following.IsEmpty ? hand : following;
+        }
+
         /// <summary>More tens wins; with equal tens, more tricks; otherwise NIL (a draw).</summary>
         public static TeamSeatIndex Winner(Tally tally)
         {

@@ -188,13 +188,7 @@ namespace Game
         }
 
         /// <summary>The cards the seat may play now: the led suit if it holds any, otherwise every card.</summary>
-        public readonly CardSet LegalCards(SeatIndex seat)
-        {
-            var hand = hands[(int)seat];
-            if (trickCount == 0) return hand;
-            var following = hand.Of(trick[0].Suit);
-            return following.IsEmpty ? hand : following;
-        }
+        public readonly CardSet LegalCards(SeatIndex seat) => DealRules.LegalCards(hands[(int)seat], LedSuit);
 
         /// <summary>
         /// Plays a legal card of the seat whose turn it is (beginning the turn if the caller has not). In cut-trump mode
