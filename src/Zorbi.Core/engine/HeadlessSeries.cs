@@ -15,18 +15,50 @@ namespace Game
         IReadOnlyList<TrickRecord> Tricks,
         DealResult Result);
 
-    /// <summary>Chooses the card of a seat whose turn has begun in the given deal.</summary>
+    /// <summary>
+    /// A robot at a seat: its card when its turn has begun, and in closed-trump mode the card it sets aside. A seeded
+    /// player draws its random numbers from <c>decisionSeed</c> only, which the table derives from the deal and the
+    /// decision's place in it.
+    /// </summary>
     public interface ISeatPlayer
     {
-        Card ChooseCard(in DealState state, SeatIndex seat);
+        /// <summary>The robot's kind as transcripts name it ("standard", "strong").</summary>
+        string Name { get; }
+
+        Card ChooseCard(in DealState state, SeatIndex seat, ulong decisionSeed);
+
+        /// <summary>The card to set aside; <paramref name="drawn"/> is the one the table drew at random for it.</summary>
+        Card ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed);
     }
 
-    /// <summary>The standard robot as a seat player.</summary>
+    /// <summary>The standard robot as a seat player: its fixed decision tree, and the randomly drawn closed trump.</summary>
     public sealed class StandardSeatPlayer : ISeatPlayer
     {
         public static readonly StandardSeatPlayer Instance = new();
 
-        public Card ChooseCard(in DealState state, SeatIndex seat) => StandardRobot.ChooseCard(state, seat);
+        public string Name => "standard";
+
+        public Card ChooseCard(in DealState state, SeatIndex seat, ulong decisionSeed) => StandardRobot.ChooseCard(state, seat);
+
+        public Card ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed) => drawn;
+    }
+
+    /// <summary>Seeds for robot decisions: a SplitMix64 mix of a deal's seed and the decision's place in the deal.</summary>
+    public static class DecisionSeeds
+    {
+        /// <summary>The place of the closed-trump choice, after every card of the deal.</summary>
+        public const int ClosedTrumpPosition = Card.Count;
+
+        public static ulong Mix(ulong seed, long value)
+        {
+            var z = seed + 0x9E3779B97F4A7C15UL * (ulong)(value + 1);
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            return z ^ (z >> 31);
+        }
+
+        /// <summary>The seed of the decision at <paramref name="position"/> (cards played so far in the deal).</summary>
+        public static ulong ForDecision(ulong dealSeed, int position) => Mix(dealSeed, position);
     }
 
     /// <summary>
@@ -43,14 +75,27 @@ namespace Game
         private readonly Random random;
         private readonly Card[] deck = new Card[Card.Count];
         private readonly ISeatPlayer[] players;
+        private readonly ulong seriesSeed;
+        private long dealIndex;
 
-        public HeadlessSeries(ETrumpSelectionType mode, bool isLowestCardDealer, Random random, IReadOnlyList<ISeatPlayer>? players = null)
+        /// <param name="players">The robot of each seat in seat order; the standard robot everywhere by default.</param>
+        /// <param name="seriesSeed">Where the seeded robots' decisions start from; each deal derives its own seed from it.</param>
+        /// <param name="turnedBy">Turns every hand and the dealer this many seats on (the second deal of a duplicate pair).</param>
+        public HeadlessSeries(ETrumpSelectionType mode, bool isLowestCardDealer, Random random,
+            IReadOnlyList<ISeatPlayer>? players = null, ulong seriesSeed = 0, int turnedBy = 0)
         {
             this.mode = mode;
             this.isLowestCardDealer = isLowestCardDealer;
             this.random = random;
             this.players = players?.ToArray() ?? [.. Enumerable.Repeat<ISeatPlayer>(StandardSeatPlayer.Instance, DealState.SeatCount)];
+            this.seriesSeed = seriesSeed;
+            TurnedBy = turnedBy;
         }
+
+        public int TurnedBy { get; }
+
+        /// <summary>The robots in seat order.</summary>
+        public IReadOnlyList<ISeatPlayer> Players => players;
 
         /// <summary>The dealer of the next deal; NIL until the first dealer is drawn.</summary>
         public SeatIndex Dealer { get; private set; } = SeatIndex.NIL;
@@ -78,9 +123,10 @@ namespace Game
                 DealDraws.DealerSelectionCards(random, drawn);
                 Span<int> values = stackalloc int[drawn.Length];
                 for (var i = 0; i < drawn.Length; i++) values[i] = drawn[i].Value;
-                Dealer = DealRules.DealerFromCards(values, isLowestCardDealer);
+                Dealer = DealRules.DealerFromCards(values, isLowestCardDealer).Next(TurnedBy);
                 record?.DealerCards(drawn);
             }
+            var dealSeed = DecisionSeeds.Mix(seriesSeed, dealIndex++);
             var state = new DealState(mode, Dealer);
             DealDraws.ShuffledDeck(random, deck);
             if (mode == ETrumpSelectionType.RANDOM_SELECTION)
@@ -93,7 +139,9 @@ namespace Game
             record?.Hands(state, deck);
             if (mode == ETrumpSelectionType.BAND_HUKUM)
             {
-                var closed = DealDraws.ClosedTrumpCard(random, state);
+                var selector = state.TrumpSelector;
+                var closed = players[(int)selector].ChooseClosedTrump(state, selector, DealDraws.ClosedTrumpCard(random, state),
+                    DecisionSeeds.ForDecision(dealSeed, DecisionSeeds.ClosedTrumpPosition));
                 state.SetAsideClosedTrump(closed);
                 record?.ClosedTrump(state.TrumpSelector, closed);
             }
@@ -102,7 +150,8 @@ namespace Game
             while (!state.IsOver)
             {
                 var seat = state.BeginTurn().Seat;
-                var card = players[(int)seat].ChooseCard(state, seat);
+                var position = 4 * state.CompletedTricks + state.TrickCount;
+                var card = players[(int)seat].ChooseCard(state, seat, DecisionSeeds.ForDecision(dealSeed, position));
                 record?.Card(seat, card);
                 var outcome = state.Play(seat, card);
                 if (outcome.CompletedTrick) record?.EndTrick(state.Trump, outcome.TrickWinner);

@@ -47,6 +47,7 @@ namespace Game
         private ECardSuit trump;
         private byte ourTricks, opponentTricks;
         private CardSet ourTens, opponentTens;
+        private ushort voids;
 
         /// <summary>A deal about to be dealt by <paramref name="dealer"/> at a table of the given trump mode.</summary>
         public DealState(ETrumpSelectionType mode, SeatIndex dealer)
@@ -114,6 +115,51 @@ namespace Game
         public readonly CardSet TensOf(TeamSeatIndex team) => team == TeamSeatIndex.OUR ? ourTens : opponentTens;
 
         public readonly DealState Clone() => this;
+
+        /// <summary>Whether the seat has shown it holds no card of the suit (it did not follow when the suit was led).</summary>
+        public readonly bool IsVoid(SeatIndex seat, ECardSuit suit) => (voids >> ((int)seat * 4 + (int)suit) & 1) != 0;
+
+        /// <summary>
+        /// What <paramref name="seat"/> knows of the deal: its own hand, everything played, the voids shown, the trump once
+        /// known, the number of cards each seat holds, the closed trump if it set it aside, and a revealed closed trump
+        /// in the selector's hand. Every other card is left out.
+        /// </summary>
+        public readonly SeatObservation Observe(SeatIndex seat)
+        {
+            var view = this;
+            Span<int> counts = stackalloc int[SeatCount];
+            for (var s = 0; s < SeatCount; s++)
+            {
+                counts[s] = hands[s].Count;
+                if (s == (int)seat) continue;
+                var known = IsClosedTrumpRevealed && s == (int)TrumpSelector ? hands[s] & new CardSet(closedTrump.Bit) : CardSet.Empty;
+                view.hands[s] = known;
+            }
+            var ownsClosed = closedPending && seat == TrumpSelector;
+            if (closedPending && !ownsClosed) view.closedTrump = default;
+            var own = hands[(int)seat];
+            for (var i = 0; i < Card.Count; i++)
+                if (!own.Contains(Card.FromIndex(i))) view.arrivals[i] = 0;
+            return new SeatObservation(view, seat, counts, ownsClosed);
+        }
+
+        /// <summary>
+        /// A deal built from an observation and a guess at what the seat cannot see: every other seat's hand (holding the
+        /// observation's known cards and its number of cards) and, while it is face down, the closed trump.
+        /// </summary>
+        internal static DealState World(in DealState view, SeatIndex seat, ReadOnlySpan<CardSet> otherHands, Card? closed)
+        {
+            var world = view;
+            byte next = Card.Count;
+            for (var s = 0; s < SeatCount; s++)
+            {
+                if (s == (int)seat) continue;
+                world.hands[s] = otherHands[s];
+                foreach (var card in otherHands[s]) world.arrivals[card.Index] = next++;
+            }
+            if (closed is { } card2) world.closedTrump = card2;
+            return world;
+        }
 
         /// <summary>Random-selection mode: the show card's suit becomes trump before the deal.</summary>
         public void DeclareTrump(ECardSuit suit)
@@ -203,6 +249,7 @@ namespace Game
             if (!LegalCards(seat).Contains(card)) throw new InvalidOperationException($"{seat} may not play {card} now.");
 
             hands[(int)seat] = hands[(int)seat].Without(card);
+            if (trickCount > 0 && card.Suit != trick[0].Suit) voids |= (ushort)(1 << ((int)seat * 4 + (int)trick[0].Suit));
             trick[trickCount++] = card;
             turnBegun = false;
             var fixedTrump = false;
