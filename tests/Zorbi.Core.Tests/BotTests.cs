@@ -19,6 +19,7 @@ public class BotTests
     [InlineData("C-4,H-2,H-9", "TOP:S-4", "", "HEART", "H-2")]              // second, void: the lowest trump
     [InlineData("S-1,S-5", "TOP:S-10,LEFT:S-12", "", "HEART", "S-1")]        // third: beat the partner's ten
     [InlineData("S-5,S-10", "TOP:S-12,LEFT:S-2", "", "HEART", "S-10")]       // third: give a ten under the partner's queen
+    [InlineData("S-5,S-12", "RIGHT:S-4,LEFT:S-3", "", "HEART", "S-5")]        // third, the partner not in the trick: a low card
     [InlineData("S-2,S-10", "LEFT:S-4,TOP:S-13,RIGHT:S-3", "", "HEART", "S-10")] // last: ten to the winning partner
     [InlineData("S-2,S-10", "TOP:S-4,RIGHT:S-13,LEFT:S-3", "", "HEART", "S-2")]  // last: an opponent wins, nothing beats it
     [InlineData("S-2,S-1", "TOP:S-4,RIGHT:S-13,LEFT:S-3", "", "HEART", "S-1")]

@@ -135,4 +135,71 @@ public class SimulateCommandTests : IDisposable
         Run("simulate", "--deals", "420", "--seed", "77", "--mode", "cut", "--transcript", path);
         Assert.Equal(single, File.ReadAllBytes(path));
     }
+
+    [Fact]
+    public void Strong_robots_in_duplicate_pairs_give_the_same_transcript_for_any_thread_count()
+    {
+        byte[] Transcript(int threads)
+        {
+            var settings = SimulationSettings.TryParse("120", "31", "closed", null, "our=strong", true, "6", null, out _)!;
+            using var stream = new MemoryStream();
+            SimulationRunner.Run(settings, stream, threads: threads);
+            return stream.ToArray();
+        }
+        var single = Transcript(1);
+        Assert.Equal(single, Transcript(5));
+
+        var lines = System.Text.Encoding.UTF8.GetString(single).TrimEnd('\n').Split('\n').Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        Assert.Equal(240, lines.Count);
+        Assert.Equal(new[] { "deal", "pair", "bots", "mode" }, lines[0].EnumerateObject().Take(4).Select(p => p.Name));
+        Assert.Equal("""{"BOTTOM":"strong","RIGHT":"standard","TOP":"strong","LEFT":"standard"}""", lines[0].GetProperty("bots").GetRawText());
+        for (var pair = 0; pair < 120; pair++)
+        {
+            var (first, second) = (lines[2 * pair], lines[2 * pair + 1]);
+            Assert.Equal(pair + 1, first.GetProperty("pair").GetInt32());
+            Assert.Equal(pair + 1, second.GetProperty("pair").GetInt32());
+            // The same shuffle, every hand and the dealer turned one seat on.
+            var seats = HeadlessSeries.SeatOrder;
+            Assert.Equal(((SeatIndex)Enum.Parse<SeatIndex>(first.GetProperty("dealer").GetString()!)).Next().ToString(), second.GetProperty("dealer").GetString());
+            foreach (var seat in seats)
+                Assert.Equal(first.GetProperty("hands").GetProperty(seat.ToString()).GetRawText(),
+                    second.GetProperty("hands").GetProperty(seat.Next().ToString()).GetRawText());
+        }
+    }
+
+    [Fact]
+    public void Naming_the_standard_robots_adds_only_the_bots_field()
+    {
+        var plain = Path.Combine(folder, "plain.jsonl");
+        var named = Path.Combine(folder, "named.jsonl");
+        Run("simulate", "--deals", "150", "--seed", "8", "--mode", "random", "--transcript", plain);
+        Run("simulate", "--deals", "150", "--seed", "8", "--mode", "random", "--bots", "our=standard", "--transcript", named);
+        const string bots = "\"bots\":{\"BOTTOM\":\"standard\",\"RIGHT\":\"standard\",\"TOP\":\"standard\",\"LEFT\":\"standard\"},";
+        var namedLines = File.ReadAllLines(named);
+        Assert.All(namedLines, line => Assert.Contains(bots, line));
+        Assert.Equal(File.ReadAllLines(plain), namedLines.Select(line => line.Replace(bots, "")));
+    }
+
+    [Theory]
+    [InlineData("--bots", "our=clever")]
+    [InlineData("--bots", "middle=strong")]
+    [InlineData("--worlds", "0")]
+    [InlineData("--playouts", "x")]
+    public void Bad_robot_options_give_one_line(params string[] args)
+    {
+        var (exit, output, error) = Run(["simulate", "--deals", "5", .. args]);
+        Assert.Equal(2, exit);
+        Assert.Equal("", output);
+        Assert.Single(error.TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
+    public void The_summary_reports_the_strong_sides_share_and_decision_times()
+    {
+        var (exit, output, _) = Run("simulate", "--deals", "40", "--seed", "2", "--mode", "cut", "--bots", "opponent=strong", "--duplicate", "--worlds", "6");
+        Assert.Equal(0, exit);
+        Assert.Contains("Deals played: 80", output);
+        Assert.Matches(@"Strong side OPPONENT: won \d+\.\d% of deals \(95% CI -?\d+\.\d–\d+\.\d%\) over 40 duplicate pairs", output);
+        Assert.Matches(@"Strong decisions: \d+, median \d+\.\d ms, p95", output);
+    }
 }

@@ -34,6 +34,15 @@ namespace Game
         /// <summary>True once the deal is decided or no seat can play; <see cref="Settle"/> is then due.</summary>
         public bool IsDealOver => state.IsOver;
 
+        /// <summary>The seed of the deal's seeded robot decisions: a mix of the shuffled deck, so a seeded run repeats them.</summary>
+        public ulong DealSeed { get; private set; }
+
+        /// <summary>The seed of the decision due now: the deal's seed mixed with the number of cards played so far.</summary>
+        public ulong DecisionSeed => DecisionSeeds.ForDecision(DealSeed, 4 * state.CompletedTricks + state.TrickCount);
+
+        /// <summary>The seed of the closed-trump choice.</summary>
+        public ulong ClosedTrumpDecisionSeed => DecisionSeeds.ForDecision(DealSeed, DecisionSeeds.ClosedTrumpPosition);
+
         /// <summary>The deal as a value: what the robots and the seat containers read.</summary>
         public ref readonly DealState State => ref state;
 
@@ -95,6 +104,8 @@ namespace Game
             Round.CurrentState = PlayingStates.CARD_DEALING;
             state = new DealState(Round.TrumpSelectionType, Round.DealerSeat);
             DealDraws.ShuffledDeck(random, deck);
+            DealSeed = 0;
+            foreach (var card in deck) DealSeed = DecisionSeeds.Mix(DealSeed, card.Index);
             dealtCount = 0;
             var objects = new List<ICardWidget>(Card.Count);
             foreach (var card in deck)

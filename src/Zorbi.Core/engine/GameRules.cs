@@ -18,6 +18,7 @@ namespace Game
         private const string KeyMaxBetAmount = "GameRules-MaxBetAmount";
         private const string KeyTableNumber = "GameRules-TableNumber";
         private const string KeyBetRange = "GameRules-BetRange";
+        private const string KeyRobots = "GameRules-Robots";
 
         public const string DefaultTableNumber = "Create Table";
         public static IReadOnlyList<double> DefaultBetRange { get; } = [10, 15, 20, 25, 30, 35, 40, 45, 50];
@@ -33,6 +34,7 @@ namespace Game
         private double? _maxBetAmount;
         private string? _tableNumber;
         private List<double>? _betRange;
+        private ETableRobots? _robots;
 
         private GameRules() { }
 
@@ -55,6 +57,13 @@ namespace Game
         {
             get => _dackCount ??= BasePreferenceHelper.GetEnum(KeyDackCount, EDackCount.ONE);
             set => BasePreferenceHelper.SetEnum(KeyDackCount, (_dackCount = value).Value);
+        }
+
+        /// <summary>The robots of the table; a store without the key reads Standard.</summary>
+        public ETableRobots Robots
+        {
+            get => _robots ??= BasePreferenceHelper.GetEnum(KeyRobots, ETableRobots.Standard);
+            set => BasePreferenceHelper.SetEnum(KeyRobots, (_robots = value).Value);
         }
 
         public double BetAmount

@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Dialog;
 using Game.Navigation;
 using Game.Platform;
+using Game.Search;
 
 namespace Game.Playing
 {
@@ -62,7 +63,15 @@ namespace Game.Playing
         {
             yield return null;
             UserContainerController(targetUserSeat)?.AssignCardsTouchability(false);
-            if (Flow.ChooseBotCard(targetUserSeat) is CardWidget card)
+            var choice = Flow.ChooseBotCard(targetUserSeat);
+            if (IsStrongSeat(targetUserSeat))
+            {
+                // The search runs on a worker thread; the table keeps drawing while it thinks.
+                var search = BackgroundChoice.CardToPlay(Flow.State.Observe(targetUserSeat), Flow.DecisionSeed, SearchSettings.Default);
+                while (!search.IsDone) yield return null;
+                if (search.Result is { } strong) choice = Flow.CardObject(strong);
+            }
+            if (choice is CardWidget card)
                 StartRoutine(ThrowCardAnimation(targetUserSeat, card));
             else if (MyLogger.canShowLog) MyLogger.LogError(TAG, "No card to play for " + targetUserSeat);
         }

@@ -65,7 +65,7 @@ namespace Game.Playing
                 mRoundInfoViewController = roundInfo,
                 centerCardsHistoryPlayingButtonController = history,
             };
-            screen.AddChild(new BottomHandKeyboardController(containers[0]));
+            screen.AddChild(new BottomHandKeyboardController(containers[0], flow));
             return screen.AddChild(new PlayingController(ui, flow));
         }
     }

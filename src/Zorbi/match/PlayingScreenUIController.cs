@@ -31,6 +31,12 @@ namespace Game.Playing
 
         protected RoundDataHelper Round => Flow.Round;
 
+        /// <summary>The robots of this table, read from the table configuration when the screen opens.</summary>
+        public ETableRobots Robots { get; private set; }
+
+        /// <summary>Whether the seat is played by the strong robot: a computer seat at a table of strong robots.</summary>
+        public bool IsStrongSeat(SeatIndex seat) => Robots == ETableRobots.Strong && seat != SeatIndex.BOTTOM;
+
         /// <summary>The deal's cards not yet dealt, in deck order.</summary>
         public List<CardWidget> defaultCardList { get; } = new();
 
@@ -41,6 +47,7 @@ namespace Game.Playing
             if (!Register()) return;
             var rules = GameRules.Instance;
             Flow.OpenDeal(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount, rules.DackCount);
+            Robots = rules.Robots;
             if (rules.CurrentBackgroundImage is { } background && int.TryParse(background, out var theme))
                 UI.ScreenBackground.Painter = (r, _) => TableBackgroundCache.Draw(r, theme);
             Round.CurrentState = PlayingStates.NIL;
@@ -169,7 +176,7 @@ namespace Game.Playing
             tally.RefreshLayout();
         }
 
-        public void ShowAndSetRoundInfoData() => UI.mRoundInfoViewController.SetData(Round.DackCount, Round.TrumpSelectionType);
+        public void ShowAndSetRoundInfoData() => UI.mRoundInfoViewController.SetData(Round.DackCount, Round.TrumpSelectionType, Robots);
 
         /// <summary>The pot: the four players' boots.</summary>
         public void ShowAndSetRewardAmount() => UI.mRewardViewController.SetData(4 * Round.BootAmount);

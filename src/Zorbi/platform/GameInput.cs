@@ -5,7 +5,7 @@ namespace Game.Platform
     public enum PointerPhase { Down, Drag, Up, Wheel }
 
     /// <summary>Keys the game reacts to. <see cref="Back"/> is the device back key (Escape on a desktop).</summary>
-    public enum GameKey { Back, Left, Right, Up, Down, Enter }
+    public enum GameKey { Back, Left, Right, Up, Down, Enter, Hint }
 
     /// <summary>A pointer event in design space (y-down, 1080 × 1920), stamped with the game clock's time.</summary>
     public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, double Time, float WheelDelta = 0f);

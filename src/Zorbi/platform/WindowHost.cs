@@ -156,6 +156,7 @@ namespace Game.Platform
             KeyboardKey.Up => GameKey.Up,
             KeyboardKey.Down => GameKey.Down,
             KeyboardKey.Enter or KeyboardKey.KpEnter => GameKey.Enter,
+            KeyboardKey.H => GameKey.Hint,
             _ => null,
         };
 

@@ -21,6 +21,7 @@ namespace Game.Tests
             Assert.True(rules.IsLowestCardDealer);
             Assert.Equal(ETrumpSelectionType.RANDOM_SELECTION, rules.TrumpSelectionType);
             Assert.Equal(EDackCount.ONE, rules.DackCount);
+            Assert.Equal(ETableRobots.Standard, rules.Robots);
             Assert.Equal((10.0, 10.0, 50.0), (rules.BetAmount, rules.MinBetAmount, rules.MaxBetAmount));
             Assert.Equal("Create Table", rules.TableNumber);
             Assert.Equal([10, 15, 20, 25, 30, 35, 40, 45, 50], rules.BetRange);
@@ -31,6 +32,7 @@ namespace Game.Tests
             Assert.Equal("""{"list":[10,15,20,25,30,35,40,45,50]}""", Stored("GameRules-BetRange"));
             Assert.Equal("10", Stored("GameRules-BetAmount"));
             Assert.Equal("1", Stored("GameRules-DackCount"));
+            Assert.Equal("0", Stored("GameRules-Robots"));
             Assert.Equal("1500", Stored("Data_UserCoins"));
             Assert.Equal("True", Stored("Settings_Music"));
         }
@@ -41,6 +43,7 @@ namespace Game.Tests
             GameRules.Instance.BetAmount = 2.5;
             GameRules.Instance.TableNumber = "Table 3";
             GameRules.Instance.DackCount = EDackCount.TWO;
+            GameRules.Instance.Robots = ETableRobots.Strong;
             GameRules.Instance.BetRange = [100, 150.5];
             GamePlayerData.Instance.UserCoins = 0.1 + 0.2;
             GameSettings.Instance.GameSpeed = 4;
@@ -52,6 +55,7 @@ namespace Game.Tests
             Assert.Equal(2.5, GameRules.Instance.BetAmount);
             Assert.Equal("Table 3", GameRules.Instance.TableNumber);
             Assert.Equal(EDackCount.TWO, GameRules.Instance.DackCount);
+            Assert.Equal(ETableRobots.Strong, GameRules.Instance.Robots);
             Assert.Equal([100, 150.5], GameRules.Instance.BetRange);
             Assert.Equal(BitConverter.DoubleToInt64Bits(0.1 + 0.2), BitConverter.DoubleToInt64Bits(GamePlayerData.Instance.UserCoins));
             Assert.Equal(4, GameSettings.Instance.GameSpeed);

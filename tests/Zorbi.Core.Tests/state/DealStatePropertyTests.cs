@@ -104,6 +104,62 @@ public class DealStatePropertyTests
     }
 
     [Fact]
+    public void Turns_voids_trick_ends_and_tens_follow_the_plays() =>
+        Deals.Sample(deal =>
+        {
+            var state = Dealt(deal.Seed, deal.Mode, deal.Dealer);
+            var voids = new HashSet<(SeatIndex, ECardSuit)>();
+            var tens = new Dictionary<TeamSeatIndex, CardSet> { [TeamSeatIndex.OUR] = CardSet.Empty, [TeamSeatIndex.OPPONENT] = CardSet.Empty };
+            var trick = CardSet.Empty;
+            for (var turn = 0; !state.IsOver; turn++)
+            {
+                var led = state.LedSuit;
+                var hand = state.Hand(state.Turn);
+                var cannotFollow = led != ECardSuit.NIL && !hand.HasSuit(led);
+                var expectedTime = !state.IsTrumpDeclared
+                    && ((deal.Mode == ETrumpSelectionType.CUT_HUKUM && cannotFollow)
+                        || (deal.Mode == ETrumpSelectionType.BAND_HUKUM && (hand.IsEmpty || cannotFollow)));
+                var opening = state.BeginTurn();
+                Assert.Equal(expectedTime, opening.IsTimeForTrump);
+
+                var seat = opening.Seat;
+                var card = Pick(state.LegalCards(seat), deal.Picks[turn]);
+                if (led != ECardSuit.NIL && card.Suit != led) voids.Add((seat, led));
+                trick = trick.With(card);
+                var outcome = state.Play(seat, card);
+                Assert.Equal(state.TrickCount == 0, outcome.CompletedTrick);
+                if (outcome.CompletedTrick)
+                {
+                    Assert.Equal(trick & CardSet.Tens, outcome.TrickTens);
+                    tens[outcome.TrickWinner.GetTeamIndex()] |= outcome.TrickTens;
+                    trick = CardSet.Empty;
+                }
+                foreach (var who in HeadlessSeries.SeatOrder)
+                    foreach (var suit in new[] { ECardSuit.DIAMOND, ECardSuit.CLUB, ECardSuit.HEART, ECardSuit.SPADE })
+                        Assert.Equal(voids.Contains((who, suit)), state.IsVoid(who, suit));
+            }
+            Assert.Equal(tens[TeamSeatIndex.OUR], state.TensOf(TeamSeatIndex.OUR));
+            Assert.Equal(tens[TeamSeatIndex.OPPONENT], state.TensOf(TeamSeatIndex.OPPONENT));
+            Assert.Equal(state.TensOf(TeamSeatIndex.OUR).Count, state.Tally.OurTens);
+        });
+
+    [Fact]
+    public void Playing_without_beginning_the_turn_ends_where_beginning_it_ends() =>
+        Deals.Sample(deal =>
+        {
+            var begun = PlayOut(deal);
+            var state = Dealt(deal.Seed, deal.Mode, deal.Dealer);
+            for (var turn = 0; !state.IsOver; turn++)
+            {
+                // Legal cards are only complete once the turn has begun (a due closed trump comes back first).
+                var probe = state.Clone();
+                probe.BeginTurn();
+                state.Play(state.Turn, Pick(probe.LegalCards(state.Turn), deal.Picks[turn]));
+            }
+            Assert.Equal(Snapshot(begun), Snapshot(state));
+        });
+
+    [Fact]
     public void Random_play_outs_keep_every_card_tally_and_ending_consistent() =>
         Deals.Sample(deal =>
         {

@@ -16,7 +16,8 @@ namespace Zorbi.Tests.Match
 
         private readonly bool _autoplay;
 
-        public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null)
+        public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
+            ETableRobots robots = ETableRobots.Standard)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -27,6 +28,7 @@ namespace Zorbi.Tests.Match
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
             rules.BetAmount = bet;
+            rules.Robots = robots;
             GameSettings.Instance.Vibration = false;
             Host = new HeadlessHost(1f / 20f);
             GameStartup.Install(Host.Runtime, new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit });
@@ -52,6 +54,18 @@ namespace Zorbi.Tests.Match
         public void RunUntil(Func<bool> condition, string what, float maxSeconds = 200)
         {
             Assert.True(Host.RunUntil(condition, maxSeconds), "timed out waiting for " + what);
+        }
+
+        /// <summary>Runs frames and lets real time pass, for work done on worker threads; fails after <paramref name="maxSeconds"/> of real time.</summary>
+        public void RunUntilReal(Func<bool> condition, string what, double maxSeconds = 20)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!condition())
+            {
+                Assert.True(clock.Elapsed.TotalSeconds < maxSeconds, "timed out waiting for " + what);
+                Host.Step();
+                Thread.Sleep(1);
+            }
         }
 
         public void Dispose()

@@ -173,6 +173,8 @@ namespace Game
         {
             EnsurePhase(DealPhase.Dealing);
             if (deck.Length != Card.Count) throw new ArgumentException("A deal needs the whole deck.", nameof(deck));
+            for (var s = 0; s < SeatCount; s++)
+                if (!hands[s].IsEmpty) throw new InvalidOperationException("The cards are dealt already.");
             var next = 0;
             foreach (var packet in PacketSizes)
                 for (var k = 1; k <= SeatCount; k++)
