@@ -12,14 +12,14 @@ namespace Game.Search
 
         public string Name => "strong";
 
-        /// <summary>Milliseconds each decision took, in order.</summary>
+        /// <summary>Milliseconds each decision with a choice (more than one legal card) took, in order.</summary>
         public List<double> DecisionMilliseconds { get; } = new();
 
         public Card ChooseCard(in DealState state, SeatIndex seat, ulong decisionSeed)
         {
             var started = Stopwatch.GetTimestamp();
             var card = robot.ChooseCard(state.Observe(seat), RandomFor(decisionSeed));
-            DecisionMilliseconds.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (state.LegalCards(seat).Count > 1) DecisionMilliseconds.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             return card;
         }
 

@@ -200,6 +200,6 @@ public class SimulateCommandTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Contains("Deals played: 80", output);
         Assert.Matches(@"Strong side OPPONENT: won \d+\.\d% of deals \(95% CI -?\d+\.\d–\d+\.\d%\) over 40 duplicate pairs", output);
-        Assert.Matches(@"Strong decisions: \d+, median \d+\.\d ms, p95", output);
+        Assert.Matches(@"Strong decisions with a choice: \d+, median \d+\.\d ms, p95", output);
     }
 }

@@ -40,9 +40,8 @@ namespace Game
             foreach (var card in AsSpan(DiscardedCards)) played = played.With(Card.Of(card));
 
             var choice = StandardRobot.Choose(new SeatView(targetUser, hand, trick[..count], seats[..count], TrumpSuit, played, arrivals));
-            foreach (var card in handCards)
-                if (Card.Of(card) == choice) return card;
-            throw new InvalidOperationException($"{choice} is not in the hand.");
+            // A card's arrival is its position in the hand list.
+            return handCards[arrivals[choice.Index]];
         }
 
         private static ReadOnlySpan<ICardWidget> AsSpan(IReadOnlyList<ICardWidget> cards) =>

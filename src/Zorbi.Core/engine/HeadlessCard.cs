@@ -13,7 +13,9 @@ namespace Game
         public ECardRank mRank { get => rank; set { rank = value; cardString = null; card = null; } }
 
         /// <summary>The card value, built once: the list-based robot entry point reads it for every card it is given.</summary>
-        public Card Value => card ??= new Card(suit, rank.ToValue());
+        public Card Value => card ?? Remember();
+
+        private Card Remember() => (card = new Card(suit, rank.ToValue())).Value;
         public ECardTag mTag { get; set; } = ECardTag.NIL;
 
         /// <summary>Built once per suit and rank: transcripts and logs ask for it many times.</summary>

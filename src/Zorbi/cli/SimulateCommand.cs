@@ -111,7 +111,7 @@ namespace Game
             {
                 var times = summary.DecisionMilliseconds.Order().ToArray();
                 double At(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
-                output.WriteLine(string.Format(culture, "Strong decisions: {0}, median {1:F1} ms, p95 {2:F1} ms, p99 {3:F1} ms, max {4:F1} ms",
+                output.WriteLine(string.Format(culture, "Strong decisions with a choice: {0}, median {1:F1} ms, p95 {2:F1} ms, p99 {3:F1} ms, max {4:F1} ms",
                     times.Length, At(0.5), At(0.95), At(0.99), times[^1]));
             }
         }

@@ -39,7 +39,10 @@ namespace Game
         public ulong Bit => 1UL << Index;
 
         /// <summary>The card of a rules card object; it must be one of the 52.</summary>
-        public static Card Of(ICardWidget card) => card is HeadlessCard headless ? headless.Value : new(card.mSuit, card.mRank.ToValue());
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public static Card Of(ICardWidget card) => card is HeadlessCard headless ? headless.Value : OfAnyCard(card);
+
+        private static Card OfAnyCard(ICardWidget card) => new(card.mSuit, card.mRank.ToValue());
 
         /// <summary>From a creation string such as "S-1" (the ace written as 1).</summary>
         public static Card FromCreationString(string text)
