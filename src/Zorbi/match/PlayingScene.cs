@@ -28,7 +28,7 @@ namespace Game.Playing
             screen.AddChild(new PlayingScreenSoundHelper());
             var positions = screen.AddChild(new PlayingBaseCardPositionsHelper());
 
-            var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 900) });
+            var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 894) });
             var exit = screen.AddChild(new ButtonNode("", "ExitLobbyButton")
             {
                 Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-470, 896),

@@ -9,22 +9,22 @@ namespace Game.Playing
     {
         public RoundInfoViewController() : base(nameof(RoundInfoViewController))
         {
-            Size = new Vector2(260, 136);
+            Size = new Vector2(260, 122);
             Fill = new Color(0, 0, 0, 110);
             Outline = new Color(255, 214, 90, 120);
             OutlineThickness = 3;
             CornerRadius = 22;
             TrumpSelectionTypeValueText = AddChild(new TextLabel("", 36f, "TrumpSelectionTypeValueText")
             {
-                Size = new Vector2(240, 42), AnchoredPosition = new Vector2(0, 38), Bold = true, ShrinkToFit = true, Color = new Color(255, 230, 160, 255),
+                Size = new Vector2(240, 42), AnchoredPosition = new Vector2(0, 34), Bold = true, ShrinkToFit = true, Color = new Color(255, 230, 160, 255),
             });
             DackCountValueText = AddChild(new TextLabel("", 32f, "DackCountValueText")
             {
-                Size = new Vector2(240, 38), AnchoredPosition = new Vector2(0, -4), ShrinkToFit = true,
+                Size = new Vector2(240, 36), AnchoredPosition = new Vector2(0, -1), ShrinkToFit = true,
             });
             RobotsValueText = AddChild(new TextLabel("", 30f, "RobotsValueText")
             {
-                Size = new Vector2(240, 36), AnchoredPosition = new Vector2(0, -42), ShrinkToFit = true,
+                Size = new Vector2(240, 34), AnchoredPosition = new Vector2(0, -35), ShrinkToFit = true,
             });
             if (ApplicationDataHelper.IsRunningOnTablet) Scale = new Vector2(0.8f);
         }
