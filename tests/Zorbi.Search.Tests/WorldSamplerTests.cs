@@ -130,6 +130,36 @@ public class WorldSamplerTests
         }, iter: 60);
     }
 
+    [Theory]
+    [InlineData(ETrumpSelectionType.RANDOM_SELECTION)]
+    [InlineData(ETrumpSelectionType.CUT_HUKUM)]
+    [InlineData(ETrumpSelectionType.BAND_HUKUM)]
+    public void No_seat_sees_another_seats_cards_at_the_first_turn(ETrumpSelectionType mode)
+    {
+        var truth = PlayUntil(mode, 2, _ => true);
+        foreach (var me in HeadlessSeries.SeatOrder)
+        {
+            var seen = truth.Observe(me);
+            Assert.Equal(truth.Hand(me), seen.Hand);
+            foreach (var other in HeadlessSeries.SeatOrder.Where(seat => seat != me))
+            {
+                Assert.True(seen.KnownCards(other).IsEmpty);
+                Assert.Equal(truth.Hand(other).Count, seen.HandCount(other));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_selector_keeps_its_own_closed_trump_whatever_guess_is_passed()
+    {
+        var truth = Situation("closed trump face down, mine", 2);
+        var seen = truth.Observe(truth.Turn);
+        var hands = new CardSet[4];
+        WorldSampler.Sample(seen, new Random(1), hands);
+        var other = seen.Unseen.LowestBySuit;
+        Assert.Equal(truth.PendingClosedTrump, seen.World(hands, other).PendingClosedTrump);
+    }
+
     [Fact]
     public void The_observation_hides_every_card_the_seat_has_not_seen()
     {

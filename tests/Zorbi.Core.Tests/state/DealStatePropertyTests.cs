@@ -128,6 +128,7 @@ public class DealStatePropertyTests
                 trick = trick.With(card);
                 var outcome = state.Play(seat, card);
                 Assert.Equal(state.TrickCount == 0, outcome.CompletedTrick);
+                Assert.Equal(state.IsOver, outcome.IsOver);
                 if (outcome.CompletedTrick)
                 {
                     Assert.Equal(trick & CardSet.Tens, outcome.TrickTens);

@@ -44,6 +44,28 @@ public class DealStateRulesTests
             } },
     };
 
+    [Fact]
+    public void A_revealed_closed_trump_cannot_be_set_aside_again_and_other_modes_have_none()
+    {
+        var state = Playing(ETrumpSelectionType.BAND_HUKUM);
+        var closed = state.PendingClosedTrump!.Value;
+        Assert.Equal(closed, state.ClosedTrump);
+        while (!state.IsClosedTrumpRevealed)
+        {
+            var seat = state.BeginTurn().Seat;
+            if (state.IsClosedTrumpRevealed) break;
+            state.Play(seat, StandardRobot.ChooseCard(state, seat));
+        }
+        Assert.Equal(closed, state.ClosedTrump);
+        Assert.Null(state.PendingClosedTrump);
+        var holder = state;
+        Assert.Throws<InvalidOperationException>(() => holder.SetAsideClosedTrump(closed));
+
+        foreach (var mode in new[] { ETrumpSelectionType.RANDOM_SELECTION, ETrumpSelectionType.CUT_HUKUM })
+            Assert.Null(Playing(mode).ClosedTrump);
+        Assert.Null(Dealt(ETrumpSelectionType.BAND_HUKUM).ClosedTrump);
+    }
+
     [Theory]
     [MemberData(nameof(OutOfPhase))]
     public void Steps_out_of_place_are_refused(string step, Action attempt) =>
