@@ -61,6 +61,8 @@ public class BotTests
         Assert.Throws<InvalidOperationException>(() => StandardRobot.Choose(new SeatView(TOP, CardSet.Empty, [], [], ECardSuit.NIL, CardSet.Empty, new byte[Card.Count])));
         Assert.Throws<InvalidOperationException>(() => TrumpChoice.CardToCut(CardSet.Empty));
         Assert.Equal(ECardSuit.SPADE, GameLogic.GetBestTrumpCardSuit(new List<ICardWidget>()));
+        // A blank card (no suit) counts for no suit.
+        Assert.Equal(ECardSuit.DIAMOND, GameLogic.GetBestTrumpCardSuit([new HeadlessCard(), new HeadlessCard("D-3")]));
         Assert.Null(GameLogic.GetTrumpCard(new List<ICardWidget>()));
         Assert.Null(GameLogic.GetBestCardToThrow(TOP, new List<ICardWidget>(), new List<SeatCard>(), ECardSuit.NIL, new List<ICardWidget>()));
     }

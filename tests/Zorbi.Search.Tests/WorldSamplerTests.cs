@@ -136,9 +136,10 @@ public class WorldSamplerTests
     [InlineData(ETrumpSelectionType.BAND_HUKUM)]
     public void No_seat_sees_another_seats_cards_at_the_first_turn(ETrumpSelectionType mode)
     {
-        var truth = PlayUntil(mode, 2, _ => true);
+        for (var seed = 1; seed <= 8; seed++)
         foreach (var me in HeadlessSeries.SeatOrder)
         {
+            var truth = PlayUntil(mode, seed, _ => true);
             var seen = truth.Observe(me);
             Assert.Equal(truth.Hand(me), seen.Hand);
             foreach (var other in HeadlessSeries.SeatOrder.Where(seat => seat != me))

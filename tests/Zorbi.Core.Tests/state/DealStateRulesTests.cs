@@ -45,6 +45,10 @@ public class DealStateRulesTests
     };
 
     [Fact]
+    public void A_deal_needs_the_whole_deck() =>
+        Assert.Throws<ArgumentException>(() => new DealState(ETrumpSelectionType.CUT_HUKUM, LEFT).Deal(new Card[Card.Count - 1]));
+
+    [Fact]
     public void A_revealed_closed_trump_cannot_be_set_aside_again_and_other_modes_have_none()
     {
         var state = Playing(ETrumpSelectionType.BAND_HUKUM);
