@@ -33,7 +33,7 @@ namespace Game.Playing
             var sounds = screen.AddChild(new PlayingScreenSoundHelper());
             var positions = screen.AddChild(new PlayingBaseCardPositionsHelper());
 
-            var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 900) });
+            var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 894) });
             var exit = screen.AddChild(new ButtonNode("", "ExitLobbyButton")
             {
                 Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-470, 896),
@@ -48,9 +48,10 @@ namespace Game.Playing
             var oppoTricks = screen.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(530, 830) });
             var reward = screen.AddChild(new RewardViewController { AnchoredPosition = PotPosition });
 
+            var flow = PlayingScreenUIController.NewDealFlow(context, cardsData);
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(screen.AddChild(new UserContainerController(seat, context.Run.Round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
+                containers.Add(screen.AddChild(new UserContainerController(seat, context.Run.Round, flow) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
 
             var trump = screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
             var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
@@ -83,8 +84,8 @@ namespace Game.Playing
                 Banners = banners,
                 ScoreBoard = scoreBoard,
             };
-            screen.AddChild(new BottomHandKeyboardController(containers[0]));
-            return screen.AddChild(new PlayingController(ui, context, shell));
+            screen.AddChild(new BottomHandKeyboardController(containers[0], flow));
+            return screen.AddChild(new PlayingController(ui, context, shell, flow));
         }
     }
 }
