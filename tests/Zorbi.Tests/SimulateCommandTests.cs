@@ -194,6 +194,19 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Contains(args[0].Split('=')[0], Assert.Single(error.TrimEnd('\n').Split('\n')));
     }
 
+    [Theory]
+    [InlineData(false, 250)]
+    [InlineData(true, 250)] // duplicate: every shuffle twice, so the counter's total doubles
+    public void The_progress_counter_ends_at_the_deals_the_run_plays(bool duplicate, int deals)
+    {
+        var settings = SimulationSettings.TryParse(deals.ToString(System.Globalization.CultureInfo.InvariantCulture), "4", "cut", null,
+            null, duplicate, null, null, out _)!;
+        var reports = new List<long>();
+        var summary = SimulationRunner.Run(settings, null, reports.Add, threads: 1);
+        Assert.Equal(settings.DealsToPlay, summary.Deals);
+        Assert.Equal(summary.Deals, reports[^1]);
+    }
+
     [Fact]
     public void The_summary_reports_the_strong_sides_share_and_decision_times()
     {

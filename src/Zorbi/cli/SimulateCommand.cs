@@ -72,7 +72,7 @@ namespace Game
                     summary = SimulationRunner.Run(settings, transcript?.Stream, done =>
                     {
                         if (clock.Elapsed < ProgressDelay) return;
-                        error.Write($"\rSimulated {done} of {settings.Deals} deals");
+                        error.Write($"\rSimulated {done} of {settings.DealsToPlay} deals");
                         showedProgress = true;
                     });
                     transcript?.Commit();

@@ -21,6 +21,9 @@ namespace Game
 
         public SearchSettings Search { get; init; } = SearchSettings.Default;
 
+        /// <summary>The deals the run plays: in duplicate mode each of the <see cref="Deals"/> shuffles is played twice.</summary>
+        public long DealsToPlay => Duplicate ? 2L * Deals : Deals;
+
         /// <summary>The most sampled deals per decision --worlds takes; beyond it one decision takes seconds.</summary>
         public const int MaxWorlds = 100_000;
 
