@@ -3,7 +3,7 @@ using Game.Storage;
 namespace Game
 {
     /// <summary>
-    /// The table configuration: bet, bet range, trump mode, deck count, dealer rule and title. Every value but the
+    /// The table configuration: bet, bet range, trump mode, deck count, dealer rule, robots and title. Every value but the
     /// background survives restarts; each is read from the store at most once per run.
     /// </summary>
     public sealed class GameRules
@@ -28,6 +28,7 @@ namespace Game
         private readonly StoredValue<double> _maxBetAmount;
         private readonly StoredValue<string> _tableNumber;
         private readonly StoredValue<List<double>> _betRange;
+        private readonly StoredValue<ETableRobots> _robots;
 
         public GameRules(PreferenceStore preferences)
         {
@@ -40,6 +41,7 @@ namespace Game
             _maxBetAmount = new(preferences, "GameRules-MaxBetAmount", 50, BetCodec);
             _tableNumber = new(preferences, "GameRules-TableNumber", DefaultTableNumber, ValueCodecs.String);
             _betRange = new(preferences, "GameRules-BetRange", () => [.. DefaultBetRange], BetRangeCodec);
+            _robots = new(preferences, "GameRules-Robots", ETableRobots.Standard, ValueCodecs.Enum<ETableRobots>());
         }
 
         /// <summary>
@@ -75,6 +77,13 @@ namespace Game
         {
             get => _dackCount.Value;
             set => _dackCount.Value = value;
+        }
+
+        /// <summary>The robots of the table; a store without the key reads Standard.</summary>
+        public ETableRobots Robots
+        {
+            get => _robots.Value;
+            set => _robots.Value = value;
         }
 
         public double BetAmount

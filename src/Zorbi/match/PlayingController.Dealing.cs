@@ -73,10 +73,9 @@ namespace Game.Playing
             for (var i = 0; i < dealt.Count; i++)
             {
                 var (seat, dealtCard) = dealt[i];
-                if (dealtCard is not CardWidget card || UserContainerController(seat) is not { } container) continue;
+                if (dealtCard is not CardWidget card) continue;
                 Sounds.CardDealing();
                 defaultCardList.Remove(card);
-                container.AddCard(card);
                 card.ShowBackSide();
                 card.SetAsLastSibling();
                 card.TranslateTo(Positions.UserContainerPlaceOfSeat(seat), CardWidgetHelper.ANIM_CARD_DEAL_TIME);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Platform;
+using Game.Search;
 
 namespace Game.Playing
 {
@@ -44,9 +45,15 @@ namespace Game.Playing
                 UI.Trump.HideTrumpSelectNotificationGO();
             }
 
-            // A computer selector (or the autoplayed human) passes no card and the rules draw one at random.
+            else if (IsStrongSeat(selectorSeat))
+            {
+                var search = BackgroundChoice.ClosedTrump(Flow.State.Observe(selectorSeat), Flow.ClosedTrumpDecisionSeed, SearchSettings.Default);
+                while (!search.IsDone) yield return null;
+                if (search.Result is { } strong) picked = (CardWidget)Flow.CardObject(strong);
+            }
+
+            // A standard selector (or the autoplayed human) passes no card and the rules draw one at random.
             var trumpCard = (CardWidget)Flow.SetAsideClosedTrump(picked);
-            selector.RemoveCard(trumpCard);
             trumpCard.ShowCard();
             trumpCard.ShowBackSide();
             trumpCard.SetAsLastSibling();
@@ -103,7 +110,6 @@ namespace Game.Playing
             Capture("trump-revealed");
             yield return doTrumpSelectedAnimation();
 
-            selector.AddCard(trumpCard);
             yield return Bottom.RearrangeCards(ECardTag.NIL, true);
             if (selectorSeat == SeatIndex.BOTTOM)
             {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Dialog;
 using Game.Platform;
+using Game.Search;
 
 namespace Game.Playing
 {
@@ -9,8 +10,8 @@ namespace Game.Playing
     /// end of each trick (this file); the opening phases, trump and settlement live in the other parts. The rules
     /// come from <see cref="DealFlow"/>; this class only animates between its steps.
     /// </summary>
-    public sealed partial class PlayingController(PlayingScreenUI ui, GameContext context, IMatchShell shell)
-        : PlayingScreenUIController(ui, context, shell)
+    public sealed partial class PlayingController(PlayingScreenUI ui, GameContext context, IMatchShell shell, DealFlow flow)
+        : PlayingScreenUIController(ui, context, shell, flow)
     {
         private MatchRunSettings Settings => Context.Run.Settings;
 
@@ -47,14 +48,13 @@ namespace Game.Playing
         public override IEnumerator GiveTurnToUser(SeatIndex targetUserSeat)
         {
             yield return null;
-            var turn = Flow.BeginTurn();
             // The human may choose only once the trump notice and any reveal are over.
-            Round.IsBottomTurn = false;
+            var turn = Flow.BeginTurn();
             ClearTurnAnimationForAllUsers();
             if (UserContainerController(turn.Seat) is { } container) container.IsTurn = true;
             yield return checkAndShowTimeForTrumpView(turn);
             yield return doCheckIfRevealTrumpFor_BAND_HUKUM(turn.Seat, turn);
-            Round.IsBottomTurn = turn.Seat == SeatIndex.BOTTOM;
+            Flow.OpenChoice();
             if (turn.Seat == SeatIndex.BOTTOM && !Settings.Autoplay) yield return HandleBottomUserTurn();
             else yield return HandleRobotUserTurn(turn.Seat);
         }
@@ -63,7 +63,15 @@ namespace Game.Playing
         {
             yield return null;
             UserContainerController(targetUserSeat)?.AssignCardsTouchability(false);
-            if (Flow.ChooseBotCard(targetUserSeat) is CardWidget card)
+            var choice = Flow.ChooseBotCard(targetUserSeat);
+            if (IsStrongSeat(targetUserSeat))
+            {
+                // The search runs on a worker thread; the table keeps drawing while it thinks.
+                var search = BackgroundChoice.CardToPlay(Flow.State.Observe(targetUserSeat), Flow.DecisionSeed, SearchSettings.Default);
+                while (!search.IsDone) yield return null;
+                if (search.Result is { } strong) choice = Flow.CardObject(strong);
+            }
+            if (choice is CardWidget card)
                 StartRoutine(ThrowCardAnimation(targetUserSeat, card));
             else if (MyLogger.canShowLog) MyLogger.LogError(TAG, "No card to play for " + targetUserSeat);
         }
@@ -74,7 +82,7 @@ namespace Game.Playing
             Context.Vibration.VibrateDevice();
             Sounds.UserTurn();
             ShowHistoryButton();
-            Bottom.RearrangeCardForBottomUserTurn(OnBottomCardChosen, Round.FirstThrownCardSuit(), Round.TrumpSuit);
+            Bottom.RearrangeCardForBottomUserTurn(OnBottomCardChosen, Round.TrumpSuit);
         }
 
         /// <summary>
@@ -83,9 +91,7 @@ namespace Game.Playing
         /// </summary>
         public void OnBottomCardChosen(CardWidget? card)
         {
-            if (card == null || !Round.IsBottomTurn || Round.TurnSeat != SeatIndex.BOTTOM) return;
-            if (!Flow.LegalCards(SeatIndex.BOTTOM).Any(legal => ReferenceEquals(legal, card))) return;
-            Round.IsBottomTurn = false;
+            if (card == null || !Flow.TakeHumanChoice(card)) return;
             Bottom.ResetBottomUserCardsAfterCardThrown();
             StartRoutine(ThrowCardAnimation(SeatIndex.BOTTOM, card));
         }
@@ -103,7 +109,6 @@ namespace Game.Playing
             }
 
             var trumpBeforeCard = Round.TrumpSuit;
-            UserContainerController(userSeat)?.RemoveCard(targetCard);
             var played = Flow.PlayCard(userSeat, targetCard);
             targetCard.SetColorFilterOnTrumpCards(trumpBeforeCard);
 

@@ -20,7 +20,7 @@ namespace Game.Playing
         public static readonly ShapePlacement TrumpMarkerRest = At(new(-380, 560), new(-1120, 480));
         public static readonly ShapePlacement PotPosition = At(new(380, 560), new(1180, 470));
         public static readonly ShapePlacement HistoryButtonPosition = At(new(450, -150), new(1010, -250));
-        private static readonly ShapePlacement RoundInfoPosition = At(new(395, 900), new(1390, 800));
+        private static readonly ShapePlacement RoundInfoPosition = At(new(395, 894), new(1390, 794));
         private static readonly ShapePlacement ExitPosition = At(new(-470, 896), new(-1465, 800));
         private static readonly ShapePlacement SettingsPosition = At(new(-345, 896), new(-1340, 800));
         private static readonly ShapePlacement UserTricksPosition = At(new(-530, 830), new(-1520, 735));
@@ -75,9 +75,10 @@ namespace Game.Playing
             var oppoTricks = content.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), PlacementByShape = OppoTricksPosition });
             var reward = content.AddChild(new RewardViewController { PlacementByShape = PotPosition });
 
+            var flow = PlayingScreenUIController.NewDealFlow(context, cardsData);
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(content.AddChild(new UserContainerController(seat, context.Run.Round) { PlacementByShape = ContainerPlacement(seat) }));
+                containers.Add(content.AddChild(new UserContainerController(seat, context.Run.Round, flow) { PlacementByShape = ContainerPlacement(seat) }));
 
             var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position));
             trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
@@ -124,8 +125,8 @@ namespace Game.Playing
                 bannerController = banner,
                 Interstitial = interstitial,
             };
-            content.AddChild(new BottomHandKeyboardController(containers[0]));
-            return content.AddChild(new PlayingController(ui, context, shell));
+            content.AddChild(new BottomHandKeyboardController(containers[0], flow));
+            return content.AddChild(new PlayingController(ui, context, shell, flow));
         }
     }
 }

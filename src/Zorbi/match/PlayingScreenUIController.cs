@@ -13,17 +13,21 @@ namespace Game.Playing
     {
         protected const string TAG = "PlayingController";
 
-        protected PlayingScreenUIController(PlayingScreenUI ui, GameContext context, IMatchShell shell) : base("PlayingController")
+        protected PlayingScreenUIController(PlayingScreenUI ui, GameContext context, IMatchShell shell, DealFlow flow) : base("PlayingController")
         {
             FillParent = true;
             UI = ui;
             Context = context;
             Shell = shell;
-            Flow = new DealFlow(context.Run.Round, context.RulesRandom, NewCardWidget);
+            Flow = flow;
         }
 
         protected GameContext Context { get; }
         protected IMatchShell Shell { get; }
+
+        /// <summary>The deal of a new playing screen: the run's series state and rules random source, the screen's card widgets.</summary>
+        public static DealFlow NewDealFlow(GameContext context, CardsDataHelper cardsData) =>
+            new(context.Run.Round, context.RulesRandom, cardString => NewCardWidget(cardsData, cardString));
 
         public PlayingScreenUI UI { get; }
 
@@ -35,6 +39,12 @@ namespace Game.Playing
         /// <summary>True once this deal's winnings, statistics and experience are stored; leaving then forfeits nothing.</summary>
         public bool IsDealSettled { get; protected set; }
 
+        /// <summary>The robots of this table, read from the table configuration when the screen opens.</summary>
+        public ETableRobots Robots { get; private set; }
+
+        /// <summary>Whether the seat is played by the strong robot: a computer seat at a table of strong robots.</summary>
+        public bool IsStrongSeat(SeatIndex seat) => Robots == ETableRobots.Strong && seat != SeatIndex.BOTTOM;
+
         /// <summary>The deal's cards not yet dealt, in deck order.</summary>
         public List<CardWidget> defaultCardList { get; } = new();
 
@@ -45,6 +55,7 @@ namespace Game.Playing
             if (!Register()) return;
             var rules = Context.Rules;
             Flow.OpenDeal(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount, rules.DackCount);
+            Robots = rules.Robots;
             if (rules.CurrentBackgroundImage is { } background && int.TryParse(background, out var theme))
                 UI.ScreenBackground.Painter = (r, _) => TableBackgroundCache.Draw(r, theme);
             Round.CurrentState = PlayingStates.NIL;
@@ -182,7 +193,7 @@ namespace Game.Playing
             tally.RefreshLayout();
         }
 
-        public void ShowAndSetRoundInfoData() => UI.mRoundInfoViewController.SetData(Round.DackCount, Round.TrumpSelectionType);
+        public void ShowAndSetRoundInfoData() => UI.mRoundInfoViewController.SetData(Round.DackCount, Round.TrumpSelectionType, Robots);
 
         /// <summary>The pot: the four players' boots.</summary>
         public void ShowAndSetRewardAmount() => UI.mRewardViewController.SetData(4 * Round.BootAmount);
@@ -194,9 +205,9 @@ namespace Game.Playing
         /// <summary>Asks the window for a picture of this moment (only saved when a capture folder was given).</summary>
         protected void Capture(string label) => Runtime?.RequestCapture($"deal{Round.CurrentRound}-{label}");
 
-        private CardWidget NewCardWidget(string cardString)
+        private static CardWidget NewCardWidget(CardsDataHelper cardsData, string cardString)
         {
-            var card = UI.CardsData.CardTemplate();
+            var card = cardsData.CardTemplate();
             card.CreateCard(cardString);
             return card;
         }

@@ -5,7 +5,7 @@ namespace Game.Platform
     public enum PointerPhase { Down, Drag, Up, Wheel }
 
     /// <summary>Keys the game reacts to. <see cref="Back"/> is the device back key (Escape on a desktop); the letters serve shortcuts.</summary>
-    public enum GameKey { Back, Left, Right, Up, Down, Enter, Tab, Space, Backspace, Delete, Home, End, A, C, V, X }
+    public enum GameKey { Back, Left, Right, Up, Down, Enter, Tab, Space, Backspace, Delete, Home, End, A, C, H, V, X }
 
     [Flags]
     public enum KeyModifiers { None = 0, Shift = 1, Control = 2, Alt = 4 }

@@ -295,6 +295,7 @@ namespace Game.Platform
             KeyboardKey.End => GameKey.End,
             KeyboardKey.A => GameKey.A,
             KeyboardKey.C => GameKey.C,
+            KeyboardKey.H => GameKey.H,
             KeyboardKey.V => GameKey.V,
             KeyboardKey.X => GameKey.X,
             _ => null,

@@ -35,12 +35,19 @@ namespace Zorbi.Tests.Match
             var tree = match.Host.Runtime.Tree;
             tree.SetShape(start);
             match.StartMatch();
+            // The deal's hands are whole from its first step; the packets only fly, so the dealing is timed by the clock.
+            double? dealingSince = null;
+            bool DealingFor(double seconds)
+            {
+                if (match.Round.CurrentState != PlayingStates.CARD_DEALING) return false;
+                dealingSince ??= match.Host.Clock.Time;
+                return match.Host.Clock.Time - dealingSince >= seconds && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => IsMoving(match, card));
+            }
             var switchesLeft = new Queue<Func<bool>>(switchMidDeal
                 ? new Func<bool>[]
                 {
-                    () => match.Seat(SeatIndex.BOTTOM).CardsCount == 6,
-                    () => match.Round.CurrentState == PlayingStates.CARD_DEALING && match.Seat(SeatIndex.BOTTOM).CardsCount == 13
-                          && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => IsMoving(match, card)),
+                    () => DealingFor(0.3),
+                    () => DealingFor(1.5),
                     () => match.Round.CurrentTrickIndex == 4 && match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>().Any(card => card.Visible && IsMoving(match, card)),
                 }
                 : []);

@@ -20,7 +20,7 @@ namespace Zorbi.Tests.Match
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
             GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
             IProgramStarter? programStarter = null, INotificationStartup? notifications = null, ISharePicture? sharePicture = null,
-            IBackendLogin? backend = null, float frameSeconds = 1f / 20f)
+            IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -30,6 +30,7 @@ namespace Zorbi.Tests.Match
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
             rules.BetAmount = bet;
+            rules.Robots = robots;
             Progress.Settings.Vibration = false;
             // A returning player: home opens without the first run's privacy question and help screen.
             Progress.Privacy.IsPrivacyAccepted = true;
@@ -97,6 +98,18 @@ namespace Zorbi.Tests.Match
         public void RunUntil(Func<bool> condition, string what, float maxSeconds = 200)
         {
             Assert.True(Host.RunUntil(condition, maxSeconds), "timed out waiting for " + what);
+        }
+
+        /// <summary>Runs frames and lets real time pass, for work done on worker threads; fails after <paramref name="maxSeconds"/> of real time.</summary>
+        public void RunUntilReal(Func<bool> condition, string what, double maxSeconds = 20)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!condition())
+            {
+                Assert.True(clock.Elapsed.TotalSeconds < maxSeconds, "timed out waiting for " + what);
+                Host.Step();
+                Thread.Sleep(1);
+            }
         }
 
         public void Dispose()
