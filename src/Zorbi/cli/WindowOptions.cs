@@ -80,7 +80,7 @@ namespace Game.Cli
 
         /// <summary>
         /// Opens the window; home opens a second later, with the objects that live for the whole run. Analytics go
-        /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
+        /// to the data folder's JSON-lines file, notifications to the desktop's notification service; the window's last place is stored when the run ends.
         /// </summary>
         public static int RunWindow(WindowSize requested, (int X, int Y)? position, string? captureDir, float timeScale,
             MatchRunSettings settings, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
@@ -109,10 +109,11 @@ namespace Game.Cli
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
             var analytics = new JsonLinesAnalytics(dataFolder);
             using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
+            using var notifications = new Notifications.DesktopNotifications(dataFolder, TimeProvider.System);
             try
             {
                 var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(),
-                    new OnlineServices(connection, connection, new PaintedSharePicture()));
+                    new OnlineServices(connection, connection, new PaintedSharePicture()), notifications.Scheduler);
                 GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
                 if (answers != null) StartAutomation(host, context, answers);

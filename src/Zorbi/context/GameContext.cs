@@ -25,7 +25,11 @@ namespace Game
         /// <summary>The dialogs the application root opens for many screens; none until the screens fill them in.</summary>
         public IShellDialogs Dialogs { get; init; } = new NoShellDialogs();
 
-        public INotificationStartup Notifications { get; init; } = new NoNotificationStartup();
+        /// <summary>The return and daily-bonus reminders: start-up asks for permission, the frame loop shows what is due.</summary>
+        public Game.Notification.IBaseNotificationHelper Notifications { get; init; } = new Game.Notification.NoNotifications();
+
+        /// <summary>The wall clock the notifications are timed by.</summary>
+        public TimeProvider Clock { get; init; } = TimeProvider.System;
         public ISharePicture SharePicture { get; init; } = new NoSharePicture();
         public IRemoteConfiguration RemoteConfiguration { get; init; } = new BuiltInRemoteConfiguration();
         public IBackendLogin Backend { get; init; } = new NoBackendLogin();
@@ -57,8 +61,9 @@ namespace Game
         /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
         public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null,
-            OnlineServices? online = null) => new()
+            OnlineServices? online = null, Game.Notification.IBaseNotificationHelper? notifications = null) => new()
         {
+            Notifications = notifications ?? new Game.Notification.NoNotifications(),
             Backend = online?.Backend ?? new NoBackendLogin(),
             RemoteConfiguration = online?.RemoteConfiguration ?? new BuiltInRemoteConfiguration(),
             SharePicture = online?.SharePicture ?? new NoSharePicture(),

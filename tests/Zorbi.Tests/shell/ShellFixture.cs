@@ -17,11 +17,15 @@ namespace Zorbi.Tests.Shell
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-shell-test-" + Guid.NewGuid().ToString("N"));
         private readonly string? _tableListPath;
         private readonly IRewardedVideoOffer? _videos;
+        private readonly Func<GameContext, GameContext> _adjustContext;
 
-        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, IRewardedVideoOffer? videos = null)
+        /// <param name="adjustContext">Swaps services of the run's context (each run's), e.g. the notifications and their clock.</param>
+        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, IRewardedVideoOffer? videos = null,
+            Func<GameContext, GameContext>? adjustContext = null)
         {
             _tableListPath = tableListPath;
             _videos = videos;
+            _adjustContext = adjustContext ?? (context => context);
             Directory.CreateDirectory(_folder);
             AppDataFolder.Use(_folder);
             if (returningPlayer)
@@ -84,7 +88,7 @@ namespace Zorbi.Tests.Shell
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
             var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 });
-            Context = defaults with { Analytics = Analytics };
+            Context = _adjustContext(defaults with { Analytics = Analytics });
             Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath, _videos);
             return host;
         }

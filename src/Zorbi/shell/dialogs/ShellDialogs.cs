@@ -13,14 +13,15 @@ namespace Game.Dialog
     /// </summary>
     public sealed class ShellDialogs : PersistonSingleton<ShellDialogs>, IShellDialogs
     {
-        public ShellDialogs(IAnalytics analytics, GamePlayerLevelDataManager levels, GameSettings settings, ShellLinks links, IRewardedVideoOffer videos)
+        public ShellDialogs(IAnalytics analytics, GamePlayerLevelDataManager levels, GameSettings settings, ShellLinks links, IRewardedVideoOffer videos,
+            Action<bool> onNotificationPreferenceChange)
             : base(nameof(ShellDialogs))
         {
             OutOfCoins = AddChild(new OutOfCoinsDialogController(videos, coins => GameManager.In(Runtime)?.OpenVideoRewardScreen(coins, null)));
             VideoReward = AddChild(new VideoRewardScreenController(analytics));
             LevelUp = AddChild(new LevelUpScreenController(analytics, levels));
             Privacy = AddChild(new PrivacyAlertDialogController(links, () => PrivacyConsent.Instance));
-            Settings = AddChild(new SettingMenuSceneController(settings, links));
+            Settings = AddChild(new SettingMenuSceneController(settings, links, onNotificationPreferenceChange));
         }
 
         public OutOfCoinsDialogController OutOfCoins { get; }

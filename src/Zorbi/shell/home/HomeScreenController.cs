@@ -84,6 +84,7 @@ namespace Game.Home
                 var granted = manager.IsDailyBonusAlreadyShown;
                 Dialogs.DailyBonus.GrantIfDue(ref granted);
                 manager.IsDailyBonusAlreadyShown = granted;
+                context.Notifications.SchedualDailyBonusNotification(GamePlayerDailyBonusDataManager.Instance.GetTodaysPrizeValue);
             }
             IsStartSequenceDone = true;
         }
