@@ -97,8 +97,9 @@ namespace Game.Platform
             {
                 case "tree": return Instant(Tree);
                 case "state": return Instant(State);
-                case "click": return Click(command, argument, clicks: 1);
-                case "doubleclick": return Click(command, argument, clicks: 2);
+                // Quotes are optional, as for wait-for: "click \"Create Table\"" and "click Create Table" are the same.
+                case "click": return Click(command, Unquote(argument), clicks: 1);
+                case "doubleclick": return Click(command, Unquote(argument), clicks: 2);
                 case "key": return Key(argument);
                 case "type": return TypeText(argument);
                 case "wait-for": return WaitFor(argument);
