@@ -10,7 +10,7 @@ namespace Zorbi.Tests.Shell
 {
     /// <summary>The built game under a real (virtual) display, driven through its automation port as a test harness would.</summary>
     [Collection(SingletonCollection.Name)]
-    public class AutomationEndToEndTests
+    public partial class AutomationEndToEndTests
     {
         /// <summary>The game started with --automation, its answers read line by line.</summary>
         private sealed class DrivenGame : IDisposable

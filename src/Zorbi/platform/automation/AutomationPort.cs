@@ -149,9 +149,12 @@ namespace Game.Platform
                 yield break;
             }
             var target = SceneQuery.PressTarget(found.Node)!;
-            var point = SceneQuery.CentreOf(found.Node);
+            bool Reaches(Node? hit) => hit != null && (hit == target || hit.IsDescendantOf(target) || target.IsDescendantOf(hit));
+            // The centre, or else the first uncovered point, as a hand presses the visible edge of a fanned card.
+            var point = SceneQuery.PointsOf(found.Node).Prepend(SceneQuery.CentreOf(found.Node))
+                .FirstOrDefault(p => Reaches(_runtime.Tree.HitTest(p)), SceneQuery.CentreOf(found.Node));
             var hit = _runtime.Tree.HitTest(point);
-            var reached = hit != null && (hit == target || hit.IsDescendantOf(target) || target.IsDescendantOf(hit));
+            var reached = Reaches(hit);
             for (var i = 0; i < clicks; i++)
             {
                 // A press in one frame and its release in the next, as a hand on a mouse gives them.
