@@ -19,7 +19,7 @@ namespace Game.Bench
             try
             {
                 AppDataFolder.Use(folder);
-                BasePreferenceHelper.SetDouble("Data_UserCoins", 12345);
+                PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 12345);
                 AppDataFolder.Use(folder);
                 var calls = new List<(string What, double Ms, string Result)>();
                 void Time(string what, Func<object> call)
@@ -37,16 +37,16 @@ namespace Game.Bench
                         begin.CommandText = "BEGIN EXCLUSIVE";
                         begin.ExecuteNonQuery();
                     }
-                    Time("first read of the balance, locked", () => Wallet.Instance.IsBalanceKnown);
-                    for (var i = 0; i < 5; i++) Time("later read, still locked", () => Wallet.Instance.IsBalanceKnown);
-                    Time("boot, still locked", () => Wallet.Instance.PayBoot(10));
+                    Time("first read of the balance, locked", () => PlayerProgress.Default.Wallet.IsBalanceKnown);
+                    for (var i = 0; i < 5; i++) Time("later read, still locked", () => PlayerProgress.Default.Wallet.IsBalanceKnown);
+                    Time("boot, still locked", () => PlayerProgress.Default.Wallet.PayBoot(10));
                     Thread.Sleep(3000);
-                    Time("read 3 s later, still locked", () => Wallet.Instance.IsBalanceKnown);
+                    Time("read 3 s later, still locked", () => PlayerProgress.Default.Wallet.IsBalanceKnown);
                 }
                 var watch = Stopwatch.StartNew();
-                while (!Wallet.Instance.IsBalanceKnown) Thread.Sleep(10);
+                while (!PlayerProgress.Default.Wallet.IsBalanceKnown) Thread.Sleep(10);
                 calls.Add(("balance known again after the lock is gone", watch.Elapsed.TotalMilliseconds, "True"));
-                Time("first read after the lock is gone", () => $"{Wallet.Instance.IsBalanceKnown} {Wallet.Instance.Balance}");
+                Time("first read after the lock is gone", () => $"{PlayerProgress.Default.Wallet.IsBalanceKnown} {PlayerProgress.Default.Wallet.Balance}");
                 foreach (var (what, ms, result) in calls)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-45} {ms,9:F1} ms  {result}"));
             }

@@ -21,7 +21,7 @@ namespace Game.Bench
             _folder = Path.Combine(Path.GetTempPath(), "zorbi-bench-" + Guid.NewGuid().ToString("N"));
             AppDataFolder.Use(_folder);
             ReadEveryKey();
-            BasePreferenceHelper.SetDouble("Data_UserCoins", 1500);
+            PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 1500);
         }
 
         [GlobalCleanup]
@@ -32,22 +32,22 @@ namespace Game.Bench
         public string? EncryptOnly() => Security.DataSecurityHelper.Instance.EncryptString("1500");
 
         [Benchmark]
-        public void TypedWrite() => BasePreferenceHelper.SetDouble("Data_UserCoins", 1500);
+        public void TypedWrite() => PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 1500);
 
         [Benchmark]
-        public double ColdRead() => BasePreferenceHelper.GetDouble("Data_UserCoins", 0);
+        public double ColdRead() => PlayerProgress.Default.Keys.GetDouble("Data_UserCoins", 0);
 
         /// <summary>The start of a deal: boot and deal count in one change.</summary>
         [Benchmark]
         public BootPayment PayBoot()
         {
-            Wallet.Instance.Credit(10);
-            return Wallet.Instance.PayBoot(10);
+            PlayerProgress.Default.Wallet.Credit(10);
+            return PlayerProgress.Default.Wallet.PayBoot(10);
         }
 
         /// <summary>The end of a won deal: winnings, statistics, experience and level in one change.</summary>
         [Benchmark]
-        public SettlementRecord SettleWonDeal() => DealSettlement.ForCurrentStore().Settle(
+        public SettlementRecord SettleWonDeal() => PlayerProgress.Default.Settlement.Settle(
             new DealResult(TeamSeatIndex.OUR, TeamSeatIndex.NIL, TeamSeatIndex.NIL, new TeamScore(3, 8), new TeamScore(1, 5), SeatIndex.RIGHT), 10);
 
         [IterationSetup(Target = nameof(ReadEveryKeyOfFreshStore))]
@@ -74,11 +74,11 @@ namespace Game.Bench
         /// <summary>Every persisted value of the game, through its owner, as a start-up and a first match read them.</summary>
         private static int ReadEveryKey()
         {
-            var player = GamePlayerData.Instance;
-            var settings = GameSettings.Instance;
-            var rules = GameRules.Instance;
-            var levels = GamePlayerLevelDataManager.Instance;
-            var stats = GamePlayerStatistics.Instance;
+            var player = PlayerProgress.Default.Player;
+            var settings = PlayerProgress.Default.Settings;
+            var rules = PlayerProgress.Default.Rules;
+            var levels = PlayerProgress.Default.Levels;
+            var stats = PlayerProgress.Default.Statistics;
             var read = new object[]
             {
                 player.UserUniqueId, player.UserName, player.UserCoins, player.UserProfile, player.Joined, player.FirstTimeOpened,
@@ -88,7 +88,7 @@ namespace Game.Bench
                 levels.UserExperience, levels.UserLevel, levels.UserLevelUnlocked, levels.LowerExperienceBoundary, levels.HigherExperienceBoundary,
                 stats.TotalGamesPlayed, stats.TotalGamesWon, stats.TotalZorbiWon, stats.TotalZorbiKotWon, stats.TotalZorbiKotWhiteWashWon,
                 stats.HighestBetAmount, stats.HighestWonAmount,
-                GamePlayerDailyBonusDataManager.Instance.TodayIndex, GameTimeDataHelper.DayDiffrence(),
+                PlayerProgress.Default.DailyBonus.TodayIndex, PlayerProgress.Default.Time.DayDiffrence(),
             };
             return read.Length;
         }

@@ -8,7 +8,7 @@ namespace Game.Backend
     /// The server's database: SQLite in the data folder by default, PostgreSQL when Database:Provider says so. Every
     /// statement is written once in SQL both engines accept, with named parameters only.
     /// </summary>
-    public sealed class BackendDatabase
+    public sealed class BackendDatabase : IDisposable
     {
         public const string SqliteFileName = "backend.db";
 
@@ -23,6 +23,8 @@ namespace Game.Backend
         }
 
         public bool IsSqlite => _factory is SqliteFactory;
+
+        public void Dispose() => _sqliteWriter.Dispose();
 
         /// <summary>Database:Provider is "Sqlite" (default) or "Postgres"; Database:ConnectionString overrides the SQLite file in the data folder.</summary>
         public static BackendDatabase FromConfiguration(IConfiguration configuration, string dataDir)

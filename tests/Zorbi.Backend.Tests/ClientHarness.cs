@@ -11,8 +11,10 @@ namespace Game.Backend.Tests
     /// </summary>
     public sealed class ClientHarness : IDisposable
     {
-        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(1);
-        public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(2);
+        // Short enough that the tests of a silent server stay quick, long enough for a loopback login while the other
+        // test projects load the machine: with 1 s and 2 s a login timed out at a load average of 54 on 8 cores.
+        public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
+        public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(4);
 
         public ClientHarness(Uri? address, string deviceId = "device-client")
         {

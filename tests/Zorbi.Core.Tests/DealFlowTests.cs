@@ -102,7 +102,7 @@ public class DealFlowTests
         Assert.Throws<InvalidOperationException>(() => flow.PlayCard(LEFT, flow.Hand(LEFT)[0]));
         Assert.Throws<InvalidOperationException>(() => flow.PlayCard(TOP, flow.Hand(LEFT)[0]));
 
-        var lead = flow.Hand(TOP).First();
+        var lead = flow.Hand(TOP)[0];
         flow.PlayCard(TOP, lead);
         flow.BeginTurn();
         var legal = flow.LegalCards(LEFT);

@@ -34,7 +34,7 @@ public class SimulatedDealPropertyTests
                 }
                 catch (Exception e)
                 {
-                    throw new Exception($"{mode} series {series} deal {deal}: {e.Message}", e);
+                    throw new Xunit.Sdk.XunitException($"{mode} series {series} deal {deal}: {e.Message}", e);
                 }
             }
         }

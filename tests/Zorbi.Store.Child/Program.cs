@@ -23,34 +23,34 @@ switch (args[0])
         var keys = int.Parse(args[2], CultureInfo.InvariantCulture);
         for (var round = 1; ; round++)
         {
-            for (var k = 0; k < keys; k++) BasePreferenceHelper.SetString($"burst-{k}", $"round-{round}");
+            for (var k = 0; k < keys; k++) PlayerProgress.Default.Keys.SetString($"burst-{k}", $"round-{round}");
             Console.WriteLine(round);
             Console.Out.Flush();
         }
     case "writer":
         AppDataFolder.Use(folder);
         var count = int.Parse(args[3], CultureInfo.InvariantCulture);
-        for (var i = 0; i < count; i++) BasePreferenceHelper.SetString($"{args[2]}-{i}", $"{args[2]}-{i}");
+        for (var i = 0; i < count; i++) PlayerProgress.Default.Keys.SetString($"{args[2]}-{i}", $"{args[2]}-{i}");
         return 0;
     case "write-progress":
         AppDataFolder.Use(folder);
-        GamePlayerData.Instance.UserName = "Asha";
-        BasePreferenceHelper.SetDouble("Data_UserCoins", 0.1 + 0.2);
-        GameRules.Instance.BetAmount = 2.5;
-        GameRules.Instance.TableNumber = "Table 3";
-        GameRules.Instance.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM;
-        GameSettings.Instance.Music = false;
-        GamePlayerLevelDataManager.Instance.UserExperience = 57;
+        PlayerProgress.Default.Player.UserName = "Asha";
+        PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 0.1 + 0.2);
+        PlayerProgress.Default.Rules.BetAmount = 2.5;
+        PlayerProgress.Default.Rules.TableNumber = "Table 3";
+        PlayerProgress.Default.Rules.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM;
+        PlayerProgress.Default.Settings.Music = false;
+        PlayerProgress.Default.Levels.UserExperience = 57;
         return 0;
     case "read-progress":
         AppDataFolder.Use(folder);
-        Console.WriteLine(GamePlayerData.Instance.UserName);
-        Console.WriteLine(GamePlayerData.Instance.UserCoins.ToString("R", CultureInfo.InvariantCulture));
-        Console.WriteLine(GameRules.Instance.BetAmount.ToString("R", CultureInfo.InvariantCulture));
-        Console.WriteLine(GameRules.Instance.TableNumber);
-        Console.WriteLine(GameRules.Instance.TrumpSelectionType);
-        Console.WriteLine(GameSettings.Instance.Music);
-        Console.WriteLine(GamePlayerLevelDataManager.Instance.UserLevelInt);
+        Console.WriteLine(PlayerProgress.Default.Player.UserName);
+        Console.WriteLine(PlayerProgress.Default.Player.UserCoins.ToString("R", CultureInfo.InvariantCulture));
+        Console.WriteLine(PlayerProgress.Default.Rules.BetAmount.ToString("R", CultureInfo.InvariantCulture));
+        Console.WriteLine(PlayerProgress.Default.Rules.TableNumber);
+        Console.WriteLine(PlayerProgress.Default.Rules.TrumpSelectionType);
+        Console.WriteLine(PlayerProgress.Default.Settings.Music);
+        Console.WriteLine(PlayerProgress.Default.Levels.UserLevelInt);
         return 0;
     case "series":
         return PlaySeries(folder, int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
@@ -86,8 +86,8 @@ static int PlaySeries(string folder, int deals, int seed)
 {
     const double boot = 10;
     AppDataFolder.Use(folder);
-    var wallet = Wallet.Instance;
-    var settlement = DealSettlement.ForCurrentStore();
+    var wallet = PlayerProgress.Default.Wallet;
+    var settlement = PlayerProgress.Default.Settlement;
     var series = new HeadlessSeries(ETrumpSelectionType.CUT_HUKUM, isLowestCardDealer: true, new Random(seed));
     for (var deal = 1; deal <= deals; deal++)
     {

@@ -4,7 +4,7 @@ using Game;
 
 namespace Zorbi.Tests;
 
-public class SimulateCommandTests : IDisposable
+public sealed class SimulateCommandTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("zorbi-simulate-").FullName;
 

@@ -23,9 +23,6 @@ namespace Game.Economy
     /// </summary>
     public sealed class DealSettlement(Wallet wallet, GamePlayerData player, GamePlayerStatistics statistics, GamePlayerLevelDataManager levels)
     {
-        public static DealSettlement ForCurrentStore() =>
-            new(Wallet.Instance, GamePlayerData.Instance, GamePlayerStatistics.Instance, GamePlayerLevelDataManager.Instance);
-
         public SettlementRecord Settle(DealResult result, double boot)
         {
             var won = result.Winner == TeamSeatIndex.OUR;

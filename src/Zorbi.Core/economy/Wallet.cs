@@ -19,9 +19,6 @@ namespace Game.Economy
     public sealed class Wallet
     {
         private const string TAG = "Wallet";
-        private static readonly StoreBoundSingleton<Wallet> _instance = new(preferences => new Wallet(preferences, GamePlayerData.Instance, GamePlayerStatistics.Instance));
-        public static Wallet Instance => _instance.Instance;
-
         private readonly PreferenceStore _preferences;
         private readonly GamePlayerData _player;
         private readonly GamePlayerStatistics _statistics;

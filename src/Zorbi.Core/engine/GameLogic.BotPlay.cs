@@ -242,7 +242,7 @@ namespace Game
             return null;
         }
 
-        private static List<ICardWidget> FindMatchingCards(IReadOnlyList<ICardWidget> list, ECardSuit suit)
+        private static List<ICardWidget> FindMatchingCards(List<ICardWidget> list, ECardSuit suit)
         {
             var found = new List<ICardWidget>(list.Count);
             foreach (var card in list)

@@ -19,9 +19,6 @@ namespace Game
             text => BetAmountRangeModel.FromJsonString(text).list,
             range => range.All(bet => double.IsFinite(bet) && bet > 0 && bet <= GamePlayerData.MaxUserCoins));
 
-        private static readonly StoreBoundSingleton<GameRules> _instance = new(preferences => new GameRules(preferences));
-        public static GameRules Instance => _instance.Instance;
-
         private readonly StoredValue<bool> _isLowestCardDealer;
         private readonly StoredValue<ETrumpSelectionType> _trumpSelectionType;
         private readonly StoredValue<EDackCount> _dackCount;
@@ -31,7 +28,7 @@ namespace Game
         private readonly StoredValue<string> _tableNumber;
         private readonly StoredValue<List<double>> _betRange;
 
-        private GameRules(PreferenceStore preferences)
+        public GameRules(PreferenceStore preferences)
         {
             _isLowestCardDealer = new(preferences, "GameRules-IsLowestCardDealer", true, ValueCodecs.Bool);
             _trumpSelectionType = new(preferences, "GameRules-TrumpSelectionType", ETrumpSelectionType.RANDOM_SELECTION, ValueCodecs.Enum<ETrumpSelectionType>());

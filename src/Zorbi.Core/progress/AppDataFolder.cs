@@ -11,16 +11,22 @@ namespace Game.Storage
 
         private static string? _current;
         private static SqliteKeyValueStore? _openedStore;
+        private static PlayerProgress? _progress;
 
         public static string Current => _current ??= Resolve(null);
+
+        /// <summary>The stored progress of <see cref="Current"/>, opened on first use.</summary>
+        public static PlayerProgress Progress => _progress ??= Open(Current);
 
         /// <summary>Points the game at <paramref name="folder"/>: local files and the preference store from now on.</summary>
         public static void Use(string folder)
         {
             _current = Path.GetFullPath(folder);
             _openedStore?.Dispose();
-            BasePreferenceHelper.Store = _openedStore = new SqliteKeyValueStore(_current);
+            _progress = Open(_current);
         }
+
+        private static PlayerProgress Open(string folder) => new(_openedStore = new SqliteKeyValueStore(folder), TimeProvider.System);
 
         public static string Resolve(string? dataDirOption, Func<string, string?>? environment = null)
         {

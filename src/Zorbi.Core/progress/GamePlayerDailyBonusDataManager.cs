@@ -11,16 +11,19 @@ namespace Game.Dialog.DailyBonus
     {
         private const string TAG = "GamePlayerDailyBonusDataManager";
 
-        private static readonly StoreBoundSingleton<GamePlayerDailyBonusDataManager> _instance = new(preferences => new GamePlayerDailyBonusDataManager(preferences));
-        public static GamePlayerDailyBonusDataManager Instance => _instance.Instance;
-
         public readonly IReadOnlyList<long> CoinValue = [100, 200, 300, 450, 600, 800, 1000];
         public readonly string KeyTodayIndex = "DBTodayIndex";
 
         private readonly StoredValue<int> _todayIndex;
+        private readonly GameTimeDataHelper _time;
+        private readonly Wallet _wallet;
 
-        private GamePlayerDailyBonusDataManager(PreferenceStore preferences)
+        /// <param name="time">The last day played, which decides whether a bonus is due and is moved on when one is granted.</param>
+        /// <param name="wallet">Credits the bonus in the same change.</param>
+        public GamePlayerDailyBonusDataManager(PreferenceStore preferences, GameTimeDataHelper time, Wallet wallet)
         {
+            _time = time;
+            _wallet = wallet;
             _todayIndex = new(preferences, KeyTodayIndex, 1, ValueCodecs.Int);
         }
 
@@ -45,16 +48,16 @@ namespace Game.Dialog.DailyBonus
         public bool TryGrantBonus(bool alreadyGrantedThisRun, out long prize)
         {
             prize = 0;
-            if (alreadyGrantedThisRun || !GameTimeDataHelper.IsNewDayStarted()) return false;
+            if (alreadyGrantedThisRun || !_time.IsNewDayStarted()) return false;
 
             var granted = 0L;
-            var outcome = Wallet.Instance.Run(transaction =>
+            var outcome = _wallet.Run(transaction =>
             {
                 var position = ClampPosition(_todayIndex.Read(transaction));
                 granted = CoinValue[position - 1];
-                GameTimeDataHelper.SaveDate(transaction, WallClock.LocalNow);
+                _time.SaveDate(transaction, _time.LocalNow);
                 _todayIndex.Write(transaction, ClampPosition(position + 1));
-                Wallet.Instance.Credit(transaction, granted);
+                _wallet.Credit(transaction, granted);
                 return true;
             }, keepWhenUnavailable: false);
             if (outcome != StoreChange.Committed) return false;

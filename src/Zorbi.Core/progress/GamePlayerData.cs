@@ -18,9 +18,6 @@ namespace Game
         private static readonly ValueCodec<string> NameCodec = ValueCodecs.String.Within(name => name.Length <= MaxUserNameLength);
         private static readonly ValueCodec<long> TicksCodec = ValueCodecs.Long.Within(ticks => ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks);
 
-        private static readonly StoreBoundSingleton<GamePlayerData> _instance = new(preferences => new GamePlayerData(preferences));
-        public static GamePlayerData Instance => _instance.Instance;
-
         private readonly StoredValue<string> _userUniqueId;
         private readonly StoredValue<string> _userName;
         private readonly StoredValue<string> _userProfile;
@@ -30,14 +27,15 @@ namespace Game
         /// <summary>Called after every change of the name, coins or avatar, also when the value did not change.</summary>
         public readonly List<Action> OnUserProfileUpdated = [];
 
-        private GamePlayerData(PreferenceStore preferences)
+        /// <param name="clock">Dates the first read (the joined date).</param>
+        public GamePlayerData(PreferenceStore preferences, TimeProvider clock)
         {
             // A random id made on first use and kept: stable for the installation, and says nothing about the machine.
             _userUniqueId = new(preferences, "Data_UserUniqueId", () => Guid.NewGuid().ToString("N"), ValueCodecs.String);
             _userName = new(preferences, "Data_UserName", DefaultUserName, NameCodec);
             Coins = new(preferences, "Data_UserCoins", DefaultUserCoins, ValueCodecs.Amount(MaxUserCoins));
             _userProfile = new(preferences, "Data_UserProfile", DefaultUserProfile, ValueCodecs.String);
-            _joined = new(preferences, "Data_Joined", () => WallClock.LocalNow.Ticks, TicksCodec);
+            _joined = new(preferences, "Data_Joined", () => clock.GetLocalNow().DateTime.Ticks, TicksCodec);
             _firstTimeOpened = new(preferences, "Data_FirstTimeOpened", true, ValueCodecs.Bool);
             _userName.Changed += RaiseProfileUpdated;
             Coins.Changed += RaiseProfileUpdated;

@@ -17,9 +17,6 @@ namespace Game.Dialog.LevelUp
         /// <summary>The most experience kept: the threshold of <see cref="MaxLevel"/>. More stored is damage.</summary>
         public static readonly int MaxExperience = CountExperience(MaxLevel);
 
-        private static readonly StoreBoundSingleton<GamePlayerLevelDataManager> _instance = new(preferences => new GamePlayerLevelDataManager(preferences));
-        public static GamePlayerLevelDataManager Instance => _instance.Instance;
-
         private readonly PreferenceStore _preferences;
         private readonly StoredValue<int> _userExperience;
         private readonly StoredValue<float> _userLevel;
@@ -27,7 +24,7 @@ namespace Game.Dialog.LevelUp
         private readonly StoredValue<int> _lowerExperienceBoundary;
         private readonly StoredValue<int> _higherExperienceBoundary;
 
-        private GamePlayerLevelDataManager(PreferenceStore preferences)
+        public GamePlayerLevelDataManager(PreferenceStore preferences)
         {
             _preferences = preferences;
             var experience = ValueCodecs.Int.Within(xp => xp >= 0 && xp <= MaxExperience);

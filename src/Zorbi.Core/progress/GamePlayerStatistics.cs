@@ -5,9 +5,6 @@ namespace Game
     /// <summary>The player's lifetime record, and the rules by which a deal's start and end update it.</summary>
     public sealed class GamePlayerStatistics
     {
-        private static readonly StoreBoundSingleton<GamePlayerStatistics> _instance = new(preferences => new GamePlayerStatistics(preferences));
-        public static GamePlayerStatistics Instance => _instance.Instance;
-
         private readonly PreferenceStore _preferences;
         private readonly StoredValue<int> _totalGamesPlayed;
         private readonly StoredValue<int> _totalGamesWon;
@@ -17,7 +14,7 @@ namespace Game
         private readonly StoredValue<double> _highestBetAmount;
         private readonly StoredValue<double> _highestWonAmount;
 
-        private GamePlayerStatistics(PreferenceStore preferences)
+        public GamePlayerStatistics(PreferenceStore preferences)
         {
             _preferences = preferences;
             var amount = ValueCodecs.Amount(GamePlayerData.MaxUserCoins);

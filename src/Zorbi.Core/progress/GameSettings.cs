@@ -5,16 +5,13 @@ namespace Game
     /// <summary>The five user settings; the game speed makes the table run that many times faster.</summary>
     public sealed class GameSettings
     {
-        private static readonly StoreBoundSingleton<GameSettings> _instance = new(preferences => new GameSettings(preferences));
-        public static GameSettings Instance => _instance.Instance;
-
         private readonly StoredValue<bool> _Vibration;
         private readonly StoredValue<bool> _Sound;
         private readonly StoredValue<bool> _Music;
         private readonly StoredValue<bool> _Notification;
         private readonly StoredValue<int> _GameSpeed;
 
-        private GameSettings(PreferenceStore preferences)
+        public GameSettings(PreferenceStore preferences)
         {
             _Vibration = new(preferences, "Settings_Vibration", true, ValueCodecs.Bool);
             _Sound = new(preferences, "Settings_Sound", true, ValueCodecs.Bool);

@@ -8,7 +8,7 @@ namespace Game
     /// moment is stored as a 64-bit binary date: UTC ticks with the top bit marking a local time, the form
     /// <see cref="DateTime.ToBinary"/> gives for a local date, so a change of time zone is read in the new zone.
     /// </summary>
-    public static class GameTimeDataHelper
+    public sealed class GameTimeDataHelper(PreferenceStore preferences, TimeProvider clock)
     {
         private const string TAG = "GameTimeDataHelper";
         public const string KeyLastDateTime = "game-time-data-LastPlayedDateTime";
@@ -16,37 +16,40 @@ namespace Game
         private const long LocalKindFlag = unchecked((long)0x8000_0000_0000_0000);
         private const long TicksMask = 0x3FFF_FFFF_FFFF_FFFF;
 
-        /// <param name="dateTime">A local wall-clock time of <see cref="WallClock"/>'s zone, or a UTC time.</param>
-        public static void SaveDateOnAppQuite(DateTime dateTime) => BasePreferenceHelper.SetString(KeyLastDateTime, Encode(dateTime));
+        /// <summary>The clock's current local wall-clock time.</summary>
+        public DateTime LocalNow => clock.GetLocalNow().DateTime;
+
+        /// <param name="dateTime">A local wall-clock time of the clock's zone, or a UTC time.</param>
+        public void SaveDateOnAppQuite(DateTime dateTime) => preferences.Write(KeyLastDateTime, Encode(dateTime), ValueCodecs.String);
 
         /// <summary>The same, inside a larger change.</summary>
-        internal static void SaveDate(PreferenceTransaction transaction, DateTime dateTime) =>
+        internal void SaveDate(PreferenceTransaction transaction, DateTime dateTime) =>
             transaction.Write(KeyLastDateTime, Encode(dateTime), ValueCodecs.String);
 
-        private static string Encode(DateTime dateTime)
+        private string Encode(DateTime dateTime)
         {
             var utcTicks = dateTime.Kind == DateTimeKind.Utc
                 ? dateTime.Ticks
-                : dateTime.Ticks - WallClock.LocalZone.GetUtcOffset(DateTime.SpecifyKind(dateTime, DateTimeKind.Unspecified)).Ticks;
+                : dateTime.Ticks - clock.LocalTimeZone.GetUtcOffset(DateTime.SpecifyKind(dateTime, DateTimeKind.Unspecified)).Ticks;
             return (utcTicks | LocalKindFlag).ToString(CultureInfo.InvariantCulture);
         }
 
         /// <summary>Calendar days from the stored moment's local date to today's; 0 when nothing readable is stored.</summary>
-        public static int DayDiffrence()
+        public int DayDiffrence()
         {
-            var now = WallClock.LocalNow;
+            var now = LocalNow;
             var stored = now;
-            var text = BasePreferenceHelper.GetString(KeyLastDateTime, "");
+            var text = preferences.Read(KeyLastDateTime, "", ValueCodecs.String).Value;
             if (TryDecodeLocal(text, out var decoded)) stored = decoded;
             else if (text.Length > 0 && MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Unreadable last-played date '{text}'; counting it as now.");
             return (now.Date - stored.Date).Days;
         }
 
-        public static bool IsNewDayStarted() => DayDiffrence() == 1;
+        public bool IsNewDayStarted() => DayDiffrence() == 1;
 
-        public static bool IsDayDiffrence(int count) => DayDiffrence() == count;
+        public bool IsDayDiffrence(int count) => DayDiffrence() == count;
 
-        private static bool TryDecodeLocal(string text, out DateTime local)
+        private bool TryDecodeLocal(string text, out DateTime local)
         {
             local = default;
             if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary)) return false;
@@ -55,7 +58,7 @@ namespace Game
             // The two top bits give the kind: none means a wall-clock time, UTC or local both hold a UTC moment.
             local = (binary & ~TicksMask) == 0
                 ? new DateTime(ticks)
-                : TimeZoneInfo.ConvertTimeFromUtc(new DateTime(ticks, DateTimeKind.Utc), WallClock.LocalZone);
+                : TimeZoneInfo.ConvertTimeFromUtc(new DateTime(ticks, DateTimeKind.Utc), clock.LocalTimeZone);
             return true;
         }
     }

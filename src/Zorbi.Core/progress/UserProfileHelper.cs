@@ -37,7 +37,7 @@ namespace Game
 
         public UserProfileHelper(IReadOnlyList<SOUserProfile> profiles) => UserProfiles = profiles;
 
-        private static IReadOnlyList<SOUserProfile> DefaultCatalogue()
+        private static List<SOUserProfile> DefaultCatalogue()
         {
             var names = new[] { "Leo", "Sofia", "Walter", "Maya", "Marcus", "Ruby", "Kenji", "Amara" };
             var list = new List<SOUserProfile>

@@ -14,12 +14,12 @@ namespace Game
         public const int MaxSide = 8192;
 
         /// <summary>The stored placement, or null.</summary>
-        public static (int X, int Y, int Width, int Height)? Load() => Parse(BasePreferenceHelper.GetString(Key, ""));
+        public static (int X, int Y, int Width, int Height)? Load(PreferenceStore preferences) => Parse(preferences.Read(Key, "", ValueCodecs.String).Value);
 
-        public static void Save(int x, int y, int width, int height)
+        public static void Save(PreferenceStore preferences, int x, int y, int width, int height)
         {
             if (Parse(Format(x, y, width, height)) == null) return;
-            BasePreferenceHelper.SetString(Key, Format(x, y, width, height));
+            preferences.Write(Key, Format(x, y, width, height), ValueCodecs.String);
         }
 
         internal static string Format(int x, int y, int width, int height) =>

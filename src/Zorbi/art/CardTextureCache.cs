@@ -30,7 +30,7 @@ namespace Game.Art
 
         private static readonly ECardSuit[] Suits = { ECardSuit.DIAMOND, ECardSuit.CLUB, ECardSuit.HEART, ECardSuit.SPADE };
 
-        private readonly RenderTexture2D atlas;
+        private readonly Texture2D atlas;
         private readonly Dictionary<(ECardSuit, ECardRank), Rectangle> faces = new();
         private readonly Rectangle shadowedBack;
         private readonly Rectangle back;
@@ -66,13 +66,14 @@ namespace Game.Art
             back = Add(w, h, cell => CardPainter.DrawBack(cell, CardPainter.NoTint));
 
             var rows = (pictures.Count + Columns - 1) / Columns;
-            atlas = Raylib.LoadRenderTexture(Gutter + Columns * (sw + Gutter), Gutter + rows * (sh + Gutter));
-            Raylib.BeginTextureMode(atlas);
+            var target = Platform.ColorTarget.Load(Gutter + Columns * (sw + Gutter), Gutter + rows * (sh + Gutter));
+            Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(255, 255, 255, 0));
             foreach (var (cell, paint) in pictures) paint(cell);
             Raylib.EndTextureMode();
-            Raylib.GenTextureMipmaps(ref atlas.Texture);
-            Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
+            atlas = Platform.ColorTarget.Keep(target);
+            Raylib.GenTextureMipmaps(ref atlas);
+            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         }
 
         /// <summary>A face lying on the table: <paramref name="r"/> is the card, its shadow falls outside it, right and below.</summary>
@@ -92,7 +93,7 @@ namespace Game.Art
         {
             if (disposed) return;
             disposed = true;
-            Raylib.UnloadRenderTexture(atlas);
+            Raylib.UnloadTexture(atlas);
         }
 
         private Rectangle Shadowed(Rectangle r) => new(r.X, r.Y, r.Width * shadowedScale.X, r.Height * shadowedScale.Y);
@@ -112,8 +113,8 @@ namespace Game.Art
         private void Draw(Rectangle cell, Rectangle r, Color tint)
         {
             // Render textures are stored bottom-up: the cell is read from the bottom with a negative height.
-            var source = new Rectangle(cell.X, atlas.Texture.Height - cell.Y - cell.Height, cell.Width, -cell.Height);
-            Raylib.DrawTexturePro(atlas.Texture, source, r, Vector2.Zero, 0f, tint);
+            var source = new Rectangle(cell.X, atlas.Height - cell.Y - cell.Height, cell.Width, -cell.Height);
+            Raylib.DrawTexturePro(atlas, source, r, Vector2.Zero, 0f, tint);
         }
     }
 }

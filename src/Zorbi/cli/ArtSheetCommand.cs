@@ -26,7 +26,7 @@ namespace Game.Cli
             }
             Directory.CreateDirectory(outDir);
 
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            NativeLog.RouteToDebugLog();
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(ArtSheets.Width, ArtSheets.Height, "Zorbi art sheet");
             CardTextureCache? cache = null;

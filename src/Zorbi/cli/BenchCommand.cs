@@ -8,29 +8,40 @@ using Game.Storage;
 namespace Game.Cli
 {
     /// <summary>
-    /// <c>bench</c>: the game window's figures on this machine. Start-up to the first drawn frame of the playing
-    /// screen (with the time of each step), the frame cost of the table at its busiest — all 52 card widgets face up
-    /// and moving, the Zorbi-Kot banner punching — drawn as fast as it goes, memory, and the processor time of the
-    /// same screen standing still at the 60 fps pace.
+    /// <c>bench</c>: the game window's figures on this machine, beside a bare raylib window measured in the same run
+    /// (<see cref="BareWindowBench"/>). Start-up to the first drawn frame of the playing screen (with the time and
+    /// memory of each step), the frame cost of the table at its busiest — all 52 card widgets face up and moving, the
+    /// Zorbi-Kot banner punching — drawn as fast as it goes, and the processor time and memory of three still screens
+    /// under the window's own 60 fps loop: that table stopped, home, and a real deal waiting for the player's card.
     /// </summary>
     public static class BenchCommand
     {
         public static Command Create()
         {
             var frames = new Option<int>("--frames") { Description = "Busy frames to measure (10 to 1000000)", DefaultValueFactory = _ => 600 }.AcceptWholeNumber(10, 1_000_000);
-            var idle = new Option<double>("--idle-seconds") { Description = "Seconds of the still table at 60 fps (0 skips it, at most 3600)", DefaultValueFactory = _ => 5 }.AcceptNumber(0, 3600);
-            var command = new Command("bench", "Measure start-up time, frame cost and memory of the busiest table") { frames, idle };
-            command.SetAction(parse => Run(parse.GetValue(frames), parse.GetValue(idle)));
+            var idle = new Option<double>("--idle-seconds") { Description = "Seconds each still screen is measured (0 skips them, at most 3600)", DefaultValueFactory = _ => 5 }.AcceptNumber(0, 3600);
+            var bare = new Option<bool>(BareWindowBench.Option) { Description = "Measure only the bare raylib window (the bench runs it itself)", Hidden = true };
+            var command = new Command("bench", "Measure start-up time, frame cost, memory and processor time of the game's window") { frames, idle, bare };
+            command.SetAction(parse =>
+            {
+                if (!WindowHost.HasDisplay())
+                {
+                    Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                    return 2;
+                }
+                var options = new WindowHostOptions();
+                if (parse.GetValue(bare)) return BareWindowBench.Run(parse.GetValue(frames), options.Width, options.Height, BenchQuadSize(options.Height), CardPlaces());
+                return Run(parse.GetValue(frames), parse.GetValue(idle));
+            });
             return command;
         }
 
+        /// <summary>The bench's cards in window pixels: the widget's size at the scale they are spread at.</summary>
+        private static Vector2 BenchQuadSize(int windowHeight) =>
+            CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.SCALE_HANDLE_WINNER * (windowHeight / SceneTree.DesignHeight);
+
         private static int Run(int frames, double idleSeconds)
         {
-            if (!WindowHost.HasDisplay())
-            {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
-                return 2;
-            }
             var data = Path.Combine(Path.GetTempPath(), "zorbi-bench-" + Guid.NewGuid().ToString("N"));
             AppDataFolder.Use(data);
             try
@@ -41,8 +52,9 @@ namespace Game.Cli
                 TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
                 steps.Done("card and avatar pictures");
                 TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
+                NativeHeap.Trim();
                 steps.Done("table backgrounds");
-                var controller = PlayingScene.Build(host.Runtime.Tree.Root, GameContext.Create(new MatchRunSettings { Seed = 1 }), new DetachedMatchShell());
+                var controller = PlayingScene.Build(host.Runtime.Tree.Root, GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default), new DetachedMatchShell());
                 host.Runtime.Frame(1f / 60f);
                 // Only the picture is measured here, not a deal: the match stops and the cards are laid out by hand.
                 controller.StopAllRoutines();
@@ -53,27 +65,37 @@ namespace Game.Cli
                 steps.Done("playing scene and first frame");
                 Console.WriteLine($"start-up to first frame: {host.StartupToFirstFrame!.Value.TotalMilliseconds:0} ms ({steps})");
 
+                // The bare window runs between rounds of the busy table, so both see the same load of a shared machine.
+                var bareRounds = new List<BareWindowBench.Figures>();
                 var update = new List<double>();
                 var draw = new List<double>();
-                var clock = new Stopwatch();
-                for (var i = 0; i < frames; i++)
+                for (var round = 0; round < BusyRounds; round++)
                 {
-                    clock.Restart();
-                    host.ReadInput();
-                    host.Runtime.Frame(1f / 60f);
-                    update.Add(clock.Elapsed.TotalMilliseconds);
-                    clock.Restart();
-                    host.DrawFrame();
-                    draw.Add(clock.Elapsed.TotalMilliseconds);
+                    if (BareWindowBench.Measure(frames / BusyRounds) is { } figures) bareRounds.Add(figures);
+                    MeasureBusyFrames(host, frames / BusyRounds, update, draw);
                 }
                 Report("busiest table, update", update);
                 Report("busiest table, draw + present", draw);
-                Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
-                GC.Collect();
-                using var process = Process.GetCurrentProcess();
-                process.Refresh();
-                Console.WriteLine($"memory: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, working set {process.WorkingSet64 / 1048576.0:0.0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0.0} MB");
-                if (idleSeconds > 0) MeasureIdle(host, controller, cards, idleSeconds);
+                var busiest = Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
+                Console.WriteLine($"memory after the busy frames: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MiB, working set {WorkingSetMiB():0} MiB");
+                StillScreens? still = null;
+                if (idleSeconds > 0)
+                {
+                    var stillTable = MeasureStillTable(host, controller, cards, idleSeconds);
+                    Console.WriteLine($"still table at 60 fps: {stillTable * 100:0.0} % of one core over {idleSeconds:0.#} s (all threads)");
+                    still = MeasureRealScreens(host, idleSeconds);
+                    Console.WriteLine($"home at 60 fps: {still.Home * 100:0.0} % of one core");
+                    Console.WriteLine($"table waiting for the player's card: {still.WaitingTable * 100:0.0} % of one core, working set {still.WorkingSetMiB:0} MiB (at rest)");
+                }
+                if (bareRounds.Count == 0) Console.WriteLine("bare raylib window: could not be measured");
+                else
+                {
+                    var bare = new BareWindowBench.Figures(Median(bareRounds.Select(r => r.FrameMedianMs)), Median(bareRounds.Select(r => r.WorkingSetMiB)));
+                    Console.WriteLine($"bare raylib window: frame (52 rotated textured quads) median {bare.FrameMedianMs:0.00} ms " +
+                        $"(rounds: {string.Join(", ", bareRounds.Select(r => r.FrameMedianMs.ToString("0.00")))}), working set {bare.WorkingSetMiB:0} MiB");
+                    Console.WriteLine($"ratios to the bare window: busiest frame {busiest / bare.FrameMedianMs:0.00} x" +
+                        (still == null ? "" : $", memory at rest {still.WorkingSetMiB / bare.WorkingSetMiB:0.00} x"));
+                }
                 TableBackgroundCache.Unload();
                 TablePictures.Unload();
                 return 0;
@@ -85,32 +107,107 @@ namespace Game.Cli
             }
         }
 
-        /// <summary>The same table with everything stopped, run by the window's own 60 fps loop.</summary>
-        private static void MeasureIdle(WindowHost host, PlayingController controller, List<CardWidget> cards, double seconds)
+        /// <summary>Rounds of busy frames, each after a round of the bare window.</summary>
+        private const int BusyRounds = 3;
+
+        private static double Median(IEnumerable<double> values)
+        {
+            var sorted = values.Order().ToList();
+            return sorted[sorted.Count / 2];
+        }
+
+        /// <summary>The busy table drawn flat out for <paramref name="frames"/> frames; adds each frame's times in milliseconds.</summary>
+        private static void MeasureBusyFrames(WindowHost host, int frames, List<double> update, List<double> draw)
+        {
+            var clock = new Stopwatch();
+            for (var i = 0; i < frames; i++)
+            {
+                clock.Restart();
+                host.ReadInput();
+                host.Runtime.Frame(1f / 60f);
+                update.Add(clock.Elapsed.TotalMilliseconds);
+                clock.Restart();
+                host.DrawFrame();
+                draw.Add(clock.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        /// <summary>The same table with everything stopped, run by the window's own 60 fps loop; returns cores used.</summary>
+        private static double MeasureStillTable(WindowHost host, PlayingController controller, List<CardWidget> cards, double seconds)
         {
             cards.ForEach(card => card.StopAllRoutines());
             controller.UI.Banners.StopAllRoutines();
             // The moves and the banner's punch already begun run to their end first.
             while (host.Runtime.Tweens.PlayingCount > 0) host.Runtime.Frame(1f / 60f);
-            host.Runtime.Routines.Start(QuitAfter(host.Runtime, seconds));
+            var share = 0.0;
+            host.Runtime.Routines.Start(Measure(seconds, cores => share = cores, then: () => host.Runtime.RequestQuit()));
+            host.Run();
+            return share;
+        }
+
+        /// <summary>Cores used by the home screen and by a real deal waiting for the player, and the memory at rest.</summary>
+        private sealed record StillScreens(double Home, double WaitingTable, double WorkingSetMiB);
+
+        /// <summary>
+        /// The game as it starts for a player (a fresh quit flag, the same runtime): home, then "Play" and the deal up to
+        /// the player's first turn, each measured while it stands still under the window's own loop.
+        /// </summary>
+        private static StillScreens MeasureRealScreens(WindowHost host, double seconds)
+        {
+            var runtime = host.Runtime;
+            runtime.Routines.StopAll();
+            runtime.Tree.Root.DestroyChildren();
+            runtime.ResetQuit();
+            var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default);
+            var manager = GameStartup.Install(runtime, context);
+            double home = 0, waiting = 0, memory = 0;
+            runtime.Routines.Start(Flow());
+            host.Run();
+            return new StillScreens(home, waiting, memory);
+
+            System.Collections.IEnumerator Flow()
+            {
+                while (runtime.Scenes.ActiveSceneName != Home.HomeScene.Name) yield return null;
+                yield return new WaitForSeconds(1f);
+                yield return Measure(seconds, cores => home = cores);
+                GameStartup.StartMatchAtStoredTable(manager, context);
+                while (!context.Run.Round.IsBottomTurn) yield return null;
+                // The hand's last moves settle before the table stands still.
+                yield return new WaitForSeconds(1.5f);
+                GC.Collect();
+                memory = WorkingSetMiB();
+                yield return Measure(seconds, cores => waiting = cores);
+                runtime.RequestQuit();
+            }
+        }
+
+        /// <summary>A routine that measures the processor time of the whole process over <paramref name="seconds"/> of real time.</summary>
+        private static System.Collections.IEnumerator Measure(double seconds, Action<double> report, Action? then = null)
+        {
             using var process = Process.GetCurrentProcess();
             var cpu = process.TotalProcessorTime;
             var wall = Stopwatch.StartNew();
-            host.Run();
+            while (wall.Elapsed.TotalSeconds < seconds) yield return null;
             process.Refresh();
-            var share = (process.TotalProcessorTime - cpu).TotalSeconds / wall.Elapsed.TotalSeconds;
-            Console.WriteLine($"still table at 60 fps: {share * 100:0.0} % of one core over {wall.Elapsed.TotalSeconds:0.0} s (all threads)");
+            report((process.TotalProcessorTime - cpu).TotalSeconds / wall.Elapsed.TotalSeconds);
+            then?.Invoke();
         }
 
-        private static System.Collections.IEnumerator QuitAfter(GameRuntime runtime, double seconds)
+        private static double WorkingSetMiB()
         {
-            yield return new WaitForSeconds((float)seconds);
-            runtime.RequestQuit();
+            using var process = Process.GetCurrentProcess();
+            process.Refresh();
+            return process.WorkingSet64 / 1048576.0;
         }
+
+        /// <summary>Where the busy table's 52 cards lie (design space, origin at the centre, y up) and their turn; the bare window draws its quads there too.</summary>
+        private static List<(Vector2 Position, float Rotation)> CardPlaces() =>
+            Enumerable.Range(0, 52).Select(i => (new Vector2(i % 8 * 120 - 420, i / 8 * 130 - 400), (float)(i * 7 % 40 - 20))).ToList();
 
         private static List<CardWidget> SpreadAllCards(Node layer, TeamTrickWinAnimationController banners)
         {
             var strings = CardWidgetHelper.GetCardStringList();
+            var places = CardPlaces();
             var cards = new List<CardWidget>();
             for (var i = 0; i < strings.Count; i++)
             {
@@ -118,8 +215,8 @@ namespace Game.Cli
                 card.CreateCard(strings[i]);
                 card.ShowFrontSide();
                 card.Scale = new Vector2(CardWidgetHelper.SCALE_HANDLE_WINNER);
-                card.Rotation = i * 7 % 40 - 20;
-                card.CardAnchorPosition = new Vector2(i % 8 * 120 - 420, i / 8 * 130 - 400);
+                card.Rotation = places[i].Rotation;
+                card.CardAnchorPosition = places[i].Position;
                 card.StartRoutine(Swing(card, i));
                 cards.Add(card);
             }
@@ -142,16 +239,19 @@ namespace Game.Cli
             while (true) yield return banners.doZorbiKotAnimation();
         }
 
-        private static void Report(string what, List<double> ms)
+        /// <summary>Prints the figures of <paramref name="ms"/>; returns its median.</summary>
+        private static double Report(string what, List<double> ms)
         {
             var sorted = ms.OrderBy(x => x).ToList();
-            Console.WriteLine($"{what}: mean {ms.Average():0.000} ms, median {sorted[sorted.Count / 2]:0.000} ms, p95 {sorted[(int)(sorted.Count * 0.95)]:0.000} ms, max {sorted[^1]:0.000} ms");
+            var median = sorted[sorted.Count / 2];
+            Console.WriteLine($"{what}: mean {ms.Average():0.000} ms, median {median:0.000} ms, p95 {sorted[(int)(sorted.Count * 0.95)]:0.000} ms, max {sorted[^1]:0.000} ms");
+            return median;
         }
 
-        /// <summary>Milliseconds of each start-up step; the first step starts at process start.</summary>
+        /// <summary>Milliseconds and the working set after each start-up step; the first step starts at process start.</summary>
         private sealed class StartupSteps
         {
-            private readonly List<(string, double)> _steps = new();
+            private readonly List<(string, double, double)> _steps = new();
             private DateTime _last = Process.GetCurrentProcess().StartTime;
 
             public StartupSteps() => Done("runtime start to the command");
@@ -159,11 +259,11 @@ namespace Game.Cli
             public void Done(string step)
             {
                 var now = DateTime.Now;
-                _steps.Add((step, (now - _last).TotalMilliseconds));
+                _steps.Add((step, (now - _last).TotalMilliseconds, WorkingSetMiB()));
                 _last = now;
             }
 
-            public override string ToString() => string.Join(", ", _steps.Select(s => $"{s.Item1} {s.Item2:0}"));
+            public override string ToString() => string.Join(", ", _steps.Select(s => $"{s.Item1} {s.Item2:0} ms (to {s.Item3:0} MiB)"));
         }
     }
 }

@@ -16,7 +16,7 @@ namespace Game.Cli
                 var folder = CommonOptions.UseDataFolder(parse);
                 var output = parse.InvocationConfiguration.Output;
                 var schedule = NotificationScheduleFile.InFolder(folder).Load();
-                if (!GameSettings.Instance.Notification)
+                if (!PlayerProgress.Default.Settings.Notification)
                     parse.InvocationConfiguration.Error.WriteLine("Notifications are switched off in the settings: none of these is shown.");
                 if (schedule.Notifications.Count == 0) output.WriteLine("No notification is scheduled.");
                 foreach (var n in schedule.Notifications) output.WriteLine(Line(n));

@@ -34,8 +34,9 @@ namespace Game
 
         private static int Print(string folder, TextWriter output, TextWriter error)
         {
-            var player = GamePlayerData.Instance;
-            var level = GamePlayerLevelDataManager.Instance;
+            var progress = PlayerProgress.Default;
+            var player = progress.Player;
+            var level = progress.Levels;
             var lines = new List<string>
             {
                 $"Name: {player.UserName}",
@@ -44,10 +45,10 @@ namespace Game
                 string.Create(CultureInfo.InvariantCulture,
                     $"Level: {level.UserLevelInt} ({(int)Math.Floor((level.UserLevel - level.UserLevelInt) * 100)}% to level {level.UserLevelInt + 1}, experience {level.UserExperience} of {level.HigherExperienceBoundary})"),
             };
-            lines.AddRange(GamePlayerStatistics.Instance.GetLabelledRecords().Select(record => $"{record.Label}: {record.Value}"));
+            lines.AddRange(progress.Statistics.GetLabelledRecords().Select(record => $"{record.Label}: {record.Value}"));
 
             // Any failure of this run's fresh store means some line above is a default, not the record.
-            if (BasePreferenceHelper.Store.LastFailure is { } failure)
+            if (progress.Preferences.Store.LastFailure is { } failure)
             {
                 error.WriteLine($"The saved progress in {folder} could not be read: {failure.Reason}");
                 return 1;
@@ -68,7 +69,7 @@ namespace Game
                     return 1;
                 }
             }
-            if (!BasePreferenceHelper.DeleteAll())
+            if (!PlayerProgress.Default.Preferences.DeleteAll())
             {
                 error.WriteLine($"The saved entries in {folder} could not be deleted (the store is unavailable).");
                 return 1;

@@ -42,7 +42,7 @@ namespace Game.Cli
             try
             {
                 var runtime = host.Runtime;
-                var context = GameContext.Create(new MatchRunSettings { Seed = 1 });
+                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default);
                 var manager = GameStartup.Install(runtime, context);
                 var slowest = 0.0;
                 void Frames(int n)

@@ -93,10 +93,10 @@ namespace Game.Cli
                     [SeatIndex.TOP] = ("Walter", "avatar_3", 2_350_000),
                     [SeatIndex.LEFT] = ("Amara", "avatar_8", 980),
                 };
-                var deck = new Queue<string>(new[]
-                {
+                var deck = new Queue<string>(
+                [
                     "D-3", "D-10", "C-1", "C-7", "C-12", "H-2", "H-9", "S-4", "S-6", "S-10", "S-11", "S-13", "S-1",
-                });
+                ]);
                 _hand = deck.Select(s => NewCard(layer, s)).ToList();
                 foreach (var (seat, cardString, tilt) in new[] { (SeatIndex.RIGHT, "H-10", 6f), (SeatIndex.TOP, "H-13", -4f), (SeatIndex.LEFT, "C-5", 3f) })
                 {

@@ -55,7 +55,7 @@ namespace Game.Cli
                 using var held = folderLock;
                 (int X, int Y)? position = null;
                 // A size given on the command line wins over the remembered one, and then the window system places it.
-                if (parse.GetResult(Window) is not { Implicit: false } && WindowPlacementStore.Load() is { } stored
+                if (parse.GetResult(Window) is not { Implicit: false } && WindowPlacementStore.Load(PlayerProgress.Default.Preferences) is { } stored
                     && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
                     (size, position) = (remembered, (stored.X, stored.Y));
                 return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), folder,
@@ -107,19 +107,21 @@ namespace Game.Cli
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             TablePictures.Load(Raylib.GetScreenHeight());
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
+            NativeHeap.Trim();
             var analytics = new JsonLinesAnalytics(dataFolder);
             using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
-            using var notifications = new Notifications.DesktopNotifications(dataFolder, TimeProvider.System);
+            var progress = PlayerProgress.Default;
+            using var notifications = new Notifications.DesktopNotifications(dataFolder, progress);
             try
             {
-                var context = GameContext.Create(settings, new GameVibration(() => GameSettings.Instance.Vibration, host.Shake), analytics, ScreenOf(),
+                var context = GameContext.Create(settings, progress, new GameVibration(() => progress.Settings.Vibration, host.Shake), analytics, ScreenOf(),
                     new OnlineServices(connection, connection, new PaintedSharePicture()), notifications.Scheduler);
                 GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
                 if (answers != null) StartAutomation(host, context, answers);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;
-                WindowPlacementStore.Save(placement.X, placement.Y, placement.Width, placement.Height);
+                WindowPlacementStore.Save(progress.Preferences, placement.X, placement.Y, placement.Width, placement.Height);
                 return exitCode;
             }
             finally

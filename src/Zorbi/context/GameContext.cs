@@ -27,9 +27,6 @@ namespace Game
 
         /// <summary>The return and daily-bonus reminders: start-up asks for permission, the frame loop shows what is due.</summary>
         public Game.Notification.IBaseNotificationHelper Notifications { get; init; } = new Game.Notification.NoNotifications();
-
-        /// <summary>The wall clock the notifications are timed by.</summary>
-        public TimeProvider Clock { get; init; } = TimeProvider.System;
         public ISharePicture SharePicture { get; init; } = new NoSharePicture();
         public IRemoteConfiguration RemoteConfiguration { get; init; } = new BuiltInRemoteConfiguration();
         public IBackendLogin Backend { get; init; } = new NoBackendLogin();
@@ -44,25 +41,29 @@ namespace Game
         /// <summary>The table shake that stands in for the phone's vibration.</summary>
         public GameVibration Vibration { get; init; } = GameVibration.None;
 
-        public GameSettings Settings { get; init; } = GameSettings.Instance;
-        public GameRules Rules { get; init; } = GameRules.Instance;
-        public GamePlayerData Player { get; init; } = GamePlayerData.Instance;
-        public GamePlayerStatistics Statistics { get; init; } = GamePlayerStatistics.Instance;
-        public GamePlayerLevelDataManager Levels { get; init; } = GamePlayerLevelDataManager.Instance;
+        /// <summary>The stored owners of the data folder (settings, table, player, statistics, levels, wallet, daily bonus) and the clock they date by.</summary>
+        public required PlayerProgress Progress { get; init; }
+
+        public GameSettings Settings => Progress.Settings;
+        public GameRules Rules => Progress.Rules;
+        public GamePlayerData Player => Progress.Player;
+        public GamePlayerStatistics Statistics => Progress.Statistics;
+        public GamePlayerLevelDataManager Levels => Progress.Levels;
 
         /// <summary>The one place the coin balance changes.</summary>
-        public Economy.Wallet Wallet { get; init; } = Economy.Wallet.Instance;
+        public Economy.Wallet Wallet => Progress.Wallet;
 
         /// <summary>Stores a decided deal's coins, statistics and experience in one change.</summary>
-        public Economy.DealSettlement Settlement { get; init; } = Economy.DealSettlement.ForCurrentStore();
+        public Economy.DealSettlement Settlement => Progress.Settlement;
 
         /// <summary>
-        /// The context of a run with <paramref name="settings"/>. A seeded run's rules random is the one the
-        /// simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
+        /// The context of a run with <paramref name="settings"/> over <paramref name="progress"/>. A seeded run's rules
+        /// random is the one the simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
-        public static GameContext Create(MatchRunSettings settings, GameVibration? vibration = null, IAnalytics? analytics = null, ScreenDetails? screen = null,
-            OnlineServices? online = null, Game.Notification.IBaseNotificationHelper? notifications = null) => new()
+        public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, GameVibration? vibration = null, IAnalytics? analytics = null,
+            ScreenDetails? screen = null, OnlineServices? online = null, Game.Notification.IBaseNotificationHelper? notifications = null) => new()
         {
+            Progress = progress,
             Notifications = notifications ?? new Game.Notification.NoNotifications(),
             Backend = online?.Backend ?? new NoBackendLogin(),
             RemoteConfiguration = online?.RemoteConfiguration ?? new BuiltInRemoteConfiguration(),

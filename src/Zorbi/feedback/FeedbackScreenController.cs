@@ -16,6 +16,7 @@ namespace Game.Feedback
 
         private FeedbackScreenDataModel? mDataModel;
         private Texture2D? _screenshot;
+        private Action? _onClosed;
 
         public FeedbackScreenUI? UI { get; private set; }
         public string description { get; private set; } = "";
@@ -30,11 +31,19 @@ namespace Game.Feedback
             mDataModel = dataModel;
             GetAndSetPopup();
             UI = GetComponentOnDialog<FeedbackScreenUI>();
-            if (UI == null)
+            if (UiPopup is not { } popup || UI == null)
             {
                 IsAlreadyShowing = false;
                 return;
             }
+            _onClosed = dataModel.onClosed;
+            // A scene load removes every popup without hiding it: the form still counts as closed then.
+            popup.Destroyed += _ =>
+            {
+                if (!ReferenceEquals(UiPopup, popup)) return;
+                UnloadAssets();
+                NotifyClosed();
+            };
             SetupDialog();
             if (!ShowPopup(false, false))
             {
@@ -107,8 +116,8 @@ namespace Game.Feedback
         /// <summary>Reads the screenshot and shows it at its own shape inside the frame; any failure leaves the form without a picture.</summary>
         private void LoadScreenshot(FeedbackScreenUI ui)
         {
+            UnloadAssets();
             textureBytes = [];
-            ui.FeedbackImage.Texture = null;
             try
             {
                 textureBytes = GameFeedbackFileHelper.LoadTextureBytesFromFile(mDataModel?.imageFileName ?? "");
@@ -137,10 +146,17 @@ namespace Game.Feedback
 
         public override void HideDialog(bool instantAction)
         {
-            var wasShowing = IsAlreadyShowing;
             base.HideDialog(instantAction);
             IsSending = false;
-            if (wasShowing) mDataModel?.onClosed?.Invoke();
+            NotifyClosed();
+        }
+
+        /// <summary>Runs the data model's close action once per showing, however the form went away.</summary>
+        private void NotifyClosed()
+        {
+            var onClosed = _onClosed;
+            _onClosed = null;
+            onClosed?.Invoke();
         }
 
         protected override void UnloadAssets()

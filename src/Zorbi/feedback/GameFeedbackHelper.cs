@@ -30,8 +30,8 @@ namespace Game.Feedback
             _backend = backend;
             _userUniqueId = userUniqueId;
             FillParent = true;
-            // Just under the popups: an open dialog (the form too) dims and covers it like the rest of the screen.
-            var canvas = AddChild(new Canvas(CanvasName, SortingLayers.Popup - 1));
+            // Above the popups, so a dialog can be the subject of feedback too; the button hides while its own form is open.
+            var canvas = AddChild(new Canvas(CanvasName, SortingLayers.Overlay));
             // At the right edge between the right-hand seat and the player's hand, where the table leaves room.
             FeedbackButton = canvas.AddChild(new GameFeedbackButton { AnchoredPosition = new System.Numerics.Vector2(455, -60) });
             Form = AddChild(new FeedbackScreenController(this));
@@ -60,15 +60,15 @@ namespace Game.Feedback
 
         protected internal override void Start() => FeedbackButton.ShowButton();
 
-        /// <summary>Hides the button for the screenshot, takes it, shows the button again and opens the form.</summary>
+        /// <summary>Hides the button for the screenshot, takes it and opens the form; the button comes back when the form closes.</summary>
         private IEnumerator FeedbackRoutine()
         {
             _capturing = true;
             FeedbackButton.HideButton();
             yield return CaptureScreenAndSaveToFile(SCREENSHOT_NAME);
-            FeedbackButton.ShowButton();
             _capturing = false;
-            Form.ShowDialog(new FeedbackScreenDataModel { imageFileName = SCREENSHOT_NAME });
+            Form.ShowDialog(new FeedbackScreenDataModel { imageFileName = SCREENSHOT_NAME, onClosed = FeedbackButton.ShowButton });
+            if (!Form.IsShowing) FeedbackButton.ShowButton();
         }
 
         /// <summary>Asks the window for the next drawn frame and saves it; without a window there is no picture and the form opens without one.</summary>

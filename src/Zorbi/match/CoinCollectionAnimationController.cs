@@ -14,8 +14,13 @@ namespace Game.Playing
         public const float FlightSeconds = 0.5f;
         public const float CoinIntervalSeconds = 0.005f;
 
-        public CoinCollectionAnimationController(Vector2 centerPosition, Vector2 destinationPosition) : base(nameof(CoinCollectionAnimationController))
+        private readonly PlayingBaseCardPositionsHelper positions;
+
+        /// <param name="positions">The table's markers: the coins start at the four seats and meet at its centre.</param>
+        public CoinCollectionAnimationController(PlayingBaseCardPositionsHelper positions, Vector2 destinationPosition) : base(nameof(CoinCollectionAnimationController))
         {
+            this.positions = positions;
+            var centerPosition = positions.CenterBaseCardPosition;
             FillParent = true;
             ParentView = AddChild(new Node("ParentView") { FillParent = true });
             CenterPositionRect = AddChild(new Node("CenterPositionRect") { AnchoredPosition = centerPosition });
@@ -37,12 +42,11 @@ namespace Game.Playing
             foreach (var coin in coins) coin.Visible = false;
             yield return null;
 
-            var positions = PlayingBaseCardPositionsHelper.In(Runtime);
             for (var i = 0; i < coins.Count; i++)
             {
                 var coin = coins[i];
                 coin.Visible = true;
-                coin.AnchoredPosition = positions?.UserContainerPositionOfSeat((i % 4).ToSeatIndex()) ?? Vector2.Zero;
+                coin.AnchoredPosition = positions.UserContainerPositionOfSeat((i % 4).ToSeatIndex());
                 coin.MoveTo(CenterPositionRect.AnchoredPosition, FlightSeconds);
                 yield return new WaitForSeconds(CoinIntervalSeconds);
             }

@@ -55,7 +55,7 @@ namespace Game.Playing
             var trump = screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
             var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
             var dealerCards = screen.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
-            var coins = screen.AddChild(new CoinCollectionAnimationController(positions.CenterBaseCardPosition, PotPosition));
+            var coins = screen.AddChild(new CoinCollectionAnimationController(positions, PotPosition));
             var banners = screen.AddChild(new TeamTrickWinAnimationController());
             var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom);
             var history = screen.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, context.Run.Round) { AnchoredPosition = HistoryButtonPosition });

@@ -194,7 +194,7 @@ namespace Game.Playing
         /// <summary>Asks the window for a picture of this moment (only saved when a capture folder was given).</summary>
         protected void Capture(string label) => Runtime?.RequestCapture($"deal{Round.CurrentRound}-{label}");
 
-        private ICardWidget NewCardWidget(string cardString)
+        private CardWidget NewCardWidget(string cardString)
         {
             var card = UI.CardsData.CardTemplate();
             card.CreateCard(cardString);

@@ -11,7 +11,7 @@ namespace Game.Playing
     /// </summary>
     public static class TableBackgroundCache
     {
-        private static readonly Dictionary<int, RenderTexture2D> Themes = new();
+        private static readonly Dictionary<int, Texture2D> Themes = new();
 
         public static void Load(int windowPixelHeight)
         {
@@ -20,31 +20,31 @@ namespace Game.Playing
             var w = (int)MathF.Round(h * Platform.SceneTree.DesignWidth / Platform.SceneTree.DesignHeight);
             foreach (var theme in Enum.GetValues<TableTheme>())
             {
-                var target = Raylib.LoadRenderTexture(w, h);
+                var target = Platform.ColorTarget.Load(w, h);
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(Color.Black);
                 TablePainter.DrawBackground(new Rectangle(0, 0, w, h), theme);
                 Raylib.EndTextureMode();
-                Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                Themes[(int)theme] = target;
+                var picture = Platform.ColorTarget.Keep(target);
+                Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+                Themes[(int)theme] = picture;
             }
         }
 
         public static void Draw(Rectangle r, int themeIndex)
         {
-            if (!Themes.TryGetValue(themeIndex, out var target))
+            if (!Themes.TryGetValue(themeIndex, out var t))
             {
                 TablePainter.DrawBackground(r, themeIndex);
                 return;
             }
-            var t = target.Texture;
             // Render textures are stored bottom-up: read them with a negative source height.
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), r, Vector2.Zero, 0f, Color.White);
         }
 
         public static void Unload()
         {
-            foreach (var target in Themes.Values) Raylib.UnloadRenderTexture(target);
+            foreach (var picture in Themes.Values) Raylib.UnloadTexture(picture);
             Themes.Clear();
         }
     }

@@ -10,11 +10,11 @@ namespace Game.Notifications
     {
         private readonly DBusNotificationPoster _poster;
 
-        public DesktopNotifications(string dataFolder, TimeProvider clock)
+        public DesktopNotifications(string dataFolder, PlayerProgress progress)
         {
             _poster = DBusNotificationPoster.ForSession();
-            Scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(dataFolder), _poster, clock,
-                () => GameSettings.Instance.Notification, () => GamePlayerData.Instance.UserName, new Random(), ApplicationDataHelper.IsDebugMode);
+            Scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(dataFolder), _poster, progress.Clock,
+                () => progress.Settings.Notification, () => progress.Player.UserName, new Random(), ApplicationDataHelper.IsDebugMode);
         }
 
         /// <summary>Run <see cref="NotificationScheduler.RequestAuthenticationToSend"/> as a routine at start-up; the frame loop calls Tick.</summary>

@@ -70,6 +70,9 @@ namespace Game.Platform
         }
 
         public bool IsQuitRequested { get; private set; }
+
+        /// <summary>Takes back a quit request, so the host can run the same runtime again (the bench's second screen).</summary>
+        public void ResetQuit() => IsQuitRequested = false;
         public int ExitCode { get; private set; }
 
         /// <summary>

@@ -18,13 +18,16 @@ namespace Game.Platform
         private Task<List<(string Name, byte[] Wav)>>? _soundsBeingMade;
         private Task<byte[]>? _musicBeingMade;
 
+        /// <summary>The one line a machine without a sound device gets.</summary>
+        public const string NoDeviceMessage = "No audio device: the game plays without sound.";
+
         public RaylibAudio()
         {
             Raylib.InitAudioDevice();
             _ready = Raylib.IsAudioDeviceReady();
             if (!_ready)
             {
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "No audio device: the game plays silently.");
+                Console.Error.WriteLine(NoDeviceMessage);
                 return;
             }
             // The short sounds come first, on their own worker, so they are not kept waiting for the long music loop.

@@ -140,9 +140,18 @@ namespace Game.Platform
         /// Paints the tree with raylib's matrix stack. The caller has applied the design-to-window transform
         /// <paramref name="designToScreen"/>; it is needed again here only to place scissor rectangles in window pixels.
         /// </summary>
-        public void Draw(Matrix3x2 designToScreen)
+        public void Draw(Matrix3x2 designToScreen) => Draw(designToScreen, null, null);
+
+        /// <summary>
+        /// Paints only the window pixels of <paramref name="area"/> (scissored), and of the nodes only those whose
+        /// bounds in <paramref name="look"/> touch it; the rest of the window keeps what it had.
+        /// </summary>
+        public void Draw(Matrix3x2 designToScreen, Rectangle? area, ScreenLook? look)
         {
-            var clip = new ClipStack(designToScreen);
+            var clip = new ClipStack(designToScreen, area);
+            var paints = area is { } only && look != null
+                ? node => look.BoundsOf(node) is { } bounds && ScreenLook.Intersects(bounds, only)
+                : (Func<Node, bool>)(_ => true);
             foreach (var layer in PaintLayers())
             {
                 if (!layer.VisibleInHierarchy) continue;
@@ -154,36 +163,49 @@ namespace Game.Platform
                     chain[i].ApplyLocalTransform();
                     if (chain[i].ClipsChildren) clip.Push(chain[i]);
                 }
-                DrawSubtree(layer, clip);
+                DrawSubtree(layer, clip, paints);
                 clip.Clear();
                 Rlgl.PopMatrix();
             }
         }
 
-        private static void DrawSubtree(Node node, ClipStack clip)
+        private static void DrawSubtree(Node node, ClipStack clip, Func<Node, bool> paints)
         {
             Rlgl.PushMatrix();
             node.ApplyLocalTransform();
-            node.Draw();
+            if (paints(node)) node.Draw();
             if (node.Children.Count > 0)
             {
                 if (node.ClipsChildren) clip.Push(node);
                 foreach (var child in node.Children)
-                    if (child.Active && child.Visible && !child.IsCulled && !child.OverrideSorting) DrawSubtree(child, clip);
+                    if (child.Active && child.Visible && !child.IsCulled && !child.OverrideSorting) DrawSubtree(child, clip, paints);
                 if (node.ClipsChildren) clip.Pop();
             }
             Rlgl.PopMatrix();
         }
 
-        /// <summary>Nested scissor rectangles in window pixels; each is the intersection with the one outside it.</summary>
-        private sealed class ClipStack(Matrix3x2 designToScreen)
+        /// <summary>
+        /// Nested scissor rectangles in window pixels; each is the intersection with the one outside it, and all of
+        /// them with the area being redrawn, which stays scissored when the last one is popped.
+        /// </summary>
+        private sealed class ClipStack
         {
             private readonly Stack<Rectangle> _stack = new();
+            private readonly Matrix3x2 designToScreen;
+            private readonly Rectangle? area;
+
+            public ClipStack(Matrix3x2 designToScreen, Rectangle? area)
+            {
+                this.designToScreen = designToScreen;
+                this.area = area;
+                if (area is { } r) Apply(r);
+            }
 
             public void Push(Node node)
             {
                 var r = ScreenBounds(node);
                 if (_stack.TryPeek(out var outer)) r = Intersect(r, outer);
+                else if (area is { } only) r = Intersect(r, only);
                 _stack.Push(r);
                 Apply(r);
             }
@@ -191,15 +213,21 @@ namespace Game.Platform
             public void Pop()
             {
                 _stack.Pop();
-                if (_stack.TryPeek(out var outer)) Apply(outer);
-                else Raylib.EndScissorMode();
+                Restore();
             }
 
             public void Clear()
             {
                 if (_stack.Count == 0) return;
                 _stack.Clear();
-                Raylib.EndScissorMode();
+                Restore();
+            }
+
+            private void Restore()
+            {
+                if (_stack.TryPeek(out var outer)) Apply(outer);
+                else if (area is { } only) Apply(only);
+                else Raylib.EndScissorMode();
             }
 
             private static void Apply(Rectangle r) =>

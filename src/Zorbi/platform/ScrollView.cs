@@ -147,6 +147,9 @@ namespace Game.Platform
 
         private float PageAxisLength => Horizontal ? Width : Height;
 
+        /// <summary>Applies the offset again within the content's current size.</summary>
+        protected void ClampOffset() => SetOffset(_offset);
+
         private void SetOffset(Vector2 offset)
         {
             _offset = Vector2.Clamp(offset, Vector2.Zero, MaxOffset);

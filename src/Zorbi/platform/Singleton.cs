@@ -13,6 +13,7 @@ namespace Game.Generic
         protected Singleton(string name = "") : base(string.IsNullOrEmpty(name) ? typeof(T).Name : name) { }
 
         /// <summary>The living instance registered in <paramref name="runtime"/>, or null. It never creates one.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The type argument is the singleton's own type: T.In(runtime) reads as the look-up it is.")]
         public static T? In(GameRuntime? runtime) => runtime?.Singletons.Find(typeof(T)) as T;
 
         /// <summary>Registers the instance. Derived classes that add wake-up work call this first and stop if the node was destroyed.</summary>

@@ -51,11 +51,23 @@ namespace Game.Platform
         private bool _pressed;
         private bool _buttonsHooked;
         private Vector2 _lastPointer;
-        private int _lastLook;
+        private readonly WindowCanvas _canvas = new();
+        private ScreenLook? _shown;
+        private int _shownHash;
         private double _lastDrawn = double.NegativeInfinity;
+        private double _lastWhole = double.NegativeInfinity;
 
-        /// <summary>Longest time an unchanged window goes without being drawn again.</summary>
-        public const double IdleRedrawSeconds = 1.0;
+        /// <summary>A change over this share of the window is drawn straight to the screen, whole: one pass costs less than a pass and a copy.</summary>
+        public const float WholeRedrawShare = 0.5f;
+
+        /// <summary>Longest time an unchanged window goes without being drawn again whole, in case a painter changed without the tree knowing.</summary>
+        public const double WholeRefreshSeconds = 5.0;
+
+        /// <summary>A change over less than this share of the window is a small looping animation (a spinning marker, a glow)...</summary>
+        public const float SmallChangeShare = 0.1f;
+
+        /// <summary>...and is drawn at most this many times a second; larger changes are drawn every frame.</summary>
+        public const double SmallChangeFps = 30;
 
         /// <summary>True when a graphical display is reachable; raylib must not be started without one.</summary>
         public static bool HasDisplay() =>
@@ -89,7 +101,7 @@ namespace Game.Platform
         {
             _options = options;
             var flags = ConfigFlags.ResizableWindow | (options.Hidden ? ConfigFlags.HiddenWindow : 0);
-            Raylib.SetTraceLogLevel(ApplicationDataHelper.CanShowLogs ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            NativeLog.RouteToDebugLog();
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, "Zorbi");
             if (options.Position is { } position) Raylib.SetWindowPosition(position.X, position.Y);
@@ -162,16 +174,8 @@ namespace Game.Platform
                 // A long stall (window dragged, machine busy) must not make every animation jump to its end.
                 Runtime.Frame((float)Math.Min(now - previous, 0.1));
                 previous = now;
-                // Software GL spends milliseconds on every frame, so a frame that would look like the last one is
-                // not drawn again; a slow refresh still runs in case a painter changed without the tree knowing.
-                var look = HashCode.Combine(Runtime.Tree.VisualStateHash(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (look != _lastLook || _captureRequests.Count > 0 || _shotRequests.Count > 0 || _pictureRequests.Count > 0 || ShakeOffset() != Vector2.Zero || now - _lastDrawn > IdleRedrawSeconds)
-                {
-                    DrawFrame();
-                    _lastLook = look;
-                    _lastDrawn = now;
-                }
-                else Raylib.PollInputEvents();
+                // Software GL spends milliseconds on every pixel drawn, so only what changed is drawn again.
+                if (!DrawIfNeeded(now)) Raylib.PollInputEvents();
                 RememberPlacement();
                 var period = _options.TargetFps > 0 && Runtime.TargetFrameRate > 0 ? 1.0 / Runtime.TargetFrameRate : 0.0;
                 nextFrame = Math.Max(nextFrame + period, clock.Elapsed.TotalSeconds - period);
@@ -285,28 +289,61 @@ namespace Game.Platform
             _ => null,
         };
 
-        /// <summary>Draws the tree letterboxed into the window, saves pending captures and presents the frame.</summary>
-        public void DrawFrame()
+        /// <summary>
+        /// Draws this frame if it needs it: what changed (a small change at most <see cref="SmallChangeFps"/> times a
+        /// second), a pending capture or shake, or everything after <see cref="WholeRefreshSeconds"/>. False when
+        /// nothing was presented.
+        /// </summary>
+        private bool DrawIfNeeded(double now)
+        {
+            var whole = now - _lastWhole > WholeRefreshSeconds;
+            var pending = _captureRequests.Count > 0 || _shotRequests.Count > 0 || _pictureRequests.Count > 0 || ShakeOffset() != Vector2.Zero;
+            // The whole tree's hash is cheap; the look of every node is taken only when it says something changed.
+            var hash = HashCode.Combine(Runtime.Tree.VisualStateHash(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (hash == _shownHash && !whole && !pending) return false;
+            var viewport = Viewport;
+            var look = ScreenLook.Of(Runtime.Tree, viewport.DesignToScreen);
+            var changed = look.ChangedSince(_shown);
+            var small = changed is { } area && area.Width * area.Height < SmallChangeShare * Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+            if (small && !whole && !pending && now - _lastDrawn < 1.0 / SmallChangeFps) return false;
+            Draw(viewport, look, changed, whole);
+            _shownHash = hash;
+            _lastDrawn = now;
+            if (whole) _lastWhole = now;
+            return true;
+        }
+
+        /// <summary>Draws what changed since the last drawn frame (everything when <paramref name="whole"/>), saves pending captures and presents the frame.</summary>
+        public void DrawFrame(bool whole = false)
         {
             var viewport = Viewport;
+            var look = ScreenLook.Of(Runtime.Tree, viewport.DesignToScreen);
+            Draw(viewport, look, look.ChangedSince(_shown), whole);
+            _shownHash = HashCode.Combine(Runtime.Tree.VisualStateHash(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        private void Draw(DesignViewport viewport, ScreenLook look, Raylib_cs.Rectangle? changed, bool whole)
+        {
+            var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var shake = ShakeOffset();
+            var straight = whole || shake != Vector2.Zero || changed is { } most && most.Width * most.Height >= WholeRedrawShare * w * h;
+            if (!straight) _canvas.Update(Runtime.Tree, viewport, look, BarColour);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(BarColour);
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(viewport.Offset.X + shake.X, viewport.Offset.Y + shake.Y, 0f);
-            Rlgl.Scalef(viewport.Scale, viewport.Scale, 1f);
-            var s = viewport.Scale;
-            Raylib.BeginScissorMode((int)viewport.Offset.X, (int)viewport.Offset.Y, (int)MathF.Ceiling(SceneTree.DesignWidth * s), (int)MathF.Ceiling(SceneTree.DesignHeight * s));
-            Runtime.Tree.Draw(viewport.DesignToScreen);
-            Raylib.EndScissorMode();
-            Rlgl.PopMatrix();
+            if (straight)
+            {
+                Raylib.ClearBackground(BarColour);
+                WindowCanvas.DrawTree(Runtime.Tree, viewport, null, null, shake);
+                _canvas.Invalidate();
+            }
+            else _canvas.CopyToScreen();
             SaveCaptures();
             HandOutPictures();
             Raylib.EndDrawing();
+            _shown = look;
             StartupToFirstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         }
 
-        private DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        private static DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         private void SaveCaptures()
         {
@@ -314,6 +351,8 @@ namespace Game.Platform
             if (!captures && _shotRequests.Count == 0) return;
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
+            // The window's alpha says nothing about the picture; the file is opaque as the player sees it.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             while (_shotRequests.TryDequeue(out var shot))
                 shot.Done(Raylib.ExportImage(image, shot.Path) ? null : "the picture could not be written to " + shot.Path);
             if (!captures)
@@ -364,6 +403,7 @@ namespace Game.Platform
         {
             Runtime.Dispose();
             Runtime.Audio.Dispose();
+            _canvas.Dispose();
             GameFonts.Unload();
             Raylib.CloseWindow();
         }

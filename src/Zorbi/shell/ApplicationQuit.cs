@@ -11,14 +11,17 @@ namespace Game
     {
         private const string TAG = nameof(ApplicationQuit);
         private readonly IAnalytics _analytics;
+        private readonly TimeProvider _clock;
         private readonly Action<DateTime> _saveLastQuit;
         private readonly IDisposable? _flush;
 
+        /// <param name="clock">Gives the local moment of quitting.</param>
         /// <param name="saveLastQuit">Stores the local moment of quitting.</param>
         /// <param name="flush">Finishes writing queued records (the analytics file); null when nothing is queued.</param>
-        public ApplicationQuit(GameRuntime runtime, IAnalytics analytics, Action<DateTime> saveLastQuit, IDisposable? flush)
+        public ApplicationQuit(GameRuntime runtime, IAnalytics analytics, TimeProvider clock, Action<DateTime> saveLastQuit, IDisposable? flush)
         {
             _analytics = analytics;
+            _clock = clock;
             _saveLastQuit = saveLastQuit;
             _flush = flush;
             runtime.ShuttingDown += OnShuttingDown;
@@ -27,7 +30,7 @@ namespace Game
         private void OnShuttingDown()
         {
             // Each step on its own: a store that cannot be written must not keep the analytics from being flushed.
-            Try("store the moment of quitting", () => _saveLastQuit(WallClock.LocalNow));
+            Try("store the moment of quitting", () => _saveLastQuit(_clock.GetLocalNow().DateTime));
             Try("report the game over", _analytics.GameOver);
             Try("flush the analytics", () => _flush?.Dispose());
         }

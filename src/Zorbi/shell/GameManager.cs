@@ -73,23 +73,23 @@ namespace Game
             IsStartUpDone = true;
         }
 
-        public bool IsAbleToPlayWithGivenBetAmount(double bootAmount) => context.Wallet.CanAfford(bootAmount);
+        public bool IsAbleToPlayWithGivenBetAmount(double betAmount) => context.Wallet.CanAfford(betAmount);
 
-        /// <summary>Starts a match at <paramref name="bootAmount"/> when the balance covers it; otherwise explains why not.</summary>
-        public void CheckAndStartPlaying(double bootAmount)
+        /// <summary>Starts a match at <paramref name="betAmount"/> when the balance covers it; otherwise explains why not.</summary>
+        public void CheckAndStartPlaying(double betAmount)
         {
             if (!context.Wallet.IsBalanceKnown)
             {
                 ShowProgressUnavailableDialog();
                 return;
             }
-            if (!IsAbleToPlayWithGivenBetAmount(bootAmount))
+            if (!IsAbleToPlayWithGivenBetAmount(betAmount))
             {
                 ShowOutOfCoinsDialog(null);
                 return;
             }
             var rules = context.Rules;
-            rules.BetAmount = bootAmount;
+            rules.BetAmount = betAmount;
             context.Run.StartNewSeries();
             var runtime = RequireRuntime();
             context.Analytics.LogEvent("PlayingConfig", new Dictionary<string, object>
@@ -152,10 +152,10 @@ namespace Game
         }
 
         /// <summary>The out-of-coins dialog; a plain alert while the game has none.</summary>
-        public void ShowOutOfCoinsDialog(Action? onCloseButtonClickedListener)
+        public void ShowOutOfCoinsDialog(Action? onClosed)
         {
             context.Analytics.LogEvent("OutOfCoins");
-            if (context.Dialogs.ShowOutOfCoins(onCloseButtonClickedListener)) return;
+            if (context.Dialogs.ShowOutOfCoins(onClosed)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
                 TitleString = "Out of coins",
@@ -164,7 +164,7 @@ namespace Game
                 {
                     buttonTitleString = "OK",
                     colorType = ESimpleAlertButtonColorType.RED,
-                    buttonClickEvent = onCloseButtonClickedListener,
+                    buttonClickEvent = onClosed,
                 },
             });
         }

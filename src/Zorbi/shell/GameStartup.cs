@@ -30,12 +30,12 @@ namespace Game
             root.AddChild(new GameMusicManager(() => context.Settings.Music));
             var notice = root.AddChild(new ShellNotice());
             var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
-            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Levels, context.Settings, links, videos ?? new NoRewardedVideoOffer(),
+            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Progress, links, videos ?? new NoRewardedVideoOffer(),
                 context.Notifications.onNotificationPreferenceChange));
             if (context.Dialogs is NoShellDialogs) context = context with { Dialogs = dialogs };
             if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = dialogs.LevelUp };
             var manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
-            root.AddChild(new NotificationTicker(context.Notifications, context.Clock));
+            root.AddChild(new NotificationTicker(context.Notifications, context.Progress.Clock));
             root.AddChild(new GameInputHelper());
             root.AddChild(new DialogKeys());
             var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
@@ -48,7 +48,7 @@ namespace Game
             HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos ?? new NoRewardedVideoOffer()));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
-            _ = new ApplicationQuit(runtime, context.Analytics, GameTimeDataHelper.SaveDateOnAppQuite, context.Analytics as IDisposable);
+            _ = new ApplicationQuit(runtime, context.Analytics, context.Progress.Clock, context.Progress.Time.SaveDateOnAppQuite, context.Analytics as IDisposable);
             return manager;
         }
 

@@ -24,15 +24,21 @@ namespace Game.Playing
 
         /// <summary>
         /// Renders the faces and the back into textures, sized for a window <paramref name="windowPixelHeight"/> pixels
-        /// high (twice the largest card on screen, so scaled-down cards stay sharp). Call once after the window opens,
-        /// outside any drawing; later calls with the cache in place do nothing.
+        /// high (a little over the largest card on screen; smaller cards read the mipmaps). Call once after the
+        /// window opens, outside any drawing; later calls with the cache in place do nothing.
         /// </summary>
         public void LoadTextures(int windowPixelHeight)
         {
             if (Textures != null) return;
             var largestCardPixels = CardWidgetHelper.CARD_HEIGHT * windowPixelHeight / Platform.SceneTree.DesignHeight;
-            Textures = new CardTextureCache(Math.Clamp((int)(largestCardPixels * 2f), 128, 1024));
+            Textures = new CardTextureCache(Math.Clamp((int)(largestCardPixels * PictureOversize), 128, 1024));
         }
+
+        /// <summary>
+        /// Picture height over the largest on-screen card height. At 2 the atlas held 64 MB (with its mipmaps) at the
+        /// default window; 1.25 keeps the tilted fan as sharp to the eye for two fifths of that.
+        /// </summary>
+        public const float PictureOversize = 1.25f;
 
         public void UnloadTextures()
         {

@@ -17,7 +17,7 @@ namespace Game.Playing
         private const int Gutter = 8;
         private const int Columns = 4;
         private static readonly Dictionary<string, Rectangle> Avatars = new();
-        private static RenderTexture2D _avatarAtlas;
+        private static Texture2D _avatarAtlas;
 
         public static bool IsLoaded { get; private set; }
 
@@ -28,8 +28,8 @@ namespace Game.Playing
             var ids = AvatarPainter.AllIds;
             const int step = AvatarPixels + Gutter;
             var rows = (ids.Count + Columns - 1) / Columns;
-            _avatarAtlas = Raylib.LoadRenderTexture(Gutter + Columns * step, Gutter + rows * step);
-            Raylib.BeginTextureMode(_avatarAtlas);
+            var target = ColorTarget.Load(Gutter + Columns * step, Gutter + rows * step);
+            Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(255, 255, 255, 0));
             for (var i = 0; i < ids.Count; i++)
             {
@@ -38,8 +38,9 @@ namespace Game.Playing
                 Avatars[ids[i]] = cell;
             }
             Raylib.EndTextureMode();
-            Raylib.GenTextureMipmaps(ref _avatarAtlas.Texture);
-            Raylib.SetTextureFilter(_avatarAtlas.Texture, TextureFilter.Trilinear);
+            _avatarAtlas = ColorTarget.Keep(target);
+            Raylib.GenTextureMipmaps(ref _avatarAtlas);
+            Raylib.SetTextureFilter(_avatarAtlas, TextureFilter.Trilinear);
             IsLoaded = true;
         }
 
@@ -47,7 +48,7 @@ namespace Game.Playing
         {
             if (!IsLoaded) return;
             SO_CardsComponentData.Default.UnloadTextures();
-            Raylib.UnloadRenderTexture(_avatarAtlas);
+            Raylib.UnloadTexture(_avatarAtlas);
             Avatars.Clear();
             IsLoaded = false;
         }
@@ -58,7 +59,7 @@ namespace Game.Playing
             if (id != null && Avatars.TryGetValue(id, out var cell))
             {
                 // Render textures are stored bottom-up: the cell is read from the bottom with a negative height.
-                var t = _avatarAtlas.Texture;
+                var t = _avatarAtlas;
                 var source = new Rectangle(cell.X, t.Height - cell.Y - cell.Height, cell.Width, -cell.Height);
                 Raylib.DrawTexturePro(t, source, r, System.Numerics.Vector2.Zero, 0f, Color.White);
             }

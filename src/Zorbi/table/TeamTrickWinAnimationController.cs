@@ -15,6 +15,7 @@ namespace Game.Playing
     public sealed class TeamTrickWinAnimationController : Singleton<TeamTrickWinAnimationController>
     {
         public const string ZorbiTextFormat = "{0} ZORBI";
+        private static readonly System.Text.CompositeFormat ZorbiText = System.Text.CompositeFormat.Parse(ZorbiTextFormat);
         public const string ZorbiKotText = "ZORBI KOT";
         public const string ZorbiKot52CardsText = "ZORBI KOT\nWHITE WASH";
         public const float ZorbiBannerSeconds = 1f;
@@ -61,7 +62,7 @@ namespace Game.Playing
         public IEnumerator doGotZorbiAnimation(int zorbiCounts)
         {
             if (zorbiCounts <= 0) yield break;
-            yield return doAnim(string.Format(System.Globalization.CultureInfo.InvariantCulture, ZorbiTextFormat, zorbiCounts), ZorbiBannerSeconds, BannerStyle.Zorbi);
+            yield return doAnim(string.Format(System.Globalization.CultureInfo.InvariantCulture, ZorbiText, zorbiCounts), ZorbiBannerSeconds, BannerStyle.Zorbi);
         }
 
         /// <summary>Banner "ZORBI KOT" for 2 s.</summary>

@@ -18,15 +18,18 @@ namespace Game.Backend.Tests
         public FeedbackFixture(Uri? backend, bool hasWindow = true)
         {
             Directory.CreateDirectory(_folder);
+            // The screenshots go to the process's data folder; the stored progress has a store of its own.
             AppDataFolder.Use(_folder);
+            _store = new SqliteKeyValueStore(_folder);
+            var progress = new PlayerProgress(_store, TimeProvider.System);
             // A returning player who has seen today's dialogs: home opens with nothing over it.
-            Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
-            GamePlayerData.Instance.FirstTimeOpened = false;
+            progress.Privacy.IsPrivacyAccepted = true;
+            progress.Player.FirstTimeOpened = false;
             Client = new BackendHelper(new BackendSettings
             {
                 Address = backend, ProbeTimeout = ClientHarness.ProbeTimeout, CallTimeout = ClientHarness.CallTimeout, SupportEmail = "help@zorbi.test",
             }, Host.Runtime.MainThread, "device-feedback");
-            Manager = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings()));
+            Manager = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings(), progress));
             Manager.IsDailyBonusAlreadyShown = true;
             Feedback = Host.Root.AddChild(new GameFeedbackHelper(Client, () => "U-feedback"));
             if (hasWindow)
@@ -35,8 +38,12 @@ namespace Game.Backend.Tests
                     PicturesTaken++;
                     onTaken(RgbaPicture.Create(9, 16, Enumerable.Repeat((byte)200, 9 * 16 * 4).ToArray()));
                 };
-            Host.Step();
+            // Home opens a second after start, and a scene load removes every popup: the tests begin on home.
+            Run(() => Host.Runtime.Scenes.ActiveSceneName == Home.HomeScene.Name, "home");
+            Host.Step(2);
         }
+
+        private readonly SqliteKeyValueStore _store;
 
         public HeadlessHost Host { get; } = new();
         public BackendHelper Client { get; }
@@ -103,6 +110,7 @@ namespace Game.Backend.Tests
         {
             Host.Dispose();
             Client.Dispose();
+            _store.Dispose();
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }
@@ -121,7 +129,7 @@ namespace Game.Backend.Tests
 
             game.OpenForm();
             Assert.Equal(1, game.PicturesTaken);
-            Assert.True(game.Button.Visible);
+            Assert.False(game.Button.Visible);   // out of the way of its own form
             Assert.True(File.Exists(GameFeedbackFileHelper.GetScreenShotPathWithFileName(GameFeedbackHelper.SCREENSHOT_NAME)));
             Assert.NotEmpty(game.Form.textureBytes);
             Assert.Equal("FEEDBACK", game.UI.TitleText.Text);
@@ -129,14 +137,13 @@ namespace Game.Backend.Tests
 
             game.Type("The trump marker hides the tens");
             game.PressSend();
-            Assert.True(game.Form.IsSending);
-            Assert.True(game.UI.LoaderView.Active);
             game.Run(() => game.AlertShowing, "the answer");
 
             Assert.Equal("Feedback Response", game.Alert.UI!.TitleText.Text);
             Assert.Equal(GameFeedbackHelper.SuccessMessage, game.Alert.UI.MessageText.Text);
             Assert.Equal("Thank You", game.Alert.UI.ButtoNeutral.Text.Text);
             Assert.False(game.Form.IsShowing);
+            Assert.True(game.Button.Visible);
             var row = Assert.Single(server.Query("SELECT uid, description FROM feedback"));
             Assert.Equal("U-feedback", row["uid"]);
             Assert.Equal("The trump marker hides the tens", row["description"]);
@@ -186,6 +193,8 @@ namespace Game.Backend.Tests
 
             game.PressSend();
             game.PressSend();   // a second press while sending is not taken
+            Assert.True(game.Form.IsSending);
+            Assert.True(game.UI.LoaderView.Active);
             Assert.False(game.UI.SendButton.Button.Interactable);
             game.Run(() => game.AlertShowing, "the answer");
 
@@ -197,7 +206,6 @@ namespace Game.Backend.Tests
         public void Escape_closes_the_open_form_and_nothing_else()
         {
             using var game = new FeedbackFixture(null);
-            game.Run(() => game.Host.Runtime.Scenes.ActiveSceneName == Home.HomeScene.Name, "home");
             game.OpenForm();
             game.Type("half a thought");
 
@@ -213,6 +221,21 @@ namespace Game.Backend.Tests
             game.Host.Step(2);
             Assert.True(game.AlertShowing);    // with the form gone the back key asks as usual
             Assert.Equal("Are you sure?", game.Alert.UI!.TitleText.Text);
+        }
+
+        [Fact]
+        public void A_scene_load_that_removes_the_open_form_brings_the_button_back()
+        {
+            using var game = new FeedbackFixture(null);
+            game.OpenForm();
+            Assert.False(game.Button.Visible);
+
+            Navigation.SceneNavigationController.In(game.Host.Runtime)!.OpenHomeScene();
+            game.Host.RunFor(0.5f);
+
+            Assert.False(game.Form.IsShowing);
+            Assert.True(game.Button.Visible);
+            game.OpenForm();   // and it opens again
         }
 
         [Fact]
@@ -290,7 +313,7 @@ namespace Game.Backend.Tests
         }
     }
 
-    /// <summary>Tests that point the process-wide data folder somewhere run one at a time.</summary>
+    /// <summary>Tests that point the process's data folder (where screenshots go) somewhere run one at a time.</summary>
     [CollectionDefinition(Name, DisableParallelization = true)]
     public sealed class FeedbackCollection
     {

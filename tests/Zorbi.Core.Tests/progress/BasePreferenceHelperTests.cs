@@ -5,7 +5,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Game.Tests
 {
-    [Collection(StoreCollection.Name)]
     public sealed class BasePreferenceHelperTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
@@ -13,14 +12,14 @@ namespace Game.Tests
 
         public void Dispose() => _folder.Dispose();
 
-        private static string? Raw(string key) => BasePreferenceHelper.Store.Read(key).Value;
+        private string? Raw(string key) => _folder.Keys.Store.Read(key).Value;
 
         [Fact]
         public void A_missing_entry_reads_as_the_default_and_stores_it()
         {
-            Assert.False(BasePreferenceHelper.HasKey("count"));
-            Assert.Equal(5, BasePreferenceHelper.GetInt("count", 5));
-            Assert.True(BasePreferenceHelper.HasKey("count"));
+            Assert.False(_folder.Keys.HasKey("count"));
+            Assert.Equal(5, _folder.Keys.GetInt("count", 5));
+            Assert.True(_folder.Keys.HasKey("count"));
             Assert.Equal("5", Security.DecryptString(Raw("count")));
         }
 
@@ -37,46 +36,46 @@ namespace Game.Tests
         [MemberData(nameof(UnreadableEntries))]
         public void An_unreadable_entry_reads_as_the_default_and_is_replaced_by_it(string _, string storedText)
         {
-            BasePreferenceHelper.Store.Write("count", storedText);
+            _folder.Keys.Store.Write("count", storedText);
 
-            Assert.Equal(5, BasePreferenceHelper.GetInt("count", 5));
+            Assert.Equal(5, _folder.Keys.GetInt("count", 5));
             Assert.Equal(Security.EncryptInt(5), Raw("count"));
         }
 
         [Fact]
         public void Strings_keep_the_empty_text_and_a_null_write_gives_the_default_back()
         {
-            BasePreferenceHelper.SetString("name", "");
-            Assert.Equal("", BasePreferenceHelper.GetString("name", "Guest"));
+            _folder.Keys.SetString("name", "");
+            Assert.Equal("", _folder.Keys.GetString("name", "Guest"));
 
-            BasePreferenceHelper.SetString("name", null);
-            Assert.Equal("Guest", BasePreferenceHelper.GetString("name", "Guest"));
+            _folder.Keys.SetString("name", null);
+            Assert.Equal("Guest", _folder.Keys.GetString("name", "Guest"));
             Assert.Equal("Guest", Security.DecryptString(Raw("name")));
         }
 
         [Fact]
         public void Values_read_back_as_written_and_across_types_where_the_text_parses()
         {
-            BasePreferenceHelper.SetInt("n", -42);
-            BasePreferenceHelper.SetBool("b", true);
-            BasePreferenceHelper.SetFloat("f", 2.094f);
-            BasePreferenceHelper.SetDouble("d", 0.1 + 0.2);
-            BasePreferenceHelper.SetLong("l", long.MinValue);
+            _folder.Keys.SetInt("n", -42);
+            _folder.Keys.SetBool("b", true);
+            _folder.Keys.SetFloat("f", 2.094f);
+            _folder.Keys.SetDouble("d", 0.1 + 0.2);
+            _folder.Keys.SetLong("l", long.MinValue);
 
-            Assert.Equal(-42, BasePreferenceHelper.GetInt("n", 0));
-            Assert.Equal("-42", BasePreferenceHelper.GetString("n", ""));
-            Assert.True(BasePreferenceHelper.GetBool("b", false));
-            Assert.Equal(2.094f, BasePreferenceHelper.GetFloat("f", 0));
-            Assert.Equal(0.1 + 0.2, BasePreferenceHelper.GetDouble("d", 0));
-            Assert.Equal(long.MinValue, BasePreferenceHelper.GetLong("l", 0));
+            Assert.Equal(-42, _folder.Keys.GetInt("n", 0));
+            Assert.Equal("-42", _folder.Keys.GetString("n", ""));
+            Assert.True(_folder.Keys.GetBool("b", false));
+            Assert.Equal(2.094f, _folder.Keys.GetFloat("f", 0));
+            Assert.Equal(0.1 + 0.2, _folder.Keys.GetDouble("d", 0));
+            Assert.Equal(long.MinValue, _folder.Keys.GetLong("l", 0));
         }
 
         [Fact]
         public void Writing_the_same_value_twice_leaves_identical_text()
         {
-            BasePreferenceHelper.SetDouble("coins", 1500);
+            _folder.Keys.SetDouble("coins", 1500);
             var first = Raw("coins");
-            BasePreferenceHelper.SetDouble("coins", 1500);
+            _folder.Keys.SetDouble("coins", 1500);
             Assert.Equal(first, Raw("coins"));
         }
 
@@ -90,8 +89,8 @@ namespace Game.Tests
             try
             {
                 CultureInfo.CurrentCulture = comma;
-                BasePreferenceHelper.SetFloat("level", 1.5f);
-                BasePreferenceHelper.SetDouble("coins", 1234.5);
+                _folder.Keys.SetFloat("level", 1.5f);
+                _folder.Keys.SetDouble("coins", 1234.5);
             }
             finally
             {
@@ -99,8 +98,8 @@ namespace Game.Tests
             }
 
             Assert.Equal("1.5", Security.DecryptString(Raw("level")));
-            Assert.Equal(1.5f, BasePreferenceHelper.GetFloat("level", 0));
-            Assert.Equal(1234.5, BasePreferenceHelper.GetDouble("coins", 0));
+            Assert.Equal(1.5f, _folder.Keys.GetFloat("level", 0));
+            Assert.Equal(1234.5, _folder.Keys.GetDouble("coins", 0));
         }
 
         [Theory]
@@ -109,36 +108,36 @@ namespace Game.Tests
         [InlineData("1,5")]
         public void An_amount_that_is_no_finite_number_reads_as_the_default(string text)
         {
-            BasePreferenceHelper.SetString("coins", text);
-            Assert.Equal(1500, BasePreferenceHelper.GetDouble("coins", 1500));
+            _folder.Keys.SetString("coins", text);
+            Assert.Equal(1500, _folder.Keys.GetDouble("coins", 1500));
         }
 
         [Fact]
         public void An_int_that_names_no_member_reads_as_the_default_enumeration_value()
         {
-            BasePreferenceHelper.SetInt("mode", 9);
-            Assert.Equal(ETrumpSelectionType.RANDOM_SELECTION, BasePreferenceHelper.GetEnum("mode", ETrumpSelectionType.RANDOM_SELECTION));
-            Assert.Equal(0, BasePreferenceHelper.GetInt("mode", -1));
+            _folder.Keys.SetInt("mode", 9);
+            Assert.Equal(ETrumpSelectionType.RANDOM_SELECTION, _folder.Keys.GetEnum("mode", ETrumpSelectionType.RANDOM_SELECTION));
+            Assert.Equal(0, _folder.Keys.GetInt("mode", -1));
         }
 
         [Fact]
         public void DeleteKey_and_DeleteAll_bring_the_defaults_back()
         {
-            BasePreferenceHelper.SetInt("a", 1);
-            BasePreferenceHelper.SetInt("b", 2);
+            _folder.Keys.SetInt("a", 1);
+            _folder.Keys.SetInt("b", 2);
 
-            BasePreferenceHelper.DeleteKey("a");
-            Assert.False(BasePreferenceHelper.HasKey("a"));
-            Assert.Equal(7, BasePreferenceHelper.GetInt("a", 7));
+            _folder.Keys.DeleteKey("a");
+            Assert.False(_folder.Keys.HasKey("a"));
+            Assert.Equal(7, _folder.Keys.GetInt("a", 7));
 
-            Assert.True(BasePreferenceHelper.DeleteAll());
-            Assert.False(BasePreferenceHelper.HasKey("b"));
+            Assert.True(_folder.Keys.DeleteAll());
+            Assert.False(_folder.Keys.HasKey("b"));
         }
 
         [Fact]
         public void Keys_are_stored_as_written_in_a_plain_key_value_table()
         {
-            BasePreferenceHelper.SetString("Data_UserName'; DROP TABLE preferences; --", "x");
+            _folder.Keys.SetString("Data_UserName'; DROP TABLE preferences; --", "x");
 
             using var connection = new SqliteConnection($"Data Source={_folder.DatabasePath};Pooling=False");
             connection.Open();

@@ -6,14 +6,13 @@ using Game.Storage;
 namespace Game.Tests
 {
     /// <summary>Stored values that cannot be decoded or lie outside their range, and a store that cannot keep anything.</summary>
-    [Collection(StoreCollection.Name)]
     public sealed class DamageAndRangeTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
 
         public void Dispose() => _folder.Dispose();
 
-        private static string Raw(string key) => BasePreferenceHelper.Store.Read(key).Value!;
+        private string Raw(string key) => _folder.Progress.Preferences.Store.Read(key).Value!;
 
         private static string FlipOneBit(string storedText)
         {
@@ -22,28 +21,28 @@ namespace Game.Tests
             return Convert.ToBase64String(bytes);
         }
 
-        public static TheoryData<string, string, Func<object>, object> OutOfRange => new()
+        public static TheoryData<string, string, Func<PlayerProgress, object>, object> OutOfRange => new()
         {
             // key, plain text stored (encrypted as the game would), what reads it, the default it resets to
-            { "Data_UserCoins", "1e308", () => GamePlayerData.Instance.UserCoins, 1500.0 },
-            { "Data_UserCoins", "-5", () => GamePlayerData.Instance.UserCoins, 1500.0 },
-            { "Data_UserCoins", "1000000000000001", () => GamePlayerData.Instance.UserCoins, 1500.0 },
-            { "LevelData_UserExperience", "2147483600", () => GamePlayerLevelDataManager.Instance.UserExperience, 0 },
-            { "LevelData_UserLevel", "1E+30", () => GamePlayerLevelDataManager.Instance.UserLevel, 1f },
-            { "GameRules-BetAmount", "-100", () => GameRules.Instance.BetAmount, 10.0 },
-            { "Statistics_Games_Won", "-1", () => GamePlayerStatistics.Instance.TotalGamesWon, 0 },
-            { "Data_UserName", new string('x', 2_000_000), () => GamePlayerData.Instance.UserName, "Guest" },
+            { "Data_UserCoins", "1e308", progress => progress.Player.UserCoins, 1500.0 },
+            { "Data_UserCoins", "-5", progress => progress.Player.UserCoins, 1500.0 },
+            { "Data_UserCoins", "1000000000000001", progress => progress.Player.UserCoins, 1500.0 },
+            { "LevelData_UserExperience", "2147483600", progress => progress.Levels.UserExperience, 0 },
+            { "LevelData_UserLevel", "1E+30", progress => progress.Levels.UserLevel, 1f },
+            { "GameRules-BetAmount", "-100", progress => progress.Rules.BetAmount, 10.0 },
+            { "Statistics_Games_Won", "-1", progress => progress.Statistics.TotalGamesWon, 0 },
+            { "Data_UserName", new string('x', 2_000_000), progress => progress.Player.UserName, "Guest" },
         };
 
         [Theory]
         [MemberData(nameof(OutOfRange))]
-        public void A_value_outside_its_range_is_kept_aside_reset_and_reported(string key, string plain, Func<object> read, object reset)
+        public void A_value_outside_its_range_is_kept_aside_reset_and_reported(string key, string plain, Func<PlayerProgress, object> read, object reset)
         {
             var stored = DataSecurityHelper.Instance.EncryptString(plain)!;
-            BasePreferenceHelper.Store.Write(key, stored);
+            _folder.Progress.Preferences.Store.Write(key, stored);
             _folder.Reopen();
 
-            Assert.Equal(reset, read());
+            Assert.Equal(reset, read(_folder.Progress));
 
             AssertKeptAsideAndTold(key, stored);
         }
@@ -51,36 +50,36 @@ namespace Game.Tests
         [Fact]
         public void A_flipped_bit_in_the_coins_is_reset_with_its_old_text_kept_and_the_player_told_once()
         {
-            BasePreferenceHelper.SetDouble("Data_UserCoins", 12345);
+            _folder.Keys.SetDouble("Data_UserCoins", 12345);
             var flipped = FlipOneBit(Raw("Data_UserCoins"));
-            BasePreferenceHelper.Store.Write("Data_UserCoins", flipped);
+            _folder.Progress.Preferences.Store.Write("Data_UserCoins", flipped);
             _folder.Reopen();
 
-            Assert.Equal(1500, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(1500, _folder.Progress.Player.UserCoins);
             AssertKeptAsideAndTold("Data_UserCoins", flipped);
-            Assert.False(BasePreferenceHelper.Preferences.Health.TryTakeNotice(out _, out _));
+            Assert.False(_folder.Progress.Preferences.Health.TryTakeNotice(out _, out _));
         }
 
         [Fact]
         public void A_damaged_games_played_count_never_falls_below_the_games_won()
         {
-            GamePlayerStatistics.Instance.TotalGamesPlayed = 50;
-            GamePlayerStatistics.Instance.TotalGamesWon = 40;
-            BasePreferenceHelper.Store.Write("Statistics_Games_Played", FlipOneBit(Raw("Statistics_Games_Played")));
+            _folder.Progress.Statistics.TotalGamesPlayed = 50;
+            _folder.Progress.Statistics.TotalGamesWon = 40;
+            _folder.Progress.Preferences.Store.Write("Statistics_Games_Played", FlipOneBit(Raw("Statistics_Games_Played")));
             _folder.Reopen();
 
-            Assert.Equal((40, 0), (GamePlayerStatistics.Instance.TotalGamesPlayed, GamePlayerStatistics.Instance.TotalGamesLoose));
-            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
+            Assert.Equal((40, 0), (_folder.Progress.Statistics.TotalGamesPlayed, _folder.Progress.Statistics.TotalGamesLoose));
+            Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(10));
             _folder.Reopen();
-            Assert.Equal(41, BasePreferenceHelper.GetInt("Statistics_Games_Played", -1));
+            Assert.Equal(41, _folder.Keys.GetInt("Statistics_Games_Played", -1));
         }
 
-        private static void AssertKeptAsideAndTold(string key, string storedText)
+        private void AssertKeptAsideAndTold(string key, string storedText)
         {
-            var kept = Assert.Single(((SqliteKeyValueStore)BasePreferenceHelper.Store).DamagedEntries());
+            var kept = Assert.Single(((SqliteKeyValueStore)_folder.Progress.Preferences.Store).DamagedEntries());
             Assert.Equal((key, storedText), (kept.Key, kept.Value));
             Assert.True(DateTime.UtcNow - DateTime.Parse(kept.At, null, System.Globalization.DateTimeStyles.RoundtripKind) < TimeSpan.FromMinutes(1));
-            Assert.True(BasePreferenceHelper.Preferences.Health.TryTakeNotice(out var title, out var message));
+            Assert.True(_folder.Progress.Preferences.Health.TryTakeNotice(out var title, out var message));
             Assert.Equal("Saved progress was damaged", title);
             Assert.Contains(key, message);
         }
@@ -88,15 +87,15 @@ namespace Game.Tests
         [Fact]
         public void Experience_at_the_top_of_the_table_neither_overflows_nor_pays_more_than_one_level_bonus()
         {
-            BasePreferenceHelper.SetInt("LevelData_UserExperience", GamePlayerLevelDataManager.MaxExperience - 1);
-            BasePreferenceHelper.SetFloat("LevelData_UserLevel", GamePlayerLevelDataManager.MaxLevel - 0.01f);
+            _folder.Keys.SetInt("LevelData_UserExperience", GamePlayerLevelDataManager.MaxExperience - 1);
+            _folder.Keys.SetFloat("LevelData_UserLevel", GamePlayerLevelDataManager.MaxLevel - 0.01f);
             _folder.Reopen();
 
-            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
-            var record = DealSettlement.ForCurrentStore().Settle(new DealResult(TeamSeatIndex.OUR, TeamSeatIndex.OUR, TeamSeatIndex.OUR,
+            Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(10));
+            var record = _folder.Progress.Settlement.Settle(new DealResult(TeamSeatIndex.OUR, TeamSeatIndex.OUR, TeamSeatIndex.OUR,
                 new TeamScore(4, 13), new TeamScore(0, 0), SeatIndex.RIGHT), 10);
 
-            Assert.Equal(GamePlayerLevelDataManager.MaxExperience, GamePlayerLevelDataManager.Instance.UserExperience);
+            Assert.Equal(GamePlayerLevelDataManager.MaxExperience, _folder.Progress.Levels.UserExperience);
             Assert.Equal(GamePlayerLevelDataManager.MaxLevel, record.LevelReached);
             Assert.Equal(1500 + 10 + GamePlayerLevelDataManager.LevelPriceOf(GamePlayerLevelDataManager.MaxLevel), record.BalanceAfter);
         }
@@ -104,15 +103,15 @@ namespace Game.Tests
         [Fact]
         public void Counters_stop_at_their_largest_value_and_names_are_trimmed_and_cut_when_stored()
         {
-            BasePreferenceHelper.SetInt("Statistics_Games_Played", int.MaxValue);
-            GamePlayerData.Instance.UserName = "   Alexandria Ocasio Smith   ";
+            _folder.Keys.SetInt("Statistics_Games_Played", int.MaxValue);
+            _folder.Progress.Player.UserName = "   Alexandria Ocasio Smith   ";
             _folder.Reopen();
 
-            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
+            Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(10));
 
             _folder.Reopen();
-            Assert.Equal(int.MaxValue, GamePlayerStatistics.Instance.TotalGamesPlayed);
-            Assert.Equal("Alexandria Ocasi", GamePlayerData.Instance.UserName);
+            Assert.Equal(int.MaxValue, _folder.Progress.Statistics.TotalGamesPlayed);
+            Assert.Equal("Alexandria Ocasi", _folder.Progress.Player.UserName);
         }
 
         public static TheoryData<string, Action<string>> UnusableFolders => new()
@@ -128,11 +127,12 @@ namespace Game.Tests
             var folder = Path.Combine(_folder.Path, "data");
             Directory.CreateDirectory(folder);
             spoil(folder);
-            AppDataFolder.Use(folder);
+            using var store = new SqliteKeyValueStore(folder);
+            var progress = new PlayerProgress(store, TimeProvider.System);
 
-            Assert.False(Wallet.Instance.IsBalanceKnown);
-            Assert.Equal(BootPayment.Unavailable, Wallet.Instance.PayBoot(10));
-            var health = BasePreferenceHelper.Preferences.Health;
+            Assert.False(progress.Wallet.IsBalanceKnown);
+            Assert.Equal(BootPayment.Unavailable, progress.Wallet.PayBoot(10));
+            var health = progress.Preferences.Health;
             Assert.True(health.TryTakeNotice(out var title, out var message));
             Assert.Equal("Progress cannot be saved", title);
             Assert.Contains(folder, message);

@@ -14,9 +14,9 @@ namespace Game.Tests
         {
             var metadata = typeof(DataSecurityHelper).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().ToDictionary(a => a.Key, a => a.Value);
             var digest = SHA256.HashData(Encoding.UTF8.GetBytes(metadata["Zorbi.Preferences.PassPhrase"]!));
-#pragma warning disable SYSLIB0060 // the legacy constructor defaults are exactly what the format names
+#pragma warning disable SYSLIB0060, CA5379 // the published store format derives its key with exactly these legacy settings (PBKDF2-HMAC-SHA1)
             using var derive = new Rfc2898DeriveBytes(digest, Convert.FromHexString(metadata["Zorbi.Preferences.Salt"]!), 1000, HashAlgorithmName.SHA1);
-#pragma warning restore SYSLIB0060
+#pragma warning restore SYSLIB0060, CA5379
             using var aes = Aes.Create();
             aes.KeySize = 256;
             aes.Key = derive.GetBytes(32);

@@ -3,19 +3,14 @@ using Game.Storage;
 
 namespace Game.Tests
 {
-    [Collection(StoreCollection.Name)]
     public sealed class DayDifferenceTests : IDisposable
     {
-        private readonly TempDataFolder _folder = new();
         private readonly FakeClock _clock = new(DateTimeOffset.UnixEpoch, FakeClock.FixedZone(0));
+        private readonly TempDataFolder _folder;
 
-        public DayDifferenceTests() => WallClock.Provider = _clock;
+        public DayDifferenceTests() => _folder = new TempDataFolder(_clock);
 
-        public void Dispose()
-        {
-            WallClock.Provider = TimeProvider.System;
-            _folder.Dispose();
-        }
+        public void Dispose() => _folder.Dispose();
 
         [Theory]
         [InlineData("2024-01-31 23:59", 0, "2024-02-01 00:01", 0, 1)]   // month end
@@ -30,14 +25,14 @@ namespace Game.Tests
         public void Days_are_counted_between_local_calendar_dates(string quitLocal, double quitZone, string nowLocal, double nowZone, int expected)
         {
             _clock.Zone = FakeClock.FixedZone(quitZone);
-            GameTimeDataHelper.SaveDateOnAppQuite(DateTime.Parse(quitLocal, System.Globalization.CultureInfo.InvariantCulture));
+            _folder.Progress.Time.SaveDateOnAppQuite(DateTime.Parse(quitLocal, System.Globalization.CultureInfo.InvariantCulture));
 
             _clock.Zone = FakeClock.FixedZone(nowZone);
             _clock.SetLocal(DateTime.Parse(nowLocal, System.Globalization.CultureInfo.InvariantCulture));
 
-            Assert.Equal(expected, GameTimeDataHelper.DayDiffrence());
-            Assert.Equal(expected == 1, GameTimeDataHelper.IsNewDayStarted());
-            Assert.True(GameTimeDataHelper.IsDayDiffrence(expected));
+            Assert.Equal(expected, _folder.Progress.Time.DayDiffrence());
+            Assert.Equal(expected == 1, _folder.Progress.Time.IsNewDayStarted());
+            Assert.True(_folder.Progress.Time.IsDayDiffrence(expected));
         }
 
         [Theory]
@@ -46,9 +41,9 @@ namespace Game.Tests
         [InlineData("9223372036854775807")]
         public void Nothing_readable_stored_counts_as_today(string? stored)
         {
-            if (stored != null) BasePreferenceHelper.SetString(GameTimeDataHelper.KeyLastDateTime, stored);
-            Assert.Equal(0, GameTimeDataHelper.DayDiffrence());
-            Assert.False(GameTimeDataHelper.IsNewDayStarted());
+            if (stored != null) _folder.Keys.SetString(GameTimeDataHelper.KeyLastDateTime, stored);
+            Assert.Equal(0, _folder.Progress.Time.DayDiffrence());
+            Assert.False(_folder.Progress.Time.IsNewDayStarted());
         }
 
         [Fact]
@@ -56,40 +51,35 @@ namespace Game.Tests
         {
             _clock.Zone = FakeClock.FixedZone(0);
             var quit = new DateTime(2024, 6, 1, 18, 45, 0);
-            GameTimeDataHelper.SaveDateOnAppQuite(quit);
+            _folder.Progress.Time.SaveDateOnAppQuite(quit);
 
-            var stored = long.Parse(BasePreferenceHelper.GetString(GameTimeDataHelper.KeyLastDateTime, ""), System.Globalization.CultureInfo.InvariantCulture);
+            var stored = long.Parse(_folder.Keys.GetString(GameTimeDataHelper.KeyLastDateTime, ""), System.Globalization.CultureInfo.InvariantCulture);
             var decoded = DateTime.FromBinary(stored);
             Assert.Equal(DateTimeKind.Local, decoded.Kind);
             Assert.Equal(new DateTime(2024, 6, 1, 18, 45, 0, DateTimeKind.Utc), decoded.ToUniversalTime());
         }
     }
 
-    [Collection(StoreCollection.Name)]
     public sealed class DailyBonusTests : IDisposable
     {
-        private readonly TempDataFolder _folder = new();
         private readonly FakeClock _clock = new(DateTimeOffset.UnixEpoch, FakeClock.FixedZone(1));
+        private readonly TempDataFolder _folder;
         private DateTime _today = new(2024, 1, 30, 10, 0, 0);
 
         public DailyBonusTests()
         {
-            WallClock.Provider = _clock;
+            _folder = new TempDataFolder(_clock);
             _clock.SetLocal(_today);
         }
 
-        public void Dispose()
-        {
-            WallClock.Provider = TimeProvider.System;
-            _folder.Dispose();
-        }
+        public void Dispose() => _folder.Dispose();
 
-        private static GamePlayerDailyBonusDataManager Bonus => GamePlayerDailyBonusDataManager.Instance;
+        private GamePlayerDailyBonusDataManager Bonus => _folder.Progress.DailyBonus;
 
         /// <summary>The player quits today and starts the game again <paramref name="days"/> later.</summary>
         private void QuitAndReturnAfter(int days)
         {
-            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow);
+            _folder.Progress.Time.SaveDateOnAppQuite(_folder.Progress.Time.LocalNow);
             _today = _today.AddDays(days);
             _clock.SetLocal(_today);
             _folder.Reopen();
@@ -97,9 +87,9 @@ namespace Game.Tests
 
         private long? GrantOnStart()
         {
-            var coinsBefore = GamePlayerData.Instance.UserCoins;
+            var coinsBefore = _folder.Progress.Player.UserCoins;
             if (!Bonus.TryGrantBonus(alreadyGrantedThisRun: false, out var prize)) return null;
-            Assert.Equal(coinsBefore + prize, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(coinsBefore + prize, _folder.Progress.Player.UserCoins);
             return prize;
         }
 
@@ -156,7 +146,7 @@ namespace Game.Tests
         [InlineData(9, 7, 1000)]
         public void A_stored_position_outside_the_table_is_clamped_on_read(int stored, int position, long prize)
         {
-            BasePreferenceHelper.SetInt("DBTodayIndex", stored);
+            _folder.Keys.SetInt("DBTodayIndex", stored);
             Assert.Equal((position, prize), (Bonus.TodayIndex, Bonus.GetTodaysPrizeValue));
         }
 
@@ -165,7 +155,7 @@ namespace Game.Tests
         {
             Bonus.TodayIndex = 5;
             Bonus.DeleteHistory();
-            Assert.False(BasePreferenceHelper.HasKey("DBTodayIndex"));
+            Assert.False(_folder.Keys.HasKey("DBTodayIndex"));
 
             QuitAndReturnAfter(1);
             Assert.Equal(100, GrantOnStart());

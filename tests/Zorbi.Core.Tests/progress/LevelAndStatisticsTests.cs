@@ -24,11 +24,10 @@ namespace Game.Tests
             Assert.Equal(experience, GamePlayerLevelDataManager.CountExperience(level));
     }
 
-    [Collection(StoreCollection.Name)]
     public sealed class LevelTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
-        private static GamePlayerLevelDataManager Levels => GamePlayerLevelDataManager.Instance;
+        private GamePlayerLevelDataManager Levels => _folder.Progress.Levels;
 
         public void Dispose() => _folder.Dispose();
 
@@ -83,15 +82,14 @@ namespace Game.Tests
         }
     }
 
-    [Collection(StoreCollection.Name)]
     public sealed class StatisticsTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
-        private static GamePlayerStatistics Stats => GamePlayerStatistics.Instance;
+        private GamePlayerStatistics Stats => _folder.Progress.Statistics;
 
         public void Dispose() => _folder.Dispose();
 
-        private static (int Played, int Won, int Tens, int Kots, int WhiteWashes, double HighestBet, double HighestWon, int Lost) Snapshot() =>
+        private (int Played, int Won, int Tens, int Kots, int WhiteWashes, double HighestBet, double HighestWon, int Lost) Snapshot() =>
             (Stats.TotalGamesPlayed, Stats.TotalGamesWon, Stats.TotalZorbiWon, Stats.TotalZorbiKotWon, Stats.TotalZorbiKotWhiteWashWon,
              Stats.HighestBetAmount, Stats.HighestWonAmount, Stats.TotalGamesLoose);
 

@@ -2,10 +2,13 @@ using Game.Storage;
 
 namespace Game.Tests
 {
-    [Collection(StoreCollection.Name)]
+    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class LocalStorageTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
+
+        // Local files live in the process's data folder, which only the command line chooses.
+        public LocalStorageTests() => AppDataFolder.Use(_folder.Path);
 
         public void Dispose() => _folder.Dispose();
 

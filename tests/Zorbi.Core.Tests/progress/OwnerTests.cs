@@ -4,7 +4,6 @@ using Game.Storage;
 namespace Game.Tests
 {
     /// <summary>Table configuration, player data and settings: defaults, restarts, caching, notifications.</summary>
-    [Collection(StoreCollection.Name)]
     public sealed class OwnerTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
@@ -14,9 +13,9 @@ namespace Game.Tests
         [Fact]
         public void A_fresh_store_gives_every_default_and_then_holds_it()
         {
-            var rules = GameRules.Instance;
-            var player = GamePlayerData.Instance;
-            var settings = GameSettings.Instance;
+            var rules = _folder.Progress.Rules;
+            var player = _folder.Progress.Player;
+            var settings = _folder.Progress.Settings;
 
             Assert.True(rules.IsLowestCardDealer);
             Assert.Equal(ETrumpSelectionType.RANDOM_SELECTION, rules.TrumpSelectionType);
@@ -27,7 +26,7 @@ namespace Game.Tests
             Assert.Equal(("Guest", 1500.0, "avatar_user", true), (player.UserName, player.UserCoins, player.UserProfile, player.FirstTimeOpened));
             Assert.Equal((true, true, true, true, 1), (settings.Vibration, settings.Sound, settings.Music, settings.Notification, settings.GameSpeed));
 
-            string Stored(string key) => DataSecurityHelper.Instance.DecryptString(BasePreferenceHelper.Store.Read(key).Value)!;
+            string Stored(string key) => DataSecurityHelper.Instance.DecryptString(_folder.Keys.Store.Read(key).Value)!;
             Assert.Equal("""{"list":[10,15,20,25,30,35,40,45,50]}""", Stored("GameRules-BetRange"));
             Assert.Equal("10", Stored("GameRules-BetAmount"));
             Assert.Equal("1", Stored("GameRules-DackCount"));
@@ -38,41 +37,41 @@ namespace Game.Tests
         [Fact]
         public void Values_survive_a_restart()
         {
-            GameRules.Instance.BetAmount = 2.5;
-            GameRules.Instance.TableNumber = "Table 3";
-            GameRules.Instance.DackCount = EDackCount.TWO;
-            GameRules.Instance.BetRange = [100, 150.5];
-            BasePreferenceHelper.SetDouble("Data_UserCoins", 0.1 + 0.2);
-            GameSettings.Instance.GameSpeed = 4;
-            var id = GamePlayerData.Instance.UserUniqueId;
-            var joined = GamePlayerData.Instance.Joined;
+            _folder.Progress.Rules.BetAmount = 2.5;
+            _folder.Progress.Rules.TableNumber = "Table 3";
+            _folder.Progress.Rules.DackCount = EDackCount.TWO;
+            _folder.Progress.Rules.BetRange = [100, 150.5];
+            _folder.Keys.SetDouble("Data_UserCoins", 0.1 + 0.2);
+            _folder.Progress.Settings.GameSpeed = 4;
+            var id = _folder.Progress.Player.UserUniqueId;
+            var joined = _folder.Progress.Player.Joined;
 
             _folder.Reopen();
 
-            Assert.Equal(2.5, GameRules.Instance.BetAmount);
-            Assert.Equal("Table 3", GameRules.Instance.TableNumber);
-            Assert.Equal(EDackCount.TWO, GameRules.Instance.DackCount);
-            Assert.Equal([100, 150.5], GameRules.Instance.BetRange);
-            Assert.Equal(BitConverter.DoubleToInt64Bits(0.1 + 0.2), BitConverter.DoubleToInt64Bits(GamePlayerData.Instance.UserCoins));
-            Assert.Equal(4, GameSettings.Instance.GameSpeed);
-            Assert.Equal(id, GamePlayerData.Instance.UserUniqueId);
-            Assert.Equal(joined, GamePlayerData.Instance.Joined);
+            Assert.Equal(2.5, _folder.Progress.Rules.BetAmount);
+            Assert.Equal("Table 3", _folder.Progress.Rules.TableNumber);
+            Assert.Equal(EDackCount.TWO, _folder.Progress.Rules.DackCount);
+            Assert.Equal([100, 150.5], _folder.Progress.Rules.BetRange);
+            Assert.Equal(BitConverter.DoubleToInt64Bits(0.1 + 0.2), BitConverter.DoubleToInt64Bits(_folder.Progress.Player.UserCoins));
+            Assert.Equal(4, _folder.Progress.Settings.GameSpeed);
+            Assert.Equal(id, _folder.Progress.Player.UserUniqueId);
+            Assert.Equal(joined, _folder.Progress.Player.Joined);
         }
 
         [Fact]
         public void Each_key_is_read_from_the_store_at_most_once_per_run()
         {
-            var counting = new CountingStore(BasePreferenceHelper.Store);
-            BasePreferenceHelper.Store = counting;
+            var counting = new CountingStore(_folder.Keys.Store);
+            var progress = new PlayerProgress(counting, TimeProvider.System);
 
             for (var i = 0; i < 3; i++)
             {
-                _ = GamePlayerData.Instance.UserCoins;
-                _ = GameRules.Instance.BetRange;
-                _ = GameSettings.Instance.Sound;
+                _ = progress.Player.UserCoins;
+                _ = progress.Rules.BetRange;
+                _ = progress.Settings.Sound;
             }
-            Economy.Wallet.Instance.Credit(10);
-            _ = GamePlayerData.Instance.UserCoins;
+            progress.Wallet.Credit(10);
+            _ = progress.Player.UserCoins;
 
             Assert.All(counting.Reads.Values, count => Assert.Equal(1, count));
             Assert.Equal(3, counting.Reads.Count);
@@ -85,34 +84,34 @@ namespace Game.Tests
         [InlineData("{not json", new double[] { 10, 15, 20, 25, 30, 35, 40, 45, 50 })]
         public void A_stored_bet_range_is_read_leniently_and_an_unreadable_one_gives_the_default(string storedText, double[] expected)
         {
-            BasePreferenceHelper.SetString("GameRules-BetRange", storedText);
+            _folder.Keys.SetString("GameRules-BetRange", storedText);
             _folder.Reopen();
-            Assert.Equal(expected, GameRules.Instance.BetRange);
+            Assert.Equal(expected, _folder.Progress.Rules.BetRange);
         }
 
         [Fact]
         public void An_unparseable_coin_balance_gives_the_default_and_is_rewritten()
         {
-            BasePreferenceHelper.SetString("Data_UserCoins", "lots");
-            Assert.Equal(1500, GamePlayerData.Instance.UserCoins);
-            Assert.Equal("1500", BasePreferenceHelper.GetString("Data_UserCoins", ""));
+            _folder.Keys.SetString("Data_UserCoins", "lots");
+            Assert.Equal(1500, _folder.Progress.Player.UserCoins);
+            Assert.Equal("1500", _folder.Keys.GetString("Data_UserCoins", ""));
         }
 
         [Fact]
         public void Name_coins_and_avatar_notify_on_every_set_and_nothing_else_does()
         {
             var calls = 0;
-            var player = GamePlayerData.Instance;
+            var player = _folder.Progress.Player;
             player.OnUserProfileUpdated.Add(() => calls++);
 
-            Economy.Wallet.Instance.Credit(0);
+            _folder.Progress.Wallet.Credit(0);
             player.UserName = "Asha";
             player.UserProfile = "avatar_3";
             Assert.Equal(3, calls);
 
             player.UserUniqueId = "abc";
             player.FirstTimeOpened = false;
-            GameSettings.Instance.Sound = false;
+            _folder.Progress.Settings.Sound = false;
             Assert.Equal(3, calls);
         }
     }

@@ -15,13 +15,13 @@ namespace Game.Tests
             + Enumerable.Range(2, Math.Max(0, level - 1)).Sum(GamePlayerLevelDataManager.LevelPriceOf);
 
         /// <summary>The stored record, read afresh as the next start of the game would.</summary>
-        public static (double Coins, double Expected, string Record) ReadBack()
+        public static (double Coins, double Expected, string Record) ReadBack(PlayerProgress progress)
         {
-            var stats = GamePlayerStatistics.Instance;
-            var level = GamePlayerLevelDataManager.Instance.UserLevelInt;
-            var coins = GamePlayerData.Instance.UserCoins;
+            var stats = progress.Statistics;
+            var level = progress.Levels.UserLevelInt;
+            var coins = progress.Player.UserCoins;
             return (coins, ExpectedCoins(stats.TotalGamesPlayed, stats.TotalGamesWon, level),
-                $"coins {coins}, played {stats.TotalGamesPlayed}, won {stats.TotalGamesWon}, level {level}, flag {GamePlayerLevelDataManager.Instance.UserLevelUnlocked}");
+                $"coins {coins}, played {stats.TotalGamesPlayed}, won {stats.TotalGamesWon}, level {level}, flag {progress.Levels.UserLevelUnlocked}");
         }
     }
 }

@@ -5,7 +5,6 @@ using Game.Storage;
 namespace Game.Tests
 {
     /// <summary>The wallet and the settlement step: what one deal stores, and that a change is kept whole or not at all.</summary>
-    [Collection(StoreCollection.Name)]
     public sealed class SettlementTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
@@ -15,10 +14,10 @@ namespace Game.Tests
         private static DealResult Result(TeamSeatIndex winner, int tens, int tricks, TeamSeatIndex zorbiKot = TeamSeatIndex.NIL, TeamSeatIndex whiteWash = TeamSeatIndex.NIL) =>
             new(winner, zorbiKot, whiteWash, new TeamScore(tens, tricks), new TeamScore(4 - tens, 13 - tricks), SeatIndex.RIGHT);
 
-        private static SettlementRecord PlayOneDeal(DealResult result, double boot = 10)
+        private SettlementRecord PlayOneDeal(DealResult result, double boot = 10)
         {
-            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(boot));
-            return DealSettlement.ForCurrentStore().Settle(result, boot);
+            Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(boot));
+            return _folder.Progress.Settlement.Settle(result, boot);
         }
 
         public static TheoryData<string, DealResult, double, int, int, double, int> Deals => new()
@@ -40,18 +39,18 @@ namespace Game.Tests
             Assert.True(record.Saved);
             Assert.Equal(balance, record.BalanceAfter);
             _folder.Reopen();
-            var stats = GamePlayerStatistics.Instance;
+            var stats = _folder.Progress.Statistics;
             Assert.Equal((balance, 1, won, tens, highestWon, experience),
-                (GamePlayerData.Instance.UserCoins, stats.TotalGamesPlayed, stats.TotalGamesWon, stats.TotalZorbiWon, stats.HighestWonAmount, GamePlayerLevelDataManager.Instance.UserExperience));
-            Assert.False(GamePlayerLevelDataManager.Instance.UserLevelUnlocked);
+                (_folder.Progress.Player.UserCoins, stats.TotalGamesPlayed, stats.TotalGamesWon, stats.TotalZorbiWon, stats.HighestWonAmount, _folder.Progress.Levels.UserExperience));
+            Assert.False(_folder.Progress.Levels.UserLevelUnlocked);
         }
 
         [Fact]
         public void The_level_bonus_is_paid_once_also_for_a_flag_left_by_an_earlier_run()
         {
             // A run that ended between gaining a level and paying its bonus left the flag behind.
-            GamePlayerLevelDataManager.Instance.UserExperience = 50;
-            Assert.True(GamePlayerLevelDataManager.Instance.UserLevelUnlocked);
+            _folder.Progress.Levels.UserExperience = 50;
+            Assert.True(_folder.Progress.Levels.UserLevelUnlocked);
             _folder.Reopen();
 
             var first = PlayOneDeal(Result(TeamSeatIndex.OPPONENT, 0, 0));
@@ -59,7 +58,7 @@ namespace Game.Tests
 
             Assert.Equal((2, 200.0), (first.LevelReached, first.LevelBonus));
             Assert.Equal((null, 0.0), (second.LevelReached, second.LevelBonus));
-            Assert.Equal(1500 - 20 + 200, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(1500 - 20 + 200, _folder.Progress.Player.UserCoins);
         }
 
         [Theory]
@@ -69,13 +68,13 @@ namespace Game.Tests
         [InlineData(double.NaN, 30)]
         public void A_boot_the_balance_cannot_pay_is_refused_and_nothing_is_counted(double boot, double balance)
         {
-            BasePreferenceHelper.SetDouble("Data_UserCoins", balance);
+            _folder.Keys.SetDouble("Data_UserCoins", balance);
             _folder.Reopen();
 
-            Assert.Equal(BootPayment.Refused, Wallet.Instance.PayBoot(boot));
+            Assert.Equal(BootPayment.Refused, _folder.Progress.Wallet.PayBoot(boot));
 
             _folder.Reopen();
-            Assert.Equal((balance, 0), (GamePlayerData.Instance.UserCoins, GamePlayerStatistics.Instance.TotalGamesPlayed));
+            Assert.Equal((balance, 0), (_folder.Progress.Player.UserCoins, _folder.Progress.Statistics.TotalGamesPlayed));
         }
 
         /// <summary>Lets a change through until its n-th write, then fails as a disk would.</summary>
@@ -116,23 +115,22 @@ namespace Game.Tests
         [InlineData(9)]
         public void A_settlement_that_fails_at_any_write_keeps_nothing(int failingWrite)
         {
-            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
-            var inner = BasePreferenceHelper.Store;
-            BasePreferenceHelper.Store = new FailingAtWrite(inner, failingWrite);
+            Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(10));
+            var failing = new PlayerProgress(new FailingAtWrite(_folder.Progress.Preferences.Store, failingWrite), TimeProvider.System);
 
-            var record = DealSettlement.ForCurrentStore().Settle(Result(TeamSeatIndex.OUR, 4, 13, TeamSeatIndex.OUR, TeamSeatIndex.OUR), 10);
+            var record = failing.Settlement.Settle(Result(TeamSeatIndex.OUR, 4, 13, TeamSeatIndex.OUR, TeamSeatIndex.OUR), 10);
 
             Assert.False(record.Saved);
-            BasePreferenceHelper.Store = inner;
-            Assert.Equal((1490.0, 0, 0), (GamePlayerData.Instance.UserCoins, GamePlayerStatistics.Instance.TotalGamesWon, GamePlayerLevelDataManager.Instance.UserExperience));
+            _folder.Reopen();
+            Assert.Equal((1490.0, 0, 0), (_folder.Progress.Player.UserCoins, _folder.Progress.Statistics.TotalGamesWon, _folder.Progress.Levels.UserExperience));
         }
 
         [Fact]
         public void A_settlement_the_store_did_not_take_is_replayed_before_the_next_boot()
         {
-            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
-            var wallet = Wallet.Instance;
-            var settlement = DealSettlement.ForCurrentStore();
+            Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(10));
+            var wallet = _folder.Progress.Wallet;
+            var settlement = _folder.Progress.Settlement;
             using (var lockHolder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_folder.DatabasePath};Pooling=False"))
             {
                 lockHolder.Open();
@@ -143,13 +141,13 @@ namespace Game.Tests
                 Assert.Equal(1, wallet.PendingChanges);
             }
             // Calls fail at once until the store sees the lock gone.
-            Assert.True(SpinWait.SpinUntil(() => BasePreferenceHelper.Store.Read("Data_UserCoins").Status == StoreReadStatus.Found, 5000));
+            Assert.True(SpinWait.SpinUntil(() => _folder.Progress.Preferences.Store.Read("Data_UserCoins").Status == StoreReadStatus.Found, 5000));
 
             Assert.Equal(BootPayment.Paid, wallet.PayBoot(10));
 
             Assert.Equal(0, wallet.PendingChanges);
             _folder.Reopen();
-            Assert.Equal((1500 - 20 + 20.0, 2, 1), (GamePlayerData.Instance.UserCoins, GamePlayerStatistics.Instance.TotalGamesPlayed, GamePlayerStatistics.Instance.TotalGamesWon));
+            Assert.Equal((1500 - 20 + 20.0, 2, 1), (_folder.Progress.Player.UserCoins, _folder.Progress.Statistics.TotalGamesPlayed, _folder.Progress.Statistics.TotalGamesWon));
         }
     }
 }

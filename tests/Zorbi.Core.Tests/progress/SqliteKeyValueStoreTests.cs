@@ -3,7 +3,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Game.Tests
 {
-    [Collection(StoreCollection.Name)]
     public sealed class SqliteKeyValueStoreTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
@@ -23,23 +22,24 @@ namespace Game.Tests
         [Fact]
         public void A_locked_database_gives_the_default_for_the_run_and_keeps_the_stored_value()
         {
-            BasePreferenceHelper.SetInt("Data_Level", 42);
-            BasePreferenceHelper.Store = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1, failFastWhileLocked: false);
+            _folder.Keys.SetInt("Data_Level", 42);
+            using var impatient = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1, failFastWhileLocked: false);
+            var preferences = new BasePreferenceHelper(new PreferenceStore(impatient));
 
             using (LockExclusively())
             {
-                Assert.Equal(StoreReadStatus.Failed, BasePreferenceHelper.Store.Read("Data_Level").Status);
-                Assert.Equal(5, BasePreferenceHelper.GetInt("Data_Level", 5));
-                Assert.False(BasePreferenceHelper.Store.Write("Data_Level", "x"));
+                Assert.Equal(StoreReadStatus.Failed, impatient.Read("Data_Level").Status);
+                Assert.Equal(5, preferences.GetInt("Data_Level", 5));
+                Assert.False(impatient.Write("Data_Level", "x"));
             }
 
-            Assert.Equal(42, BasePreferenceHelper.GetInt("Data_Level", 5));
+            Assert.Equal(42, preferences.GetInt("Data_Level", 5));
         }
 
         [Fact]
         public void A_file_locked_at_start_is_not_mistaken_for_a_corrupt_one()
         {
-            BasePreferenceHelper.SetInt("Data_Level", 42);
+            _folder.Keys.SetInt("Data_Level", 42);
             using (LockExclusively())
             {
                 var store = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1);
@@ -47,7 +47,7 @@ namespace Game.Tests
             }
 
             Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
-            Assert.Equal(42, BasePreferenceHelper.GetInt("Data_Level", 5));
+            Assert.Equal(42, _folder.Keys.GetInt("Data_Level", 5));
         }
 
         [Fact]
@@ -69,11 +69,11 @@ namespace Game.Tests
             File.WriteAllBytes(_folder.DatabasePath, garbage);
             _folder.Reopen();
 
-            Assert.Equal(1500, BasePreferenceHelper.GetDouble("Data_UserCoins", 1500));
+            Assert.Equal(1500, _folder.Keys.GetDouble("Data_UserCoins", 1500));
 
             var movedAside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
             Assert.Equal(garbage, File.ReadAllBytes(movedAside));
-            Assert.True(BasePreferenceHelper.HasKey("Data_UserCoins"));
+            Assert.True(_folder.Keys.HasKey("Data_UserCoins"));
         }
 
         [Fact]

@@ -6,7 +6,6 @@ using Game.Storage;
 namespace Game.Tests
 {
     /// <summary>The store seen from real processes: killed mid-write, run twice at once, restarted.</summary>
-    [Collection(StoreCollection.Name)]
     public sealed class StoreProcessTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
     {
         private const int BurstKeys = 8;
@@ -59,9 +58,9 @@ namespace Game.Tests
             }
         }
 
-        private static int ReadRound(string key)
+        private int ReadRound(string key)
         {
-            var text = BasePreferenceHelper.GetString(key, "missing");
+            var text = _folder.Keys.GetString(key, "missing");
             Assert.StartsWith("round-", text);
             return int.Parse(text["round-".Length..], CultureInfo.InvariantCulture);
         }
@@ -81,7 +80,7 @@ namespace Game.Tests
             _folder.Reopen();
             foreach (var prefix in new[] { "first", "second" })
                 for (var i = 0; i < 60; i++)
-                    Assert.Equal($"{prefix}-{i}", BasePreferenceHelper.GetString($"{prefix}-{i}", "missing"));
+                    Assert.Equal($"{prefix}-{i}", _folder.Keys.GetString($"{prefix}-{i}", "missing"));
         }
 
         [Fact]
@@ -97,22 +96,22 @@ namespace Game.Tests
         [Fact]
         public void A_lock_held_by_another_process_at_start_up_never_replaces_the_real_balance()
         {
-            BasePreferenceHelper.SetDouble("Data_UserCoins", 12345);
+            _folder.Keys.SetDouble("Data_UserCoins", 12345);
             _folder.Reopen();
             using var holder = StartChild("lock", "4");
             Assert.Equal("locked", holder.StandardOutput.ReadLine());
 
             // While the lock holds, the balance is unknown: no boot is taken and nothing is written.
-            Assert.False(Wallet.Instance.IsBalanceKnown);
-            Assert.Equal(BootPayment.Unavailable, Wallet.Instance.PayBoot(10));
+            Assert.False(_folder.Progress.Wallet.IsBalanceKnown);
+            Assert.Equal(BootPayment.Unavailable, _folder.Progress.Wallet.PayBoot(10));
             Assert.True(holder.WaitForExit(30_000));
 
             var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!Wallet.Instance.IsBalanceKnown && DateTime.UtcNow < deadline) Thread.Sleep(100);
-            Assert.Equal(12345, Wallet.Instance.Balance);
-            Assert.Equal(BootPayment.Paid, Wallet.Instance.PayBoot(10));
+            while (!_folder.Progress.Wallet.IsBalanceKnown && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            Assert.Equal(12345, _folder.Progress.Wallet.Balance);
+            Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(10));
             _folder.Reopen();
-            Assert.Equal((12335.0, 1), (GamePlayerData.Instance.UserCoins, GamePlayerStatistics.Instance.TotalGamesPlayed));
+            Assert.Equal((12335.0, 1), (_folder.Progress.Player.UserCoins, _folder.Progress.Statistics.TotalGamesPlayed));
         }
 
         [Fact]
@@ -159,12 +158,12 @@ namespace Game.Tests
                 if (atSettlement && !child.StandardOutput.ReadToEnd().Contains("settled")) settlementsHit++;
 
                 _folder.Reopen();
-                Assert.True(Wallet.Instance.IsBalanceKnown, $"the store did not open after kill {kill}");
-                var (coins, expected, record) = ProgressLedger.ReadBack();
+                Assert.True(_folder.Progress.Wallet.IsBalanceKnown, $"the store did not open after kill {kill}");
+                var (coins, expected, record) = ProgressLedger.ReadBack(_folder.Progress);
                 Assert.True(coins == expected, $"after kill {kill}: {record}, expected {expected} coins");
             }
-            Assert.True(GamePlayerStatistics.Instance.TotalGamesPlayed > 0);
-            output.WriteLine($"{Kills} kills: {ProgressLedger.ReadBack().Record}; {settlementsHit} kills before the settlement was reported written");
+            Assert.True(_folder.Progress.Statistics.TotalGamesPlayed > 0);
+            output.WriteLine($"{Kills} kills: {ProgressLedger.ReadBack(_folder.Progress).Record}; {settlementsHit} kills before the settlement was reported written");
             if (atSettlement) Assert.True(settlementsHit > 0, "no kill landed before its settlement was reported written");
         }
     }

@@ -3,32 +3,57 @@ using Game.Storage;
 
 namespace Game.Tests
 {
-    /// <summary>Tests that point the process-wide preference store somewhere run one at a time.</summary>
+    /// <summary>Tests that point the process's data folder somewhere (local files, the command line) run one at a time.</summary>
     [CollectionDefinition(Name, DisableParallelization = true)]
-    public sealed class StoreCollection
+    public sealed class ProcessDataFolderGroup
     {
-        public const string Name = "Preference store";
+        public const string Name = "Process data folder";
     }
 
-    /// <summary>A fresh data folder that the preferences and local files point at, deleted afterwards.</summary>
+    /// <summary>A fresh folder with its own preference store and the owners over it, deleted afterwards.</summary>
     public sealed class TempDataFolder : IDisposable
     {
-        public TempDataFolder()
+        private readonly TimeProvider _clock;
+        private SqliteKeyValueStore _store;
+
+        public TempDataFolder(TimeProvider? clock = null)
         {
             Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zorbi-test-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Path);
-            AppDataFolder.Use(Path);
+            _clock = clock ?? TimeProvider.System;
+            _store = new SqliteKeyValueStore(Path);
+            Progress = new PlayerProgress(_store, _clock);
         }
 
         public string Path { get; }
 
+        /// <summary>A fresh folder that the process's local files (device id, pictures) point at as well.</summary>
+        public static TempDataFolder ForProcess()
+        {
+            var folder = new TempDataFolder();
+            AppDataFolder.Use(folder.Path);
+            return folder;
+        }
+
         public string DatabasePath => System.IO.Path.Combine(Path, SqliteKeyValueStore.FileName);
 
+        /// <summary>The owners over this folder's store.</summary>
+        public PlayerProgress Progress { get; private set; }
+
+        /// <summary>Single values by key over this folder's store.</summary>
+        public BasePreferenceHelper Keys => Progress.Keys;
+
         /// <summary>As a restart would: a new store on the same file, so every owner starts with empty caches.</summary>
-        public void Reopen() => AppDataFolder.Use(Path);
+        public void Reopen()
+        {
+            _store.Dispose();
+            _store = new SqliteKeyValueStore(Path);
+            Progress = new PlayerProgress(_store, _clock);
+        }
 
         public void Dispose()
         {
+            _store.Dispose();
             try { Directory.Delete(Path, recursive: true); }
             catch (IOException) { }
         }

@@ -2,13 +2,13 @@ using Game.Common;
 
 namespace Game.Tests
 {
-    [Collection(StoreCollection.Name)]
+    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class DeviceIdentityTests
     {
         [Fact]
         public void The_id_is_made_once_and_read_back_on_later_runs()
         {
-            using var folder = new TempDataFolder();
+            using var folder = TempDataFolder.ForProcess();
 
             var first = DeviceIdentity.LoadOrCreate();
             folder.Reopen();
@@ -21,7 +21,7 @@ namespace Game.Tests
         [Fact]
         public void A_damaged_file_is_replaced_by_a_fresh_id()
         {
-            using var folder = new TempDataFolder();
+            using var folder = TempDataFolder.ForProcess();
             File.WriteAllText(Path.Combine(folder.Path, DeviceIdentity.FileName), "not an id\0");
 
             var id = DeviceIdentity.LoadOrCreate();
@@ -33,7 +33,7 @@ namespace Game.Tests
         [Fact]
         public void A_folder_that_cannot_keep_the_id_still_gives_one_for_this_run()
         {
-            using var folder = new TempDataFolder();
+            using var folder = TempDataFolder.ForProcess();
             // A directory where the file should be: neither readable as an id nor replaceable by one.
             Directory.CreateDirectory(Path.Combine(folder.Path, DeviceIdentity.FileName));
 
@@ -126,7 +126,7 @@ namespace Game.Tests
         }
     }
 
-    [Collection(StoreCollection.Name)]
+    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class SharePictureTests
     {
         private static RgbaPicture Gradient(int width, int height)
@@ -145,7 +145,7 @@ namespace Game.Tests
         [Fact]
         public void The_share_picture_is_written_as_a_jpeg_of_its_size()
         {
-            using var folder = new TempDataFolder();
+            using var folder = TempDataFolder.ForProcess();
 
             Assert.True(GameShareHelper.SaveImageForSharing(Gradient(64, 48)));
 
@@ -162,7 +162,7 @@ namespace Game.Tests
         [Fact]
         public void A_folder_that_cannot_take_the_picture_answers_false_instead_of_throwing()
         {
-            using var folder = new TempDataFolder();
+            using var folder = TempDataFolder.ForProcess();
             Directory.CreateDirectory(Path.Combine(folder.Path, GameShareHelper.SceenShotName));
 
             Assert.False(GameShareHelper.SaveImageForSharing(Gradient(8, 8)));
@@ -182,7 +182,7 @@ namespace Game.Tests
 {
     using Game.Feedback;
 
-    [Collection(StoreCollection.Name)]
+    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class FeedbackFileTests
     {
         private static RgbaPicture Grey(int width, int height) => RgbaPicture.Create(width, height, Enumerable.Repeat((byte)128, width * height * 4).ToArray());
@@ -190,7 +190,7 @@ namespace Game.Tests
         [Fact]
         public void The_screenshot_is_a_quality_50_jpeg_in_the_screenshots_folder_and_reads_back_whole()
         {
-            using var folder = new TempDataFolder();
+            using var folder = TempDataFolder.ForProcess();
 
             Assert.True(GameFeedbackFileHelper.SaveScreenshot("feedback", Grey(40, 30)));
 
@@ -210,7 +210,7 @@ namespace Game.Tests
         [InlineData("")]
         public void A_name_that_is_not_a_plain_file_name_is_refused(string name)
         {
-            using var folder = new TempDataFolder();
+            using var folder = TempDataFolder.ForProcess();
             Assert.False(GameFeedbackFileHelper.SaveScreenshot(name, Grey(4, 4)));
             Assert.Throws<ArgumentException>(() => GameFeedbackFileHelper.GetScreenShotPathWithFileName(name));
         }

@@ -3,7 +3,7 @@ using Game;
 
 namespace Zorbi.Core.Tests.Services
 {
-    public class JsonLinesAnalyticsTests : IDisposable
+    public sealed class JsonLinesAnalyticsTests : IDisposable
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-analytics-" + Guid.NewGuid().ToString("N"));
 

@@ -4,7 +4,7 @@ using Game.Storage;
 
 namespace Game.Tests
 {
-    [Collection(DataFolderCollection.Name)]
+    [Collection(DataFolderGroup.Name)]
     public sealed class NotificationsCommandTests : IDisposable
     {
         private static readonly DateTimeOffset First = new(2026, 3, 15, 9, 30, 0, TimeSpan.Zero);
@@ -44,7 +44,7 @@ namespace Game.Tests
         public void An_empty_schedule_says_so_and_a_switched_off_setting_is_pointed_out()
         {
             AppDataFolder.Use(_folder);
-            GameSettings.Instance.Notification = false;
+            PlayerProgress.Default.Settings.Notification = false;
             var (exit, output, error) = Run();
             Assert.Equal(0, exit);
             Assert.Equal("No notification is scheduled.\n", output);

@@ -5,12 +5,12 @@ using Game.Storage;
 namespace Game.Tests
 {
     [CollectionDefinition(Name, DisableParallelization = true)]
-    public sealed class DataFolderCollection
+    public sealed class DataFolderGroup
     {
         public const string Name = "Data folder";
     }
 
-    [Collection(DataFolderCollection.Name)]
+    [Collection(DataFolderGroup.Name)]
     public sealed class ProfileCommandTests : IDisposable
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-profile-test-" + Guid.NewGuid().ToString("N"));
@@ -33,11 +33,11 @@ namespace Game.Tests
         private void WriteSomeProgress()
         {
             AppDataFolder.Use(_folder);
-            GamePlayerData.Instance.UserName = "Asha";
-            BasePreferenceHelper.SetDouble("Data_UserCoins", 1234567);
-            GamePlayerLevelDataManager.Instance.UserExperience = 57;
-            GamePlayerStatistics.Instance.RecordDealStarted(25);
-            GamePlayerStatistics.Instance.RecordDealFinished(true, 25, 3, false, false);
+            PlayerProgress.Default.Player.UserName = "Asha";
+            PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 1234567);
+            PlayerProgress.Default.Levels.UserExperience = 57;
+            PlayerProgress.Default.Statistics.RecordDealStarted(25);
+            PlayerProgress.Default.Statistics.RecordDealFinished(true, 25, 3, false, false);
         }
 
         [Fact]
@@ -62,7 +62,7 @@ namespace Game.Tests
 
                 """.ReplaceLineEndings(), output);
             Assert.True(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
-            Assert.True(BasePreferenceHelper.HasKey("Data_UserCoins"));
+            Assert.True(PlayerProgress.Default.Keys.HasKey("Data_UserCoins"));
         }
 
         [Fact]
@@ -95,7 +95,7 @@ namespace Game.Tests
             Assert.Contains("[y/N]", output);
             Assert.Equal(deleted ? 0 : 1, exitCode);
             AppDataFolder.Use(_folder);
-            Assert.Equal(!deleted, BasePreferenceHelper.HasKey("Data_UserName"));
+            Assert.Equal(!deleted, PlayerProgress.Default.Keys.HasKey("Data_UserName"));
         }
 
         [Fact]
@@ -108,7 +108,7 @@ namespace Game.Tests
             Assert.Equal(0, exitCode);
             Assert.DoesNotContain("[y/N]", output);
             AppDataFolder.Use(_folder);
-            Assert.Equal("Guest", GamePlayerData.Instance.UserName);
+            Assert.Equal("Guest", PlayerProgress.Default.Player.UserName);
         }
 
         [Fact]
@@ -152,7 +152,7 @@ namespace Game.Tests
                 Assert.Contains("quit it before deleting", output);
             }
             AppDataFolder.Use(_folder);
-            Assert.Equal("Asha", GamePlayerData.Instance.UserName);
+            Assert.Equal("Asha", PlayerProgress.Default.Player.UserName);
         }
 
         [Fact]

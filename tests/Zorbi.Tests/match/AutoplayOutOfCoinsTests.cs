@@ -1,11 +1,9 @@
 using Game;
 using Game.Platform;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>An autoplayed run has nobody to close the out-of-coins dialog: it stops instead of waiting for ever.</summary>
-    [Collection(SingletonCollection.Name)]
     public class AutoplayOutOfCoinsTests
     {
         [Fact]
@@ -15,7 +13,7 @@ namespace Zorbi.Tests.Match
             match.RunUntil(() => match.Host.Runtime.IsQuitRequested, "the run to stop", maxSeconds: 10);
             Assert.Equal(GameStartup.OutOfCoinsExitCode, match.Host.Runtime.ExitCode);
             Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
-            Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesPlayed);
+            Assert.Equal(0, match.Progress.Statistics.TotalGamesPlayed);
         }
 
         [Fact]
@@ -23,12 +21,12 @@ namespace Zorbi.Tests.Match
         {
             // With this seed the player's team loses the first deal.
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 2, bet: 10);
-            Game.Storage.BasePreferenceHelper.SetDouble("Data_UserCoins", 10);
-            match.RunUntil(() => match.Host.Runtime.IsQuitRequested || GamePlayerStatistics.Instance.TotalGamesPlayed > 1, "the first deal to end");
-            Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesWon);
+            match.Progress.Keys.SetDouble("Data_UserCoins", 10);
+            match.RunUntil(() => match.Host.Runtime.IsQuitRequested || match.Progress.Statistics.TotalGamesPlayed > 1, "the first deal to end");
+            Assert.Equal(0, match.Progress.Statistics.TotalGamesWon);
             Assert.True(match.Host.Runtime.IsQuitRequested, "the run went on without coins for the boot");
             Assert.Equal(GameStartup.OutOfCoinsExitCode, match.Host.Runtime.ExitCode);
-            Assert.Equal(0, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(0, match.Progress.Player.UserCoins);
         }
     }
 }

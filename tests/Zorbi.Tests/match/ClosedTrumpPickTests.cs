@@ -1,11 +1,9 @@
 using Game;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>The human as the closed-trump selector: the deal waits for the pick, made by a double click on a face-down card.</summary>
-    [Collection(SingletonCollection.Name)]
     public class ClosedTrumpPickTests
     {
         // With this seed the draw makes LEFT the dealer, so the human, the seat after it, sets the trump aside.

@@ -1,12 +1,10 @@
 using Game;
 using Game.Dialog.LevelUp;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>One autoplayed deal in each trump mode, watched frame by frame through the round state and the table.</summary>
-    [Collection(SingletonCollection.Name)]
     public class DealPhaseTests
     {
         private sealed record Observed(
@@ -33,7 +31,7 @@ namespace Zorbi.Tests.Match
                 var round = match.Round;
                 if (phases.Count == 0 || phases[^1] != round.CurrentState) phases.Add(round.CurrentState);
                 if (round.CurrentState == PlayingStates.CARD_DEALING && double.IsNaN(balanceWhenDealing))
-                    balanceWhenDealing = GamePlayerData.Instance.UserCoins;
+                    balanceWhenDealing = match.Progress.Player.UserCoins;
                 if (round.CurrentState == PlayingStates.DEALER_SELECTION && dealerFromCards == SeatIndex.NIL && match.Controller!.dealerSelectionCardList.Count == 4)
                     dealerFromCards = round.DealerSeat;
                 if (round.CurrentState == PlayingStates.PLAYING_STARTED && handsAtStart == null)
@@ -61,7 +59,7 @@ namespace Zorbi.Tests.Match
         public void A_deal_runs_its_phases_in_order_and_settles_the_coins_and_statistics(ETrumpSelectionType mode)
         {
             using var match = new MatchFixture(mode, autoplay: true);
-            var start = GamePlayerData.Instance.UserCoins;
+            var start = match.Progress.Player.UserCoins;
             var seen = PlayOneDeal(match);
 
             Assert.Equal(new[]
@@ -104,12 +102,12 @@ namespace Zorbi.Tests.Match
             Assert.Equal("You", board.UserTeamScore.LeftUserData.userName);
 
             match.Host.Step(3);
-            var stats = GamePlayerStatistics.Instance;
+            var stats = match.Progress.Statistics;
             Assert.Equal(1, stats.TotalGamesPlayed);
             Assert.Equal(won ? 1 : 0, stats.TotalGamesWon);
             // A level gained on the way pays its bonus on top of the deal's result.
-            var levels = GamePlayerLevelDataManager.Instance;
-            Assert.Equal(start + (won ? 10 : -10) + (levels.UserLevelInt > 1 ? levels.LevelPrice : 0), GamePlayerData.Instance.UserCoins);
+            var levels = match.Progress.Levels;
+            Assert.Equal(start + (won ? 10 : -10) + (levels.UserLevelInt > 1 ? levels.LevelPrice : 0), match.Progress.Player.UserCoins);
 
             // The next dealer follows the result: a winning dealing team passes the deal on, otherwise it deals again
             // (a white wash against the dealers passes it to the dealer's partner).
@@ -135,7 +133,7 @@ namespace Zorbi.Tests.Match
             Assert.Equal(dealer, match.Round.DealerSeat);
             Assert.Equal(robots, match.Round.robotsProfile);
             Assert.Equal(robots[1].userName, match.Seat(SeatIndex.TOP).Name);
-            Assert.Equal(2, GamePlayerStatistics.Instance.TotalGamesPlayed);
+            Assert.Equal(2, match.Progress.Statistics.TotalGamesPlayed);
         }
 
         [Fact]

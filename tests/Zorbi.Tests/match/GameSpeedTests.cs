@@ -1,17 +1,15 @@
 using Game;
 using Game.Platform;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
-    [Collection(SingletonCollection.Name)]
     public class GameSpeedTests
     {
         /// <summary>Real seconds an autoplayed deal takes from the opened table to its scoreboard at <paramref name="gameSpeed"/>.</summary>
         private static double RealSecondsOfADeal(int gameSpeed)
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 5, frameSeconds: 1f / 60f);
-            GameSettings.Instance.GameSpeed = gameSpeed;
+            match.Progress.Settings.GameSpeed = gameSpeed;
             match.StartMatch();
             Assert.Equal(PlaySpeed.FactorOf(gameSpeed), match.Host.Runtime.SpeedFactor);
             var start = match.Host.Clock.RealTime;

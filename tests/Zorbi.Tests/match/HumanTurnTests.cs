@@ -3,12 +3,10 @@ using Game;
 using Game.Dialog;
 using Game.Platform;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>The human's seat played by a test: which choices count, the keyboard, the exit question.</summary>
-    [Collection(SingletonCollection.Name)]
     public class HumanTurnTests
     {
         private static bool IsHumanTurnOpen(MatchFixture match) =>
@@ -45,7 +43,7 @@ namespace Zorbi.Tests.Match
                     Assert.Equal(before, bottom.CardsCount);
                     Assert.True(match.Round.IsBottomTurn, "the turn stays open after an illegal card");
                     // A card from outside the hand (one already on the table) is ignored as well.
-                    if (match.Round.CenterThrownCards.FirstOrDefault().Card is CardWidget onTable)
+                    if (match.Round.CenterThrownCards.Count > 0 && match.Round.CenterThrownCards[0].Card is CardWidget onTable)
                     {
                         match.Controller.OnBottomCardChosen(onTable);
                         match.Host.Step(2);
@@ -121,7 +119,7 @@ namespace Zorbi.Tests.Match
         public void Exit_during_play_asks_first_then_goes_home_keeping_the_boot_paid()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 8);
-            var start = GamePlayerData.Instance.UserCoins;
+            var start = match.Progress.Player.UserCoins;
             match.StartMatch();
             match.RunUntil(() => match.Round.CurrentState == PlayingStates.CARD_DEALING, "the deal");
 
@@ -138,10 +136,10 @@ namespace Zorbi.Tests.Match
             ClickAlertButton(match, "Exit");
             match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
 
-            Assert.Equal(start - 10, GamePlayerData.Instance.UserCoins);
-            Assert.Equal(1, GamePlayerStatistics.Instance.TotalGamesPlayed);
-            Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesWon);
-            Assert.Equal(0, Game.Dialog.LevelUp.GamePlayerLevelDataManager.Instance.UserExperience);
+            Assert.Equal(start - 10, match.Progress.Player.UserCoins);
+            Assert.Equal(1, match.Progress.Statistics.TotalGamesPlayed);
+            Assert.Equal(0, match.Progress.Statistics.TotalGamesWon);
+            Assert.Equal(0, match.Progress.Levels.UserExperience);
         }
 
         [Fact]

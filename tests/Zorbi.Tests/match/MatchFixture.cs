@@ -23,23 +23,25 @@ namespace Zorbi.Tests.Match
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
-            AppDataFolder.Use(_folder);
-            var rules = GameRules.Instance;
+            _store = new SqliteKeyValueStore(_folder);
+            Progress = new PlayerProgress(_store, TimeProvider.System);
+            var rules = Progress.Rules;
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
             rules.BetAmount = bet;
-            GameSettings.Instance.Vibration = false;
+            Progress.Settings.Vibration = false;
             // A returning player: home opens without the first run's privacy question and help screen.
-            Game.Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted = true;
-            GamePlayerData.Instance.FirstTimeOpened = false;
+            Progress.Privacy.IsPrivacyAccepted = true;
+            Progress.Player.FirstTimeOpened = false;
             Host = new HeadlessHost(frameSeconds);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
-            var defaults = GameContext.Create(settings);
+            var defaults = GameContext.Create(settings, Progress);
             Context = new GameContext
             {
                 RulesRandom = defaults.RulesRandom,
                 CosmeticRandom = defaults.CosmeticRandom,
                 Run = defaults.Run,
+                Progress = Progress,
                 Analytics = analytics ?? Analytics,
                 Dialogs = dialogs ?? new NoShellDialogs(),
                 ProgramStarter = programStarter ?? new RefusingStarter(),
@@ -53,6 +55,13 @@ namespace Zorbi.Tests.Match
         }
 
         private readonly GameManager _manager;
+        private readonly SqliteKeyValueStore _store;
+
+        /// <summary>The data folder of this match's store.</summary>
+        public string Folder => _folder;
+
+        /// <summary>The stored progress of this match's own folder.</summary>
+        public PlayerProgress Progress { get; }
 
         /// <summary>Tests never start a browser: the opener reads as not installed.</summary>
         private sealed class RefusingStarter : IProgramStarter
@@ -92,6 +101,7 @@ namespace Zorbi.Tests.Match
         public void Dispose()
         {
             Host.Dispose();
+            _store.Dispose();
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }

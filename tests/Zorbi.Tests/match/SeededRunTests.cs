@@ -1,10 +1,8 @@
 using Game;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>A seeded window run deals what the simulator's first series of the same seed deals, however it is animated.</summary>
-    [Collection(SingletonCollection.Name)]
     public class SeededRunTests
     {
         [Theory]

@@ -1,11 +1,9 @@
 using Game;
 using Game.Dialog.LevelUp;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>What follows a deal when the services around it misbehave or are absent.</summary>
-    [Collection(SingletonCollection.Name)]
     public class SettlementSeamTests
     {
         private sealed class TwiceCallingAds : IInterstitialAds
@@ -22,9 +20,10 @@ namespace Zorbi.Tests.Match
         private sealed class RecordingLevelUp : ILevelUpDialog
         {
             public readonly List<(int Level, double Bonus, double BalanceWhenShown)> Shown = new();
+            public GamePlayerData? Wallet;
             public void ShowDialog(int level, double bonusCoins, Action onClosed)
             {
-                Shown.Add((level, bonusCoins, GamePlayerData.Instance.UserCoins));
+                Shown.Add((level, bonusCoins, Wallet!.UserCoins));
                 onClosed();
             }
         }
@@ -35,9 +34,10 @@ namespace Zorbi.Tests.Match
             var ads = new TwiceCallingAds();
             var levelUp = new RecordingLevelUp();
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 9, interstitial: ads, levelUp: levelUp);
+            levelUp.Wallet = match.Progress.Player;
             // One experience point short of level 2: any finished deal reaches it.
-            GamePlayerLevelDataManager.Instance.UserExperience = GamePlayerLevelDataManager.CountExperience(2) - 1;
-            var start = GamePlayerData.Instance.UserCoins;
+            match.Progress.Levels.UserExperience = GamePlayerLevelDataManager.CountExperience(2) - 1;
+            var start = match.Progress.Player.UserCoins;
 
             match.StartMatch();
             match.RunUntil(() => levelUp.Shown.Count > 0, "the level-up dialog");
@@ -49,8 +49,8 @@ namespace Zorbi.Tests.Match
             var shown = Assert.Single(levelUp.Shown);
             Assert.Equal((2, 200.0), (shown.Level, shown.Bonus));
             Assert.Equal(start + dealResult + 200, shown.BalanceWhenShown);
-            Assert.Equal(start + dealResult + 200, GamePlayerData.Instance.UserCoins);
-            Assert.False(GamePlayerLevelDataManager.Instance.UserLevelUnlocked);
+            Assert.Equal(start + dealResult + 200, match.Progress.Player.UserCoins);
+            Assert.False(match.Progress.Levels.UserLevelUnlocked);
         }
     }
 }

@@ -4,12 +4,10 @@ using Game.Dialog.LevelUp;
 using Game.Platform;
 using Game.Storage;
 using Microsoft.Data.Sqlite;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>A game that stops the moment a deal is decided, before its celebration and scoreboard, keeps the deal's result.</summary>
-    [Collection(SingletonCollection.Name)]
     public class SettlementStoredTests
     {
         [Theory]
@@ -26,20 +24,21 @@ namespace Zorbi.Tests.Match
             Assert.Null(match.ScoreBoard);
 
             // Read back as the next start would: a new store on the same file.
-            AppDataFolder.Use(BasePreferenceHelper.Store.Location);
-            var stats = GamePlayerStatistics.Instance;
-            var level = GamePlayerLevelDataManager.Instance.UserLevelInt;
+            using var store = new SqliteKeyValueStore(match.Folder);
+            var stored = new PlayerProgress(store, TimeProvider.System);
+            var stats = stored.Statistics;
+            var level = stored.Levels.UserLevelInt;
             Assert.Equal((1, won ? 1 : 0), (stats.TotalGamesPlayed, stats.TotalGamesWon));
-            Assert.True(GamePlayerLevelDataManager.Instance.UserExperience > 0);
+            Assert.True(stored.Levels.UserExperience > 0);
             var bonuses = Enumerable.Range(2, level - 1).Sum(GamePlayerLevelDataManager.LevelPriceOf);
-            Assert.Equal(GamePlayerData.DefaultUserCoins - 10 + (won ? 20 : 0) + bonuses, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(GamePlayerData.DefaultUserCoins - 10 + (won ? 20 : 0) + bonuses, stored.Player.UserCoins);
         }
 
         [Fact]
         public void No_match_starts_while_another_program_locks_the_saved_coins_and_the_player_is_told_why()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            using var holder = new SqliteConnection($"Data Source={Path.Combine(BasePreferenceHelper.Store.Location, SqliteKeyValueStore.FileName)};Pooling=False");
+            using var holder = new SqliteConnection($"Data Source={Path.Combine(match.Folder, SqliteKeyValueStore.FileName)};Pooling=False");
             holder.Open();
             using (var begin = holder.CreateCommand())
             {
@@ -53,7 +52,7 @@ namespace Zorbi.Tests.Match
 
             Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
             Assert.Equal("Saved coins unavailable", match.Host.Runtime.Tree.Root.FindInChildren<SimpleAlertDialogUI>()?.TitleText.Text);
-            Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesPlayed);
+            Assert.Equal(0, match.Progress.Statistics.TotalGamesPlayed);
         }
     }
 }

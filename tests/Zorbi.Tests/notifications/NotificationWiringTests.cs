@@ -1,14 +1,12 @@
 using Game;
 using Game.Notification;
 using Game.Platform;
-using Zorbi.Tests.Platform;
 using Zorbi.Tests.Shell;
 using static Game.Notification.NotificationTexts;
 
 namespace Zorbi.Tests.Notifications
 {
     /// <summary>The running game drives the real scheduler: start-up, the home screen's daily bonus, the frame loop and the settings toggle.</summary>
-    [Collection(SingletonCollection.Name)]
     public sealed class NotificationWiringTests : IDisposable
     {
         private readonly string _scheduleFolder = Directory.CreateTempSubdirectory("zorbi-wiring-").FullName;
@@ -21,11 +19,11 @@ namespace Zorbi.Tests.Notifications
         private NotificationScheduler Scheduler => _scheduler ?? throw new InvalidOperationException("no run started");
 
         /// <summary>A run whose notifications go to the recording poster, timed by the test's clock.</summary>
-        private ShellFixture StartGame() => new(adjustContext: context =>
+        private ShellFixture StartGame() => new(clock: _clock, adjustContext: context =>
         {
             _scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(_scheduleFolder), _poster, _clock,
-                () => GameSettings.Instance.Notification, () => GamePlayerData.Instance.UserName, new Random(5), isDebugBuild: false);
-            return context with { Notifications = _scheduler, Clock = _clock };
+                () => context.Settings.Notification, () => context.Player.UserName, new Random(5), isDebugBuild: false);
+            return context with { Notifications = _scheduler };
         });
 
         private int[] ScheduledIds => Scheduler.Schedule.Notifications.Select(n => n.Id).ToArray();
@@ -41,7 +39,7 @@ namespace Zorbi.Tests.Notifications
         {
             using var shell = StartGame();
             // Last played yesterday: today's 100 is paid, so the reminder announces tomorrow's 200.
-            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow.AddDays(-1));
+            shell.Progress.Time.SaveDateOnAppQuite(shell.Progress.Time.LocalNow.AddDays(-1));
             shell.WaitForHome();
             Assert.True(shell.Host.RunUntil(() => shell.Home.IsStartSequenceDone, 3), "home's start sequence did not end");
 
@@ -68,7 +66,7 @@ namespace Zorbi.Tests.Notifications
             var withdrawalsAtStart = _poster.Withdrawals;
 
             shell.Press(toggle);
-            Assert.False(GameSettings.Instance.Notification);
+            Assert.False(shell.Progress.Settings.Notification);
             Assert.Equal(withdrawalsAtStart + 1, _poster.Withdrawals);
             Assert.Empty(Scheduler.Schedule.Notifications);
             Assert.Empty(NotificationScheduleFile.InFolder(_scheduleFolder).Load().Notifications);

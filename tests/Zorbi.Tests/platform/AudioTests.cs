@@ -3,8 +3,7 @@ using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
-    [Collection(SingletonCollection.Name)]
-    public class AudioTests : IDisposable
+    public sealed class AudioTests : IDisposable
     {
         private sealed class RecordingAudio : IAudioOutput
         {

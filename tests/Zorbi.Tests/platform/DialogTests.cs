@@ -5,8 +5,7 @@ using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
-    [Collection(SingletonCollection.Name)]
-    public class DialogTests : IDisposable
+    public sealed class DialogTests : IDisposable
     {
         private readonly HeadlessHost _host = new();
         private readonly GamePopupManager _popups;

@@ -3,7 +3,6 @@ using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
-    [Collection(SingletonCollection.Name)]
     public class SceneAndSingletonTests
     {
         private sealed class SceneThing() : Singleton<SceneThing>("scene-thing");

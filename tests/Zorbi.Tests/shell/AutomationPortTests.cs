@@ -6,7 +6,7 @@ using Game.Platform;
 namespace Zorbi.Tests.Shell
 {
     /// <summary>The automation port over a small headless scene: what it reports, where its clicks land, and its waits.</summary>
-    public class AutomationPortTests : IDisposable
+    public sealed class AutomationPortTests : IDisposable
     {
         private readonly HeadlessHost _host = new();
         private readonly StringWriter _output = new();

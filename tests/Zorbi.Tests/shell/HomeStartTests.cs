@@ -6,7 +6,6 @@ using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
 {
-    [Collection(SingletonCollection.Name)]
     public class HomeStartTests
     {
         [Fact]
@@ -14,7 +13,7 @@ namespace Zorbi.Tests.Shell
         {
             using var shell = new ShellFixture(returningPlayer: false);
             // Even a bonus that would be due is not paid on the very first run.
-            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow.AddDays(-1));
+            shell.Progress.Time.SaveDateOnAppQuite(shell.Progress.Time.LocalNow.AddDays(-1));
             shell.WaitForHome();
             Assert.True(shell.Shell.Privacy.IsAlreadyShowing);
             shell.Host.RunFor(3);
@@ -27,12 +26,12 @@ namespace Zorbi.Tests.Shell
             shell.Press(shell.Manager.FindInChildren<Game.Dialog.SimpleAlertDialog1>()!.UI!.ButtonRight);
 
             shell.Press(shell.Shell.Privacy.UI!.AcceptButton, 1.2f);
-            Assert.True(PrivacyConsent.Instance.IsPrivacyAccepted);
+            Assert.True(shell.Progress.Privacy.IsPrivacyAccepted);
             Assert.True(shell.Dialogs.Help.IsAlreadyShowing);
             Assert.False(shell.Dialogs.DailyBonus.IsAlreadyShowing);
-            Assert.Equal(GamePlayerData.DefaultUserCoins, GamePlayerData.Instance.UserCoins);
-            Assert.Equal(1, GamePlayerDailyBonusDataManager.Instance.TodayIndex);
-            Assert.False(GamePlayerData.Instance.FirstTimeOpened);
+            Assert.Equal(GamePlayerData.DefaultUserCoins, shell.Progress.Player.UserCoins);
+            Assert.Equal(1, shell.Progress.DailyBonus.TodayIndex);
+            Assert.False(shell.Progress.Player.FirstTimeOpened);
 
             // The next start: no privacy question, no help; the daily-bonus check pays the due bonus once.
             shell.Restart();
@@ -41,7 +40,7 @@ namespace Zorbi.Tests.Shell
             Assert.False(shell.Shell.Privacy.IsAlreadyShowing);
             Assert.False(shell.Dialogs.Help.IsAlreadyShowing);
             Assert.True(shell.Dialogs.DailyBonus.IsAlreadyShowing);
-            Assert.Equal(GamePlayerData.DefaultUserCoins + 100, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + 100, shell.Progress.Player.UserCoins);
         }
 
         [Fact]
@@ -51,7 +50,7 @@ namespace Zorbi.Tests.Shell
             shell.WaitForHome();
             shell.Shell.Privacy.HideDialog(instantAction: true);
             shell.Host.RunFor(1.2f);
-            Assert.True(PrivacyConsent.Instance.IsPrivacyAccepted);
+            Assert.True(shell.Progress.Privacy.IsPrivacyAccepted);
             Assert.True(shell.Dialogs.Help.IsAlreadyShowing);
         }
 
@@ -69,9 +68,9 @@ namespace Zorbi.Tests.Shell
         public void The_daily_bonus_is_paid_only_the_day_after_and_only_once_a_run(int daysSinceLastQuit, long expected)
         {
             using var shell = new ShellFixture();
-            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow.AddDays(-daysSinceLastQuit));
+            shell.Progress.Time.SaveDateOnAppQuite(shell.Progress.Time.LocalNow.AddDays(-daysSinceLastQuit));
             shell.WaitForHome();
-            Assert.Equal(GamePlayerData.DefaultUserCoins + expected, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + expected, shell.Progress.Player.UserCoins);
             Assert.Equal(expected > 0, shell.Dialogs.DailyBonus.IsAlreadyShowing);
             Assert.Equal(expected > 0, shell.Manager.IsDailyBonusAlreadyShown);
             if (expected > 0)
@@ -81,15 +80,15 @@ namespace Zorbi.Tests.Shell
                 // Collecting pays nothing more.
                 shell.Press(shell.Dialogs.DailyBonus.UI!.CollectButton);
                 Assert.False(shell.Dialogs.DailyBonus.IsAlreadyShowing);
-                Assert.Equal(GamePlayerData.DefaultUserCoins + expected, GamePlayerData.Instance.UserCoins);
+                Assert.Equal(GamePlayerData.DefaultUserCoins + expected, shell.Progress.Player.UserCoins);
             }
 
             // Home again in the same run (after a match): no second bonus, even with the last quit set back a day.
-            GameTimeDataHelper.SaveDateOnAppQuite(WallClock.LocalNow.AddDays(-1));
+            shell.Progress.Time.SaveDateOnAppQuite(shell.Progress.Time.LocalNow.AddDays(-1));
             shell.Runtime.Scenes.LoadScene(Game.Home.HomeScene.Name);
             shell.WaitForHome();
             Assert.Equal(expected == 0, shell.Dialogs.DailyBonus.IsAlreadyShowing);
-            Assert.Equal(GamePlayerData.DefaultUserCoins + expected + (expected == 0 ? 100 : 0), GamePlayerData.Instance.UserCoins);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + expected + (expected == 0 ? 100 : 0), shell.Progress.Player.UserCoins);
             var grantedBefore = shell.Manager.IsDailyBonusAlreadyShown;
             var granted = grantedBefore;
             Assert.False(shell.Dialogs.DailyBonus.GrantIfDue(ref granted));
@@ -99,7 +98,7 @@ namespace Zorbi.Tests.Shell
         public void The_profile_card_shows_the_player_and_follows_changes_at_once()
         {
             using var shell = new ShellFixture();
-            GamePlayerData.Instance.UserName = "<b>Bold</b>";
+            shell.Progress.Player.UserName = "<b>Bold</b>";
             shell.WaitForHome();
             var card = shell.Home.UI.profileContainerController;
             // A name from outside is shown as typed, never read as markup.
@@ -109,7 +108,7 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(0f, card.UserLevelSlider.Fill);
 
             shell.Context.Wallet.Credit(1000);
-            GamePlayerData.Instance.UserProfile = "avatar_3";
+            shell.Progress.Player.UserProfile = "avatar_3";
             Assert.Equal("<sprite index=0> 2.5K", card.UserCoinsText.Text);
             Assert.Equal("avatar_3", card.UserProfileImage.AvatarId);
         }

@@ -6,7 +6,6 @@ using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
 {
-    [Collection(SingletonCollection.Name)]
     public class PlayerDialogsTests
     {
         private static UserProfileScreenUI OpenProfile(ShellFixture shell)
@@ -37,7 +36,7 @@ namespace Zorbi.Tests.Shell
             shell.Key(GameKey.Enter);
 
             Assert.False(ui.UserNameInputField.IsEditing);
-            Assert.Equal(expected, GamePlayerData.Instance.UserName);
+            Assert.Equal(expected, shell.Progress.Player.UserName);
             Assert.Equal(expected, ui.UserNameInputField.Text);
             Assert.Equal(expected, RichText.PlainText(shell.Home.UI.profileContainerController.UserNameText.Text));
         }
@@ -48,7 +47,7 @@ namespace Zorbi.Tests.Shell
             using var shell = new ShellFixture();
             OpenProfile(shell);
             Assert.True(shell.Dialogs.Profile.SubmitName(new string('x', 10_000)));
-            Assert.Equal(new string('x', 16), GamePlayerData.Instance.UserName);
+            Assert.Equal(new string('x', 16), shell.Progress.Player.UserName);
         }
 
         [Fact]
@@ -62,7 +61,7 @@ namespace Zorbi.Tests.Shell
 
             shell.Press(items[2]);
             shell.Press(items[5]);
-            Assert.Equal(items[5].ProfileId, GamePlayerData.Instance.UserProfile);
+            Assert.Equal(items[5].ProfileId, shell.Progress.Player.UserProfile);
             Assert.Equal([5], items.Select((item, i) => (item, i)).Where(p => p.item.IsSelected).Select(p => p.i));
             Assert.Equal(items[5].ProfileId, ui.UserProfile.AvatarId);
             Assert.Equal(items[5].ProfileId, shell.Home.UI.profileContainerController.UserProfileImage.AvatarId);
@@ -89,7 +88,7 @@ namespace Zorbi.Tests.Shell
             Assert.False(shell.Runtime.Audio.IsMusicPlaying);
 
             shell.Restart();
-            var settings = GameSettings.Instance;
+            var settings = shell.Progress.Settings;
             Assert.Equal((false, false, true, false, 3), (settings.Sound, settings.Music, settings.Vibration, settings.Notification, settings.GameSpeed));
             Assert.Equal(3f, PlaySpeed.FactorOf(settings.GameSpeed));
         }
@@ -100,7 +99,7 @@ namespace Zorbi.Tests.Shell
             using var shell = new ShellFixture();
             shell.WaitForHome();
             GameMusicManager.In(shell.Runtime)!.PlayMusic();
-            GameSettings.Instance.Music = false;
+            shell.Progress.Settings.Music = false;
             shell.Host.Step();
             Assert.False(shell.Runtime.Audio.IsMusicPlaying);
         }
@@ -139,7 +138,7 @@ namespace Zorbi.Tests.Shell
         {
             using var shell = new ShellFixture();
             shell.WaitForHome();
-            var coins = GamePlayerData.Instance.UserCoins;
+            var coins = shell.Progress.Player.UserCoins;
             var controller = Open(shell, dialog);
             Assert.True(controller.IsAlreadyShowing, dialog + " did not open");
             Assert.Same(controller.UiPopup, shell.TopPopup);
@@ -151,7 +150,7 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(1, closed);
             Assert.Empty(shell.OpenPopups());
             // Closing pays nothing: rewards were credited by whoever opened the dialog.
-            Assert.Equal(coins + (dialog == "video reward" ? 50 : 0), GamePlayerData.Instance.UserCoins);
+            Assert.Equal(coins + (dialog == "video reward" ? 50 : 0), shell.Progress.Player.UserCoins);
 
             shell.Key(GameKey.Back);
             Assert.Equal("Are you sure?", shell.Manager.FindInChildren<SimpleAlertDialog1>()!.UI!.TitleText.Text);
@@ -206,10 +205,10 @@ namespace Zorbi.Tests.Shell
             else shell.Press(shell.Home.UI.WatchAndEarnButton);
 
             Assert.Equal(1, video.Shown);
-            Assert.Equal(GamePlayerData.DefaultUserCoins + InstantVideo.Coins, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + InstantVideo.Coins, shell.Progress.Player.UserCoins);
             Assert.True(shell.Shell.VideoReward.IsAlreadyShowing);
             shell.Press(shell.Shell.VideoReward.UI!.CollectButton);
-            Assert.Equal(GamePlayerData.DefaultUserCoins + InstantVideo.Coins, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + InstantVideo.Coins, shell.Progress.Player.UserCoins);
         }
 
         [Fact]

@@ -18,23 +18,32 @@ namespace Zorbi.Tests.Shell
         private readonly string? _tableListPath;
         private readonly IRewardedVideoOffer? _videos;
         private readonly Func<GameContext, GameContext> _adjustContext;
+        private readonly TimeProvider _clock;
 
-        /// <param name="adjustContext">Swaps services of the run's context (each run's), e.g. the notifications and their clock.</param>
+        /// <param name="clock">The progress's clock, which dates play and times the notifications.</param>
+        /// <param name="adjustContext">Swaps services of each run's context, e.g. the notifications.</param>
         public ShellFixture(bool returningPlayer = true, string? tableListPath = null, IRewardedVideoOffer? videos = null,
-            Func<GameContext, GameContext>? adjustContext = null)
+            TimeProvider? clock = null, Func<GameContext, GameContext>? adjustContext = null)
         {
             _tableListPath = tableListPath;
             _videos = videos;
+            _clock = clock ?? TimeProvider.System;
             _adjustContext = adjustContext ?? (context => context);
             Directory.CreateDirectory(_folder);
-            AppDataFolder.Use(_folder);
+            _store = new SqliteKeyValueStore(_folder);
+            Progress = new PlayerProgress(_store, _clock);
             if (returningPlayer)
             {
-                PrivacyConsent.Instance.IsPrivacyAccepted = true;
-                GamePlayerData.Instance.FirstTimeOpened = false;
+                Progress.Privacy.IsPrivacyAccepted = true;
+                Progress.Player.FirstTimeOpened = false;
             }
             Host = StartRun();
         }
+
+        private SqliteKeyValueStore _store;
+
+        /// <summary>The stored progress of this fixture's own folder; a new one after every restart.</summary>
+        public PlayerProgress Progress { get; private set; }
 
         public HeadlessHost Host { get; private set; }
         public RecordingAnalytics Analytics { get; private set; } = new();
@@ -79,7 +88,9 @@ namespace Zorbi.Tests.Shell
         public void Restart()
         {
             Host.Dispose();
-            AppDataFolder.Use(_folder);
+            _store.Dispose();
+            _store = new SqliteKeyValueStore(_folder);
+            Progress = new PlayerProgress(_store, _clock);
             Host = StartRun();
         }
 
@@ -87,7 +98,7 @@ namespace Zorbi.Tests.Shell
         {
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
-            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 });
+            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress);
             Context = _adjustContext(defaults with { Analytics = Analytics });
             Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath, _videos);
             return host;
@@ -96,6 +107,7 @@ namespace Zorbi.Tests.Shell
         public void Dispose()
         {
             Host.Dispose();
+            _store.Dispose();
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }

@@ -13,7 +13,6 @@ using Zorbi.Tests.Platform;
 namespace Zorbi.Tests.Shell
 {
     /// <summary>The shell around the table: start-up, the back key and the close button, alerts' keys, dialogs, quitting.</summary>
-    [Collection(SingletonCollection.Name)]
     public class ShellTests
     {
         /// <summary>A dialog of the framework with a plain popup; <paramref name="closesWithBackKey"/> false is one the player must answer.</summary>
@@ -375,12 +374,12 @@ namespace Zorbi.Tests.Shell
             var analytics = new TypedAnalytics();
             using var host = new HeadlessHost();
             var saved = new List<DateTime>();
-            _ = new ApplicationQuit(host.Runtime, analytics, moment => { saved.Add(moment); throw new IOException("store locked"); }, analytics);
+            _ = new ApplicationQuit(host.Runtime, analytics, TimeProvider.System, moment => { saved.Add(moment); throw new IOException("store locked"); }, analytics);
 
             host.Runtime.Shutdown();
             host.Runtime.Shutdown();
             Assert.Single(saved);
-            Assert.InRange((WallClock.LocalNow - saved[0]).Duration(), TimeSpan.Zero, TimeSpan.FromMinutes(1));
+            Assert.InRange((DateTime.Now - saved[0]).Duration(), TimeSpan.Zero, TimeSpan.FromMinutes(1));
             Assert.Equal([AnalyticsRecord.GameEnded], analytics.Names);
             Assert.Equal(1, analytics.Flushes);
         }
@@ -390,12 +389,12 @@ namespace Zorbi.Tests.Shell
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
             match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
-            BasePreferenceHelper.DeleteKey(GameTimeDataHelper.KeyLastDateTime);
+            match.Progress.Keys.DeleteKey(GameTimeDataHelper.KeyLastDateTime);
             match.Host.Runtime.RequestQuit();
-            Assert.False(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime), "a run killed before it shut down keeps the earlier moment");
+            Assert.False(match.Progress.Keys.HasKey(GameTimeDataHelper.KeyLastDateTime), "a run killed before it shut down keeps the earlier moment");
             match.Host.Runtime.Shutdown();
-            Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime));
-            Assert.Equal(0, GameTimeDataHelper.DayDiffrence());
+            Assert.True(match.Progress.Keys.HasKey(GameTimeDataHelper.KeyLastDateTime));
+            Assert.Equal(0, match.Progress.Time.DayDiffrence());
             Assert.Equal(AnalyticsRecord.GameEnded, match.Analytics.Events[^1]);
         }
     }

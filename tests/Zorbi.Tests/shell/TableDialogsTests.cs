@@ -9,7 +9,6 @@ using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
 {
-    [Collection(SingletonCollection.Name)]
     public class TableDialogsTests
     {
         private static void OpenTables(ShellFixture shell)
@@ -24,7 +23,7 @@ namespace Zorbi.Tests.Shell
         {
             using var shell = new ShellFixture();
             // Level 4 exactly: the level-4 table is open, the level-6 one locked.
-            GamePlayerLevelDataManager.Instance.UserExperience = GamePlayerLevelDataManager.CountExperience(4);
+            shell.Progress.Levels.UserExperience = GamePlayerLevelDataManager.CountExperience(4);
             OpenTables(shell);
             var items = shell.Dialogs.SelectTable.Items;
             Assert.Equal(TableCatalog.BuiltIn.Select(t => t.Level > 4), items.Select(i => i.Data.IsLocked));
@@ -45,7 +44,7 @@ namespace Zorbi.Tests.Shell
         public void An_open_table_checks_its_minimum_bet_against_the_balance(double balanceOverMinimum, bool opens)
         {
             using var shell = new ShellFixture();
-            GamePlayerLevelDataManager.Instance.UserExperience = GamePlayerLevelDataManager.CountExperience(4);
+            shell.Progress.Levels.UserExperience = GamePlayerLevelDataManager.CountExperience(4);
             var third = TableCatalog.BuiltIn[2];
             shell.Context.Wallet.PayBoot(GamePlayerData.DefaultUserCoins - third.MinBetValue - balanceOverMinimum);
             OpenTables(shell);
@@ -122,7 +121,7 @@ namespace Zorbi.Tests.Shell
             Assert.False(shell.Dialogs.CustomTable.IsAlreadyShowing);
 
             shell.Restart();
-            var rules = GameRules.Instance;
+            var rules = shell.Progress.Rules;
             Assert.Equal((ETrumpSelectionType.BAND_HUKUM, EDackCount.TWO, false), (rules.TrumpSelectionType, rules.DackCount, rules.IsLowestCardDealer));
             shell.WaitForHome();
             shell.Press(shell.Home.UI.ButtonStartPlaying);
@@ -152,8 +151,8 @@ namespace Zorbi.Tests.Shell
             Assert.True(shell.Host.RunUntil(() => Sample(() => shell.Scene == PlayingScene.Name && shell.Context.Run.Round.CurrentState >= PlayingStates.PLAYING_OPENED), 5));
             shell.Host.RunUntil(() => Sample(() => false), 2);
             Assert.Single(screens);
-            Assert.Equal(GamePlayerData.DefaultUserCoins - 20, GamePlayerData.Instance.UserCoins);
-            Assert.Equal(1, GamePlayerStatistics.Instance.TotalGamesPlayed);
+            Assert.Equal(GamePlayerData.DefaultUserCoins - 20, shell.Progress.Player.UserCoins);
+            Assert.Equal(1, shell.Progress.Statistics.TotalGamesPlayed);
             Assert.Single(shell.Analytics.Events, e => e.StartsWith("PlayingConfig"));
         }
 

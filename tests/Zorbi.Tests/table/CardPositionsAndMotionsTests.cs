@@ -1,12 +1,10 @@
 using System.Numerics;
 using Game;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
-    public class CardPositionsAndMotionsTests : IDisposable
+    public sealed class CardPositionsAndMotionsTests : IDisposable
     {
         private readonly TableFixture _table = new(frameSeconds: 0.005f);
 

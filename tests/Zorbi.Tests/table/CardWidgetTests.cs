@@ -1,12 +1,10 @@
 using Game;
 using Game.Art;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
-    public class CardWidgetTests : IDisposable
+    public sealed class CardWidgetTests : IDisposable
     {
         private readonly TableFixture _table = new();
 

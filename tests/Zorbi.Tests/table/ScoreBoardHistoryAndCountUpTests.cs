@@ -6,12 +6,10 @@ using Game.Platform;
 using Game.Playing;
 using Game.Playing.History;
 using Game.Playing.Score;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
-    public class ScoreBoardHistoryAndCountUpTests : IDisposable
+    public sealed class ScoreBoardHistoryAndCountUpTests : IDisposable
     {
         private readonly TableFixture _table = new();
         private readonly Actions _actions = new();

@@ -2,12 +2,10 @@ using System.Numerics;
 using Game;
 using Game.Art;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
-    public class SeatContainerTests : IDisposable
+    public sealed class SeatContainerTests : IDisposable
     {
         private static readonly string[] Thirteen = { "D-2", "D-9", "C-3", "C-10", "C-13", "H-5", "H-1", "S-2", "S-4", "S-6", "S-10", "S-12", "S-1" };
         private readonly TableFixture _table = new();
@@ -185,7 +183,7 @@ namespace Zorbi.Tests.Table
             var seat = _table.Seat(seatIndex);
             seat.Coins = coins;
             Assert.Equal(coins.GetCoinFormate() + " <sprite index=0>", seat.UI.CoinsText.Text);
-            Assert.Equal(stored, GamePlayerData.Instance.UserCoins);
+            Assert.Equal(stored, store.Progress.Player.UserCoins);
         }
 
         [Fact]

@@ -52,19 +52,24 @@ namespace Zorbi.Tests.Table
         }
     }
 
-    /// <summary>Points the preference store at a fresh folder for one test and deletes it afterwards.</summary>
+    /// <summary>A preference store in a fresh folder for one test, and the owners over it; deleted afterwards.</summary>
     internal sealed class TempStore : IDisposable
     {
         private readonly string _path = Path.Combine(Path.GetTempPath(), "zorbi-table-test-" + Guid.NewGuid().ToString("N"));
+        private readonly SqliteKeyValueStore _store;
 
         public TempStore()
         {
             Directory.CreateDirectory(_path);
-            AppDataFolder.Use(_path);
+            _store = new SqliteKeyValueStore(_path);
+            Progress = new PlayerProgress(_store, TimeProvider.System);
         }
+
+        public PlayerProgress Progress { get; }
 
         public void Dispose()
         {
+            _store.Dispose();
             try { Directory.Delete(_path, recursive: true); }
             catch (IOException) { }
         }

@@ -3,12 +3,10 @@ using Game;
 using Game.Art;
 using Game.Platform;
 using Game.Playing;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Table
 {
-    [Collection(SingletonCollection.Name)]
-    public class TallyAndBannerTests : IDisposable
+    public sealed class TallyAndBannerTests : IDisposable
     {
         private readonly TableFixture _table = new();
         private readonly TeamTrickWinAnimationController _banners;

@@ -40,7 +40,7 @@ namespace Game.Platform
             Items.ArrangeNow();
             Content.Size = Items.Size;
             // Re-apply the offset so a list that got shorter does not stay scrolled past its end.
-            ScrollOffset = ScrollOffset;
+            ClampOffset();
             var top = ScrollOffset.Y;
             var bottom = top + Height;
             foreach (var item in Items.Children)

@@ -13,15 +13,17 @@ namespace Game.Dialog
     /// </summary>
     public sealed class ShellDialogs : PersistonSingleton<ShellDialogs>, IShellDialogs
     {
-        public ShellDialogs(IAnalytics analytics, GamePlayerLevelDataManager levels, GameSettings settings, ShellLinks links, IRewardedVideoOffer videos,
-            Action<bool> onNotificationPreferenceChange)
+        private readonly PrivacyConsent _privacy;
+
+        public ShellDialogs(IAnalytics analytics, PlayerProgress progress, ShellLinks links, IRewardedVideoOffer videos, Action<bool> onNotificationPreferenceChange)
             : base(nameof(ShellDialogs))
         {
+            _privacy = progress.Privacy;
             OutOfCoins = AddChild(new OutOfCoinsDialogController(videos, coins => GameManager.In(Runtime)?.OpenVideoRewardScreen(coins, null)));
             VideoReward = AddChild(new VideoRewardScreenController(analytics));
-            LevelUp = AddChild(new LevelUpScreenController(analytics, levels));
-            Privacy = AddChild(new PrivacyAlertDialogController(links, () => PrivacyConsent.Instance));
-            Settings = AddChild(new SettingMenuSceneController(settings, links, onNotificationPreferenceChange));
+            LevelUp = AddChild(new LevelUpScreenController(analytics, progress.Levels));
+            Privacy = AddChild(new PrivacyAlertDialogController(links, () => progress.Privacy));
+            Settings = AddChild(new SettingMenuSceneController(progress.Settings, links, onNotificationPreferenceChange));
         }
 
         public OutOfCoinsDialogController OutOfCoins { get; }
@@ -42,7 +44,7 @@ namespace Game.Dialog
 
         public bool ShowSettings() => Settings.IsAlreadyShowing || Settings.ShowDialog(new DialogDataModel());
 
-        public bool IsPrivacyAccepted => PrivacyConsent.Instance.IsPrivacyAccepted;
+        public bool IsPrivacyAccepted => _privacy.IsPrivacyAccepted;
 
         public IEnumerator ShowPrivacyUntilAccepted() => Privacy.ShowDialog();
     }

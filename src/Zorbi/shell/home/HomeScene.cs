@@ -26,7 +26,7 @@ namespace Game.Home
                 customTable,
                 services.Dialogs.Settings,
                 screen.AddChild(new HelpScreenController()),
-                screen.AddChild(new DailyBonusScreenController(context.Analytics, GamePlayerDailyBonusDataManager.Instance, context.Player)),
+                screen.AddChild(new DailyBonusScreenController(context.Analytics, context.Progress.DailyBonus, context.Player)),
                 screen.AddChild(new UserProfileScreenController(context.Player, context.Levels, context.Statistics, UserProfileHelper.Instance)));
             return screen.AddChild(new HomeScreenController(ui, dialogs, manager, context, services.Videos));
         }

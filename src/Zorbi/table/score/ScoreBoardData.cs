@@ -3,9 +3,9 @@ namespace Game.Playing.Score
     /// <summary>What the scoreboard shows after a deal, and the boot its next deal would cost; pictures are avatar ids.</summary>
     public sealed class ScoreBoardScreenData
     {
-        public string screenTitle = "Game Result";
-        public ScoreBoardTeamData UserTeamScore;
-        public ScoreBoardTeamData OppoTeamScore;
+        public string screenTitle { get; init; } = "Game Result";
+        public ScoreBoardTeamData UserTeamScore { get; }
+        public ScoreBoardTeamData OppoTeamScore { get; }
 
         public ScoreBoardScreenData(ScoreBoardTeamData userTeamScore, ScoreBoardTeamData oppoTeamScore, double bootAmount)
         {

@@ -4,12 +4,10 @@ using Game;
 using Game.Platform;
 using Game.Storage;
 using Raylib_cs;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
 {
     /// <summary>The built game under a real (virtual) display, driven through its automation port as a test harness would.</summary>
-    [Collection(SingletonCollection.Name)]
     public partial class AutomationEndToEndTests
     {
         /// <summary>The game started with --automation, its answers read line by line.</summary>
@@ -98,8 +96,7 @@ namespace Zorbi.Tests.Shell
                 Assert.Equal(AnalyticsRecord.GameStarted, events[0]);
                 Assert.Contains("PlayingConfig", events);
                 Assert.Equal(AnalyticsRecord.GameEnded, events[^1]);
-                AppDataFolder.Use(data);
-                Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime), "quitting did not store its moment");
+                Assert.True(StoredKeyExists(data, GameTimeDataHelper.KeyLastDateTime), "quitting did not store its moment");
             }
             finally
             {
@@ -265,8 +262,7 @@ namespace Zorbi.Tests.Shell
                     WindowCloser.RequestClose(window);
                     Assert.Equal(0, game.WaitForExit());
                 }
-                AppDataFolder.Use(data);
-                Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime));
+                Assert.True(StoredKeyExists(data, GameTimeDataHelper.KeyLastDateTime));
             }
             finally
             {
@@ -332,9 +328,14 @@ namespace Zorbi.Tests.Shell
             Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
         }
 
+        private static bool StoredKeyExists(string data, string key)
+        {
+            using var store = new SqliteKeyValueStore(data);
+            return new PlayerProgress(store, TimeProvider.System).Keys.HasKey(key);
+        }
+
         private static void ForgetFolder(string work)
         {
-            AppDataFolder.Use(Path.Combine(Path.GetTempPath(), "zorbi-test-default-" + Environment.ProcessId));
             try { Directory.Delete(work, recursive: true); }
             catch (IOException) { }
         }

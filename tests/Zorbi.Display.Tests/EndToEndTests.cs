@@ -4,12 +4,10 @@ using Game.Dialog.LevelUp;
 using Game.Platform;
 using Game.Storage;
 using Raylib_cs;
-using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>The built game under a real (virtual) display: two autoplayed deals, their pictures and what was stored.</summary>
-    [Collection(SingletonCollection.Name)]
     public class EndToEndTests
     {
         [SkippableFact]
@@ -26,6 +24,9 @@ namespace Zorbi.Tests.Match
                 using var running = process;
                 Assert.True(process.WaitForExit(TimeSpan.FromSeconds(150)), "the game did not quit after two deals");
                 Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + stderr.Result);
+                // A normal run keeps the terminal quiet: at most the one line saying there is no sound device.
+                var errorLines = stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                Assert.True(errorLines.All(line => line == RaylibAudio.NoDeviceMessage), "standard error: " + stderr.Result);
 
                 var pictures = Directory.GetFiles(captures, "*.png").Order().ToList();
                 foreach (var label in new[] { "deal1-boot", "deal1-dealing", "deal1-trick1", "deal1-scoreboard", "deal2-playing", "deal2-scoreboard" })
@@ -33,13 +34,14 @@ namespace Zorbi.Tests.Match
                 Assert.DoesNotContain(pictures, p => p.Contains("deal3"));
                 foreach (var picture in pictures.Where((_, i) => i % 5 == 0)) AssertNotBlank(picture);
 
-                AppDataFolder.Use(data);
-                var stats = GamePlayerStatistics.Instance;
+                using var store = new SqliteKeyValueStore(data);
+                var progress = new PlayerProgress(store, TimeProvider.System);
+                var stats = progress.Statistics;
                 Assert.Equal(2, stats.TotalGamesPlayed);
-                var level = GamePlayerLevelDataManager.Instance.UserLevelInt;
+                var level = progress.Levels.UserLevelInt;
                 var levelBonuses = Enumerable.Range(2, Math.Max(0, level - 1)).Sum(l => l * GamePlayerLevelDataManager.CoinsPerLevel);
-                Assert.Equal(GamePlayerData.DefaultUserCoins - 2 * 10 + 20 * stats.TotalGamesWon + levelBonuses, GamePlayerData.Instance.UserCoins);
-                Assert.False(GamePlayerLevelDataManager.Instance.UserLevelUnlocked);
+                Assert.Equal(GamePlayerData.DefaultUserCoins - 2 * 10 + 20 * stats.TotalGamesWon + levelBonuses, progress.Player.UserCoins);
+                Assert.False(progress.Levels.UserLevelUnlocked);
             }
             finally
             {
@@ -70,12 +72,13 @@ namespace Zorbi.Tests.Match
                 Assert.True(process.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not stop");
                 Assert.Equal(0, process.ExitCode);
 
-                AppDataFolder.Use(data);
-                Assert.Equal(1, GamePlayerStatistics.Instance.TotalGamesPlayed);
-                Assert.Equal(0, GamePlayerStatistics.Instance.TotalGamesWon);
-                Assert.Equal(GamePlayerData.DefaultUserCoins - 10, GamePlayerData.Instance.UserCoins);
+                using var store = new SqliteKeyValueStore(data);
+                var progress = new PlayerProgress(store, TimeProvider.System);
+                Assert.Equal(1, progress.Statistics.TotalGamesPlayed);
+                Assert.Equal(0, progress.Statistics.TotalGamesWon);
+                Assert.Equal(GamePlayerData.DefaultUserCoins - 10, progress.Player.UserCoins);
                 // The signal ends the run the way every quit does: the moment is stored for the next day's bonus.
-                Assert.True(BasePreferenceHelper.HasKey(GameTimeDataHelper.KeyLastDateTime));
+                Assert.True(progress.Keys.HasKey(GameTimeDataHelper.KeyLastDateTime));
             }
             finally
             {
@@ -104,7 +107,6 @@ namespace Zorbi.Tests.Match
 
         private static void ForgetFolder(string work)
         {
-            AppDataFolder.Use(Path.Combine(Path.GetTempPath(), "zorbi-test-default-" + Environment.ProcessId));
             try { Directory.Delete(work, recursive: true); }
             catch (IOException) { }
         }

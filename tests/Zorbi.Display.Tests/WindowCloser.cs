@@ -34,11 +34,11 @@ namespace Zorbi.Tests.Shell
                     Data0 = (long)XInternAtom(display, "WM_DELETE_WINDOW", 0),
                 };
                 Assert.NotEqual(0, XSendEvent(display, window, 0, 0, ref message));
-                XFlush(display);
+                _ = XFlush(display);
             }
             finally
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
             }
         }
 

@@ -61,15 +61,16 @@ namespace Zorbi.Tests.Shell
                 // The deal's events come in order: configuration, the table, the deal's end, home again.
                 Assert.True(names.IndexOf("PlayingConfig") < names.IndexOf("RoundEnd"), string.Join(", ", names));
 
-                AppDataFolder.Use(data);
-                var statistics = GamePlayerStatistics.Instance;
+                using var store = new SqliteKeyValueStore(data);
+                var progress = new PlayerProgress(store, TimeProvider.System);
+                var statistics = progress.Statistics;
                 Assert.Equal(1, statistics.TotalGamesPlayed);
                 Assert.Equal(TableOneBoot, statistics.HighestBetAmount);
                 var won = statistics.TotalGamesWon;
                 Assert.Equal(won == 1 ? "OUR" : "OPPONENT", roundEnd.GetProperty("Winner").GetProperty("value").GetString());
                 // Lost: the boot is gone; won: the boot comes back doubled.
-                Assert.Equal(GamePlayerData.DefaultUserCoins - TableOneBoot + 2 * TableOneBoot * won, GamePlayerData.Instance.UserCoins);
-                Assert.Equal(GamePlayerData.Instance.UserCoins, coinsAtHome);
+                Assert.Equal(GamePlayerData.DefaultUserCoins - TableOneBoot + 2 * TableOneBoot * won, progress.Player.UserCoins);
+                Assert.Equal(progress.Player.UserCoins, coinsAtHome);
                 Assert.True(File.Exists(Path.Combine(work, "scoreboard.png")));
             }
             finally
@@ -135,9 +136,10 @@ namespace Zorbi.Tests.Shell
                 }
                 Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {errors.Result}");
 
-                AppDataFolder.Use(data);
-                Assert.Equal(2, GamePlayerStatistics.Instance.TotalGamesPlayed);
-                Assert.True(Game.Dialog.Privacy.PrivacyConsent.Instance.IsPrivacyAccepted);
+                using var store = new SqliteKeyValueStore(data);
+                var progress = new PlayerProgress(store, TimeProvider.System);
+                Assert.Equal(2, progress.Statistics.TotalGamesPlayed);
+                Assert.True(progress.Privacy.IsPrivacyAccepted);
             }
             finally
             {

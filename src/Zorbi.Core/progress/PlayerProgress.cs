@@ -1,0 +1,60 @@
+using Game.Dialog.DailyBonus;
+using Game.Dialog.LevelUp;
+using Game.Dialog.Privacy;
+using Game.Economy;
+using Game.Storage;
+
+namespace Game
+{
+    /// <summary>
+    /// The owners of everything stored for the player, over one store and one clock. The game makes one over its data
+    /// folder (<see cref="Default"/>); a test makes its own over its own store, so tests need not run one at a time.
+    /// </summary>
+    public sealed class PlayerProgress
+    {
+        public PlayerProgress(IKeyValueStore store, TimeProvider clock)
+        {
+            Clock = clock;
+            Preferences = new PreferenceStore(store);
+            Keys = new BasePreferenceHelper(Preferences);
+            Settings = new GameSettings(Preferences);
+            Rules = new GameRules(Preferences);
+            Player = new GamePlayerData(Preferences, clock);
+            Statistics = new GamePlayerStatistics(Preferences);
+            Levels = new GamePlayerLevelDataManager(Preferences);
+            Privacy = new PrivacyConsent(Preferences);
+            Time = new GameTimeDataHelper(Preferences, clock);
+            Wallet = new Wallet(Preferences, Player, Statistics);
+            Settlement = new DealSettlement(Wallet, Player, Statistics, Levels);
+            DailyBonus = new GamePlayerDailyBonusDataManager(Preferences, Time, Wallet);
+        }
+
+        /// <summary>The progress of the data folder in use (see <see cref="AppDataFolder.Use"/>).</summary>
+        public static PlayerProgress Default => AppDataFolder.Progress;
+
+        /// <summary>The clock dates of play are taken in.</summary>
+        public TimeProvider Clock { get; }
+
+        /// <summary>Typed reads, writes and changes over the store, with its health notices.</summary>
+        public PreferenceStore Preferences { get; }
+
+        /// <summary>Single values by key, for callers that have no owner.</summary>
+        public BasePreferenceHelper Keys { get; }
+
+        public GameSettings Settings { get; }
+        public GameRules Rules { get; }
+        public GamePlayerData Player { get; }
+        public GamePlayerStatistics Statistics { get; }
+        public GamePlayerLevelDataManager Levels { get; }
+        public PrivacyConsent Privacy { get; }
+        public GameTimeDataHelper Time { get; }
+
+        /// <summary>The one place the coin balance changes.</summary>
+        public Wallet Wallet { get; }
+
+        /// <summary>Stores a decided deal's coins, statistics and experience in one change.</summary>
+        public DealSettlement Settlement { get; }
+
+        public GamePlayerDailyBonusDataManager DailyBonus { get; }
+    }
+}

@@ -1,0 +1,31 @@
+using Raylib_cs;
+
+namespace Game.Platform
+{
+    /// <summary>
+    /// Textures to draw into without the depth buffer raylib's render textures carry: nothing in the game tests
+    /// depth, and under the software renderer that buffer is as large as the picture itself. A picture drawn once
+    /// (an atlas, a background) lets go of its framebuffer with <see cref="Keep"/> and stays a plain texture.
+    /// </summary>
+    public static unsafe class ColorTarget
+    {
+        public static RenderTexture2D Load(int width, int height)
+        {
+            var texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            return new RenderTexture2D { Id = framebuffer, Texture = texture };
+        }
+
+        /// <summary>Frees the framebuffer of a finished picture and returns the picture (still stored bottom-up).</summary>
+        public static Texture2D Keep(RenderTexture2D target)
+        {
+            Rlgl.UnloadFramebuffer(target.Id);
+            return target.Texture;
+        }
+    }
+}

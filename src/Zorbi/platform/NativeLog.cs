@@ -1,0 +1,62 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Game.Platform
+{
+    /// <summary>
+    /// Keeps the native libraries' chatter off the player's terminal: raylib's own log goes to the game's debug log,
+    /// and the ALSA library's error lines (dozens of them on a machine without a sound card, printed while the audio
+    /// backend probes its devices) are dropped; whether a device opened is reported once by <see cref="RaylibAudio"/>.
+    /// </summary>
+    public static unsafe partial class NativeLog
+    {
+        private const string TAG = "raylib";
+
+        /// <summary>Installs both handlers; call before the window or the audio device opens.</summary>
+        public static void RouteToDebugLog()
+        {
+            // Formatting a line costs a little; with the debug log off nothing is formatted at all.
+            Raylib.SetTraceLogLevel(MyLogger.canShowLog ? TraceLogLevel.Info : TraceLogLevel.None);
+            Raylib.SetTraceLogCallback(&OnRaylibLog);
+            SilenceAlsa();
+        }
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        private static void OnRaylibLog(int level, sbyte* format, sbyte* args)
+        {
+            const int size = 1024;
+            var buffer = stackalloc byte[size];
+            var length = FormatLine(buffer, size, format, args);
+            var text = length < 0 ? Marshal.PtrToStringUTF8((nint)format) : Marshal.PtrToStringUTF8((nint)buffer);
+            switch ((TraceLogLevel)level)
+            {
+                case TraceLogLevel.Error or TraceLogLevel.Fatal: MyLogger.LogError(TAG, text); break;
+                case TraceLogLevel.Warning: MyLogger.LogWarning(TAG, text); break;
+                default: MyLogger.Log(TAG, text); break;
+            }
+        }
+
+        [LibraryImport("libc.so.6", EntryPoint = "vsnprintf")]
+        private static partial int FormatLine(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+        [LibraryImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+        private static partial int SetAlsaErrorHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+
+        // ALSA calls its handler with printf-style arguments after the format; they are not needed to drop the line.
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        private static void IgnoreAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format) { }
+
+        private static void SilenceAlsa()
+        {
+            try
+            {
+                if (SetAlsaErrorHandler(&IgnoreAlsaError) != 0 && MyLogger.canShowLog) MyLogger.LogWarning("ALSA", "Its error handler could not be replaced.");
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No ALSA library: nothing can print its errors.
+            }
+        }
+    }
+}

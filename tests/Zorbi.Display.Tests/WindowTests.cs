@@ -1,0 +1,140 @@
+using Game;
+using Game.Dialog;
+using Game.Platform;
+using Game.Playing;
+using Raylib_cs;
+
+namespace Zorbi.Tests.Platform
+{
+    /// <summary>Opens the real window (scripts/test.sh runs the tests under a virtual X display).</summary>
+    public class WindowTests
+    {
+        [Fact]
+        public void The_start_scene_draws_letterboxed_and_a_click_on_play_reaches_the_game_and_the_capture_folder()
+        {
+            Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+            var dir = Path.Combine(Path.GetTempPath(), "zorbi-window-test-" + Guid.NewGuid().ToString("N"));
+            var played = 0;
+            using (var host = new WindowHost(new WindowHostOptions { Width = 600, Height = 960, CaptureDir = dir }))
+            {
+                var runtime = host.Runtime;
+                runtime.Tree.Root.AddChild(new GamePopupManager());
+                runtime.Tree.Root.AddChild(new GameSoundManager(() => true));
+                runtime.Scenes.Register("Start", root =>
+                {
+                    var background = root.AddChild(new Panel("Background") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
+                    var button = background.AddChild(new ButtonNode("Play", "PlayButton") { Size = new System.Numerics.Vector2(520, 170) });
+                    button.Clicked += () =>
+                    {
+                        played++;
+                        runtime.RequestCapture("after play");
+                    };
+                });
+                runtime.Scenes.LoadScene("Start");
+                void Frame() { host.ReadInput(); runtime.Frame(1f / 60f); host.DrawFrame(); }
+                Frame();
+                var play = runtime.Tree.Root.FindInChildren<ButtonNode>()!;
+                runtime.Input.Click(play.WorldPosition);
+                for (var i = 0; i < 3; i++) Frame();
+                Assert.NotNull(host.StartupToFirstFrame);
+                Assert.Single(host.SavedCaptures);
+            }
+
+            Assert.Equal(1, played);
+            var file = Directory.GetFiles(dir, "*.png").Single();
+            Assert.EndsWith("0001-after_play.png", file);
+            var image = Raylib.LoadImage(file);
+            try
+            {
+                Assert.Equal((600, 960), (image.Width, image.Height));
+                // 600 px wide for a 540 px design width: 30 px bars left and right, the green table between.
+                var bar = Raylib.GetImageColor(image, 10, 480);
+                var table = Raylib.GetImageColor(image, 60, 900);
+                Assert.True(bar.G < 40, $"bar colour {bar.R},{bar.G},{bar.B}");
+                Assert.True(table.G > 70 && table.G > table.R * 2, $"table colour {table.R},{table.G},{table.B}");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+
+        [Fact]
+        public void Redrawing_only_what_changed_gives_the_picture_a_whole_redraw_gives()
+        {
+            Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+            var dir = Path.Combine(Path.GetTempPath(), "zorbi-window-test-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(dir, "data");
+            Directory.CreateDirectory(data);
+            using var store = new Game.Storage.SqliteKeyValueStore(data);
+            var progress = new PlayerProgress(store, TimeProvider.System);
+            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }))
+            {
+                TablePictures.Load(Raylib.GetScreenHeight());
+                TableBackgroundCache.Load(Raylib.GetScreenHeight());
+                try
+                {
+                    var context = GameContext.Create(new MatchRunSettings { Seed = 4 }, progress);
+                    var manager = GameStartup.Install(host.Runtime, context);
+                    var runtime = host.Runtime;
+                    void Step() { host.ReadInput(); runtime.Frame(1f / 20f); }
+                    for (var i = 0; i < 100 && runtime.Scenes.ActiveSceneName != Game.Home.HomeScene.Name; i++) Step();
+                    GameStartup.StartMatchAtStoredTable(manager, context);
+                    // Up to the player's first turn without drawing, then the table drawn whole once.
+                    for (var i = 0; i < 2000 && !context.Run.Round.IsBottomTurn; i++) Step();
+                    Assert.True(context.Run.Round.IsBottomTurn, "the player's turn never came");
+                    for (var i = 0; i < 40; i++) Step();
+                    runtime.RequestCapture("before");
+                    host.DrawFrame(whole: true);
+
+                    // The waiting table's small animations (the trump marker's spin) are drawn part by part.
+                    for (var i = 0; i < 30; i++)
+                    {
+                        Step();
+                        host.DrawFrame();
+                    }
+                    runtime.RequestCapture("parts");
+                    host.DrawFrame();
+                    runtime.RequestCapture("whole");
+                    host.DrawFrame(whole: true);
+                }
+                finally
+                {
+                    TableBackgroundCache.Unload();
+                    TablePictures.Unload();
+                }
+            }
+
+            // The deal's own phase pictures are in the folder too.
+            var before = Raylib.LoadImage(Directory.GetFiles(dir, "*-before.png").Single());
+            var parts = Raylib.LoadImage(Directory.GetFiles(dir, "*-parts.png").Single());
+            var whole = Raylib.LoadImage(Directory.GetFiles(dir, "*-whole.png").Single());
+            try
+            {
+                Assert.True(DifferingPixels(before, parts) > 0, "nothing moved while the table waited");
+                Assert.Equal(0, DifferingPixels(parts, whole));
+            }
+            finally
+            {
+                Raylib.UnloadImage(before);
+                Raylib.UnloadImage(parts);
+                Raylib.UnloadImage(whole);
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+
+        /// <summary>Pixels (every second one each way) whose colours differ by more than rounding.</summary>
+        private static int DifferingPixels(Image a, Image b)
+        {
+            var differing = 0;
+            for (var y = 0; y < a.Height; y += 2)
+            for (var x = 0; x < a.Width; x += 2)
+            {
+                var (p, q) = (Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y));
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 12) differing++;
+            }
+            return differing;
+        }
+    }
+}
