@@ -19,6 +19,7 @@ namespace Game
             text => BetAmountRangeModel.FromJsonString(text).list,
             range => range.All(bet => double.IsFinite(bet) && bet > 0 && bet <= GamePlayerData.MaxUserCoins));
 
+        private readonly PreferenceStore _preferences;
         private readonly StoredValue<bool> _isLowestCardDealer;
         private readonly StoredValue<ETrumpSelectionType> _trumpSelectionType;
         private readonly StoredValue<EDackCount> _dackCount;
@@ -30,6 +31,7 @@ namespace Game
 
         public GameRules(PreferenceStore preferences)
         {
+            _preferences = preferences;
             _isLowestCardDealer = new(preferences, "GameRules-IsLowestCardDealer", true, ValueCodecs.Bool);
             _trumpSelectionType = new(preferences, "GameRules-TrumpSelectionType", ETrumpSelectionType.RANDOM_SELECTION, ValueCodecs.Enum<ETrumpSelectionType>());
             _dackCount = new(preferences, "GameRules-DackCount", EDackCount.ONE, ValueCodecs.Enum<EDackCount>());
@@ -39,6 +41,20 @@ namespace Game
             _tableNumber = new(preferences, "GameRules-TableNumber", DefaultTableNumber, ValueCodecs.String);
             _betRange = new(preferences, "GameRules-BetRange", () => [.. DefaultBetRange], BetRangeCodec);
         }
+
+        /// <summary>
+        /// Sits down at a table of the list: its bet steps, limits and title are stored in one change (each durable
+        /// write costs a disk flush, too slow a row of them for the frame that opens the custom table).
+        /// </summary>
+        public StoreChange ChooseTable(List<double> betRange, double minBetAmount, double maxBetAmount, string tableNumber) =>
+            _preferences.Change(transaction =>
+            {
+                _betRange.Write(transaction, betRange);
+                _minBetAmount.Write(transaction, minBetAmount);
+                _maxBetAmount.Write(transaction, maxBetAmount);
+                _tableNumber.Write(transaction, tableNumber);
+                return true;
+            });
 
         /// <summary>The table background chosen by the table selection (its picture name); not persisted.</summary>
         public string? CurrentBackgroundImage { get; set; }

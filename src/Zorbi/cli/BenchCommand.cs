@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Numerics;
+using Game.Monetization;
 using Game.Platform;
 using Game.Playing;
 using Game.Storage;
@@ -77,6 +78,7 @@ namespace Game.Cli
                 Report("busiest table, update", update);
                 Report("busiest table, draw + present", draw);
                 var busiest = Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
+                MeasureAds(host, frames);
                 Console.WriteLine($"memory after the busy frames: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MiB, working set {WorkingSetMiB():0} MiB");
                 StillScreens? still = null;
                 if (idleSeconds > 0)
@@ -105,6 +107,46 @@ namespace Game.Cli
                 try { Directory.Delete(data, recursive: true); }
                 catch (IOException) { }
             }
+        }
+
+        /// <summary>Each house ad over the busiest table, as the game shows it: the banner, then the video and the interstitial.</summary>
+        private static void MeasureAds(WindowHost host, int frames)
+        {
+            var endless = new HouseAdSettings { LoadLatencySeconds = 0, VideoSeconds = 3600, InterstitialCloseDelaySeconds = 3600, Seed = 1 };
+            var ads = GameAds.Create(AdsMode.House, endless, new Random(1), "bench");
+            var node = host.Runtime.Tree.Root.AddChild(new GameMonetizationNode(ads, () => true));
+            void Frames(int count)
+            {
+                for (var i = 0; i < count; i++) host.Runtime.Frame(1f / 60f);
+            }
+            void Measure(string label)
+            {
+                var total = new List<double>();
+                var clock = new Stopwatch();
+                for (var i = 0; i < frames; i++)
+                {
+                    clock.Restart();
+                    host.ReadInput();
+                    host.Runtime.Frame(1f / 60f);
+                    host.DrawFrame();
+                    total.Add(clock.Elapsed.TotalMilliseconds);
+                }
+                Report(label + " over the busiest table, total", total);
+            }
+            Frames(2);
+            ads.Manager.LoadBanner(EPlacementID.PlayingBanner);
+            ads.Manager.LoadInterstitial();
+            Frames(3);
+            Measure("banner");
+            ads.Manager.ShowRewardedVideo(EPlacementID.WatchAndEarnRewardedVideo, node);
+            Frames(30);
+            Measure("rewarded video");
+            ads.House.CloseShowing();
+            Frames(30);
+            ads.Manager.ShowInterstitial(EPlacementID.ScoreboardInterstitial);
+            Frames(30);
+            Measure("interstitial");
+            node.Destroy();
         }
 
         /// <summary>Rounds of busy frames, each after a round of the bare window.</summary>

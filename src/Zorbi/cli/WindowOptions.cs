@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Game.Monetization;
 using Game.Platform;
 using Game.Storage;
 using Game.Playing;
@@ -58,7 +59,9 @@ namespace Game.Cli
                 if (parse.GetResult(Window) is not { Implicit: false } && WindowPlacementStore.Load(PlayerProgress.Default.Preferences) is { } stored
                     && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
                     (size, position) = (remembered, (stored.X, stored.Y));
-                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), folder,
+                var match = MatchOptions.Read(parse);
+                var ads = new AdsRun(AdsOptions.ModeOf(parse, PlayerProgress.Default.Settings), AdsOptions.HouseSettingsOf(parse, match.Seed));
+                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, folder,
                     parse.GetValue(Automation), error, BackendOptions.Read(parse));
             });
         }
@@ -83,7 +86,7 @@ namespace Game.Cli
         /// to the data folder's JSON-lines file, notifications to the desktop's notification service; the window's last place is stored when the run ends.
         /// </summary>
         public static int RunWindow(WindowSize requested, (int X, int Y)? position, string? captureDir, float timeScale,
-            MatchRunSettings settings, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
+            MatchRunSettings settings, AdsRun ads, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -114,8 +117,10 @@ namespace Game.Cli
             using var notifications = new Notifications.DesktopNotifications(dataFolder, progress);
             try
             {
+                var gameAds = GameAds.Create(ads.Mode, ads.House,
+                    settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId);
                 var context = GameContext.Create(settings, progress, new GameVibration(() => progress.Settings.Vibration, host.Shake), analytics, ScreenOf(),
-                    new OnlineServices(connection, connection, new PaintedSharePicture()), notifications.Scheduler);
+                    new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds, notifications.Scheduler);
                 GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
                 if (answers != null) StartAutomation(host, context, answers);
@@ -131,6 +136,9 @@ namespace Game.Cli
                 TablePictures.Unload();
             }
         }
+
+        /// <summary>The ads of a window run: which network, and how the house network behaves.</summary>
+        public sealed record AdsRun(AdsMode Mode, HouseAdSettings House);
 
         private static void StartAutomation(WindowHost host, GameContext context, TextWriter answers)
         {

@@ -206,8 +206,7 @@ namespace Game.Playing
                 buttonClickEvent = () =>
                 {
                     Context.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["BackButton"] = "Exit" });
-                    Context.Interstitial.ShowInterstitial(EInterstitialPlacement.PlayingCloseInterstitial,
-                        Once(Shell.OpenHomeScene));
+                    UI.Interstitial.ShowInterstitial(Monetization.EPlacementID.PlayingCloseInterstitial, Shell.OpenHomeScene);
                 },
             },
         };
@@ -223,18 +222,6 @@ namespace Game.Playing
         private static void TintForTrump(IEnumerable<SeatCard> cards, ECardSuit trumpSuit)
         {
             foreach (var pair in cards) (pair.Card as CardWidget)?.SetColorFilterOnTrumpCards(trumpSuit);
-        }
-
-        /// <summary>Wraps a continuation so that a service calling it twice cannot run it twice.</summary>
-        private static Action Once(Action action)
-        {
-            var done = false;
-            return () =>
-            {
-                if (done) return;
-                done = true;
-                action();
-            };
         }
     }
 }

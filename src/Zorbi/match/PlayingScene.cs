@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Art;
+using Game.Monetization;
 using Game.Platform;
 using Game.Playing.History;
 
@@ -29,38 +30,42 @@ namespace Game.Playing
             var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, theme)) { FillParent = true });
             // The player's game speed: at n x the table's animations and the robots' waits take 1/n of their time.
             screen.AddChild(new SpeedScope(PlaySpeed.FactorOf(context.Settings.GameSpeed)));
-            var cardsData = screen.AddChild(new CardsDataHelper());
-            var sounds = screen.AddChild(new PlayingScreenSoundHelper());
-            var positions = screen.AddChild(new PlayingBaseCardPositionsHelper());
+            // Everything but the felt moves down together when a banner takes the top strip.
+            var content = screen.AddChild(new Node("Content") { FillParent = true });
+            var cardsData = content.AddChild(new CardsDataHelper());
+            var sounds = content.AddChild(new PlayingScreenSoundHelper());
+            var positions = content.AddChild(new PlayingBaseCardPositionsHelper());
 
-            var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 900) });
-            var exit = screen.AddChild(new ButtonNode("", "ExitLobbyButton")
+            var roundInfo = content.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 900) });
+            var exit = content.AddChild(new ButtonNode("", "ExitLobbyButton")
             {
                 Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-470, 896),
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Back, ButtonColor.Red, tint.R < 200),
             });
-            var settings = screen.AddChild(new ButtonNode("", "SettingButton")
+            var settings = content.AddChild(new ButtonNode("", "SettingButton")
             {
                 Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-345, 896),
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Settings, ButtonColor.Blue, tint.R < 200),
             });
-            var userTricks = screen.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-530, 830) });
-            var oppoTricks = screen.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(530, 830) });
-            var reward = screen.AddChild(new RewardViewController { AnchoredPosition = PotPosition });
+            var userTricks = content.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-530, 830) });
+            var oppoTricks = content.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(530, 830) });
+            var reward = content.AddChild(new RewardViewController { AnchoredPosition = PotPosition });
 
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(screen.AddChild(new UserContainerController(seat, context.Run.Round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
+                containers.Add(content.AddChild(new UserContainerController(seat, context.Run.Round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
 
-            var trump = screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
-            var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
-            var dealerCards = screen.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
-            var coins = screen.AddChild(new CoinCollectionAnimationController(positions, PotPosition));
-            var banners = screen.AddChild(new TeamTrickWinAnimationController());
+            var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
+            var cards = content.AddChild(new Node("CardsParentRect") { FillParent = true });
+            var dealerCards = content.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
+            var coins = content.AddChild(new CoinCollectionAnimationController(positions, PotPosition));
+            var banners = content.AddChild(new TeamTrickWinAnimationController());
             var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom);
-            var history = screen.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, context.Run.Round) { AnchoredPosition = HistoryButtonPosition });
-            screen.AddChild(historyPopup);
-            var scoreBoard = screen.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics));
+            var history = content.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, context.Run.Round) { AnchoredPosition = HistoryButtonPosition });
+            content.AddChild(historyPopup);
+            var scoreBoard = content.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics));
+            var banner = screen.AddChild(new GameBannerLayoutController(context.Ads.Manager, EPlacementID.PlayingBanner, content));
+            var interstitial = screen.AddChild(new InterstitialAdNode(context.Ads.Manager));
 
             var ui = new PlayingScreenUI
             {
@@ -82,9 +87,11 @@ namespace Game.Playing
                 CoinCollection = coins,
                 Banners = banners,
                 ScoreBoard = scoreBoard,
+                bannerController = banner,
+                Interstitial = interstitial,
             };
-            screen.AddChild(new BottomHandKeyboardController(containers[0]));
-            return screen.AddChild(new PlayingController(ui, context, shell));
+            content.AddChild(new BottomHandKeyboardController(containers[0]));
+            return content.AddChild(new PlayingController(ui, context, shell));
         }
     }
 }

@@ -187,9 +187,9 @@ namespace Game.Playing
         /// <summary>The pot: the four players' boots.</summary>
         public void ShowAndSetRewardAmount() => UI.mRewardViewController.SetData(4 * Round.BootAmount);
 
-        public void DisplayBanner() => Context.Banner.DisplayBanner();
-        public void HideBanner() => Context.Banner.HideBanner();
-        public void DestroyBanner() => Context.Banner.DestroyBanner();
+        public void DisplayBanner() => UI.bannerController?.DisplayBanner();
+        public void HideBanner() => UI.bannerController?.HideBanner();
+        public void DestroyBanner() => UI.bannerController?.DestroyBanner();
 
         /// <summary>Asks the window for a picture of this moment (only saved when a capture folder was given).</summary>
         protected void Capture(string label) => Runtime?.RequestCapture($"deal{Round.CurrentRound}-{label}");

@@ -1,4 +1,5 @@
 using Game;
+using Game.Monetization;
 using Game.Navigation;
 using Game.Platform;
 using Game.Playing;
@@ -17,7 +18,7 @@ namespace Zorbi.Tests.Match
         private readonly bool _autoplay;
 
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
-            IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
+            GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
             IProgramStarter? programStarter = null, Game.Notification.IBaseNotificationHelper? notifications = null, ISharePicture? sharePicture = null,
             IBackendLogin? backend = null, float frameSeconds = 1f / 20f)
         {
@@ -48,7 +49,7 @@ namespace Zorbi.Tests.Match
                 Notifications = notifications ?? new Game.Notification.NoNotifications(),
                 SharePicture = sharePicture ?? new NoSharePicture(),
                 Backend = backend ?? new NoBackendLogin(),
-                Interstitial = interstitial ?? new NoInterstitialAds(),
+                Ads = ads ?? GameAds.Off(),
                 LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
             };
             _manager = GameStartup.Install(Host.Runtime, Context);

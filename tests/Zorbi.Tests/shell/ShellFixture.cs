@@ -16,17 +16,17 @@ namespace Zorbi.Tests.Shell
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-shell-test-" + Guid.NewGuid().ToString("N"));
         private readonly string? _tableListPath;
-        private readonly IRewardedVideoOffer? _videos;
+        private readonly Game.Monetization.GameAds? _ads;
         private readonly Func<GameContext, GameContext> _adjustContext;
         private readonly TimeProvider _clock;
 
         /// <param name="clock">The progress's clock, which dates play and times the notifications.</param>
         /// <param name="adjustContext">Swaps services of each run's context, e.g. the notifications.</param>
-        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, IRewardedVideoOffer? videos = null,
+        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, Game.Monetization.GameAds? ads = null,
             TimeProvider? clock = null, Func<GameContext, GameContext>? adjustContext = null)
         {
             _tableListPath = tableListPath;
-            _videos = videos;
+            _ads = ads;
             _clock = clock ?? TimeProvider.System;
             _adjustContext = adjustContext ?? (context => context);
             Directory.CreateDirectory(_folder);
@@ -99,8 +99,8 @@ namespace Zorbi.Tests.Shell
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
             var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress);
-            Context = _adjustContext(defaults with { Analytics = Analytics });
-            Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath, _videos);
+            Context = _adjustContext(defaults with { Analytics = Analytics, Ads = _ads ?? Game.Monetization.GameAds.Off() });
+            Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
             return host;
         }
 

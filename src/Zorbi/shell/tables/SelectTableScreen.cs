@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Game.Art;
 using Game.Dialog.CreateCustomTable;
@@ -142,10 +143,8 @@ namespace Game.Dialog.SelectTable
                 starter.ShowOutOfCoinsDialog(null);
                 return;
             }
-            rules.BetRange = [.. table.BetRange];
-            rules.MinBetAmount = table.MinBetValue;
-            rules.MaxBetAmount = table.MaxBetValue;
-            rules.TableNumber = $"Table {data.Index}";
+            var title = $"Table {data.Index}";
+            var steps = table.BetRange;
             rules.CurrentBackgroundImage = table.BackgroundForPlaying;
             IsAlreadyShowing = false;
             // The list waits underneath, not drawn while the custom table covers it (two full-screen dialogs at once
@@ -154,11 +153,24 @@ namespace Game.Dialog.SelectTable
             if (list != null) list.Visible = false;
             customTable.ShowDialog(new CreateCustomTableDataModel
             {
+                Title = title,
+                BetSteps = steps,
                 onClosed = () =>
                 {
                     if (list is { IsDestroyed: false }) list.Visible = true;
                 },
             });
+            StartRoutine(StoreChoice([.. steps], table.MinBetValue, table.MaxBetValue, title));
+        }
+
+        /// <summary>
+        /// The chosen table goes into the stored configuration once the custom table's opening frame is over: a
+        /// durable write is a disk flush, which that frame cannot also afford. The custom table shows the same values.
+        /// </summary>
+        private IEnumerator StoreChoice(List<double> steps, double min, double max, string title)
+        {
+            yield return Dialog.CreateCustomTable.CreateCustomTableController.AfterOpeningFrame();
+            rules.ChooseTable(steps, min, max, title);
         }
     }
 }
