@@ -20,7 +20,8 @@ namespace Zorbi.Tests.Shell
             try
             {
                 double coinsAtHome;
-                using (var game = new DrivenGame(data, "--seed", "7", "--time-scale", "4", "--capture-dir", work))
+                // Without ads: the interstitial after a deal has its own tests, and here it would only hold the scoreboard back.
+                using (var game = new DrivenGame(data, "--seed", "7", "--time-scale", "4", "--ads", "off", "--capture-dir", work))
                 {
                     foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "click Close", "wait 1",
                                  "click TABLES", "wait-for \"SELECT TABLE\" 10", "click Level 1", "wait-for \"Table 1\" 10" })
