@@ -26,7 +26,7 @@ namespace Game.Playing
             var plate = box.AddChild(new ImageNode("Plate", (r, _) => PanelPainter.DrawSeatPlate(r)) { Size = new Vector2(240, 100), AnchoredPosition = new Vector2(0, -96) });
             NameText = plate.AddChild(new TextLabel("", 38f, "NameText")
             {
-                Size = new Vector2(216, 42), AnchoredPosition = new Vector2(0, 20), Bold = true, ShrinkToFit = true,
+                Size = new Vector2(216, 42), AnchoredPosition = new Vector2(0, NameAboveCoins), Bold = true, ShrinkToFit = true,
             });
             CoinsText = plate.AddChild(new TextLabel("", 36f, "CoinsText")
             {
@@ -54,6 +54,15 @@ namespace Game.Playing
         public AvatarNode ProfileImage { get; }
         public TextLabel NameText { get; }
         public TextLabel CoinsText { get; }
+
+        /// <summary>Shows or hides the plate's coin line; without it the name sits in the plate's middle.</summary>
+        public void ShowCoinLine(bool shown)
+        {
+            CoinsText.Active = shown;
+            NameText.AnchoredPosition = new Vector2(0, shown ? NameAboveCoins : 0);
+        }
+
+        private const float NameAboveCoins = 20;
         public ImageNode DealerIconImage { get; }
         public ImageNode TurnImage { get; }
 
