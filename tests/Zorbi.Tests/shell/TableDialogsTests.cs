@@ -31,7 +31,9 @@ namespace Zorbi.Tests.Shell
             var rulesBefore = (shell.Context.Rules.TableNumber, shell.Context.Rules.MinBetAmount);
 
             var locked = items.First(i => i.Data.IsLocked);
+            Assert.Null(ShellNotice.In(shell.Host.Runtime)!.ShownText);
             shell.Press(locked);
+            Assert.Equal($"Reach level {locked.Data.Table.Level} to unlock this table", ShellNotice.In(shell.Host.Runtime)!.ShownText);
             Assert.False(shell.Dialogs.CustomTable.IsAlreadyShowing);
             Assert.False(shell.Shell.OutOfCoins.IsAlreadyShowing);
             Assert.Equal(rulesBefore, (shell.Context.Rules.TableNumber, shell.Context.Rules.MinBetAmount));
