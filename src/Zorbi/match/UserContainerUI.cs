@@ -73,10 +73,14 @@ namespace Game.Playing
         public const int AboveCards = 10;
         public UserMessageViewController? userMessageViewController { get; }
 
-        /// <summary>The bubble sits beside the box on the side that faces the table, its tail pointing at the picture.</summary>
+        /// <summary>
+        /// The bubble sits beside the box on the side that faces the table, its tail pointing at the picture; the
+        /// partner's hangs below its plate, since beside it the bubble would cover the opponents' tally in the corner.
+        /// </summary>
         private static (BubbleTail, Vector2) BubblePlacement(SeatIndex seat) => seat switch
         {
             SeatIndex.RIGHT => (BubbleTail.Right, new Vector2(-250, 40)),
+            SeatIndex.TOP => (BubbleTail.Up, new Vector2(0, -225)),
             _ => (BubbleTail.Left, new Vector2(250, 40)),
         };
     }

@@ -15,7 +15,7 @@ namespace Zorbi.Tests.Table
         {
             var slots = PlayingBaseCardPositionsHelper.FanSlots(new Vector2(0, -640), true, 7, isTablet: false);
             Assert.Equal(7, slots.Count);
-            VectorAssert.Near(new Vector2(0, -508.125f), slots[3].position);
+            VectorAssert.Near(new Vector2(0, -348.125f), slots[3].position);
             Assert.Equal(-333.7f, slots[0].position.X, 0.1f);
             Assert.Equal(333.7f, slots[6].position.X, 0.1f);
             // The lean is taken from the unlifted arc point.
@@ -29,7 +29,7 @@ namespace Zorbi.Tests.Table
         public void Each_row_and_layout_lifts_the_arc_by_its_share_of_the_card_height(bool tablet, bool firstLine, float lift)
         {
             var slot = PlayingBaseCardPositionsHelper.FanSlots(Vector2.Zero, firstLine, 1, tablet).Single();
-            VectorAssert.Near(new Vector2(0, 1080 - 1920 + lift), slot.position);
+            VectorAssert.Near(new Vector2(0, 1080 - 1760 + lift), slot.position);
         }
 
         [Theory]
