@@ -222,7 +222,7 @@ namespace Game.Playing
         {
             var slots = new List<PositionAndRotationData>();
             if (totalCards < 1 || totalCards > FanAngles.Length) return slots;
-            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.625f, 1.0f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.5f, isTablet);
+            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.44f, 1.0f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.5f, isTablet);
             var lift = k * CardWidgetHelper.CardSizeFor(isTablet).Y;
             foreach (var degrees in FanAngles[totalCards - 1])
             {

@@ -15,7 +15,7 @@ namespace Zorbi.Tests.Table
         {
             var slots = PlayingBaseCardPositionsHelper.FanSlots(new Vector2(0, -640), true, 7, isTablet: false);
             Assert.Equal(7, slots.Count);
-            VectorAssert.Near(new Vector2(0, -348.125f), slots[3].position);
+            VectorAssert.Near(new Vector2(0, 1080 - 1760 + 0.44f * 531f), slots[3].position);
             Assert.Equal(-333.7f, slots[0].position.X, 0.1f);
             Assert.Equal(333.7f, slots[6].position.X, 0.1f);
             // The lean is taken from the unlifted arc point.
