@@ -8,14 +8,20 @@ namespace Zorbi.Bench;
 public class EngineBenchmarks
 {
     private HeadlessSeries series = null!;
+    private HeadlessSeries recordedSeries = null!;
     private List<ICardWidget> hand = null!;
     private List<SeatCard> centre = null!;
     private List<ICardWidget> discarded = null!;
+    private CardSet handSet, playedSet;
+    private Card[] trickCards = null!;
+    private SeatIndex[] trickSeats = null!;
+    private byte[] arrivals = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         series = new HeadlessSeries(ETrumpSelectionType.CUT_HUKUM, true, new Random(1));
+        recordedSeries = new HeadlessSeries(ETrumpSelectionType.CUT_HUKUM, true, new Random(1));
         // A mid-deal position: last to play, an opponent winning with the king of the led suit.
         hand = Cards("S-2", "S-10", "S-12", "H-3", "H-10", "C-1", "C-7", "D-4", "D-9", "D-13");
         centre = new List<SeatCard>
@@ -25,15 +31,37 @@ public class EngineBenchmarks
             new(SeatIndex.LEFT, new HeadlessCard("S-7")),
         };
         discarded = Cards("C-2", "C-3", "C-4", "C-5", "H-1", "H-2", "H-4", "H-5");
+
+        arrivals = new byte[Card.Count];
+        for (var i = 0; i < hand.Count; i++)
+        {
+            var card = Card.Of(hand[i]);
+            handSet = handSet.With(card);
+            arrivals[card.Index] = (byte)i;
+        }
+        foreach (var card in discarded) playedSet = playedSet.With(Card.Of(card));
+        trickCards = centre.Select(pair => Card.Of(pair.Card!)).ToArray();
+        trickSeats = centre.Select(pair => pair.Seat).ToArray();
     }
 
     private static List<ICardWidget> Cards(params string[] texts) =>
         texts.Select(text => (ICardWidget)new HeadlessCard(text)).ToList();
 
+    /// <summary>The list-based entry point the window's callers use.</summary>
     [Benchmark]
     public ICardWidget? GetBestCardToThrow() =>
         GameLogic.GetBestCardToThrow(SeatIndex.BOTTOM, hand, centre, ECardSuit.HEART, discarded);
 
+    /// <summary>The same decision on card masks, as the simulator and the search make it.</summary>
     [Benchmark]
-    public DealRecord HeadlessDeal() => series.PlayDeal();
+    public Card StandardRobotOnMasks() =>
+        StandardRobot.Choose(new SeatView(SeatIndex.BOTTOM, handSet, trickCards, trickSeats, ECardSuit.HEART, playedSet, arrivals));
+
+    /// <summary>One whole deal of a series, without a transcript.</summary>
+    [Benchmark]
+    public DealResult HeadlessDeal() => series.PlayUnrecorded().Result;
+
+    /// <summary>One whole deal with the record a transcript is written from.</summary>
+    [Benchmark]
+    public DealRecord RecordedDeal() => recordedSeries.PlayDeal();
 }

@@ -63,6 +63,7 @@ namespace Game
             root.Subcommands.Add(SimulateCommand.Create());
             root.Subcommands.Add(Cli.ArtSheetCommand.Create());
             Cli.MatchOptions.AddTo(root);
+            Cli.AdsOptions.AddTo(root);
             Cli.BackendOptions.AddTo(root);
             Cli.WindowOptions.AttachTo(root);
             root.Subcommands.Add(Cli.BenchCommand.Create());

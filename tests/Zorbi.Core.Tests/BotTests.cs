@@ -19,6 +19,7 @@ public class BotTests
     [InlineData("C-4,H-2,H-9", "TOP:S-4", "", "HEART", "H-2")]              // second, void: the lowest trump
     [InlineData("S-1,S-5", "TOP:S-10,LEFT:S-12", "", "HEART", "S-1")]        // third: beat the partner's ten
     [InlineData("S-5,S-10", "TOP:S-12,LEFT:S-2", "", "HEART", "S-10")]       // third: give a ten under the partner's queen
+    [InlineData("S-5,S-12", "RIGHT:S-4,LEFT:S-3", "", "HEART", "S-5")]        // third, the partner not in the trick: a low card
     [InlineData("S-2,S-10", "LEFT:S-4,TOP:S-13,RIGHT:S-3", "", "HEART", "S-10")] // last: ten to the winning partner
     [InlineData("S-2,S-10", "TOP:S-4,RIGHT:S-13,LEFT:S-3", "", "HEART", "S-2")]  // last: an opponent wins, nothing beats it
     [InlineData("S-2,S-1", "TOP:S-4,RIGHT:S-13,LEFT:S-3", "", "HEART", "S-1")]
@@ -26,6 +27,9 @@ public class BotTests
     [InlineData("C-3,H-2", "TOP:S-4,RIGHT:H-5,LEFT:S-3", "", "HEART", "C-3")]
     [InlineData("S-10,S-12", "TOP:S-4,RIGHT:H-5,LEFT:S-3", "", "HEART", "S-10")]   // trumped, follow with the lowest even a ten
     [InlineData("S-2,S-3,S-4,H-10", "TOP:C-4", "", "NIL", "H-10")]            // no trump yet: cut with the best suit's ten
+    [InlineData("S-9,S-3,H-2", "TOP:S-4,RIGHT:S-5,LEFT:S-6,BOTTOM:S-7", "", "HEART", "S-3")] // a full trick (a caller's own list): the lowest of the led suit
+    [InlineData("C-9,D-4,H-2", "TOP:S-4,RIGHT:S-5,LEFT:S-6,BOTTOM:S-7", "", "HEART", "D-4")] // … else the lowest outside the led suit and trump
+    [InlineData("H-10,H-2", "TOP:S-4,RIGHT:S-5,LEFT:S-6,BOTTOM:S-7", "", "HEART", "H-2")]    // … else a low card
     public void Worked_decisions(string hand, string trick, string discarded, string trump, string expected)
     {
         var centre = trick.Length == 0 ? new List<SeatCard>() : TestCards.Trick(trick.Split(',')
@@ -40,6 +44,9 @@ public class BotTests
     [InlineData("C-1,D-1", ECardSuit.CLUB, "C-14")]
     [InlineData("D-12,D-13,S-9", ECardSuit.DIAMOND, "D-12")]
     [InlineData("H-2,S-2", ECardSuit.SPADE, "S-2")]
+    [InlineData("H-2,H-10,H-12,S-3", ECardSuit.HEART, "H-10")] // the ten before lower and higher cards of the suit
+    [InlineData("D-3,D-12,D-13", ECardSuit.DIAMOND, "D-12")]   // no ten: the first card above ten
+    [InlineData("C-3,C-5,S-2", ECardSuit.CLUB, "C-3")]         // only low cards: the first of them
     public void Trump_choice_scores_suits(string hand, ECardSuit suit, string card)
     {
         var cards = TestCards.Of(hand.Split(','));
@@ -51,7 +58,11 @@ public class BotTests
     [Fact]
     public void Empty_hand_has_spades_as_best_suit_and_no_card()
     {
+        Assert.Throws<InvalidOperationException>(() => StandardRobot.Choose(new SeatView(TOP, CardSet.Empty, [], [], ECardSuit.NIL, CardSet.Empty, new byte[Card.Count])));
+        Assert.Throws<InvalidOperationException>(() => TrumpChoice.CardToCut(CardSet.Empty));
         Assert.Equal(ECardSuit.SPADE, GameLogic.GetBestTrumpCardSuit(new List<ICardWidget>()));
+        // A blank card (no suit) counts for no suit.
+        Assert.Equal(ECardSuit.DIAMOND, GameLogic.GetBestTrumpCardSuit([new HeadlessCard(), new HeadlessCard("D-3")]));
         Assert.Null(GameLogic.GetTrumpCard(new List<ICardWidget>()));
         Assert.Null(GameLogic.GetBestCardToThrow(TOP, new List<ICardWidget>(), new List<SeatCard>(), ECardSuit.NIL, new List<ICardWidget>()));
     }

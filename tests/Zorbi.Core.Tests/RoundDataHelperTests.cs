@@ -17,6 +17,17 @@ public class RoundDataHelperTests
     }
 
     [Theory]
+    [InlineData(true, "S-4,H-4,S-9,S-12", BOTTOM)]   // equal lowest cards (a second deck): the earlier seat deals
+    [InlineData(false, "S-12,S-4,H-12,S-9", BOTTOM)] // equal highest cards: the earlier seat deals
+    [InlineData(true, "S-9,S-4,H-4,S-12", RIGHT)]
+    public void Dealer_ties_go_to_the_earlier_seat(bool lowest, string cards, SeatIndex dealer)
+    {
+        var round = new RoundDataHelper { IsLowestCardDealer = lowest };
+        round.SelectDealerSeatFromCards(TestCards.Of(cards.Split(',')));
+        Assert.Equal(dealer, round.DealerSeat);
+    }
+
+    [Theory]
     [InlineData(LEFT, TeamSeatIndex.OPPONENT, false, BOTTOM)]
     [InlineData(LEFT, TeamSeatIndex.OUR, false, LEFT)]
     [InlineData(LEFT, TeamSeatIndex.OUR, true, RIGHT)]

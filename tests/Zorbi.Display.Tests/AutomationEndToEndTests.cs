@@ -90,7 +90,7 @@ namespace Zorbi.Tests.Shell
                     Assert.Equal(0, game.WaitForExit());
                 }
 
-                AssertTablePicture(picture, 540, 960);
+                AssertTablePicture(picture);
                 var events = File.ReadAllLines(Path.Combine(data, JsonLinesAnalytics.FileName))
                     .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()).ToList();
                 Assert.Equal(AnalyticsRecord.GameStarted, events[0]);
@@ -300,12 +300,14 @@ namespace Zorbi.Tests.Shell
             }
         }
 
-        private static void AssertTablePicture(string picture, int width, int height)
+        /// <summary>The picture of a first start: the wide window of the default shape (no larger than 1280 x 720), with real content.</summary>
+        private static void AssertTablePicture(string picture)
         {
             var image = Raylib.LoadImage(picture);
             try
             {
-                Assert.Equal((width, height), (image.Width, image.Height));
+                Assert.InRange(image.Width, 640, Game.Cli.WindowSize.Landscape.Width);
+                Assert.InRange(image.Height * 16, image.Width * 9 - 16, image.Width * 9 + 16);
                 var colours = new HashSet<(byte, byte, byte)>();
                 for (var y = 20; y < image.Height; y += 47)
                 for (var x = 10; x < image.Width; x += 29)

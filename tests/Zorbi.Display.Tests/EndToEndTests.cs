@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game;
+using Game.Cli;
 using Game.Dialog.LevelUp;
 using Game.Platform;
 using Game.Storage;
@@ -116,7 +117,9 @@ namespace Zorbi.Tests.Match
             var image = Raylib.LoadImage(picture);
             try
             {
-                Assert.Equal((540, 960), (image.Width, image.Height));
+                // A first start opens the wide window of the default shape, no larger than 1280 x 720.
+                Assert.InRange(image.Width, 640, WindowSize.Landscape.Width);
+                Assert.InRange(image.Height * 16, image.Width * 9 - 16, image.Width * 9 + 16);
                 var colours = new HashSet<(byte, byte, byte)>();
                 for (var y = 20; y < image.Height; y += 47)
                 for (var x = 10; x < image.Width; x += 29)

@@ -14,8 +14,7 @@ public sealed class SimulateCommandTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = Program.BuildRootCommand().Parse(args)
-            .Invoke(new InvocationConfiguration { Output = output, Error = error });
+        var exit = Program.Run(Program.BuildRootCommand(), args, output, error);
         return (exit, output.ToString(), error.ToString());
     }
 
@@ -44,6 +43,21 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.NotEqual(0, exit);
         Assert.Equal("", output);
         Assert.StartsWith("Cannot write the transcript", error);
+    }
+
+    [Fact]
+    public void Transcript_appears_only_when_complete_and_a_failed_run_leaves_no_file_behind()
+    {
+        var done = Path.Combine(folder, "done.jsonl");
+        Assert.Equal(0, Run("simulate", "--deals", "120", "--seed", "3", "--transcript", done).exit);
+        Assert.Equal(120, File.ReadAllLines(done).Length);
+
+        // The finished transcript cannot take the place of a folder of that name: the run fails and cleans up.
+        var blocked = Directory.CreateDirectory(Path.Combine(folder, "blocked.jsonl")).FullName;
+        var (exit, _, error) = Run("simulate", "--deals", "120", "--seed", "3", "--transcript", blocked);
+        Assert.Equal(1, exit);
+        Assert.StartsWith("Cannot write the transcript", error);
+        Assert.Equal(new[] { "blocked.jsonl", "done.jsonl" }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -119,5 +133,87 @@ public sealed class SimulateCommandTests : IDisposable
         var path = Path.Combine(folder, "cli.jsonl");
         Run("simulate", "--deals", "420", "--seed", "77", "--mode", "cut", "--transcript", path);
         Assert.Equal(single, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void Strong_robots_in_duplicate_pairs_give_the_same_transcript_for_any_thread_count()
+    {
+        byte[] Transcript(int threads)
+        {
+            var settings = SimulationSettings.TryParse("120", "31", "closed", null, "our=strong", true, 6, null, out _)!;
+            using var stream = new MemoryStream();
+            SimulationRunner.Run(settings, stream, threads: threads);
+            return stream.ToArray();
+        }
+        var single = Transcript(1);
+        Assert.Equal(single, Transcript(5));
+
+        var lines = System.Text.Encoding.UTF8.GetString(single).TrimEnd('\n').Split('\n').Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        Assert.Equal(240, lines.Count);
+        Assert.Equal(new[] { "deal", "pair", "bots", "mode" }, lines[0].EnumerateObject().Take(4).Select(p => p.Name));
+        Assert.Equal("""{"BOTTOM":"strong","RIGHT":"standard","TOP":"strong","LEFT":"standard"}""", lines[0].GetProperty("bots").GetRawText());
+        for (var pair = 0; pair < 120; pair++)
+        {
+            var (first, second) = (lines[2 * pair], lines[2 * pair + 1]);
+            Assert.Equal(pair + 1, first.GetProperty("pair").GetInt32());
+            Assert.Equal(pair + 1, second.GetProperty("pair").GetInt32());
+            // The same shuffle, every hand and the dealer turned one seat on.
+            var seats = HeadlessSeries.SeatOrder;
+            Assert.Equal(((SeatIndex)Enum.Parse<SeatIndex>(first.GetProperty("dealer").GetString()!)).Next().ToString(), second.GetProperty("dealer").GetString());
+            foreach (var seat in seats)
+                Assert.Equal(first.GetProperty("hands").GetProperty(seat.ToString()).GetRawText(),
+                    second.GetProperty("hands").GetProperty(seat.Next().ToString()).GetRawText());
+        }
+    }
+
+    [Fact]
+    public void Naming_the_standard_robots_adds_only_the_bots_field()
+    {
+        var plain = Path.Combine(folder, "plain.jsonl");
+        var named = Path.Combine(folder, "named.jsonl");
+        Run("simulate", "--deals", "150", "--seed", "8", "--mode", "random", "--transcript", plain);
+        Run("simulate", "--deals", "150", "--seed", "8", "--mode", "random", "--bots", "our=standard", "--transcript", named);
+        const string bots = "\"bots\":{\"BOTTOM\":\"standard\",\"RIGHT\":\"standard\",\"TOP\":\"standard\",\"LEFT\":\"standard\"},";
+        var namedLines = File.ReadAllLines(named);
+        Assert.All(namedLines, line => Assert.Contains(bots, line));
+        Assert.Equal(File.ReadAllLines(plain), namedLines.Select(line => line.Replace(bots, "")));
+    }
+
+    [Theory]
+    [InlineData("--bots", "our=clever")]
+    [InlineData("--bots", "middle=strong")]
+    [InlineData("--worlds", "0")]
+    [InlineData("--playouts", "x")]
+    [InlineData("--playouts", "101")] // above the most play-outs taken
+    [InlineData("--duplicate=yes")] // a flag takes only true or false
+    public void Bad_robot_options_give_one_line(params string[] args)
+    {
+        var (exit, output, error) = Run(["simulate", "--deals", "5", .. args]);
+        Assert.Equal(2, exit);
+        Assert.Equal("", output);
+        Assert.Contains(args[0].Split('=')[0], Assert.Single(error.TrimEnd('\n').Split('\n')));
+    }
+
+    [Theory]
+    [InlineData(false, 250)]
+    [InlineData(true, 250)] // duplicate: every shuffle twice, so the counter's total doubles
+    public void The_progress_counter_ends_at_the_deals_the_run_plays(bool duplicate, int deals)
+    {
+        var settings = SimulationSettings.TryParse(deals.ToString(System.Globalization.CultureInfo.InvariantCulture), "4", "cut", null,
+            null, duplicate, null, null, out _)!;
+        var reports = new List<long>();
+        var summary = SimulationRunner.Run(settings, null, reports.Add, threads: 1);
+        Assert.Equal(settings.DealsToPlay, summary.Deals);
+        Assert.Equal(summary.Deals, reports[^1]);
+    }
+
+    [Fact]
+    public void The_summary_reports_the_strong_sides_share_and_decision_times()
+    {
+        var (exit, output, _) = Run("simulate", "--deals", "40", "--seed", "2", "--mode", "cut", "--bots", "opponent=strong", "--duplicate", "--worlds", "6");
+        Assert.Equal(0, exit);
+        Assert.Contains("Deals played: 80", output);
+        Assert.Matches(@"Strong side OPPONENT: won \d+\.\d% of deals \(95% CI -?\d+\.\d–\d+\.\d%\) over 40 duplicate pairs", output);
+        Assert.Matches(@"Strong decisions with a choice: \d+, median \d+\.\d ms, p95", output);
     }
 }

@@ -69,6 +69,13 @@ namespace Game
         OPPONENT = 1,
     }
 
+    /// <summary>Which robots sit at a table: the standard decision tree, or the strong robot that searches sampled deals.</summary>
+    public enum ETableRobots
+    {
+        Standard = 0,
+        Strong = 1,
+    }
+
     public static class TrumpSelectionTypeExtensions
     {
         public static int ToInt(this ETrumpSelectionType type) => (int)type;

@@ -160,32 +160,24 @@ namespace Game
         }
 
         /// <summary>
-        /// The pair winning the trick so far: the led suit wins unless a trump was played; an equal card played
-        /// later takes over (possible only with two decks). A trump suit of NIL means no suit is trump.
+        /// The pair winning the trick so far, by <see cref="DealRules.TrickWinner"/>: the led suit wins unless a trump
+        /// was played; an equal card played later takes over (possible only with two decks). Pairs without a card are
+        /// skipped; null when there is no card.
         /// </summary>
         public static SeatCard? GetHighestCardAndSeat(this IReadOnlyList<SeatCard>? centre, ECardSuit trumpSuit)
         {
             if (centre == null) return null;
-            SeatCard? best = null;
-            foreach (var pair in centre)
+            Span<Card> cards = stackalloc Card[centre.Count];
+            Span<int> positions = stackalloc int[centre.Count];
+            var count = 0;
+            for (var i = 0; i < centre.Count; i++)
             {
-                if (pair.Card == null) continue;
-                if (best is not { } current)
-                {
-                    best = pair;
-                    continue;
-                }
-                var bestCard = current.Card!;
-                if (pair.Card.mSuit == bestCard.mSuit)
-                {
-                    if (pair.Card.GetRankValue() >= bestCard.GetRankValue()) best = pair;
-                }
-                else if (pair.Card.mSuit == trumpSuit)
-                {
-                    best = pair;
-                }
+                if (centre[i].Card is not { } card) continue;
+                positions[count] = i;
+                cards[count++] = Card.Of(card);
             }
-            return best;
+            var winner = DealRules.TrickWinner(cards[..count], trumpSuit);
+            return winner < 0 ? null : centre[positions[winner]];
         }
     }
 }

@@ -27,9 +27,11 @@ namespace Game
         /// <summary>Four different spades, drawn with the caller's generator: one per seat, in seat order.</summary>
         public static List<string> GetDealerSelectionCards(Random random)
         {
-            var spades = GetCardStringList().GetRange(0, 13);
-            spades.Shuffle(random);
-            return spades.GetRange(0, DEALER_SELECTION_CARD_COUNT);
+            Span<Card> cards = stackalloc Card[DEALER_SELECTION_CARD_COUNT];
+            DealDraws.DealerSelectionCards(random, cards);
+            var strings = new List<string>(DEALER_SELECTION_CARD_COUNT);
+            foreach (var card in cards) strings.Add(card.CreationString);
+            return strings;
         }
     }
 }

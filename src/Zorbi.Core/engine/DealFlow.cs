@@ -1,7 +1,8 @@
 namespace Game
 {
     /// <summary>
-    /// The rules of one deal as a sequence of steps over a <see cref="RoundDataHelper"/>, with no presentation.
+    /// The rules of one deal as a sequence of steps over a <see cref="DealState"/>, mirrored into a
+    /// <see cref="RoundDataHelper"/> for the screens, with the deal's card objects in and out.
     /// A caller runs the steps in this order and may animate between any two of them:
     /// <list type="number">
     /// <item><see cref="OpenDeal"/> — table configuration in, hands and deck emptied.</item>
@@ -9,29 +10,43 @@ namespace Game
     /// <item><see cref="CreateDeck"/>, then <see cref="SelectShowCard"/> in random-selection mode.</item>
     /// <item><see cref="DealCards"/> — packets of 5, 4 and 4 from the seat after the dealer.</item>
     /// <item><see cref="SetAsideClosedTrump"/> in closed-trump mode, by <see cref="TrumpSelectorSeat"/>.</item>
-    /// <item><see cref="StartPlaying"/>, then per turn <see cref="BeginTurn"/> and <see cref="PlayCard"/>
-    /// (the card from <see cref="LegalCards"/> or <see cref="ChooseBotCard"/>) until <see cref="IsDealOver"/>.</item>
+    /// <item><see cref="StartPlaying"/>, then per turn <see cref="BeginTurn"/>, <see cref="OpenChoice"/> and
+    /// <see cref="PlayCard"/> (the card from <see cref="LegalCards"/> or <see cref="ChooseBotCard"/>) until <see cref="IsDealOver"/>.</item>
     /// <item><see cref="Settle"/> — the result, and the round state prepared for the next deal.</item>
     /// </list>
-    /// Every random choice draws from the generator given at construction, so a seed repeats a deal exactly.
+    /// Every random choice draws from the generator given at construction (through <see cref="DealDraws"/>), so a
+    /// seed repeats a deal exactly.
     /// </summary>
-    public sealed class DealFlow
+    public sealed class DealFlow : ITableHands
     {
         public const string TAG = "DealFlow";
-        public const int CARDS_PER_SEAT = 13;
-        private static readonly int[] PacketSizes = { 5, 4, 4 };
+        public const int CARDS_PER_SEAT = DealState.CardsPerSeat;
 
         private readonly Random random;
         private readonly Func<string, ICardWidget> createCard;
-        private readonly List<ICardWidget>[] hands = { new(), new(), new(), new() };
-        private readonly List<ICardWidget> deck = new();
+        private readonly ICardWidget?[] cardObjects = new ICardWidget?[Card.Count];
+        private readonly Card[] deck = new Card[Card.Count];
+        private int dealtCount = Card.Count;
+        private DealState state;
 
         public RoundDataHelper Round { get; }
 
         /// <summary>True once the deal is decided or no seat can play; <see cref="Settle"/> is then due.</summary>
-        public bool IsDealOver { get; private set; }
+        public bool IsDealOver => state.IsOver;
 
-        /// <param name="round">The round state to drive; the window passes its run's series state.</param>
+        /// <summary>The seed of the deal's seeded robot decisions: a mix of the shuffled deck, so a seeded run repeats them.</summary>
+        public ulong DealSeed { get; private set; }
+
+        /// <summary>The seed of the decision due now: the deal's seed mixed with the number of cards played so far.</summary>
+        public ulong DecisionSeed => DecisionSeeds.ForDecision(DealSeed, 4 * state.CompletedTricks + state.TrickCount);
+
+        /// <summary>The seed of the closed-trump choice.</summary>
+        public ulong ClosedTrumpDecisionSeed => DecisionSeeds.ForDecision(DealSeed, DecisionSeeds.ClosedTrumpPosition);
+
+        /// <summary>The deal as a value: what the robots and the seat containers read.</summary>
+        public ref readonly DealState State => ref state;
+
+        /// <param name="round">The round state to mirror; the window passes its run's series state.</param>
         /// <param name="random">The source of every random choice of the deal.</param>
         /// <param name="createCard">Makes a card object from a creation string; headless cards by default.</param>
         public DealFlow(RoundDataHelper round, Random random, Func<string, ICardWidget>? createCard = null)
@@ -41,11 +56,15 @@ namespace Game
             this.createCard = createCard ?? (cardString => new HeadlessCard(cardString));
         }
 
-        /// <summary>The seat's cards, in the order received (less the cards played and any card set aside).</summary>
-        public IReadOnlyList<ICardWidget> Hand(SeatIndex seat) => hands[seat.ToInt()];
+        /// <summary>The seat's cards in the order received (less the cards played and any card set aside).</summary>
+        public IReadOnlyList<ICardWidget> Hand(SeatIndex seat) => ObjectsInArrivalOrder(state.Hand(seat));
+
+        /// <summary>The card object of a card of this deal.</summary>
+        public ICardWidget CardObject(Card card) =>
+            cardObjects[card.Index] ?? throw new InvalidOperationException($"{card} is not part of this deal.");
 
         /// <summary>The cards still in the deck; after <see cref="DealCards"/> it is empty.</summary>
-        public IReadOnlyList<ICardWidget> Deck => deck;
+        public IReadOnlyList<ICardWidget> Deck => deck.Skip(dealtCount).Select(CardObject).ToList();
 
         public bool NeedsDealerSelection => Round.IsFirstRound() || Round.DealerSeat == SeatIndex.NIL;
 
@@ -61,16 +80,20 @@ namespace Game
             Round.BootAmount = bootAmount;
             Round.DackCount = dackCount;
             Round.CurrentState = PlayingStates.PLAYING_OPENED;
-            foreach (var hand in hands) hand.Clear();
-            deck.Clear();
-            IsDealOver = false;
+            state = new DealState(trumpSelectionType, Round.DealerSeat);
+            Array.Clear(cardObjects);
+            dealtCount = Card.Count;
+            SetBottomTurn(false);
         }
 
         /// <summary>Draws one spade per seat (in seat order) and lets the rule of the table pick the dealer.</summary>
         public IReadOnlyList<ICardWidget> SelectDealer()
         {
             Round.CurrentState = PlayingStates.DEALER_SELECTION;
-            var cards = CardWidgetHelper.GetDealerSelectionCards(random).ConvertAll(createCard.Invoke);
+            Span<Card> drawn = stackalloc Card[CardWidgetHelper.DEALER_SELECTION_CARD_COUNT];
+            DealDraws.DealerSelectionCards(random, drawn);
+            var cards = new List<ICardWidget>(drawn.Length);
+            foreach (var card in drawn) cards.Add(createCard(card.CreationString));
             Round.SelectDealerSeatFromCards(cards);
             return cards;
         }
@@ -79,11 +102,19 @@ namespace Game
         public IReadOnlyList<ICardWidget> CreateDeck()
         {
             Round.CurrentState = PlayingStates.CARD_DEALING;
-            var strings = CardWidgetHelper.GetCardStringList();
-            strings.Shuffle(random);
-            deck.Clear();
-            deck.AddRange(strings.ConvertAll(createCard.Invoke));
-            return deck;
+            state = new DealState(Round.TrumpSelectionType, Round.DealerSeat);
+            DealDraws.ShuffledDeck(random, deck);
+            DealSeed = 0;
+            foreach (var card in deck) DealSeed = DecisionSeeds.Mix(DealSeed, card.Index);
+            dealtCount = 0;
+            var objects = new List<ICardWidget>(Card.Count);
+            foreach (var card in deck)
+            {
+                var cardObject = createCard(card.CreationString);
+                cardObjects[card.Index] = cardObject;
+                objects.Add(cardObject);
+            }
+            return objects;
         }
 
         /// <summary>
@@ -93,26 +124,21 @@ namespace Game
         public ICardWidget? SelectShowCard()
         {
             if (Round.TrumpSelectionType != ETrumpSelectionType.RANDOM_SELECTION) return null;
-            var showCard = deck[random.Next(deck.Count)];
-            Round.TrumpSuit = showCard.mSuit;
-            return showCard;
+            var showCard = deck[dealtCount + DealDraws.ShowCardPosition(random, Card.Count - dealtCount)];
+            state.DeclareTrump(showCard.Suit);
+            Round.TrumpSuit = showCard.Suit;
+            return CardObject(showCard);
         }
 
         /// <summary>Deals the whole deck in packets of 5, 4 and 4, the seat after the dealer first; returns each card in dealing order.</summary>
         public IReadOnlyList<SeatCard> DealCards()
         {
-            var dealt = new List<SeatCard>(deck.Count);
-            foreach (var packet in PacketSizes)
-                for (var k = 1; k <= RoundDataHelper.SEAT_COUNT; k++)
-                {
-                    var seat = Round.DealerSeat.Next(k);
-                    for (var i = 0; i < packet; i++)
-                    {
-                        var card = deck.GetAndRemoveFirst()!;
-                        hands[seat.ToInt()].Add(card);
-                        dealt.Add(new SeatCard(seat, card));
-                    }
-                }
+            state.Deal(deck);
+            dealtCount = Card.Count;
+            var dealt = new List<SeatCard>(Card.Count);
+            foreach (var card in deck)
+                for (var seat = 0; seat < DealState.SeatCount; seat++)
+                    if (state.Hand((SeatIndex)seat).Contains(card)) dealt.Add(new SeatCard((SeatIndex)seat, CardObject(card)));
             return dealt;
         }
 
@@ -122,59 +148,70 @@ namespace Game
         /// </summary>
         public ICardWidget SetAsideClosedTrump(ICardWidget? chosen = null)
         {
-            var hand = hands[TrumpSelectorSeat.ToInt()];
-            var card = chosen ?? hand[random.Next(hand.Count)];
-            if (!RemoveByIdentity(hand, card))
+            var card = chosen == null ? DealDraws.ClosedTrumpCard(random, state) : CardOf(chosen);
+            if (!state.Hand(TrumpSelectorSeat).Contains(card))
                 throw new InvalidOperationException($"{card} is not in the hand of {TrumpSelectorSeat}.");
-            Round.TrumpCard = card;
-            return card;
+            state.SetAsideClosedTrump(card);
+            Round.TrumpCard = CardObject(card);
+            return Round.TrumpCard;
         }
 
         /// <summary>Play begins with <see cref="RoundDataHelper.TurnSeat"/>, the seat after the dealer.</summary>
-        public void StartPlaying() => Round.CurrentState = PlayingStates.PLAYING_STARTED;
+        public void StartPlaying()
+        {
+            state.StartPlaying();
+            Round.CurrentState = PlayingStates.PLAYING_STARTED;
+        }
 
         /// <summary>
         /// Starts the turn of <see cref="RoundDataHelper.TurnSeat"/>: tells whether a trump is due (the seat cannot
         /// follow suit, or holds nothing in closed-trump mode) and reveals the closed trump when it is, returning
-        /// the card to the selector's hand.
+        /// the card to the selector's hand. The human's choice stays closed until <see cref="OpenChoice"/>.
         /// </summary>
         public TurnStart BeginTurn()
         {
             EnsurePlaying();
-            var seat = Round.TurnSeat;
             Round.CurrentState = PlayingStates.USER_TURN_STARTED;
-            var hand = hands[seat.ToInt()];
-            var cannotFollow = Round.CenterCardsCount() > 0 && !HoldsSuit(hand, Round.FirstThrownCardSuit());
-            var isClosedTrump = Round.TrumpSelectionType == ETrumpSelectionType.BAND_HUKUM;
-
-            var isTimeForTrump = !Round.IsTrumpDeclared()
-                && ((Round.TrumpSelectionType == ETrumpSelectionType.CUT_HUKUM && cannotFollow)
-                    || (isClosedTrump && (hand.Count == 0 || cannotFollow)));
-
+            SetBottomTurn(false);
+            var opening = state.BeginTurn();
             ICardWidget? revealed = null;
-            if (isTimeForTrump && isClosedTrump && Round.TrumpCard != null)
+            if (opening.Revealed is { } card)
             {
-                revealed = Round.TrumpCard;
-                Round.TrumpSuit = revealed.mSuit;
-                hands[TrumpSelectorSeat.ToInt()].Add(revealed);
-                if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Closed trump {revealed} revealed at the turn of {seat}");
+                revealed = CardObject(card);
+                Round.TrumpSuit = card.Suit;
+                if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Closed trump {card} revealed at the turn of {opening.Seat}");
             }
-            Round.IsBottomTurn = seat == SeatIndex.BOTTOM;
-            return new TurnStart(seat, isTimeForTrump, revealed);
+            return new TurnStart(opening.Seat, opening.IsTimeForTrump, revealed);
         }
 
-        /// <summary>The cards the seat may play now: the led suit if it holds any, otherwise every card.</summary>
-        public IReadOnlyList<ICardWidget> LegalCards(SeatIndex seat)
+        /// <summary>Lets the seat in turn choose; for the human's seat this opens <see cref="RoundDataHelper.IsBottomTurn"/>.</summary>
+        public void OpenChoice()
         {
-            var hand = hands[seat.ToInt()];
-            var ledSuit = Round.FirstThrownCardSuit();
-            if (ledSuit == ECardSuit.NIL || !HoldsSuit(hand, ledSuit)) return hand.ToList();
-            return hand.FindAll(card => card.mSuit == ledSuit);
+            EnsurePlaying();
+            SetBottomTurn(true);
         }
 
-        /// <summary>The robot's choice for the seat with the current trick, trump and discarded cards.</summary>
+        /// <summary>
+        /// The human's choice: taken only while the human's turn is open and only for a card of its hand that the
+        /// follow-suit rule allows; taking it closes the turn, so a second choice before the card is played is refused.
+        /// </summary>
+        public bool TakeHumanChoice(ICardWidget card)
+        {
+            if (!Round.IsBottomTurn || !IsLegal(SeatIndex.BOTTOM, card)) return false;
+            SetBottomTurn(false);
+            return true;
+        }
+
+        /// <summary>The cards the seat may play now: the led suit if it holds any, otherwise every card; in the order received.</summary>
+        public IReadOnlyList<ICardWidget> LegalCards(SeatIndex seat) => ObjectsInArrivalOrder(state.LegalCards(seat));
+
+        /// <summary>Whether the card is one the seat may play now.</summary>
+        public bool IsLegal(SeatIndex seat, ICardWidget card) =>
+            cardObjects[Card.Of(card).Index] is { } known && ReferenceEquals(known, card) && state.LegalCards(seat).Contains(Card.Of(card));
+
+        /// <summary>The robot's choice for the seat with the current trick, trump and played cards; null for an empty hand.</summary>
         public ICardWidget? ChooseBotCard(SeatIndex seat) =>
-            GameLogic.GetBestCardToThrow(seat, hands[seat.ToInt()], Round.CenterThrownCards, Round.TrumpSuit, Round.DiscardedCards);
+            state.Hand(seat).IsEmpty ? null : CardObject(StandardRobot.ChooseCard(state, seat));
 
         /// <summary>
         /// Plays a legal card of the seat whose turn it is. In cut-trump mode the first off-suit card fixes the
@@ -186,24 +223,22 @@ namespace Game
             EnsurePlaying();
             if (seat != Round.TurnSeat)
                 throw new InvalidOperationException($"It is the turn of {Round.TurnSeat}, not of {seat}.");
-            var hand = hands[seat.ToInt()];
-            var ledSuit = Round.FirstThrownCardSuit();
-            var followsRule = ledSuit == ECardSuit.NIL || card.mSuit == ledSuit || !HoldsSuit(hand, ledSuit);
-            if (!followsRule || !RemoveByIdentity(hand, card))
+            var value = CardOf(card);
+            if (!ReferenceEquals(cardObjects[value.Index], card) || !state.LegalCards(seat).Contains(value))
                 throw new InvalidOperationException($"{seat} may not play {card} now.");
+            var outcome = state.Play(seat, value);
 
-            Round.IsBottomTurn = false;
+            SetBottomTurn(false);
             Round.AddCenterCard(seat, card);
             Round.AddHistoryCard(seat, card);
-            var fixedByCut = FixCutTrump(card);
-
-            if (!Round.IsCenterCardsFull())
+            Round.TrumpSuit = state.Trump;
+            if (!outcome.CompletedTrick)
             {
-                Round.TurnSeat = seat.Next();
-                return new CardPlayed(seat, card, fixedByCut, null, false);
+                Round.TurnSeat = state.Turn;
+                return new CardPlayed(seat, card, outcome.FixedTrump, null, false);
             }
-            var trick = CompleteTrick();
-            return new CardPlayed(seat, card, fixedByCut, trick, IsDealOver);
+            var trick = RecordTrick(outcome);
+            return new CardPlayed(seat, card, outcome.FixedTrump, trick, IsDealOver);
         }
 
         /// <summary>
@@ -213,45 +248,41 @@ namespace Game
         public DealResult Settle()
         {
             if (!IsDealOver) throw new InvalidOperationException("The deal is still being played.");
-            var user = Round.UserTeamPoints;
-            var opponent = Round.OppoTeamPoints;
-            var zorbiKot = GameLogic.IsZorbiKot(user, opponent);
-            var whiteWash = GameLogic.Is52CardsZorbiKot(user, opponent);
-            var winner = GameLogic.GetGameWinnerTeamSeat(user, opponent);
-            var our = TeamScore.Of(user);
-            var theirs = TeamScore.Of(opponent);
-            Round.SetDataNewRound(winner, whiteWash != TeamSeatIndex.NIL);
-            IsDealOver = false;
-            return new DealResult(winner, zorbiKot, whiteWash, our, theirs, Round.DealerSeat);
+            var outcome = state.Outcome();
+            var tally = outcome.Tally;
+            Round.SetDataNewRound(outcome.Winner, outcome.WhiteWash != TeamSeatIndex.NIL);
+            state = new DealState(Round.TrumpSelectionType, Round.DealerSeat);
+            return new DealResult(outcome.Winner, outcome.ZorbiKot, outcome.WhiteWash,
+                new TeamScore(tally.OurTens, tally.OurTricks), new TeamScore(tally.OpponentTens, tally.OpponentTricks), Round.DealerSeat);
         }
 
-        private bool FixCutTrump(ICardWidget card)
-        {
-            if (Round.IsTrumpDeclared() || Round.TrumpSelectionType != ETrumpSelectionType.CUT_HUKUM) return false;
-            if (Round.CenterCardsCount() <= 1 || Round.FirstThrownCardSuit() == card.mSuit) return false;
-            Round.TrumpSuit = card.mSuit;
-            return true;
-        }
-
-        private TrickResult CompleteTrick()
+        /// <summary>Mirrors a completed trick into the round state, in the order the screens expect.</summary>
+        private TrickResult RecordTrick(PlayOutcome outcome)
         {
             var cards = Round.CenterThrownCards.ToList();
             Round.DiscardedCards.AddRange(Round.CenterCardsToList());
-            var winner = GameLogic.GetWinnerSeatForCenterCards(cards, Round.TrumpSuit);
-            Round.SetWinnerToHistoryCard(winner);
+            Round.SetWinnerToHistoryCard(outcome.TrickWinner);
             Round.CurrentTrickIndex++;
             var zorbis = Round.GetZorbiOnCenterCards() ?? Array.Empty<ECardSuit>();
-            var team = winner.GetTeamIndex();
+            var team = outcome.TrickWinner.GetTeamIndex();
             Round.AddTeamTricksPoints(team, zorbis);
             Round.ClearCenterCards();
+            if (!outcome.IsOver) Round.TurnSeat = state.Turn;
+            return new TrickResult(cards, Round.TrumpSuit, outcome.TrickWinner, team, zorbis, outcome.DecidedWinner);
+        }
 
-            var decided = GameLogic.IsTeamWonGameBetweenGamePlay(Round.UserTeamPoints, Round.OppoTeamPoints);
-            // The holder of a never-revealed closed trump has an empty hand at the last trick; its turn reveals the card.
-            var winnerCanLead = hands[winner.ToInt()].Count > 0
-                || (!Round.IsTrumpDeclared() && Round.TrumpSelectionType == ETrumpSelectionType.BAND_HUKUM && Round.TrumpCard != null);
-            IsDealOver = decided != TeamSeatIndex.NIL || !winnerCanLead;
-            if (!IsDealOver) Round.TurnSeat = winner;
-            return new TrickResult(cards, Round.TrumpSuit, winner, team, zorbis, decided);
+        /// <summary>The one place that opens and closes the human's turn.</summary>
+        private void SetBottomTurn(bool open) => Round.IsBottomTurn = open && Round.TurnSeat == SeatIndex.BOTTOM && !state.IsOver;
+
+        private static Card CardOf(ICardWidget card) => Card.Of(card);
+
+        private List<ICardWidget> ObjectsInArrivalOrder(CardSet cards)
+        {
+            Span<Card> ordered = stackalloc Card[cards.Count];
+            DealDraws.OrderByArrival(state, cards, ordered);
+            var objects = new List<ICardWidget>(ordered.Length);
+            foreach (var card in ordered) objects.Add(CardObject(card));
+            return objects;
         }
 
         private void EnsurePlaying()
@@ -259,24 +290,6 @@ namespace Game
             if (IsDealOver) throw new InvalidOperationException("The deal is over.");
             if (Round.CurrentState is not (PlayingStates.PLAYING_STARTED or PlayingStates.USER_TURN_STARTED))
                 throw new InvalidOperationException($"No play in phase {Round.CurrentState}.");
-        }
-
-        private static bool HoldsSuit(List<ICardWidget> hand, ECardSuit suit)
-        {
-            foreach (var card in hand)
-                if (card.mSuit == suit) return true;
-            return false;
-        }
-
-        private static bool RemoveByIdentity(List<ICardWidget> cards, ICardWidget card)
-        {
-            for (var i = 0; i < cards.Count; i++)
-            {
-                if (!ReferenceEquals(cards[i], card)) continue;
-                cards.RemoveAt(i);
-                return true;
-            }
-            return false;
         }
     }
 }

@@ -2,38 +2,20 @@ namespace Game
 {
     public static partial class GameLogic
     {
-        private static readonly ECardSuit[] SuitsInScoringOrder =
-            { ECardSuit.DIAMOND, ECardSuit.CLUB, ECardSuit.HEART, ECardSuit.SPADE };
-
-        /// <summary>
-        /// The suit a robot would make trump: per suit, points + count + 5 per ten + 1.5 per card above ten,
-        /// so a long suit with a ten beats a short suit of high cards. Ties go to the later suit (spades last).
-        /// </summary>
+        /// <summary>The suit a robot would make trump, scored by <see cref="TrumpChoice"/>; an empty list gives SPADE.</summary>
         public static ECardSuit GetBestTrumpCardSuit(IReadOnlyList<ICardWidget> cardsList)
         {
-            // Robots reach this on most cut-trump decisions, so the four suits are tallied in one pass.
-            Span<float> scores = stackalloc float[4];
-            foreach (var card in cardsList)
+            Span<int> scores = stackalloc int[4];
+            for (var i = 0; i < cardsList.Count; i++)
             {
-                var suit = card.mSuit.GetValue();
-                if (suit is < 0 or > 3) continue;
-                // Points plus one for the count; values are small halves, so float sums are exact.
-                scores[suit] += card.GetPointsValue() + 1
-                    + (card.IsZorbi() ? 5f : 0f)
-                    + (card.GetRankValue() > 10 ? 1.5f : 0f);
+                var card = cardsList[i];
+                if (card.mSuit is < ECardSuit.DIAMOND or > ECardSuit.SPADE) continue;
+                scores[(int)card.mSuit] += TrumpChoice.DoubledScore(Card.Of(card));
             }
-            var bestSuit = ECardSuit.NIL;
-            var bestScore = 0f;
-            foreach (var suit in SuitsInScoringOrder)
-            {
-                if (scores[suit.GetValue()] < bestScore) continue;
-                bestScore = scores[suit.GetValue()];
-                bestSuit = suit;
-            }
-            return bestSuit;
+            return TrumpChoice.BestOf(scores);
         }
 
-        /// <summary>The card that makes the best suit trump: its first ten, else its first high card, else its first card.</summary>
+        /// <summary>The card that makes the best suit trump: its first ten, else its first high card, else its first card, in the list's order.</summary>
         public static ICardWidget? GetTrumpCard(IReadOnlyList<ICardWidget> cardsList)
         {
             var suit = GetBestTrumpCardSuit(cardsList);

@@ -3,7 +3,7 @@ using Game.Storage;
 namespace Game
 {
     /// <summary>
-    /// The table configuration: bet, bet range, trump mode, deck count, dealer rule and title. Every value but the
+    /// The table configuration: bet, bet range, trump mode, deck count, dealer rule, robots and title. Every value but the
     /// background survives restarts; each is read from the store at most once per run.
     /// </summary>
     public sealed class GameRules
@@ -19,6 +19,7 @@ namespace Game
             text => BetAmountRangeModel.FromJsonString(text).list,
             range => range.All(bet => double.IsFinite(bet) && bet > 0 && bet <= GamePlayerData.MaxUserCoins));
 
+        private readonly PreferenceStore _preferences;
         private readonly StoredValue<bool> _isLowestCardDealer;
         private readonly StoredValue<ETrumpSelectionType> _trumpSelectionType;
         private readonly StoredValue<EDackCount> _dackCount;
@@ -27,9 +28,11 @@ namespace Game
         private readonly StoredValue<double> _maxBetAmount;
         private readonly StoredValue<string> _tableNumber;
         private readonly StoredValue<List<double>> _betRange;
+        private readonly StoredValue<ETableRobots> _robots;
 
         public GameRules(PreferenceStore preferences)
         {
+            _preferences = preferences;
             _isLowestCardDealer = new(preferences, "GameRules-IsLowestCardDealer", true, ValueCodecs.Bool);
             _trumpSelectionType = new(preferences, "GameRules-TrumpSelectionType", ETrumpSelectionType.RANDOM_SELECTION, ValueCodecs.Enum<ETrumpSelectionType>());
             _dackCount = new(preferences, "GameRules-DackCount", EDackCount.ONE, ValueCodecs.Enum<EDackCount>());
@@ -38,7 +41,22 @@ namespace Game
             _maxBetAmount = new(preferences, "GameRules-MaxBetAmount", 50, BetCodec);
             _tableNumber = new(preferences, "GameRules-TableNumber", DefaultTableNumber, ValueCodecs.String);
             _betRange = new(preferences, "GameRules-BetRange", () => [.. DefaultBetRange], BetRangeCodec);
+            _robots = new(preferences, "GameRules-Robots", ETableRobots.Standard, ValueCodecs.Enum<ETableRobots>());
         }
+
+        /// <summary>
+        /// Sits down at a table of the list: its bet steps, limits and title are stored in one change (each durable
+        /// write costs a disk flush, too slow a row of them for the frame that opens the custom table).
+        /// </summary>
+        public StoreChange ChooseTable(List<double> betRange, double minBetAmount, double maxBetAmount, string tableNumber) =>
+            _preferences.Change(transaction =>
+            {
+                _betRange.Write(transaction, betRange);
+                _minBetAmount.Write(transaction, minBetAmount);
+                _maxBetAmount.Write(transaction, maxBetAmount);
+                _tableNumber.Write(transaction, tableNumber);
+                return true;
+            });
 
         /// <summary>The table background chosen by the table selection (its picture name); not persisted.</summary>
         public string? CurrentBackgroundImage { get; set; }
@@ -59,6 +77,13 @@ namespace Game
         {
             get => _dackCount.Value;
             set => _dackCount.Value = value;
+        }
+
+        /// <summary>The robots of the table; a store without the key reads Standard.</summary>
+        public ETableRobots Robots
+        {
+            get => _robots.Value;
+            set => _robots.Value = value;
         }
 
         public double BetAmount

@@ -7,8 +7,15 @@ namespace Game
         private ECardRank rank = ECardRank.NIL;
         private string? cardString;
 
-        public ECardSuit mSuit { get => suit; set { suit = value; cardString = null; } }
-        public ECardRank mRank { get => rank; set { rank = value; cardString = null; } }
+        private Card? card;
+
+        public ECardSuit mSuit { get => suit; set { suit = value; cardString = null; card = null; } }
+        public ECardRank mRank { get => rank; set { rank = value; cardString = null; card = null; } }
+
+        /// <summary>The card value, built once: the list-based robot entry point reads it for every card it is given.</summary>
+        public Card Value => card ?? Remember();
+
+        private Card Remember() => (card = new Card(suit, rank.ToValue())).Value;
         public ECardTag mTag { get; set; } = ECardTag.NIL;
 
         /// <summary>Built once per suit and rank: transcripts and logs ask for it many times.</summary>

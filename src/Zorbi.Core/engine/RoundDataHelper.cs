@@ -31,7 +31,8 @@ namespace Game
         public TeamSeatIndex LastGameWinnerTeamSeat { get; private set; } = TeamSeatIndex.NIL;
         public ECardSuit TrumpSuit { get; set; } = ECardSuit.NIL;
         public ICardWidget? TrumpCard { get; set; }
-        public bool IsBottomTurn { get; set; }
+        /// <summary>True while the human may choose a card; only <see cref="DealFlow"/> opens and closes it.</summary>
+        public bool IsBottomTurn { get; internal set; }
 
         private List<SeatCard> _CenterThrownCards = new();
 
@@ -57,14 +58,9 @@ namespace Game
         /// </summary>
         public void SelectDealerSeatFromCards(IReadOnlyList<ICardWidget> cards)
         {
-            var dealer = 0;
-            for (var i = 1; i < cards.Count; i++)
-            {
-                var value = cards[i].GetRankValue();
-                var best = cards[dealer].GetRankValue();
-                if (IsLowestCardDealer ? value < best : value > best) dealer = i;
-            }
-            DealerSeat = dealer.ToSeatIndex();
+            Span<int> values = stackalloc int[cards.Count];
+            for (var i = 0; i < cards.Count; i++) values[i] = cards[i].GetRankValue();
+            DealerSeat = DealRules.DealerFromCards(values, IsLowestCardDealer);
             TurnSeat = DealerSeat.Next();
             if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Dealer {DealerSeat} from {cards.ToPrint()}");
         }
@@ -75,11 +71,7 @@ namespace Game
         /// </summary>
         public void SetDataNewRound(TeamSeatIndex winnerTeam, bool Is52CardsZorbiKotWin)
         {
-            var dealer = DealerSeat;
-            if (winnerTeam == dealer.GetTeamIndex()) dealer = dealer.Next();
-            else if (Is52CardsZorbiKotWin) dealer = dealer.PartnerSeat();
-
-            DealerSeat = dealer;
+            DealerSeat = DealRules.NextDealer(DealerSeat, winnerTeam, Is52CardsZorbiKotWin);
             CurrentState = PlayingStates.NIL;
             TurnSeat = DealerSeat.Next();
             CurrentTrickIndex = 0;
@@ -91,7 +83,6 @@ namespace Game
             _CenterThrownCards = new List<SeatCard>();
             CenterThrownCardsHistory = new List<CenterCardsHistoryItemData>();
             DiscardedCards = new List<ICardWidget>();
-            IsBottomTurn = false;
             _UserTeamPoints = null;
             _OppoTeamPoints = null;
         }

@@ -2,7 +2,7 @@ using Game.Storage;
 
 namespace Game
 {
-    /// <summary>The five user settings; the game speed makes the table run that many times faster.</summary>
+    /// <summary>The user settings (sound, music, vibration, notifications, game speed, ads); the game speed makes the table run that many times faster.</summary>
     public sealed class GameSettings
     {
         private readonly StoredValue<bool> _Vibration;
@@ -10,6 +10,7 @@ namespace Game
         private readonly StoredValue<bool> _Music;
         private readonly StoredValue<bool> _Notification;
         private readonly StoredValue<int> _GameSpeed;
+        private readonly StoredValue<bool> _Ads;
 
         public GameSettings(PreferenceStore preferences)
         {
@@ -18,6 +19,7 @@ namespace Game
             _Music = new(preferences, "Settings_Music", true, ValueCodecs.Bool);
             _Notification = new(preferences, "Settings_Notification", true, ValueCodecs.Bool);
             _GameSpeed = new(preferences, "Settings_GameSpeed", 1, ValueCodecs.Int);
+            _Ads = new(preferences, "Settings_Ads", true, ValueCodecs.Bool);
         }
 
         public bool Vibration
@@ -42,6 +44,13 @@ namespace Game
         {
             get => _Notification.Value;
             set => _Notification.Value = value;
+        }
+
+        /// <summary>False when the player turned ads off; a run started without <c>--ads</c> follows it.</summary>
+        public bool Ads
+        {
+            get => _Ads.Value;
+            set => _Ads.Value = value;
         }
 
         /// <summary>1 to 5, as the settings screen offers.</summary>

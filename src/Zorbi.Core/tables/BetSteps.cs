@@ -25,12 +25,12 @@ namespace Game.Dialog.SelectTable
         public static bool IsValidValue(double value) => double.IsFinite(value);
 
         /// <summary>
-        /// The steps the custom table offers from the stored bet range: its finite, non-negative amounts ascending
+        /// The steps the custom table offers from the stored bet range: its finite, positive amounts ascending
         /// without duplicates; when none is left, the default steps, with <paramref name="problem"/> saying why.
         /// </summary>
         public static double[] ForCustomTable(IReadOnlyList<double>? stored, out string? problem)
         {
-            var steps = (stored ?? []).Where(v => double.IsFinite(v) && v >= 0).Distinct().Order().ToArray();
+            var steps = (stored ?? []).Where(v => double.IsFinite(v) && v > 0).Distinct().Order().ToArray();
             problem = steps.Length > 0 ? null
                 : stored is null or { Count: 0 } ? "the stored bet range is empty" : "the stored bet range holds no usable amount";
             return steps.Length > 0 ? steps : [.. GameRules.DefaultBetRange];

@@ -9,7 +9,8 @@ namespace Game.Dialog.SelectTable
     /// <summary>
     /// The list of tables shipped with the game as a JSON file. A file that is missing, empty, unreadable or holds no
     /// usable table gives the built-in list, and the reason is logged; single records that make no sense (a level
-    /// below 1, limits that are negative, not finite or the wrong way round) are left out and logged.
+    /// below 1, limits that are not positive, not finite or the wrong way round: a bet of nothing would pay the player
+    /// to lose) are left out and logged.
     /// </summary>
     public static class TableCatalog
     {
@@ -61,7 +62,7 @@ namespace Game.Dialog.SelectTable
             foreach (var (entry, i) in (file?.Tables ?? []).Select((t, i) => (t, i)))
             {
                 if (Validate(entry) is { } record) { tables.Add(record); continue; }
-                skipped.Add($"table {i + 1} of {source} is left out: it needs a level of at least 1, a picture, a background and 0 <= minBet <= maxBet");
+                skipped.Add($"table {i + 1} of {source} is left out: it needs a level of at least 1, a picture, a background and 0 < minBet <= maxBet");
                 Log(skipped[^1]);
             }
             return tables.Count > 0 ? new TableList(tables, null, skipped) : Fallback($"the table list {source} holds no usable table");
@@ -70,7 +71,7 @@ namespace Game.Dialog.SelectTable
         private static TableRecord? Validate(TableEntry? e)
         {
             if (e is not { Level: >= 1 } || string.IsNullOrWhiteSpace(e.Picture) || string.IsNullOrWhiteSpace(e.Background)) return null;
-            if (!double.IsFinite(e.MinBet) || !double.IsFinite(e.MaxBet) || e.MinBet < 0 || e.MinBet > e.MaxBet) return null;
+            if (!double.IsFinite(e.MinBet) || !double.IsFinite(e.MaxBet) || e.MinBet <= 0 || e.MinBet > e.MaxBet) return null;
             return new TableRecord(e.Level, e.MinBet, e.MaxBet, e.Picture.Trim(), e.Background.Trim());
         }
 

@@ -57,7 +57,8 @@ namespace Game.Art
 
             var s = Math.Min(r.Width, r.Height);
             var table = new Rectangle(r.X + r.Width * 0.035f, r.Y + r.Height * 0.055f, r.Width * 0.93f, r.Height * 0.85f);
-            var radius = table.Width * 0.46f;
+            // The short side sets the rounding, so a wide table gets round ends rather than a pill swollen past its height.
+            var radius = MathF.Min(table.Width, table.Height) * 0.46f;
             // Shadow of the table on the floor.
             Shapes.RoundedRect(new Rectangle(table.X, table.Y + s * 0.02f, table.Width, table.Height), radius, Palette.Rgb(0, 0, 0, 110));
             Shapes.RoundedRectVertical(table, radius, WoodLight, WoodDark);

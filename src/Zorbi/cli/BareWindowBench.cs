@@ -40,7 +40,7 @@ namespace Game.Cli
                 clock.Restart();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(16, 88, 52, 255));
-                var scale = height / Platform.SceneTree.DesignHeight;
+                var scale = height / Platform.DesignShapes.PortraitSize.Y;
                 for (var i = 0; i < places.Count; i++)
                 {
                     var (position, rotation) = places[i];

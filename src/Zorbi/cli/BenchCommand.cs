@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Numerics;
+using Game.Monetization;
 using Game.Platform;
 using Game.Playing;
 using Game.Storage;
@@ -21,7 +22,8 @@ namespace Game.Cli
             var frames = new Option<int>("--frames") { Description = "Busy frames to measure (10 to 1000000)", DefaultValueFactory = _ => 600 }.AcceptWholeNumber(10, 1_000_000);
             var idle = new Option<double>("--idle-seconds") { Description = "Seconds each still screen is measured (0 skips them, at most 3600)", DefaultValueFactory = _ => 5 }.AcceptNumber(0, 3600);
             var bare = new Option<bool>(BareWindowBench.Option) { Description = "Measure only the bare raylib window (the bench runs it itself)", Hidden = true };
-            var command = new Command("bench", "Measure start-up time, frame cost, memory and processor time of the game's window") { frames, idle, bare };
+            var window = new Option<string>("--window") { Description = "Window size WxH; a wide one measures the wide table", HelpName = "WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
+            var command = new Command("bench", "Measure start-up time, frame cost, memory and processor time of the game's window") { frames, idle, bare, window };
             command.SetAction(parse =>
             {
                 if (!WindowHost.HasDisplay())
@@ -29,25 +31,27 @@ namespace Game.Cli
                     Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                     return 2;
                 }
-                var options = new WindowHostOptions();
+                var size = WindowSize.Parse(parse.GetValue(window))!.Value;
+                var options = new WindowHostOptions { Width = size.Width, Height = size.Height };
                 if (parse.GetValue(bare)) return BareWindowBench.Run(parse.GetValue(frames), options.Width, options.Height, BenchQuadSize(options.Height), CardPlaces());
-                return Run(parse.GetValue(frames), parse.GetValue(idle));
+                return Run(parse.GetValue(frames), parse.GetValue(idle), options);
             });
             return command;
         }
 
         /// <summary>The bench's cards in window pixels: the widget's size at the scale they are spread at.</summary>
         private static Vector2 BenchQuadSize(int windowHeight) =>
-            CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.SCALE_HANDLE_WINNER * (windowHeight / SceneTree.DesignHeight);
+            CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.SCALE_HANDLE_WINNER * (windowHeight / DesignShapes.PortraitSize.Y);
 
-        private static int Run(int frames, double idleSeconds)
+        private static int Run(int frames, double idleSeconds, WindowHostOptions options)
         {
             var data = Path.Combine(Path.GetTempPath(), "zorbi-bench-" + Guid.NewGuid().ToString("N"));
             AppDataFolder.Use(data);
             try
             {
                 var steps = new StartupSteps();
-                using var host = new WindowHost(new WindowHostOptions());
+                using var host = new WindowHost(options);
+                Console.WriteLine($"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {host.Runtime.Tree.Shape} table");
                 steps.Done("window, fonts, audio");
                 TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
                 steps.Done("card and avatar pictures");
@@ -77,6 +81,7 @@ namespace Game.Cli
                 Report("busiest table, update", update);
                 Report("busiest table, draw + present", draw);
                 var busiest = Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
+                MeasureAds(host, frames);
                 Console.WriteLine($"memory after the busy frames: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MiB, working set {WorkingSetMiB():0} MiB");
                 StillScreens? still = null;
                 if (idleSeconds > 0)
@@ -105,6 +110,46 @@ namespace Game.Cli
                 try { Directory.Delete(data, recursive: true); }
                 catch (IOException) { }
             }
+        }
+
+        /// <summary>Each house ad over the busiest table, as the game shows it: the banner, then the video and the interstitial.</summary>
+        private static void MeasureAds(WindowHost host, int frames)
+        {
+            var endless = new HouseAdSettings { LoadLatencySeconds = 0, VideoSeconds = 3600, InterstitialCloseDelaySeconds = 3600, Seed = 1 };
+            var ads = GameAds.Create(AdsMode.House, endless, new Random(1), "bench");
+            var node = host.Runtime.Tree.Root.AddChild(new GameMonetizationNode(ads, () => true));
+            void Frames(int count)
+            {
+                for (var i = 0; i < count; i++) host.Runtime.Frame(1f / 60f);
+            }
+            void Measure(string label)
+            {
+                var total = new List<double>();
+                var clock = new Stopwatch();
+                for (var i = 0; i < frames; i++)
+                {
+                    clock.Restart();
+                    host.ReadInput();
+                    host.Runtime.Frame(1f / 60f);
+                    host.DrawFrame();
+                    total.Add(clock.Elapsed.TotalMilliseconds);
+                }
+                Report(label + " over the busiest table, total", total);
+            }
+            Frames(2);
+            ads.Manager.LoadBanner(EPlacementID.PlayingBanner);
+            ads.Manager.LoadInterstitial();
+            Frames(3);
+            Measure("banner");
+            ads.Manager.ShowRewardedVideo(EPlacementID.WatchAndEarnRewardedVideo, node);
+            Frames(30);
+            Measure("rewarded video");
+            ads.House.CloseShowing();
+            Frames(30);
+            ads.Manager.ShowInterstitial(EPlacementID.ScoreboardInterstitial);
+            Frames(30);
+            Measure("interstitial");
+            node.Destroy();
         }
 
         /// <summary>Rounds of busy frames, each after a round of the bare window.</summary>

@@ -2,13 +2,23 @@ using System.Text.Json;
 
 namespace Game
 {
-    /// <summary>Writes one deal as one line of JSON; seats, teams and suits by their enumeration names.</summary>
+    /// <summary>
+    /// Writes one deal as one line of JSON; seats, teams and suits by their enumeration names. The robots of the seats
+    /// ("bots") appear only when they were chosen, and a duplicate pair's number ("pair") only in duplicate runs.
+    /// </summary>
     internal static class DealTranscript
     {
-        public static void Write(Utf8JsonWriter json, long dealNumber, DealRecord deal)
+        public static void Write(Utf8JsonWriter json, long dealNumber, DealRecord deal, IReadOnlyList<string>? bots = null, long? pair = null)
         {
             json.WriteStartObject();
             json.WriteNumber("deal", dealNumber);
+            if (pair is { } pairNumber) json.WriteNumber("pair", pairNumber);
+            if (bots != null)
+            {
+                json.WriteStartObject("bots");
+                foreach (var seat in HeadlessSeries.SeatOrder) json.WriteString(seat.ToString(), bots[(int)seat]);
+                json.WriteEndObject();
+            }
             json.WriteString("mode", deal.Mode.ToString());
             json.WriteBoolean("lowestCardDealer", deal.LowestCardDealer);
             json.WritePropertyName("dealerCards");

@@ -37,6 +37,13 @@ namespace Game.Cli
             return option;
         }
 
+        /// <summary>A number that may be left out (null), in plain decimal notation within the range.</summary>
+        public static Option<double?> AcceptOptionalNumber(this Option<double?> option, double min, double max)
+        {
+            option.CustomParser = result => ParseNumber(result, option.Name, min, max);
+            return option;
+        }
+
         /// <summary>An on/off flag: given alone it is on; a value may only be true or false.</summary>
         public static Option<bool> AcceptOnOff(this Option<bool> option)
         {

@@ -12,7 +12,7 @@ namespace Game.Cli
     /// <c>screen-sheet --out DIR [--size WxH]</c>: starts the game in a window on a fresh data folder and walks through
     /// every screen and dialog around the table (first-run privacy and help, home, the table list, the custom table,
     /// profile, settings, level-up, out-of-coins, video reward, daily bonus), saving a PNG of each and printing the
-    /// frame time of the frame that opened it.
+    /// time of the frame that opened it, split into the opening call, the frame's update and its drawing.
     /// </summary>
     public static class ScreenSheetCommand
     {
@@ -51,12 +51,17 @@ namespace Game.Cli
                 }
                 void Stage(string label, Action open, int settleFrames = 20)
                 {
+                    // The opening frame: what the click or call does, the frame's update, and its drawing.
                     var watch = Stopwatch.StartNew();
                     open();
-                    Frame(host);
+                    var opened = watch.Elapsed.TotalMilliseconds;
+                    host.ReadInput();
+                    runtime.Frame(1f / 60f);
+                    var updated = watch.Elapsed.TotalMilliseconds;
+                    host.DrawFrame();
                     var ms = watch.Elapsed.TotalMilliseconds;
                     slowest = Math.Max(slowest, ms);
-                    Console.WriteLine($"{label}: opening frame {ms:0.0} ms");
+                    Console.WriteLine($"{label}: opening frame {ms:0.0} ms (open {opened:0.0}, update {updated - opened:0.0}, draw {ms - updated:0.0})");
                     Frames(settleFrames);
                     runtime.RequestCapture(label);
                     Frame(host);

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Game.Search;
 
 namespace Game
 {
@@ -13,6 +14,13 @@ namespace Game
         public readonly long[] ZorbiKots = new long[2];
         public readonly long[] WhiteWashes = new long[2];
 
+        /// <summary>Duplicate pairs played, and per pair the strong side's share of the pair's two deals.</summary>
+        public long Pairs;
+        public double PairShareSum, PairShareSquares;
+
+        /// <summary>Milliseconds of every strong decision.</summary>
+        public readonly List<double> DecisionMilliseconds = new();
+
         public void Add(DealResult result, int tricks)
         {
             Deals++;
@@ -21,6 +29,13 @@ namespace Game
             else Wins[(int)result.Winner]++;
             if (result.ZorbiKot != TeamSeatIndex.NIL) ZorbiKots[(int)result.ZorbiKot]++;
             if (result.WhiteWash != TeamSeatIndex.NIL) WhiteWashes[(int)result.WhiteWash]++;
+        }
+
+        public void AddPair(double share)
+        {
+            Pairs++;
+            PairShareSum += share;
+            PairShareSquares += share * share;
         }
 
         public void Add(SimulationSummary other)
@@ -34,17 +49,22 @@ namespace Game
                 ZorbiKots[team] += other.ZorbiKots[team];
                 WhiteWashes[team] += other.WhiteWashes[team];
             }
+            Pairs += other.Pairs;
+            PairShareSum += other.PairShareSum;
+            PairShareSquares += other.PairShareSquares;
+            DecisionMilliseconds.AddRange(other.DecisionMilliseconds);
         }
     }
 
     /// <summary>
-    /// Plays the deals as independent series of <see cref="DealsPerSeries"/> deals, each seeded from the run's
-    /// seed and its own index. Series run in parallel in batches and are written in index order, so the result
-    /// is the same for any number of threads.
+    /// Plays the deals as independent units: series of <see cref="DealsPerSeries"/> deals, or in duplicate mode
+    /// <see cref="PairsPerUnit"/> pairs, each seeded from the run's seed and its own index. Units run in parallel in
+    /// batches and are written in index order, so the result is the same for any number of threads.
     /// </summary>
     internal static class SimulationRunner
     {
         public const int DealsPerSeries = 100;
+        public const int PairsPerUnit = 50;
 
         /// <summary>
         /// Runs the simulation on <paramref name="threads"/> threads (every core by default);
@@ -52,16 +72,19 @@ namespace Game
         /// </summary>
         public static SimulationSummary Run(SimulationSettings settings, Stream? transcript, Action<long>? onProgress = null, int? threads = null)
         {
-            var seriesCount = (int)((settings.Deals + DealsPerSeries - 1L) / DealsPerSeries);
+            var perUnit = settings.Duplicate ? PairsPerUnit : DealsPerSeries;
+            var unitCount = (int)((settings.Deals + perUnit - 1L) / perUnit);
             var parallelism = threads ?? Environment.ProcessorCount;
-            var batchSize = parallelism * 4;
+            var batchSize = parallelism * (settings.Bots?.Contains("strong") == true ? 2 : 32);
             var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism };
             var total = new SimulationSummary();
-            for (var first = 0; first < seriesCount; first += batchSize)
+            for (var first = 0; first < unitCount; first += batchSize)
             {
-                var count = Math.Min(batchSize, seriesCount - first);
+                var count = Math.Min(batchSize, unitCount - first);
                 var outcomes = new (SimulationSummary summary, byte[]? lines)[count];
-                Parallel.For(0, count, options, i => outcomes[i] = PlaySeries(settings, first + i, transcript != null));
+                Parallel.For(0, count, options, i => outcomes[i] = settings.Duplicate
+                    ? PlayPairs(settings, first + i, transcript != null)
+                    : PlaySeries(settings, first + i, transcript != null));
                 foreach (var (summary, lines) in outcomes)
                 {
                     total.Add(summary);
@@ -73,25 +96,90 @@ namespace Game
             return total;
         }
 
+        /// <summary>The team whose two seats are strong while the other two are not; NIL otherwise.</summary>
+        public static TeamSeatIndex StrongSide(SimulationSettings settings)
+        {
+            bool Strong(SeatIndex seat) => settings.BotOf(seat) == "strong";
+            if (Strong(SeatIndex.BOTTOM) && Strong(SeatIndex.TOP) && !Strong(SeatIndex.RIGHT) && !Strong(SeatIndex.LEFT)) return TeamSeatIndex.OUR;
+            if (!Strong(SeatIndex.BOTTOM) && !Strong(SeatIndex.TOP) && Strong(SeatIndex.RIGHT) && Strong(SeatIndex.LEFT)) return TeamSeatIndex.OPPONENT;
+            return TeamSeatIndex.NIL;
+        }
+
+        private static ISeatPlayer[] Players(SimulationSettings settings) =>
+            HeadlessSeries.SeatOrder.Select(seat => settings.BotOf(seat) == "strong"
+                ? (ISeatPlayer)new StrongSeatPlayer(settings.Search)
+                : StandardSeatPlayer.Instance).ToArray();
+
         private static (SimulationSummary, byte[]?) PlaySeries(SimulationSettings settings, int seriesIndex, bool writeTranscript)
         {
             var firstDeal = (long)seriesIndex * DealsPerSeries;
             var deals = (int)Math.Min(DealsPerSeries, settings.Deals - firstDeal);
-            var series = new HeadlessSeries(settings.Mode, settings.IsLowestCardDealer, SeriesSeed.RandomOf(settings.Seed, seriesIndex));
+            var seriesSeed = SeriesSeed.Of(settings.Seed, seriesIndex);
+            var players = Players(settings);
+            var series = new HeadlessSeries(settings.Mode, settings.IsLowestCardDealer, new Random(seriesSeed), players, (ulong)(uint)seriesSeed);
             var summary = new SimulationSummary();
             var buffer = writeTranscript ? new ArrayBufferWriter<byte>() : null;
             using var json = buffer == null ? null : new Utf8JsonWriter(buffer);
             for (var i = 0; i < deals; i++)
             {
+                if (json == null)
+                {
+                    var (result, tricks) = series.PlayUnrecorded();
+                    summary.Add(result, tricks);
+                    continue;
+                }
                 var deal = series.PlayDeal();
                 summary.Add(deal.Result, deal.Tricks.Count);
-                if (json == null) continue;
-                DealTranscript.Write(json, firstDeal + i + 1, deal);
-                json.Flush();
-                json.Reset();
-                buffer!.Write("\n"u8);
+                WriteLine(json, buffer!, firstDeal + i + 1, deal, settings, pair: null);
             }
+            CollectTimes(summary, players);
             return (summary, buffer?.WrittenSpan.ToArray());
+        }
+
+        /// <summary>
+        /// Duplicate pairs: each shuffle is played by a fresh table, then again by a table where every hand and the
+        /// dealer are turned one seat, so that each team plays the cards the other team held.
+        /// </summary>
+        private static (SimulationSummary, byte[]?) PlayPairs(SimulationSettings settings, int unitIndex, bool writeTranscript)
+        {
+            var firstPair = (long)unitIndex * PairsPerUnit;
+            var pairs = (int)Math.Min(PairsPerUnit, settings.Deals - firstPair);
+            var strongSide = StrongSide(settings);
+            var players = Players(settings);
+            var summary = new SimulationSummary();
+            var buffer = writeTranscript ? new ArrayBufferWriter<byte>() : null;
+            using var json = buffer == null ? null : new Utf8JsonWriter(buffer);
+            for (var i = 0; i < pairs; i++)
+            {
+                var pair = firstPair + i;
+                var pairSeed = SeriesSeed.Of(settings.Seed, (int)pair);
+                var strongWins = 0;
+                for (var turn = 0; turn < 2; turn++)
+                {
+                    var table = new HeadlessSeries(settings.Mode, settings.IsLowestCardDealer, new Random(pairSeed), players, (ulong)(uint)pairSeed, turn);
+                    var deal = table.PlayDeal();
+                    summary.Add(deal.Result, deal.Tricks.Count);
+                    if (strongSide != TeamSeatIndex.NIL && deal.Result.Winner == strongSide) strongWins++;
+                    if (json != null) WriteLine(json, buffer!, 2 * pair + turn + 1, deal, settings, pair + 1);
+                }
+                if (strongSide != TeamSeatIndex.NIL) summary.AddPair(strongWins / 2.0);
+            }
+            CollectTimes(summary, players);
+            return (summary, buffer?.WrittenSpan.ToArray());
+        }
+
+        private static void WriteLine(Utf8JsonWriter json, ArrayBufferWriter<byte> buffer, long number, DealRecord deal,
+            SimulationSettings settings, long? pair)
+        {
+            DealTranscript.Write(json, number, deal, settings.Bots, pair);
+            json.Flush();
+            json.Reset();
+            buffer.Write("\n"u8);
+        }
+
+        private static void CollectTimes(SimulationSummary summary, ISeatPlayer[] players)
+        {
+            foreach (var player in players.OfType<StrongSeatPlayer>()) summary.DecisionMilliseconds.AddRange(player.DecisionMilliseconds);
         }
     }
 }

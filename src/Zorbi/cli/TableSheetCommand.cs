@@ -69,6 +69,7 @@ namespace Game.Cli
             private readonly GameRuntime _runtime;
             private readonly RoundDataHelper _round = new();
             private readonly Dictionary<SeatIndex, UserContainerController> _seats = new();
+            private readonly FixedTableHands _tableHands = new();
             private readonly TeamTricksController _ours;
             private readonly TeamTricksController _theirs;
             private readonly TeamTrickWinAnimationController _banners;
@@ -82,7 +83,7 @@ namespace Game.Cli
                 var root = runtime.Tree.Root;
                 root.AddChild(new GamePopupManager());
                 root.AddChild(new ImageNode("Background", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
-                var layer = root.AddChild(new Node("CardsParentRect") { FillParent = true });
+                var layer = root.AddChild(new Node("CardsParentRect") { PlacementByShape = TableMarkerSet.ScreenPlacement });
                 var positions = layer.AddChild(new PlayingBaseCardPositionsHelper());
                 _ours = layer.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-520, 940) });
                 _theirs = layer.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(520, 940) });
@@ -108,14 +109,14 @@ namespace Game.Cli
                 }
                 foreach (var (seat, who) in names)
                 {
-                    var box = layer.AddChild(new UserContainerController(seat, _round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
+                    var box = layer.AddChild(new UserContainerController(seat, _round, _tableHands) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
                     box.Name = who.Name;
                     box.ProfileImageSrouce = who.Avatar;
                     box.UI.CoinsText.Text = who.Coins.GetCoinFormate() + " <sprite index=0>";
                     _seats[seat] = box;
                 }
                 var bottom = _seats[SeatIndex.BOTTOM];
-                _hand.ForEach(bottom.AddCard);
+                _tableHands.Give(SeatIndex.BOTTOM, _hand);
                 bottom.SortBottomUserCardsOnCardDeal();
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
@@ -143,7 +144,8 @@ namespace Game.Cli
                 });
                 yield return ("table-turn", 10, () =>
                 {
-                    bottom.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.HEART, ECardSuit.SPADE);
+                    _tableHands.LedSuit = ECardSuit.HEART;
+                    bottom.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.SPADE);
                     bottom.Cards.First(c => c.setClickListener).Highlighted = true;
                     bottom.IsTurn = true;
                     _seats[SeatIndex.RIGHT].IsDealer = true;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Game.Monetization;
 using Game.Platform;
 using Game.Storage;
 using Game.Playing;
@@ -9,7 +10,8 @@ namespace Game.Cli
 {
     /// <summary>
     /// The default command: open the game window. Owns the root options <c>--window WxH</c>, <c>--capture-dir DIR</c>
-    /// and <c>--automation</c>. Without <c>--window</c> the window opens where and as large as it was last time.
+    /// and <c>--automation</c>. Without <c>--window</c> the window opens where and as large as it was last time, and
+    /// the first time at a size that suits the screen (<see cref="WindowSize.DefaultFor"/>).
     /// </summary>
     public static class WindowOptions
     {
@@ -18,9 +20,8 @@ namespace Game.Cli
 
         public static readonly Option<string> Window = new Option<string>("--window")
         {
-            Description = "Window size in pixels as WxH (made smaller to fit the screen)",
+            Description = "Window size in pixels as WxH (made smaller to fit the screen); without it the last size, else one that suits the screen",
             HelpName = "WxH",
-            DefaultValueFactory = _ => "540x960",
         }.AcceptWindowSize();
 
         public static readonly Option<string> CaptureDir = new Option<string>("--capture-dir")
@@ -41,7 +42,7 @@ namespace Game.Cli
             root.Options.Add(Automation);
             root.SetAction(parse =>
             {
-                var size = WindowSize.Parse(parse.GetValue(Window))!.Value;
+                var size = WindowSize.Parse(parse.GetValue(Window));
                 var captureDir = parse.GetValue(CaptureDir);
                 var error = parse.InvocationConfiguration.Error;
                 if (captureDir != null && !TryCreateFolder(captureDir, error)) return 2;
@@ -55,10 +56,12 @@ namespace Game.Cli
                 using var held = folderLock;
                 (int X, int Y)? position = null;
                 // A size given on the command line wins over the remembered one, and then the window system places it.
-                if (parse.GetResult(Window) is not { Implicit: false } && WindowPlacementStore.Load(PlayerProgress.Default.Preferences) is { } stored
+                if (size == null && WindowPlacementStore.Load(PlayerProgress.Default.Preferences) is { } stored
                     && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
                     (size, position) = (remembered, (stored.X, stored.Y));
-                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), MatchOptions.Read(parse), folder,
+                var match = MatchOptions.Read(parse);
+                var ads = new AdsRun(AdsOptions.ModeOf(parse, PlayerProgress.Default.Settings), AdsOptions.HouseSettingsOf(parse, match.Seed));
+                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, folder,
                     parse.GetValue(Automation), error, BackendOptions.Read(parse));
             });
         }
@@ -82,8 +85,9 @@ namespace Game.Cli
         /// Opens the window; home opens a second later, with the objects that live for the whole run. Analytics go
         /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
         /// </summary>
-        public static int RunWindow(WindowSize requested, (int X, int Y)? position, string? captureDir, float timeScale,
-            MatchRunSettings settings, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
+        /// <param name="requested">The size asked for or remembered; null opens at the default for the screen.</param>
+        public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
+            MatchRunSettings settings, AdsRun ads, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -94,15 +98,16 @@ namespace Game.Cli
             var answers = automation ? AnswerChannel.Take() : null;
             // The screen's size is known only once raylib is running, so the window opens at a modest size of the
             // requested shape and then grows to the requested size, or to the largest that fits the screen.
-            var first = requested.FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
+            var first = (requested ?? WindowSize.Landscape).FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
             using var host = new WindowHost(new WindowHostOptions
             {
                 Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
                 IconPainter = Art.DialogArtPainter.DrawAppIcon,
             });
             var monitor = Raylib.GetCurrentMonitor();
-            var fitted = requested.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            if (fitted != requested)
+            var target = requested ?? WindowSize.DefaultFor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var fitted = target.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (requested != null && fitted != requested)
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             TablePictures.Load(Raylib.GetScreenHeight());
@@ -113,8 +118,10 @@ namespace Game.Cli
             try
             {
                 var progress = PlayerProgress.Default;
+                var gameAds = GameAds.Create(ads.Mode, ads.House,
+                    settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId);
                 var context = GameContext.Create(settings, progress, new GameVibration(() => progress.Settings.Vibration, host.Shake), analytics, ScreenOf(),
-                    new OnlineServices(connection, connection, new PaintedSharePicture()));
+                    new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds);
                 GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
                 if (answers != null) StartAutomation(host, context, answers);
@@ -130,6 +137,9 @@ namespace Game.Cli
                 TablePictures.Unload();
             }
         }
+
+        /// <summary>The ads of a window run: which network, and how the house network behaves.</summary>
+        public sealed record AdsRun(AdsMode Mode, HouseAdSettings House);
 
         private static void StartAutomation(WindowHost host, GameContext context, TextWriter answers)
         {

@@ -12,6 +12,22 @@ namespace Game.Cli
         /// <summary>The size the window first opens at before the screen is known: small enough to cost little, same shape.</summary>
         public static readonly WindowSize FirstOpenLimit = new(1024, 1024);
 
+        /// <summary>The window of a first start on a wide screen (the wide table), and on a tall one (the tall table).</summary>
+        public static readonly WindowSize Landscape = new(1280, 720);
+        public static readonly WindowSize Portrait = new(540, 960);
+
+        /// <summary>
+        /// The size a first start opens at on a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>:
+        /// the wide window on a wide screen and the tall one on a tall screen, made smaller when it would take more than
+        /// nine tenths of either side (room for the desktop's panels and the window's frame). A screen that reports no
+        /// size gets the wide window.
+        /// </summary>
+        public static WindowSize DefaultFor(int screenWidth, int screenHeight)
+        {
+            var shape = screenHeight > screenWidth ? Portrait : Landscape;
+            return shape.FitWithin((int)(screenWidth * 0.9), (int)(screenHeight * 0.9));
+        }
+
         // ASCII digits only: \d would also take digits of other scripts.
         [GeneratedRegex(@"^\s*([0-9]{1,5})\s*[xX]\s*([0-9]{1,5})\s*$")]
         private static partial Regex Pattern();

@@ -18,8 +18,9 @@ namespace Game
         public required MatchRun Run { get; init; }
 
         public IAnalytics Analytics { get; init; } = new LogOnlyAnalytics();
-        public IInterstitialAds Interstitial { get; init; } = new NoInterstitialAds();
-        public IBannerAds Banner { get; init; } = new NoBannerAds();
+
+        /// <summary>The ads facade and the house network behind it; none unless the run turns them on.</summary>
+        public Monetization.GameAds Ads { get; init; } = Monetization.GameAds.Off();
         public ILevelUpDialog LevelUpDialog { get; init; } = new NoLevelUpDialog();
 
         /// <summary>The dialogs the application root opens for many screens; none until the screens fill them in.</summary>
@@ -52,6 +53,16 @@ namespace Game
         /// <summary>The one place the coin balance changes.</summary>
         public Economy.Wallet Wallet => Progress.Wallet;
 
+        /// <summary>The cheapest table's boot (set from the table list at start-up): below it, with no video to watch, the player is offered a free refill.</summary>
+        public double CheapestBoot { get; init; } = 10;
+
+        /// <summary>The clock the free refill's hour is measured on; it survives a restart, unlike the game clock.</summary>
+        public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
+        /// <summary>The free top-up for a player who would otherwise be stuck.</summary>
+        public Monetization.FreeRefill FreeRefill => _freeRefill ??= new Monetization.FreeRefill(Wallet, WallClock);
+        private Monetization.FreeRefill? _freeRefill;
+
         /// <summary>Stores a decided deal's coins, statistics and experience in one change.</summary>
         public Economy.DealSettlement Settlement => Progress.Settlement;
 
@@ -60,9 +71,10 @@ namespace Game
         /// random is the one the simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
         public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, GameVibration? vibration = null, IAnalytics? analytics = null,
-            ScreenDetails? screen = null, OnlineServices? online = null) => new()
+            ScreenDetails? screen = null, OnlineServices? online = null, Monetization.GameAds? ads = null) => new()
         {
             Progress = progress,
+            Ads = ads ?? Monetization.GameAds.Off(),
             Backend = online?.Backend ?? new NoBackendLogin(),
             RemoteConfiguration = online?.RemoteConfiguration ?? new BuiltInRemoteConfiguration(),
             SharePicture = online?.SharePicture ?? new NoSharePicture(),

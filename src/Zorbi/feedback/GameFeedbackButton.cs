@@ -39,6 +39,22 @@ namespace Game.Feedback
             Scale = new Vector2(scale);
         }
 
+        private readonly ShapeCarryOver _carryOver = new();
+        private bool _moved;
+
+        /// <summary>
+        /// Where the button rests until the player drags it: at the right edge, clear of the seats, the hand and the
+        /// dialogs' buttons of that shape.
+        /// </summary>
+        public static Vector2 RestingPlace(DesignShape shape) => shape == DesignShape.Landscape ? new Vector2(870, -455) : new Vector2(455, -60);
+
+        /// <summary>A change of shape puts a button the player never moved at its resting place, and keeps a moved one's share of the area, inside it.</summary>
+        protected internal override void ApplyShape(DesignShape shape)
+        {
+            var moved = _carryOver.Apply(this, null);
+            AnchoredPosition = _moved ? (moved ? Clamp(AnchoredPosition) : AnchoredPosition) : RestingPlace(shape);
+        }
+
         /// <summary>Shows the button bright and starts the dim timer again.</summary>
         public void ShowButton()
         {
@@ -70,6 +86,7 @@ namespace Game.Feedback
             {
                 if (Vector2.Distance(e.Position, _pressPoint) < DragThreshold) return;
                 isDragging = true;
+                _moved = true;
                 _dimAt = double.PositiveInfinity;
                 Opacity = 1f;
             }
@@ -102,7 +119,7 @@ namespace Game.Feedback
         /// <summary>The limits of the anchored position: half the button inside each side, two of its heights free below the top.</summary>
         public Vector2 Clamp(Vector2 anchored)
         {
-            var area = Parent?.Size ?? new Vector2(SceneTree.DesignWidth, SceneTree.DesignHeight);
+            var area = Parent?.Size ?? DesignShapes.PortraitSize;
             var halfWidth = Size.X * Scale.X / 2f;
             var halfHeight = Size.Y * Scale.Y / 2f;
             return new Vector2(

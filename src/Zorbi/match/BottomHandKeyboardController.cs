@@ -1,16 +1,24 @@
 using Game.Dialog;
 using Game.Platform;
+using Game.Search;
 
 namespace Game.Playing
 {
     /// <summary>
     /// Plays the human's hand from the keyboard: the arrow keys move a highlight over the cards that may be chosen
     /// now (played, or picked as the closed trump) and Enter chooses the highlighted one, exactly as a double tap
-    /// would. Keys do nothing while a dialog is open.
+    /// would. H asks the strong robot which card it would play and highlights that card, without playing it; the
+    /// search runs on a worker thread and its answer is dropped if the turn is over by then. Keys do nothing while a
+    /// dialog is open.
     /// </summary>
-    public sealed class BottomHandKeyboardController(UserContainerController bottom) : Node(nameof(BottomHandKeyboardController))
+    public sealed class BottomHandKeyboardController(UserContainerController bottom, DealFlow flow) : Node(nameof(BottomHandKeyboardController))
     {
         private CardWidget? highlighted;
+        private BackgroundChoice? hint;
+        private ulong hintDecision;
+
+        /// <summary>True while a hint is being worked out.</summary>
+        public bool IsThinking => hint != null;
 
         protected internal override void Update()
         {
@@ -18,8 +26,14 @@ namespace Game.Playing
             if (input == null) return;
             var choosable = bottom.Cards.Where(card => card.setClickListener).ToList();
             if (highlighted != null && !choosable.Contains(highlighted)) SetHighlight(null);
+            ShowHintWhenReady(choosable);
             if (choosable.Count == 0 || IsDialogOpen()) return;
 
+            if (input.WasPressed(GameKey.H) && hint == null && flow.Round.IsBottomTurn)
+            {
+                hintDecision = flow.DecisionSeed;
+                hint = BackgroundChoice.CardToPlay(flow.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Default);
+            }
             var step = input.WasPressed(GameKey.Left) || input.WasPressed(GameKey.Up) ? -1
                 : input.WasPressed(GameKey.Right) || input.WasPressed(GameKey.Down) ? 1 : 0;
             if (step != 0)
@@ -33,6 +47,15 @@ namespace Game.Playing
                 SetHighlight(null);
                 chosen.OnDoubleClicked();
             }
+        }
+
+        private void ShowHintWhenReady(List<CardWidget> choosable)
+        {
+            if (hint is not { IsDone: true } done) return;
+            hint = null;
+            // Only for the turn it was asked in: the human may have played meanwhile.
+            if (!flow.Round.IsBottomTurn || flow.DecisionSeed != hintDecision || done.Result is not { } card) return;
+            if (flow.CardObject(card) is CardWidget widget && choosable.Contains(widget)) SetHighlight(widget);
         }
 
         private void SetHighlight(CardWidget? card)

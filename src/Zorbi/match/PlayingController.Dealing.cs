@@ -41,7 +41,7 @@ namespace Game.Playing
                 var card = dealerSelectionCardList[i];
                 card.ShowCard();
                 card.ShowFrontSide();
-                card.TranslateTo(Positions.BaseCardPositionOfSeat(i.ToSeatIndex()), CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
+                card.TranslateTo(Positions.BaseCardPlaceOfSeat(i.ToSeatIndex()), CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
                 if (i > 0) card.ScaleTo(CardWidgetHelper.SCALE_DEALER_SELECTION_CARDS / 2f, CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
             }
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
@@ -73,13 +73,12 @@ namespace Game.Playing
             for (var i = 0; i < dealt.Count; i++)
             {
                 var (seat, dealtCard) = dealt[i];
-                if (dealtCard is not CardWidget card || UserContainerController(seat) is not { } container) continue;
+                if (dealtCard is not CardWidget card) continue;
                 Sounds.CardDealing();
                 defaultCardList.Remove(card);
-                container.AddCard(card);
                 card.ShowBackSide();
                 card.SetAsLastSibling();
-                card.TranslateTo(Positions.UserContainerPositionOfSeat(seat), CardWidgetHelper.ANIM_CARD_DEAL_TIME);
+                card.TranslateTo(Positions.UserContainerPlaceOfSeat(seat), CardWidgetHelper.ANIM_CARD_DEAL_TIME);
                 // Computer hands are not shown as cards: theirs shrink away into the avatar box.
                 card.ScaleTo(seat == SeatIndex.BOTTOM ? CardWidgetHelper.SCALE_USER_CARDS : 0f, CardWidgetHelper.ANIM_CARD_DEAL_TIME);
                 yield return new WaitForSeconds(CardWidgetHelper.ANIM_CARD_DEAL_TIME);
@@ -105,6 +104,6 @@ namespace Game.Playing
         private const int FirstPacketCards = 5 * RoundDataHelper.SEAT_COUNT;
         private const int PacketCards = 4 * RoundDataHelper.SEAT_COUNT;
 
-        private Vector2 CenterPosition => Positions.CenterBaseCardPosition;
+        private TablePlace CenterPlace => Positions.CenterPlace;
     }
 }

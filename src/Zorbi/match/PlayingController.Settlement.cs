@@ -46,8 +46,8 @@ namespace Game.Playing
             });
             var isLastDeal = Context.Run.CountFinishedDeal();
 
-            Context.Interstitial.ShowInterstitial(EInterstitialPlacement.ScoreboardInterstitial,
-                Once(() => StartRoutine(AfterScoreboardSteps(scoreBoard, finishedRound, isLastDeal, settled))));
+            UI.Interstitial.ShowInterstitial(Monetization.EPlacementID.ScoreboardInterstitial,
+                () => StartRoutine(AfterScoreboardSteps(scoreBoard, finishedRound, isLastDeal, settled)));
         }
 
         private IEnumerator AfterScoreboardSteps(ScoreBoardScreenData scoreBoardData, int finishedRound, bool isLastDeal, Economy.SettlementRecord settled)

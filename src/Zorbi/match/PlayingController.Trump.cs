@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Platform;
+using Game.Search;
 
 namespace Game.Playing
 {
@@ -10,7 +11,7 @@ namespace Game.Playing
         {
             yield return null;
             if (Flow.SelectShowCard() is not CardWidget showCard) yield break;
-            showCard.CardAnchorPosition = CenterPosition;
+            showCard.PlaceAt(CenterPlace);
             showCard.Scale = new System.Numerics.Vector2(CardWidgetHelper.SCALE_DEALING_CARDS);
             showCard.ShowCard();
             showCard.SetAsLastSibling();
@@ -44,17 +45,23 @@ namespace Game.Playing
                 UI.Trump.HideTrumpSelectNotificationGO();
             }
 
-            // A computer selector (or the autoplayed human) passes no card and the rules draw one at random.
+            else if (IsStrongSeat(selectorSeat))
+            {
+                var search = BackgroundChoice.ClosedTrump(Flow.State.Observe(selectorSeat), Flow.ClosedTrumpDecisionSeed, SearchSettings.Default);
+                while (!search.IsDone) yield return null;
+                if (search.Result is { } strong) picked = (CardWidget)Flow.CardObject(strong);
+            }
+
+            // A standard selector (or the autoplayed human) passes no card and the rules draw one at random.
             var trumpCard = (CardWidget)Flow.SetAsideClosedTrump(picked);
-            selector.RemoveCard(trumpCard);
             trumpCard.ShowCard();
             trumpCard.ShowBackSide();
             trumpCard.SetAsLastSibling();
             trumpCard.RotateCardToZ(0f, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.ScaleTo(CardWidgetHelper.SCALE_ROBOT_CARDS, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
-            trumpCard.TranslateTo(CenterPosition, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.TranslateTo(CenterPlace, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
-            trumpCard.TranslateTo(Positions.UserContainerPositionOfSeat(selectorSeat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.TranslateTo(Positions.UserContainerPlaceOfSeat(selectorSeat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.HideCard();
             selector.ShowTrumpCardImage();
@@ -90,27 +97,26 @@ namespace Game.Playing
             selector.HideTrumpCardImage();
 
             var scale = CardWidgetHelper.SCALE_ROBOT_CARDS * (ApplicationDataHelper.IsRunningOnTablet ? 2f : 1f);
-            trumpCard.CardAnchorPosition = Positions.UserContainerPositionOfSeat(selectorSeat);
+            trumpCard.PlaceAt(Positions.UserContainerPlaceOfSeat(selectorSeat));
             trumpCard.ShowCard();
             trumpCard.ShowBackSide();
             trumpCard.SetAsLastSibling();
             trumpCard.RotateCardToZ(0f, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.ScaleTo(scale, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
-            trumpCard.TranslateTo(CenterPosition, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.TranslateTo(CenterPlace, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.RotateTo(-180f, -90f, 0f, 1f, trumpCard.ShowBackSide, trumpCard.ShowFrontSide);
             yield return new WaitForSeconds(1f);
             Capture("trump-revealed");
             yield return doTrumpSelectedAnimation();
 
-            selector.AddCard(trumpCard);
             yield return Bottom.RearrangeCards(ECardTag.NIL, true);
             if (selectorSeat == SeatIndex.BOTTOM)
             {
                 yield return new WaitForSeconds(1f);
                 yield break;
             }
-            trumpCard.TranslateTo(Positions.UserContainerPositionOfSeat(selectorSeat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.TranslateTo(Positions.UserContainerPlaceOfSeat(selectorSeat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.HideCard();
             yield return new WaitForSeconds(1f);

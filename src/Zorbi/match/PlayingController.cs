@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Dialog;
 using Game.Platform;
+using Game.Search;
 
 namespace Game.Playing
 {
@@ -9,8 +10,8 @@ namespace Game.Playing
     /// end of each trick (this file); the opening phases, trump and settlement live in the other parts. The rules
     /// come from <see cref="DealFlow"/>; this class only animates between its steps.
     /// </summary>
-    public sealed partial class PlayingController(PlayingScreenUI ui, GameContext context, IMatchShell shell)
-        : PlayingScreenUIController(ui, context, shell)
+    public sealed partial class PlayingController(PlayingScreenUI ui, GameContext context, IMatchShell shell, DealFlow flow)
+        : PlayingScreenUIController(ui, context, shell, flow)
     {
         private MatchRunSettings Settings => Context.Run.Settings;
 
@@ -47,14 +48,13 @@ namespace Game.Playing
         public override IEnumerator GiveTurnToUser(SeatIndex targetUserSeat)
         {
             yield return null;
-            var turn = Flow.BeginTurn();
             // The human may choose only once the trump notice and any reveal are over.
-            Round.IsBottomTurn = false;
+            var turn = Flow.BeginTurn();
             ClearTurnAnimationForAllUsers();
             if (UserContainerController(turn.Seat) is { } container) container.IsTurn = true;
             yield return checkAndShowTimeForTrumpView(turn);
             yield return doCheckIfRevealTrumpFor_BAND_HUKUM(turn.Seat, turn);
-            Round.IsBottomTurn = turn.Seat == SeatIndex.BOTTOM;
+            Flow.OpenChoice();
             if (turn.Seat == SeatIndex.BOTTOM && !Settings.Autoplay) yield return HandleBottomUserTurn();
             else yield return HandleRobotUserTurn(turn.Seat);
         }
@@ -63,7 +63,15 @@ namespace Game.Playing
         {
             yield return null;
             UserContainerController(targetUserSeat)?.AssignCardsTouchability(false);
-            if (Flow.ChooseBotCard(targetUserSeat) is CardWidget card)
+            var choice = Flow.ChooseBotCard(targetUserSeat);
+            if (IsStrongSeat(targetUserSeat))
+            {
+                // The search runs on a worker thread; the table keeps drawing while it thinks.
+                var search = BackgroundChoice.CardToPlay(Flow.State.Observe(targetUserSeat), Flow.DecisionSeed, SearchSettings.Default);
+                while (!search.IsDone) yield return null;
+                if (search.Result is { } strong) choice = Flow.CardObject(strong);
+            }
+            if (choice is CardWidget card)
                 StartRoutine(ThrowCardAnimation(targetUserSeat, card));
             else if (MyLogger.canShowLog) MyLogger.LogError(TAG, "No card to play for " + targetUserSeat);
         }
@@ -74,7 +82,7 @@ namespace Game.Playing
             Context.Vibration.VibrateDevice();
             Sounds.UserTurn();
             ShowHistoryButton();
-            Bottom.RearrangeCardForBottomUserTurn(OnBottomCardChosen, Round.FirstThrownCardSuit(), Round.TrumpSuit);
+            Bottom.RearrangeCardForBottomUserTurn(OnBottomCardChosen, Round.TrumpSuit);
         }
 
         /// <summary>
@@ -83,9 +91,7 @@ namespace Game.Playing
         /// </summary>
         public void OnBottomCardChosen(CardWidget? card)
         {
-            if (card == null || !Round.IsBottomTurn || Round.TurnSeat != SeatIndex.BOTTOM) return;
-            if (!Flow.LegalCards(SeatIndex.BOTTOM).Any(legal => ReferenceEquals(legal, card))) return;
-            Round.IsBottomTurn = false;
+            if (card == null || !Flow.TakeHumanChoice(card)) return;
             Bottom.ResetBottomUserCardsAfterCardThrown();
             StartRoutine(ThrowCardAnimation(SeatIndex.BOTTOM, card));
         }
@@ -103,15 +109,14 @@ namespace Game.Playing
             }
 
             var trumpBeforeCard = Round.TrumpSuit;
-            UserContainerController(userSeat)?.RemoveCard(targetCard);
             var played = Flow.PlayCard(userSeat, targetCard);
             targetCard.SetColorFilterOnTrumpCards(trumpBeforeCard);
 
-            if (userSeat != SeatIndex.BOTTOM) targetCard.CardAnchorPosition = Positions.UserContainerPositionOfSeat(userSeat);
+            if (userSeat != SeatIndex.BOTTOM) targetCard.PlaceAt(Positions.UserContainerPlaceOfSeat(userSeat));
             targetCard.ShowCard();
             targetCard.ShowFrontSide();
             targetCard.SetAsLastSibling();
-            targetCard.TranslateTo(Positions.ThrownCardPositionOfSeat(userSeat), CardWidgetHelper.ANIM_THROW_CARD_TIME);
+            targetCard.TranslateTo(Positions.ThrownCardPlaceOfSeat(userSeat), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             targetCard.ScaleTo(CardWidgetHelper.SCALE_CENTER_CARDS, CardWidgetHelper.ANIM_THROW_CARD_TIME);
             targetCard.RotateCardToZ(PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(userSeat) + RandomTilt(0f, 10f), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_THROW_CARD_TIME);
@@ -145,7 +150,7 @@ namespace Game.Playing
             var winnerAngle = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(trick.Winner);
             foreach (var card in cards)
             {
-                card.TranslateTo(Positions.CenterBaseCardPosition, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+                card.TranslateTo(Positions.CenterPlace, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
                 card.RotateCardToZ(winnerAngle + RandomTilt(5f, 10f), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
             }
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_HAND_WINNER_TIME);
@@ -156,7 +161,7 @@ namespace Game.Playing
             Sounds.HandWinner();
             foreach (var card in cards)
             {
-                card.TranslateTo(Positions.UserContainerPositionOfSeat(trick.Winner), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+                card.TranslateTo(Positions.UserContainerPlaceOfSeat(trick.Winner), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
                 card.ScaleTo(CardWidgetHelper.SCALE_HANDLE_WINNER, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
             }
             ChangeTricksLayout(trick.WinnerTeam, Round.TeamPointsByIndex(trick.WinnerTeam));
@@ -206,8 +211,7 @@ namespace Game.Playing
                 buttonClickEvent = () =>
                 {
                     Context.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["BackButton"] = "Exit" });
-                    Context.Interstitial.ShowInterstitial(EInterstitialPlacement.PlayingCloseInterstitial,
-                        Once(Shell.OpenHomeScene));
+                    UI.Interstitial.ShowInterstitial(Monetization.EPlacementID.PlayingCloseInterstitial, Shell.OpenHomeScene);
                 },
             },
         };
@@ -223,18 +227,6 @@ namespace Game.Playing
         private static void TintForTrump(IEnumerable<SeatCard> cards, ECardSuit trumpSuit)
         {
             foreach (var pair in cards) (pair.Card as CardWidget)?.SetColorFilterOnTrumpCards(trumpSuit);
-        }
-
-        /// <summary>Wraps a continuation so that a service calling it twice cannot run it twice.</summary>
-        private static Action Once(Action action)
-        {
-            var done = false;
-            return () =>
-            {
-                if (done) return;
-                done = true;
-                action();
-            };
         }
     }
 }

@@ -1,66 +1,106 @@
 using System.Numerics;
 using Game.Art;
+using Game.Monetization;
 using Game.Platform;
 using Game.Playing.History;
 
 namespace Game.Playing
 {
     /// <summary>
-    /// The playing scene's layout (design space, origin at the centre, y up): the table, the thirteen card markers,
-    /// the four seats, the tallies, pot, round information and trump marker in the top band, the card layers and
-    /// the banners above them, and the match controller that runs the deal.
+    /// The playing scene's layout (origin at the centre, y up): the table, the thirteen card markers, the four seats,
+    /// the tallies, pot, round information and trump marker, the card layers and the banners above them, and the
+    /// match controller that runs the deal. Every part has a place on the tall table (the top band holds the
+    /// buttons, tallies, pot and trump) and on the wide one (the corners hold them, the seats sit round a long
+    /// table); the wide table is authored in its own larger units (<see cref="TableMarkerSet.LandscapeLayerSize"/>).
     /// </summary>
     public static class PlayingScene
     {
         public const string Name = "Playing";
 
-        public static readonly Vector2 TrumpMarkerRest = new(-380, 560);
-        public static readonly Vector2 PotPosition = new(380, 560);
-        public static readonly Vector2 HistoryButtonPosition = new(450, -150);
+        public static readonly ShapePlacement TrumpMarkerRest = At(new(-380, 560), new(-1120, 480));
+        public static readonly ShapePlacement PotPosition = At(new(380, 560), new(1180, 470));
+        public static readonly ShapePlacement HistoryButtonPosition = At(new(450, -150), new(1010, -250));
+        private static readonly ShapePlacement RoundInfoPosition = At(new(395, 894), new(1390, 794));
+        private static readonly ShapePlacement ExitPosition = At(new(-470, 896), new(-1465, 800));
+        private static readonly ShapePlacement SettingsPosition = At(new(-345, 896), new(-1340, 800));
+        private static readonly ShapePlacement UserTricksPosition = At(new(-530, 830), new(-1520, 735));
+        private static readonly ShapePlacement OppoTricksPosition = At(new(530, 830), new(1520, 735));
+        private static readonly ShapePlacement TrumpNoticePosition = At(new(0, -180), new(0, -230));
+        private static readonly ShapePlacement TrickWonStart = At(new(0, 80), new(0, 120));
+        private static readonly ShapePlacement UserTrickWonEnd = At(new(-400, 820), new(-1380, 650));
+        private static readonly ShapePlacement OppoTrickWonEnd = At(new(400, 820), new(1380, 650));
+
+        private static ShapePlacement At(Vector2 portrait, Vector2 landscape) => new(new Placement(portrait), new Placement(landscape));
+
+        private static ShapePlacement MarkerPlacement(Func<TableMarkerSet, Vector2> point) =>
+            At(point(TableMarkerSet.Portrait), point(TableMarkerSet.Landscape));
+
+        private static ShapePlacement ContainerPlacement(SeatIndex seat) => MarkerPlacement(set => seat switch
+        {
+            SeatIndex.BOTTOM => set.BottomContainer,
+            SeatIndex.RIGHT => set.RightContainer,
+            SeatIndex.TOP => set.TopContainer,
+            _ => set.LeftContainer,
+        });
 
         public static void Register(SceneManager scenes, GameContext context, IMatchShell shell) =>
             scenes.Register(Name, root => Build(root, context, shell));
 
         public static PlayingController Build(Node root, GameContext context, IMatchShell shell)
         {
-            var screen = root.AddChild(new Node("PlayingScreen") { FillParent = true });
+            var screen = root.AddChild(new Node("PlayingScreen") { PlacementByShape = TableMarkerSet.ScreenPlacement });
             // The table chosen in the list plays on its own background; a table of the player's own on the first.
             var theme = (int)TableThemes.Parse(context.Rules.CurrentBackgroundImage);
             var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, theme)) { FillParent = true });
             // The player's game speed: at n x the table's animations and the robots' waits take 1/n of their time.
             screen.AddChild(new SpeedScope(PlaySpeed.FactorOf(context.Settings.GameSpeed)));
-            var cardsData = screen.AddChild(new CardsDataHelper());
-            var sounds = screen.AddChild(new PlayingScreenSoundHelper());
-            var positions = screen.AddChild(new PlayingBaseCardPositionsHelper());
+            // Everything but the felt moves down together when a banner takes the top strip.
+            var content = screen.AddChild(new Node("Content") { FillParent = true });
+            var cardsData = content.AddChild(new CardsDataHelper());
+            var sounds = content.AddChild(new PlayingScreenSoundHelper());
+            var positions = content.AddChild(new PlayingBaseCardPositionsHelper());
 
-            var roundInfo = screen.AddChild(new RoundInfoViewController { AnchoredPosition = new Vector2(395, 900) });
-            var exit = screen.AddChild(new ButtonNode("", "ExitLobbyButton")
+            var roundInfo = content.AddChild(new RoundInfoViewController { PlacementByShape = RoundInfoPosition });
+            var exit = content.AddChild(new ButtonNode("", "ExitLobbyButton")
             {
-                Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-470, 896),
+                Size = new Vector2(112, 100), PlacementByShape = ExitPosition,
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Back, ButtonColor.Red, tint.R < 200),
             });
-            var settings = screen.AddChild(new ButtonNode("", "SettingButton")
+            var settings = content.AddChild(new ButtonNode("", "SettingButton")
             {
-                Size = new Vector2(112, 100), AnchoredPosition = new Vector2(-345, 896),
+                Size = new Vector2(112, 100), PlacementByShape = SettingsPosition,
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Settings, ButtonColor.Blue, tint.R < 200),
             });
-            var userTricks = screen.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-530, 830) });
-            var oppoTricks = screen.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(530, 830) });
-            var reward = screen.AddChild(new RewardViewController { AnchoredPosition = PotPosition });
+            var userTricks = content.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), PlacementByShape = UserTricksPosition });
+            var oppoTricks = content.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), PlacementByShape = OppoTricksPosition });
+            var reward = content.AddChild(new RewardViewController { PlacementByShape = PotPosition });
 
+            var flow = PlayingScreenUIController.NewDealFlow(context, cardsData);
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(screen.AddChild(new UserContainerController(seat, context.Run.Round) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) }));
+                containers.Add(content.AddChild(new UserContainerController(seat, context.Run.Round, flow) { PlacementByShape = ContainerPlacement(seat) }));
 
-            var trump = screen.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest));
-            var cards = screen.AddChild(new Node("CardsParentRect") { FillParent = true });
-            var dealerCards = screen.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
-            var coins = screen.AddChild(new CoinCollectionAnimationController(positions, PotPosition));
-            var banners = screen.AddChild(new TeamTrickWinAnimationController());
+            var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position));
+            trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
+            trump.TrumpPlate.PlacementByShape = TrumpMarkerRest;
+            var markerInPlate = new Vector2(TrumpController.MarkerOffsetInPlate, 0);
+            trump.endPositionRect.PlacementByShape = At(TrumpMarkerRest.Portrait.Position + markerInPlate, TrumpMarkerRest.Landscape.Position + markerInPlate);
+            trump.TrumpSelectNotificationGO.PlacementByShape = TrumpNoticePosition;
+            var cards = content.AddChild(new Node("CardsParentRect") { FillParent = true });
+            var dealerCards = content.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });
+            var coins = content.AddChild(new CoinCollectionAnimationController(positions, PotPosition.Portrait.Position));
+            coins.CenterPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
+            coins.DestinationPositionRect.PlacementByShape = PotPosition;
+            var banners = content.AddChild(new TeamTrickWinAnimationController());
+            banners.StartPointLocation.PlacementByShape = TrickWonStart;
+            banners.UserTeamDestinationRect.PlacementByShape = UserTrickWonEnd;
+            banners.OppoTeamDestinationRect.PlacementByShape = OppoTrickWonEnd;
             var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom);
-            var history = screen.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, context.Run.Round) { AnchoredPosition = HistoryButtonPosition });
-            screen.AddChild(historyPopup);
-            var scoreBoard = screen.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics));
+            var history = content.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, context.Run.Round) { PlacementByShape = HistoryButtonPosition });
+            content.AddChild(historyPopup);
+            var scoreBoard = content.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics));
+            var banner = screen.AddChild(new GameBannerLayoutController(context.Ads.Manager, EPlacementID.PlayingBanner, content));
+            var interstitial = screen.AddChild(new InterstitialAdNode(context.Ads.Manager));
 
             var ui = new PlayingScreenUI
             {
@@ -82,9 +122,11 @@ namespace Game.Playing
                 CoinCollection = coins,
                 Banners = banners,
                 ScoreBoard = scoreBoard,
+                bannerController = banner,
+                Interstitial = interstitial,
             };
-            screen.AddChild(new BottomHandKeyboardController(containers[0]));
-            return screen.AddChild(new PlayingController(ui, context, shell));
+            content.AddChild(new BottomHandKeyboardController(containers[0], flow));
+            return content.AddChild(new PlayingController(ui, context, shell, flow));
         }
     }
 }

@@ -24,5 +24,7 @@ namespace Game.Playing
         public required CoinCollectionAnimationController CoinCollection { get; init; }
         public required TeamTrickWinAnimationController Banners { get; init; }
         public required Score.ScoreBoardScreenController ScoreBoard { get; init; }
+        public Monetization.GameBannerLayoutController? bannerController { get; init; }
+        public required Monetization.InterstitialAdNode Interstitial { get; init; }
     }
 }

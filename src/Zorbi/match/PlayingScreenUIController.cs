@@ -13,17 +13,21 @@ namespace Game.Playing
     {
         protected const string TAG = "PlayingController";
 
-        protected PlayingScreenUIController(PlayingScreenUI ui, GameContext context, IMatchShell shell) : base("PlayingController")
+        protected PlayingScreenUIController(PlayingScreenUI ui, GameContext context, IMatchShell shell, DealFlow flow) : base("PlayingController")
         {
             FillParent = true;
             UI = ui;
             Context = context;
             Shell = shell;
-            Flow = new DealFlow(context.Run.Round, context.RulesRandom, NewCardWidget);
+            Flow = flow;
         }
 
         protected GameContext Context { get; }
         protected IMatchShell Shell { get; }
+
+        /// <summary>The deal of a new playing screen: the run's series state and rules random source, the screen's card widgets.</summary>
+        public static DealFlow NewDealFlow(GameContext context, CardsDataHelper cardsData) =>
+            new(context.Run.Round, context.RulesRandom, cardString => NewCardWidget(cardsData, cardString));
 
         public PlayingScreenUI UI { get; }
 
@@ -35,6 +39,12 @@ namespace Game.Playing
         /// <summary>True once this deal's winnings, statistics and experience are stored; leaving then forfeits nothing.</summary>
         public bool IsDealSettled { get; protected set; }
 
+        /// <summary>The robots of this table, read from the table configuration when the screen opens.</summary>
+        public ETableRobots Robots { get; private set; }
+
+        /// <summary>Whether the seat is played by the strong robot: a computer seat at a table of strong robots.</summary>
+        public bool IsStrongSeat(SeatIndex seat) => Robots == ETableRobots.Strong && seat != SeatIndex.BOTTOM;
+
         /// <summary>The deal's cards not yet dealt, in deck order.</summary>
         public List<CardWidget> defaultCardList { get; } = new();
 
@@ -45,6 +55,7 @@ namespace Game.Playing
             if (!Register()) return;
             var rules = Context.Rules;
             Flow.OpenDeal(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount, rules.DackCount);
+            Robots = rules.Robots;
             if (rules.CurrentBackgroundImage is { } background && int.TryParse(background, out var theme))
                 UI.ScreenBackground.Painter = (r, _) => TableBackgroundCache.Draw(r, theme);
             Round.CurrentState = PlayingStates.NIL;
@@ -119,12 +130,12 @@ namespace Game.Playing
         /// <summary>A fresh, shuffled deck from the rules, laid hidden on the centre at the dealing scale.</summary>
         public void GenerateDefaultCards()
         {
-            var center = UI.Positions.CenterBaseCardPosition;
+            var center = UI.Positions.CenterPlace;
             foreach (var card in Flow.CreateDeck().OfType<CardWidget>())
             {
                 UI.CardsParentRect.AddChild(card);
                 card.HideCard();
-                card.CardAnchorPosition = center;
+                card.PlaceAt(center);
                 card.Scale = new System.Numerics.Vector2(CardWidgetHelper.SCALE_DEALING_CARDS);
                 card.ClearColorFilter();
                 defaultCardList.Add(card);
@@ -146,13 +157,13 @@ namespace Game.Playing
         /// <summary>The four dealer-selection cards from the rules (one per seat, in seat order); the dealer is decided with them.</summary>
         public void GenerateDealerSelectionCards()
         {
-            var center = UI.Positions.CenterBaseCardPosition;
+            var center = UI.Positions.CenterPlace;
             foreach (var card in Flow.SelectDealer().OfType<CardWidget>())
             {
                 UI.DealerSelectionCardsParentRect.AddChild(card);
                 card.HideCard();
                 card.ClearColorFilter();
-                card.CardAnchorPosition = center;
+                card.PlaceAt(center);
                 card.Scale = new System.Numerics.Vector2(CardWidgetHelper.SCALE_DEALER_SELECTION_CARDS);
                 dealerSelectionCardList.Add(card);
             }
@@ -182,21 +193,21 @@ namespace Game.Playing
             tally.RefreshLayout();
         }
 
-        public void ShowAndSetRoundInfoData() => UI.mRoundInfoViewController.SetData(Round.DackCount, Round.TrumpSelectionType);
+        public void ShowAndSetRoundInfoData() => UI.mRoundInfoViewController.SetData(Round.DackCount, Round.TrumpSelectionType, Robots);
 
         /// <summary>The pot: the four players' boots.</summary>
         public void ShowAndSetRewardAmount() => UI.mRewardViewController.SetData(4 * Round.BootAmount);
 
-        public void DisplayBanner() => Context.Banner.DisplayBanner();
-        public void HideBanner() => Context.Banner.HideBanner();
-        public void DestroyBanner() => Context.Banner.DestroyBanner();
+        public void DisplayBanner() => UI.bannerController?.DisplayBanner();
+        public void HideBanner() => UI.bannerController?.HideBanner();
+        public void DestroyBanner() => UI.bannerController?.DestroyBanner();
 
         /// <summary>Asks the window for a picture of this moment (only saved when a capture folder was given).</summary>
         protected void Capture(string label) => Runtime?.RequestCapture($"deal{Round.CurrentRound}-{label}");
 
-        private CardWidget NewCardWidget(string cardString)
+        private static CardWidget NewCardWidget(CardsDataHelper cardsData, string cardString)
         {
-            var card = UI.CardsData.CardTemplate();
+            var card = cardsData.CardTemplate();
             card.CreateCard(cardString);
             return card;
         }

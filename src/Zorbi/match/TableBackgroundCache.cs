@@ -7,7 +7,8 @@ namespace Game.Playing
     /// <summary>
     /// The table backgrounds drawn from textures of their on-screen size: painted every frame one costs about ten
     /// milliseconds under software GL, drawn from its texture well under one. Only the themes shown get a texture
-    /// (each about 2 MB at the default window), rendered the first time they are drawn. Until <see cref="Load"/>
+    /// (each about 2 MB at the default window), rendered the first time they are drawn, again when the area they fill
+    /// changes size or shape (a tall or a wide window). Until <see cref="Load"/>
     /// (and headless, where nothing draws) the painter draws directly.
     /// </summary>
     public static class TableBackgroundCache

@@ -72,12 +72,12 @@ namespace Game.Playing
             var item = parentView.AddChild(new TrumpItemController { Active = false });
             yield return null;
             item.SetImage(trumpCardSuit);
-            yield return item.TranslateTo(startPositionRect.AnchoredPosition, 0f);
+            yield return item.TranslateTo(startPositionRect, 0f);
             item.Active = true;
             yield return item.Bounce(ANIM_TIME);
             TrumpPlate.Visible = true;
             item.ScaleTo(MarkerScaleAtRest, ANIM_TIME).SetEase(Ease.OutSine);
-            yield return item.TranslateTo(endPositionRect.AnchoredPosition, ANIM_TIME);
+            yield return item.TranslateTo(endPositionRect, ANIM_TIME);
             item.StartRotationAnimation();
         }
 

@@ -26,11 +26,20 @@ namespace Game.Playing
             itemImage.Painter = suit == ECardSuit.NIL ? null : (r, _) => MarkerPainter.DrawTrump(r, suit);
         }
 
-        public IEnumerator TranslateTo(Vector2 destination, float durantionInSeconds)
+        /// <summary>Moves onto <paramref name="spot"/>, wherever the spot is when the move ends, and stays with it.</summary>
+        public IEnumerator TranslateTo(Node spot, float durantionInSeconds)
         {
-            var tween = this.MoveTo(destination, durantionInSeconds).SetEase(Ease.OutSine);
+            Spot = spot;
+            var tween = RequireRuntime().Tweens.Play(Tween.Move(this, () => spot.AnchoredPosition, durantionInSeconds)).SetEase(Ease.OutSine);
             yield return tween.AsAwaitable();
         }
+
+        /// <summary>The marker the disc lies on or heads for.</summary>
+        public Node? Spot { get; private set; }
+
+        private readonly ShapeCarryOver _carryOver = new();
+
+        protected internal override void ApplyShape(DesignShape shape) => _carryOver.Apply(this, Spot?.AnchoredPosition);
 
         /// <summary>A punch of the scale by 1 that dies away over the duration.</summary>
         public IEnumerator Bounce(float durantionInSeconds)

@@ -6,8 +6,8 @@ namespace Game.Playing
 {
     /// <summary>
     /// One seat of the table: its avatar box (picture, name, coins, dealer chip, turn glow, closed-trump card, speech
-    /// bubble) and its hand of card widgets. For the human's seat it also sorts and fans the hand and decides, turn by
-    /// turn, which cards may be double-tapped and who hears it.
+    /// bubble) and its hand of card widgets, read from the table's hands. For the human's seat it also sorts and fans
+    /// the hand and offers, turn by turn, the cards the rules allow to be double-tapped and who hears it.
     /// </summary>
     public sealed class UserContainerController : Node
     {
@@ -18,15 +18,18 @@ namespace Game.Playing
         private double _coins;
         private bool _isDealer;
         private bool _isTurn;
-        private List<CardWidget>? _cards;
+        private bool _sortedForDisplay;
+        private readonly ITableHands _hands;
 
         private readonly RoundDataHelper round;
 
         /// <param name="round">The deal whose trump tints the hand.</param>
-        public UserContainerController(SeatIndex seat, RoundDataHelper round) : base(nameof(UserContainerController) + "-" + seat)
+        /// <param name="hands">Where the seat reads its hand and the cards it may play.</param>
+        public UserContainerController(SeatIndex seat, RoundDataHelper round, ITableHands hands) : base(nameof(UserContainerController) + "-" + seat)
         {
             mSeatIndex = seat;
             this.round = round;
+            _hands = hands;
             Size = UserContainerUI.BoxSize;
             UI = new UserContainerUI(this, seat);
             if (ApplicationDataHelper.IsRunningOnTablet) Scale = new System.Numerics.Vector2(0.75f);
@@ -34,9 +37,6 @@ namespace Game.Playing
 
         public UserContainerUI UI { get; }
         public SeatIndex mSeatIndex { get; }
-
-        /// <summary>Draws the seats' "random" choices (a robot's trump card); a seeded run sets its own.</summary>
-        public Random RandomSource { get; set; } = Random.Shared;
 
         /// <summary>Avatar id of the picture in the box.</summary>
         public string? ProfileImageSrouce
@@ -81,22 +81,18 @@ namespace Game.Playing
 
         // ---- the hand ----
 
-        public List<CardWidget> Cards => _cards ??= new List<CardWidget>();
-
-        public int CardsCount => _cards?.Count ?? 0;
-
-        public void AddCard(CardWidget targetCard) => Cards.Add(targetCard);
-
-        /// <summary>Removes the first card with the same identity text; nothing when the hand holds none.</summary>
-        public void RemoveCard(CardWidget targetCard)
+        /// <summary>The seat's cards as the rules hold them: in the order received, or sorted for the human once dealt.</summary>
+        public List<CardWidget> Cards
         {
-            var identity = targetCard.ToString().Trim();
-            var index = Cards.FindIndex(c => c.ToString().Trim() == identity);
-            if (index >= 0) Cards.RemoveAt(index);
+            get
+            {
+                var cards = _hands.Hand(mSeatIndex).ToList();
+                if (_sortedForDisplay) cards.SortDefault();
+                return cards.Cast<CardWidget>().ToList();
+            }
         }
 
-        /// <summary>A card of the hand chosen uniformly; null for an empty hand.</summary>
-        public CardWidget? RandomCard => CardsCount == 0 ? null : Cards[RandomSource.Next(Cards.Count)];
+        public int CardsCount => _hands.Hand(mSeatIndex).Count;
 
         /// <summary>
         /// Row tags of a freshly dealt 13-card hand: the human's first seven cards go to the first row, the other six
@@ -104,19 +100,14 @@ namespace Game.Playing
         /// </summary>
         public void AssignCardTags()
         {
-            if (CardsCount != 13) return;
-            for (var i = 0; i < Cards.Count; i++)
-                Cards[i].mTag = mSeatIndex != SeatIndex.BOTTOM ? ECardTag.NIL : i < 7 ? ECardTag.FIRST_LINE : ECardTag.SECOND_LINE;
+            var cards = Cards;
+            if (cards.Count != 13) return;
+            for (var i = 0; i < cards.Count; i++)
+                cards[i].mTag = mSeatIndex != SeatIndex.BOTTOM ? ECardTag.NIL : i < 7 ? ECardTag.FIRST_LINE : ECardTag.SECOND_LINE;
         }
 
-        /// <summary>Sorts the hand: diamonds, clubs, hearts, spades, each from low to high.</summary>
-        public void SortBottomUserCardsOnCardDeal()
-        {
-            if (CardsCount == 0) return;
-            var sorted = Cards.Cast<ICardWidget>().ToList();
-            sorted.SortDefault();
-            _cards = sorted.Cast<CardWidget>().ToList();
-        }
+        /// <summary>From now on the hand shows sorted: diamonds, clubs, hearts, spades, each from low to high.</summary>
+        public void SortBottomUserCardsOnCardDeal() => _sortedForDisplay = true;
 
         /// <summary>
         /// Lays the human's hand out in its fan: the rows asked for (NIL: both) move to the slots for their current size,
@@ -125,27 +116,31 @@ namespace Game.Playing
         public IEnumerator RearrangeCards(ECardTag updateTag, bool ShowFrontSide)
         {
             yield return null;
-            var positions = PlayingBaseCardPositionsHelper.In(Runtime);
-            var lookAt = positions?.BaseCardPositionOfSeat(SeatIndex.BOTTOM) ?? System.Numerics.Vector2.Zero;
-            if (updateTag is ECardTag.FIRST_LINE or ECardTag.NIL) LayOutRow(ECardTag.FIRST_LINE, lookAt, ShowFrontSide);
-            if (updateTag is ECardTag.SECOND_LINE or ECardTag.NIL) LayOutRow(ECardTag.SECOND_LINE, lookAt, ShowFrontSide);
+            if (PlayingBaseCardPositionsHelper.In(Runtime) is not { } positions) yield break;
+            // In one row, a card leaving either row moves the cards of the other.
+            var both = updateTag == ECardTag.NIL || positions.HandInOneRow;
+            if (both || updateTag == ECardTag.FIRST_LINE) LayOutRow(ECardTag.FIRST_LINE, positions, ShowFrontSide);
+            if (both || updateTag == ECardTag.SECOND_LINE) LayOutRow(ECardTag.SECOND_LINE, positions, ShowFrontSide);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRANSLATE_TIME);
         }
 
-        private void LayOutRow(ECardTag row, System.Numerics.Vector2 lookAt, bool showFrontSide)
+        private void LayOutRow(ECardTag row, PlayingBaseCardPositionsHelper positions, bool showFrontSide)
         {
             var cards = Cards.Where(c => c.mTag == row).ToList();
-            var slots = PlayingBaseCardPositionsHelper.HandSlots(lookAt, row == ECardTag.FIRST_LINE, cards.Count, ApplicationDataHelper.IsRunningOnTablet);
+            if (cards.Count > PlayingBaseCardPositionsHelper.MaxCardsPerRow) return;
+            var firstRow = Cards.Count(c => c.mTag == ECardTag.FIRST_LINE);
+            var secondRow = Cards.Count(c => c.mTag == ECardTag.SECOND_LINE);
             var trump = round.TrumpSuit;
-            for (var i = 0; i < cards.Count && i < slots.Count; i++)
+            for (var i = 0; i < cards.Count; i++)
             {
                 var card = cards[i];
                 card.ShowCard();
                 if (showFrontSide) card.ShowFrontSide();
                 else card.ShowBackSide();
                 card.ScaleTo(CardWidgetHelper.SCALE_USER_CARDS, CardWidgetHelper.ANIM_SCALE_TIME);
-                card.TranslateTo(slots[i].position, CardWidgetHelper.ANIM_TRANSLATE_TIME);
-                card.SetDirection(slots[i].direction);
+                var place = positions.HandPlace(row, i, firstRow, secondRow);
+                card.TranslateTo(place, CardWidgetHelper.ANIM_TRANSLATE_TIME);
+                card.Rotation = place.Rotation ?? 0f;
                 card.SetAsLastSibling();
                 card.SetColorFilterOnTrumpCards(trump);
             }
@@ -157,18 +152,18 @@ namespace Game.Playing
         }
 
         /// <summary>
-        /// Opens the human's turn: the cards that follow <paramref name="firstCenterCardSuit"/> are playable (all of them when
-        /// the human leads or cannot follow); the others turn grey and stay untouchable. Every card reports to
-        /// <paramref name="cardClickedListener"/>, which takes the first card and ends the turn.
+        /// Opens the human's turn: the cards the rules allow now are playable; the others turn grey and stay
+        /// untouchable. Every card reports to <paramref name="cardClickedListener"/>, which takes the first card and
+        /// ends the turn.
         /// </summary>
-        public void RearrangeCardForBottomUserTurn(Action<CardWidget> cardClickedListener, ECardSuit firstCenterCardSuit, ECardSuit trumpCardSuit)
+        public void RearrangeCardForBottomUserTurn(Action<CardWidget> cardClickedListener, ECardSuit trumpCardSuit)
         {
-            var mustFollow = firstCenterCardSuit != ECardSuit.NIL && IsContainingMatchingCard(firstCenterCardSuit);
+            var legal = _hands.LegalCards(mSeatIndex);
             foreach (var card in Cards)
             {
                 card.setClickListener = false;
                 card.onDoubleClickListener = cardClickedListener;
-                if (mustFollow && card.mSuit != firstCenterCardSuit)
+                if (!legal.Contains(card))
                 {
                     card.SetColorFilter(CardPainter.UnplayableTint);
                     continue;
@@ -190,8 +185,6 @@ namespace Game.Playing
                 card.Highlighted = false;
             }
         }
-
-        public bool IsContainingMatchingCard(ECardSuit cardSuit) => Cards.Any(c => c.mSuit == cardSuit);
 
         /// <summary>Lets the human pick the closed trump: every card is touchable and the first one double-tapped is passed on, once.</summary>
         public void SetDoubleClickListenerForTrumpSelection(Action<CardWidget> selectedCardListener)

@@ -5,7 +5,7 @@ namespace Game.Platform
     public enum PointerPhase { Down, Drag, Up, Wheel }
 
     /// <summary>Keys the game reacts to. <see cref="Back"/> is the device back key (Escape on a desktop); the letters serve shortcuts.</summary>
-    public enum GameKey { Back, Left, Right, Up, Down, Enter, Tab, Space, Backspace, Delete, Home, End, A, C, V, X }
+    public enum GameKey { Back, Left, Right, Up, Down, Enter, Tab, Space, Backspace, Delete, Home, End, A, C, H, V, X }
 
     [Flags]
     public enum KeyModifiers { None = 0, Shift = 1, Control = 2, Alt = 4 }
@@ -17,7 +17,7 @@ namespace Game.Platform
         public bool Control => Modifiers.HasFlag(KeyModifiers.Control);
     }
 
-    /// <summary>A pointer event in design space (y-down, 1080 × 1920), stamped with the clock's real time (see <see cref="GameClock.RealTime"/>).</summary>
+    /// <summary>A pointer event in design space (y-down, from the design area's top-left corner), stamped with the clock's real time (see <see cref="GameClock.RealTime"/>).</summary>
     public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, double Time, float WheelDelta = 0f);
 
     /// <summary>

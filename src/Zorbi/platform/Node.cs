@@ -196,6 +196,8 @@ namespace Game.Platform
                 Awake();
                 if (IsDestroyed) return;
             }
+            // The tree itself is still being made while its root joins.
+            if (runtime.Tree is { } tree) TakeShape(tree.Shape);
             foreach (var child in _children.ToArray())
                 if (!child.IsDestroyed) child.JoinRuntime(runtime);
         }
@@ -226,7 +228,7 @@ namespace Game.Platform
             }
         }
 
-        /// <summary>Maps this node's drawing space into design space (y-down, origin at the top-left of 1080 × 1920).</summary>
+        /// <summary>Maps this node's drawing space into design space (y-down, origin at the design area's top-left corner).</summary>
         public Matrix3x2 LocalToWorld => Parent == null ? LocalToParent : LocalToParent * Parent.LocalToWorld;
 
         /// <summary>The pivot's position in design space.</summary>
@@ -255,6 +257,39 @@ namespace Game.Platform
             Rlgl.Rotatef(-Rotation, 0f, 0f, 1f);
             Rlgl.Scalef(Scale.X * FlipSquash, Scale.Y, 1f);
         }
+
+        // ---- design shape ----
+
+        private ShapePlacement? _placementByShape;
+
+        /// <summary>
+        /// Where the node sits in the tall and in the wide design area; applied when it is set (the tall placement
+        /// while the node is outside a running tree), when the node joins a running tree, and at every change of
+        /// shape. Null leaves the placement to the node's owner.
+        /// </summary>
+        public ShapePlacement? PlacementByShape
+        {
+            get => _placementByShape;
+            set
+            {
+                _placementByShape = value;
+                value?.For(Runtime?.Tree is { } tree ? tree.Shape : DesignShape.Portrait).ApplyTo(this);
+            }
+        }
+
+        internal void TakeShape(DesignShape shape)
+        {
+            TakePlacement(shape);
+            ApplyShape(shape);
+        }
+
+        internal void TakePlacement(DesignShape shape) => _placementByShape?.For(shape).ApplyTo(this);
+
+        /// <summary>
+        /// Runs when the node joins a running tree and after every change of the design shape (parents first, so a
+        /// node sees its parent's new size): lay the node's own content out for <paramref name="shape"/> here.
+        /// </summary>
+        protected internal virtual void ApplyShape(DesignShape shape) { }
 
         // ---- overridables ----
 

@@ -26,7 +26,8 @@ namespace Game.Platform
     /// <summary>
     /// The visible part of a dialog: a dimmed full-screen backdrop that takes every press (so nothing below reacts)
     /// and a centred <see cref="Window"/> holding the dialog's interface. Showing pops the window in; hiding shrinks
-    /// it away and then destroys the popup. While it closes, its contents take no more presses.
+    /// it away and then destroys the popup. While it closes, its contents take no more presses. A window larger than
+    /// the design area (a tall dialog in a wide window) is shown smaller, so the whole of it is always on screen.
     /// </summary>
     public class Popup : Node
     {
@@ -59,12 +60,38 @@ namespace Game.Platform
         public const float ShowSeconds = 0.18f;
         public const float HideSeconds = 0.12f;
 
+        /// <summary>Share of the design area a window may take at most along either side.</summary>
+        public const float MaxAreaShare = 0.96f;
+
+        /// <summary>Share of the design area this popup's window may take; a popup that is the whole screen takes all of it.</summary>
+        protected virtual float AreaShare => MaxAreaShare;
+
+        /// <summary>The window's scale at rest: 1, or less when it would not fit the design area.</summary>
+        public float FitScale
+        {
+            get
+            {
+                var area = Size;
+                var window = Window.Size;
+                if (area.X <= 0 || area.Y <= 0 || window.X <= 0 || window.Y <= 0) return 1f;
+                return MathF.Min(1f, MathF.Min(area.X * AreaShare / window.X, area.Y * AreaShare / window.Y));
+            }
+        }
+
         public void Show(bool instant)
         {
             Active = true;
+            Window.Scale = new Vector2(FitScale);
             if (instant) return;
-            Window.Scale = new Vector2(0.8f);
-            Window.ScaleTo(1f, ShowSeconds).SetEase(Ease.OutSine);
+            Window.Scale = new Vector2(0.8f * FitScale);
+            Window.ScaleTo(FitScale, ShowSeconds).SetEase(Ease.OutSine);
+        }
+
+        /// <summary>Keeps the window at its fitting scale between the show and hide motions (the area or the window may have changed shape).</summary>
+        protected internal override void Arrange()
+        {
+            if (IsClosing || Runtime == null || Runtime.Tweens.PlayingOf(Window).Any()) return;
+            Window.Scale = new Vector2(FitScale);
         }
 
         public void Hide(bool instant)
@@ -73,7 +100,7 @@ namespace Game.Platform
             IsClosing = true;
             ChildrenTakeInput = false;
             if (instant || Runtime == null || !Active) { Destroy(); return; }
-            Window.ScaleTo(0.8f, HideSeconds).SetEase(Ease.OutSine).OnComplete(Destroy);
+            Window.ScaleTo(0.8f * FitScale, HideSeconds).SetEase(Ease.OutSine).OnComplete(Destroy);
         }
 
         protected internal override bool OnPointerDown(PointerEvent e) => true;

@@ -4,27 +4,60 @@ using Raylib_cs;
 namespace Game.Platform
 {
     /// <summary>
-    /// The tree of nodes under one root the size of the design resolution (1080 × 1920, portrait). The root's pivot
-    /// is the screen centre, so a child with the default centre anchor and position (0,0) sits in the middle.
+    /// The tree of nodes under one root the size of the design area of its <see cref="Shape"/> (1080 × 1920 tall,
+    /// 1920 × 1080 wide). The root's pivot is the screen centre, so a child with the default centre anchor and
+    /// position (0,0) sits in the middle. A change of shape resizes the root and lets every node place itself anew.
     /// Paint order: the ordinary tree depth first in sibling order, then every node that overrides sorting with its
     /// subtree, ordered by (sorting layer, sorting order). Hit testing walks that order backwards.
     /// </summary>
     public sealed class SceneTree
     {
-        public const float DesignWidth = 1080f;
-        public const float DesignHeight = 1920f;
-
         internal SceneTree(GameRuntime runtime)
         {
-            Root = new Node("Root")
-            {
-                Size = new Vector2(DesignWidth, DesignHeight),
-                AnchoredPosition = new Vector2(DesignWidth / 2f, -DesignHeight / 2f),
-            };
+            Root = new Node("Root");
+            PlaceRoot();
             Root.JoinRuntime(runtime);
         }
 
         public Node Root { get; }
+
+        /// <summary>The design area the screens are laid out for; the window sets it from its own shape.</summary>
+        public DesignShape Shape { get; private set; } = DesignShape.Portrait;
+
+        /// <summary>Width and height of the design area, in design units.</summary>
+        public Vector2 DesignSize => DesignShapes.SizeOf(Shape);
+
+        /// <summary>Raised after a change of shape, once every node has placed itself for it.</summary>
+        public event Action<DesignShape>? ShapeChanged;
+
+        /// <summary>
+        /// Lays the screens out for <paramref name="shape"/> in place: the root takes the new size, then every node,
+        /// active or not, parents before children, takes its placement for the shape; only then does every node run
+        /// its shape hook, so a hook sees the whole tree placed (a card reads its marker wherever the marker sits).
+        /// </summary>
+        public void SetShape(DesignShape shape)
+        {
+            if (shape == Shape) return;
+            Shape = shape;
+            PlaceRoot();
+            Walk(Root, node => node.TakePlacement(shape));
+            Walk(Root, node => node.ApplyShape(shape));
+            ShapeChanged?.Invoke(shape);
+        }
+
+        private void PlaceRoot()
+        {
+            var size = DesignSize;
+            Root.Size = size;
+            Root.AnchoredPosition = new Vector2(size.X / 2f, -size.Y / 2f);
+        }
+
+        private static void Walk(Node node, Action<Node> visit)
+        {
+            if (node.IsDestroyed) return;
+            visit(node);
+            foreach (var child in node.Children.ToArray()) Walk(child, visit);
+        }
 
         /// <summary>The roots of the paint passes in drawing order: the tree root, then the sorting overrides.</summary>
         public List<Node> PaintLayers()

@@ -102,8 +102,13 @@ namespace Game.Platform
             new ValueTween<System.Numerics.Vector2>(getter, setter, end, duration, target, System.Numerics.Vector2.Lerp);
 
         /// <summary>Moves the node's anchored position to <paramref name="destination"/>.</summary>
-        public static Tween Move(Node node, System.Numerics.Vector2 destination, float duration) =>
-            To(() => node.AnchoredPosition, v => node.AnchoredPosition = v, destination, duration, node);
+        public static MoveTween Move(Node node, System.Numerics.Vector2 destination, float duration) => new(node, destination, duration);
+
+        /// <summary>
+        /// Moves the node's anchored position to a destination read in every frame, so a target that moves while the
+        /// node is on its way (a table laid out anew) is still reached on time.
+        /// </summary>
+        public static MoveTween Move(Node node, Func<System.Numerics.Vector2> destination, float duration) => new(node, destination, duration);
 
         /// <summary>Scales the node to <paramref name="scale"/>.</summary>
         public static Tween Scale(Node node, System.Numerics.Vector2 scale, float duration) =>
@@ -122,6 +127,45 @@ namespace Game.Platform
         /// </summary>
         public static Tween PunchScale(Node node, System.Numerics.Vector2 punch, float duration, int vibrato = 10) =>
             new PunchTween(node, punch, duration, vibrato);
+    }
+
+    /// <summary>A move of a node's anchored position, to a fixed point or to one read in every frame.</summary>
+    public sealed class MoveTween : Tween
+    {
+        private readonly Func<System.Numerics.Vector2> _destination;
+        private System.Numerics.Vector2? _fixedEnd;
+        private System.Numerics.Vector2 _start;
+        private bool _begun;
+
+        internal MoveTween(Node node, System.Numerics.Vector2 end, float duration) : base(duration, node)
+        {
+            _fixedEnd = end;
+            _destination = () => _fixedEnd!.Value;
+        }
+
+        internal MoveTween(Node node, Func<System.Numerics.Vector2> destination, float duration) : base(duration, node) => _destination = destination;
+
+        /// <summary>True when the destination is read in every frame.</summary>
+        public bool FollowsDestination => _fixedEnd == null;
+
+        /// <summary>
+        /// Carries the move over into a re-laid area: its starting point, and a fixed end, go through
+        /// <paramref name="map"/>; a followed destination is simply read again. The time left is kept.
+        /// </summary>
+        public void Remap(Func<System.Numerics.Vector2, System.Numerics.Vector2> map)
+        {
+            if (_begun) _start = map(_start);
+            if (_fixedEnd is { } end) _fixedEnd = map(end);
+        }
+
+        protected override void Begin()
+        {
+            _start = Target!.AnchoredPosition;
+            _begun = true;
+        }
+
+        protected override void Apply(float eased, float linear) =>
+            Target!.AnchoredPosition = eased >= 1f ? _destination() : System.Numerics.Vector2.Lerp(_start, _destination(), eased);
     }
 
     internal sealed class ValueTween<T>(Func<T> getter, Action<T> setter, T end, float duration, Node? target, Func<T, T, float, T> lerp)

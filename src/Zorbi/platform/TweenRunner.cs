@@ -15,6 +15,9 @@ namespace Game.Platform
             return tween;
         }
 
+        /// <summary>The tweens still playing on <paramref name="target"/>, oldest first.</summary>
+        public IEnumerable<Tween> PlayingOf(Node target) => _playing.Where(t => t.Target == target && !t.IsFinished);
+
         /// <summary>Kills every playing tween that changes <paramref name="target"/>, without their callbacks.</summary>
         public void KillAllOf(Node target)
         {

@@ -65,7 +65,7 @@ namespace Game.Platform
         /// </summary>
         public static void DrawTree(SceneTree tree, DesignViewport viewport, Rectangle? part, ScreenLook? look, Vector2 offset = default)
         {
-            var design = new Rectangle(viewport.Offset.X + offset.X, viewport.Offset.Y + offset.Y, SceneTree.DesignWidth * viewport.Scale, SceneTree.DesignHeight * viewport.Scale);
+            var design = new Rectangle(viewport.Offset.X + offset.X, viewport.Offset.Y + offset.Y, viewport.DesignSize.X * viewport.Scale, viewport.DesignSize.Y * viewport.Scale);
             Rlgl.PushMatrix();
             Rlgl.Translatef(viewport.Offset.X + offset.X, viewport.Offset.Y + offset.Y, 0f);
             Rlgl.Scalef(viewport.Scale, viewport.Scale, 1f);

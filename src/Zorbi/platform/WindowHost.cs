@@ -33,6 +33,8 @@ namespace Game.Platform
     /// <summary>
     /// The desktop window: opens raylib, feeds its input to a <see cref="GameRuntime"/>, runs one frame per screen
     /// refresh on the real clock, draws the tree letterboxed at the window's size and saves requested captures.
+    /// The window may be resized: a wide window gets the wide design area and a tall one the tall area, switched in
+    /// place before the frame that first sees the new size.
     /// The close button asks the runtime (<see cref="GameRuntime.RequestClose"/>); F11 switches to a borderless
     /// full-screen window and back. However the run ends, the runtime is shut down once before the window closes.
     /// </summary>
@@ -113,13 +115,14 @@ namespace Game.Platform
             if (options.Position is { } position) Raylib.SetWindowPosition(position.X, position.Y);
             // raylib quits on Escape by default; here Escape is the back key.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetWindowMinSize(270, 270);
             // raylib's own frame limiter spins the processor while it waits; the loop below sleeps instead.
             Raylib.SetTargetFPS(0);
             GameFonts.Load();
             if (options.IconPainter is { } paintIcon) SetIcon(paintIcon);
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale };
+            FollowWindowShape();
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
@@ -176,6 +179,7 @@ namespace Game.Platform
                 if (closing && !_closeHeld) Runtime.RequestClose();
                 _closeHeld = closing;
                 if (Runtime.IsQuitRequested) break;
+                FollowWindowShape();
                 ReadInput();
                 Automation?.Tick();
                 // A long stall (window dragged, machine busy) must not make every animation jump to its end.
@@ -195,6 +199,13 @@ namespace Game.Platform
                 var wait = nextFrame - clock.Elapsed.TotalSeconds;
                 if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
             }
+        }
+
+        /// <summary>Lays the screens out for the window's present shape (after a resize or a switch to full screen).</summary>
+        public void FollowWindowShape()
+        {
+            var tree = Runtime.Tree;
+            tree.SetShape(DesignShapes.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), tree.Shape));
         }
 
         private static WindowPlacement ReadPlacement()
@@ -297,6 +308,7 @@ namespace Game.Platform
             KeyboardKey.End => GameKey.End,
             KeyboardKey.A => GameKey.A,
             KeyboardKey.C => GameKey.C,
+            KeyboardKey.H => GameKey.H,
             KeyboardKey.V => GameKey.V,
             KeyboardKey.X => GameKey.X,
             _ => null,
@@ -357,7 +369,7 @@ namespace Game.Platform
             StartupToFirstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         }
 
-        private static DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        private DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Runtime.Tree.DesignSize);
 
         private void SaveCaptures()
         {

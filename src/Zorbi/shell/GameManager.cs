@@ -151,10 +151,14 @@ namespace Game
                 .Show();
         }
 
-        /// <summary>The out-of-coins dialog; a plain alert while the game has none.</summary>
+        /// <summary>
+        /// The out-of-coins dialog; a plain alert while the game has none. A player below the cheapest boot who cannot
+        /// watch a video is offered the free refill instead, so nobody is ever stuck.
+        /// </summary>
         public void ShowOutOfCoinsDialog(Action? onClosed)
         {
             context.Analytics.LogEvent("OutOfCoins");
+            if (OfferFreeRefill(onClosed)) return;
             if (context.Dialogs.ShowOutOfCoins(onClosed)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
@@ -167,6 +171,33 @@ namespace Game
                     buttonClickEvent = onClosed,
                 },
             });
+        }
+
+        private bool CanWatchVideo => context.Ads.Manager.IsRewardedVideoAvailable(Monetization.EPlacementID.WatchAndEarnRewardedVideo);
+
+        private bool OfferFreeRefill(Action? onClosed)
+        {
+            var coins = context.FreeRefill.OfferFor(context.CheapestBoot, CanWatchVideo);
+            if (coins <= 0) return false;
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = "Free coins",
+                MessageString = "You are short of coins and no video can be watched now. Take " + coins.GetCoinFormateWithComma() + " free coins to play on.",
+                RightButton = new SimpleAlertButtonData
+                {
+                    buttonTitleString = "Take coins",
+                    colorType = ESimpleAlertButtonColorType.GREEN,
+                    buttonClickEvent = () =>
+                    {
+                        context.FreeRefill.Take(context.CheapestBoot, CanWatchVideo);
+                        onClosed?.Invoke();
+                    },
+                },
+                LeftButton = new SimpleAlertButtonData { buttonTitleString = "Later", colorType = ESimpleAlertButtonColorType.RED, buttonClickEvent = onClosed },
+                EnterButton = ESimpleAlertButtonSlot.Right,
+                EscapeButton = ESimpleAlertButtonSlot.Left,
+            });
+            return true;
         }
 
         /// <summary>Credits a rewarded video's <paramref name="coins"/> first, then shows the reward (a plain alert while the game has no reward screen).</summary>

@@ -22,18 +22,26 @@ namespace Game
         /// Installs the run's objects; returns the application root, through which a match starts. The dialogs and
         /// the table's level-up dialog are the shell's own unless the context brings others (tests).
         /// </summary>
-        public static GameManager Install(GameRuntime runtime, GameContext context, string? tableListPath = null, IRewardedVideoOffer? videos = null)
+        public static GameManager Install(GameRuntime runtime, GameContext context, string? tableListPath = null)
         {
+            var tables = TableCatalog.Load(tableListPath ?? TableListPath);
+            if (tables.FallbackReason != null) Console.Error.WriteLine("Table list: " + tables.FallbackReason + "; the built-in tables are used.");
+            // Below the cheapest table's boot, a player who cannot watch a video is offered the free refill.
+            if (tables.Tables.Count > 0) context = context with { CheapestBoot = tables.Tables.Min(t => t.MinBetValue) };
             var root = runtime.Tree.Root;
             root.AddChild(new GamePopupManager());
             var sounds = root.AddChild(new GameSoundManager(() => context.Settings.Sound));
             root.AddChild(new GameMusicManager(() => context.Settings.Music));
             var notice = root.AddChild(new ShellNotice());
             var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
-            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Progress, links, videos ?? new NoRewardedVideoOffer()));
+            // A watched video pays through the application root, made just below.
+            GameManager? manager = null;
+            var videos = new Monetization.WatchAndEarnOffer(context.Ads, (coins, onClosed) => manager?.OpenVideoRewardScreen(coins, onClosed));
+            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Progress, links, videos));
             if (context.Dialogs is NoShellDialogs) context = context with { Dialogs = dialogs };
             if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = dialogs.LevelUp };
-            var manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
+            manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
+            root.AddChild(new Monetization.GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, autoClose: context.Run.Settings.Autoplay));
             root.AddChild(new GameInputHelper());
             root.AddChild(new DialogKeys());
             var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
@@ -41,9 +49,7 @@ namespace Game
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
                 isDealUnderWay: () => IsDealUnderWay(runtime)));
 
-            var tables = TableCatalog.Load(tableListPath ?? TableListPath);
-            if (tables.FallbackReason != null) Console.Error.WriteLine("Table list: " + tables.FallbackReason + "; the built-in tables are used.");
-            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos ?? new NoRewardedVideoOffer()));
+            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
             _ = new ApplicationQuit(runtime, context.Analytics, context.Progress.Clock, context.Progress.Time.SaveDateOnAppQuite, context.Analytics as IDisposable);

@@ -8,6 +8,11 @@ namespace Game.Playing
     /// card's motions (move, scale, flip, turn, lean). Positions are the card's anchored position in its parent, y-up,
     /// in the same space as the table's markers; angles are degrees, counter-clockwise.
     /// Every motion returns its tween, so a routine can wait for it.
+    /// <para>
+    /// A card sent to a <see cref="TablePlace"/> remembers it. When the table is laid out for another design shape, a
+    /// card at rest moves to its place's new point (and lean); a card on its way keeps flying, from the matching point
+    /// of the new layout, and lands on the place's new point in the time it had left.
+    /// </para>
     /// </summary>
     public abstract class CardInputListener : Node
     {
@@ -29,8 +34,28 @@ namespace Game.Playing
             return true;
         }
 
-        public Tween TranslateTo(Vector2 destination, float duration = CardWidgetHelper.ANIM_TRANSLATE_TIME, Action? onAnimationComplete = null) =>
-            CardWidgetAnimationsHelper.TranslateCardTo(this, destination, duration, onAnimationComplete);
+        public Tween TranslateTo(Vector2 destination, float duration = CardWidgetHelper.ANIM_TRANSLATE_TIME, Action? onAnimationComplete = null)
+        {
+            Place = null;
+            return CardWidgetAnimationsHelper.TranslateCardTo(this, destination, duration, onAnimationComplete);
+        }
+
+        /// <summary>Moves the card onto <paramref name="place"/>, wherever the place is when the move ends.</summary>
+        public Tween TranslateTo(TablePlace place, float duration = CardWidgetHelper.ANIM_TRANSLATE_TIME, Action? onAnimationComplete = null)
+        {
+            Place = place;
+            return CardWidgetAnimationsHelper.TranslateCardTo(this, place, duration, onAnimationComplete);
+        }
+
+        /// <summary>Puts the card on <paramref name="place"/> at once.</summary>
+        public void PlaceAt(TablePlace place)
+        {
+            Place = place;
+            AnchoredPosition = place.Position;
+        }
+
+        /// <summary>Where the card lies or is heading, by name; null once it was moved to bare coordinates.</summary>
+        public TablePlace? Place { get; private set; }
 
         public Tween TranslateTo(Vector2 destination, Action? onAnimationComplete) => TranslateTo(destination, CardWidgetHelper.ANIM_TRANSLATE_TIME, onAnimationComplete);
 
@@ -59,7 +84,15 @@ namespace Game.Playing
         public Vector2 CardAnchorPosition
         {
             get => AnchoredPosition;
-            set => AnchoredPosition = value;
+            set
+            {
+                Place = null;
+                AnchoredPosition = value;
+            }
         }
+
+        private readonly ShapeCarryOver _carryOver = new();
+
+        protected internal override void ApplyShape(DesignShape shape) => _carryOver.Apply(this, Place?.Position, Place?.Rotation);
     }
 }

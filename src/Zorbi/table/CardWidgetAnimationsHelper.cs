@@ -15,6 +15,10 @@ namespace Game.Playing
         public static Tween TranslateCardTo(Node rect, Vector2 destination, float duration, Action? onAnimationComplete = null) =>
             Play(rect, Tween.Move(rect, destination, duration), onAnimationComplete);
 
+        /// <summary>Moves to <paramref name="place"/>, reading its point in every frame.</summary>
+        public static Tween TranslateCardTo(Node rect, TablePlace place, float duration, Action? onAnimationComplete = null) =>
+            Play(rect, Tween.Move(rect, () => place.Position, duration), onAnimationComplete);
+
         /// <summary>Scales both axes to <paramref name="targetValue"/>.</summary>
         public static Tween ScaleCardTo(Node rect, float targetValue, float duration, Action? onAnimationComplete = null) =>
             Play(rect, Tween.Scale(rect, new Vector2(targetValue), duration), onAnimationComplete);

@@ -12,7 +12,9 @@ namespace Game.Playing
     /// thrown card lands and where its avatar box sits) and the fan of the human's hand. The helper fills the table's
     /// card layer, so a marker's anchored position is a point of that layer, y-up with the origin at its centre, and a
     /// card of the layer moved to that point lies on the marker. Positions are read on every call, so the screen may
-    /// move a marker at any time; the constructor places every marker where the default table layout wants it.
+    /// move a marker at any time. The markers take their places from the <see cref="TableMarkerSet"/> of the design
+    /// shape (the tall one until the helper joins a running tree); a card sent to a <see cref="TablePlace"/> follows
+    /// its marker when the shape changes.
     /// </summary>
     public sealed class PlayingBaseCardPositionsHelper : Singleton<PlayingBaseCardPositionsHelper>
     {
@@ -31,25 +33,31 @@ namespace Game.Playing
             new[] { -18f, -12f, -6f, 0f, 6f, 12f, 18f },
         };
 
+        /// <summary>The most cards one row of the two-row fan holds.</summary>
+        public static int MaxCardsPerRow => FanAngles.Length;
+
         public PlayingBaseCardPositionsHelper() : base(nameof(PlayingBaseCardPositionsHelper))
         {
             FillParent = true;
-            // The default table: the human's fan fills the bottom third; the computer seats' hands rest under their
-            // avatar boxes (dealt cards fly there); thrown cards meet around the centre, clear of the boxes.
-            RectCenterBaseCard = Marker(nameof(RectCenterBaseCard), 0, 80);
-            RectBottomUserBaseCard = Marker(nameof(RectBottomUserBaseCard), 0, -640);
-            RectRightUserBaseCard = Marker(nameof(RectRightUserBaseCard), 415, 330);
-            RectTopUserBaseCard = Marker(nameof(RectTopUserBaseCard), 0, 720);
-            RectLeftUserBaseCard = Marker(nameof(RectLeftUserBaseCard), -415, 330);
-            RectBottomUserThrownCard = Marker(nameof(RectBottomUserThrownCard), 0, -120);
-            RectRightUserThrownCard = Marker(nameof(RectRightUserThrownCard), 150, 40);
-            RectTopUserThrownCard = Marker(nameof(RectTopUserThrownCard), 0, 300);
-            RectLeftUserThrownCard = Marker(nameof(RectLeftUserThrownCard), -150, 40);
-            RectBottomUserContainer = Marker(nameof(RectBottomUserContainer), -405, -110);
-            RectRightUserContainer = Marker(nameof(RectRightUserContainer), 415, 330);
-            RectTopUserContainer = Marker(nameof(RectTopUserContainer), 0, 720);
-            RectLeftUserContainer = Marker(nameof(RectLeftUserContainer), -415, 330);
+            RectCenterBaseCard = Marker(nameof(RectCenterBaseCard), set => set.Center);
+            RectBottomUserBaseCard = Marker(nameof(RectBottomUserBaseCard), set => set.BottomBase);
+            RectRightUserBaseCard = Marker(nameof(RectRightUserBaseCard), set => set.RightBase);
+            RectTopUserBaseCard = Marker(nameof(RectTopUserBaseCard), set => set.TopBase);
+            RectLeftUserBaseCard = Marker(nameof(RectLeftUserBaseCard), set => set.LeftBase);
+            RectBottomUserThrownCard = Marker(nameof(RectBottomUserThrownCard), set => set.BottomThrown);
+            RectRightUserThrownCard = Marker(nameof(RectRightUserThrownCard), set => set.RightThrown);
+            RectTopUserThrownCard = Marker(nameof(RectTopUserThrownCard), set => set.TopThrown);
+            RectLeftUserThrownCard = Marker(nameof(RectLeftUserThrownCard), set => set.LeftThrown);
+            RectBottomUserContainer = Marker(nameof(RectBottomUserContainer), set => set.BottomContainer);
+            RectRightUserContainer = Marker(nameof(RectRightUserContainer), set => set.RightContainer);
+            RectTopUserContainer = Marker(nameof(RectTopUserContainer), set => set.TopContainer);
+            RectLeftUserContainer = Marker(nameof(RectLeftUserContainer), set => set.LeftContainer);
         }
+
+        /// <summary>The marker set the markers stand in now.</summary>
+        public TableMarkerSet ActiveSet { get; private set; } = TableMarkerSet.Portrait;
+
+        protected internal override void ApplyShape(DesignShape shape) => ActiveSet = TableMarkerSet.For(shape);
 
         public Node RectCenterBaseCard { get; }
         public Node RectBottomUserBaseCard { get; }
@@ -112,6 +120,84 @@ namespace Game.Playing
             _ => CenterBaseCardPosition,
         };
 
+        /// <summary>The centre marker as a place a card can be sent to.</summary>
+        public TablePlace CenterPlace => PlaceOf(RectCenterBaseCard);
+
+        /// <summary>The seat's hand marker as a place; NIL gives the centre.</summary>
+        public TablePlace BaseCardPlaceOfSeat(SeatIndex userSeat) => PlaceOf(userSeat switch
+        {
+            SeatIndex.BOTTOM => RectBottomUserBaseCard,
+            SeatIndex.RIGHT => RectRightUserBaseCard,
+            SeatIndex.TOP => RectTopUserBaseCard,
+            SeatIndex.LEFT => RectLeftUserBaseCard,
+            _ => RectCenterBaseCard,
+        });
+
+        /// <summary>The place the seat's thrown card lands on; NIL gives the centre.</summary>
+        public TablePlace ThrownCardPlaceOfSeat(SeatIndex userSeat) => PlaceOf(userSeat switch
+        {
+            SeatIndex.BOTTOM => RectBottomUserThrownCard,
+            SeatIndex.RIGHT => RectRightUserThrownCard,
+            SeatIndex.TOP => RectTopUserThrownCard,
+            SeatIndex.LEFT => RectLeftUserThrownCard,
+            _ => RectCenterBaseCard,
+        });
+
+        /// <summary>The seat's avatar box as a place; NIL gives the centre.</summary>
+        public TablePlace UserContainerPlaceOfSeat(SeatIndex userSeat) => PlaceOf(userSeat switch
+        {
+            SeatIndex.BOTTOM => RectBottomUserContainer,
+            SeatIndex.RIGHT => RectRightUserContainer,
+            SeatIndex.TOP => RectTopUserContainer,
+            SeatIndex.LEFT => RectLeftUserContainer,
+            _ => RectCenterBaseCard,
+        });
+
+        /// <summary>
+        /// Slot <paramref name="index"/> of a row of the human's hand, which holds <paramref name="firstRowCount"/> cards
+        /// in its first row and <paramref name="secondRowCount"/> in its second, as a place with the slot's lean. Under
+        /// the wide table the two rows are laid end to end in one row.
+        /// </summary>
+        public TablePlace HandPlace(ECardTag row, int index, int firstRowCount, int secondRowCount)
+        {
+            PositionAndRotationData Slot() => HandSlot(row, index, firstRowCount, secondRowCount);
+            return new TablePlace(() => Slot().position, () => CardWidgetAnimationsHelper.UpRotationOf(-Slot().direction));
+        }
+
+        /// <summary>True when the hand is one row: a card leaving one row then moves the cards of the other.</summary>
+        public bool HandInOneRow => ActiveSet.HandInOneRow;
+
+        private PositionAndRotationData HandSlot(ECardTag row, int index, int firstRowCount, int secondRowCount)
+        {
+            var first = row != ECardTag.SECOND_LINE;
+            var slots = ActiveSet.HandInOneRow
+                ? WideFanSlots(BottomUserBaseCardPosition, firstRowCount + secondRowCount, ApplicationDataHelper.IsRunningOnTablet)
+                : HandSlots(BottomUserBaseCardPosition, first, first ? firstRowCount : secondRowCount, ApplicationDataHelper.IsRunningOnTablet);
+            var at = ActiveSet.HandInOneRow && !first ? firstRowCount + index : index;
+            return at >= 0 && at < slots.Count ? slots[at] : new PositionAndRotationData(BottomUserBaseCardPosition, Vector2.Zero);
+        }
+
+        /// <summary>Radius of the wide hand's arc: flat enough that thirteen cards span the bottom edge with a slight curve.</summary>
+        public const float WideFanRadius = 9000f;
+
+        /// <summary>
+        /// The slots of the wide table's one-row hand, left to right: <paramref name="totalCards"/> cards half a card
+        /// width apart on an arc of radius <see cref="WideFanRadius"/> whose top passes through <paramref name="middle"/>,
+        /// each leaning out from the arc's centre. 0 cards give no slots.
+        /// </summary>
+        public static List<PositionAndRotationData> WideFanSlots(Vector2 middle, int totalCards, bool isTablet)
+        {
+            var slots = new List<PositionAndRotationData>();
+            var step = CardWidgetHelper.CardSizeFor(isTablet).X * 0.5f / WideFanRadius;
+            for (var i = 0; i < totalCards; i++)
+            {
+                var angle = (i - (totalCards - 1) / 2f) * step;
+                var outward = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+                slots.Add(new PositionAndRotationData(middle + WideFanRadius * (outward - Vector2.UnitY), -outward));
+            }
+            return slots;
+        }
+
         /// <summary>Base angle of a thrown card: the side seats' cards lie across the table.</summary>
         public static float ThrownCardsRotationOfSeat(SeatIndex userSeat) => userSeat switch
         {
@@ -120,7 +206,7 @@ namespace Game.Playing
             _ => 0f,
         };
 
-        /// <summary>The fan slots of one row of the human's hand in this run's layout.</summary>
+        /// <summary>The fan slots of one row of the human's hand in the tall table's two-row layout.</summary>
         public List<PositionAndRotationData> GetPositionAndRotationDataForBottomUserRearrange(Vector2 lookAtPoint, bool isFirstLine, int totalCards) =>
             FanSlots(lookAtPoint, isFirstLine, totalCards, ApplicationDataHelper.IsRunningOnTablet);
 
@@ -145,8 +231,8 @@ namespace Game.Playing
             return slots;
         }
 
-        /// <summary>Half the design width less a margin: how far from the middle a card of the hand may reach.</summary>
-        public const float HandHalfWidth = SceneTree.DesignWidth / 2f - 8f;
+        /// <summary>Half the tall design area's width less a margin: how far from the middle a card of the tall hand may reach.</summary>
+        public const float HandHalfWidth = 1080f / 2f - 8f;
 
         /// <summary>
         /// The human's row as it is laid out: the fan's slots drawn in towards the middle just enough that the
@@ -171,6 +257,12 @@ namespace Game.Playing
         /// <summary>A marker's point in the card layer.</summary>
         public static Vector2 GetUIPosition(Node marker) => marker.AnchoredPosition;
 
-        private Node Marker(string name, float x, float y) => AddChild(new Node(name) { AnchoredPosition = new Vector2(x, y) });
+        private static TablePlace PlaceOf(Node marker) => new(() => GetUIPosition(marker));
+
+        private Node Marker(string name, Func<TableMarkerSet, Vector2> point) => AddChild(new Node(name)
+        {
+            AnchoredPosition = point(TableMarkerSet.Portrait),
+            PlacementByShape = new ShapePlacement(new Placement(point(TableMarkerSet.Portrait)), new Placement(point(TableMarkerSet.Landscape))),
+        });
     }
 }

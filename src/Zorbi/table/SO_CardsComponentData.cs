@@ -30,7 +30,7 @@ namespace Game.Playing
         public void LoadTextures(int windowPixelHeight)
         {
             if (Textures != null) return;
-            var largestCardPixels = CardWidgetHelper.CARD_HEIGHT * windowPixelHeight / Platform.SceneTree.DesignHeight;
+            var largestCardPixels = TableMarkerSet.TallestCardShare * windowPixelHeight;
             Textures = new CardTextureCache(Math.Clamp((int)(largestCardPixels * PictureOversize), 128, 1024));
         }
 

@@ -13,7 +13,8 @@ namespace Game.Playing
     public static class TablePictures
     {
         // The largest avatar on any screen (the profile page's), in design units; the pictures are rendered a
-        // quarter larger than it is drawn, like the cards, and smaller avatars read the mipmaps.
+        // quarter larger than it is drawn in the taller of the two design areas' units, like the cards, and smaller
+        // avatars read the mipmaps.
         private const float LargestAvatar = 240f;
         private const float AvatarOversize = 1.25f;
         // Transparent pixels between pictures, so the smaller mipmap levels do not mix neighbours.
@@ -29,7 +30,7 @@ namespace Game.Playing
             if (IsLoaded) return;
             SO_CardsComponentData.Default.LoadTextures(windowPixelHeight);
             var ids = AvatarPainter.AllIds;
-            var avatarPixels = Math.Clamp((int)(LargestAvatar * windowPixelHeight / SceneTree.DesignHeight * AvatarOversize), 64, 512);
+            var avatarPixels = Math.Clamp((int)(LargestAvatar / MathF.Min(DesignShapes.PortraitSize.Y, TableMarkerSet.LandscapeLayerSize.Y) * windowPixelHeight * AvatarOversize), 64, 512);
             var step = avatarPixels + Gutter;
             var rows = (ids.Count + Columns - 1) / Columns;
             var target = ColorTarget.Load(Gutter + Columns * step, Gutter + rows * step);

@@ -20,6 +20,7 @@ namespace Game.Tests
             Assert.True(rules.IsLowestCardDealer);
             Assert.Equal(ETrumpSelectionType.RANDOM_SELECTION, rules.TrumpSelectionType);
             Assert.Equal(EDackCount.ONE, rules.DackCount);
+            Assert.Equal(ETableRobots.Standard, rules.Robots);
             Assert.Equal((10.0, 10.0, 50.0), (rules.BetAmount, rules.MinBetAmount, rules.MaxBetAmount));
             Assert.Equal("Create Table", rules.TableNumber);
             Assert.Equal([10, 15, 20, 25, 30, 35, 40, 45, 50], rules.BetRange);
@@ -30,6 +31,7 @@ namespace Game.Tests
             Assert.Equal("""{"list":[10,15,20,25,30,35,40,45,50]}""", Stored("GameRules-BetRange"));
             Assert.Equal("10", Stored("GameRules-BetAmount"));
             Assert.Equal("1", Stored("GameRules-DackCount"));
+            Assert.Equal("0", Stored("GameRules-Robots"));
             Assert.Equal("1500", Stored("Data_UserCoins"));
             Assert.Equal("True", Stored("Settings_Music"));
         }
@@ -40,6 +42,7 @@ namespace Game.Tests
             _folder.Progress.Rules.BetAmount = 2.5;
             _folder.Progress.Rules.TableNumber = "Table 3";
             _folder.Progress.Rules.DackCount = EDackCount.TWO;
+            _folder.Progress.Rules.Robots = ETableRobots.Strong;
             _folder.Progress.Rules.BetRange = [100, 150.5];
             _folder.Keys.SetDouble("Data_UserCoins", 0.1 + 0.2);
             _folder.Progress.Settings.GameSpeed = 4;
@@ -51,6 +54,7 @@ namespace Game.Tests
             Assert.Equal(2.5, _folder.Progress.Rules.BetAmount);
             Assert.Equal("Table 3", _folder.Progress.Rules.TableNumber);
             Assert.Equal(EDackCount.TWO, _folder.Progress.Rules.DackCount);
+            Assert.Equal(ETableRobots.Strong, _folder.Progress.Rules.Robots);
             Assert.Equal([100, 150.5], _folder.Progress.Rules.BetRange);
             Assert.Equal(BitConverter.DoubleToInt64Bits(0.1 + 0.2), BitConverter.DoubleToInt64Bits(_folder.Progress.Player.UserCoins));
             Assert.Equal(4, _folder.Progress.Settings.GameSpeed);

@@ -51,7 +51,7 @@ namespace Game.Tests
             // Nothing stored, or nothing usable: the default steps, with a reason to log.
             { null, [.. GameRules.DefaultBetRange], true },
             { [], [.. GameRules.DefaultBetRange], true },
-            { new[] { double.NaN, -5, double.PositiveInfinity }, [.. GameRules.DefaultBetRange], true },
+            { new[] { double.NaN, -5, 0, double.PositiveInfinity }, [.. GameRules.DefaultBetRange], true },
             // Unusable amounts are dropped from an otherwise usable range.
             { new[] { 20, double.NaN, 5 }, new double[] { 5, 20 }, false },
         };

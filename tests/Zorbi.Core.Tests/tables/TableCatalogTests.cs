@@ -48,6 +48,7 @@ namespace Game.Tests
                   { "level": 1, "minBet": 10, "maxBet": 50, "picture": "emerald", "background": "emerald" },
                   { "level": 2, "minBet": 90, "maxBet": 50, "picture": "ruby", "background": "ruby" },
                   { "level": 3, "minBet": -5, "maxBet": 50, "picture": "ruby", "background": "ruby" },
+                  { "level": 3, "minBet": 0, "maxBet": 25, "picture": "ruby", "background": "ruby" },
                   { "level": 4, "minBet": 5, "maxBet": 50, "picture": " ", "background": "ruby" },
                   { "level": 5, "minBet": 100, "maxBet": 100, "picture": " onyx ", "background": "onyx" }
                 ] }
@@ -56,7 +57,7 @@ namespace Game.Tests
             Assert.Null(list.FallbackReason);
             Assert.Equal([1, 5], list.Tables.Select(t => t.Level));
             Assert.Equal("onyx", list.Tables[1].Picture);
-            Assert.Equal(3, list.SkippedRecords.Count);
+            Assert.Equal(4, list.SkippedRecords.Count);
         }
 
         [Theory]

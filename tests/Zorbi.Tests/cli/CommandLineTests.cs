@@ -81,6 +81,13 @@ namespace Game.Tests
             { ["notifications", "--data-dir", AFile], "--data-dir" },
             { ["--capture-dir", "/proc/zorbi-captures"], "--capture-dir" },
             { ["--capture-dir", AFile], "--capture-dir" },
+            { ["--ads", "House"], "--ads" },                  // the names are lower case
+            { ["--ads", "on"], "--ads" },
+            { ["--ads"], "--ads" },
+            { ["--ad-duration", "0"], "--ad-duration" },
+            { ["--ad-duration", "0.4"], "--ad-duration" },
+            { ["--ad-duration", "301"], "--ad-duration" },
+            { ["--ad-duration", "five"], "--ad-duration" },
             { ["--autoplay=maybe"], "--autoplay" },
             { ["--autoplay", "yes"], "--autoplay" },
             { ["profile", "--yes=7"], "--yes" },
@@ -137,6 +144,19 @@ namespace Game.Tests
             // Checking a folder makes nothing: a run that stops on another bad value leaves no trace.
             Assert.False(Directory.Exists(Path.Combine(_folder, "not-yet")));
             Assert.False(Program.BuildRootCommand().Parse(["--autoplay=false"]).GetValue(MatchOptions.Autoplay));
+        }
+
+        [Fact]
+        public void The_ads_options_set_the_network_and_both_durations()
+        {
+            var given = Program.BuildRootCommand().Parse(["--ads", "off", "--ad-duration", "2.5"]);
+            Assert.Empty(given.Errors);
+            using var store = new Game.Storage.SqliteKeyValueStore(_folder);
+            Assert.Equal(Game.Monetization.AdsMode.Off, AdsOptions.ModeOf(given, new PlayerProgress(store, TimeProvider.System).Settings));
+            var house = AdsOptions.HouseSettingsOf(given, seed: 4);
+            Assert.Equal((2.5, 2.5, (int?)4), (house.InterstitialCloseDelaySeconds, house.VideoSeconds, house.Seed));
+            var plain = AdsOptions.HouseSettingsOf(Program.BuildRootCommand().Parse([]), null);
+            Assert.Equal((5.0, 15.0), (plain.InterstitialCloseDelaySeconds, plain.VideoSeconds));
         }
 
         [Fact]

@@ -1,4 +1,5 @@
 using Game;
+using Game.Monetization;
 using Game.Navigation;
 using Game.Platform;
 using Game.Playing;
@@ -17,9 +18,9 @@ namespace Zorbi.Tests.Match
         private readonly bool _autoplay;
 
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
-            IInterstitialAds? interstitial = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
+            GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
             IProgramStarter? programStarter = null, INotificationStartup? notifications = null, ISharePicture? sharePicture = null,
-            IBackendLogin? backend = null, float frameSeconds = 1f / 20f)
+            IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -29,6 +30,7 @@ namespace Zorbi.Tests.Match
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
             rules.BetAmount = bet;
+            rules.Robots = robots;
             Progress.Settings.Vibration = false;
             // A returning player: home opens without the first run's privacy question and help screen.
             Progress.Privacy.IsPrivacyAccepted = true;
@@ -48,7 +50,7 @@ namespace Zorbi.Tests.Match
                 Notifications = notifications ?? new NoNotificationStartup(),
                 SharePicture = sharePicture ?? new NoSharePicture(),
                 Backend = backend ?? new NoBackendLogin(),
-                Interstitial = interstitial ?? new NoInterstitialAds(),
+                Ads = ads ?? GameAds.Off(),
                 LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
             };
             _manager = GameStartup.Install(Host.Runtime, Context);
@@ -96,6 +98,18 @@ namespace Zorbi.Tests.Match
         public void RunUntil(Func<bool> condition, string what, float maxSeconds = 200)
         {
             Assert.True(Host.RunUntil(condition, maxSeconds), "timed out waiting for " + what);
+        }
+
+        /// <summary>Runs frames and lets real time pass, for work done on worker threads; fails after <paramref name="maxSeconds"/> of real time.</summary>
+        public void RunUntilReal(Func<bool> condition, string what, double maxSeconds = 20)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!condition())
+            {
+                Assert.True(clock.Elapsed.TotalSeconds < maxSeconds, "timed out waiting for " + what);
+                Host.Step();
+                Thread.Sleep(1);
+            }
         }
 
         public void Dispose()

@@ -1,22 +1,14 @@
 using Game;
 using Game.Dialog.LevelUp;
+using Game.Monetization;
+using Game.Tests.Monetization;
+using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
 {
     /// <summary>What follows a deal when the services around it misbehave or are absent.</summary>
     public class SettlementSeamTests
     {
-        private sealed class TwiceCallingAds : IInterstitialAds
-        {
-            public int Shown;
-            public void ShowInterstitial(EInterstitialPlacement placement, Action onClosed)
-            {
-                Shown++;
-                onClosed();
-                onClosed();
-            }
-        }
-
         private sealed class RecordingLevelUp : ILevelUpDialog
         {
             public readonly List<(int Level, double Bonus, double BalanceWhenShown)> Shown = new();
@@ -31,9 +23,18 @@ namespace Zorbi.Tests.Match
         [Fact]
         public void A_level_gained_pays_its_bonus_once_onto_the_stored_balance_even_if_the_ad_layer_continues_twice()
         {
-            var ads = new TwiceCallingAds();
+            // An ad network that reports the scoreboard's interstitial closed twice, and fails it too.
+            var sdk = new ScriptedAdsSdk();
+            var ads = sdk.StartedFacade();
+            sdk.WhenInterstitialShown = () =>
+            {
+                sdk.RaiseInterstitialClosed();
+                sdk.RaiseInterstitialClosed();
+                sdk.RaiseInterstitialShowFailed();
+            };
             var levelUp = new RecordingLevelUp();
-            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 9, interstitial: ads, levelUp: levelUp);
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 9,
+                ads: new GameAds(ads, new HouseAdNetwork(new HouseAdSettings(), () => 0), new Random(1), new AdClock()), levelUp: levelUp);
             levelUp.Wallet = match.Progress.Player;
             // One experience point short of level 2: any finished deal reaches it.
             match.Progress.Levels.UserExperience = GamePlayerLevelDataManager.CountExperience(2) - 1;
@@ -45,7 +46,7 @@ namespace Zorbi.Tests.Match
             var dealResult = board.UserTeamScore.IsWinner ? 10 : -10;
             match.Host.RunFor(1f);
 
-            Assert.Equal(1, ads.Shown);
+            Assert.Equal(1, sdk.Calls.Count(c => c == "ShowInterstitial ScoreboardInterstitial"));
             var shown = Assert.Single(levelUp.Shown);
             Assert.Equal((2, 200.0), (shown.Level, shown.Bonus));
             Assert.Equal(start + dealResult + 200, shown.BalanceWhenShown);

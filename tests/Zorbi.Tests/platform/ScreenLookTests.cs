@@ -8,7 +8,7 @@ namespace Zorbi.Tests.Platform
     public sealed class ScreenLookTests : IDisposable
     {
         // The default window: design space scaled by a half.
-        private static readonly Matrix3x2 ToScreen = DesignViewport.Fit(540, 960).DesignToScreen;
+        private static readonly Matrix3x2 ToScreen = DesignViewport.Fit(540, 960, DesignShapes.PortraitSize).DesignToScreen;
         private readonly HeadlessHost _host = new();
         private readonly Node _parent;
         private readonly Node _box;

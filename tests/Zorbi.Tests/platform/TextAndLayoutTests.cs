@@ -42,7 +42,7 @@ namespace Zorbi.Tests.Platform
         [InlineData(540, 1200, 1f / 2f, 0f, 120f)]
         public void The_design_area_fits_the_window_centred_with_bars(int w, int h, float scale, float offsetX, float offsetY)
         {
-            var viewport = DesignViewport.Fit(w, h);
+            var viewport = DesignViewport.Fit(w, h, DesignShapes.PortraitSize);
             Assert.Equal(scale, viewport.Scale, 5);
             Assert.Equal(new Vector2(offsetX, offsetY), viewport.Offset);
             Assert.Equal(new Vector2(540, 960), viewport.ToDesign(new Vector2(w / 2f, h / 2f)));

@@ -1,4 +1,5 @@
 using Game;
+using Game.Monetization;
 using Game.Dialog;
 using Game.Dialog.Profile;
 using Game.Platform;
@@ -172,54 +173,61 @@ namespace Zorbi.Tests.Shell
             Assert.Empty(shell.OpenPopups());
         }
 
-        /// <summary>A video that is always there and pays <see cref="Coins"/> as soon as it is shown.</summary>
-        private sealed class InstantVideo : IRewardedVideoOffer
+        /// <summary>A draw that always gives no bonus, so a video pays exactly the placement's amount.</summary>
+        private sealed class NoBonus : Random
         {
-            public const double Coins = 75;
-            public int Shown { get; private set; }
-            public bool IsAvailable => true;
-
-            public void Show(Action<double> onRewarded)
-            {
-                Shown++;
-                onRewarded(Coins);
-            }
+            public override int Next(int minValue, int maxValue) => 0;
         }
+
+        private const int VideoCoins = 75;
+
+        /// <summary>The house network at once ready, with a one-second video that pays <see cref="VideoCoins"/>.</summary>
+        private static GameAds QuickVideos() => GameAds.Create(AdsMode.House, new HouseAdSettings
+        {
+            LoadLatencySeconds = 0.1, VideoSeconds = 1,
+            RewardAmounts = new Dictionary<string, int> { ["WatchAndEarnRewardedVideo"] = VideoCoins },
+        }, new NoBonus(), "player");
 
         [Theory]
         [InlineData(true)]
         [InlineData(false)]
         public void A_watched_video_pays_its_coins_once_and_shows_them(bool fromOutOfCoins)
         {
-            var video = new InstantVideo();
-            using var shell = new ShellFixture(videos: video);
+            var ads = QuickVideos();
+            using var shell = new ShellFixture(ads: ads);
             shell.WaitForHome();
-            Assert.True(shell.Home.UI.WatchAndEarnButton.Active);
+            shell.Host.RunFor(0.3f);
+            Assert.True(shell.Home.UI.WatchAndEarnButton.Interactable);
             if (fromOutOfCoins)
             {
                 shell.Manager.ShowOutOfCoinsDialog(null);
                 shell.Host.RunFor(0.3f);
                 shell.Press(shell.Shell.OutOfCoins.UI!.watchAndEarnButton);
-                Assert.False(shell.Shell.OutOfCoins.IsAlreadyShowing);
             }
             else shell.Press(shell.Home.UI.WatchAndEarnButton);
 
-            Assert.Equal(1, video.Shown);
-            Assert.Equal(GamePlayerData.DefaultUserCoins + InstantVideo.Coins, shell.Progress.Player.UserCoins);
+            Assert.True(shell.Host.RunUntil(() => ads.House.IsVideoCompleted, 3), "the video did not end");
+            shell.Host.Step(2);
+            ads.House.CloseShowing();
+            shell.Host.RunFor(0.3f);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + VideoCoins, shell.Progress.Player.UserCoins);
             Assert.True(shell.Shell.VideoReward.IsAlreadyShowing);
+            Assert.Equal(fromOutOfCoins, shell.Shell.OutOfCoins.IsAlreadyShowing);
             shell.Press(shell.Shell.VideoReward.UI!.CollectButton);
-            Assert.Equal(GamePlayerData.DefaultUserCoins + InstantVideo.Coins, shell.Progress.Player.UserCoins);
+            // The out-of-coins dialog closes after the reward it led to.
+            Assert.False(shell.Shell.OutOfCoins.IsAlreadyShowing);
+            Assert.Equal(GamePlayerData.DefaultUserCoins + VideoCoins, shell.Progress.Player.UserCoins);
         }
 
         [Fact]
-        public void Without_videos_the_watch_and_earn_buttons_stay_hidden()
+        public void Without_videos_the_watch_and_earn_buttons_stay_dimmed()
         {
             using var shell = new ShellFixture();
             shell.WaitForHome();
-            Assert.False(shell.Home.UI.WatchAndEarnButton.Active);
+            Assert.False(shell.Home.UI.WatchAndEarnButton.Interactable);
             shell.Manager.ShowOutOfCoinsDialog(null);
             shell.Host.RunFor(0.3f);
-            Assert.False(shell.Shell.OutOfCoins.UI!.watchAndEarnButton.Active);
+            Assert.False(shell.Shell.OutOfCoins.UI!.watchAndEarnButton.Button.Interactable);
         }
 
         [Fact]

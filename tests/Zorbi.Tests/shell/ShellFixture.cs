@@ -16,12 +16,12 @@ namespace Zorbi.Tests.Shell
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-shell-test-" + Guid.NewGuid().ToString("N"));
         private readonly string? _tableListPath;
-        private readonly IRewardedVideoOffer? _videos;
+        private readonly Game.Monetization.GameAds? _ads;
 
-        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, IRewardedVideoOffer? videos = null)
+        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, Game.Monetization.GameAds? ads = null)
         {
             _tableListPath = tableListPath;
-            _videos = videos;
+            _ads = ads;
             Directory.CreateDirectory(_folder);
             _store = new SqliteKeyValueStore(_folder);
             Progress = new PlayerProgress(_store, TimeProvider.System);
@@ -92,8 +92,8 @@ namespace Zorbi.Tests.Shell
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
             var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress);
-            Context = defaults with { Analytics = Analytics };
-            Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath, _videos);
+            Context = defaults with { Analytics = Analytics, Ads = _ads ?? Game.Monetization.GameAds.Off() };
+            Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
             return host;
         }
 

@@ -79,8 +79,8 @@ namespace Zorbi.Tests.Shell
             // Two steps open on the second, one step on itself.
             { [100, 200], 200, "100\nMin", "200\nMax" },
             { [40], 40, "40\nMin", "40\nMax" },
-            // A range from 0 and a large one.
-            { [0, 5, 10, 15, 20, 25], 10, "0\nMin", "25\nMax" },
+            // A range from 0 offers no bet of nothing; and a large range.
+            { [0, 5, 10, 15, 20, 25], 15, "5\nMin", "25\nMax" },
             { [25000, 47500, 70000, 92500], 70000, "25000\nMin", "92500\nMax" },
             // Nothing usable stored: the default steps.
             { [], 20, "10\nMin", "50\nMax" },

@@ -60,7 +60,7 @@ namespace Zorbi.Tests.Table
                     var r = card.LocalRect;
                     var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) }
                         .Select(p => Vector2.Transform(p, card.LocalToWorld).X);
-                    Assert.All(corners, x => Assert.InRange(x, 0f, Game.Platform.SceneTree.DesignWidth));
+                    Assert.All(corners, x => Assert.InRange(x, 0f, Game.Platform.DesignShapes.PortraitSize.X));
                     // Only the width is drawn in; the rows keep their height and lean.
                     Assert.Equal(fan[i].position.Y, hand[i].position.Y);
                     Assert.Equal(fan[i].direction, hand[i].direction);

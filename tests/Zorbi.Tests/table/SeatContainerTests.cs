@@ -19,7 +19,8 @@ namespace Zorbi.Tests.Table
         public void Led_hearts_with_two_hearts_in_hand_only_the_hearts_are_playable_and_the_rest_grey()
         {
             var seat = _table.Seat(SeatIndex.BOTTOM, "S-2", "H-5", "C-7", "H-11", "D-3");
-            seat.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.HEART, ECardSuit.SPADE);
+            _table.Hands.LedSuit = ECardSuit.HEART;
+            seat.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.SPADE);
             Assert.Equal(new[] { "H-5", "H-11" }, Touchable(seat));
             Assert.Equal(new[] { "S-2", "C-7", "D-3" }, Grey(seat));
         }
@@ -30,7 +31,8 @@ namespace Zorbi.Tests.Table
         public void Who_cannot_follow_or_leads_may_play_anything_and_trump_cards_show_yellow(ECardSuit led)
         {
             var seat = _table.Seat(SeatIndex.BOTTOM, "S-2", "C-7", "S-9", "D-3");
-            seat.RearrangeCardForBottomUserTurn(_ => { }, led, ECardSuit.SPADE);
+            _table.Hands.LedSuit = led;
+            seat.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.SPADE);
             Assert.Equal(4, Touchable(seat).Length);
             Assert.Empty(Grey(seat));
             Assert.Equal(new[] { "S-2", "S-9" }, seat.Cards.Where(c => c.view!.FrontTint.Equals(CardPainter.TrumpTint)).Select(c => c.CardString));
@@ -47,7 +49,7 @@ namespace Zorbi.Tests.Table
             {
                 thrown.Add(card);
                 seat.ResetBottomUserCardsAfterCardThrown();
-            }, ECardSuit.NIL, ECardSuit.NIL);
+            }, ECardSuit.NIL);
             _table.DoubleTap(seat.Cards[0]);
             _table.DoubleTap(seat.Cards[2]);
             Assert.Equal(new[] { "S-2" }, thrown.Select(c => c.CardString));
@@ -59,7 +61,8 @@ namespace Zorbi.Tests.Table
         {
             _table.Round.TrumpSuit = ECardSuit.CLUB;
             var seat = _table.Seat(SeatIndex.BOTTOM, "S-2", "H-5", "C-7");
-            seat.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.HEART, ECardSuit.CLUB);
+            _table.Hands.LedSuit = ECardSuit.HEART;
+            seat.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.CLUB);
             seat.ResetBottomUserCardsAfterCardThrown();
             Assert.Empty(Touchable(seat));
             Assert.Equal(new[] { CardPainter.NoTint, CardPainter.NoTint, CardPainter.TrumpTint }, seat.Cards.Select(c => c.view!.FrontTint));
@@ -127,7 +130,7 @@ namespace Zorbi.Tests.Table
             Assert.Equal(seat.Cards.Select(c => c.SiblingIndex).OrderBy(i => i), seat.Cards.Select(c => c.SiblingIndex));
 
             var thrown = seat.Cards[2];
-            seat.RemoveCard(thrown);
+            _table.Hands.Remove(SeatIndex.BOTTOM, thrown);
             routine = _table.Host.Runtime.Routines.Start(seat.RearrangeCards(ECardTag.FIRST_LINE, true));
             Assert.True(_table.Host.RunUntil(() => routine.IsDone, 1f));
             var closedUp = PlayingBaseCardPositionsHelper.HandSlots(lookAt, true, 6, false);
@@ -164,13 +167,16 @@ namespace Zorbi.Tests.Table
         }
 
         [Fact]
-        public void RemoveCard_matches_by_identity_and_ignores_a_card_not_in_hand()
+        public void The_hand_follows_the_table_hands_and_keeps_its_sorted_order_after_a_card_returns()
         {
-            var seat = _table.Seat(SeatIndex.LEFT, "S-2", "H-5");
-            seat.RemoveCard(_table.Card("C-9"));
-            Assert.Equal(2, seat.CardsCount);
-            seat.RemoveCard(_table.Card("H-5"));
-            Assert.Equal(new[] { "S-2" }, seat.Cards.Select(c => c.CardString));
+            var seat = _table.Seat(SeatIndex.BOTTOM, "S-2", "H-5", "D-9");
+            seat.SortBottomUserCardsOnCardDeal();
+            _table.Hands.Remove(SeatIndex.BOTTOM, seat.Cards[1]);
+            Assert.Equal(new[] { "D-9", "S-2" }, seat.Cards.Select(c => c.CardString));
+            // A card coming back (the revealed closed trump) takes its sorted place.
+            _table.Hands.Give(SeatIndex.BOTTOM, [_table.Card("C-4")]);
+            Assert.Equal(new[] { "D-9", "C-4", "S-2" }, seat.Cards.Select(c => c.CardString));
+            Assert.Empty(_table.Seat(SeatIndex.LEFT).Cards);
         }
 
         [Theory]

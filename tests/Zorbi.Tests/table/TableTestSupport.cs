@@ -23,6 +23,9 @@ namespace Zorbi.Tests.Table
         public Node Layer { get; }
         public PlayingBaseCardPositionsHelper Positions { get; }
 
+        /// <summary>The hands the seats read; a test sets the led suit or takes a card out as play would.</summary>
+        public FixedTableHands Hands { get; } = new();
+
         public CardWidget Card(string cardString)
         {
             var card = Layer.AddChild(new CardWidget());
@@ -32,9 +35,8 @@ namespace Zorbi.Tests.Table
 
         public UserContainerController Seat(SeatIndex seat, params string[] hand)
         {
-            var container = Layer.AddChild(new UserContainerController(seat, Round));
-            foreach (var s in hand) container.AddCard(Card(s));
-            return container;
+            Hands.Give(seat, hand.Select(Card));
+            return Layer.AddChild(new UserContainerController(seat, Round, Hands));
         }
 
         /// <summary>Two presses on the card one frame apart: a double tap.</summary>

@@ -19,7 +19,10 @@ namespace Game.Playing.History
         public required Node LeftCardRect { get; init; }
     }
 
-    /// <summary>One page of the history: a trick's four cards as they lay on the table, the winner's card tinted.</summary>
+    /// <summary>
+    /// One page of the history: a trick's four cards as they lay on the table, the winner's card tinted. A page wider
+    /// than tall (the wide window's) spreads the cards across and shows them smaller, so the cross fits its height.
+    /// </summary>
     public sealed class CenterCardsHistoryItemController : Node
     {
         public const float MaxTiltDegrees = 5f;
@@ -30,6 +33,8 @@ namespace Game.Playing.History
         {
             _tilts = tilts;
             Size = pageSize;
+            _wide = pageSize.X > pageSize.Y;
+            var (across, along) = _wide ? (280f, 105f) : (190f, 190f);
             Anchor = new Vector2(0, 1);
             Pivot = new Vector2(0, 1);
             var table = AddChild(new Node("Cards") { Size = pageSize, AnchoredPosition = new Vector2(0, -40) });
@@ -38,10 +43,10 @@ namespace Game.Playing.History
                 var rect = table.AddChild(new Node(name) { Size = new Vector2(CardWidgetHelper.CARD_WIDTH, CardWidgetHelper.CARD_HEIGHT), AnchoredPosition = new Vector2(x, y), Visible = false });
                 return (rect, rect.AddChild(new CardWidgetView(name.Replace("Rect", "")) { FillParent = true }));
             }
-            var bottom = Slot("BottomCardRect", 0, -190);
-            var right = Slot("RightCardRect", 190, 0);
-            var top = Slot("TopCardRect", 0, 190);
-            var left = Slot("LeftCardRect", -190, 0);
+            var bottom = Slot("BottomCardRect", 0, -along);
+            var right = Slot("RightCardRect", across, 0);
+            var top = Slot("TopCardRect", 0, along);
+            var left = Slot("LeftCardRect", -across, 0);
             var tag = AddChild(new TextLabel("", 60f, "TagText")
             {
                 Size = new Vector2(300, 80), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -6),
@@ -57,9 +62,11 @@ namespace Game.Playing.History
 
         public CenterCardsHistoryItemUI UI { get; }
 
+        private readonly bool _wide;
+
         public void SetData(string tag, CenterCardsHistoryItemData dataItem)
         {
-            var scale = CardWidgetHelper.ForLayout(0.95f, 0.8f);
+            var scale = CardWidgetHelper.ForLayout(0.95f, 0.8f) * (_wide ? 0.57f : 1f);
             foreach (var (seat, card) in dataItem.CardsData)
             {
                 if (card == null || SlotOf(seat) is not var (rect, view)) continue;

@@ -21,6 +21,7 @@ namespace Game.Playing.History
     /// <summary>
     /// The played-cards history: one page per trick of the deal, the latest first on the left, each labelled "Round"
     /// when it is the trick still on the table and "i/N" otherwise. Pages turn by dragging, the mouse wheel or the arrows.
+    /// The popup is built for the design shape it opens in: tall pages in a tall window, wide ones in a wide window.
     /// </summary>
     public sealed class CenterCardsHistoryPopupController : Singleton<CenterCardsHistoryPopupController>
     {
@@ -28,6 +29,8 @@ namespace Game.Playing.History
         public const string InProgressTag = "Round";
         private static readonly Vector2 WindowSize = new(1000, 1480);
         private static readonly Vector2 PageSize = new(940, 1140);
+        private static readonly Vector2 WideWindowSize = new(1400, 1000);
+        private static readonly Vector2 WidePageSize = new(1300, 640);
 
         private readonly Random _tilts;
 
@@ -43,20 +46,22 @@ namespace Game.Playing.History
         public void Show(CenterCardsHistoryData dataModels)
         {
             UI?.Popup.Hide(instant: true);
-            UI = BuildPopup();
+            var wide = Runtime?.Tree.Shape == DesignShape.Landscape;
+            var pageSize = wide ? WidePageSize : PageSize;
+            UI = BuildPopup(wide ? WideWindowSize : WindowSize, pageSize, wide ? -50 : -60);
             var records = dataModels.data;
             var n = records.Count;
             for (var i = 0; i < n; i++)
             {
                 var inProgress = i == n - 1 && dataModels.IsInCenterOfHand;
                 var tag = inProgress ? InProgressTag : $"{i + 1}/{n - 1}";
-                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(PageSize, _tilts) { Name = tag });
+                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(pageSize, _tilts) { Name = tag });
                 page.SetAsFirstSibling();
                 page.SetData(tag, records[i]);
             }
             var pages = Pages;
-            for (var i = 0; i < pages.Count; i++) pages[i].AnchoredPosition = new Vector2(i * PageSize.X, 0);
-            UI.parentView.Size = new Vector2(Math.Max(1, pages.Count) * PageSize.X, PageSize.Y);
+            for (var i = 0; i < pages.Count; i++) pages[i].AnchoredPosition = new Vector2(i * pageSize.X, 0);
+            UI.parentView.Size = new Vector2(Math.Max(1, pages.Count) * pageSize.X, pageSize.Y);
             UI.CloseButton.Clicked += () =>
             {
                 GameSoundManager.In(Runtime)?.ButtonClicked();
@@ -79,16 +84,16 @@ namespace Game.Playing.History
             }
         }
 
-        private static CenterCardsHistoryPopupUI BuildPopup()
+        private static CenterCardsHistoryPopupUI BuildPopup(Vector2 windowSize, Vector2 pageSize, float pageY)
         {
-            var popup = new Popup(PopupName, WindowSize);
+            var popup = new Popup(PopupName, windowSize);
             popup.Window.Fill = Color.Blank;
             popup.Window.Outline = Color.Blank;
             var window = popup.Window;
             window.AddChild(new ImageNode("Frame", (r, _) => PanelPainter.DrawDialog(r, "Played Cards")) { FillParent = true });
             var scroll = window.AddChild(new ScrollView("historyScrollView")
             {
-                Size = PageSize, AnchoredPosition = new Vector2(0, -60), Horizontal = true, Vertical = false, Paging = true,
+                Size = pageSize, AnchoredPosition = new Vector2(0, pageY), Horizontal = true, Vertical = false, Paging = true,
             });
             var close = window.AddChild(new ButtonNode("", "CloseButton")
             {

@@ -5,7 +5,7 @@ namespace Game.Platform
     /// <summary>What the automation port needs of the window it drives: where design space lands in window pixels, and pictures.</summary>
     public interface IAutomationSurface
     {
-        /// <summary>Design space (1080 × 1920, y-down) to window pixels.</summary>
+        /// <summary>Design space (y-down, from the design area's top-left corner) to window pixels.</summary>
         Matrix3x2 DesignToWindow { get; }
 
         /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>; <paramref name="done"/> gets null on success, else the reason.</summary>

@@ -35,11 +35,10 @@ namespace Game.Dialog.OutOfCoins
     }
 
     /// <summary>
-    /// Tells the player the balance does not cover the bet. The watch-and-earn button shows only while a rewarded
-    /// video is available; a watched video closes the dialog without a sound and hands its coins to
-    /// <paramref name="rewarded"/> (which credits and shows them).
+    /// Tells the player the balance does not cover the bet. The watch-and-earn button is dimmed while no rewarded
+    /// video can be shown; once its video has paid and the reward dialog is closed, this dialog closes too, without a sound.
     /// </summary>
-    public sealed class OutOfCoinsDialogController(IRewardedVideoOffer videos, Action<double> rewarded)
+    public sealed class OutOfCoinsDialogController(Monetization.WatchAndEarnOffer videos)
         : PlayerDialog<OutOfCoinsDialogUI, OutOfCoinsDialoDataModel>(OutOfCoinsDialogUI.PopupName, OutOfCoinsDialogUI.CreatePopup)
     {
         public const string Message = "You do not have enough coins for this bet. Choose a smaller bet, come back tomorrow for your daily bonus, or reach a new level for its coin prize.";
@@ -54,17 +53,14 @@ namespace Game.Dialog.OutOfCoins
                 HideDialog(false);
             };
             SetDefaultButton(ui.OkButton);
-            if (!videos.IsAvailable) return;
+            // Made afresh with each popup and gone with it, so only the dialog on screen hears the video's events.
+            var watch = videos.DialogButton(() => HideDialog(false));
+            ui.AddChild(new Monetization.WatchAndEarnButtonController(watch, ui.watchAndEarnButton.Button));
             ui.watchAndEarnButton.ShowView();
-            ui.watchAndEarnButton.InteractableButton = true;
             ui.watchAndEarnButton.ActionButtonClicked = () =>
             {
                 Sounds?.ButtonClicked();
-                videos.Show(coins =>
-                {
-                    HideDialog(false);
-                    rewarded(coins);
-                });
+                watch.ShowRewardedVideo();
             };
         }
     }

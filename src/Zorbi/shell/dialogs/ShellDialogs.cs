@@ -15,11 +15,11 @@ namespace Game.Dialog
     {
         private readonly PrivacyConsent _privacy;
 
-        public ShellDialogs(IAnalytics analytics, PlayerProgress progress, ShellLinks links, IRewardedVideoOffer videos)
+        public ShellDialogs(IAnalytics analytics, PlayerProgress progress, ShellLinks links, Monetization.WatchAndEarnOffer videos)
             : base(nameof(ShellDialogs))
         {
             _privacy = progress.Privacy;
-            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos, coins => GameManager.In(Runtime)?.OpenVideoRewardScreen(coins, null)));
+            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos));
             VideoReward = AddChild(new VideoRewardScreenController(analytics));
             LevelUp = AddChild(new LevelUpScreenController(analytics, progress.Levels));
             Privacy = AddChild(new PrivacyAlertDialogController(links, () => progress.Privacy));

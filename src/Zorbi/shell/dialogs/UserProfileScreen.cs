@@ -66,12 +66,18 @@ namespace Game.Dialog.Profile
 
     /// <summary>
     /// The profile popup: the big picture, name with its edit button, level with its bar, coins, join date, the
-    /// avatars to choose from and the seven statistics.
+    /// avatars to choose from and the seven statistics; in a wide window the statistics stand in a second column.
     /// </summary>
     public sealed class UserProfileScreenUI : Node
     {
         public const string PopupName = "UserProfileScreen";
         public static readonly Vector2 WindowSize = new(1000, 1800);
+        public static readonly Vector2 WideWindowSize = new(1900, 1020);
+
+        /// <summary>A part hung from the window's top edge: centred on it when tall, from the left at <paramref name="wideX"/> when wide.</summary>
+        private static ShapePlacement TopEdge(float tallY, float wideX, float wideY) => new(
+            new Placement(new Vector2(0, tallY)) { Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1) },
+            new Placement(new Vector2(wideX, wideY)) { Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1) });
 
         private UserProfileScreenUI() : base(nameof(UserProfileScreenUI))
         {
@@ -108,19 +114,19 @@ namespace Game.Dialog.Profile
             });
             AddChild(new TextLabel("CHOOSE YOUR PICTURE", 40f, "AvatarTitleText")
             {
-                Size = new Vector2(880, 60), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -505), Bold = true, Color = DialogParts.Pale,
+                Size = new Vector2(880, 60), PlacementByShape = TopEdge(-505, 60, -505), Bold = true, Color = DialogParts.Pale,
             });
             ProfileSelectionContainerParent = AddChild(new GridLayout(4, new Vector2(170, 170), "ProfileSelectionContainerParent")
             {
-                Size = new Vector2(880, 370), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -575), Spacing = new Vector2(40, 26),
+                Size = new Vector2(880, 370), PlacementByShape = TopEdge(-575, 60, -575), Spacing = new Vector2(40, 26),
             });
             StatisticsTitleText = AddChild(new TextLabel("", 46f, "StatisticsTitleText")
             {
-                Size = new Vector2(880, 64), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -965), Bold = true, Color = DialogParts.Gold,
+                Size = new Vector2(880, 64), PlacementByShape = TopEdge(-965, 990, -170), Bold = true, Color = DialogParts.Gold,
             });
             var rows = AddChild(new StackLayout(StackAxis.Vertical, "StatisticsRows")
             {
-                Size = new Vector2(820, 720), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -1040), Spacing = 12,
+                Size = new Vector2(820, 720), PlacementByShape = TopEdge(-1040, 1020, -250), Spacing = 12,
             });
             HighestBetAmount = rows.AddChild(new ProfileStatisticsItemController(nameof(HighestBetAmount)));
             HighestWonAmount = rows.AddChild(new ProfileStatisticsItemController(nameof(HighestWonAmount)));
@@ -151,7 +157,12 @@ namespace Game.Dialog.Profile
         public ProfileStatisticsItemController ZorbiKotWon { get; }
         public ProfileStatisticsItemController WhiteWashZorbiKotWon { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new UserProfileScreenUI());
+        public static Popup CreatePopup()
+        {
+            var popup = DialogParts.NewPopup(PopupName, WindowSize, new UserProfileScreenUI());
+            popup.Window.PlacementByShape = new ShapePlacement(new Placement(Vector2.Zero) { Size = WindowSize }, new Placement(Vector2.Zero) { Size = WideWindowSize });
+            return popup;
+        }
     }
 
     /// <summary>

@@ -28,10 +28,11 @@ namespace Game.Home
                 screen.AddChild(new HelpScreenController()),
                 screen.AddChild(new DailyBonusScreenController(context.Analytics, context.Progress.DailyBonus, context.Player)),
                 screen.AddChild(new UserProfileScreenController(context.Player, context.Levels, context.Statistics, UserProfileHelper.Instance)));
+            screen.AddChild(new Monetization.GameBannerLayoutController(context.Ads.Manager, Monetization.EPlacementID.HomeScreenBanner, ui.Content));
             return screen.AddChild(new HomeScreenController(ui, dialogs, manager, context, services.Videos));
         }
     }
 
     /// <summary>What the home scene is built with besides the context: the table list and the outside services of its dialogs.</summary>
-    public sealed record HomeServices(IReadOnlyList<TableRecord> Tables, ShellDialogs Dialogs, IRewardedVideoOffer Videos);
+    public sealed record HomeServices(IReadOnlyList<TableRecord> Tables, ShellDialogs Dialogs, Monetization.WatchAndEarnOffer Videos);
 }

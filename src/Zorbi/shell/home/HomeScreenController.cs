@@ -24,9 +24,10 @@ namespace Game.Home
     /// The home screen: fills the profile card (and refreshes it whenever the player data changes), wires the
     /// buttons (each plays the click, logs "Home" with its "Button", then acts) and runs the start sequence: the
     /// privacy consent until accepted, then the help screen on the very first run, else the daily bonus at most once
-    /// a run. The watch-and-earn button shows only while a rewarded video is available; the banner keeps its strip.
+    /// a run. The watch-and-earn button is dimmed while no rewarded video can be shown. The banner above the screen
+    /// hides itself while any dialog is open.
     /// </summary>
-    public sealed class HomeScreenController(HomeScreenUI ui, HomeDialogs dialogs, GameManager manager, GameContext context, IRewardedVideoOffer videos)
+    public sealed class HomeScreenController(HomeScreenUI ui, HomeDialogs dialogs, GameManager manager, GameContext context, Monetization.WatchAndEarnOffer videos)
         : Singleton<HomeScreenController>(nameof(HomeScreenController))
     {
         public HomeScreenUI UI { get; } = ui;
@@ -50,15 +51,16 @@ namespace Game.Home
             {
                 context.Rules.TableNumber = GameRules.DefaultTableNumber;
                 context.Rules.CurrentBackgroundImage = null;
-                OpenFullScreen(onClosed => Dialogs.CustomTable.ShowDialog(new CreateCustomTableDataModel { onClosed = onClosed }));
+                Dialogs.CustomTable.ShowDialog(new CreateCustomTableDataModel());
             });
-            Wire(UI.ButtonTables, "SelectTable", () => OpenFullScreen(onClosed => Dialogs.SelectTable.ShowDialog(new SelectTableScreenDataModel { onClosed = onClosed })));
+            Wire(UI.ButtonTables, "SelectTable", () => Dialogs.SelectTable.ShowDialog(new SelectTableScreenDataModel()));
             Wire(UI.SettingButton, "Settings", () => Dialogs.Settings.ShowDialog(new DialogDataModel()));
             Wire(UI.ButtonHelp, "Help", OpenHelp);
             Wire(UI.profileContainerController, "UserProfile", OpenProfile);
             Wire(UI.ProfileButton, "UserProfile", OpenProfile);
-            UI.WatchAndEarnButton.Active = videos.IsAvailable;
-            Wire(UI.WatchAndEarnButton, "WatchAndEarn", () => videos.Show(coins => manager.OpenVideoRewardScreen(coins, null)));
+            var watch = videos.HomeButton();
+            AddChild(new Monetization.WatchAndEarnButtonController(watch, UI.WatchAndEarnButton));
+            Wire(UI.WatchAndEarnButton, "WatchVideo", () => watch.ShowRewardedVideo());
             SetUserProfileData();
             StartRoutine(StartSequence());
         }
@@ -76,7 +78,7 @@ namespace Game.Home
             yield return manager.OpenPrivacyDialog();
             if (context.Player.FirstTimeOpened)
             {
-                Dialogs.Help.ShowDialog(new HelpScreenDataModel { onClosed = context.Banner.DisplayBanner });
+                Dialogs.Help.ShowDialog(new HelpScreenDataModel());
                 context.Player.FirstTimeOpened = false;
             }
             else
@@ -86,6 +88,29 @@ namespace Game.Home
                 manager.IsDailyBonusAlreadyShown = granted;
             }
             IsStartSequenceDone = true;
+            yield return WarmUpStoredValues();
+        }
+
+        /// <summary>
+        /// Reads, one a frame, the stored values the profile, the settings and the custom table show: each first read
+        /// decrypts its value, which spread over idle frames here keeps the frames that open those dialogs short.
+        /// </summary>
+        private IEnumerator WarmUpStoredValues()
+        {
+            var statistics = context.Statistics;
+            foreach (var read in new Func<object>[]
+            {
+                () => context.Player.Joined, () => statistics.HighestBetAmount, () => statistics.HighestWonAmount,
+                () => statistics.TotalGamesPlayed, () => statistics.TotalGamesWon, () => statistics.TotalZorbiWon,
+                () => statistics.TotalZorbiKotWon, () => statistics.TotalZorbiKotWhiteWashWon,
+                () => context.Settings.Vibration, () => context.Settings.Notification, () => context.Settings.GameSpeed,
+                () => context.Rules.TrumpSelectionType, () => context.Rules.DackCount, () => context.Rules.IsLowestCardDealer,
+                () => context.Rules.BetRange, () => context.Rules.TableNumber, () => context.Rules.BetAmount,
+            })
+            {
+                yield return null;
+                _ = read();
+            }
         }
 
         /// <summary>The profile card: picture, name, coins, level and its progress.</summary>
@@ -99,16 +124,9 @@ namespace Game.Home
             card.SetUserLevel(context.Levels.UserLevel);
         }
 
-        private void OpenHelp() => OpenFullScreen(onClosed => Dialogs.Help.ShowDialog(new HelpScreenDataModel { onClosed = onClosed }));
+        private void OpenHelp() => Dialogs.Help.ShowDialog(new HelpScreenDataModel());
 
-        private void OpenProfile() => OpenFullScreen(onClosed => Dialogs.Profile.ShowDialog(new UserProfileScreenDataModel { onClosed = onClosed }));
-
-        /// <summary>A dialog that covers the screen hides the banner, and shows it again once it closes.</summary>
-        private void OpenFullScreen(Action<Action> open)
-        {
-            context.Banner.HideBanner();
-            open(context.Banner.DisplayBanner);
-        }
+        private void OpenProfile() => Dialogs.Profile.ShowDialog(new UserProfileScreenDataModel());
 
         private void Wire(ButtonNode button, string analyticsValue, Action act) => manager.Buttons.Wire(button, "Home", "Button", analyticsValue, act);
     }

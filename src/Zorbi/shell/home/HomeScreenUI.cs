@@ -70,42 +70,48 @@ namespace Game.Home
 
     /// <summary>
     /// The home screen's parts: the table-room backdrop, the profile card, the game's name, "Play" and "Tables", the
-    /// profile, settings and help buttons, the place of the watch-and-earn button (hidden without videos) and the
-    /// banner's strip at the bottom.
+    /// profile, settings and help buttons and the watch-and-earn button (dimmed while no video can be shown). In a
+    /// tall window they stand in one column; in a wide one the card sits in the top left corner, the name on the left
+    /// and the buttons in a column on the right.
     /// </summary>
     public sealed class HomeScreenUI : Node
     {
-        public static readonly Vector2 BannerSize = new(1080, 170);
+        /// <summary>The wide home is drawn at the wide table's scale, so its buttons match the table's.</summary>
+        public const float WideScale = 0.625f;
+
+        private static ShapePlacement At(Vector2 portrait, Vector2 landscape) => new(new Placement(portrait), new Placement(landscape));
 
         public HomeScreenUI() : base(nameof(HomeScreenUI))
         {
-            FillParent = true;
+            PlacementByShape = DesignShapes.FillingScreen(WideScale);
             AddChild(new ImageNode("Background", (r, _) =>
             {
                 TableBackgroundCache.Draw(r, (int)TableTheme.Emerald);
                 Raylib.DrawRectangleRec(r, new Color(6, 14, 10, 120));
             }) { FillParent = true });
-            profileContainerController = AddChild(new HomeScreenUserProfileContainerController
+            // Everything but the backdrop moves down together when a banner takes the top strip.
+            Content = AddChild(new Node("Content") { FillParent = true });
+            profileContainerController = Content.AddChild(new HomeScreenUserProfileContainerController
             {
-                Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -40),
+                PlacementByShape = new ShapePlacement(
+                    new Placement(new Vector2(0, -40)) { Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1) },
+                    new Placement(new Vector2(60, -60)) { Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1) }),
             });
-            AddChild(new ImageNode("Logo", (r, _) => DialogArtPainter.DrawAppIcon(r)) { Size = new Vector2(300, 300), AnchoredPosition = new Vector2(0, 450) });
-            AddChild(new ImageNode("Title", (r, _) => BannerPainter.DrawRibbon(r, "ZORBI", BannerStyle.ZorbiKot))
+            Content.AddChild(new ImageNode("Logo", (r, _) => DialogArtPainter.DrawAppIcon(r)) { Size = new Vector2(300, 300), PlacementByShape = At(new(0, 450), new(-700, 230)) });
+            Content.AddChild(new ImageNode("Title", (r, _) => BannerPainter.DrawRibbon(r, "ZORBI", BannerStyle.ZorbiKot))
             {
-                Size = new Vector2(820, 190), AnchoredPosition = new Vector2(0, 220),
+                Size = new Vector2(820, 190), PlacementByShape = At(new(0, 220), new(-700, 0)),
             });
-            ButtonStartPlaying = AddChild(MenuButton("ButtonStartPlaying", "PLAY", ButtonColor.Green, new Vector2(0, -20), new Vector2(640, 190)));
-            ButtonTables = AddChild(MenuButton("ButtonTables", "TABLES", ButtonColor.Blue, new Vector2(0, -240), new Vector2(640, 170)));
-            WatchAndEarnButton = AddChild(MenuButton("WatchAndEarnButton", "WATCH & EARN", ButtonColor.Yellow, new Vector2(0, -440), new Vector2(560, 140)));
-            WatchAndEarnButton.Active = false;
-            var row = AddChild(new StackLayout(StackAxis.Horizontal, "BottomButtons")
+            ButtonStartPlaying = Content.AddChild(MenuButton("ButtonStartPlaying", "PLAY", ButtonColor.Green, At(new(0, -20), new(700, 380)), new Vector2(640, 190)));
+            ButtonTables = Content.AddChild(MenuButton("ButtonTables", "TABLES", ButtonColor.Blue, At(new(0, -240), new(700, 160)), new Vector2(640, 170)));
+            WatchAndEarnButton = Content.AddChild(MenuButton("WatchAndEarnButton", "WATCH & EARN", ButtonColor.Yellow, At(new(0, -440), new(700, -40)), new Vector2(560, 140)));
+            var row = Content.AddChild(new StackLayout(StackAxis.Horizontal, "BottomButtons")
             {
-                Size = new Vector2(1000, 170), AnchoredPosition = new Vector2(0, -640), Spacing = 40, MainAlign = LayoutAlign.Center,
+                Size = new Vector2(1000, 170), PlacementByShape = At(new(0, -640), new(700, -240)), Spacing = 40, MainAlign = LayoutAlign.Center,
             });
-            ProfileButton = row.AddChild(MenuButton("ProfileButton", "PROFILE", ButtonColor.Yellow, Vector2.Zero, new Vector2(380, 150)));
+            ProfileButton = row.AddChild(MenuButton("ProfileButton", "PROFILE", ButtonColor.Yellow, null, new Vector2(380, 150)));
             SettingButton = row.AddChild(IconButton("SettingButton", Icon.Settings, ButtonColor.Blue));
             ButtonHelp = row.AddChild(IconButton("ButtonHelp", Icon.Info, ButtonColor.Blue));
-            bannerArea = AddChild(new Node("BannerArea") { Size = BannerSize, Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0) });
         }
 
         public HomeScreenUserProfileContainerController profileContainerController { get; }
@@ -116,11 +122,11 @@ namespace Game.Home
         public ButtonNode ButtonHelp { get; }
         public ButtonNode WatchAndEarnButton { get; }
 
-        /// <summary>Where the banner goes once there is one; nothing else is placed in it.</summary>
-        public Node bannerArea { get; }
+        /// <summary>Everything on the screen but its backdrop: what the banner layout moves down.</summary>
+        public Node Content { get; }
 
-        private static ButtonNode MenuButton(string name, string label, ButtonColor color, Vector2 position, Vector2 size) =>
-            new(label, name) { Size = size, AnchoredPosition = position, Color = PanelPainter.ColorOf(color), CornerRadius = size.Y * 0.32f };
+        private static ButtonNode MenuButton(string name, string label, ButtonColor color, ShapePlacement? placement, Vector2 size) =>
+            new(label, name) { Size = size, PlacementByShape = placement, Color = PanelPainter.ColorOf(color), CornerRadius = size.Y * 0.32f };
 
         private static ButtonNode IconButton(string name, Icon icon, ButtonColor color) =>
             new("", name)

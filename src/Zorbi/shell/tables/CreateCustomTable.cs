@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Game.Art;
 using Game.Platform;
@@ -6,8 +7,15 @@ using Raylib_cs;
 
 namespace Game.Dialog.CreateCustomTable
 {
-    /// <summary>What the custom table is opened with: only its close callback.</summary>
-    public sealed class CreateCustomTableDataModel : DialogDataModel;
+    /// <summary>What the custom table is opened with: its close callback and, from the table list, the chosen table's title and steps.</summary>
+    public sealed class CreateCustomTableDataModel : DialogDataModel
+    {
+        /// <summary>The title to show; null shows the stored table number.</summary>
+        public string? Title { get; init; }
+
+        /// <summary>The bet steps to offer; null offers the stored bet range.</summary>
+        public IReadOnlyList<double>? BetSteps { get; init; }
+    }
 
     /// <summary>
     /// The custom-table popup: the chosen table's background, the title, a back button, one row of options for each
@@ -126,6 +134,7 @@ namespace Game.Dialog.CreateCustomTable
     {
         private const string TAG = nameof(CreateCustomTableController);
         private double[] _steps = [];
+        private double _bet;
 
         public IReadOnlyList<double> BetSteps => _steps;
 
@@ -141,7 +150,8 @@ namespace Game.Dialog.CreateCustomTable
                 };
                 ui.ScreenBackground.Visible = true;
             }
-            ui.TitleText.Text = string.IsNullOrWhiteSpace(rules.TableNumber) ? GameRules.DefaultTableNumber : rules.TableNumber;
+            var title = model.Title ?? rules.TableNumber;
+            ui.TitleText.Text = string.IsNullOrWhiteSpace(title) ? GameRules.DefaultTableNumber : title;
             WireClose(ui.BackButton);
             ui.PlayButton.ActionButtonClicked = Play;
             SetDefaultButton(ui.PlayButton);
@@ -160,30 +170,51 @@ namespace Game.Dialog.CreateCustomTable
             Choose(ui.DealerSelection_Lowest, rules.IsLowestCardDealer, () => rules.IsLowestCardDealer = true);
             Choose(ui.DealerSelection_Highest, !rules.IsLowestCardDealer, () => rules.IsLowestCardDealer = false);
 
-            SetUpBet(ui);
+            SetUpBet(ui, model.BetSteps ?? rules.BetRange);
         }
 
-        private void SetUpBet(CreateCustomTableUI ui)
+        private void SetUpBet(CreateCustomTableUI ui, IReadOnlyList<double> offered)
         {
-            _steps = Dialog.SelectTable.BetSteps.ForCustomTable(rules.BetRange, out var problem);
+            _steps = Dialog.SelectTable.BetSteps.ForCustomTable(offered, out var problem);
             if (problem != null && MyLogger.canShowLog) MyLogger.LogWarning(TAG, problem + "; the default bet steps are offered");
             ui.BetAmountTitleText.Text = "BET";
             ui.BetAmountSlider.SetRange(0, _steps.Length - 1, wholeNumbers: true);
             var start = Dialog.SelectTable.BetSteps.PreselectedIndex(_steps.Length);
             ui.BetAmountSlider.SetValueWithoutNotify(start);
-            ApplyStep(start);
-            ui.BetAmountSlider.ValueChanged += value => ApplyStep((int)MathF.Round(value));
+            ApplyStep(start, store: false);
+            StartRoutine(StoreOpeningBet());
+            ui.BetAmountSlider.ValueChanged += value => ApplyStep((int)MathF.Round(value), store: true);
             ui.MinBetText.Text = Limit(_steps[0]) + "\nMin";
             ui.MaxBetText.Text = Limit(_steps[^1]) + "\nMax";
         }
 
         private static string Limit(double amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        private void ApplyStep(int index)
+        private void ApplyStep(int index, bool store)
         {
-            var bet = _steps[Math.Clamp(index, 0, _steps.Length - 1)];
-            rules.BetAmount = bet;
-            if (UI != null) UI.BetAmountText.Text = ValueAnimator.CoinText(bet, showCoin: true);
+            _bet = _steps[Math.Clamp(index, 0, _steps.Length - 1)];
+            if (store) StoreBet();
+            if (UI != null) UI.BetAmountText.Text = ValueAnimator.CoinText(_bet, showCoin: true);
+        }
+
+        /// <summary>Every stored write is a disk flush: the bet already stored is not written again.</summary>
+        private void StoreBet()
+        {
+            if (rules.BetAmount != _bet) rules.BetAmount = _bet;
+        }
+
+        /// <summary>The bet the dialog opens on is stored once its opening frame is over, which a disk flush would slow.</summary>
+        private IEnumerator StoreOpeningBet()
+        {
+            yield return AfterOpeningFrame();
+            StoreBet();
+        }
+
+        /// <summary>Waits until the frame in which a dialog opened has been updated and drawn.</summary>
+        public static IEnumerator AfterOpeningFrame()
+        {
+            yield return null;
+            yield return null;
         }
 
         private void Choose(Toggle toggle, bool isCurrent, Action store)
@@ -202,8 +233,8 @@ namespace Game.Dialog.CreateCustomTable
             Sounds?.ButtonClicked();
             // The popup stays on screen; the dialog counts as closed so it can be opened again over an out-of-coins answer.
             IsAlreadyShowing = false;
-            var affordable = starter.IsAbleToPlayWithGivenBetAmount(rules.BetAmount);
-            starter.CheckAndStartPlaying(rules.BetAmount);
+            var affordable = starter.IsAbleToPlayWithGivenBetAmount(_bet);
+            starter.CheckAndStartPlaying(_bet);
             // Once a match is on its way the button is spent: a second press would start the loading again.
             if (affordable && UI != null) UI.PlayButton.InteractableButton = false;
         }

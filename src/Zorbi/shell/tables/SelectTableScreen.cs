@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Game.Art;
 using Game.Dialog.CreateCustomTable;
@@ -66,11 +67,15 @@ namespace Game.Dialog.SelectTable
             "<b>BET : <sprite index=0> <size=48><color=yellow>" + table.MinBetValue.GetCoinFormate() + " - " + table.MaxBetValue.GetCoinFormate() + "</color></size></b>";
     }
 
-    /// <summary>The table-list popup: title, back button and the scrolling list of tables.</summary>
+    /// <summary>
+    /// The table-list popup: title, back button and the scrolling list of tables, one column of them in a tall
+    /// window and two in a wide one.
+    /// </summary>
     public sealed class SelectTableScreenUI : Node
     {
         public const string PopupName = "SelectTableScreen";
         public static readonly Vector2 WindowSize = new(1000, 1760);
+        public static readonly Vector2 WideWindowSize = new(1900, 1000);
         public const float ItemSpacing = 26;
 
         private SelectTableScreenUI() : base(nameof(SelectTableScreenUI))
@@ -83,20 +88,38 @@ namespace Game.Dialog.SelectTable
             BackButton.AnchoredPosition = new Vector2(22, -32);
             ItemsScrollView = AddChild(new ScrollView("ItemsScrollView")
             {
-                Size = new Vector2(900, 1520), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 40),
+                Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
+                PlacementByShape = new ShapePlacement(
+                    new Placement(new Vector2(0, 40)) { Size = new Vector2(900, 1520) },
+                    new Placement(new Vector2(0, 40)) { Size = new Vector2(1820, 780) }),
             });
-            ItemsParentView = ItemsScrollView.Content.AddChild(new StackLayout(StackAxis.Vertical, "ItemsParentView")
+            ItemsParentView = ItemsScrollView.Content.AddChild(new GridLayout(1, SelectTableItemController.ItemSize, "ItemsParentView")
             {
-                Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), Spacing = ItemSpacing, Padding = new Padding(10), CrossAlign = LayoutAlign.Center,
+                Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), Spacing = new Vector2(ItemSpacing), Padding = new Padding(10),
             });
+        }
+
+        protected internal override void ApplyShape(DesignShape shape) => ItemsParentView.Columns = shape == DesignShape.Landscape ? 2 : 1;
+
+        /// <summary>The list scrolls over exactly its rows, however many columns the shape gives it.</summary>
+        protected internal override void Arrange()
+        {
+            var content = new Vector2(ItemsScrollView.Width, ItemsParentView.MeasureContent().Y);
+            ItemsScrollView.Content.Size = content;
+            ItemsParentView.Size = content;
         }
 
         public TextLabel TitleText { get; }
         public ButtonNode BackButton { get; }
         public ScrollView ItemsScrollView { get; }
-        public StackLayout ItemsParentView { get; }
+        public GridLayout ItemsParentView { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new SelectTableScreenUI());
+        public static Popup CreatePopup()
+        {
+            var popup = DialogParts.NewPopup(PopupName, WindowSize, new SelectTableScreenUI());
+            popup.Window.PlacementByShape = new ShapePlacement(new Placement(Vector2.Zero) { Size = WindowSize }, new Placement(Vector2.Zero) { Size = WideWindowSize });
+            return popup;
+        }
     }
 
     /// <summary>
@@ -125,10 +148,6 @@ namespace Game.Dialog.SelectTable
                 items.Add(item);
             }
             Items = items;
-            var size = new Vector2(ui.ItemsScrollView.Width,
-                tables.Count * (SelectTableItemController.ItemSize.Y + SelectTableScreenUI.ItemSpacing) + 20);
-            ui.ItemsScrollView.Content.Size = size;
-            ui.ItemsParentView.Size = size;
         }
 
         /// <summary>A click on an entry: the sound always; then nothing for a locked table, the out-of-coins dialog, or the custom table.</summary>
@@ -142,10 +161,8 @@ namespace Game.Dialog.SelectTable
                 starter.ShowOutOfCoinsDialog(null);
                 return;
             }
-            rules.BetRange = [.. table.BetRange];
-            rules.MinBetAmount = table.MinBetValue;
-            rules.MaxBetAmount = table.MaxBetValue;
-            rules.TableNumber = $"Table {data.Index}";
+            var title = $"Table {data.Index}";
+            var steps = table.BetRange;
             rules.CurrentBackgroundImage = table.BackgroundForPlaying;
             IsAlreadyShowing = false;
             // The list waits underneath, not drawn while the custom table covers it (two full-screen dialogs at once
@@ -154,11 +171,24 @@ namespace Game.Dialog.SelectTable
             if (list != null) list.Visible = false;
             customTable.ShowDialog(new CreateCustomTableDataModel
             {
+                Title = title,
+                BetSteps = steps,
                 onClosed = () =>
                 {
                     if (list is { IsDestroyed: false }) list.Visible = true;
                 },
             });
+            StartRoutine(StoreChoice([.. steps], table.MinBetValue, table.MaxBetValue, title));
+        }
+
+        /// <summary>
+        /// The chosen table goes into the stored configuration once the custom table's opening frame is over: a
+        /// durable write is a disk flush, which that frame cannot also afford. The custom table shows the same values.
+        /// </summary>
+        private IEnumerator StoreChoice(List<double> steps, double min, double max, string title)
+        {
+            yield return Dialog.CreateCustomTable.CreateCustomTableController.AfterOpeningFrame();
+            rules.ChooseTable(steps, min, max, title);
         }
     }
 }

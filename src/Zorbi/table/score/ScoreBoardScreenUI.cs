@@ -5,11 +5,18 @@ using Raylib_cs;
 
 namespace Game.Playing.Score
 {
-    /// <summary>The scoreboard's interface: title, the two team panels, the two buttons and the winner/loser pictures.</summary>
+    /// <summary>
+    /// The scoreboard's interface: title, the two team panels, the two buttons and the winner/loser pictures. The
+    /// panels are stacked one over the other in the tall design area and side by side in the wide one.
+    /// </summary>
     public sealed class ScoreBoardScreenUI : Node
     {
         public const string PopupName = "ScoreBoardScreen";
         public static readonly Vector2 WindowSize = new(1010, 1660);
+        public static readonly Vector2 WideWindowSize = new(1980, 1000);
+
+        /// <summary>The window's size in each design shape.</summary>
+        public static ShapePlacement WindowPlacement { get; } = new(new Placement(Vector2.Zero) { Size = WindowSize }, new Placement(Vector2.Zero) { Size = WideWindowSize });
 
         private ScoreBoardScreenUI() : base(nameof(ScoreBoardScreenUI))
         {
@@ -23,17 +30,28 @@ namespace Game.Playing.Score
             {
                 FillParent = true, Bold = true, ShrinkToFit = true, Color = new Color(90, 40, 0, 255),
             });
-            UserTeamScoreController = AddChild(new ScoreBoardTeamDataController(nameof(UserTeamScoreController)) { AnchoredPosition = new Vector2(0, 370) });
-            OppoTeamScoreController = AddChild(new ScoreBoardTeamDataController(nameof(OppoTeamScoreController)) { AnchoredPosition = new Vector2(0, -210) });
+            Teams = AddChild(new StackLayout(StackAxis.Vertical, nameof(Teams))
+            {
+                Spacing = 20, FitContent = true,
+                PlacementByShape = new ShapePlacement(new Placement(new Vector2(0, 80)), new Placement(new Vector2(0, 10))),
+            });
+            UserTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(UserTeamScoreController)));
+            OppoTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(OppoTeamScoreController)));
             NewGameButton = AddChild(new ButtonNode("New Game", nameof(NewGameButton))
             {
-                Size = new Vector2(430, 140), AnchoredPosition = new Vector2(235, -700), Color = PanelPainter.ColorOf(ButtonColor.Green),
+                Size = new Vector2(430, 140), Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(235, 130), Color = PanelPainter.ColorOf(ButtonColor.Green),
             });
             BackToLobbyButton = AddChild(new ButtonNode("Back to Lobby", nameof(BackToLobbyButton))
             {
-                Size = new Vector2(430, 140), AnchoredPosition = new Vector2(-235, -700), Color = PanelPainter.ColorOf(ButtonColor.Red),
+                Size = new Vector2(430, 140), Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(-235, 130), Color = PanelPainter.ColorOf(ButtonColor.Red),
             });
         }
+
+        /// <summary>The two team panels, your team first.</summary>
+        public StackLayout Teams { get; }
+
+        protected internal override void ApplyShape(DesignShape shape) =>
+            Teams.Axis = shape == DesignShape.Landscape ? StackAxis.Horizontal : StackAxis.Vertical;
 
         public TextLabel ScreenTitle { get; }
         public ButtonNode NewGameButton { get; }
@@ -52,6 +70,7 @@ namespace Game.Playing.Score
             var popup = new Popup(PopupName, WindowSize);
             popup.Window.Fill = Color.Blank;
             popup.Window.Outline = Color.Blank;
+            popup.Window.PlacementByShape = WindowPlacement;
             popup.Window.AddChild(new ScoreBoardScreenUI());
             return popup;
         }

@@ -1,0 +1,27 @@
+namespace Game.Search
+{
+    /// <summary>
+    /// A strong-robot decision worked out on a worker thread from a copy of one seat's observation. The frame loop
+    /// polls <see cref="IsDone"/> and never waits; a result nobody asks for any more is simply dropped, as the work
+    /// writes nothing but its own answer.
+    /// </summary>
+    public sealed class BackgroundChoice
+    {
+        private readonly Task<Card> work;
+
+        private BackgroundChoice(Task<Card> work) => this.work = work;
+
+        /// <summary>The card to play for the observed seat, whose turn has begun.</summary>
+        public static BackgroundChoice CardToPlay(SeatObservation seen, ulong decisionSeed, SearchSettings settings) =>
+            new(Task.Run(() => new StrongRobot(settings).ChooseCard(seen, StrongSeatPlayer.RandomFor(decisionSeed))));
+
+        /// <summary>The card the observed selector sets aside as the closed trump.</summary>
+        public static BackgroundChoice ClosedTrump(SeatObservation seen, ulong decisionSeed, SearchSettings settings) =>
+            new(Task.Run(() => new StrongRobot(settings).ChooseClosedTrump(seen, StrongSeatPlayer.RandomFor(decisionSeed))));
+
+        public bool IsDone => work.IsCompleted;
+
+        /// <summary>The chosen card once done; null while working or if the search failed.</summary>
+        public Card? Result => work.IsCompletedSuccessfully ? work.Result : null;
+    }
+}

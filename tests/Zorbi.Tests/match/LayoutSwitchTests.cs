@@ -1,0 +1,131 @@
+using System.Numerics;
+using Game;
+using Game.Platform;
+using Game.Playing;
+using Zorbi.Tests.Table;
+
+namespace Zorbi.Tests.Match
+{
+    /// <summary>
+    /// The table laid out tall or wide, and switched between the two while a deal runs: the rules never see it, every
+    /// card keeps its seat and face, a card on its way lands on its place in the new layout, and the hand stays in view.
+    /// </summary>
+    public class LayoutSwitchTests
+    {
+        private sealed record DealOutcome(string Played, Game.Playing.Score.ScoreBoardTeamData Ours, Game.Playing.Score.ScoreBoardTeamData Theirs);
+
+        /// <summary>Where each card is held and which side it shows, by card.</summary>
+        private static Dictionary<CardWidget, (SeatIndex Seat, bool Front, bool Visible)> SeatsAndFaces(MatchFixture match)
+        {
+            var holders = HeadlessSeries.SeatOrder.SelectMany(seat => match.Seat(seat).Cards.Select(card => (card, seat))).ToDictionary(p => p.card, p => p.seat);
+            return match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>().ToDictionary(
+                card => card,
+                card => (holders.GetValueOrDefault(card, SeatIndex.NIL), card.view!.IsFrontVisible, card.Visible));
+        }
+
+        private static bool IsMoving(MatchFixture match, CardWidget card) => match.Host.Runtime.Tweens.PlayingOf(card).OfType<MoveTween>().Any();
+
+        /// <summary>
+        /// Plays one autoplayed deal starting in <paramref name="start"/>; with <paramref name="switchMidDeal"/> the shape
+        /// flips while cards are being dealt, while the hand is being fanned and while a trick is on the table.
+        /// </summary>
+        private static DealOutcome PlayDeal(int seed, DesignShape start, bool switchMidDeal)
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: seed, dealsLimit: 1);
+            var tree = match.Host.Runtime.Tree;
+            tree.SetShape(start);
+            match.StartMatch();
+            // The deal's hands are whole from its first step; the packets only fly, so the dealing is timed by the clock.
+            double? dealingSince = null;
+            bool DealingFor(double seconds)
+            {
+                if (match.Round.CurrentState != PlayingStates.CARD_DEALING) return false;
+                dealingSince ??= match.Host.Clock.Time;
+                return match.Host.Clock.Time - dealingSince >= seconds && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => IsMoving(match, card));
+            }
+            var switchesLeft = new Queue<Func<bool>>(switchMidDeal
+                ? new Func<bool>[]
+                {
+                    () => DealingFor(0.3),
+                    () => DealingFor(1.5),
+                    () => match.Round.CurrentTrickIndex == 4 && match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>().Any(card => card.Visible && IsMoving(match, card)),
+                }
+                : []);
+            // Cards caught on their way by a switch, and the place each must land on.
+            var inFlight = new Dictionary<CardWidget, TablePlace>();
+            var played = "";
+            var fanChecked = false;
+            match.RunUntil(() =>
+            {
+                if (switchesLeft.TryPeek(out var due) && due())
+                {
+                    switchesLeft.Dequeue();
+                    var before = SeatsAndFaces(match);
+                    tree.SetShape(tree.Shape == DesignShape.Portrait ? DesignShape.Landscape : DesignShape.Portrait);
+                    Assert.Equal(before, SeatsAndFaces(match));
+                    foreach (var (card, _) in before)
+                        if (card.Place is { } place && IsMoving(match, card)) inFlight[card] = place;
+                    Assert.NotEmpty(inFlight);
+                }
+                foreach (var (card, place) in inFlight.ToList())
+                {
+                    if (!ReferenceEquals(card.Place, place)) inFlight.Remove(card);
+                    else if (!IsMoving(match, card))
+                    {
+                        VectorAssert.Near(place.Position, card.AnchoredPosition);
+                        inFlight.Remove(card);
+                    }
+                }
+                var bottom = match.Seat(SeatIndex.BOTTOM);
+                if (!fanChecked && match.Round.CurrentState == PlayingStates.PLAYING_STARTED && bottom.CardsCount == 13 && !bottom.Cards.Any(card => IsMoving(match, card)))
+                {
+                    fanChecked = true;
+                    AssertHandOnItsSlots(match, bottom);
+                }
+                if (match.Round.CenterThrownCardsHistory.Count > 0)
+                    played = string.Join(" ", match.Round.CenterThrownCardsHistory.Select(trick => string.Join(",", trick.CardsData.Select(p => $"{p.Seat}:{p.Card}"))));
+                return match.ScoreBoard != null;
+            }, "the end of the deal");
+            Assert.Empty(switchesLeft);
+            Assert.True(fanChecked, "the fanned hand was never seen at rest");
+            var board = match.ScoreBoard!;
+            return new DealOutcome(played, board.UserTeamScore, board.OppoTeamScore);
+        }
+
+        /// <summary>
+        /// Every card of the fanned hand lies on its slot of the active layout; the wide layout's one row is wholly
+        /// inside the design area (the tall fan lets its edges run off, as a hand held low does).
+        /// </summary>
+        private static void AssertHandOnItsSlots(MatchFixture match, UserContainerController bottom)
+        {
+            var tree = match.Host.Runtime.Tree;
+            foreach (var card in bottom.Cards)
+            {
+                var r = card.LocalRect;
+                foreach (var corner in new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) })
+                {
+                    if (tree.Shape != DesignShape.Landscape) break;
+                    var p = Vector2.Transform(corner, card.LocalToWorld);
+                    Assert.InRange(p.X, -1f, tree.DesignSize.X + 1f);
+                    Assert.InRange(p.Y, -1f, tree.DesignSize.Y + 1f);
+                }
+                Assert.NotNull(card.Place);
+                VectorAssert.Near(card.Place!.Position, card.AnchoredPosition);
+                Assert.Equal(card.Place.Rotation!.Value, card.Rotation, 3);
+            }
+        }
+
+        [Theory]
+        // Wide from the start, against the same seed played tall.
+        [InlineData(5, DesignShape.Landscape, false)]
+        // Tall, flipped to wide while dealing, back while fanning, wide again mid-trick.
+        [InlineData(5, DesignShape.Portrait, true)]
+        // The other way round, on another seed.
+        [InlineData(23, DesignShape.Landscape, true)]
+        public void The_layout_never_changes_how_a_deal_ends(int seed, DesignShape start, bool switchMidDeal)
+        {
+            var tall = PlayDeal(seed, DesignShape.Portrait, switchMidDeal: false);
+            Assert.Equal(tall, PlayDeal(seed, start, switchMidDeal));
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Game;
+using Game.Navigation;
+using Game.Platform;
+using Game.Playing;
+using Game.Search;
+using Zorbi.Tests.Platform;
+
+namespace Zorbi.Tests.Match
+{
+    /// <summary>The strong robot in the window: the hint, a table of strong robots, and leaving while one thinks.</summary>
+    public class StrongRobotTableTests
+    {
+        private static bool IsHumanTurnOpen(MatchFixture match) =>
+            match.Round.IsBottomTurn && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => card.setClickListener);
+
+        [Fact]
+        public void H_highlights_the_card_the_strong_robot_would_play_and_plays_nothing()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 21);
+            match.StartMatch();
+            var bottom = match.Seat(SeatIndex.BOTTOM);
+            for (var turn = 0; turn < 3; turn++)
+            {
+                match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
+                var flow = match.Controller!.Flow;
+                var expected = new StrongRobot(SearchSettings.Default)
+                    .ChooseCard(flow.State.Observe(SeatIndex.BOTTOM), StrongSeatPlayer.RandomFor(flow.DecisionSeed));
+                var cards = bottom.CardsCount;
+
+                match.Host.Input.KeyPress(GameKey.H);
+                match.RunUntilReal(() => bottom.Cards.Any(card => card.Highlighted), "the hint");
+                Assert.Same(flow.CardObject(expected), bottom.Cards.Single(card => card.Highlighted));
+                Assert.Equal(cards, bottom.CardsCount);
+                Assert.True(match.Round.IsBottomTurn);
+
+                // Enter plays the hinted card like any highlighted one.
+                match.Host.Input.KeyPress(GameKey.Enter);
+                match.Host.Step(2);
+                Assert.Equal(cards - 1, bottom.CardsCount);
+            }
+        }
+
+        [Fact]
+        public void A_table_of_strong_robots_plays_its_deal_and_says_so()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.BAND_HUKUM, autoplay: true, seed: 5, robots: ETableRobots.Strong);
+            match.StartMatch();
+            Assert.Equal("Robots: Strong", match.Controller!.UI.mRoundInfoViewController.RobotsValueText.Text);
+            var round = match.Round.CurrentRound;
+            match.RunUntilReal(() => match.Round.CurrentRound > round, "the end of the deal", 120);
+        }
+
+        [Fact]
+        public void Leaving_the_table_while_a_strong_robot_thinks_changes_nothing_and_the_game_goes_on()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 3, robots: ETableRobots.Strong);
+            match.StartMatch();
+            bool RobotTurn() => match.Round.CurrentState == PlayingStates.USER_TURN_STARTED && match.Round.TurnSeat != SeatIndex.BOTTOM;
+            match.RunUntil(() => RobotTurn() || IsHumanTurnOpen(match), "the first turn");
+            var flow = match.Controller!.Flow;
+            if (IsHumanTurnOpen(match)) match.Controller.OnBottomCardChosen((CardWidget)flow.LegalCards(SeatIndex.BOTTOM)[0]);
+            match.RunUntil(RobotTurn, "a robot's turn");
+            var played = flow.State.CompletedTricks * 4 + flow.State.TrickCount;
+            SceneNavigationController.In(match.Host.Runtime)!.OpenHomeScene();
+            match.RunUntilReal(() => match.Scene == Game.Home.HomeScene.Name, "home");
+            for (var i = 0; i < 50; i++)
+            {
+                match.Host.Step();
+                Thread.Sleep(2);
+            }
+            Assert.Equal(played, flow.State.CompletedTricks * 4 + flow.State.TrickCount);
+            Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
+        }
+    }
+}
