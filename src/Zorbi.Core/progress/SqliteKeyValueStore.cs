@@ -7,8 +7,8 @@ namespace Game.Storage
     /// with a second table <c>damaged</c> (key, value, at) that keeps the text of entries that could not be decoded.
     /// Each change is one transaction with full synchronous writes, so it is on disk when the call returns and a
     /// process killed at any moment leaves every entry at its old or its new value. A call that meets another
-    /// program's lock waits at most the busy timeout; after such a failure, calls fail at once while a background
-    /// probe waits for the lock to go, so the frame loop stalls once rather than on every call.
+    /// program's lock waits at most the short busy timeout; after such a failure, calls fail at once while a
+    /// background probe retries with a short back-off until the lock is gone, so no frame waits long.
     /// </summary>
     public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
@@ -21,7 +21,7 @@ namespace Game.Storage
         private const int SQLITE_NOTADB = 26;
 
         private readonly string _folder;
-        private readonly int _busyTimeoutSeconds;
+        private readonly TimeSpan _busyTimeout;
         private readonly bool _failFastWhileLocked;
         // Set on the caller's thread when a call meets a lock; cleared by the probe once the file can be written again.
         private volatile bool _locked;
@@ -30,12 +30,15 @@ namespace Game.Storage
         // Kept open between calls; outside a change it holds no lock, so `profile` can read while the game runs.
         private SqliteConnection? _connection;
 
-        /// <param name="busyTimeoutSeconds">How long one call waits for another program's lock (SQLite counts whole seconds).</param>
+        /// <summary>How long a call on the caller's thread waits for another program's lock before it fails.</summary>
+        public static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromMilliseconds(20);
+
+        /// <param name="busyTimeout">How long one call waits for another program's lock; <see cref="DefaultBusyTimeout"/> when null.</param>
         /// <param name="failFastWhileLocked">After a call failed on a lock, later calls fail at once until a background probe finds the file free.</param>
-        public SqliteKeyValueStore(string folder, int busyTimeoutSeconds = 1, bool failFastWhileLocked = true)
+        public SqliteKeyValueStore(string folder, TimeSpan? busyTimeout = null, bool failFastWhileLocked = true)
         {
             _folder = Path.GetFullPath(folder);
-            _busyTimeoutSeconds = busyTimeoutSeconds;
+            _busyTimeout = busyTimeout ?? DefaultBusyTimeout;
             _failFastWhileLocked = failFastWhileLocked;
             FilePath = Path.Combine(_folder, FileName);
         }
@@ -93,7 +96,7 @@ namespace Game.Storage
                 Prepare();
                 // Once prepared the file is never created again: a file that vanished is a failure, not an empty store.
                 if (!File.Exists(FilePath)) throw new IOException("The preference file is gone.");
-                _connection ??= Open(SqliteOpenMode.ReadWrite);
+                _connection ??= Open(SqliteOpenMode.ReadWrite, _busyTimeout);
                 return operation(_connection);
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -109,7 +112,7 @@ namespace Game.Storage
             }
         }
 
-        /// <summary>Waits off the caller's thread until the file can be written again, then lets calls through.</summary>
+        /// <summary>Retries off the caller's thread until the file can be written again, then lets calls through.</summary>
         private void StartProbe()
         {
             _locked = true;
@@ -118,10 +121,11 @@ namespace Game.Storage
             {
                 while (true)
                 {
-                    await Task.Delay(ProbeInterval);
+                    await Task.Delay(ProbeBackOff);
                     try
                     {
-                        using var connection = Open(SqliteOpenMode.ReadWrite);
+                        // SQLite's busy handler backs off from 1 ms up to 100 ms between tries while it waits.
+                        using var connection = Open(SqliteOpenMode.ReadWrite, ProbeBusyTimeout);
                         using var transaction = connection.BeginTransaction(deferred: false);
                         transaction.Rollback();
                         break;
@@ -140,7 +144,8 @@ namespace Game.Storage
             });
         }
 
-        private static readonly TimeSpan ProbeInterval = TimeSpan.FromMilliseconds(200);
+        private static readonly TimeSpan ProbeBackOff = TimeSpan.FromMilliseconds(10);
+        private static readonly TimeSpan ProbeBusyTimeout = TimeSpan.FromMilliseconds(250);
 
         public void Dispose()
         {
@@ -166,7 +171,7 @@ namespace Game.Storage
 
         private void CreateTablesAndCheck()
         {
-            using var connection = Open(SqliteOpenMode.ReadWriteCreate);
+            using var connection = Open(SqliteOpenMode.ReadWriteCreate, _busyTimeout);
             using (var create = Command(connection, null,
                 "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY, value TEXT)", null))
                 create.ExecuteNonQuery();
@@ -185,7 +190,7 @@ namespace Game.Storage
             if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"The preference file could not be read ({reason}); moved it to {target} and started a fresh one.");
         }
 
-        private SqliteConnection Open(SqliteOpenMode mode)
+        private SqliteConnection Open(SqliteOpenMode mode, TimeSpan busyTimeout)
         {
             var connection = new SqliteConnection(new SqliteConnectionStringBuilder
             {
@@ -193,11 +198,14 @@ namespace Game.Storage
                 Mode = mode,
                 // This store owns its one connection; a pool would keep handles to files moved aside.
                 Pooling = false,
-                DefaultTimeout = _busyTimeoutSeconds,
             }.ToString());
             try
             {
                 connection.Open();
+                // The library's own retry of a busy statement counts whole seconds (0 waits forever); a negative
+                // timeout makes it give up at once, and SQLite's busy handler waits the short time instead.
+                connection.DefaultTimeout = -1;
+                SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, (int)busyTimeout.TotalMilliseconds);
                 using var durable = Command(connection, null, "PRAGMA synchronous = FULL", null);
                 durable.ExecuteNonQuery();
                 return connection;

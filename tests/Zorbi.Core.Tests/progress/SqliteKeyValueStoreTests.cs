@@ -23,7 +23,7 @@ namespace Game.Tests
         public void A_locked_database_gives_the_default_for_the_run_and_keeps_the_stored_value()
         {
             _folder.Keys.SetInt("Data_Level", 42);
-            using var impatient = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1, failFastWhileLocked: false);
+            using var impatient = new SqliteKeyValueStore(_folder.Path, busyTimeout: TimeSpan.FromMilliseconds(20), failFastWhileLocked: false);
             var preferences = new BasePreferenceHelper(new PreferenceStore(impatient));
 
             using (LockExclusively())
@@ -42,7 +42,7 @@ namespace Game.Tests
             _folder.Keys.SetInt("Data_Level", 42);
             using (LockExclusively())
             {
-                var store = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1);
+                var store = new SqliteKeyValueStore(_folder.Path, busyTimeout: TimeSpan.FromMilliseconds(20));
                 Assert.Equal(StoreReadStatus.Failed, store.Read("Data_Level").Status);
             }
 
