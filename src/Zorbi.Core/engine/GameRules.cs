@@ -91,9 +91,10 @@ namespace Game
             set => _robots.Value = value;
         }
 
+        /// <summary>The boot; while the table's limits cannot be read it cannot be judged, and reads as unavailable (the default, asked again next time).</summary>
         public double BetAmount
         {
-            get => _betAmount.Value;
+            get => _minBetAmount.IsKnown && _maxBetAmount.IsKnown ? _betAmount.Value : DefaultMinBetAmount;
             set => _betAmount.Value = value;
         }
 

@@ -8,7 +8,9 @@ namespace Game.Storage
     /// Each change is one transaction with full synchronous writes, so it is on disk when the call returns and a
     /// process killed at any moment leaves every entry at its old or its new value. A call that meets another
     /// program's lock waits at most the short busy timeout; after such a failure, calls fail at once while a
-    /// background probe retries with a short back-off until the lock is gone, so no frame waits long.
+    /// background probe retries with a short back-off until the lock is gone, so no frame waits long. Single writes
+    /// and deletes the store could not take meanwhile are kept, read back as kept, and replayed by the probe (or at
+    /// the latest when the store is disposed) before calls go through again.
     /// </summary>
     public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
@@ -26,6 +28,8 @@ namespace Game.Storage
         // Set on the caller's thread when a call meets a lock; cleared by the probe once the file can be written again.
         private volatile bool _locked;
         private int _probing;
+        // Key to the value a failed write meant to store (null: a failed delete); guarded by itself.
+        private readonly Dictionary<string, string?> _pending = [];
         private bool _prepared;
         // Kept open between calls; outside a change it holds no lock, so `profile` can read while the game runs.
         private SqliteConnection? _connection;
@@ -49,18 +53,41 @@ namespace Game.Storage
 
         public StoreFailure? LastFailure { get; private set; }
 
-        public StoreRead Read(string key) => Run($"read {key}", StoreRead.Failed, connection => ReadOn(connection, null, key));
-
-        public bool Write(string key, string value) => Run($"write {key}", false, connection => WriteOn(connection, null, key, value));
-
-        public bool Delete(string key) => Run($"delete {key}", false, connection => DeleteOn(connection, null, key));
-
-        public bool DeleteAll() => Run("delete all", false, connection =>
+        public StoreRead Read(string key)
         {
-            using var command = Command(connection, null, "DELETE FROM preferences", null);
-            command.ExecuteNonQuery();
-            return true;
-        });
+            lock (_pending)
+                if (_pending.TryGetValue(key, out var kept)) return kept == null ? StoreRead.Missing : StoreRead.Found(kept);
+            return Run($"read {key}", StoreRead.Failed, connection => ReadOn(connection, null, key));
+        }
+
+        /// <returns>false when the value is not on disk yet; after a lock it is kept and replayed.</returns>
+        public bool Write(string key, string value) => Put(key, value, Run($"write {key}", false, connection => WriteOn(connection, null, key, value)));
+
+        public bool Delete(string key) => Put(key, null, Run($"delete {key}", false, connection => DeleteOn(connection, null, key)));
+
+        public bool DeleteAll()
+        {
+            var deleted = Run("delete all", false, connection =>
+            {
+                using var command = Command(connection, null, "DELETE FROM preferences", null);
+                command.ExecuteNonQuery();
+                return true;
+            });
+            if (deleted) lock (_pending) _pending.Clear();
+            return deleted;
+        }
+
+        private bool Put(string key, string? value, bool stored)
+        {
+            lock (_pending)
+            {
+                if (stored) _pending.Remove(key);
+                else if (_failFastWhileLocked && LastFailure is { IsTransient: true }) _pending[key] = value;
+                else return false;
+            }
+            if (!stored) StartProbe();
+            return stored;
+        }
 
         public bool KeepDamaged(string key, string storedText) => Run($"keep damaged {key}", false, connection => KeepDamagedOn(connection, null, key, storedText));
 
@@ -122,35 +149,74 @@ namespace Game.Storage
                 while (true)
                 {
                     await Task.Delay(ProbeBackOff);
+                    var givenUp = false;
                     try
                     {
                         // SQLite's busy handler backs off from 1 ms up to 100 ms between tries while it waits.
-                        using var connection = Open(SqliteOpenMode.ReadWrite, ProbeBusyTimeout);
-                        using var transaction = connection.BeginTransaction(deferred: false);
-                        transaction.Rollback();
-                        break;
+                        ReplayKept(ProbeBusyTimeout);
                     }
                     catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR)
                     {
+                        continue;
                     }
                     catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
                     {
-                        // Not a lock any more but some other failure: the next call meets it and reports it.
-                        break;
+                        // Not a lock any more but some other failure: the next call meets it and reports it, and
+                        // the writes stay kept for the last try at closing.
+                        givenUp = true;
+                    }
+                    lock (_pending)
+                    {
+                        // A write kept since the replay goes in the next round; one kept after this starts a new probe.
+                        if (_pending.Count > 0 && !givenUp) continue;
+                        Volatile.Write(ref _probing, 0);
+                        _locked = false;
+                        return;
                     }
                 }
-                Volatile.Write(ref _probing, 0);
-                _locked = false;
             });
+        }
+
+        /// <summary>Takes the write lock and stores the kept writes in one transaction.</summary>
+        private void ReplayKept(TimeSpan busyTimeout)
+        {
+            using var connection = Open(SqliteOpenMode.ReadWrite, busyTimeout);
+            using var transaction = connection.BeginTransaction(deferred: false);
+            KeyValuePair<string, string?>[] kept;
+            lock (_pending) kept = [.. _pending];
+            foreach (var (key, value) in kept)
+                if (value == null) DeleteOn(connection, transaction, key);
+                else WriteOn(connection, transaction, key, value);
+            transaction.Commit();
+            lock (_pending)
+            {
+                // A newer value kept meanwhile stays for the next round.
+                foreach (var (key, value) in kept)
+                    if (_pending.TryGetValue(key, out var now) && now == value) _pending.Remove(key);
+            }
         }
 
         private static readonly TimeSpan ProbeBackOff = TimeSpan.FromMilliseconds(10);
         private static readonly TimeSpan ProbeBusyTimeout = TimeSpan.FromMilliseconds(250);
 
+        private static readonly TimeSpan ClosingBusyTimeout = TimeSpan.FromSeconds(2);
+
+        /// <summary>Closes the connection; writes still kept get one last, longer try, since no frame waits now.</summary>
         public void Dispose()
         {
             _connection?.Dispose();
             _connection = null;
+            bool anyKept;
+            lock (_pending) anyKept = _pending.Count > 0;
+            if (!anyKept) return;
+            try
+            {
+                ReplayKept(ClosingBusyTimeout);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Writes kept for {FilePath} could not be stored at closing: {e.Message}");
+            }
         }
 
         private void Prepare()

@@ -106,6 +106,44 @@ namespace Game.Tests
             Assert.Empty(_folder.Progress.Preferences.Health.DamagedKeys);
         }
 
+        [Theory]
+        [InlineData("GameRules-MinBetAmount")]
+        [InlineData("GameRules-MaxBetAmount")]
+        public void A_boot_is_not_judged_against_limits_the_store_did_not_answer(string unanswered)
+        {
+            _folder.Keys.SetDouble("GameRules-MinBetAmount", 100);
+            _folder.Keys.SetDouble("GameRules-MaxBetAmount", 1000);
+            _folder.Keys.SetDouble("GameRules-BetAmount", 500);
+            _folder.Reopen();
+            var store = new FailingOnce(_folder.Progress.Preferences.Store, unanswered);
+            var rules = new GameRules(new PreferenceStore(store));
+
+            Assert.Equal(10, rules.BetAmount);
+            Assert.Equal(500, rules.BetAmount);
+            Assert.Empty(((SqliteKeyValueStore)_folder.Progress.Preferences.Store).DamagedEntries());
+        }
+
+        /// <summary>A store whose first read of one key fails, as one under a passing lock would.</summary>
+        private sealed class FailingOnce(IKeyValueStore inner, string key) : IKeyValueStore
+        {
+            private bool _failed;
+
+            public StoreRead Read(string readKey)
+            {
+                if (readKey != key || _failed) return inner.Read(readKey);
+                _failed = true;
+                return StoreRead.Failed;
+            }
+
+            public bool Write(string writeKey, string value) => inner.Write(writeKey, value);
+            public bool Delete(string deleteKey) => inner.Delete(deleteKey);
+            public bool DeleteAll() => inner.DeleteAll();
+            public bool KeepDamaged(string damagedKey, string storedText) => inner.KeepDamaged(damagedKey, storedText);
+            public StoreChange Change(Func<IKeyValueStore, bool> change) => inner.Change(change);
+            public StoreFailure? LastFailure => inner.LastFailure;
+            public string Location => inner.Location;
+        }
+
         [Fact]
         public void A_damaged_games_played_count_never_falls_below_the_games_won()
         {

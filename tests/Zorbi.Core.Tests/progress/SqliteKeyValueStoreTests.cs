@@ -37,6 +37,42 @@ namespace Game.Tests
         }
 
         [Fact]
+        public void Writes_made_under_a_lock_are_read_back_and_stored_once_it_is_gone()
+        {
+            _folder.Keys.SetInt("Data_Level", 42);
+            _folder.Keys.SetInt("Data_Gone", 1);
+            using var store = new SqliteKeyValueStore(_folder.Path);
+            using (LockExclusively())
+            {
+                Assert.False(store.Write("Data_Level", "first"));
+                Assert.False(store.Write("Data_Level", "second"));
+                Assert.False(store.Delete("Data_Gone"));
+                Assert.Equal(StoreRead.Found("second"), store.Read("Data_Level"));
+                Assert.Equal(StoreRead.Missing, store.Read("Data_Gone"));
+            }
+
+            using var other = new SqliteKeyValueStore(_folder.Path);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while (other.Read("Data_Level") != StoreRead.Found("second") && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            Assert.Equal(StoreRead.Found("second"), other.Read("Data_Level"));
+            Assert.Equal(StoreRead.Missing, other.Read("Data_Gone"));
+            Assert.True(store.Write("Data_Level", "third"));
+            Assert.Equal(StoreRead.Found("third"), other.Read("Data_Level"));
+        }
+
+        [Fact]
+        public void Writes_kept_under_a_lock_are_stored_when_the_store_closes()
+        {
+            var store = new SqliteKeyValueStore(_folder.Path);
+            Assert.True(store.Write("k", "old"));
+            using (LockExclusively()) Assert.False(store.Write("k", "new"));
+            store.Dispose();
+
+            using var other = new SqliteKeyValueStore(_folder.Path);
+            Assert.Equal(StoreRead.Found("new"), other.Read("k"));
+        }
+
+        [Fact]
         public void A_file_locked_at_start_is_not_mistaken_for_a_corrupt_one()
         {
             _folder.Keys.SetInt("Data_Level", 42);
