@@ -40,11 +40,19 @@ namespace Game.Feedback
         }
 
         private readonly ShapeCarryOver _carryOver = new();
+        private bool _moved;
 
-        /// <summary>A change of shape keeps the button's share of the area, and inside it.</summary>
+        /// <summary>
+        /// Where the button rests until the player drags it: at the right edge, clear of the seats, the hand and the
+        /// dialogs' buttons of that shape.
+        /// </summary>
+        public static Vector2 RestingPlace(DesignShape shape) => shape == DesignShape.Landscape ? new Vector2(870, -455) : new Vector2(455, -60);
+
+        /// <summary>A change of shape puts a button the player never moved at its resting place, and keeps a moved one's share of the area, inside it.</summary>
         protected internal override void ApplyShape(DesignShape shape)
         {
-            if (_carryOver.Apply(this, null)) AnchoredPosition = Clamp(AnchoredPosition);
+            var moved = _carryOver.Apply(this, null);
+            AnchoredPosition = _moved ? (moved ? Clamp(AnchoredPosition) : AnchoredPosition) : RestingPlace(shape);
         }
 
         /// <summary>Shows the button bright and starts the dim timer again.</summary>
@@ -78,6 +86,7 @@ namespace Game.Feedback
             {
                 if (Vector2.Distance(e.Position, _pressPoint) < DragThreshold) return;
                 isDragging = true;
+                _moved = true;
                 _dimAt = double.PositiveInfinity;
                 Opacity = 1f;
             }

@@ -32,8 +32,7 @@ namespace Game.Feedback
             FillParent = true;
             // Above the popups, so a dialog can be the subject of feedback too; the button hides while its own form is open.
             var canvas = AddChild(new Canvas(CanvasName, SortingLayers.Overlay));
-            // At the right edge between the right-hand seat and the player's hand, where the table leaves room.
-            FeedbackButton = canvas.AddChild(new GameFeedbackButton { AnchoredPosition = new System.Numerics.Vector2(455, -60) });
+            FeedbackButton = canvas.AddChild(new GameFeedbackButton());
             Form = AddChild(new FeedbackScreenController(this));
         }
 
