@@ -46,9 +46,9 @@ namespace Game.Playing
         /// </summary>
         public static readonly TableMarkerSet ShortLandscape = new(
             Center: new(600, 40),
-            BottomBase: new(-300, -205), RightBase: new(1075, -260), TopBase: new(600, 520), LeftBase: new(-560, 380),
+            BottomBase: new(-300, -205), RightBase: new(1075, -260), TopBase: new(600, 520), LeftBase: new(-470, 390),
             BottomThrown: new(600, -145), RightThrown: new(840, 40), TopThrown: new(600, 225), LeftThrown: new(360, 40),
-            BottomContainer: new(-1010, -470), RightContainer: new(1075, -260), TopContainer: new(600, 520), LeftContainer: new(-560, 380),
+            BottomContainer: new(-1010, -470), RightContainer: new(1075, -260), TopContainer: new(600, 520), LeftContainer: new(-470, 390),
             HandInOneRow: false);
 
         /// <summary>

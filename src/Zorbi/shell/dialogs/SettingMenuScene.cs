@@ -4,11 +4,18 @@ using Game.Platform;
 
 namespace Game.Dialog.Settings
 {
-    /// <summary>The settings popup: four switches, the game-speed slider with its "{n}x" label, and the two page buttons.</summary>
+    /// <summary>
+    /// The settings popup: four switches, the game-speed slider with its "{n}x" label, and the two page buttons. The
+    /// switches stand in one column in the tall window and in two in the wide one.
+    /// </summary>
     public sealed class SettingMenuSceneUI : Node
     {
         public const string PopupName = "SettingMenuScene";
         public static readonly Vector2 WindowSize = new(940, 1400);
+        public static readonly Vector2 WideWindowSize = new(1760, 880);
+        private static readonly Vector2 RowSize = new(780, 110);
+
+        private readonly GridLayout _switches;
 
         private SettingMenuSceneUI() : base(nameof(SettingMenuSceneUI))
         {
@@ -17,12 +24,16 @@ namespace Game.Dialog.Settings
             CloseButton = DialogParts.CloseButton(this);
             var rows = AddChild(new StackLayout(StackAxis.Vertical, "Rows")
             {
-                Size = new Vector2(780, 760), AnchoredPosition = new Vector2(0, 140), Spacing = 26, CrossAlign = LayoutAlign.Stretch,
+                Spacing = 26,
+                PlacementByShape = new ShapePlacement(
+                    new Placement(new Vector2(0, 140)) { Size = new Vector2(780, 760) },
+                    new Placement(new Vector2(0, 20)) { Size = new Vector2(1600, 480) }),
             });
-            SoundToggleController = rows.AddChild(new Toggle("Sound", ToggleLook.Switch, nameof(SoundToggleController)) { Size = new Vector2(780, 110) });
-            MusicToggleController = rows.AddChild(new Toggle("Music", ToggleLook.Switch, nameof(MusicToggleController)) { Size = new Vector2(780, 110) });
-            VibrationToggleController = rows.AddChild(new Toggle("Vibration", ToggleLook.Switch, nameof(VibrationToggleController)) { Size = new Vector2(780, 110) });
-            NotificationToggleController = rows.AddChild(new Toggle("Notification", ToggleLook.Switch, nameof(NotificationToggleController)) { Size = new Vector2(780, 110) });
+            _switches = rows.AddChild(new GridLayout(1, RowSize, "Switches") { Spacing = new Vector2(40, 26), FitContent = true });
+            SoundToggleController = _switches.AddChild(new Toggle("Sound", ToggleLook.Switch, nameof(SoundToggleController)) { Size = RowSize });
+            MusicToggleController = _switches.AddChild(new Toggle("Music", ToggleLook.Switch, nameof(MusicToggleController)) { Size = RowSize });
+            VibrationToggleController = _switches.AddChild(new Toggle("Vibration", ToggleLook.Switch, nameof(VibrationToggleController)) { Size = RowSize });
+            NotificationToggleController = _switches.AddChild(new Toggle("Notification", ToggleLook.Switch, nameof(NotificationToggleController)) { Size = RowSize });
             var speedRow = rows.AddChild(new Node("GameSpeedRow") { Size = new Vector2(780, 200) });
             speedRow.AddChild(new TextLabel("Game Speed", 46f, "GameSpeedLabel")
             {
@@ -38,7 +49,11 @@ namespace Game.Dialog.Settings
             });
             PrivacyPolicyButton = DialogParts.ActionButton(this, "PrivacyPolicyButton", "Privacy Policy", ButtonColor.Blue, new Vector2(-215, -470), new Vector2(400, 110));
             TermOfServicesButton = DialogParts.ActionButton(this, "TermOfServicesButton", "Terms of Service", ButtonColor.Blue, new Vector2(215, -470), new Vector2(400, 110));
+            PrivacyPolicyButton.PlacementByShape = new ShapePlacement(new Placement(new Vector2(-215, -470)), new Placement(new Vector2(-215, -320)));
+            TermOfServicesButton.PlacementByShape = new ShapePlacement(new Placement(new Vector2(215, -470)), new Placement(new Vector2(215, -320)));
         }
+
+        protected internal override void ApplyShape(DesignShape shape) => _switches.Columns = shape.IsWide() ? 2 : 1;
 
         public TextLabel TitleText { get; }
         public ButtonNode CloseButton { get; }
@@ -51,7 +66,7 @@ namespace Game.Dialog.Settings
         public SimpleButtonController PrivacyPolicyButton { get; }
         public SimpleButtonController TermOfServicesButton { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new SettingMenuSceneUI());
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new SettingMenuSceneUI());
     }
 
     /// <summary>
