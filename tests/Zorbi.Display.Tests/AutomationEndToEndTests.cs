@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace Zorbi.Tests.Shell
 {
     /// <summary>The built game under a real (virtual) display, driven through its automation port as a test harness would.</summary>
-    public class AutomationEndToEndTests
+    public partial class AutomationEndToEndTests
     {
         /// <summary>The game started with --automation, its answers read line by line.</summary>
         private sealed class DrivenGame : IDisposable

@@ -18,7 +18,7 @@ namespace Game
             var mode = new Option<string>("--mode") { Description = "Trump mode: random (show card), closed (set-aside trump) or cut (first off-suit card). Default random.", HelpName = "random|closed|cut" };
             var dealer = new Option<string>("--dealer") { Description = "Which dealer-selection card deals first: lowest or highest. Default lowest.", HelpName = "lowest|highest" };
             var transcript = new Option<string>("--transcript") { Description = "Write every deal as one JSON object per line to this file.", HelpName = "FILE" };
-            var bots = new Option<string>("--bots") { Description = "Robots per team or seat, e.g. our=strong,opponent=standard. Default standard everywhere.", HelpName = "SPEC" };
+            var bots = new Option<string>("--bots") { Description = "Robots per team or seat, e.g. our=strong,opponent=standard. Default standard everywhere.", HelpName = "LIST" };
             var duplicate = new Option<bool>("--duplicate") { Description = "Play every shuffle twice, the second time with every hand and the dealer turned one seat." };
             var worlds = new Option<int?>("--worlds") { Description = "Deals the strong robot samples per decision.", HelpName = "N" }
                 .AcceptWholeNumber(1, SimulationSettings.MaxWorlds);

@@ -83,7 +83,7 @@ namespace Game.Cli
 
         /// <summary>
         /// Opens the window; home opens a second later, with the objects that live for the whole run. Analytics go
-        /// to the data folder's JSON-lines file; the window's last place is stored when the run ends.
+        /// to the data folder's JSON-lines file, notifications to the desktop's notification service; the window's last place is stored when the run ends.
         /// </summary>
         /// <param name="requested">The size asked for or remembered; null opens at the default for the screen.</param>
         public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
@@ -115,13 +115,14 @@ namespace Game.Cli
             NativeHeap.Trim();
             var analytics = new JsonLinesAnalytics(dataFolder);
             using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
+            var progress = PlayerProgress.Default;
+            using var notifications = new Notifications.DesktopNotifications(dataFolder, progress);
             try
             {
-                var progress = PlayerProgress.Default;
                 var gameAds = GameAds.Create(ads.Mode, ads.House,
                     settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId);
                 var context = GameContext.Create(settings, progress, new GameVibration(() => progress.Settings.Vibration, host.Shake), analytics, ScreenOf(),
-                    new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds);
+                    new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds, notifications.Scheduler);
                 GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
                 if (answers != null) StartAutomation(host, context, answers);

@@ -26,7 +26,8 @@ namespace Game
         /// <summary>The dialogs the application root opens for many screens; none until the screens fill them in.</summary>
         public IShellDialogs Dialogs { get; init; } = new NoShellDialogs();
 
-        public INotificationStartup Notifications { get; init; } = new NoNotificationStartup();
+        /// <summary>The return and daily-bonus reminders: start-up asks for permission, the frame loop shows what is due.</summary>
+        public Game.Notification.IBaseNotificationHelper Notifications { get; init; } = new Game.Notification.NoNotifications();
         public ISharePicture SharePicture { get; init; } = new NoSharePicture();
         public IRemoteConfiguration RemoteConfiguration { get; init; } = new BuiltInRemoteConfiguration();
         public IBackendLogin Backend { get; init; } = new NoBackendLogin();
@@ -71,10 +72,12 @@ namespace Game
         /// random is the one the simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
         /// </summary>
         public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, GameVibration? vibration = null, IAnalytics? analytics = null,
-            ScreenDetails? screen = null, OnlineServices? online = null, Monetization.GameAds? ads = null) => new()
+            ScreenDetails? screen = null, OnlineServices? online = null, Monetization.GameAds? ads = null,
+            Game.Notification.IBaseNotificationHelper? notifications = null) => new()
         {
             Progress = progress,
             Ads = ads ?? Monetization.GameAds.Off(),
+            Notifications = notifications ?? new Game.Notification.NoNotifications(),
             Backend = online?.Backend ?? new NoBackendLogin(),
             RemoteConfiguration = online?.RemoteConfiguration ?? new BuiltInRemoteConfiguration(),
             SharePicture = online?.SharePicture ?? new NoSharePicture(),

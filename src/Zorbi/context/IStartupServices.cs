@@ -2,18 +2,6 @@ using System.Collections;
 
 namespace Game
 {
-    /// <summary>The notification service's part in start-up: ask for permission to post, then schedule the return reminders.</summary>
-    public interface INotificationStartup
-    {
-        IEnumerator RequestPermissionAndScheduleReminders();
-    }
-
-    /// <summary>No notification service: start-up goes straight on.</summary>
-    public sealed class NoNotificationStartup : INotificationStartup
-    {
-        public IEnumerator RequestPermissionAndScheduleReminders() { yield break; }
-    }
-
     /// <summary>Keeps the picture that goes with the game's link when it is shared.</summary>
     public interface ISharePicture
     {

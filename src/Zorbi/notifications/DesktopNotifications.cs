@@ -17,7 +17,7 @@ namespace Game.Notifications
                 () => progress.Settings.Notification, () => progress.Player.UserName, new Random(), ApplicationDataHelper.IsDebugMode);
         }
 
-        /// <summary>Run <see cref="NotificationScheduler.RequestAuthenticationToSend"/> as a routine at start-up; call Tick about once a second.</summary>
+        /// <summary>Run <see cref="NotificationScheduler.RequestAuthenticationToSend"/> as a routine at start-up; the frame loop calls Tick.</summary>
         public NotificationScheduler Scheduler { get; }
 
         public void Dispose() => _poster.Dispose();

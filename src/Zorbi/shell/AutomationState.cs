@@ -4,7 +4,7 @@ using Game.Playing;
 
 namespace Game
 {
-    /// <summary>The game's state as the automation port reports it: scene, open dialogs, coins, level and the deal's phase.</summary>
+    /// <summary>The game's state as the automation port reports it: scene, open dialogs, coins, level and the deal's phase and whether the player's turn is open.</summary>
     public static class AutomationState
     {
         private static IEnumerable<TextLabel> Labels(Node node)
@@ -35,6 +35,8 @@ namespace Game
                 ["level"] = context.Levels.UserLevelInt,
                 ["phase"] = playing ? context.Run.Round.CurrentState.ToString() : null,
                 ["deal_settled"] = playing ? PlayingScreenUIController.In(runtime)?.IsDealSettled : null,
+                // True while the table waits for the player's card, so a harness plays when a person could.
+                ["your_turn"] = playing ? context.Run.Round.IsBottomTurn && context.Run.Round.TurnSeat == SeatIndex.BOTTOM : null,
             };
         }
     }

@@ -59,7 +59,7 @@ namespace Game
             RequireRuntime().TargetFrameRate = TargetFrameRate;
             // Read now, so a damaged value or an unusable folder is told before the first match.
             _ = context.Wallet.IsBalanceKnown;
-            yield return Guarded("notifications", context.Notifications.RequestPermissionAndScheduleReminders());
+            yield return Guarded("notifications", context.Notifications.RequestAuthenticationToSend());
             Guarded("share picture", context.SharePicture.SaveSharePicture);
             yield return null;
             yield return Guarded("remote configuration", context.RemoteConfiguration.Init());

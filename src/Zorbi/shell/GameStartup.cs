@@ -37,11 +37,12 @@ namespace Game
             // A watched video pays through the application root, made just below.
             GameManager? manager = null;
             var videos = new Monetization.WatchAndEarnOffer(context.Ads, (coins, onClosed) => manager?.OpenVideoRewardScreen(coins, onClosed));
-            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Progress, links, videos));
+            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Progress, links, videos, context.Notifications.onNotificationPreferenceChange));
             if (context.Dialogs is NoShellDialogs) context = context with { Dialogs = dialogs };
             if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = dialogs.LevelUp };
             manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
             root.AddChild(new Monetization.GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, autoClose: context.Run.Settings.Autoplay));
+            root.AddChild(new NotificationTicker(context.Notifications, context.Progress.Clock));
             root.AddChild(new GameInputHelper());
             root.AddChild(new DialogKeys());
             var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);

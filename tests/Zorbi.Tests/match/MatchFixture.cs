@@ -19,7 +19,7 @@ namespace Zorbi.Tests.Match
 
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
             GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
-            IProgramStarter? programStarter = null, INotificationStartup? notifications = null, ISharePicture? sharePicture = null,
+            IProgramStarter? programStarter = null, Game.Notification.IBaseNotificationHelper? notifications = null, ISharePicture? sharePicture = null,
             IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard)
         {
             _autoplay = autoplay;
@@ -47,7 +47,7 @@ namespace Zorbi.Tests.Match
                 Analytics = analytics ?? Analytics,
                 Dialogs = dialogs ?? new NoShellDialogs(),
                 ProgramStarter = programStarter ?? new RefusingStarter(),
-                Notifications = notifications ?? new NoNotificationStartup(),
+                Notifications = notifications ?? new Game.Notification.NoNotifications(),
                 SharePicture = sharePicture ?? new NoSharePicture(),
                 Backend = backend ?? new NoBackendLogin(),
                 Ads = ads ?? GameAds.Off(),

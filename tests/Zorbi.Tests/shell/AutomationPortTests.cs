@@ -89,6 +89,7 @@ namespace Zorbi.Tests.Shell
         [InlineData("Play")]        // the button's text (its label matches too; the press goes to the button)
         [InlineData("PlayButton")]  // its name
         [InlineData("play")]        // no exact match, so case is ignored
+        [InlineData("\"Play\"")]    // quoted, as wait-for takes a text with spaces
         public void A_click_presses_and_releases_at_the_centre_of_the_match(string wanted)
         {
             var answer = Run("click " + wanted).Single();

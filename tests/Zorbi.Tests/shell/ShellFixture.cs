@@ -17,14 +17,21 @@ namespace Zorbi.Tests.Shell
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-shell-test-" + Guid.NewGuid().ToString("N"));
         private readonly string? _tableListPath;
         private readonly Game.Monetization.GameAds? _ads;
+        private readonly Func<GameContext, GameContext> _adjustContext;
+        private readonly TimeProvider _clock;
 
-        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, Game.Monetization.GameAds? ads = null)
+        /// <param name="clock">The progress's clock, which dates play and times the notifications.</param>
+        /// <param name="adjustContext">Swaps services of each run's context, e.g. the notifications.</param>
+        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, Game.Monetization.GameAds? ads = null,
+            TimeProvider? clock = null, Func<GameContext, GameContext>? adjustContext = null)
         {
             _tableListPath = tableListPath;
             _ads = ads;
+            _clock = clock ?? TimeProvider.System;
+            _adjustContext = adjustContext ?? (context => context);
             Directory.CreateDirectory(_folder);
             _store = new SqliteKeyValueStore(_folder);
-            Progress = new PlayerProgress(_store, TimeProvider.System);
+            Progress = new PlayerProgress(_store, _clock);
             if (returningPlayer)
             {
                 Progress.Privacy.IsPrivacyAccepted = true;
@@ -83,7 +90,7 @@ namespace Zorbi.Tests.Shell
             Host.Dispose();
             _store.Dispose();
             _store = new SqliteKeyValueStore(_folder);
-            Progress = new PlayerProgress(_store, TimeProvider.System);
+            Progress = new PlayerProgress(_store, _clock);
             Host = StartRun();
         }
 
@@ -92,7 +99,7 @@ namespace Zorbi.Tests.Shell
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
             var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress);
-            Context = defaults with { Analytics = Analytics, Ads = _ads ?? Game.Monetization.GameAds.Off() };
+            Context = _adjustContext(defaults with { Analytics = Analytics, Ads = _ads ?? Game.Monetization.GameAds.Off() });
             Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
             return host;
         }

@@ -179,13 +179,19 @@ namespace Zorbi.Tests.Shell
             Assert.Equal([AnalyticsRecord.GameStarted, AnalyticsRecord.ScreenVisit, "PlayingConfig", AnalyticsRecord.ScreenVisit], analytics.Names.Take(4));
         }
 
-        private sealed class FailingNotifications : INotificationStartup
+        private sealed class FailingNotifications : Game.Notification.IBaseNotificationHelper
         {
-            public IEnumerator RequestPermissionAndScheduleReminders()
+            public IEnumerator RequestAuthenticationToSend()
             {
                 yield return null;
                 throw new InvalidOperationException("no notification service");
             }
+
+            public void InitNotificationChannnel() { }
+            public void onNotificationPreferenceChange(bool isOn) { }
+            public void SendUserTurnNotification(string turnString) { }
+            public void SchedualDailyBonusNotification(long prizeAmount) { }
+            public void Tick(DateTimeOffset now) { }
         }
 
         private sealed class FailingSharePicture : ISharePicture

@@ -39,5 +39,19 @@ namespace Game.Notification
         void SendUserTurnNotification(string turnString);
 
         void SchedualDailyBonusNotification(long prizeAmount);
+
+        /// <summary>Shows what has come due by <paramref name="now"/>; cheap enough to call every frame.</summary>
+        void Tick(DateTimeOffset now);
+    }
+
+    /// <summary>No notification service (headless runs, tests): start-up goes straight on and nothing is ever shown.</summary>
+    public sealed class NoNotifications : IBaseNotificationHelper
+    {
+        public System.Collections.IEnumerator RequestAuthenticationToSend() { yield break; }
+        public void InitNotificationChannnel() { }
+        public void onNotificationPreferenceChange(bool isOn) { }
+        public void SendUserTurnNotification(string turnString) { }
+        public void SchedualDailyBonusNotification(long prizeAmount) { }
+        public void Tick(DateTimeOffset now) { }
     }
 }

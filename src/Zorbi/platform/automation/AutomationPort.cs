@@ -97,8 +97,9 @@ namespace Game.Platform
             {
                 case "tree": return Instant(Tree);
                 case "state": return Instant(State);
-                case "click": return Click(command, argument, clicks: 1);
-                case "doubleclick": return Click(command, argument, clicks: 2);
+                // Quotes are optional, as for wait-for: "click \"Create Table\"" and "click Create Table" are the same.
+                case "click": return Click(command, Unquote(argument), clicks: 1);
+                case "doubleclick": return Click(command, Unquote(argument), clicks: 2);
                 case "key": return Key(argument);
                 case "type": return TypeText(argument);
                 case "wait-for": return WaitFor(argument);
@@ -148,9 +149,12 @@ namespace Game.Platform
                 yield break;
             }
             var target = SceneQuery.PressTarget(found.Node)!;
-            var point = SceneQuery.CentreOf(found.Node);
+            bool Reaches(Node? hit) => hit != null && (hit == target || hit.IsDescendantOf(target) || target.IsDescendantOf(hit));
+            // The centre, or else the first uncovered point, as a hand presses the visible edge of a fanned card.
+            var point = SceneQuery.PointsOf(found.Node).Prepend(SceneQuery.CentreOf(found.Node))
+                .FirstOrDefault(p => Reaches(_runtime.Tree.HitTest(p)), SceneQuery.CentreOf(found.Node));
             var hit = _runtime.Tree.HitTest(point);
-            var reached = hit != null && (hit == target || hit.IsDescendantOf(target) || target.IsDescendantOf(hit));
+            var reached = Reaches(hit);
             for (var i = 0; i < clicks; i++)
             {
                 // A press in one frame and its release in the next, as a hand on a mouse gives them.

@@ -45,6 +45,15 @@ namespace Game.Platform
             return Vector2.Transform(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), node.LocalToWorld);
         }
 
+        /// <summary>A grid of points over the node (inside its edges), row by row, in design units.</summary>
+        public static IEnumerable<Vector2> PointsOf(Node node, int steps = 8)
+        {
+            var r = node.LocalRect;
+            for (var row = 1; row < steps; row++)
+            for (var column = 1; column < steps; column++)
+                yield return Vector2.Transform(new Vector2(r.X + r.Width * column / steps, r.Y + r.Height * row / steps), node.LocalToWorld);
+        }
+
         /// <summary>The node's bounding box in window pixels: x, y, width, height.</summary>
         public static float[] WindowRectangle(Node node, Matrix3x2 designToWindow)
         {

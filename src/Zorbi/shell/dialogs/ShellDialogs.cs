@@ -15,7 +15,8 @@ namespace Game.Dialog
     {
         private readonly PrivacyConsent _privacy;
 
-        public ShellDialogs(IAnalytics analytics, PlayerProgress progress, ShellLinks links, Monetization.WatchAndEarnOffer videos)
+        public ShellDialogs(IAnalytics analytics, PlayerProgress progress, ShellLinks links, Monetization.WatchAndEarnOffer videos,
+            Action<bool> onNotificationPreferenceChange)
             : base(nameof(ShellDialogs))
         {
             _privacy = progress.Privacy;
@@ -23,7 +24,7 @@ namespace Game.Dialog
             VideoReward = AddChild(new VideoRewardScreenController(analytics));
             LevelUp = AddChild(new LevelUpScreenController(analytics, progress.Levels));
             Privacy = AddChild(new PrivacyAlertDialogController(links, () => progress.Privacy));
-            Settings = AddChild(new SettingMenuSceneController(progress.Settings, links));
+            Settings = AddChild(new SettingMenuSceneController(progress.Settings, links, onNotificationPreferenceChange));
         }
 
         public OutOfCoinsDialogController OutOfCoins { get; }

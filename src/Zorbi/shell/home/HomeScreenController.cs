@@ -86,6 +86,7 @@ namespace Game.Home
                 var granted = manager.IsDailyBonusAlreadyShown;
                 Dialogs.DailyBonus.GrantIfDue(ref granted);
                 manager.IsDailyBonusAlreadyShown = granted;
+                context.Notifications.SchedualDailyBonusNotification(context.Progress.DailyBonus.GetTodaysPrizeValue);
             }
             IsStartSequenceDone = true;
             yield return WarmUpStoredValues();
