@@ -31,6 +31,10 @@ namespace Game.Dialog
             return popup;
         }
 
+        /// <summary>Gives <paramref name="node"/> its point (and size, when given) in the tall and in the wide window.</summary>
+        public static void Place(Node node, Vector2 tall, Vector2 wide, Vector2? tallSize = null, Vector2? wideSize = null) =>
+            node.PlacementByShape = new ShapePlacement(new Placement(tall) { Size = tallSize }, new Placement(wide) { Size = wideSize });
+
         /// <summary>The title plate across the top of <paramref name="ui"/>; its label is returned.</summary>
         public static TextLabel Title(Node ui, string text, float width = 620)
         {

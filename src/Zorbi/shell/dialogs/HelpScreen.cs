@@ -50,28 +50,24 @@ namespace Game.Dialog.Help
             DialogParts.Title(this, "HOW TO PLAY");
             CloseButton = DialogParts.CloseButton(this);
             var picture = DialogParts.Picture(this, DialogArt.Help, new Vector2(0, 450), 220);
-            Place(picture, new Vector2(0, 450), new Vector2(-640, 60), new Vector2(220), new Vector2(300));
+            DialogParts.Place(picture, new Vector2(0, 450), new Vector2(-640, 60), new Vector2(220), new Vector2(300));
             PageTitleText = DialogParts.Text(this, "PageTitleText", "", 60, new Vector2(0, 290), new Vector2(820, 90), DialogParts.Gold, bold: true);
-            Place(PageTitleText, new Vector2(0, 290), new Vector2(170, 290), new Vector2(820, 90), new Vector2(1240, 90));
+            DialogParts.Place(PageTitleText, new Vector2(0, 290), new Vector2(170, 290), new Vector2(820, 90), new Vector2(1240, 90));
             PageText = AddChild(new TextLabel("", 44f, "PageText")
             {
                 Size = new Vector2(840, 640), AnchoredPosition = new Vector2(0, -110), WordWrap = true, ShrinkToFit = true, MinFontSize = 26f,
                 Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top,
             });
-            Place(PageText, new Vector2(0, -110), new Vector2(170, -10), new Vector2(840, 640), new Vector2(1240, 480));
+            DialogParts.Place(PageText, new Vector2(0, -110), new Vector2(170, -10), new Vector2(840, 640), new Vector2(1240, 480));
             PageNumberText = DialogParts.Text(this, "PageNumberText", "", 40, new Vector2(0, -500), new Vector2(240, 70), DialogParts.Pale);
-            Place(PageNumberText, new Vector2(0, -500), new Vector2(0, -360));
+            DialogParts.Place(PageNumberText, new Vector2(0, -500), new Vector2(0, -360));
             PreviousButton = DialogParts.ActionButton(this, "PreviousButton", "Back", ButtonColor.Blue, new Vector2(-300, -500), new Vector2(260, 110));
-            Place(PreviousButton, new Vector2(-300, -500), new Vector2(-300, -360));
+            DialogParts.Place(PreviousButton, new Vector2(-300, -500), new Vector2(-300, -360));
             NextButton = DialogParts.ActionButton(this, "NextButton", "Next", ButtonColor.Blue, new Vector2(300, -500), new Vector2(260, 110));
-            Place(NextButton, new Vector2(300, -500), new Vector2(300, -360));
+            DialogParts.Place(NextButton, new Vector2(300, -500), new Vector2(300, -360));
             DoneButton = DialogParts.ActionButton(this, "DoneButton", "Close", ButtonColor.Green, new Vector2(0, -640), new Vector2(360, 110));
-            Place(DoneButton, new Vector2(0, -640), new Vector2(640, -360));
+            DialogParts.Place(DoneButton, new Vector2(0, -640), new Vector2(640, -360));
         }
-
-        /// <summary>Gives <paramref name="node"/> its point (and size, when given) in the tall and in the wide window.</summary>
-        private static void Place(Node node, Vector2 tall, Vector2 wide, Vector2? tallSize = null, Vector2? wideSize = null) =>
-            node.PlacementByShape = new ShapePlacement(new Placement(tall) { Size = tallSize }, new Placement(wide) { Size = wideSize });
 
         public ButtonNode CloseButton { get; }
         public TextLabel PageTitleText { get; }

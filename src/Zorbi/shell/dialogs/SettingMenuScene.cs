@@ -49,8 +49,8 @@ namespace Game.Dialog.Settings
             });
             PrivacyPolicyButton = DialogParts.ActionButton(this, "PrivacyPolicyButton", "Privacy Policy", ButtonColor.Blue, new Vector2(-215, -470), new Vector2(400, 110));
             TermOfServicesButton = DialogParts.ActionButton(this, "TermOfServicesButton", "Terms of Service", ButtonColor.Blue, new Vector2(215, -470), new Vector2(400, 110));
-            PrivacyPolicyButton.PlacementByShape = new ShapePlacement(new Placement(new Vector2(-215, -470)), new Placement(new Vector2(-215, -320)));
-            TermOfServicesButton.PlacementByShape = new ShapePlacement(new Placement(new Vector2(215, -470)), new Placement(new Vector2(215, -320)));
+            DialogParts.Place(PrivacyPolicyButton, new Vector2(-215, -470), new Vector2(-215, -320));
+            DialogParts.Place(TermOfServicesButton, new Vector2(215, -470), new Vector2(215, -320));
         }
 
         protected internal override void ApplyShape(DesignShape shape) => _switches.Columns = shape.IsWide() ? 2 : 1;

@@ -73,7 +73,7 @@ namespace Game.Dialog.CreateCustomTable
             MinBetText = bet.AddChild(LimitText("MinBetText", TextAlign.Left, 0));
             MaxBetText = bet.AddChild(LimitText("MaxBetText", TextAlign.Right, 1));
             PlayButton = DialogParts.ActionButton(this, "PlayButton", "PLAY", ButtonColor.Green, new Vector2(0, -700), new Vector2(480, 150));
-            PlayButton.PlacementByShape = new ShapePlacement(new Placement(new Vector2(0, -700)), new Placement(new Vector2(450, -291)));
+            DialogParts.Place(PlayButton, new Vector2(0, -700), new Vector2(450, -291));
         }
 
         protected internal override void ApplyShape(DesignShape shape) => _options.Columns = shape.IsWide() ? 2 : 1;
