@@ -36,6 +36,8 @@ switch (args[0])
         AppDataFolder.Use(folder);
         PlayerProgress.Default.Player.UserName = "Asha";
         PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 0.1 + 0.2);
+        // A boot must lie within its table's limits to be read back.
+        PlayerProgress.Default.Rules.MinBetAmount = 2;
         PlayerProgress.Default.Rules.BetAmount = 2.5;
         PlayerProgress.Default.Rules.TableNumber = "Table 3";
         PlayerProgress.Default.Rules.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM;

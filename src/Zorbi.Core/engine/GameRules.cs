@@ -10,6 +10,8 @@ namespace Game
     {
         public const string DefaultTableNumber = "Create Table";
         public static IReadOnlyList<double> DefaultBetRange { get; } = [10, 15, 20, 25, 30, 35, 40, 45, 50];
+        public const double DefaultMinBetAmount = 10;
+        public const double DefaultMaxBetAmount = 50;
 
         // A bet is a positive amount a balance could hold; a stored zero or negative boot would pay the player to lose.
         private static readonly ValueCodec<double> BetCodec = ValueCodecs.Double.Within(bet => bet > 0 && bet <= GamePlayerData.MaxUserCoins);
@@ -36,9 +38,12 @@ namespace Game
             _isLowestCardDealer = new(preferences, "GameRules-IsLowestCardDealer", true, ValueCodecs.Bool);
             _trumpSelectionType = new(preferences, "GameRules-TrumpSelectionType", ETrumpSelectionType.RANDOM_SELECTION, ValueCodecs.Enum<ETrumpSelectionType>());
             _dackCount = new(preferences, "GameRules-DackCount", EDackCount.ONE, ValueCodecs.Enum<EDackCount>());
-            _betAmount = new(preferences, "GameRules-BetAmount", 10, BetCodec);
-            _minBetAmount = new(preferences, "GameRules-MinBetAmount", 10, BetCodec);
-            _maxBetAmount = new(preferences, "GameRules-MaxBetAmount", 50, BetCodec);
+            // A boot outside its table's limits was never offered by that table: it counts as damage too, and resets
+            // to the table's minimum, which the next run accepts. Making that default reads (and resets any damage
+            // in) the limits before the boot is checked against them.
+            _betAmount = new(preferences, "GameRules-BetAmount", () => TableLimits.Min, BetCodec.Within(IsWithinTableLimits));
+            _minBetAmount = new(preferences, "GameRules-MinBetAmount", DefaultMinBetAmount, BetCodec);
+            _maxBetAmount = new(preferences, "GameRules-MaxBetAmount", DefaultMaxBetAmount, BetCodec);
             _tableNumber = new(preferences, "GameRules-TableNumber", DefaultTableNumber, ValueCodecs.String);
             _betRange = new(preferences, "GameRules-BetRange", () => [.. DefaultBetRange], BetRangeCodec);
             _robots = new(preferences, "GameRules-Robots", ETableRobots.Standard, ValueCodecs.Enum<ETableRobots>());
@@ -86,11 +91,24 @@ namespace Game
             set => _robots.Value = value;
         }
 
+        /// <summary>The boot; while the table's limits cannot be read it cannot be judged, and reads as unavailable (the default, asked again next time).</summary>
         public double BetAmount
         {
-            get => _betAmount.Value;
+            get => _minBetAmount.IsKnown && _maxBetAmount.IsKnown ? _betAmount.Value : DefaultMinBetAmount;
             set => _betAmount.Value = value;
         }
+
+        /// <summary>The stored table's limits; the default ones when the stored pair is no range (minimum above maximum).</summary>
+        private (double Min, double Max) TableLimits
+        {
+            get
+            {
+                var (min, max) = (_minBetAmount.Value, _maxBetAmount.Value);
+                return min <= max ? (min, max) : (DefaultMinBetAmount, DefaultMaxBetAmount);
+            }
+        }
+
+        private bool IsWithinTableLimits(double bet) => TableLimits is var (min, max) && bet >= min && bet <= max;
 
         public double MinBetAmount
         {

@@ -26,6 +26,9 @@ namespace Game.Storage
             _progress = Open(_current);
         }
 
+        // Closing the store at exit stores the writes it still keeps from a lock that has just gone.
+        static AppDataFolder() => AppDomain.CurrentDomain.ProcessExit += (_, _) => _openedStore?.Dispose();
+
         private static PlayerProgress Open(string folder) => new(_openedStore = new SqliteKeyValueStore(folder), TimeProvider.System);
 
         public static string Resolve(string? dataDirOption, Func<string, string?>? environment = null)

@@ -7,8 +7,10 @@ namespace Game.Storage
     /// with a second table <c>damaged</c> (key, value, at) that keeps the text of entries that could not be decoded.
     /// Each change is one transaction with full synchronous writes, so it is on disk when the call returns and a
     /// process killed at any moment leaves every entry at its old or its new value. A call that meets another
-    /// program's lock waits at most the busy timeout; after such a failure, calls fail at once while a background
-    /// probe waits for the lock to go, so the frame loop stalls once rather than on every call.
+    /// program's lock waits at most the short busy timeout; after such a failure, calls fail at once while a
+    /// background probe retries with a short back-off until the lock is gone, so no frame waits long. Single writes
+    /// and deletes the store could not take meanwhile are kept, read back as kept, and replayed by the probe (or at
+    /// the latest when the store is disposed) before calls go through again.
     /// </summary>
     public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
@@ -21,21 +23,26 @@ namespace Game.Storage
         private const int SQLITE_NOTADB = 26;
 
         private readonly string _folder;
-        private readonly int _busyTimeoutSeconds;
+        private readonly TimeSpan _busyTimeout;
         private readonly bool _failFastWhileLocked;
         // Set on the caller's thread when a call meets a lock; cleared by the probe once the file can be written again.
         private volatile bool _locked;
         private int _probing;
+        // Key to the value a failed write meant to store (null: a failed delete); guarded by itself.
+        private readonly Dictionary<string, string?> _pending = [];
         private bool _prepared;
         // Kept open between calls; outside a change it holds no lock, so `profile` can read while the game runs.
         private SqliteConnection? _connection;
 
-        /// <param name="busyTimeoutSeconds">How long one call waits for another program's lock (SQLite counts whole seconds).</param>
+        /// <summary>How long a call on the caller's thread waits for another program's lock before it fails.</summary>
+        public static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromMilliseconds(20);
+
+        /// <param name="busyTimeout">How long one call waits for another program's lock; <see cref="DefaultBusyTimeout"/> when null.</param>
         /// <param name="failFastWhileLocked">After a call failed on a lock, later calls fail at once until a background probe finds the file free.</param>
-        public SqliteKeyValueStore(string folder, int busyTimeoutSeconds = 1, bool failFastWhileLocked = true)
+        public SqliteKeyValueStore(string folder, TimeSpan? busyTimeout = null, bool failFastWhileLocked = true)
         {
             _folder = Path.GetFullPath(folder);
-            _busyTimeoutSeconds = busyTimeoutSeconds;
+            _busyTimeout = busyTimeout ?? DefaultBusyTimeout;
             _failFastWhileLocked = failFastWhileLocked;
             FilePath = Path.Combine(_folder, FileName);
         }
@@ -46,18 +53,41 @@ namespace Game.Storage
 
         public StoreFailure? LastFailure { get; private set; }
 
-        public StoreRead Read(string key) => Run($"read {key}", StoreRead.Failed, connection => ReadOn(connection, null, key));
-
-        public bool Write(string key, string value) => Run($"write {key}", false, connection => WriteOn(connection, null, key, value));
-
-        public bool Delete(string key) => Run($"delete {key}", false, connection => DeleteOn(connection, null, key));
-
-        public bool DeleteAll() => Run("delete all", false, connection =>
+        public StoreRead Read(string key)
         {
-            using var command = Command(connection, null, "DELETE FROM preferences", null);
-            command.ExecuteNonQuery();
-            return true;
-        });
+            lock (_pending)
+                if (_pending.TryGetValue(key, out var kept)) return kept == null ? StoreRead.Missing : StoreRead.Found(kept);
+            return Run($"read {key}", StoreRead.Failed, connection => ReadOn(connection, null, key));
+        }
+
+        /// <returns>false when the value is not on disk yet; after a lock it is kept and replayed.</returns>
+        public bool Write(string key, string value) => Put(key, value, Run($"write {key}", false, connection => WriteOn(connection, null, key, value)));
+
+        public bool Delete(string key) => Put(key, null, Run($"delete {key}", false, connection => DeleteOn(connection, null, key)));
+
+        public bool DeleteAll()
+        {
+            var deleted = Run("delete all", false, connection =>
+            {
+                using var command = Command(connection, null, "DELETE FROM preferences", null);
+                command.ExecuteNonQuery();
+                return true;
+            });
+            if (deleted) lock (_pending) _pending.Clear();
+            return deleted;
+        }
+
+        private bool Put(string key, string? value, bool stored)
+        {
+            lock (_pending)
+            {
+                if (stored) _pending.Remove(key);
+                else if (_failFastWhileLocked && LastFailure is { IsTransient: true }) _pending[key] = value;
+                else return false;
+            }
+            if (!stored) StartProbe();
+            return stored;
+        }
 
         public bool KeepDamaged(string key, string storedText) => Run($"keep damaged {key}", false, connection => KeepDamagedOn(connection, null, key, storedText));
 
@@ -93,7 +123,7 @@ namespace Game.Storage
                 Prepare();
                 // Once prepared the file is never created again: a file that vanished is a failure, not an empty store.
                 if (!File.Exists(FilePath)) throw new IOException("The preference file is gone.");
-                _connection ??= Open(SqliteOpenMode.ReadWrite);
+                _connection ??= Open(SqliteOpenMode.ReadWrite, _busyTimeout);
                 return operation(_connection);
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -109,7 +139,7 @@ namespace Game.Storage
             }
         }
 
-        /// <summary>Waits off the caller's thread until the file can be written again, then lets calls through.</summary>
+        /// <summary>Retries off the caller's thread until the file can be written again, then lets calls through.</summary>
         private void StartProbe()
         {
             _locked = true;
@@ -118,34 +148,75 @@ namespace Game.Storage
             {
                 while (true)
                 {
-                    await Task.Delay(ProbeInterval);
+                    await Task.Delay(ProbeBackOff);
+                    var givenUp = false;
                     try
                     {
-                        using var connection = Open(SqliteOpenMode.ReadWrite);
-                        using var transaction = connection.BeginTransaction(deferred: false);
-                        transaction.Rollback();
-                        break;
+                        // SQLite's busy handler backs off from 1 ms up to 100 ms between tries while it waits.
+                        ReplayKept(ProbeBusyTimeout);
                     }
                     catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR)
                     {
+                        continue;
                     }
                     catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
                     {
-                        // Not a lock any more but some other failure: the next call meets it and reports it.
-                        break;
+                        // Not a lock any more but some other failure: the next call meets it and reports it, and
+                        // the writes stay kept for the last try at closing.
+                        givenUp = true;
+                    }
+                    lock (_pending)
+                    {
+                        // A write kept since the replay goes in the next round; one kept after this starts a new probe.
+                        if (_pending.Count > 0 && !givenUp) continue;
+                        Volatile.Write(ref _probing, 0);
+                        _locked = false;
+                        return;
                     }
                 }
-                Volatile.Write(ref _probing, 0);
-                _locked = false;
             });
         }
 
-        private static readonly TimeSpan ProbeInterval = TimeSpan.FromMilliseconds(200);
+        /// <summary>Takes the write lock and stores the kept writes in one transaction.</summary>
+        private void ReplayKept(TimeSpan busyTimeout)
+        {
+            using var connection = Open(SqliteOpenMode.ReadWrite, busyTimeout);
+            using var transaction = connection.BeginTransaction(deferred: false);
+            KeyValuePair<string, string?>[] kept;
+            lock (_pending) kept = [.. _pending];
+            foreach (var (key, value) in kept)
+                if (value == null) DeleteOn(connection, transaction, key);
+                else WriteOn(connection, transaction, key, value);
+            transaction.Commit();
+            lock (_pending)
+            {
+                // A newer value kept meanwhile stays for the next round.
+                foreach (var (key, value) in kept)
+                    if (_pending.TryGetValue(key, out var now) && now == value) _pending.Remove(key);
+            }
+        }
 
+        private static readonly TimeSpan ProbeBackOff = TimeSpan.FromMilliseconds(10);
+        private static readonly TimeSpan ProbeBusyTimeout = TimeSpan.FromMilliseconds(250);
+
+        private static readonly TimeSpan ClosingBusyTimeout = TimeSpan.FromSeconds(2);
+
+        /// <summary>Closes the connection; writes still kept get one last, longer try, since no frame waits now.</summary>
         public void Dispose()
         {
             _connection?.Dispose();
             _connection = null;
+            bool anyKept;
+            lock (_pending) anyKept = _pending.Count > 0;
+            if (!anyKept) return;
+            try
+            {
+                ReplayKept(ClosingBusyTimeout);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Writes kept for {FilePath} could not be stored at closing: {e.Message}");
+            }
         }
 
         private void Prepare()
@@ -166,7 +237,7 @@ namespace Game.Storage
 
         private void CreateTablesAndCheck()
         {
-            using var connection = Open(SqliteOpenMode.ReadWriteCreate);
+            using var connection = Open(SqliteOpenMode.ReadWriteCreate, _busyTimeout);
             using (var create = Command(connection, null,
                 "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY, value TEXT)", null))
                 create.ExecuteNonQuery();
@@ -185,7 +256,7 @@ namespace Game.Storage
             if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"The preference file could not be read ({reason}); moved it to {target} and started a fresh one.");
         }
 
-        private SqliteConnection Open(SqliteOpenMode mode)
+        private SqliteConnection Open(SqliteOpenMode mode, TimeSpan busyTimeout)
         {
             var connection = new SqliteConnection(new SqliteConnectionStringBuilder
             {
@@ -193,11 +264,14 @@ namespace Game.Storage
                 Mode = mode,
                 // This store owns its one connection; a pool would keep handles to files moved aside.
                 Pooling = false,
-                DefaultTimeout = _busyTimeoutSeconds,
             }.ToString());
             try
             {
                 connection.Open();
+                // The library's own retry of a busy statement counts whole seconds (0 waits forever); a negative
+                // timeout makes it give up at once, and SQLite's busy handler waits the short time instead.
+                connection.DefaultTimeout = -1;
+                SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, (int)busyTimeout.TotalMilliseconds);
                 using var durable = Command(connection, null, "PRAGMA synchronous = FULL", null);
                 durable.ExecuteNonQuery();
                 return connection;

@@ -60,6 +60,90 @@ namespace Game.Tests
             Assert.False(_folder.Progress.Preferences.Health.TryTakeNotice(out _, out _));
         }
 
+        public static TheoryData<string, double?, double?, double, double, string[]> BootsAgainstTheirTable => new()
+        {
+            // case, stored minimum and maximum (null: a text that does not decrypt), stored boot, the boot read, keys reset
+            { "inside the limits", 100, 1000, 500, 500, [] },
+            { "on the minimum", 100, 1000, 100, 100, [] },
+            { "on the maximum", 100, 1000, 1000, 1000, [] },
+            { "below the minimum resets to the minimum", 100, 1000, 50, 100, ["GameRules-BetAmount"] },
+            { "above the maximum", 100, 1000, 1001, 100, ["GameRules-BetAmount"] },
+            { "a one-boot table, that boot", 250, 250, 250, 250, [] },
+            { "a one-boot table, another boot", 250, 250, 300, 250, ["GameRules-BetAmount"] },
+            { "minimum above maximum: the default limits hold", 1000, 100, 500, 10, ["GameRules-BetAmount"] },
+            { "minimum above maximum, a boot of the default limits", 1000, 100, 30, 30, [] },
+            // The damaged maximum resets to 50, below the stored minimum: no range, so the default limits hold.
+            { "damaged maximum", 100, null, 500, 10, ["GameRules-MaxBetAmount", "GameRules-BetAmount"] },
+            // The damaged minimum resets to 10 and still makes a range with the stored maximum.
+            { "damaged minimum", null, 1000, 500, 500, ["GameRules-MinBetAmount"] },
+        };
+
+        [Theory]
+        [MemberData(nameof(BootsAgainstTheirTable))]
+        public void A_stored_boot_outside_its_table_limits_is_damage(string _, double? min, double? max, double boot, double expected, string[] reset)
+        {
+            void Store(string key, double? value)
+            {
+                _folder.Keys.SetDouble(key, value ?? 1);
+                if (value == null) _folder.Progress.Preferences.Store.Write(key, FlipOneBit(Raw(key)));
+            }
+            Store("GameRules-MinBetAmount", min);
+            Store("GameRules-MaxBetAmount", max);
+            Store("GameRules-BetAmount", boot);
+            var storedBoot = Raw("GameRules-BetAmount");
+            _folder.Reopen();
+
+            // The boot is asked for first, as the start of a match does: its limits must still be read before it is judged.
+            Assert.Equal(expected, _folder.Progress.Rules.BetAmount);
+
+            var store = (SqliteKeyValueStore)_folder.Progress.Preferences.Store;
+            Assert.Equal(reset, store.DamagedEntries().Select(entry => entry.Key));
+            Assert.Equal(reset, _folder.Progress.Preferences.Health.DamagedKeys);
+            if (reset.Contains("GameRules-BetAmount")) Assert.Contains(store.DamagedEntries(), entry => entry.Value == storedBoot);
+            // What was reset is stored, so the next run reads it without being told again.
+            _folder.Reopen();
+            Assert.Equal(expected, _folder.Progress.Rules.BetAmount);
+            Assert.Empty(_folder.Progress.Preferences.Health.DamagedKeys);
+        }
+
+        [Theory]
+        [InlineData("GameRules-MinBetAmount")]
+        [InlineData("GameRules-MaxBetAmount")]
+        public void A_boot_is_not_judged_against_limits_the_store_did_not_answer(string unanswered)
+        {
+            _folder.Keys.SetDouble("GameRules-MinBetAmount", 100);
+            _folder.Keys.SetDouble("GameRules-MaxBetAmount", 1000);
+            _folder.Keys.SetDouble("GameRules-BetAmount", 500);
+            _folder.Reopen();
+            var store = new FailingOnce(_folder.Progress.Preferences.Store, unanswered);
+            var rules = new GameRules(new PreferenceStore(store));
+
+            Assert.Equal(10, rules.BetAmount);
+            Assert.Equal(500, rules.BetAmount);
+            Assert.Empty(((SqliteKeyValueStore)_folder.Progress.Preferences.Store).DamagedEntries());
+        }
+
+        /// <summary>A store whose first read of one key fails, as one under a passing lock would.</summary>
+        private sealed class FailingOnce(IKeyValueStore inner, string key) : IKeyValueStore
+        {
+            private bool _failed;
+
+            public StoreRead Read(string readKey)
+            {
+                if (readKey != key || _failed) return inner.Read(readKey);
+                _failed = true;
+                return StoreRead.Failed;
+            }
+
+            public bool Write(string writeKey, string value) => inner.Write(writeKey, value);
+            public bool Delete(string deleteKey) => inner.Delete(deleteKey);
+            public bool DeleteAll() => inner.DeleteAll();
+            public bool KeepDamaged(string damagedKey, string storedText) => inner.KeepDamaged(damagedKey, storedText);
+            public StoreChange Change(Func<IKeyValueStore, bool> change) => inner.Change(change);
+            public StoreFailure? LastFailure => inner.LastFailure;
+            public string Location => inner.Location;
+        }
+
         [Fact]
         public void A_damaged_games_played_count_never_falls_below_the_games_won()
         {

@@ -39,6 +39,8 @@ namespace Game.Tests
         [Fact]
         public void Values_survive_a_restart()
         {
+            // A boot must lie within its table's limits to be read back.
+            _folder.Progress.Rules.MinBetAmount = 2;
             _folder.Progress.Rules.BetAmount = 2.5;
             _folder.Progress.Rules.TableNumber = "Table 3";
             _folder.Progress.Rules.DackCount = EDackCount.TWO;
@@ -51,7 +53,7 @@ namespace Game.Tests
 
             _folder.Reopen();
 
-            Assert.Equal(2.5, _folder.Progress.Rules.BetAmount);
+            Assert.Equal((2.5, 2.0), (_folder.Progress.Rules.BetAmount, _folder.Progress.Rules.MinBetAmount));
             Assert.Equal("Table 3", _folder.Progress.Rules.TableNumber);
             Assert.Equal(EDackCount.TWO, _folder.Progress.Rules.DackCount);
             Assert.Equal(ETableRobots.Strong, _folder.Progress.Rules.Robots);

@@ -23,7 +23,7 @@ namespace Game.Tests
         public void A_locked_database_gives_the_default_for_the_run_and_keeps_the_stored_value()
         {
             _folder.Keys.SetInt("Data_Level", 42);
-            using var impatient = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1, failFastWhileLocked: false);
+            using var impatient = new SqliteKeyValueStore(_folder.Path, busyTimeout: TimeSpan.FromMilliseconds(20), failFastWhileLocked: false);
             var preferences = new BasePreferenceHelper(new PreferenceStore(impatient));
 
             using (LockExclusively())
@@ -37,12 +37,48 @@ namespace Game.Tests
         }
 
         [Fact]
+        public void Writes_made_under_a_lock_are_read_back_and_stored_once_it_is_gone()
+        {
+            _folder.Keys.SetInt("Data_Level", 42);
+            _folder.Keys.SetInt("Data_Gone", 1);
+            using var store = new SqliteKeyValueStore(_folder.Path);
+            using (LockExclusively())
+            {
+                Assert.False(store.Write("Data_Level", "first"));
+                Assert.False(store.Write("Data_Level", "second"));
+                Assert.False(store.Delete("Data_Gone"));
+                Assert.Equal(StoreRead.Found("second"), store.Read("Data_Level"));
+                Assert.Equal(StoreRead.Missing, store.Read("Data_Gone"));
+            }
+
+            using var other = new SqliteKeyValueStore(_folder.Path);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while (other.Read("Data_Level") != StoreRead.Found("second") && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            Assert.Equal(StoreRead.Found("second"), other.Read("Data_Level"));
+            Assert.Equal(StoreRead.Missing, other.Read("Data_Gone"));
+            Assert.True(store.Write("Data_Level", "third"));
+            Assert.Equal(StoreRead.Found("third"), other.Read("Data_Level"));
+        }
+
+        [Fact]
+        public void Writes_kept_under_a_lock_are_stored_when_the_store_closes()
+        {
+            var store = new SqliteKeyValueStore(_folder.Path);
+            Assert.True(store.Write("k", "old"));
+            using (LockExclusively()) Assert.False(store.Write("k", "new"));
+            store.Dispose();
+
+            using var other = new SqliteKeyValueStore(_folder.Path);
+            Assert.Equal(StoreRead.Found("new"), other.Read("k"));
+        }
+
+        [Fact]
         public void A_file_locked_at_start_is_not_mistaken_for_a_corrupt_one()
         {
             _folder.Keys.SetInt("Data_Level", 42);
             using (LockExclusively())
             {
-                var store = new SqliteKeyValueStore(_folder.Path, busyTimeoutSeconds: 1);
+                var store = new SqliteKeyValueStore(_folder.Path, busyTimeout: TimeSpan.FromMilliseconds(20));
                 Assert.Equal(StoreReadStatus.Failed, store.Read("Data_Level").Status);
             }
 

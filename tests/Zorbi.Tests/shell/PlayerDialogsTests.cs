@@ -95,6 +95,28 @@ namespace Zorbi.Tests.Shell
         }
 
         [Fact]
+        public void The_ads_switch_stores_the_setting_the_next_start_reads()
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.SettingButton);
+            var ui = shell.Dialogs.Settings.UI!;
+            Assert.True(ui.AdsToggleController.IsOn);
+            shell.Press(ui.AdsToggleController);
+            Assert.False(shell.Progress.Settings.Ads);
+
+            shell.Restart();
+            var plain = global::Game.Program.BuildRootCommand().Parse([]);
+            Assert.Equal(Game.Monetization.AdsMode.Off, Game.Cli.AdsOptions.ModeOf(plain, shell.Progress.Settings));
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.SettingButton);
+            ui = shell.Dialogs.Settings.UI!;
+            Assert.False(ui.AdsToggleController.IsOn);
+            shell.Press(ui.AdsToggleController);
+            Assert.Equal(Game.Monetization.AdsMode.House, Game.Cli.AdsOptions.ModeOf(plain, shell.Progress.Settings));
+        }
+
+        [Fact]
         public void Music_switched_off_elsewhere_stops_the_loop_in_the_next_frame()
         {
             using var shell = new ShellFixture();

@@ -5,17 +5,20 @@ using Game.Platform;
 namespace Game.Dialog.Settings
 {
     /// <summary>
-    /// The settings popup: four switches, the game-speed slider with its "{n}x" label, and the two page buttons. The
-    /// switches stand in one column in the tall window and in two in the wide one.
+    /// The settings popup: five switches (ads with a note under it), the game-speed slider with its "{n}x" label, and
+    /// the two page buttons. The switches stand in one column in the tall window and in two in the wide one.
     /// </summary>
     public sealed class SettingMenuSceneUI : Node
     {
         public const string PopupName = "SettingMenuScene";
         public static readonly Vector2 WindowSize = new(940, 1400);
-        public static readonly Vector2 WideWindowSize = new(1760, 880);
+        public static readonly Vector2 WideWindowSize = new(1760, 1000);
         private static readonly Vector2 RowSize = new(780, 110);
 
         private readonly GridLayout _switches;
+
+        /// <summary>The ads network is chosen when the game starts, so a change waits for the next start.</summary>
+        public const string AdsNote = "Applies the next time Zorbi starts.";
 
         private SettingMenuSceneUI() : base(nameof(SettingMenuSceneUI))
         {
@@ -24,16 +27,22 @@ namespace Game.Dialog.Settings
             CloseButton = DialogParts.CloseButton(this);
             var rows = AddChild(new StackLayout(StackAxis.Vertical, "Rows")
             {
-                Spacing = 26,
+                Spacing = 16, CrossAlign = LayoutAlign.Start,
                 PlacementByShape = new ShapePlacement(
-                    new Placement(new Vector2(0, 140)) { Size = new Vector2(780, 760) },
-                    new Placement(new Vector2(0, 20)) { Size = new Vector2(1600, 480) }),
+                    new Placement(new Vector2(0, 80)) { Size = new Vector2(780, 900) },
+                    new Placement(new Vector2(0, 10)) { Size = new Vector2(1600, 640) }),
             });
-            _switches = rows.AddChild(new GridLayout(1, RowSize, "Switches") { Spacing = new Vector2(40, 26), FitContent = true });
+            _switches = rows.AddChild(new GridLayout(1, RowSize, "Switches") { Spacing = new Vector2(40, 16), FitContent = true });
             SoundToggleController = _switches.AddChild(new Toggle("Sound", ToggleLook.Switch, nameof(SoundToggleController)) { Size = RowSize });
             MusicToggleController = _switches.AddChild(new Toggle("Music", ToggleLook.Switch, nameof(MusicToggleController)) { Size = RowSize });
             VibrationToggleController = _switches.AddChild(new Toggle("Vibration", ToggleLook.Switch, nameof(VibrationToggleController)) { Size = RowSize });
             NotificationToggleController = _switches.AddChild(new Toggle("Notification", ToggleLook.Switch, nameof(NotificationToggleController)) { Size = RowSize });
+            AdsToggleController = _switches.AddChild(new Toggle("Ads", ToggleLook.Switch, nameof(AdsToggleController)) { Size = RowSize });
+            // Left-aligned, the note stands under the ads switch, which ends the left column of the wide grid.
+            AdsNoteText = rows.AddChild(new TextLabel(AdsNote, 34f, "AdsNoteText")
+            {
+                Size = new Vector2(780, 44), Align = TextAlign.Left, ShrinkToFit = true, Color = DialogParts.Pale,
+            });
             var speedRow = rows.AddChild(new Node("GameSpeedRow") { Size = new Vector2(780, 200) });
             speedRow.AddChild(new TextLabel("Game Speed", 46f, "GameSpeedLabel")
             {
@@ -49,8 +58,8 @@ namespace Game.Dialog.Settings
             });
             PrivacyPolicyButton = DialogParts.ActionButton(this, "PrivacyPolicyButton", "Privacy Policy", ButtonColor.Blue, new Vector2(-215, -470), new Vector2(400, 110));
             TermOfServicesButton = DialogParts.ActionButton(this, "TermOfServicesButton", "Terms of Service", ButtonColor.Blue, new Vector2(215, -470), new Vector2(400, 110));
-            DialogParts.Place(PrivacyPolicyButton, new Vector2(-215, -470), new Vector2(-215, -320));
-            DialogParts.Place(TermOfServicesButton, new Vector2(215, -470), new Vector2(215, -320));
+            DialogParts.Place(PrivacyPolicyButton, new Vector2(-215, -470), new Vector2(-215, -400));
+            DialogParts.Place(TermOfServicesButton, new Vector2(215, -470), new Vector2(215, -400));
         }
 
         protected internal override void ApplyShape(DesignShape shape) => _switches.Columns = shape.IsWide() ? 2 : 1;
@@ -61,6 +70,8 @@ namespace Game.Dialog.Settings
         public Toggle MusicToggleController { get; }
         public Toggle VibrationToggleController { get; }
         public Toggle NotificationToggleController { get; }
+        public Toggle AdsToggleController { get; }
+        public TextLabel AdsNoteText { get; }
         public Slider GameSpeedController { get; }
         public TextLabel GameSpeedValueText { get; }
         public SimpleButtonController PrivacyPolicyButton { get; }
@@ -100,6 +111,11 @@ namespace Game.Dialog.Settings
                 Sounds?.RadioButtonClicked();
                 settings.Notification = on;
                 onNotificationPreferenceChange?.Invoke(on);
+            });
+            Bind(ui.AdsToggleController, settings.Ads, on =>
+            {
+                Sounds?.RadioButtonClicked();
+                settings.Ads = on;
             });
             var speed = Math.Clamp(settings.GameSpeed, PlaySpeed.Slowest, PlaySpeed.Fastest);
             ui.GameSpeedController.SetValueWithoutNotify(speed);
