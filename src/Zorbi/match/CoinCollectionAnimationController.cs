@@ -31,13 +31,13 @@ namespace Game.Playing
         public Node CenterPositionRect { get; }
         public Node DestinationPositionRect { get; }
 
-        public static Node CoinItemTemplate() => new ImageNode("Coin", (r, _) => CoinPainter.DrawCoin(r)) { Size = new Vector2(70, 70) };
+        public static FlyingCoin CoinItemTemplate() => new() { Size = new Vector2(70, 70) };
 
         public IEnumerator DoCollectAnimation(double bootAmount, Action? onAnimStarted = null)
         {
             if (MyLogger.canShowLog) MyLogger.Log(TAG, "Collecting the boot " + bootAmount);
             yield return null;
-            var coins = new List<Node>(CoinCount);
+            var coins = new List<FlyingCoin>(CoinCount);
             for (var i = 0; i < CoinCount; i++) coins.Add(ParentView.AddChild(CoinItemTemplate()));
             foreach (var coin in coins) coin.Visible = false;
             yield return null;
@@ -47,15 +47,15 @@ namespace Game.Playing
                 var coin = coins[i];
                 coin.Visible = true;
                 coin.AnchoredPosition = positions.UserContainerPositionOfSeat((i % 4).ToSeatIndex());
-                coin.MoveTo(CenterPositionRect.AnchoredPosition, FlightSeconds);
+                coin.FlyTo(CenterPositionRect, FlightSeconds);
                 yield return new WaitForSeconds(CoinIntervalSeconds);
             }
             yield return new WaitForSeconds(FlightSeconds);
 
             foreach (var coin in coins)
             {
-                coin.AnchoredPosition = CenterPositionRect.AnchoredPosition;
-                coin.MoveTo(DestinationPositionRect.AnchoredPosition, FlightSeconds);
+                coin.RestOn(CenterPositionRect);
+                coin.FlyTo(DestinationPositionRect, FlightSeconds);
                 yield return new WaitForSeconds(CoinIntervalSeconds);
                 onAnimStarted?.Invoke();
             }
@@ -64,5 +64,11 @@ namespace Game.Playing
         }
 
         public void RemoveAllCoins() => ParentView.DestroyChildren();
+    }
+
+    /// <summary>One coin of the boot collection: it follows the marker it flies to through a change of shape.</summary>
+    public sealed class FlyingCoin() : SpotFollower("Coin")
+    {
+        protected internal override void Draw() => CoinPainter.DrawCoin(LocalRect);
     }
 }

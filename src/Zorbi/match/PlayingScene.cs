@@ -19,22 +19,36 @@ namespace Game.Playing
 
         public static readonly ShapePlacement TrumpMarkerRest = At(new(-380, 560), new(-1120, 480));
         public static readonly ShapePlacement PotPosition = At(new(380, 560), new(1180, 470));
-        public static readonly ShapePlacement HistoryButtonPosition = At(new(450, -150), new(1010, -250));
-        public static readonly ShapePlacement HintButtonPosition = At(new(450, -205), new(1460, -550));
+        public static readonly ShapePlacement HistoryButtonPosition = At(new(450, -150), new(1010, -250), new(890, -590));
+        public static readonly ShapePlacement HintButtonPosition = At(new(450, -205), new(1460, -550), new(1110, -590));
         private static readonly ShapePlacement RoundInfoPosition = At(new(395, 894), new(1390, 794));
         private static readonly ShapePlacement ExitPosition = At(new(-470, 896), new(-1465, 800));
         private static readonly ShapePlacement SettingsPosition = At(new(-345, 896), new(-1340, 800));
         private static readonly ShapePlacement UserTricksPosition = At(new(-530, 830), new(-1520, 735));
         private static readonly ShapePlacement OppoTricksPosition = At(new(530, 830), new(1520, 735));
-        private static readonly ShapePlacement TrumpNoticePosition = At(new(0, -180), new(0, -230));
-        private static readonly ShapePlacement TrickWonStart = At(new(0, 80), new(0, 120));
+        private static readonly ShapePlacement TrumpNoticePosition = At(new(0, -180), new(0, -230), new(600, -330));
+        private static readonly ShapePlacement TrickWonStart = At(new(0, 80), new(0, 120), new(600, 40));
         private static readonly ShapePlacement UserTrickWonEnd = At(new(-400, 820), new(-1380, 650));
         private static readonly ShapePlacement OppoTrickWonEnd = At(new(400, 820), new(1380, 650));
 
-        private static ShapePlacement At(Vector2 portrait, Vector2 landscape) => new(new Placement(portrait), new Placement(landscape));
+        /// <param name="shortLandscape">The point on the short wide table; null keeps the wide point's distances from the nearer edges.</param>
+        private static ShapePlacement At(Vector2 portrait, Vector2 landscape, Vector2? shortLandscape = null) =>
+            new(new Placement(portrait), new Placement(landscape), new Placement(shortLandscape ?? KeptFromEdges(landscape)));
 
-        private static ShapePlacement MarkerPlacement(Func<TableMarkerSet, Vector2> point) =>
-            At(point(TableMarkerSet.Portrait), point(TableMarkerSet.Landscape));
+        /// <summary>
+        /// A point of the wide table on the short wide one: what lies in an outer quarter of the wide table's width (or
+        /// height) keeps its distance from that edge, the rest keeps its coordinate, so the corners' parts stay in the
+        /// corners.
+        /// </summary>
+        private static Vector2 KeptFromEdges(Vector2 landscape)
+        {
+            var wideHalf = TableMarkerSet.LandscapeLayerSize / 2f;
+            var shortHalf = TableMarkerSet.ShortLandscapeLayerSize / 2f;
+            float Keep(float v, float wide, float narrow) => MathF.Abs(v) > wide / 2f ? v - MathF.Sign(v) * (wide - narrow) : v;
+            return new Vector2(Keep(landscape.X, wideHalf.X, shortHalf.X), Keep(landscape.Y, wideHalf.Y, shortHalf.Y));
+        }
+
+        private static ShapePlacement MarkerPlacement(Func<TableMarkerSet, Vector2> point) => TableMarkerSet.PlacementOf(point);
 
         private static ShapePlacement ContainerPlacement(SeatIndex seat) => MarkerPlacement(set => seat switch
         {
@@ -85,7 +99,8 @@ namespace Game.Playing
             trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
             trump.TrumpPlate.PlacementByShape = TrumpMarkerRest;
             var markerInPlate = new Vector2(TrumpController.MarkerOffsetInPlate, 0);
-            trump.endPositionRect.PlacementByShape = At(TrumpMarkerRest.Portrait.Position + markerInPlate, TrumpMarkerRest.Landscape.Position + markerInPlate);
+            trump.endPositionRect.PlacementByShape = At(TrumpMarkerRest.Portrait.Position + markerInPlate, TrumpMarkerRest.Landscape.Position + markerInPlate,
+                TrumpMarkerRest.For(DesignShape.ShortLandscape).Position + markerInPlate);
             trump.TrumpSelectNotificationGO.PlacementByShape = TrumpNoticePosition;
             var cards = content.AddChild(new Node("CardsParentRect") { FillParent = true });
             var dealerCards = content.AddChild(new Node("DealerSelectionCardsParentRect") { FillParent = true });

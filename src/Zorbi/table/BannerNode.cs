@@ -3,8 +3,8 @@ using Game.Platform;
 
 namespace Game.Playing
 {
-    /// <summary>A banner with its text: a ribbon, or a ribbon over a burst of rays for the big moments.</summary>
-    public sealed class BannerNode(string name) : Node(name)
+    /// <summary>A banner with its text: a ribbon, or a ribbon over a burst of rays for the big moments; it keeps to the marker it shows on.</summary>
+    public sealed class BannerNode(string name) : SpotFollower(name)
     {
         public string Text { get; set; } = "";
         public BannerStyle Style { get; set; } = BannerStyle.Zorbi;
@@ -23,8 +23,8 @@ namespace Game.Playing
         }
     }
 
-    /// <summary>A floating score text such as "+1".</summary>
-    public sealed class FloatingTextNode(string name) : Node(name)
+    /// <summary>A floating score text such as "+1", which follows the marker it flies to through a change of shape.</summary>
+    public sealed class FloatingTextNode(string name) : SpotFollower(name)
     {
         public string Text { get; set; } = "";
 

@@ -173,9 +173,12 @@ namespace Game.Playing
         private PositionAndRotationData HandSlot(ECardTag row, int index, int firstRowCount, int secondRowCount)
         {
             var first = row != ECardTag.SECOND_LINE;
+            // The two-row fan is authored for the tall table's hand marker and moves with the marker of the active set.
+            var shift = ActiveSet.BottomBase - TableMarkerSet.Portrait.BottomBase;
             var slots = ActiveSet.HandInOneRow
                 ? WideFanSlots(BottomUserBaseCardPosition, firstRowCount + secondRowCount, ApplicationDataHelper.IsRunningOnTablet)
-                : HandSlots(BottomUserBaseCardPosition, first, first ? firstRowCount : secondRowCount, ApplicationDataHelper.IsRunningOnTablet);
+                : HandSlots(BottomUserBaseCardPosition - shift, first, first ? firstRowCount : secondRowCount, ApplicationDataHelper.IsRunningOnTablet)
+                    .Select(slot => slot with { position = slot.position + shift }).ToList();
             var at = ActiveSet.HandInOneRow && !first ? firstRowCount + index : index;
             return at >= 0 && at < slots.Count ? slots[at] : new PositionAndRotationData(BottomUserBaseCardPosition, Vector2.Zero);
         }
@@ -265,7 +268,7 @@ namespace Game.Playing
         private Node Marker(string name, Func<TableMarkerSet, Vector2> point) => AddChild(new Node(name)
         {
             AnchoredPosition = point(TableMarkerSet.Portrait),
-            PlacementByShape = new ShapePlacement(new Placement(point(TableMarkerSet.Portrait)), new Placement(point(TableMarkerSet.Landscape))),
+            PlacementByShape = TableMarkerSet.PlacementOf(point),
         });
     }
 }

@@ -5,7 +5,8 @@ namespace Game.Playing
 {
     /// <summary>
     /// One authored arrangement of the table's thirteen markers, as points of the card layer (y-up, origin at its
-    /// centre), and how the human's hand is fanned: in two rows under the tall table, in one wide row under the wide one.
+    /// centre), and how the human's hand is fanned: in two rows under the tall and the short wide table, in one wide row
+    /// under the wide one.
     /// </summary>
     public sealed record TableMarkerSet(
         Vector2 Center,
@@ -38,6 +39,19 @@ namespace Game.Playing
             HandInOneRow: true);
 
         /// <summary>
+        /// The short wide table (4:3, 5:4 windows), in a card layer of <see cref="ShortLandscapeLayerSize"/> shown at
+        /// <see cref="ShortLandscapeLayerScale"/>: the tall table's two-row hand low on the left with the human's box beside
+        /// it, the trick to its right under the partner, the right opponent at the right end and the left one above the
+        /// hand.
+        /// </summary>
+        public static readonly TableMarkerSet ShortLandscape = new(
+            Center: new(600, 40),
+            BottomBase: new(-300, -205), RightBase: new(1075, -260), TopBase: new(600, 520), LeftBase: new(-470, 390),
+            BottomThrown: new(600, -145), RightThrown: new(840, 40), TopThrown: new(600, 225), LeftThrown: new(360, 40),
+            BottomContainer: new(-1010, -470), RightContainer: new(1075, -260), TopContainer: new(600, 520), LeftContainer: new(-470, 390),
+            HandInOneRow: false);
+
+        /// <summary>
         /// The wide table is drawn smaller than the tall one is drawn tall: every card, box and label keeps its size in
         /// its own units, and on a window of a given height still shows about a tenth larger than on the tall table.
         /// </summary>
@@ -46,12 +60,30 @@ namespace Game.Playing
         /// <summary>The wide design area (1920 × 1080) in the wide table's own units.</summary>
         public static readonly Vector2 LandscapeLayerSize = DesignShapes.LandscapeSize / LandscapeLayerScale;
 
-        public static TableMarkerSet For(DesignShape shape) => shape == DesignShape.Landscape ? Landscape : Portrait;
+        /// <summary>
+        /// A short wide window shows the wide area at its width, so the table is drawn larger there: at 5:4, the
+        /// squarest such window, a card still shows as large as on the tall table at the same window height.
+        /// </summary>
+        public const float ShortLandscapeLayerScale = 0.8f;
+
+        /// <summary>The wide design area in the short wide table's own units.</summary>
+        public static readonly Vector2 ShortLandscapeLayerSize = DesignShapes.LandscapeSize / ShortLandscapeLayerScale;
+
+        public static TableMarkerSet For(DesignShape shape) => shape switch
+        {
+            DesignShape.Landscape => Landscape,
+            DesignShape.ShortLandscape => ShortLandscape,
+            _ => Portrait,
+        };
+
+        /// <summary>The marker set of each of the three shapes, as a placement of a marker given by <paramref name="point"/>.</summary>
+        public static ShapePlacement PlacementOf(Func<TableMarkerSet, Vector2> point) =>
+            new(new Placement(point(Portrait)), new Placement(point(Landscape)), new Placement(point(ShortLandscape)));
 
         /// <summary>The playing screen's size and scale in each design area, so the table fills it.</summary>
-        public static ShapePlacement ScreenPlacement { get; } = DesignShapes.FillingScreen(LandscapeLayerScale);
+        public static ShapePlacement ScreenPlacement { get; } = DesignShapes.FillingScreen(LandscapeLayerScale, ShortLandscapeLayerScale);
 
-        /// <summary>The tallest a card is shown in either shape, in units of the design area's height: what its pictures are sized for.</summary>
-        public static float TallestCardShare => MathF.Max(CardWidgetHelper.CARD_HEIGHT / DesignShapes.PortraitSize.Y, CardWidgetHelper.CARD_HEIGHT / LandscapeLayerSize.Y);
+        /// <summary>The tallest a card is shown in any shape, in units of the design area's height: what its pictures are sized for.</summary>
+        public static float TallestCardShare => CardWidgetHelper.CARD_HEIGHT / MathF.Min(DesignShapes.PortraitSize.Y, MathF.Min(LandscapeLayerSize.Y, ShortLandscapeLayerSize.Y));
     }
 }

@@ -96,18 +96,18 @@ namespace Game.Playing
             text.PunchScale(3f, d, vibrato: 1);
             yield return new WaitForSeconds(d / 2f);
             var destination = winnerTeamSeat == TeamSeatIndex.OUR ? UserTeamDestinationRect : OppoTeamDestinationRect;
-            text.MoveTo(destination.AnchoredPosition, d / 2f).SetEase(Ease.OutSine);
+            text.FlyTo(destination, d / 2f).SetEase(Ease.OutSine);
             yield return new WaitForSeconds(d / 2f);
             text.Visible = false;
         }
 
         /// <summary>Stops what an earlier run still does with the object and puts it, hidden, at the start point.</summary>
-        private void TakeOver(Node textObject)
+        private void TakeOver(SpotFollower textObject)
         {
             Runtime?.Tweens.KillAllOf(textObject);
             textObject.Visible = false;
             textObject.Scale = Vector2.One;
-            textObject.AnchoredPosition = StartPointLocation.AnchoredPosition;
+            textObject.RestOn(StartPointLocation);
         }
     }
 }

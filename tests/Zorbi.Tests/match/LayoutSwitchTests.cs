@@ -26,10 +26,11 @@ namespace Zorbi.Tests.Match
         private static bool IsMoving(MatchFixture match, CardWidget card) => match.Host.Runtime.Tweens.PlayingOf(card).OfType<MoveTween>().Any();
 
         /// <summary>
-        /// Plays one autoplayed deal starting in <paramref name="start"/>; with <paramref name="switchMidDeal"/> the shape
-        /// flips while cards are being dealt, while the hand is being fanned and while a trick is on the table.
+        /// Plays one autoplayed deal starting in <paramref name="start"/>; the shape switches to each of
+        /// <paramref name="switches"/> in turn: while cards are being dealt, while the hand is being fanned and while a
+        /// trick is on the table.
         /// </summary>
-        private static DealOutcome PlayDeal(int seed, DesignShape start, bool switchMidDeal)
+        private static DealOutcome PlayDeal(int seed, DesignShape start, params DesignShape[] switches)
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: seed, dealsLimit: 1);
             var tree = match.Host.Runtime.Tree;
@@ -43,7 +44,8 @@ namespace Zorbi.Tests.Match
                 dealingSince ??= match.Host.Clock.Time;
                 return match.Host.Clock.Time - dealingSince >= seconds && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => IsMoving(match, card));
             }
-            var switchesLeft = new Queue<Func<bool>>(switchMidDeal
+            var shapesLeft = new Queue<DesignShape>(switches);
+            var switchesLeft = new Queue<Func<bool>>(switches.Length > 0
                 ? new Func<bool>[]
                 {
                     () => DealingFor(0.3),
@@ -61,7 +63,7 @@ namespace Zorbi.Tests.Match
                 {
                     switchesLeft.Dequeue();
                     var before = SeatsAndFaces(match);
-                    tree.SetShape(tree.Shape == DesignShape.Portrait ? DesignShape.Landscape : DesignShape.Portrait);
+                    tree.SetShape(shapesLeft.Dequeue());
                     Assert.Equal(before, SeatsAndFaces(match));
                     foreach (var (card, _) in before)
                         if (card.Place is { } place && IsMoving(match, card)) inFlight[card] = place;
@@ -114,17 +116,24 @@ namespace Zorbi.Tests.Match
             }
         }
 
+        private const DesignShape Tall = DesignShape.Portrait, Wide = DesignShape.Landscape, Short = DesignShape.ShortLandscape;
+
         [Theory]
-        // Wide from the start, against the same seed played tall.
-        [InlineData(5, DesignShape.Landscape, false)]
+        // Wide, or short wide, from the start, against the same seed played tall.
+        [InlineData(5, Wide, new DesignShape[0])]
+        [InlineData(5, Short, new DesignShape[0])]
         // Tall, flipped to wide while dealing, back while fanning, wide again mid-trick.
-        [InlineData(5, DesignShape.Portrait, true)]
+        [InlineData(5, Tall, new[] { Wide, Tall, Wide })]
         // The other way round, on another seed.
-        [InlineData(23, DesignShape.Landscape, true)]
-        public void The_layout_never_changes_how_a_deal_ends(int seed, DesignShape start, bool switchMidDeal)
+        [InlineData(23, Wide, new[] { Tall, Wide, Tall })]
+        // A wide window resized to 4:3 and back: the one-row hand becomes the two-row fan and the seats move round.
+        [InlineData(5, Wide, new[] { Short, Wide, Short })]
+        // Every kind of switch in one deal.
+        [InlineData(23, Short, new[] { Tall, Short, Wide })]
+        public void The_layout_never_changes_how_a_deal_ends(int seed, DesignShape start, DesignShape[] switches)
         {
-            var tall = PlayDeal(seed, DesignShape.Portrait, switchMidDeal: false);
-            Assert.Equal(tall, PlayDeal(seed, start, switchMidDeal));
+            var tall = PlayDeal(seed, Tall);
+            Assert.Equal(tall, PlayDeal(seed, start, switches));
         }
     }
 }

@@ -10,8 +10,13 @@ namespace Zorbi.Tests.Platform
         [Theory]
         [InlineData(1280, 720, DesignShape.Portrait, DesignShape.Landscape)]
         [InlineData(1920, 1080, DesignShape.Portrait, DesignShape.Landscape)]
-        // A squarish desktop window is still wider than tall.
-        [InlineData(1024, 768, DesignShape.Portrait, DesignShape.Landscape)]
+        // A squarish desktop window is still wider than tall, but short: its wide area has bars above and below.
+        [InlineData(1024, 768, DesignShape.Portrait, DesignShape.ShortLandscape)]
+        [InlineData(1280, 1024, DesignShape.Landscape, DesignShape.ShortLandscape)]
+        // 16:10 is the first aspect that is not short; 21:9 is wide.
+        [InlineData(1920, 1200, DesignShape.ShortLandscape, DesignShape.Landscape)]
+        [InlineData(2560, 1080, DesignShape.Portrait, DesignShape.Landscape)]
+        [InlineData(1001, 1000, DesignShape.Portrait, DesignShape.ShortLandscape)]
         [InlineData(540, 960, DesignShape.Landscape, DesignShape.Portrait)]
         [InlineData(720, 1280, DesignShape.Landscape, DesignShape.Portrait)]
         // A square window keeps the tall table, whose bars it would have either way.

@@ -46,7 +46,7 @@ namespace Game.Playing.History
         public void Show(CenterCardsHistoryData dataModels)
         {
             UI?.Popup.Hide(instant: true);
-            var wide = Runtime?.Tree.Shape == DesignShape.Landscape;
+            var wide = Runtime?.Tree.Shape.IsWide() == true;
             var pageSize = wide ? WidePageSize : PageSize;
             UI = BuildPopup(wide ? WideWindowSize : WindowSize, pageSize, wide ? -50 : -60);
             var records = dataModels.data;

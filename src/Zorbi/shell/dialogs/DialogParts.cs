@@ -16,15 +16,24 @@ namespace Game.Dialog
         public static readonly Color Pale = new(220, 228, 240, 255);
 
         /// <summary>A popup called <paramref name="popupName"/> whose window is <paramref name="ui"/> drawn on the dialog frame.</summary>
-        public static Popup NewPopup(string popupName, Vector2 windowSize, Node ui)
+        public static Popup NewPopup(string popupName, Vector2 windowSize, Node ui) => NewPopup(popupName, new DialogSizes(windowSize, windowSize), ui);
+
+        /// <summary>A popup whose window takes its own size in the tall and in the wide design area.</summary>
+        public static Popup NewPopup(string popupName, DialogSizes sizes, Node ui)
         {
-            var popup = new Popup(popupName, windowSize);
+            var popup = new Popup(popupName, sizes.Tall);
+            if (sizes.Wide != sizes.Tall)
+                popup.Window.PlacementByShape = new ShapePlacement(new Placement(Vector2.Zero) { Size = sizes.Tall }, new Placement(Vector2.Zero) { Size = sizes.Wide });
             popup.Window.Fill = Color.Blank;
             popup.Window.Outline = Color.Blank;
             popup.Window.AddChild(new ImageNode("Frame", (r, _) => PanelPainter.DrawDialog(r, null)) { FillParent = true });
             popup.Window.AddChild(ui);
             return popup;
         }
+
+        /// <summary>Gives <paramref name="node"/> its point (and size, when given) in the tall and in the wide window.</summary>
+        public static void Place(Node node, Vector2 tall, Vector2 wide, Vector2? tallSize = null, Vector2? wideSize = null) =>
+            node.PlacementByShape = new ShapePlacement(new Placement(tall) { Size = tallSize }, new Placement(wide) { Size = wideSize });
 
         /// <summary>The title plate across the top of <paramref name="ui"/>; its label is returned.</summary>
         public static TextLabel Title(Node ui, string text, float width = 620)
@@ -64,4 +73,7 @@ namespace Game.Dialog
                 Size = size, AnchoredPosition = position, Color = color ?? Color.White, Bold = bold, ShrinkToFit = true, WordWrap = true, MinFontSize = 24f,
             });
     }
+
+    /// <summary>A dialog window's size in the tall and in the wide design area.</summary>
+    public readonly record struct DialogSizes(Vector2 Tall, Vector2 Wide);
 }

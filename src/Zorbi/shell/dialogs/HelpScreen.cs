@@ -34,28 +34,39 @@ namespace Game.Dialog.Help
         ];
     }
 
-    /// <summary>The help popup: a picture, the page's title and text, the page buttons and "Close".</summary>
+    /// <summary>
+    /// The help popup: a picture, the page's title and text, the page buttons and "Close". In the wide window the picture
+    /// stands beside the text, and the buttons share one row.
+    /// </summary>
     public sealed class HelpScreenUI : Node
     {
         public const string PopupName = "HelpScreen";
         public static readonly Vector2 WindowSize = new(960, 1500);
+        public static readonly Vector2 WideWindowSize = new(1760, 960);
 
         private HelpScreenUI() : base(nameof(HelpScreenUI))
         {
             FillParent = true;
             DialogParts.Title(this, "HOW TO PLAY");
             CloseButton = DialogParts.CloseButton(this);
-            DialogParts.Picture(this, DialogArt.Help, new Vector2(0, 450), 220);
+            var picture = DialogParts.Picture(this, DialogArt.Help, new Vector2(0, 450), 220);
+            DialogParts.Place(picture, new Vector2(0, 450), new Vector2(-640, 60), new Vector2(220), new Vector2(300));
             PageTitleText = DialogParts.Text(this, "PageTitleText", "", 60, new Vector2(0, 290), new Vector2(820, 90), DialogParts.Gold, bold: true);
+            DialogParts.Place(PageTitleText, new Vector2(0, 290), new Vector2(170, 290), new Vector2(820, 90), new Vector2(1240, 90));
             PageText = AddChild(new TextLabel("", 44f, "PageText")
             {
                 Size = new Vector2(840, 640), AnchoredPosition = new Vector2(0, -110), WordWrap = true, ShrinkToFit = true, MinFontSize = 26f,
                 Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top,
             });
+            DialogParts.Place(PageText, new Vector2(0, -110), new Vector2(170, -10), new Vector2(840, 640), new Vector2(1240, 480));
             PageNumberText = DialogParts.Text(this, "PageNumberText", "", 40, new Vector2(0, -500), new Vector2(240, 70), DialogParts.Pale);
+            DialogParts.Place(PageNumberText, new Vector2(0, -500), new Vector2(0, -360));
             PreviousButton = DialogParts.ActionButton(this, "PreviousButton", "Back", ButtonColor.Blue, new Vector2(-300, -500), new Vector2(260, 110));
+            DialogParts.Place(PreviousButton, new Vector2(-300, -500), new Vector2(-300, -360));
             NextButton = DialogParts.ActionButton(this, "NextButton", "Next", ButtonColor.Blue, new Vector2(300, -500), new Vector2(260, 110));
+            DialogParts.Place(NextButton, new Vector2(300, -500), new Vector2(300, -360));
             DoneButton = DialogParts.ActionButton(this, "DoneButton", "Close", ButtonColor.Green, new Vector2(0, -640), new Vector2(360, 110));
+            DialogParts.Place(DoneButton, new Vector2(0, -640), new Vector2(640, -360));
         }
 
         public ButtonNode CloseButton { get; }
@@ -66,7 +77,7 @@ namespace Game.Dialog.Help
         public SimpleButtonController NextButton { get; }
         public SimpleButtonController DoneButton { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new HelpScreenUI());
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new HelpScreenUI());
     }
 
     /// <summary>The rules, page by page; Enter turns to the next page and closes on the last one.</summary>

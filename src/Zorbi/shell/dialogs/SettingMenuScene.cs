@@ -4,11 +4,18 @@ using Game.Platform;
 
 namespace Game.Dialog.Settings
 {
-    /// <summary>The settings popup: five switches (ads with a note under it), the game-speed slider with its "{n}x" label, and the two page buttons.</summary>
+    /// <summary>
+    /// The settings popup: five switches (ads with a note under it), the game-speed slider with its "{n}x" label, and
+    /// the two page buttons. The switches stand in one column in the tall window and in two in the wide one.
+    /// </summary>
     public sealed class SettingMenuSceneUI : Node
     {
         public const string PopupName = "SettingMenuScene";
         public static readonly Vector2 WindowSize = new(940, 1400);
+        public static readonly Vector2 WideWindowSize = new(1760, 1000);
+        private static readonly Vector2 RowSize = new(780, 110);
+
+        private readonly GridLayout _switches;
 
         /// <summary>The ads network is chosen when the game starts, so a change waits for the next start.</summary>
         public const string AdsNote = "Applies the next time Zorbi starts.";
@@ -20,13 +27,18 @@ namespace Game.Dialog.Settings
             CloseButton = DialogParts.CloseButton(this);
             var rows = AddChild(new StackLayout(StackAxis.Vertical, "Rows")
             {
-                Size = new Vector2(780, 900), AnchoredPosition = new Vector2(0, 80), Spacing = 16, CrossAlign = LayoutAlign.Stretch,
+                Spacing = 16, CrossAlign = LayoutAlign.Start,
+                PlacementByShape = new ShapePlacement(
+                    new Placement(new Vector2(0, 80)) { Size = new Vector2(780, 900) },
+                    new Placement(new Vector2(0, 10)) { Size = new Vector2(1600, 640) }),
             });
-            SoundToggleController = rows.AddChild(new Toggle("Sound", ToggleLook.Switch, nameof(SoundToggleController)) { Size = new Vector2(780, 110) });
-            MusicToggleController = rows.AddChild(new Toggle("Music", ToggleLook.Switch, nameof(MusicToggleController)) { Size = new Vector2(780, 110) });
-            VibrationToggleController = rows.AddChild(new Toggle("Vibration", ToggleLook.Switch, nameof(VibrationToggleController)) { Size = new Vector2(780, 110) });
-            NotificationToggleController = rows.AddChild(new Toggle("Notification", ToggleLook.Switch, nameof(NotificationToggleController)) { Size = new Vector2(780, 110) });
-            AdsToggleController = rows.AddChild(new Toggle("Ads", ToggleLook.Switch, nameof(AdsToggleController)) { Size = new Vector2(780, 110) });
+            _switches = rows.AddChild(new GridLayout(1, RowSize, "Switches") { Spacing = new Vector2(40, 16), FitContent = true });
+            SoundToggleController = _switches.AddChild(new Toggle("Sound", ToggleLook.Switch, nameof(SoundToggleController)) { Size = RowSize });
+            MusicToggleController = _switches.AddChild(new Toggle("Music", ToggleLook.Switch, nameof(MusicToggleController)) { Size = RowSize });
+            VibrationToggleController = _switches.AddChild(new Toggle("Vibration", ToggleLook.Switch, nameof(VibrationToggleController)) { Size = RowSize });
+            NotificationToggleController = _switches.AddChild(new Toggle("Notification", ToggleLook.Switch, nameof(NotificationToggleController)) { Size = RowSize });
+            AdsToggleController = _switches.AddChild(new Toggle("Ads", ToggleLook.Switch, nameof(AdsToggleController)) { Size = RowSize });
+            // Left-aligned, the note stands under the ads switch, which ends the left column of the wide grid.
             AdsNoteText = rows.AddChild(new TextLabel(AdsNote, 34f, "AdsNoteText")
             {
                 Size = new Vector2(780, 44), Align = TextAlign.Left, ShrinkToFit = true, Color = DialogParts.Pale,
@@ -46,7 +58,11 @@ namespace Game.Dialog.Settings
             });
             PrivacyPolicyButton = DialogParts.ActionButton(this, "PrivacyPolicyButton", "Privacy Policy", ButtonColor.Blue, new Vector2(-215, -470), new Vector2(400, 110));
             TermOfServicesButton = DialogParts.ActionButton(this, "TermOfServicesButton", "Terms of Service", ButtonColor.Blue, new Vector2(215, -470), new Vector2(400, 110));
+            DialogParts.Place(PrivacyPolicyButton, new Vector2(-215, -470), new Vector2(-215, -400));
+            DialogParts.Place(TermOfServicesButton, new Vector2(215, -470), new Vector2(215, -400));
         }
+
+        protected internal override void ApplyShape(DesignShape shape) => _switches.Columns = shape.IsWide() ? 2 : 1;
 
         public TextLabel TitleText { get; }
         public ButtonNode CloseButton { get; }
@@ -61,7 +77,7 @@ namespace Game.Dialog.Settings
         public SimpleButtonController PrivacyPolicyButton { get; }
         public SimpleButtonController TermOfServicesButton { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new SettingMenuSceneUI());
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new SettingMenuSceneUI());
     }
 
     /// <summary>

@@ -19,18 +19,29 @@ namespace Game.Dialog.CreateCustomTable
 
     /// <summary>
     /// The custom-table popup: the chosen table's background, the title, a back button, one row of options for each
-    /// choice (more rows can be added to <see cref="Sections"/>), the bet slider with its amount and limits, and "Play".
+    /// choice (more can be added with <see cref="AddOptionSection"/>), the bet slider with its amount and limits, and
+    /// "Play". In the wide window the option sections stand in two columns, and "Play" beside the bet.
     /// </summary>
     public sealed class CreateCustomTableUI : Node
     {
         public const string PopupName = "CreateCustomTable";
         public static readonly Vector2 WindowSize = new(1000, 1700);
+        public static readonly Vector2 WideWindowSize = new(1840, 1000);
         private const float ContentWidth = 860;
+        private const float SectionSpacing = 18;
+
+        private readonly GridLayout _options;
 
         private CreateCustomTableUI() : base(nameof(CreateCustomTableUI))
         {
             FillParent = true;
-            ScreenBackground = AddChild(new ImageNode("ScreenBackground") { Size = WindowSize - new Vector2(60, 60), Visible = false });
+            ScreenBackground = AddChild(new ImageNode("ScreenBackground")
+            {
+                Size = WindowSize - new Vector2(60, 60), Visible = false,
+                PlacementByShape = new ShapePlacement(
+                    new Placement(Vector2.Zero) { Size = WindowSize - new Vector2(60, 60) },
+                    new Placement(Vector2.Zero) { Size = WideWindowSize - new Vector2(60, 60) }),
+            });
             TitleText = DialogParts.Title(this, "");
             BackButton = DialogParts.CloseButton(this, Icon.Back);
             BackButton.Anchor = new Vector2(0, 1);
@@ -38,9 +49,12 @@ namespace Game.Dialog.CreateCustomTable
             BackButton.AnchoredPosition = new Vector2(22, -32);
             Sections = AddChild(new StackLayout(StackAxis.Vertical, "Sections")
             {
-                Size = new Vector2(ContentWidth, 1260), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -170),
-                Spacing = 18, CrossAlign = LayoutAlign.Stretch,
+                Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), Spacing = SectionSpacing, CrossAlign = LayoutAlign.Start,
+                PlacementByShape = new ShapePlacement(
+                    new Placement(new Vector2(0, -170)) { Size = new Vector2(ContentWidth, 1260) },
+                    new Placement(new Vector2(0, -170)) { Size = new Vector2(2 * ContentWidth + 40, 800) }),
             });
+            _options = Sections.AddChild(new GridLayout(1, new Vector2(ContentWidth, 210), "OptionSections") { Spacing = new Vector2(40, SectionSpacing), FitContent = true });
             (GameModeTitleText, GameMode_Random, GameMode_Hide, GameMode_Katte) = ThreeOptions("GameMode", "Random", "Closed", "Cut");
             (DackCountText, DackCount_One, DackCount_Two) = TwoOptions("DackCount", "One", "Two");
             (DealerSelectionTitleText, DealerSelection_Lowest, DealerSelection_Highest) = TwoOptions("DealerSelection", "Lowest", "Highest");
@@ -60,7 +74,10 @@ namespace Game.Dialog.CreateCustomTable
             MinBetText = bet.AddChild(LimitText("MinBetText", TextAlign.Left, 0));
             MaxBetText = bet.AddChild(LimitText("MaxBetText", TextAlign.Right, 1));
             PlayButton = DialogParts.ActionButton(this, "PlayButton", "PLAY", ButtonColor.Green, new Vector2(0, -700), new Vector2(480, 150));
+            DialogParts.Place(PlayButton, new Vector2(0, -700), new Vector2(450, -291));
         }
+
+        protected internal override void ApplyShape(DesignShape shape) => _options.Columns = shape.IsWide() ? 2 : 1;
 
         public ImageNode ScreenBackground { get; }
         public TextLabel TitleText { get; }
@@ -86,12 +103,12 @@ namespace Game.Dialog.CreateCustomTable
         public TextLabel MaxBetText { get; }
         public SimpleButtonController PlayButton { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new CreateCustomTableUI());
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new CreateCustomTableUI());
 
         /// <summary>A section with a title and a row of option pills that form one group; its title and options are returned.</summary>
         public (TextLabel Title, Toggle[] Options) AddOptionSection(string name, params string[] labels)
         {
-            var section = Sections.AddChild(new Node(name + "Section") { Size = new Vector2(ContentWidth, 210) });
+            var section = _options.AddChild(new Node(name + "Section") { Size = new Vector2(ContentWidth, 210) });
             var title = section.AddChild(SectionTitle(name + "TitleText"));
             var row = section.AddChild(new StackLayout(StackAxis.Horizontal, name + "Options")
             {

@@ -99,7 +99,7 @@ namespace Game.Dialog.SelectTable
             });
         }
 
-        protected internal override void ApplyShape(DesignShape shape) => ItemsParentView.Columns = shape == DesignShape.Landscape ? 2 : 1;
+        protected internal override void ApplyShape(DesignShape shape) => ItemsParentView.Columns = shape.IsWide() ? 2 : 1;
 
         /// <summary>The list scrolls over exactly its rows, however many columns the shape gives it.</summary>
         protected internal override void Arrange()

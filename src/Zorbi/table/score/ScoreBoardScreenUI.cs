@@ -51,7 +51,7 @@ namespace Game.Playing.Score
         public StackLayout Teams { get; }
 
         protected internal override void ApplyShape(DesignShape shape) =>
-            Teams.Axis = shape == DesignShape.Landscape ? StackAxis.Horizontal : StackAxis.Vertical;
+            Teams.Axis = shape.IsWide() ? StackAxis.Horizontal : StackAxis.Vertical;
 
         public TextLabel ScreenTitle { get; }
         public ButtonNode NewGameButton { get; }
