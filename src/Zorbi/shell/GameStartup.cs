@@ -79,14 +79,23 @@ namespace Game
             return true;
         }
 
-        /// <summary>In an autoplayed run, presses "Play" for the player the first time home opens.</summary>
+        /// <summary>
+        /// In an autoplayed run, answers home's first-run dialogs (privacy, help, daily bonus) with their default
+        /// buttons, as Enter would, and then presses "Play" for the player.
+        /// </summary>
         private sealed class AutoplayStarter(GameManager manager, GameContext context) : Node(nameof(AutoplayStarter))
         {
             protected override void Awake() => RequireRuntime().Scenes.DontDestroyOnLoad(this);
 
             protected internal override void Update()
             {
-                if (Runtime?.Scenes.ActiveSceneName != HomeScene.Name) return;
+                if (Runtime is not { } runtime || runtime.Scenes.ActiveSceneName != HomeScene.Name) return;
+                if (runtime.Tree.TopMostOpenPopup() is { } open)
+                {
+                    open.EnterAction?.Invoke();
+                    return;
+                }
+                if (HomeScreenController.In(runtime) is not { IsStartSequenceDone: true }) return;
                 // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
                 if (!context.Wallet.IsBalanceKnown) return;
                 Destroy();

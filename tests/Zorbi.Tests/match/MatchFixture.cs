@@ -20,7 +20,7 @@ namespace Zorbi.Tests.Match
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
             GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
             IProgramStarter? programStarter = null, Game.Notification.IBaseNotificationHelper? notifications = null, ISharePicture? sharePicture = null,
-            IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard)
+            IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard, bool firstRun = false)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -32,9 +32,12 @@ namespace Zorbi.Tests.Match
             rules.BetAmount = bet;
             rules.Robots = robots;
             Progress.Settings.Vibration = false;
-            // A returning player: home opens without the first run's privacy question and help screen.
-            Progress.Privacy.IsPrivacyAccepted = true;
-            Progress.Player.FirstTimeOpened = false;
+            // A returning player unless asked: home opens without the first run's privacy question and help screen.
+            if (!firstRun)
+            {
+                Progress.Privacy.IsPrivacyAccepted = true;
+                Progress.Player.FirstTimeOpened = false;
+            }
             Host = new HeadlessHost(frameSeconds);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
             var defaults = GameContext.Create(settings, Progress);

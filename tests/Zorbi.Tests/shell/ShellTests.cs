@@ -421,5 +421,15 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(0, match.Progress.Time.DayDiffrence());
             Assert.Equal(AnalyticsRecord.GameEnded, match.Analytics.Events[^1]);
         }
+
+        [Fact]
+        public void An_autoplayed_first_run_answers_the_privacy_terms_and_the_help_and_plays_with_no_dialog_left_open()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, firstRun: true);
+            match.RunUntil(() => match.Scene == PlayingScene.Name && match.Round.CurrentState == PlayingStates.PLAYING_STARTED, "the first deal's play", 30);
+            Assert.Null(match.Host.Runtime.Tree.TopMostOpenPopup());
+            Assert.True(match.Progress.Privacy.IsPrivacyAccepted);
+            Assert.False(match.Progress.Player.FirstTimeOpened);
+        }
     }
 }
