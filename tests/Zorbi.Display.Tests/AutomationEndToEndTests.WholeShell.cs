@@ -23,9 +23,13 @@ namespace Zorbi.Tests.Shell
                 // Without ads: the interstitial after a deal has its own tests, and here it would only hold the scoreboard back.
                 using (var game = new DrivenGame(data, "--seed", "7", "--time-scale", "4", "--ads", "off", "--capture-dir", work))
                 {
-                    foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "click Close", "wait 1",
-                                 "click TABLES", "wait-for \"SELECT TABLE\" 10", "click Level 1", "wait-for \"Table 1\" 10" })
+                    // The help opens as the privacy closes: its "Close" is pressed once its opening has settled, as a
+                    // person would, and the home screen must then be free of dialogs before the table list is asked for.
+                    foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "wait 1", "click Close", "wait 1" })
                         game.Send(command);
+                    Assert.Empty(game.Send("state").GetProperty("dialogs").EnumerateArray());
+                    foreach (var command in new[] { "click TABLES", "wait-for \"SELECT TABLE\" 10", "click Level 1", "wait-for \"Table 1\" 10" })
+                        Assert.True(game.Send(command).GetProperty("ok").GetBoolean(), command);
                     game.Send("shot " + Path.Combine(work, "custom-table.png"));
                     // The custom table's PLAY lies over home's: the click goes to the dialog's.
                     Assert.True(game.Send("click PLAY").GetProperty("reached").GetBoolean());
@@ -82,7 +86,7 @@ namespace Zorbi.Tests.Shell
 
         /// <summary>
         /// Plays as a person would: whenever the player's turn is open, double-clicks the cards of the hand (the
-        /// bottom of the window) until one is taken. Returns how many cards the player played.
+        /// window's lower half) until one is taken. Returns how many cards the player played.
         /// </summary>
         private static int PlayTheHumansCardsUntilTheDealIsSettled(DrivenGame game)
         {
@@ -97,8 +101,11 @@ namespace Zorbi.Tests.Shell
                     game.Send("wait 0.2");
                     continue;
                 }
-                var hand = game.Send("tree").GetProperty("nodes").EnumerateArray()
-                    .Where(n => n.GetProperty("kind").GetString() == "CardWidget" && n.GetProperty("rect")[1].GetDouble() > 560)
+                // The hand is the cards in the window's lower half, whichever shape the window has; the first node is the root.
+                var nodes = game.Send("tree").GetProperty("nodes").EnumerateArray().ToList();
+                var windowHeight = nodes[0].GetProperty("rect")[3].GetDouble();
+                var hand = nodes
+                    .Where(n => n.GetProperty("kind").GetString() == "CardWidget" && n.GetProperty("rect")[1].GetDouble() + n.GetProperty("rect")[3].GetDouble() / 2 > windowHeight / 2)
                     .Select(n => n.GetProperty("name").GetString()!).ToList();
                 foreach (var card in hand)
                 {

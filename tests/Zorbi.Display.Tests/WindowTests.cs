@@ -124,6 +124,63 @@ namespace Zorbi.Tests.Platform
             }
         }
 
+        [Fact]
+        public void A_cached_picture_is_painted_once_more_into_its_texture_and_then_drawn_from_it_as_it_was_painted()
+        {
+            Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+            var dir = Path.Combine(Path.GetTempPath(), "zorbi-window-test-" + Guid.NewGuid().ToString("N"));
+            var painted = 0;
+            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }))
+            {
+                var runtime = host.Runtime;
+                var table = runtime.Tree.Root.AddChild(new Panel("Table") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
+                // Translucent shapes over each other and over nothing: a texture that blended its alpha like its colours
+                // would come out darker or paler than the painting.
+                using var sign = table.AddChild(new CachedSign(() => painted++) { Size = new System.Numerics.Vector2(600, 400) });
+                for (var frame = 0; frame < 3; frame++)
+                {
+                    runtime.RequestCapture("frame" + frame);
+                    host.ReadInput();
+                    runtime.Frame(1f / 60f);
+                    host.DrawFrame(whole: true);
+                }
+                // Painted on the window the first time, into the texture before the second frame, and no more.
+                Assert.Equal(2, painted);
+            }
+
+            var direct = Raylib.LoadImage(Directory.GetFiles(dir, "*-frame0.png").Single());
+            var cached = Raylib.LoadImage(Directory.GetFiles(dir, "*-frame2.png").Single());
+            try
+            {
+                Assert.Equal(0, DifferingPixels(direct, cached));
+            }
+            finally
+            {
+                Raylib.UnloadImage(direct);
+                Raylib.UnloadImage(cached);
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+
+        /// <summary>A node drawn through a <see cref="CachedPicture"/>: two overlapping translucent shapes.</summary>
+        private sealed class CachedSign(Action onPaint) : Node("Sign"), IDisposable
+        {
+            private readonly CachedPicture _picture = new();
+
+            protected override void Draw()
+            {
+                var pixels = CachedPicture.PixelsPerUnit();
+                _picture.Draw("sign", (int)MathF.Round(Size.X * pixels), (int)MathF.Round(Size.Y * pixels), LocalRect, r =>
+                {
+                    onPaint();
+                    Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * 0.7f, r.Height * 0.7f), new Color(40, 80, 230, 110));
+                    Raylib.DrawCircleV(new System.Numerics.Vector2(r.X + r.Width * 0.6f, r.Y + r.Height * 0.6f), r.Height * 0.35f, new Color(230, 40, 40, 140));
+                });
+            }
+
+            public void Dispose() => _picture.Dispose();
+        }
+
         /// <summary>Pixels (every second one each way) whose colours differ by more than rounding.</summary>
         private static int DifferingPixels(Image a, Image b)
         {

@@ -17,6 +17,7 @@ namespace Game.Art
         Plus,
         Star,
         Lock,
+        Hint,
     }
 
     /// <summary>Flat one-colour interface icons, drawn in the largest square inside the given rectangle.</summary>
@@ -107,6 +108,13 @@ namespace Game.Art
                     Shapes.RoundedRect(new Rectangle(sq.X + s * 0.16f, sq.Y + s * 0.44f, s * 0.68f, s * 0.48f), s * 0.08f, color);
                     Raylib.DrawCircleV(P(0.5f, 0.64f), s * 0.07f, Palette.WithAlpha(Palette.Black, 0.4f));
                     Raylib.DrawRectangleRec(new Rectangle(sq.X + s * 0.47f, sq.Y + s * 0.64f, s * 0.06f, s * 0.14f), Palette.WithAlpha(Palette.Black, 0.4f));
+                    break;
+                case Icon.Hint:
+                    // A light bulb: the glass, its neck and two bands of the screw base.
+                    Raylib.DrawCircleV(P(0.5f, 0.38f), s * 0.3f, color);
+                    Shapes.Quad(P(0.32f, 0.56f), P(0.68f, 0.56f), P(0.62f, 0.7f), P(0.38f, 0.7f), color);
+                    Shapes.RoundedRect(new Rectangle(sq.X + s * 0.36f, sq.Y + s * 0.74f, s * 0.28f, s * 0.08f), s * 0.03f, color);
+                    Shapes.RoundedRect(new Rectangle(sq.X + s * 0.4f, sq.Y + s * 0.85f, s * 0.2f, s * 0.08f), s * 0.03f, color);
                     break;
             }
         }

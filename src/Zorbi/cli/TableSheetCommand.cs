@@ -112,7 +112,8 @@ namespace Game.Cli
                     var box = layer.AddChild(new UserContainerController(seat, _round, _tableHands) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
                     box.Name = who.Name;
                     box.ProfileImageSrouce = who.Avatar;
-                    box.UI.CoinsText.Text = who.Coins.GetCoinFormate() + " <sprite index=0>";
+                    if (seat == SeatIndex.BOTTOM) box.Coins = who.Coins;
+                    else box.ShowNoCoins();
                     _seats[seat] = box;
                 }
                 var bottom = _seats[SeatIndex.BOTTOM];

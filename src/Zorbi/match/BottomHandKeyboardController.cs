@@ -7,7 +7,7 @@ namespace Game.Playing
     /// <summary>
     /// Plays the human's hand from the keyboard: the arrow keys move a highlight over the cards that may be chosen
     /// now (played, or picked as the closed trump) and Enter chooses the highlighted one, exactly as a double tap
-    /// would. H asks the strong robot which card it would play and highlights that card, without playing it; the
+    /// would. H (or the table's hint button) asks the strong robot which card it would play and highlights that card, without playing it; the
     /// search runs on a worker thread and its answer is dropped if the turn is over by then. Keys do nothing while a
     /// dialog is open.
     /// </summary>
@@ -29,11 +29,7 @@ namespace Game.Playing
             ShowHintWhenReady(choosable);
             if (choosable.Count == 0 || IsDialogOpen()) return;
 
-            if (input.WasPressed(GameKey.H) && hint == null && flow.Round.IsBottomTurn)
-            {
-                hintDecision = flow.DecisionSeed;
-                hint = BackgroundChoice.CardToPlay(flow.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Default);
-            }
+            if (input.WasPressed(GameKey.H)) AskHint();
             var step = input.WasPressed(GameKey.Left) || input.WasPressed(GameKey.Up) ? -1
                 : input.WasPressed(GameKey.Right) || input.WasPressed(GameKey.Down) ? 1 : 0;
             if (step != 0)
@@ -47,6 +43,17 @@ namespace Game.Playing
                 SetHighlight(null);
                 chosen.OnDoubleClicked();
             }
+        }
+
+        /// <summary>True when a hint may be asked: the human's turn with a card to choose, no hint on its way, no dialog open.</summary>
+        public bool CanAskHint => hint == null && flow.Round.IsBottomTurn && bottom.Cards.Any(card => card.setClickListener) && !IsDialogOpen();
+
+        /// <summary>Starts working out the card the strong robot would play for the human; it is highlighted when ready.</summary>
+        public void AskHint()
+        {
+            if (!CanAskHint) return;
+            hintDecision = flow.DecisionSeed;
+            hint = BackgroundChoice.CardToPlay(flow.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Default);
         }
 
         private void ShowHintWhenReady(List<CardWidget> choosable)

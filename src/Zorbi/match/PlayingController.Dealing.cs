@@ -41,7 +41,11 @@ namespace Game.Playing
                 var card = dealerSelectionCardList[i];
                 card.ShowCard();
                 card.ShowFrontSide();
-                card.TranslateTo(Positions.BaseCardPlaceOfSeat(i.ToSeatIndex()), CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
+                // The player's card goes to the hand; a robot's stops on its thrown-card place, short of its box,
+                // so the picture and the name plate stay readable.
+                var seat = i.ToSeatIndex();
+                var place = seat == SeatIndex.BOTTOM ? Positions.BaseCardPlaceOfSeat(seat) : Positions.ThrownCardPlaceOfSeat(seat);
+                card.TranslateTo(place, CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
                 if (i > 0) card.ScaleTo(CardWidgetHelper.SCALE_DEALER_SELECTION_CARDS / 2f, CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
             }
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);

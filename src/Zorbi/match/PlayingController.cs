@@ -31,7 +31,7 @@ namespace Game.Playing
                 if (UserContainerController(robotSeats[i]) is not { } container) continue;
                 container.Name = robots[i].userName;
                 container.ProfileImageSrouce = robots[i].profileImage;
-                container.Coins = 0;
+                container.ShowNoCoins();
             }
             Bottom.Name = player.UserName;
             Bottom.ProfileImageSrouce = UserProfileHelper.Instance.GetUserProfileSprite(player.UserProfile);

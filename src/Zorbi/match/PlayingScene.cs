@@ -20,6 +20,7 @@ namespace Game.Playing
         public static readonly ShapePlacement TrumpMarkerRest = At(new(-380, 560), new(-1120, 480));
         public static readonly ShapePlacement PotPosition = At(new(380, 560), new(1180, 470));
         public static readonly ShapePlacement HistoryButtonPosition = At(new(450, -150), new(1010, -250));
+        public static readonly ShapePlacement HintButtonPosition = At(new(450, -205), new(1460, -550));
         private static readonly ShapePlacement RoundInfoPosition = At(new(395, 894), new(1390, 794));
         private static readonly ShapePlacement ExitPosition = At(new(-470, 896), new(-1465, 800));
         private static readonly ShapePlacement SettingsPosition = At(new(-345, 896), new(-1340, 800));
@@ -125,7 +126,8 @@ namespace Game.Playing
                 bannerController = banner,
                 Interstitial = interstitial,
             };
-            content.AddChild(new BottomHandKeyboardController(containers[0], flow));
+            var hand = content.AddChild(new BottomHandKeyboardController(containers[0], flow));
+            content.AddChild(new HintButtonController(hand, flow, context.Analytics) { PlacementByShape = HintButtonPosition });
             return content.AddChild(new PlayingController(ui, context, shell, flow));
         }
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Art;
 using Game.Platform;
 using Raylib_cs;
@@ -6,52 +5,38 @@ using Raylib_cs;
 namespace Game.Playing
 {
     /// <summary>
-    /// The table backgrounds rendered once into textures at the window's size: painted every frame one costs about
-    /// ten milliseconds under software GL, drawn from its texture well under one. Each table is rendered for the tall
-    /// and for the wide design area; a draw picks the one of the rectangle's shape. Load after the window opens and
-    /// outside any drawing; until then (and headless, where nothing draws) the painter draws directly.
+    /// The table backgrounds drawn from textures of their on-screen size: painted every frame one costs about ten
+    /// milliseconds under software GL, drawn from its texture well under one. Only the themes shown get a texture
+    /// (each about 2 MB at the default window), rendered the first time they are drawn, again when the area they fill
+    /// changes size or shape (a tall or a wide window). Until <see cref="Load"/>
+    /// (and headless, where nothing draws) the painter draws directly.
     /// </summary>
     public static class TableBackgroundCache
     {
-        private static readonly Dictionary<(int Theme, bool Wide), Texture2D> Themes = new();
+        private static readonly Dictionary<int, CachedPicture> Themes = new();
+        private static bool _loaded;
 
-        public static void Load(int windowPixelHeight)
-        {
-            if (Themes.Count > 0) return;
-            var h = Math.Max(64, windowPixelHeight);
-            foreach (var wide in new[] { false, true })
-            {
-                var shape = wide ? DesignShapes.LandscapeSize : DesignShapes.PortraitSize;
-                var w = (int)MathF.Round(h * shape.X / shape.Y);
-                foreach (var theme in Enum.GetValues<TableTheme>())
-                {
-                    var target = ColorTarget.Load(w, h);
-                    Raylib.BeginTextureMode(target);
-                    Raylib.ClearBackground(Color.Black);
-                    TablePainter.DrawBackground(new Rectangle(0, 0, w, h), theme);
-                    Raylib.EndTextureMode();
-                    var picture = ColorTarget.Keep(target);
-                    Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
-                    Themes[((int)theme, wide)] = picture;
-                }
-            }
-        }
+        /// <summary>Lets the backgrounds be kept in textures; call after the window opens.</summary>
+        public static void Load(int windowPixelHeight) => _loaded = windowPixelHeight > 0;
 
         public static void Draw(Rectangle r, int themeIndex)
         {
-            if (!Themes.TryGetValue((themeIndex, r.Width > r.Height), out var t))
+            if (!_loaded)
             {
                 TablePainter.DrawBackground(r, themeIndex);
                 return;
             }
-            // Render textures are stored bottom-up: read them with a negative source height.
-            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), r, Vector2.Zero, 0f, Color.White);
+            if (!Themes.TryGetValue(themeIndex, out var picture)) Themes[themeIndex] = picture = new CachedPicture();
+            var pixels = CachedPicture.PixelsPerUnit();
+            picture.Draw(themeIndex, (int)MathF.Round(r.Width * pixels), (int)MathF.Round(r.Height * pixels), r,
+                area => TablePainter.DrawBackground(area, themeIndex));
         }
 
         public static void Unload()
         {
-            foreach (var picture in Themes.Values) Raylib.UnloadTexture(picture);
+            foreach (var picture in Themes.Values) picture.Dispose();
             Themes.Clear();
+            _loaded = false;
         }
     }
 }

@@ -60,7 +60,16 @@ namespace Game.Playing
             {
                 _coins = value;
                 UI.CoinsText.Text = value.GetCoinFormate() + " <sprite index=0>";
+                UI.ShowCoinLine(true);
             }
+        }
+
+        /// <summary>A robot has no balance: its plate shows the name alone, with no coin figure.</summary>
+        public void ShowNoCoins()
+        {
+            _coins = 0;
+            UI.CoinsText.Text = "";
+            UI.ShowCoinLine(false);
         }
 
         public bool IsDealer

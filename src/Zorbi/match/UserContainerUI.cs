@@ -26,7 +26,7 @@ namespace Game.Playing
             var plate = box.AddChild(new ImageNode("Plate", (r, _) => PanelPainter.DrawSeatPlate(r)) { Size = new Vector2(240, 100), AnchoredPosition = new Vector2(0, -96) });
             NameText = plate.AddChild(new TextLabel("", 38f, "NameText")
             {
-                Size = new Vector2(216, 42), AnchoredPosition = new Vector2(0, 20), Bold = true, ShrinkToFit = true,
+                Size = new Vector2(216, 42), AnchoredPosition = new Vector2(0, NameAboveCoins), Bold = true, ShrinkToFit = true,
             });
             CoinsText = plate.AddChild(new TextLabel("", 36f, "CoinsText")
             {
@@ -54,6 +54,15 @@ namespace Game.Playing
         public AvatarNode ProfileImage { get; }
         public TextLabel NameText { get; }
         public TextLabel CoinsText { get; }
+
+        /// <summary>Shows or hides the plate's coin line; without it the name sits in the plate's middle.</summary>
+        public void ShowCoinLine(bool shown)
+        {
+            CoinsText.Active = shown;
+            NameText.AnchoredPosition = new Vector2(0, shown ? NameAboveCoins : 0);
+        }
+
+        private const float NameAboveCoins = 20;
         public ImageNode DealerIconImage { get; }
         public ImageNode TurnImage { get; }
 
@@ -64,10 +73,14 @@ namespace Game.Playing
         public const int AboveCards = 10;
         public UserMessageViewController? userMessageViewController { get; }
 
-        /// <summary>The bubble sits beside the box on the side that faces the table, its tail pointing at the picture.</summary>
+        /// <summary>
+        /// The bubble sits beside the box on the side that faces the table, its tail pointing at the picture; the
+        /// partner's hangs below its plate, since beside it the bubble would cover the opponents' tally in the corner.
+        /// </summary>
         private static (BubbleTail, Vector2) BubblePlacement(SeatIndex seat) => seat switch
         {
             SeatIndex.RIGHT => (BubbleTail.Right, new Vector2(-250, 40)),
+            SeatIndex.TOP => (BubbleTail.Up, new Vector2(0, -225)),
             _ => (BubbleTail.Left, new Vector2(250, 40)),
         };
     }

@@ -6,7 +6,7 @@ namespace Game.Platform
     /// The two faces the game draws text with, loaded once after the window exists. Glyphs are rasterised
     /// large and mip-mapped so text stays crisp when the design resolution is scaled down to the window.
     /// </summary>
-    public static class GameFonts
+    public static unsafe class GameFonts
     {
         public const int BaseSize = 96;
 
@@ -40,6 +40,12 @@ namespace Game.Platform
         {
             var path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", fileName);
             var font = Raylib.LoadFontEx(path, BaseSize, CodePoints, CodePoints.Length);
+            // Each glyph's own picture only served to build the atlas; text is drawn from the atlas alone.
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return font;

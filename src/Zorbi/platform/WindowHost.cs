@@ -71,6 +71,12 @@ namespace Game.Platform
         /// <summary>...and is drawn at most this many times a second; larger changes are drawn every frame.</summary>
         public const double SmallChangeFps = 30;
 
+        /// <summary>
+        /// How often the C heap's free pages go back to the system: the software renderer and the scenes pass scratch
+        /// memory through it as the game runs, which the allocator would otherwise keep.
+        /// </summary>
+        public const double HeapTrimSeconds = 5.0;
+
         /// <summary>True when a graphical display is reachable; raylib must not be started without one.</summary>
         public static bool HasDisplay() =>
             !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -164,6 +170,7 @@ namespace Game.Platform
         {
             var previous = 0.0;
             var nextFrame = 0.0;
+            var lastTrim = 0.0;
             while (!Runtime.IsQuitRequested && !_quitSignalled)
             {
                 var now = clock.Elapsed.TotalSeconds;
@@ -181,6 +188,12 @@ namespace Game.Platform
                 // Software GL spends milliseconds on every pixel drawn, so only what changed is drawn again.
                 if (!DrawIfNeeded(now)) Raylib.PollInputEvents();
                 RememberPlacement();
+                if (now - lastTrim > HeapTrimSeconds)
+                {
+                    // Well under a millisecond with the game's heap.
+                    NativeHeap.Trim();
+                    lastTrim = now;
+                }
                 var period = _options.TargetFps > 0 && Runtime.TargetFrameRate > 0 ? 1.0 / Runtime.TargetFrameRate : 0.0;
                 nextFrame = Math.Max(nextFrame + period, clock.Elapsed.TotalSeconds - period);
                 var wait = nextFrame - clock.Elapsed.TotalSeconds;
@@ -338,6 +351,7 @@ namespace Game.Platform
         {
             var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var shake = ShakeOffset();
+            TextureRenders.RunPending();
             var straight = whole || shake != Vector2.Zero || changed is { } most && most.Width * most.Height >= WholeRedrawShare * w * h;
             if (!straight) _canvas.Update(Runtime.Tree, viewport, look, BarColour);
             Raylib.BeginDrawing();

@@ -99,6 +99,7 @@ namespace Game
                 ["Trump"] = rules.TrumpSelectionType.ToString(),
                 ["Dack"] = rules.DackCount.ToString(),
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
+                ["Robots"] = rules.Robots.ToString(),
                 ["Time"] = (float)(runtime.Clock.Time - runtime.Scenes.ActiveSceneLoadedAt),
             });
             SceneNavigationController.In(runtime)?.OpenPlayingScene();

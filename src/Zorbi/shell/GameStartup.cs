@@ -50,7 +50,7 @@ namespace Game
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
                 isDealUnderWay: () => IsDealUnderWay(runtime)));
 
-            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos));
+            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos, notice.Show));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
             if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
             _ = new ApplicationQuit(runtime, context.Analytics, context.Progress.Clock, context.Progress.Time.SaveDateOnAppQuite, context.Analytics as IDisposable);

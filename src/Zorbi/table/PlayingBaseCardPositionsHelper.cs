@@ -18,9 +18,12 @@ namespace Game.Playing
     /// </summary>
     public sealed class PlayingBaseCardPositionsHelper : Singleton<PlayingBaseCardPositionsHelper>
     {
-        /// <summary>Radius of the arc the fan's cards sit on, and how far below the layer's origin its centre lies.</summary>
+        /// <summary>
+        /// Radius of the arc the fan's cards sit on, and how far below the layer's origin its centre lies: high enough
+        /// that the lower corners of the second row's outermost cards stay above the tall area's bottom edge.
+        /// </summary>
         public const float FanRadius = 1080f;
-        public const float FanCentreDepth = 1920f;
+        public const float FanCentreDepth = 1760f;
 
         private static readonly float[][] FanAngles =
         {
@@ -211,7 +214,7 @@ namespace Game.Playing
             FanSlots(lookAtPoint, isFirstLine, totalCards, ApplicationDataHelper.IsRunningOnTablet);
 
         /// <summary>
-        /// The slots of one fan row, left to right: the cards sit on an arc of radius 1080 around a centre 1920 below
+        /// The slots of one fan row, left to right: the cards sit on an arc of radius 1080 around a centre 1760 below
         /// the layer's origin, the row lifted by a share of the card height (first row higher), each card leaning away
         /// from <paramref name="lookAtPoint"/> as seen from its unlifted arc point. 0 cards, or more than 7, give no slots.
         /// </summary>
@@ -219,7 +222,7 @@ namespace Game.Playing
         {
             var slots = new List<PositionAndRotationData>();
             if (totalCards < 1 || totalCards > FanAngles.Length) return slots;
-            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.625f, 1.0f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.5f, isTablet);
+            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.44f, 1.0f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.5f, isTablet);
             var lift = k * CardWidgetHelper.CardSizeFor(isTablet).Y;
             foreach (var degrees in FanAngles[totalCards - 1])
             {

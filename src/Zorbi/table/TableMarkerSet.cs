@@ -22,7 +22,7 @@ namespace Game.Playing
             Center: new(0, 80),
             BottomBase: new(0, -640), RightBase: new(415, 330), TopBase: new(0, 720), LeftBase: new(-415, 330),
             BottomThrown: new(0, -120), RightThrown: new(150, 40), TopThrown: new(0, 300), LeftThrown: new(-150, 40),
-            BottomContainer: new(-405, -110), RightContainer: new(415, 330), TopContainer: new(0, 720), LeftContainer: new(-415, 330),
+            BottomContainer: new(-405, -20), RightContainer: new(415, 330), TopContainer: new(0, 720), LeftContainer: new(-415, 330),
             HandInOneRow: false);
 
         /// <summary>

@@ -12,7 +12,11 @@ namespace Game.Playing
     /// </summary>
     public static class TablePictures
     {
-        private const int AvatarPixels = 256;
+        // The largest avatar on any screen (the profile page's), in design units; the pictures are rendered a
+        // quarter larger than it is drawn in the taller of the two design areas' units, like the cards, and smaller
+        // avatars read the mipmaps.
+        private const float LargestAvatar = 240f;
+        private const float AvatarOversize = 1.25f;
         // Transparent pixels between pictures, so the smaller mipmap levels do not mix neighbours.
         private const int Gutter = 8;
         private const int Columns = 4;
@@ -26,14 +30,15 @@ namespace Game.Playing
             if (IsLoaded) return;
             SO_CardsComponentData.Default.LoadTextures(windowPixelHeight);
             var ids = AvatarPainter.AllIds;
-            const int step = AvatarPixels + Gutter;
+            var avatarPixels = Math.Clamp((int)(LargestAvatar / MathF.Min(DesignShapes.PortraitSize.Y, TableMarkerSet.LandscapeLayerSize.Y) * windowPixelHeight * AvatarOversize), 64, 512);
+            var step = avatarPixels + Gutter;
             var rows = (ids.Count + Columns - 1) / Columns;
             var target = ColorTarget.Load(Gutter + Columns * step, Gutter + rows * step);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(255, 255, 255, 0));
             for (var i = 0; i < ids.Count; i++)
             {
-                var cell = new Rectangle(Gutter + i % Columns * step, Gutter + i / Columns * step, AvatarPixels, AvatarPixels);
+                var cell = new Rectangle(Gutter + i % Columns * step, Gutter + i / Columns * step, avatarPixels, avatarPixels);
                 AvatarPainter.DrawById(cell, ids[i]);
                 Avatars[ids[i]] = cell;
             }

@@ -137,6 +137,23 @@ namespace Zorbi.Tests.Match
         }
 
         [Fact]
+        public void Only_the_human_seat_shows_a_coin_figure()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 5);
+            match.StartMatch();
+            match.RunUntil(() => match.Round.CurrentState == PlayingStates.CARD_DEALING, "the dealing");
+            foreach (var robot in new[] { SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
+            {
+                var ui = match.Seat(robot).UI;
+                Assert.False(ui.CoinsText.Active, $"{robot} shows '{ui.CoinsText.Text}'");
+                Assert.False(string.IsNullOrEmpty(ui.NameText.Text));
+            }
+            var bottom = match.Seat(SeatIndex.BOTTOM).UI;
+            Assert.True(bottom.CoinsText.Active);
+            Assert.Equal(match.Progress.Wallet.Balance.GetCoinFormate() + " <sprite index=0>", bottom.CoinsText.Text);
+        }
+
+        [Fact]
         public void The_same_seed_deals_the_same_cards()
         {
             string[] Hand(int seed)

@@ -93,8 +93,8 @@ namespace Zorbi.Tests.Match
         }
 
         /// <summary>
-        /// Every card of the fanned hand lies on its slot of the active layout; the wide layout's one row is wholly
-        /// inside the design area (the tall fan lets its edges run off, as a hand held low does).
+        /// Every card of the fanned hand lies on its slot of the active layout and is wholly inside the design area,
+        /// the wide layout's one row and both rows of the tall fan alike.
         /// </summary>
         private static void AssertHandOnItsSlots(MatchFixture match, UserContainerController bottom)
         {
@@ -104,7 +104,6 @@ namespace Zorbi.Tests.Match
                 var r = card.LocalRect;
                 foreach (var corner in new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) })
                 {
-                    if (tree.Shape != DesignShape.Landscape) break;
                     var p = Vector2.Transform(corner, card.LocalToWorld);
                     Assert.InRange(p.X, -1f, tree.DesignSize.X + 1f);
                     Assert.InRange(p.Y, -1f, tree.DesignSize.Y + 1f);

@@ -41,6 +41,49 @@ namespace Zorbi.Tests.Match
         }
 
         [Fact]
+        public void The_hint_button_highlights_the_card_H_would_and_only_on_the_human_turn()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 21);
+            match.StartMatch();
+            var bottom = match.Seat(SeatIndex.BOTTOM);
+            var hint = match.Host.Runtime.Tree.Root.FindInChildren<HintButtonController>()!;
+            void Click()
+            {
+                var r = hint.Button.LocalRect;
+                match.Host.Input.Click(System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), hint.Button.LocalToWorld));
+                match.Host.Step(2);
+            }
+            for (var turn = 0; turn < 2; turn++)
+            {
+                // Every frame before the human may choose, the button is out of reach and a click on it asks nothing.
+                match.RunUntil(() =>
+                {
+                    if (!match.Round.IsBottomTurn) Assert.False(hint.Button.Interactable && hint.VisibleInHierarchy);
+                    return IsHumanTurnOpen(match);
+                }, "the human's turn");
+                match.Host.Step();
+                var flow = match.Controller!.Flow;
+                var expected = new StrongRobot(SearchSettings.Default)
+                    .ChooseCard(flow.State.Observe(SeatIndex.BOTTOM), StrongSeatPlayer.RandomFor(flow.DecisionSeed));
+                var cards = bottom.CardsCount;
+                Assert.True(hint.VisibleInHierarchy && hint.Button.Interactable);
+
+                Click();
+                match.RunUntilReal(() => bottom.Cards.Any(card => card.Highlighted), "the hint");
+                Assert.Same(flow.CardObject(expected), bottom.Cards.Single(card => card.Highlighted));
+                Assert.Equal(cards, bottom.CardsCount);
+                Assert.True(match.Round.IsBottomTurn);
+
+                match.Host.Input.KeyPress(GameKey.Enter);
+                match.Host.Step(2);
+                Assert.Equal(cards - 1, bottom.CardsCount);
+                Assert.False(hint.Button.Interactable);
+                Click();
+                Assert.False(match.Host.Runtime.Tree.Root.FindInChildren<BottomHandKeyboardController>()!.IsThinking);
+            }
+        }
+
+        [Fact]
         public void A_table_of_strong_robots_plays_its_deal_and_says_so()
         {
             using var match = new MatchFixture(ETrumpSelectionType.BAND_HUKUM, autoplay: true, seed: 5, robots: ETableRobots.Strong);

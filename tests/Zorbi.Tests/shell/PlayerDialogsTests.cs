@@ -18,15 +18,16 @@ namespace Zorbi.Tests.Shell
         }
 
         [Theory]
-        // Three characters keep the old name; five replace it.
-        [InlineData("Ann", "Guest")]
-        [InlineData("Annie", "Annie")]
+        // Three characters keep the old name and stay in the field with the reason under it; five replace it.
+        [InlineData("Ann", "Guest", false)]
+        [InlineData("Annie", "Annie", true)]
         // Control characters and emoji are dropped before the length counts.
-        [InlineData("Jo\u0007😀😀", "Guest")]
-        [InlineData("\u0001Zed 😀 Ray", "Zed Ray")]
+        [InlineData("Jo\u0007😀😀", "Guest", false)]
+        [InlineData("😀🎉Zo", "Guest", false)]
+        [InlineData("\u0001Zed 😀 Ray", "Zed Ray", true)]
         // Markup is kept as text and shown as typed on the home card.
-        [InlineData("<b>Rex</b>", "<b>Rex</b>")]
-        public void A_typed_name_is_cleaned_and_taken_from_four_characters(string typed, string expected)
+        [InlineData("<b>Rex</b>", "<b>Rex</b>", true)]
+        public void A_typed_name_is_cleaned_and_taken_from_four_characters_and_a_refused_one_is_kept_and_explained(string typed, string stored, bool taken)
         {
             using var shell = new ShellFixture();
             var ui = OpenProfile(shell);
@@ -34,12 +35,25 @@ namespace Zorbi.Tests.Shell
             Assert.True(ui.UserNameInputField.IsEditing);
             ui.UserNameInputField.Buffer.SelectAll();
             shell.Host.Input.TypeText(typed);
+            shell.Host.Step();
+            var inField = ui.UserNameInputField.Text;
+            Assert.NotEqual(GamePlayerData.DefaultUserName, inField);
             shell.Key(GameKey.Enter);
 
             Assert.False(ui.UserNameInputField.IsEditing);
-            Assert.Equal(expected, shell.Progress.Player.UserName);
-            Assert.Equal(expected, ui.UserNameInputField.Text);
-            Assert.Equal(expected, RichText.PlainText(shell.Home.UI.profileContainerController.UserNameText.Text));
+            Assert.Equal(stored, shell.Progress.Player.UserName);
+            Assert.Equal(taken ? stored : inField, ui.UserNameInputField.Text);
+            Assert.Equal(!taken, ui.NameHintText.Active);
+            Assert.Equal(stored, RichText.PlainText(shell.Home.UI.profileContainerController.UserNameText.Text));
+
+            if (taken) return;
+            // Mended, the name is taken and the reason goes away.
+            ui.UserNameInputField.StartEditing();
+            ui.UserNameInputField.Buffer.SelectAll();
+            shell.Host.Input.TypeText("Zorro");
+            shell.Key(GameKey.Enter);
+            Assert.Equal("Zorro", shell.Progress.Player.UserName);
+            Assert.False(ui.NameHintText.Active);
         }
 
         [Fact]
@@ -92,6 +106,28 @@ namespace Zorbi.Tests.Shell
             var settings = shell.Progress.Settings;
             Assert.Equal((false, false, true, false, 3), (settings.Sound, settings.Music, settings.Vibration, settings.Notification, settings.GameSpeed));
             Assert.Equal(3f, PlaySpeed.FactorOf(settings.GameSpeed));
+        }
+
+        [Fact]
+        public void The_ads_switch_stores_the_setting_the_next_start_reads()
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.SettingButton);
+            var ui = shell.Dialogs.Settings.UI!;
+            Assert.True(ui.AdsToggleController.IsOn);
+            shell.Press(ui.AdsToggleController);
+            Assert.False(shell.Progress.Settings.Ads);
+
+            shell.Restart();
+            var plain = global::Game.Program.BuildRootCommand().Parse([]);
+            Assert.Equal(Game.Monetization.AdsMode.Off, Game.Cli.AdsOptions.ModeOf(plain, shell.Progress.Settings));
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.SettingButton);
+            ui = shell.Dialogs.Settings.UI!;
+            Assert.False(ui.AdsToggleController.IsOn);
+            shell.Press(ui.AdsToggleController);
+            Assert.Equal(Game.Monetization.AdsMode.House, Game.Cli.AdsOptions.ModeOf(plain, shell.Progress.Settings));
         }
 
         [Fact]

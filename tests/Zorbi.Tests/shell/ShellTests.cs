@@ -100,6 +100,30 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(opensRatePage ? ["xdg-open " + LinkSettings.FromBuild().RatePage] : [], starter.Opened);
         }
 
+        [Theory]
+        // Keys that put the ring on "Leave", and whether Enter then quits: a ring shown answers with its button.
+        [InlineData(new[] { GameKey.Tab }, true)]
+        [InlineData(new[] { GameKey.Left }, true)]
+        [InlineData(new[] { GameKey.Tab, GameKey.Tab }, false)]   // the ring is back on "Continue"
+        [InlineData(new GameKey[0], false)]                       // no ring: Enter presses the default
+        public void Enter_on_the_exit_question_presses_the_button_with_the_focus_ring(GameKey[] moves, bool quits)
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
+            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            SceneNavigationController.In(match.Host.Runtime)!.OpenGameExitDialog();
+            match.Host.RunFor(0.5f);
+            var focus = match.Host.Input.Focus;
+            foreach (var move in moves) Press(match, move);
+            if (moves.Length > 0)
+            {
+                Assert.True(focus.IsRingVisible);
+                Assert.Equal(quits ? "Leave" : "Continue", focus.Focused!.FindInChildren<TextLabel>()?.Text);
+            }
+            Press(match, GameKey.Enter);
+            Assert.Equal(quits, match.Host.Runtime.IsQuitRequested);
+            Assert.Null(Top(match));
+        }
+
         [Fact]
         public void The_close_button_quits_at_home_at_once()
         {

@@ -31,7 +31,9 @@ namespace Zorbi.Tests.Shell
             var rulesBefore = (shell.Context.Rules.TableNumber, shell.Context.Rules.MinBetAmount);
 
             var locked = items.First(i => i.Data.IsLocked);
+            Assert.Null(ShellNotice.In(shell.Host.Runtime)!.ShownText);
             shell.Press(locked);
+            Assert.Equal($"Reach level {locked.Data.Table.Level} to unlock this table", ShellNotice.In(shell.Host.Runtime)!.ShownText);
             Assert.False(shell.Dialogs.CustomTable.IsAlreadyShowing);
             Assert.False(shell.Shell.OutOfCoins.IsAlreadyShowing);
             Assert.Equal(rulesBefore, (shell.Context.Rules.TableNumber, shell.Context.Rules.MinBetAmount));
@@ -129,6 +131,38 @@ namespace Zorbi.Tests.Shell
             Assert.Equal((false, true, false), (ui.GameMode_Random.IsOn, ui.GameMode_Hide.IsOn, ui.GameMode_Katte.IsOn));
             Assert.Equal((false, true), (ui.DackCount_One.IsOn, ui.DackCount_Two.IsOn));
             Assert.Equal((false, true), (ui.DealerSelection_Lowest.IsOn, ui.DealerSelection_Highest.IsOn));
+        }
+
+        [Theory]
+        // Nothing chosen: a store without the key reads Standard.
+        [InlineData(new string[0], ETableRobots.Standard)]
+        [InlineData(new[] { "Strong" }, ETableRobots.Strong)]
+        // The last choice counts.
+        [InlineData(new[] { "Strong", "Standard" }, ETableRobots.Standard)]
+        public void The_robots_chosen_at_the_custom_table_are_stored_and_seated_at_the_next_match(string[] presses, ETableRobots expected)
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.ButtonStartPlaying);
+            var ui = shell.Dialogs.CustomTable.UI!;
+            Assert.Equal((true, false), (ui.Robots_Standard.IsOn, ui.Robots_Strong.IsOn));
+            foreach (var press in presses) shell.Press(press == "Strong" ? ui.Robots_Strong : ui.Robots_Standard);
+            Assert.Equal(expected, shell.Context.Rules.Robots);
+
+            shell.Restart();
+            Assert.Equal(expected, shell.Progress.Rules.Robots);
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.ButtonStartPlaying);
+            ui = shell.Dialogs.CustomTable.UI!;
+            Assert.Equal(expected == ETableRobots.Strong, ui.Robots_Strong.IsOn);
+            shell.Press(ui.PlayButton);
+            Assert.True(shell.Host.RunUntil(() => PlayingScreenUIController.In(shell.Runtime) != null && shell.Context.Run.Round.CurrentState >= PlayingStates.PLAYING_OPENED, 5));
+            var table = PlayingScreenUIController.In(shell.Runtime)!;
+            Assert.Equal(expected == ETableRobots.Strong ? "Robots: Strong" : "Robots: Standard", table.UI.mRoundInfoViewController.RobotsValueText.Text);
+            // The human's seat is never a robot; the other three follow the table.
+            Assert.Equal([false, expected == ETableRobots.Strong, expected == ETableRobots.Strong, expected == ETableRobots.Strong],
+                new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT }.Select(table.IsStrongSeat));
+            Assert.Contains("Robots=" + expected, shell.Analytics.Events.Last(e => e.StartsWith("PlayingConfig")));
         }
 
         [Fact]

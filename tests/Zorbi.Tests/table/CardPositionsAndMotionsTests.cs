@@ -15,7 +15,7 @@ namespace Zorbi.Tests.Table
         {
             var slots = PlayingBaseCardPositionsHelper.FanSlots(new Vector2(0, -640), true, 7, isTablet: false);
             Assert.Equal(7, slots.Count);
-            VectorAssert.Near(new Vector2(0, -508.125f), slots[3].position);
+            VectorAssert.Near(new Vector2(0, 1080 - 1760 + 0.44f * 531f), slots[3].position);
             Assert.Equal(-333.7f, slots[0].position.X, 0.1f);
             Assert.Equal(333.7f, slots[6].position.X, 0.1f);
             // The lean is taken from the unlifted arc point.
@@ -29,7 +29,7 @@ namespace Zorbi.Tests.Table
         public void Each_row_and_layout_lifts_the_arc_by_its_share_of_the_card_height(bool tablet, bool firstLine, float lift)
         {
             var slot = PlayingBaseCardPositionsHelper.FanSlots(Vector2.Zero, firstLine, 1, tablet).Single();
-            VectorAssert.Near(new Vector2(0, 1080 - 1920 + lift), slot.position);
+            VectorAssert.Near(new Vector2(0, 1080 - 1760 + lift), slot.position);
         }
 
         [Theory]
@@ -59,8 +59,9 @@ namespace Zorbi.Tests.Table
                     card.SetDirection(hand[i].direction);
                     var r = card.LocalRect;
                     var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) }
-                        .Select(p => Vector2.Transform(p, card.LocalToWorld).X);
-                    Assert.All(corners, x => Assert.InRange(x, 0f, Game.Platform.DesignShapes.PortraitSize.X));
+                        .Select(p => Vector2.Transform(p, card.LocalToWorld)).ToList();
+                    Assert.All(corners, p => Assert.InRange(p.X, 0f, Game.Platform.DesignShapes.PortraitSize.X));
+                    Assert.All(corners, p => Assert.InRange(p.Y, 0f, Game.Platform.DesignShapes.PortraitSize.Y));
                     // Only the width is drawn in; the rows keep their height and lean.
                     Assert.Equal(fan[i].position.Y, hand[i].position.Y);
                     Assert.Equal(fan[i].direction, hand[i].direction);

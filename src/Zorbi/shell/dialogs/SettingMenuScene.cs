@@ -4,11 +4,14 @@ using Game.Platform;
 
 namespace Game.Dialog.Settings
 {
-    /// <summary>The settings popup: four switches, the game-speed slider with its "{n}x" label, and the two page buttons.</summary>
+    /// <summary>The settings popup: five switches (ads with a note under it), the game-speed slider with its "{n}x" label, and the two page buttons.</summary>
     public sealed class SettingMenuSceneUI : Node
     {
         public const string PopupName = "SettingMenuScene";
         public static readonly Vector2 WindowSize = new(940, 1400);
+
+        /// <summary>The ads network is chosen when the game starts, so a change waits for the next start.</summary>
+        public const string AdsNote = "Applies the next time Zorbi starts.";
 
         private SettingMenuSceneUI() : base(nameof(SettingMenuSceneUI))
         {
@@ -17,12 +20,17 @@ namespace Game.Dialog.Settings
             CloseButton = DialogParts.CloseButton(this);
             var rows = AddChild(new StackLayout(StackAxis.Vertical, "Rows")
             {
-                Size = new Vector2(780, 760), AnchoredPosition = new Vector2(0, 140), Spacing = 26, CrossAlign = LayoutAlign.Stretch,
+                Size = new Vector2(780, 900), AnchoredPosition = new Vector2(0, 80), Spacing = 16, CrossAlign = LayoutAlign.Stretch,
             });
             SoundToggleController = rows.AddChild(new Toggle("Sound", ToggleLook.Switch, nameof(SoundToggleController)) { Size = new Vector2(780, 110) });
             MusicToggleController = rows.AddChild(new Toggle("Music", ToggleLook.Switch, nameof(MusicToggleController)) { Size = new Vector2(780, 110) });
             VibrationToggleController = rows.AddChild(new Toggle("Vibration", ToggleLook.Switch, nameof(VibrationToggleController)) { Size = new Vector2(780, 110) });
             NotificationToggleController = rows.AddChild(new Toggle("Notification", ToggleLook.Switch, nameof(NotificationToggleController)) { Size = new Vector2(780, 110) });
+            AdsToggleController = rows.AddChild(new Toggle("Ads", ToggleLook.Switch, nameof(AdsToggleController)) { Size = new Vector2(780, 110) });
+            AdsNoteText = rows.AddChild(new TextLabel(AdsNote, 34f, "AdsNoteText")
+            {
+                Size = new Vector2(780, 44), Align = TextAlign.Left, ShrinkToFit = true, Color = DialogParts.Pale,
+            });
             var speedRow = rows.AddChild(new Node("GameSpeedRow") { Size = new Vector2(780, 200) });
             speedRow.AddChild(new TextLabel("Game Speed", 46f, "GameSpeedLabel")
             {
@@ -46,6 +54,8 @@ namespace Game.Dialog.Settings
         public Toggle MusicToggleController { get; }
         public Toggle VibrationToggleController { get; }
         public Toggle NotificationToggleController { get; }
+        public Toggle AdsToggleController { get; }
+        public TextLabel AdsNoteText { get; }
         public Slider GameSpeedController { get; }
         public TextLabel GameSpeedValueText { get; }
         public SimpleButtonController PrivacyPolicyButton { get; }
@@ -85,6 +95,11 @@ namespace Game.Dialog.Settings
                 Sounds?.RadioButtonClicked();
                 settings.Notification = on;
                 onNotificationPreferenceChange?.Invoke(on);
+            });
+            Bind(ui.AdsToggleController, settings.Ads, on =>
+            {
+                Sounds?.RadioButtonClicked();
+                settings.Ads = on;
             });
             var speed = Math.Clamp(settings.GameSpeed, PlaySpeed.Slowest, PlaySpeed.Fastest);
             ui.GameSpeedController.SetValueWithoutNotify(speed);

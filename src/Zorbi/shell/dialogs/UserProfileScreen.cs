@@ -90,6 +90,12 @@ namespace Game.Dialog.Profile
             {
                 Size = new Vector2(470, 100), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), FontSize = 48f, Placeholder = "Your name",
             });
+            // Just under the row, in the gap above the level line.
+            NameHintText = NameRow.AddChild(new TextLabel(NameRefusedHint, 24f, "NameHintText")
+            {
+                Size = new Vector2(620, 26), Anchor = new Vector2(0, 0), Pivot = new Vector2(0, 1), Align = TextAlign.Left,
+                ShrinkToFit = true, Color = new Color(255, 140, 120, 255), Active = false,
+            });
             EditNameButton = NameRow.AddChild(new ButtonNode("Edit", "EditNameButton")
             {
                 Size = new Vector2(130, 90), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), Color = PanelPainter.ColorOf(ButtonColor.Blue), CornerRadius = 30,
@@ -142,6 +148,11 @@ namespace Game.Dialog.Profile
         public AvatarNode UserProfile { get; }
         public Node NameRow { get; }
         public TextField UserNameInputField { get; }
+
+        /// <summary>Why a typed name was not taken; shown under the field only then.</summary>
+        public TextLabel NameHintText { get; }
+
+        public const string NameRefusedHint = "A name needs 4 to 16 letters or digits (emoji are left out)";
         public ButtonNode EditNameButton { get; }
         public TextLabel UserLevelText { get; }
         public FillBar UserLevelProgressImage { get; }
@@ -186,6 +197,7 @@ namespace Game.Dialog.Profile
             ui.UserLevelProgressImage.Fill = level - MathF.Floor(level);
             ui.UserLevelText.Text = "Level " + ((int)MathF.Floor(level)).ToString(CultureInfo.InvariantCulture);
             ui.UserNameInputField.Text = player.UserName;
+            ui.NameHintText.Active = false;
             ui.UserNameInputField.EditEnded += typed => SubmitName(typed);
             ui.EditNameButton.ClearClickHandlers();
             ui.EditNameButton.Clicked += () =>
@@ -206,13 +218,19 @@ namespace Game.Dialog.Profile
             ui.WhiteWashZorbiKotWon.SetData("52Cards ZorbiKots Won", statistics.TotalZorbiKotWhiteWashWon);
         }
 
-        /// <summary>Takes a name typed by the player: stored when, cleaned, it has at least four characters; true when stored.</summary>
+        /// <summary>
+        /// Takes a name typed by the player: stored when, cleaned, it has at least four characters; true when stored.
+        /// A refused name stays in the field, with the reason under it, so the player can mend it.
+        /// </summary>
         public bool SubmitName(string? typed)
         {
             var name = PlayerName.Accept(typed);
             if (name != null) player.UserName = name;
-            // The field shows what was kept: the cleaned name, or the old one when the new one was too short.
-            if (UI != null && UI.UserNameInputField.Text != player.UserName) UI.UserNameInputField.Text = player.UserName;
+            if (UI != null)
+            {
+                UI.NameHintText.Active = name == null;
+                if (name != null && UI.UserNameInputField.Text != name) UI.UserNameInputField.Text = name;
+            }
             return name != null;
         }
 

@@ -22,7 +22,7 @@ namespace Game.Home
             var ui = screen.AddChild(new HomeScreenUI());
             var customTable = screen.AddChild(new CreateCustomTableController(context.Rules, manager));
             var dialogs = new HomeDialogs(
-                screen.AddChild(new SelectTableScreenController(services.Tables, context.Rules, context.Levels, manager, customTable)),
+                screen.AddChild(new SelectTableScreenController(services.Tables, context.Rules, context.Levels, manager, customTable, services.ShowNotice)),
                 customTable,
                 services.Dialogs.Settings,
                 screen.AddChild(new HelpScreenController()),
@@ -33,6 +33,6 @@ namespace Game.Home
         }
     }
 
-    /// <summary>What the home scene is built with besides the context: the table list and the outside services of its dialogs.</summary>
-    public sealed record HomeServices(IReadOnlyList<TableRecord> Tables, ShellDialogs Dialogs, Monetization.WatchAndEarnOffer Videos);
+    /// <summary>What the home scene is built with besides the context: the table list, the outside services of its dialogs and the short notice.</summary>
+    public sealed record HomeServices(IReadOnlyList<TableRecord> Tables, ShellDialogs Dialogs, Monetization.WatchAndEarnOffer Videos, Action<string> ShowNotice);
 }

@@ -38,12 +38,13 @@ namespace Game.Dialog.CreateCustomTable
             BackButton.AnchoredPosition = new Vector2(22, -32);
             Sections = AddChild(new StackLayout(StackAxis.Vertical, "Sections")
             {
-                Size = new Vector2(ContentWidth, 1160), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -170),
+                Size = new Vector2(ContentWidth, 1260), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -170),
                 Spacing = 18, CrossAlign = LayoutAlign.Stretch,
             });
             (GameModeTitleText, GameMode_Random, GameMode_Hide, GameMode_Katte) = ThreeOptions("GameMode", "Random", "Closed", "Cut");
             (DackCountText, DackCount_One, DackCount_Two) = TwoOptions("DackCount", "One", "Two");
             (DealerSelectionTitleText, DealerSelection_Lowest, DealerSelection_Highest) = TwoOptions("DealerSelection", "Lowest", "Highest");
+            (RobotsTitleText, Robots_Standard, Robots_Strong) = TwoOptions("Robots", "Standard", "Strong");
 
             var bet = Sections.AddChild(new Node("BetSection") { Size = new Vector2(ContentWidth, 330) });
             BetAmountTitleText = bet.AddChild(SectionTitle("BetAmountTitleText"));
@@ -75,6 +76,9 @@ namespace Game.Dialog.CreateCustomTable
         public TextLabel DealerSelectionTitleText { get; }
         public Toggle DealerSelection_Highest { get; }
         public Toggle DealerSelection_Lowest { get; }
+        public TextLabel RobotsTitleText { get; }
+        public Toggle Robots_Standard { get; }
+        public Toggle Robots_Strong { get; }
         public TextLabel BetAmountTitleText { get; }
         public TextLabel BetAmountText { get; }
         public Slider BetAmountSlider { get; }
@@ -124,7 +128,7 @@ namespace Game.Dialog.CreateCustomTable
     }
 
     /// <summary>
-    /// The last stop before a match: trump mode, deck count, dealer rule and bet, each written to the table
+    /// The last stop before a match: trump mode, deck count, dealer rule, robots and bet, each written to the table
     /// configuration as soon as it changes. "Play" starts the match through the application root (or opens the
     /// out-of-coins dialog above this one, which stays open). The bet slider offers the table's steps and opens on
     /// the third; an empty or unreadable range falls back on the default steps (logged).
@@ -169,6 +173,10 @@ namespace Game.Dialog.CreateCustomTable
             ui.DealerSelectionTitleText.Text = "Dealer Selection";
             Choose(ui.DealerSelection_Lowest, rules.IsLowestCardDealer, () => rules.IsLowestCardDealer = true);
             Choose(ui.DealerSelection_Highest, !rules.IsLowestCardDealer, () => rules.IsLowestCardDealer = false);
+
+            ui.RobotsTitleText.Text = "Robots";
+            Choose(ui.Robots_Standard, rules.Robots != ETableRobots.Strong, () => rules.Robots = ETableRobots.Standard);
+            Choose(ui.Robots_Strong, rules.Robots == ETableRobots.Strong, () => rules.Robots = ETableRobots.Strong);
 
             SetUpBet(ui, model.BetSteps ?? rules.BetRange);
         }

@@ -125,10 +125,11 @@ namespace Game.Dialog.SelectTable
     /// <summary>
     /// The list of tables, locked above the player's level. An open table the player cannot afford opens the
     /// out-of-coins dialog and changes nothing; an affordable one is written into the table configuration and the
-    /// custom table opens above this list, which stays on screen (and counts as closed) underneath.
+    /// custom table opens above this list, which stays on screen (and counts as closed) underneath. A locked table
+    /// says, in a short notice, the level that opens it.
     /// </summary>
     public sealed class SelectTableScreenController(IReadOnlyList<TableRecord> tables, GameRules rules, GamePlayerLevelDataManager levels,
-        IMatchStarter starter, CreateCustomTableController customTable)
+        IMatchStarter starter, CreateCustomTableController customTable, Action<string> showNotice)
         : PlayerDialog<SelectTableScreenUI, SelectTableScreenDataModel>(SelectTableScreenUI.PopupName, SelectTableScreenUI.CreatePopup)
     {
         public IReadOnlyList<SelectTableItemController> Items { get; private set; } = [];
@@ -150,11 +151,18 @@ namespace Game.Dialog.SelectTable
             Items = items;
         }
 
-        /// <summary>A click on an entry: the sound always; then nothing for a locked table, the out-of-coins dialog, or the custom table.</summary>
+        /// <summary>The notice a click on a table locked until <paramref name="level"/> shows.</summary>
+        public static string LockedNotice(int level) => $"Reach level {level} to unlock this table";
+
+        /// <summary>A click on an entry: the sound always; then the locked notice, the out-of-coins dialog, or the custom table.</summary>
         public void OnItemClicked(SelectTableItemData data)
         {
             Sounds?.ButtonClicked();
-            if (data.IsLocked) return;
+            if (data.IsLocked)
+            {
+                showNotice(LockedNotice(data.Table.Level));
+                return;
+            }
             var table = data.Table;
             if (!starter.IsAbleToPlayWithGivenBetAmount(table.MinBetValue))
             {

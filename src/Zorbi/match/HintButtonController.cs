@@ -1,0 +1,48 @@
+using System.Numerics;
+using Game.Art;
+using Game.Platform;
+
+namespace Game.Playing
+{
+    /// <summary>
+    /// The hint button beside the human's hand: shown on the human's turns, it asks the hand for the strong robot's
+    /// card the way H does, and is greyed while that card is being worked out or a dialog is open.
+    /// </summary>
+    public sealed class HintButtonController : Node
+    {
+        private readonly BottomHandKeyboardController _hand;
+        private readonly DealFlow _flow;
+        private readonly IAnalytics _analytics;
+
+        public HintButtonController(BottomHandKeyboardController hand, DealFlow flow, IAnalytics analytics) : base(nameof(HintButtonController))
+        {
+            _hand = hand;
+            _flow = flow;
+            _analytics = analytics;
+            Size = new Vector2(120, 120);
+            Button = AddChild(new ButtonNode("", "HintButton")
+            {
+                FillParent = true, Color = Raylib_cs.Color.White,
+                Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Hint, ButtonColor.Yellow, pressed: tint.R < 255),
+            });
+            Button.Clicked += OnClicked;
+            Visible = false;
+        }
+
+        public ButtonNode Button { get; }
+
+        protected internal override void Update()
+        {
+            Visible = _flow.Round.IsBottomTurn;
+            Button.Interactable = Visible && _hand.CanAskHint;
+        }
+
+        private void OnClicked()
+        {
+            if (!_hand.CanAskHint) return;
+            GameSoundManager.In(Runtime)?.ButtonClicked();
+            _analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "Hint" });
+            _hand.AskHint();
+        }
+    }
+}
