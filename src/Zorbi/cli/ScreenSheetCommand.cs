@@ -16,22 +16,10 @@ namespace Game.Cli
     /// </summary>
     public static class ScreenSheetCommand
     {
-        public static Command Create()
-        {
-            var outOption = new Option<string>("--out") { Description = "Folder the PNG pictures are written to", Required = true }.AcceptWritableFolder();
-            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
-            var command = new Command("screen-sheet", "Walk through the screens and dialogs in a window and save PNG pictures") { outOption, sizeOption };
-            command.SetAction(parse => Run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value));
-            return command;
-        }
+        public static Command Create() => PictureSheetCommand.Create("screen-sheet", "Walk through the screens and dialogs in a window and save PNG pictures", Run);
 
         private static int Run(string outDir, WindowSize size)
         {
-            if (!WindowHost.HasDisplay())
-            {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
-                return 2;
-            }
             var (w, h) = size;
             var data = Path.Combine(Path.GetTempPath(), "zorbi-screen-sheet-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(data);

@@ -13,22 +13,10 @@ namespace Game.Cli
     /// </summary>
     public static class UiSheetCommand
     {
-        public static Command Create()
-        {
-            var outOption = new Option<string>("--out") { Description = "Folder the PNG pictures are written to", Required = true }.AcceptWritableFolder();
-            var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
-            var command = new Command("ui-sheet", "Render the UI kit's controls in a window and save PNG pictures") { outOption, sizeOption };
-            command.SetAction(parse => Run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value));
-            return command;
-        }
+        public static Command Create() => PictureSheetCommand.Create("ui-sheet", "Render the UI kit's controls in a window and save PNG pictures", Run);
 
         private static int Run(string outDir, WindowSize size)
         {
-            if (!WindowHost.HasDisplay())
-            {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
-                return 2;
-            }
             var (w, h) = size;
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
             var runtime = host.Runtime;
