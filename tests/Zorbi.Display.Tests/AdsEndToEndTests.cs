@@ -4,6 +4,7 @@ using Game;
 using Game.Platform;
 using Game.Storage;
 using Zorbi.Tests.Platform;
+using static Zorbi.Tests.DisplayTestSupport;
 
 namespace Zorbi.Tests.Match
 {
@@ -136,12 +137,6 @@ namespace Zorbi.Tests.Match
             }
         }
 
-        private static void RequireDisplay()
-        {
-            var inCi = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
-            Assert.False(inCi && !WindowHost.HasDisplay(), "CI must run this test under a display (xvfb-run).");
-            Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
-        }
 
         private static void ForgetFolder(string work, bool deleteIt = true)
         {

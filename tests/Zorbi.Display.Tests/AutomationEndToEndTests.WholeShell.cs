@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Game;
 using Game.Storage;
+using static Zorbi.Tests.DisplayTestSupport;
 
 namespace Zorbi.Tests.Shell
 {

@@ -4,6 +4,7 @@ using Game;
 using Game.Platform;
 using Game.Storage;
 using Raylib_cs;
+using static Zorbi.Tests.DisplayTestSupport;
 
 namespace Zorbi.Tests.Shell
 {
@@ -90,7 +91,7 @@ namespace Zorbi.Tests.Shell
                     Assert.Equal(0, game.WaitForExit());
                 }
 
-                AssertTablePicture(picture);
+                AssertFirstStartPicture(picture);
                 var events = File.ReadAllLines(Path.Combine(data, JsonLinesAnalytics.FileName))
                     .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()).ToList();
                 Assert.Equal(AnalyticsRecord.GameStarted, events[0]);
@@ -300,35 +301,7 @@ namespace Zorbi.Tests.Shell
             }
         }
 
-        /// <summary>The picture of a first start: the wide window of the default shape (no larger than 1280 x 720), with real content.</summary>
-        private static void AssertTablePicture(string picture)
-        {
-            var image = Raylib.LoadImage(picture);
-            try
-            {
-                Assert.InRange(image.Width, 640, Game.Cli.WindowSize.Landscape.Width);
-                Assert.InRange(image.Height * 16, image.Width * 9 - 16, image.Width * 9 + 16);
-                var colours = new HashSet<(byte, byte, byte)>();
-                for (var y = 20; y < image.Height; y += 47)
-                for (var x = 10; x < image.Width; x += 29)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((c.R, c.G, c.B));
-                }
-                Assert.True(colours.Count > 40, $"the table picture has only {colours.Count} colours");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
 
-        private static void RequireDisplay()
-        {
-            var inCi = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
-            Assert.False(inCi && !WindowHost.HasDisplay(), "CI must run this test under a display (xvfb-run).");
-            Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
-        }
 
         private static bool StoredKeyExists(string data, string key)
         {

@@ -5,6 +5,7 @@ using Game.Dialog.LevelUp;
 using Game.Platform;
 using Game.Storage;
 using Raylib_cs;
+using static Zorbi.Tests.DisplayTestSupport;
 
 namespace Zorbi.Tests.Match
 {
@@ -33,7 +34,7 @@ namespace Zorbi.Tests.Match
                 foreach (var label in new[] { "deal1-boot", "deal1-dealing", "deal1-trick1", "deal1-scoreboard", "deal2-playing", "deal2-scoreboard" })
                     Assert.Contains(pictures, p => p.EndsWith(label + ".png"));
                 Assert.DoesNotContain(pictures, p => p.Contains("deal3"));
-                foreach (var picture in pictures.Where((_, i) => i % 5 == 0)) AssertNotBlank(picture);
+                foreach (var picture in pictures.Where((_, i) => i % 5 == 0)) AssertFirstStartPicture(picture);
 
                 using var store = new SqliteKeyValueStore(data);
                 var progress = new PlayerProgress(store, TimeProvider.System);
@@ -87,12 +88,6 @@ namespace Zorbi.Tests.Match
             }
         }
 
-        private static void RequireDisplay()
-        {
-            var inCi = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
-            Assert.False(inCi && !WindowHost.HasDisplay(), "CI must run this test under a display (xvfb-run).");
-            Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
-        }
 
         /// <summary>Starts the built game with its own capture and data folders; its output is read so it never blocks.</summary>
         private static (Process Process, Task<string> Errors) StartGame(string captures, string data, params string[] options)
@@ -112,27 +107,5 @@ namespace Zorbi.Tests.Match
             catch (IOException) { }
         }
 
-        private static void AssertNotBlank(string picture)
-        {
-            var image = Raylib.LoadImage(picture);
-            try
-            {
-                // A first start opens the wide window of the default shape, no larger than 1280 x 720.
-                Assert.InRange(image.Width, 640, WindowSize.Landscape.Width);
-                Assert.InRange(image.Height * 16, image.Width * 9 - 16, image.Width * 9 + 16);
-                var colours = new HashSet<(byte, byte, byte)>();
-                for (var y = 20; y < image.Height; y += 47)
-                for (var x = 10; x < image.Width; x += 29)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((c.R, c.G, c.B));
-                }
-                Assert.True(colours.Count > 40, $"{Path.GetFileName(picture)} has only {colours.Count} colours");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
     }
 }

@@ -1,0 +1,40 @@
+using Game.Platform;
+using Raylib_cs;
+
+namespace Zorbi.Tests
+{
+    /// <summary>What the tests that run the built game under a display share: the display check and the first-start picture check.</summary>
+    internal static class DisplayTestSupport
+    {
+        /// <summary>Skips without a display on a developer's machine; in CI a missing display is a failure.</summary>
+        public static void RequireDisplay()
+        {
+            var inCi = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+            Assert.False(inCi && !WindowHost.HasDisplay(), "CI must run this test under a display (xvfb-run).");
+            Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+        }
+
+        /// <summary>The picture of a first start: the wide window of the default shape (no larger than 1280 x 720), with real content.</summary>
+        public static void AssertFirstStartPicture(string picture)
+        {
+            var image = Raylib.LoadImage(picture);
+            try
+            {
+                Assert.InRange(image.Width, 640, Game.Cli.WindowSize.Landscape.Width);
+                Assert.InRange(image.Height * 16, image.Width * 9 - 16, image.Width * 9 + 16);
+                var colours = new HashSet<(byte, byte, byte)>();
+                for (var y = 20; y < image.Height; y += 47)
+                for (var x = 10; x < image.Width; x += 29)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+                Assert.True(colours.Count > 40, $"{Path.GetFileName(picture)} has only {colours.Count} colours");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+}
