@@ -71,7 +71,7 @@ namespace Zorbi.Tests.Platform
             var progress = new PlayerProgress(store, TimeProvider.System);
             using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }))
             {
-                TablePictures.Load(Raylib.GetScreenHeight());
+                TablePictures.Load(host);
                 TableBackgroundCache.Load(Raylib.GetScreenHeight());
                 try
                 {

@@ -40,6 +40,7 @@ namespace Game.Art
         public CardTextureCache(int pixelHeight)
         {
             var h = Math.Max(16, pixelHeight);
+            PixelHeight = h;
             var w = (int)MathF.Round(h * CardPainter.AspectRatio);
             var shadowOffset = new Vector2(MathF.Round(w * ShadowRight), MathF.Round(w * ShadowDown));
             var (sw, sh) = (w + (int)shadowOffset.X, h + (int)shadowOffset.Y);
@@ -73,8 +74,13 @@ namespace Game.Art
             Raylib.EndTextureMode();
             atlas = Platform.ColorTarget.Keep(target);
             Raylib.GenTextureMipmaps(ref atlas);
-            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+            // Each pixel reads the one nearest mipmap level: under the software renderer blending two levels made
+            // the cards about a quarter of the busiest frame dearer, and the cards look the same.
+            Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
         }
+
+        /// <summary>The height of each card's picture in texture pixels.</summary>
+        public int PixelHeight { get; }
 
         /// <summary>A face lying on the table: <paramref name="r"/> is the card, its shadow falls outside it, right and below.</summary>
         public void DrawFaceWithShadow(Rectangle r, ECardSuit suit, ECardRank rank, Color tint)

@@ -53,7 +53,7 @@ namespace Game.Cli
                 using var host = new WindowHost(options);
                 Console.WriteLine($"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {host.Runtime.Tree.Shape} table");
                 steps.Done("window, fonts, audio");
-                TablePictures.Load(Raylib_cs.Raylib.GetScreenHeight());
+                TablePictures.Load(host);
                 steps.Done("card and avatar pictures");
                 TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
                 NativeHeap.Trim();

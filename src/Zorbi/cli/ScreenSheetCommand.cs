@@ -25,7 +25,7 @@ namespace Game.Cli
             Directory.CreateDirectory(data);
             Storage.AppDataFolder.Use(data);
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir, IconPainter = Art.DialogArtPainter.DrawAppIcon });
-            TablePictures.Load(h);
+            TablePictures.Load(host);
             TableBackgroundCache.Load(h);
             try
             {

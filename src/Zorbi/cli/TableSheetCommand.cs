@@ -23,7 +23,7 @@ namespace Game.Cli
         {
             var (w, h) = size;
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
-            TablePictures.Load(h);
+            TablePictures.Load(host);
             try
             {
                 var runtime = host.Runtime;

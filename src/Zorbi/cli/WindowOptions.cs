@@ -102,7 +102,7 @@ namespace Game.Cli
             using var host = new WindowHost(new WindowHostOptions
             {
                 Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
-                IconPainter = Art.DialogArtPainter.DrawAppIcon,
+                IconPainter = Art.DialogArtPainter.DrawAppIcon, SizeSettled = TablePictures.FollowWindow,
             });
             var monitor = Raylib.GetCurrentMonitor();
             var target = requested ?? WindowSize.DefaultFor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -110,7 +110,7 @@ namespace Game.Cli
             if (requested != null && fitted != requested)
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
-            TablePictures.Load(Raylib.GetScreenHeight());
+            TablePictures.Load(host);
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
             NativeHeap.Trim();
             var analytics = new JsonLinesAnalytics(dataFolder);

@@ -28,6 +28,12 @@ namespace Game.Platform
 
         /// <summary>Paints the window's icon into the square it is given; null keeps the window system's own.</summary>
         public Action<Rectangle>? IconPainter { get; init; }
+
+        /// <summary>
+        /// Told the design area's shape and its height in window pixels once the window's size has stayed the same
+        /// for <see cref="WindowHost.SizeSettleSeconds"/> after a change: pictures made for the window's size follow it.
+        /// </summary>
+        public Action<DesignShape, float>? SizeSettled { get; init; }
     }
 
     /// <summary>
@@ -59,6 +65,9 @@ namespace Game.Platform
         private int _shownHash;
         private double _lastDrawn = double.NegativeInfinity;
         private double _lastWhole = double.NegativeInfinity;
+        private (int Width, int Height) _settledSize;
+        private (int Width, int Height) _lastSize;
+        private double _sizeChangedAt;
 
         /// <summary>A change over this share of the window is drawn whole: most of the pixels are drawn either way.</summary>
         public const float WholeRedrawShare = 0.5f;
@@ -77,6 +86,9 @@ namespace Game.Platform
         /// memory through it as the game runs, which the allocator would otherwise keep.
         /// </summary>
         public const double HeapTrimSeconds = 5.0;
+
+        /// <summary>How long the window's size must stay put before the pictures made for it follow: not every step of a drag.</summary>
+        public const double SizeSettleSeconds = 0.3;
 
         /// <summary>True when a graphical display is reachable; raylib must not be started without one.</summary>
         public static bool HasDisplay() =>
@@ -124,6 +136,7 @@ namespace Game.Platform
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale };
             FollowWindowShape();
+            _settledSize = _lastSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
             // Presenting only part of the window is safe only while the window says when it lost its picture.
@@ -183,6 +196,7 @@ namespace Game.Platform
                 _closeHeld = closing;
                 if (Runtime.IsQuitRequested) break;
                 FollowWindowShape();
+                TellSettledSize(now);
                 ReadInput();
                 Automation?.Tick();
                 // A long stall (window dragged, machine busy) must not make every animation jump to its end.
@@ -209,6 +223,22 @@ namespace Game.Platform
         {
             var tree = Runtime.Tree;
             tree.SetShape(DesignShapes.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), tree.Shape));
+        }
+
+        /// <summary>Height of the design area in window pixels (inside the letterbox bars).</summary>
+        public float DesignPixelHeight => Viewport.Scale * Runtime.Tree.DesignSize.Y;
+
+        private void TellSettledSize(double now)
+        {
+            var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (size != _lastSize)
+            {
+                _lastSize = size;
+                _sizeChangedAt = now;
+            }
+            if (_lastSize == _settledSize || now - _sizeChangedAt < SizeSettleSeconds) return;
+            _settledSize = _lastSize;
+            _options.SizeSettled?.Invoke(Runtime.Tree.Shape, DesignPixelHeight);
         }
 
         private static WindowPlacement ReadPlacement()

@@ -1,4 +1,5 @@
 using Game.Art;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Playing
@@ -23,15 +24,17 @@ namespace Game.Playing
         public Color RankColorOf(ECardSuit suit) => suit.IsRedCard() ? RedCardColor : blackCardColor;
 
         /// <summary>
-        /// Renders the faces and the back into textures, sized for a window <paramref name="windowPixelHeight"/> pixels
-        /// high (a little over the largest card on screen; smaller cards read the mipmaps). Call once after the
-        /// window opens, outside any drawing; later calls with the cache in place do nothing.
+        /// Renders the faces and the back into textures sized for the window's design area of <paramref name="shape"/>,
+        /// <paramref name="designPixelHeight"/> window pixels high (a little over the largest card on screen; smaller
+        /// cards read the mipmaps). Call after the window opens and when its size or shape changed, outside any
+        /// drawing: the pictures are made again only when they would be a little too small or much too large.
         /// </summary>
-        public void LoadTextures(int windowPixelHeight)
+        public void FitTextures(DesignShape shape, float designPixelHeight)
         {
-            if (Textures != null) return;
-            var largestCardPixels = TableMarkerSet.TallestCardShare * windowPixelHeight;
-            Textures = new CardTextureCache(Math.Clamp((int)(largestCardPixels * PictureOversize), 128, 1024));
+            var wanted = Math.Clamp((int)(TableMarkerSet.TallestCardShare(shape) * designPixelHeight * PictureOversize), 128, 1024);
+            if (Textures != null && wanted <= Textures.PixelHeight * 1.05f && wanted >= Textures.PixelHeight * 0.8f) return;
+            Textures?.Dispose();
+            Textures = new CardTextureCache(wanted);
         }
 
         /// <summary>

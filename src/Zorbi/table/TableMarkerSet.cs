@@ -83,7 +83,12 @@ namespace Game.Playing
         /// <summary>The playing screen's size and scale in each design area, so the table fills it.</summary>
         public static ShapePlacement ScreenPlacement { get; } = DesignShapes.FillingScreen(LandscapeLayerScale, ShortLandscapeLayerScale);
 
-        /// <summary>The tallest a card is shown in any shape, in units of the design area's height: what its pictures are sized for.</summary>
-        public static float TallestCardShare => CardWidgetHelper.CARD_HEIGHT / MathF.Min(DesignShapes.PortraitSize.Y, MathF.Min(LandscapeLayerSize.Y, ShortLandscapeLayerSize.Y));
+        /// <summary>The tallest a card is shown in <paramref name="shape"/>, in units of that design area's height: what its pictures are sized for.</summary>
+        public static float TallestCardShare(DesignShape shape) => CardWidgetHelper.CARD_HEIGHT / shape switch
+        {
+            DesignShape.Landscape => LandscapeLayerSize.Y,
+            DesignShape.ShortLandscape => ShortLandscapeLayerSize.Y,
+            _ => DesignShapes.PortraitSize.Y,
+        };
     }
 }

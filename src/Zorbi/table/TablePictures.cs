@@ -25,10 +25,12 @@ namespace Game.Playing
 
         public static bool IsLoaded { get; private set; }
 
-        public static void Load(int windowPixelHeight)
+        /// <summary>Makes the pictures for the window <paramref name="host"/> opened, outside any drawing.</summary>
+        public static void Load(WindowHost host)
         {
             if (IsLoaded) return;
-            SO_CardsComponentData.Default.LoadTextures(windowPixelHeight);
+            var windowPixelHeight = Raylib.GetScreenHeight();
+            SO_CardsComponentData.Default.FitTextures(host.Runtime.Tree.Shape, host.DesignPixelHeight);
             var ids = AvatarPainter.AllIds;
             var avatarPixels = Math.Clamp((int)(LargestAvatar / MathF.Min(DesignShapes.PortraitSize.Y, TableMarkerSet.LandscapeLayerSize.Y) * windowPixelHeight * AvatarOversize), 64, 512);
             var step = avatarPixels + Gutter;
@@ -47,6 +49,12 @@ namespace Game.Playing
             Raylib.GenTextureMipmaps(ref _avatarAtlas);
             Raylib.SetTextureFilter(_avatarAtlas, TextureFilter.Trilinear);
             IsLoaded = true;
+        }
+
+        /// <summary>Sizes the card pictures for the window's design area as it is now (see <see cref="SO_CardsComponentData.FitTextures"/>).</summary>
+        public static void FollowWindow(DesignShape shape, float designPixelHeight)
+        {
+            if (IsLoaded) SO_CardsComponentData.Default.FitTextures(shape, designPixelHeight);
         }
 
         public static void Unload()
