@@ -26,7 +26,7 @@ namespace Game.Playing
                 TablePainter.DrawBackground(r, themeIndex);
                 return;
             }
-            if (!Themes.TryGetValue(themeIndex, out var picture)) Themes[themeIndex] = picture = new CachedPicture();
+            if (!Themes.TryGetValue(themeIndex, out var picture)) Themes[themeIndex] = picture = new CachedPicture(opaque: true);
             var pixels = CachedPicture.PixelsPerUnit();
             picture.Draw(themeIndex, (int)MathF.Round(r.Width * pixels), (int)MathF.Round(r.Height * pixels), r,
                 area => TablePainter.DrawBackground(area, themeIndex));

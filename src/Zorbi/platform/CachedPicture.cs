@@ -14,11 +14,18 @@ namespace Game.Platform
         // does on the screen; the texture is then drawn with premultiplied blending and looks as if painted there.
         private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+        private readonly bool _opaque;
         private Texture2D _texture;
         private bool _hasTexture;
         private (object Key, int Width, int Height)? _shown;
         private (object Key, int Width, int Height)? _queued;
         private bool _disposed;
+
+        /// <param name="opaque">
+        /// The painter covers every pixel: the picture then replaces the pixels under it, texel for pixel, without
+        /// blending, which under the software renderer costs about half as much as a blended, filtered quad.
+        /// </param>
+        public CachedPicture(bool opaque = false) => _opaque = opaque;
 
         /// <summary>
         /// Draws the picture of <paramref name="key"/> into <paramref name="r"/> (current drawing space), from a texture
@@ -30,10 +37,7 @@ namespace Game.Platform
             var wanted = (key, Math.Max(1, pixelWidth), Math.Max(1, pixelHeight));
             if (_hasTexture && Equals(_shown, wanted))
             {
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                // Render textures are stored bottom-up: read them with a negative source height.
-                Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, _texture.Width, -_texture.Height), r, Vector2.Zero, 0f, Color.White);
-                Raylib.EndBlendMode();
+                DrawTexture(r);
                 return;
             }
             paint(r);
@@ -50,6 +54,24 @@ namespace Game.Platform
             return Scale(Rlgl.GetMatrixTransform()) * Scale(Rlgl.GetMatrixModelview());
         }
 
+        private void DrawTexture(Rectangle r)
+        {
+            // Render textures are stored bottom-up: read them with a negative source height.
+            var source = new Rectangle(0, 0, _texture.Width, -_texture.Height);
+            if (_opaque)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(_texture, source, r, Vector2.Zero, 0f, Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                return;
+            }
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(_texture, source, r, Vector2.Zero, 0f, Color.White);
+            Raylib.EndBlendMode();
+        }
+
         private void Render((object Key, int Width, int Height) wanted, Action<Rectangle> paint)
         {
             if (_disposed || !Equals(_queued, wanted)) return;
@@ -64,7 +86,8 @@ namespace Game.Platform
             Unload();
             _texture = ColorTarget.Keep(target);
             _hasTexture = true;
-            Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            // Shown at the size it was made, an opaque picture needs no filtering.
+            Raylib.SetTextureFilter(_texture, _opaque ? TextureFilter.Point : TextureFilter.Bilinear);
             _shown = wanted;
         }
 
