@@ -32,9 +32,9 @@ namespace Game.Dialog
             {
                 FillParent = true, WordWrap = true, ShrinkToFit = true, MinFontSize = 30f,
             });
-            ButtonLeft = AddButton("ButtonLeft", -290, -440);
+            ButtonLeft = AddButton("ButtonLeft", -290, -420);
             ButtoNeutral = AddButton("ButtonNeutral", 0, 0);
-            ButtonRight = AddButton("ButtonRight", 290, 440);
+            ButtonRight = AddButton("ButtonRight", 290, 420);
         }
 
         public TextLabel TitleText { get; }

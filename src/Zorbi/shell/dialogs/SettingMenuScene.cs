@@ -16,11 +16,12 @@ namespace Game.Dialog.Settings
         public static readonly Vector2 WideWindowSize = new(1760, 880);
         private static readonly Vector2 RowSize = new(780, 110);
         private static readonly Vector2 SpeedRowSize = new(780, 200);
+        private const float SpeedLabelHeight = 80;
         private static readonly Vector2 NoteSize = new(780, 44);
         private const float Gap = 16;
         private const float ColumnGap = 40;
         private static readonly Placement TallRows = new(new Vector2(0, 80)) { Size = new Vector2(780, 900) };
-        private static readonly Placement WideRows = new(new Vector2(0, 50)) { Size = new Vector2(2 * 780 + ColumnGap, 420) };
+        private static readonly Placement WideRows = new(new Vector2(0, 50)) { Size = new Vector2(2 * RowSize.X + ColumnGap, 420) };
 
         /// <summary>Top edge of the rows' block, y-up from the window's centre.</summary>
         private static float TopOf(Placement rows) => rows.Position.Y + rows.Size!.Value.Y / 2f;
@@ -50,19 +51,19 @@ namespace Game.Dialog.Settings
             {
                 Size = NoteSize, Align = TextAlign.Left, ShrinkToFit = true, Color = DialogParts.Pale,
             });
-            // Tall: the column goes on under the note. Wide: the right column's third cell, its top level with the ads
-            // switch's, since the right column holds one switch fewer.
+            // Tall: the column goes on under the note. Wide: the right column's third cell, since the right column
+            // holds one switch fewer, with its label level with the ads switch's.
             var speedRow = AddChild(new Node("GameSpeedRow") { Size = SpeedRowSize });
             var tallSpeedTop = TopOf(TallRows) - (5 * RowSize.Y + 4 * Gap) - Gap - NoteSize.Y - Gap;
-            var wideSpeedTop = TopOf(WideRows) - 2 * (RowSize.Y + Gap);
+            var wideSpeedTop = TopOf(WideRows) - 2 * (RowSize.Y + Gap) - (RowSize.Y - SpeedLabelHeight) / 2f;
             DialogParts.Place(speedRow, new Vector2(0, tallSpeedTop - SpeedRowSize.Y / 2f), new Vector2((RowSize.X + ColumnGap) / 2f, wideSpeedTop - SpeedRowSize.Y / 2f));
             speedRow.AddChild(new TextLabel("Game Speed", 46f, "GameSpeedLabel")
             {
-                Size = new Vector2(500, 80), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), Align = TextAlign.Left, ShrinkToFit = true,
+                Size = new Vector2(500, SpeedLabelHeight), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), Align = TextAlign.Left, ShrinkToFit = true,
             });
             GameSpeedValueText = speedRow.AddChild(new TextLabel("", 50f, "GameSpeedValue")
             {
-                Size = new Vector2(200, 80), Anchor = new Vector2(1, 1), Pivot = new Vector2(1, 1), Align = TextAlign.Right, Bold = true, Color = DialogParts.Gold,
+                Size = new Vector2(200, SpeedLabelHeight), Anchor = new Vector2(1, 1), Pivot = new Vector2(1, 1), Align = TextAlign.Right, Bold = true, Color = DialogParts.Gold,
             });
             GameSpeedController = speedRow.AddChild(new Slider(PlaySpeed.Slowest, PlaySpeed.Fastest, wholeNumbers: true, nameof(GameSpeedController))
             {
