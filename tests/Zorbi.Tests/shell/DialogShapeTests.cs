@@ -19,12 +19,14 @@ namespace Zorbi.Tests.Shell
     /// </summary>
     public class DialogShapeTests
     {
-        public static TheoryData<string, DesignShape> Dialogs()
+        /// <summary>Each dialog in each shape, opened in it or opened in the other one and then switched to it (a resized window).</summary>
+        public static TheoryData<string, DesignShape, bool> Dialogs()
         {
-            var data = new TheoryData<string, DesignShape>();
+            var data = new TheoryData<string, DesignShape, bool>();
             foreach (var name in Factories.Keys)
                 foreach (var shape in new[] { DesignShape.Portrait, DesignShape.Landscape, DesignShape.ShortLandscape })
-                    data.Add(name, shape);
+                    foreach (var switched in new[] { false, true })
+                        data.Add(name, shape, switched);
             return data;
         }
 
@@ -111,23 +113,26 @@ namespace Zorbi.Tests.Shell
         /// <summary>The window's scale once shown in <paramref name="shape"/>, as window pixels per unit in a window 1000 pixels high.</summary>
         private static float PixelsPerUnit(Popup popup, DesignShape shape) => popup.Window.Scale.X * 1000f / DesignShapes.SizeOf(shape).Y;
 
-        private static (HeadlessHost Host, Popup Popup) Open(string dialog, DesignShape shape)
+        private static (HeadlessHost Host, Popup Popup) Open(string dialog, DesignShape shape, bool switched = false)
         {
             var host = new HeadlessHost();
-            host.Runtime.Tree.SetShape(shape);
+            host.Runtime.Tree.SetShape(switched ? (shape.IsWide() ? DesignShape.Portrait : DesignShape.Landscape) : shape);
             var popup = host.Root.AddChild(Factories[dialog]());
             // The most crowded showing: every button a setup may show (the alert's three, the watch-and-earn button).
             foreach (var button in Descendants(popup).OfType<SimpleButtonController>()) button.ShowView();
             popup.Show(instant: true);
+            host.Step(3);
+            if (!switched) return (host, popup);
+            host.Runtime.Tree.SetShape(shape);
             host.Step(3);
             return (host, popup);
         }
 
         [Theory]
         [MemberData(nameof(Dialogs))]
-        public void A_dialog_keeps_its_parts_in_its_window_and_area_without_overlaps_and_its_texts_large(string dialog, DesignShape shape)
+        public void A_dialog_keeps_its_parts_in_its_window_and_area_without_overlaps_and_its_texts_large(string dialog, DesignShape shape, bool switched)
         {
-            var (host, popup) = Open(dialog, shape);
+            var (host, popup) = Open(dialog, shape, switched);
             using var _ = host;
             var area = new Rectangle(0, 0, host.Runtime.Tree.DesignSize.X, host.Runtime.Tree.DesignSize.Y);
             var window = WorldRect(popup.Window);

@@ -26,8 +26,6 @@ namespace Game.Dialog
             DialogParts.Place(TitleText, new Vector2(0, -40), new Vector2(0, -40), new Vector2(840, 90), new Vector2(1280, 100));
             MessageScrollRect = AddChild(new ScrollView("MessageScroll") { AnchoredPosition = new Vector2(0, 40), Size = TallMessageSize });
             DialogParts.Place(MessageScrollRect, new Vector2(0, 40), new Vector2(0, 40), TallMessageSize, WideMessageSize);
-            // The message fills the viewport, so its content takes the viewport's size in each shape.
-            DialogParts.Place(MessageScrollRect.Content, Vector2.Zero, Vector2.Zero, TallMessageSize, WideMessageSize);
             MessageText = MessageScrollRect.Content.AddChild(new TextLabel("", 46f, "Message")
             {
                 FillParent = true, WordWrap = true, ShrinkToFit = true, MinFontSize = 30f,
@@ -36,6 +34,9 @@ namespace Game.Dialog
             ButtoNeutral = AddButton("ButtonNeutral", 0, 0);
             ButtonRight = AddButton("ButtonRight", 290, 420);
         }
+
+        /// <summary>The message fills the viewport, so its content takes the viewport's size in each shape (the scroll offset stays).</summary>
+        protected internal override void ApplyShape(DesignShape shape) => MessageScrollRect.Content.Size = shape.IsWide() ? WideMessageSize : TallMessageSize;
 
         public TextLabel TitleText { get; }
         public ScrollView MessageScrollRect { get; }
