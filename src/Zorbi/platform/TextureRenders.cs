@@ -10,10 +10,12 @@ namespace Game.Platform
 
         public static void Queue(Action render) => Pending.Enqueue(render);
 
-        /// <summary>Runs the queued renders; call outside any drawing.</summary>
-        public static void RunPending()
+        /// <summary>Runs the queued renders; call outside any drawing. True when there were any.</summary>
+        public static bool RunPending()
         {
+            var any = Pending.Count > 0;
             while (Pending.TryDequeue(out var render)) render();
+            return any;
         }
     }
 }

@@ -53,13 +53,14 @@ namespace Game.Platform
         private bool _pressed;
         private bool _buttonsHooked;
         private Vector2 _lastPointer;
-        private readonly WindowCanvas _canvas = new();
+        private readonly SubBufferPresenter? _presenter;
+        private (int Width, int Height) _presentedSize;
         private ScreenLook? _shown;
         private int _shownHash;
         private double _lastDrawn = double.NegativeInfinity;
         private double _lastWhole = double.NegativeInfinity;
 
-        /// <summary>A change over this share of the window is drawn straight to the screen, whole: one pass costs less than a pass and a copy.</summary>
+        /// <summary>A change over this share of the window is drawn whole: most of the pixels are drawn either way.</summary>
         public const float WholeRedrawShare = 0.5f;
 
         /// <summary>Longest time an unchanged window goes without being drawn again whole, in case a painter changed without the tree knowing.</summary>
@@ -125,6 +126,8 @@ namespace Game.Platform
             FollowWindowShape();
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
+            // Presenting only part of the window is safe only while the window says when it lost its picture.
+            _presenter = WindowExposures.TryInstall() ? SubBufferPresenter.TryCreate() : null;
             Runtime.CaptureRequested += label => { if (_options.CaptureDir != null) _captureRequests.Enqueue(label); };
             Runtime.PictureRequested += _pictureRequests.Enqueue;
         }
@@ -351,22 +354,61 @@ namespace Game.Platform
         {
             var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var shake = ShakeOffset();
-            TextureRenders.RunPending();
-            var straight = whole || shake != Vector2.Zero || changed is { } most && most.Width * most.Height >= WholeRedrawShare * w * h;
-            if (!straight) _canvas.Update(Runtime.Tree, viewport, look, BarColour);
+            // A picture painted directly last frame now comes from its texture, which may differ in the last bit.
+            var rendered = TextureRenders.RunPending();
+            var lost = rendered || WindowExposures.TakeLoss() || (w, h) != _presentedSize;
+            var inPlace = _presenter != null && !whole && !lost && shake == Vector2.Zero
+                && !(changed is { } most && most.Width * most.Height >= WholeRedrawShare * w * h);
             Raylib.BeginDrawing();
-            if (straight)
+            PixelArea? area = null;
+            if (!inPlace)
             {
                 Raylib.ClearBackground(BarColour);
-                WindowCanvas.DrawTree(Runtime.Tree, viewport, null, null, shake);
-                _canvas.Invalidate();
+                DrawTree(Runtime.Tree, viewport, null, null, shake);
             }
-            else _canvas.CopyToScreen();
+            else if (changed is { } part)
+            {
+                // The back buffer still holds the last frame: only the changed pixels are drawn over it.
+                var pixels = PixelArea.Covering(part, w, h);
+                Raylib.BeginScissorMode(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+                Raylib.ClearBackground(BarColour);
+                DrawTree(Runtime.Tree, viewport, pixels.ToRectangle(), look);
+                area = pixels;
+            }
             SaveCaptures();
             HandOutPictures();
-            Raylib.EndDrawing();
+            if (inPlace)
+            {
+                if (area is { Width: > 0, Height: > 0 } shown) _presenter!.Present(shown);
+                // raylib's end of frame would present the whole window; it is also where the window's events are polled.
+                Raylib.PollInputEvents();
+            }
+            else Raylib.EndDrawing();
             _shown = look;
+            _presentedSize = (w, h);
             StartupToFirstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+        }
+
+        /// <summary>
+        /// Draws the tree letterboxed at <paramref name="viewport"/>, moved by <paramref name="offset"/>; with
+        /// <paramref name="part"/> only those pixels, and only the nodes of <paramref name="look"/> that touch them.
+        /// </summary>
+        private static void DrawTree(SceneTree tree, DesignViewport viewport, Raylib_cs.Rectangle? part, ScreenLook? look, Vector2 offset = default)
+        {
+            var design = new Raylib_cs.Rectangle(viewport.Offset.X + offset.X, viewport.Offset.Y + offset.Y, viewport.DesignSize.X * viewport.Scale, viewport.DesignSize.Y * viewport.Scale);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(viewport.Offset.X + offset.X, viewport.Offset.Y + offset.Y, 0f);
+            Rlgl.Scalef(viewport.Scale, viewport.Scale, 1f);
+            tree.Draw(viewport.DesignToScreen * Matrix3x2.CreateTranslation(offset), part is { } area ? Intersect(area, design) : design, look);
+            Rlgl.PopMatrix();
+            Raylib.EndScissorMode();
+        }
+
+        private static Raylib_cs.Rectangle Intersect(Raylib_cs.Rectangle a, Raylib_cs.Rectangle b)
+        {
+            var x = MathF.Max(a.X, b.X);
+            var y = MathF.Max(a.Y, b.Y);
+            return new Raylib_cs.Rectangle(x, y, MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
         }
 
         private DesignViewport Viewport => DesignViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Runtime.Tree.DesignSize);
@@ -429,7 +471,6 @@ namespace Game.Platform
         {
             Runtime.Dispose();
             Runtime.Audio.Dispose();
-            _canvas.Dispose();
             GameFonts.Unload();
             Raylib.CloseWindow();
         }

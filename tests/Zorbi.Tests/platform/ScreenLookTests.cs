@@ -75,5 +75,17 @@ namespace Zorbi.Tests.Platform
         private static bool Contains(Rectangle outer, Rectangle inner) =>
             inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f &&
             inner.X + inner.Width <= outer.X + outer.Width + 0.01f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.01f;
+
+        [Theory]
+        // Fractional edges widen to the whole pixels they touch.
+        [InlineData(10.5f, 20.25f, 5f, 4.5f, 10, 20, 6, 5)]
+        // Whole edges stay as they are.
+        [InlineData(0f, 0f, 540f, 960f, 0, 0, 540, 960)]
+        // A change reaching past the window is cut at its edges.
+        [InlineData(-30f, 900f, 100f, 200f, 0, 900, 70, 60)]
+        // A change wholly outside the window covers no pixel.
+        [InlineData(600f, 10f, 50f, 50f, 540, 10, 0, 50)]
+        public void The_pixels_redrawn_and_presented_cover_the_change_and_stay_in_the_window(float x, float y, float w, float h, int px, int py, int pw, int ph) =>
+            Assert.Equal(new PixelArea(px, py, pw, ph), PixelArea.Covering(new Rectangle(x, y, w, h), 540, 960));
     }
 }
