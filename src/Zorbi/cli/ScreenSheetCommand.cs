@@ -11,8 +11,9 @@ namespace Game.Cli
     /// <summary>
     /// <c>screen-sheet --out DIR [--size WxH]</c>: starts the game in a window on a fresh data folder and walks through
     /// every screen and dialog around the table (first-run privacy and help, home, the table list, the custom table,
-    /// profile, settings, level-up, out-of-coins, video reward, daily bonus), saving a PNG of each and printing the
-    /// time of the frame that opened it, split into the opening call, the frame's update and its drawing.
+    /// profile, settings, level-up, out-of-coins, video reward, daily bonus, the exit and rate questions), saving a PNG
+    /// of each and printing the time of the frame that opened it, split into the opening call, the frame's update and
+    /// its drawing.
     /// </summary>
     public static class ScreenSheetCommand
     {
@@ -88,6 +89,8 @@ namespace Game.Cli
                 Stage("daily-bonus", () => Home().Dialogs.DailyBonus.ShowDialog(new Dialog.DailyBonus.DailyBonusScreenDataModel { Prize = 300, Index = 3 }), 80);
                 Back();
                 Stage("exit-question", () => runtime.Input.KeyPress(GameKey.Back));
+                Back();
+                Stage("rate-question", manager.OpenRateDialog);
                 Back();
                 Stage("playing", () => manager.CheckAndStartPlaying(context.Rules.BetAmount), 200);
                 // The table saves its own pictures at each phase of the deal (trump, start of play).

@@ -19,8 +19,11 @@ namespace Game.Playing
 
         public static readonly ShapePlacement TrumpMarkerRest = At(new(-380, 560), new(-1120, 480));
         public static readonly ShapePlacement PotPosition = At(new(380, 560), new(1180, 470));
-        public static readonly ShapePlacement HistoryButtonPosition = At(new(450, -150), new(1010, -250), new(890, -590));
-        public static readonly ShapePlacement HintButtonPosition = At(new(450, -205), new(1460, -550), new(1110, -590));
+        // The history and hint buttons sit beside the hand, never over it, and clear of the feedback button's resting
+        // place (GameFeedbackButton.RestingPlace): under the right seat on the tall table, stacked right of the one-row
+        // hand on the wide one, left of the feedback button on the short wide one.
+        public static readonly ShapePlacement HistoryButtonPosition = At(new(455, 100), new(1460, -390), new(740, -590));
+        public static readonly ShapePlacement HintButtonPosition = At(new(450, -205), new(1460, -540), new(880, -590));
         private static readonly ShapePlacement RoundInfoPosition = At(new(395, 894), new(1390, 794));
         private static readonly ShapePlacement ExitPosition = At(new(-470, 896), new(-1465, 800));
         private static readonly ShapePlacement SettingsPosition = At(new(-345, 896), new(-1340, 800));

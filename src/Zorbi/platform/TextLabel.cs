@@ -16,6 +16,7 @@ namespace Game.Platform
     {
         private (string Text, float Size, float Width, float Height, bool Wrap, bool Bold, bool Shrink) _layoutKey;
         private List<TextLayout.Line> _lines = new();
+        private bool _fits = true;
 
         public TextLabel(string text = "", float fontSize = 48f, string name = "") : base(name)
         {
@@ -86,6 +87,17 @@ namespace Game.Platform
             }
         }
 
+        /// <summary>
+        /// Whether the text, at the size it is drawn at (shrunk as far as <see cref="MinFontSize"/> allows), lies wholly
+        /// inside the node's rectangle. Needs the fonts, so only once a window has loaded them.
+        /// </summary>
+        public bool FitsItsRectangle()
+        {
+            if (string.IsNullOrEmpty(Text)) return true;
+            Layout(LocalRect);
+            return _fits;
+        }
+
         /// <summary>Measures plain text in a face, in design units (needs the fonts, so only in the window).</summary>
         public static float MeasureWidth(string text, float size, bool bold) =>
             Raylib.MeasureTextEx(bold ? GameFonts.Bold : GameFonts.Regular, text, size, Spacing(size)).X;
@@ -102,6 +114,7 @@ namespace Game.Platform
             {
                 _lines = TextLayout.Build(Text, size, rect.Width, WordWrap, MeasureWidth, Bold, size / FontSize);
                 var fits = _lines.Sum(l => l.Size * LineHeightShare) <= rect.Height && _lines.All(l => l.Width <= rect.Width);
+                _fits = fits;
                 if (!ShrinkToFit || fits || size <= MinFontSize) break;
                 size = MathF.Max(MinFontSize, size * 0.92f);
             }

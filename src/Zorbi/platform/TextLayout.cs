@@ -64,7 +64,7 @@ namespace Game.Platform
                 var atom = atoms[i];
                 var size = atom.Style.Size;
                 var width = WidthOf(atom);
-                var gap = atom.SpaceBefore && runs.Count > 0 ? measure(" ", size, atom.Style.Bold) : 0f;
+                var gap = atom.SpaceBefore && runs.Count > 0 ? SpaceWidth(measure, size, atom.Style.Bold) : 0f;
                 // Lines break only at spaces, so a word made of several styles moves to the next line whole.
                 var wordWidth = width;
                 for (var j = i + 1; j < atoms.Count && !atoms[j].SpaceBefore; j++) wordWidth += WidthOf(atoms[j]);
@@ -80,6 +80,13 @@ namespace Game.Platform
             }
             return Merge(runs, fontSize);
         }
+
+        /// <summary>
+        /// The room a space takes between two words: a font's measure counts the spacing between letters, and the
+        /// words of a line are drawn as one string, so the space brings that spacing on both its sides.
+        /// </summary>
+        private static float SpaceWidth(Func<string, float, bool, float> measure, float size, bool bold) =>
+            measure("x x", size, bold) - 2f * measure("x", size, bold);
 
         /// <summary>Joins neighbouring words of one style into one run so a line draws with as few text calls as possible.</summary>
         private static Line Merge(List<Run> runs, float fontSize)

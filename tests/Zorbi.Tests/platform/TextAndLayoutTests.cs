@@ -18,6 +18,21 @@ namespace Zorbi.Tests.Platform
         }
 
         [Fact]
+        public void A_wrapped_line_drawn_as_one_string_is_as_wide_as_laid_out_and_within_the_width()
+        {
+            // Like a font's measure: letters half the size wide, and a spacing of a fiftieth of the size between letters.
+            static float Spaced(string s, float size) => s.Length * size / 2f + Math.Max(0, s.Length - 1) * size * 0.02f;
+            var lines = TextLayout.Build("If you enjoy playing game, would you mind taking a moment to rate it?", 40f, 600f, wrap: true, Spaced);
+            Assert.True(lines.Count > 1);
+            foreach (var line in lines)
+            {
+                var drawn = Spaced(string.Join(" ", line.Runs.Select(r => r.Text)), 40f);
+                Assert.Equal(drawn, line.Width, 0.01f);
+                Assert.True(drawn <= 600f, $"'{string.Join(" ", line.Runs.Select(r => r.Text))}' draws {drawn:0.0} wide in 600");
+            }
+        }
+
+        [Fact]
         public void Without_wrapping_only_line_breaks_split()
         {
             var lines = TextLayout.Build("a very long line of text", 10f, 20f, wrap: false, Mono);

@@ -4,11 +4,16 @@ using Raylib_cs;
 
 namespace Game.Dialog
 {
-    /// <summary>The interface of the simple alert popup: a title, a scrolling message and three button slots.</summary>
+    /// <summary>
+    /// The interface of the simple alert popup: a title, a scrolling message and three button slots in one row. The
+    /// wide window is wider and lower, with a wider message and larger buttons further apart.
+    /// </summary>
     public sealed class SimpleAlertDialogUI : Node
     {
         public const string PopupName = "SimpleAlertDialog";
-        private static readonly Vector2 WindowSize = new(920, 760);
+        private static readonly DialogSizes WindowSizes = new(new Vector2(920, 760), new Vector2(1360, 700));
+        private static readonly Vector2 TallMessageSize = new(820, 400);
+        private static readonly Vector2 WideMessageSize = new(1240, 340);
 
         private SimpleAlertDialogUI() : base(nameof(SimpleAlertDialogUI))
         {
@@ -16,20 +21,22 @@ namespace Game.Dialog
             TitleText = AddChild(new TextLabel("", 64f, "Title")
             {
                 Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0, -40),
-                Size = new Vector2(WindowSize.X - 80, 90), Bold = true, ShrinkToFit = true, Color = new Color(255, 206, 26, 255),
+                Size = new Vector2(840, 90), Bold = true, ShrinkToFit = true, Color = new Color(255, 206, 26, 255),
             });
-            MessageScrollRect = AddChild(new ScrollView("MessageScroll")
-            {
-                AnchoredPosition = new Vector2(0, 40), Size = new Vector2(WindowSize.X - 100, 400),
-            });
+            DialogParts.Place(TitleText, new Vector2(0, -40), new Vector2(0, -40), new Vector2(840, 90), new Vector2(1280, 100));
+            MessageScrollRect = AddChild(new ScrollView("MessageScroll") { AnchoredPosition = new Vector2(0, 40), Size = TallMessageSize });
+            DialogParts.Place(MessageScrollRect, new Vector2(0, 40), new Vector2(0, 40), TallMessageSize, WideMessageSize);
             MessageText = MessageScrollRect.Content.AddChild(new TextLabel("", 46f, "Message")
             {
                 FillParent = true, WordWrap = true, ShrinkToFit = true, MinFontSize = 30f,
             });
-            ButtonLeft = AddButton("ButtonLeft", -290);
-            ButtoNeutral = AddButton("ButtonNeutral", 0);
-            ButtonRight = AddButton("ButtonRight", 290);
+            ButtonLeft = AddButton("ButtonLeft", -290, -420);
+            ButtoNeutral = AddButton("ButtonNeutral", 0, 0);
+            ButtonRight = AddButton("ButtonRight", 290, 420);
         }
+
+        /// <summary>The message fills the viewport, so its content takes the viewport's size in each shape (the scroll offset stays).</summary>
+        protected internal override void ApplyShape(DesignShape shape) => MessageScrollRect.Content.Size = shape.IsWide() ? WideMessageSize : TallMessageSize;
 
         public TextLabel TitleText { get; }
         public ScrollView MessageScrollRect { get; }
@@ -41,16 +48,16 @@ namespace Game.Dialog
         /// <summary>Makes a fresh alert popup (registered with the popup layer under <see cref="PopupName"/>).</summary>
         public static Popup CreatePopup()
         {
-            var popup = new Popup(PopupName, WindowSize);
-            var ui = popup.Window.AddChild(new SimpleAlertDialogUI());
-            ui.MessageScrollRect.Content.Size = ui.MessageScrollRect.Size;
+            var popup = DialogParts.SizedPopup(PopupName, WindowSizes);
+            popup.Window.AddChild(new SimpleAlertDialogUI());
             return popup;
         }
 
-        private SimpleButtonController AddButton(string name, float x) =>
-            AddChild(new SimpleButtonController(name)
-            {
-                Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(x, 50),
-            });
+        private SimpleButtonController AddButton(string name, float tallX, float wideX)
+        {
+            var button = AddChild(new SimpleButtonController(name) { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f) });
+            DialogParts.Place(button, new Vector2(tallX, 50), new Vector2(wideX, 50), button.Size, new Vector2(400, 130));
+            return button;
+        }
     }
 }

@@ -21,13 +21,20 @@ namespace Game.Dialog
         /// <summary>A popup whose window takes its own size in the tall and in the wide design area.</summary>
         public static Popup NewPopup(string popupName, DialogSizes sizes, Node ui)
         {
-            var popup = new Popup(popupName, sizes.Tall);
-            if (sizes.Wide != sizes.Tall)
-                popup.Window.PlacementByShape = new ShapePlacement(new Placement(Vector2.Zero) { Size = sizes.Tall }, new Placement(Vector2.Zero) { Size = sizes.Wide });
+            var popup = SizedPopup(popupName, sizes);
             popup.Window.Fill = Color.Blank;
             popup.Window.Outline = Color.Blank;
             popup.Window.AddChild(new ImageNode("Frame", (r, _) => PanelPainter.DrawDialog(r, null)) { FillParent = true });
             popup.Window.AddChild(ui);
+            return popup;
+        }
+
+        /// <summary>A plain popup whose window takes its own size in the tall and in the wide design area.</summary>
+        public static Popup SizedPopup(string popupName, DialogSizes sizes)
+        {
+            var popup = new Popup(popupName, sizes.Tall);
+            if (sizes.Wide != sizes.Tall)
+                popup.Window.PlacementByShape = new ShapePlacement(new Placement(Vector2.Zero) { Size = sizes.Tall }, new Placement(Vector2.Zero) { Size = sizes.Wide });
             return popup;
         }
 

@@ -7,21 +7,29 @@ namespace Game.Dialog.OutOfCoins
     /// <summary>What the out-of-coins dialog is opened with: only its close callback.</summary>
     public sealed class OutOfCoinsDialoDataModel : DialogDataModel;
 
-    /// <summary>The out-of-coins popup: an empty purse, the explanation, "OK", and the place of the watch-and-earn button.</summary>
+    /// <summary>
+    /// The out-of-coins popup: an empty purse, the explanation, "OK", and the place of the watch-and-earn button; in
+    /// the wide window the purse stands beside the explanation and the two buttons share one row.
+    /// </summary>
     public sealed class OutOfCoinsDialogUI : Node
     {
         public const string PopupName = "OutOfCoinsDialog";
         public static readonly Vector2 WindowSize = new(900, 1100);
+        public static readonly Vector2 WideWindowSize = new(1500, 780);
 
         private OutOfCoinsDialogUI() : base(nameof(OutOfCoinsDialogUI))
         {
             FillParent = true;
             TitleText = DialogParts.Title(this, "Out of Coins");
             ButtonClose = DialogParts.CloseButton(this);
-            DialogParts.Picture(this, DialogArt.OutOfCoins, new Vector2(0, 230), 300);
+            var purse = DialogParts.Picture(this, DialogArt.OutOfCoins, new Vector2(0, 240), 300);
+            DialogParts.Place(purse, new Vector2(0, 240), new Vector2(-460, -20), new Vector2(300), new Vector2(400));
             MessageText = DialogParts.Text(this, "MessageText", "", 44, new Vector2(0, -10), new Vector2(780, 200));
+            DialogParts.Place(MessageText, new Vector2(0, -10), new Vector2(240, 110), new Vector2(780, 200), new Vector2(860, 240));
             OkButton = DialogParts.ActionButton(this, "OkButton", "OK", ButtonColor.Red, new Vector2(0, -210));
+            DialogParts.Place(OkButton, new Vector2(0, -210), new Vector2(20, -210));
             watchAndEarnButton = DialogParts.ActionButton(this, "WatchAndEarnButton", "Watch & Earn", ButtonColor.Blue, new Vector2(0, -380));
+            DialogParts.Place(watchAndEarnButton, new Vector2(0, -380), new Vector2(460, -210));
             watchAndEarnButton.HideView();
         }
 
@@ -31,7 +39,7 @@ namespace Game.Dialog.OutOfCoins
         public SimpleButtonController OkButton { get; }
         public SimpleButtonController watchAndEarnButton { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, WindowSize, new OutOfCoinsDialogUI());
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new OutOfCoinsDialogUI());
     }
 
     /// <summary>

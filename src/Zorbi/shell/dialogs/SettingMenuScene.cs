@@ -6,14 +6,25 @@ namespace Game.Dialog.Settings
 {
     /// <summary>
     /// The settings popup: five switches (ads with a note under it), the game-speed slider with its "{n}x" label, and
-    /// the two page buttons. The switches stand in one column in the tall window and in two in the wide one.
+    /// the two page buttons. The switches stand in one column in the tall window, with the slider under the note; in
+    /// the wide one they stand in two, and the slider ends the right column beside the ads switch.
     /// </summary>
     public sealed class SettingMenuSceneUI : Node
     {
         public const string PopupName = "SettingMenuScene";
         public static readonly Vector2 WindowSize = new(940, 1400);
-        public static readonly Vector2 WideWindowSize = new(1760, 1000);
+        public static readonly Vector2 WideWindowSize = new(1760, 880);
         private static readonly Vector2 RowSize = new(780, 110);
+        private static readonly Vector2 SpeedRowSize = new(780, 200);
+        private const float SpeedLabelHeight = 80;
+        private static readonly Vector2 NoteSize = new(780, 44);
+        private const float Gap = 16;
+        private const float ColumnGap = 40;
+        private static readonly Placement TallRows = new(new Vector2(0, 80)) { Size = new Vector2(780, 900) };
+        private static readonly Placement WideRows = new(new Vector2(0, 50)) { Size = new Vector2(2 * RowSize.X + ColumnGap, 420) };
+
+        /// <summary>Top edge of the rows' block, y-up from the window's centre.</summary>
+        private static float TopOf(Placement rows) => rows.Position.Y + rows.Size!.Value.Y / 2f;
 
         private readonly GridLayout _switches;
 
@@ -27,12 +38,9 @@ namespace Game.Dialog.Settings
             CloseButton = DialogParts.CloseButton(this);
             var rows = AddChild(new StackLayout(StackAxis.Vertical, "Rows")
             {
-                Spacing = 16, CrossAlign = LayoutAlign.Start,
-                PlacementByShape = new ShapePlacement(
-                    new Placement(new Vector2(0, 80)) { Size = new Vector2(780, 900) },
-                    new Placement(new Vector2(0, 10)) { Size = new Vector2(1600, 640) }),
+                Spacing = Gap, CrossAlign = LayoutAlign.Start, PlacementByShape = new ShapePlacement(TallRows, WideRows),
             });
-            _switches = rows.AddChild(new GridLayout(1, RowSize, "Switches") { Spacing = new Vector2(40, 16), FitContent = true });
+            _switches = rows.AddChild(new GridLayout(1, RowSize, "Switches") { Spacing = new Vector2(ColumnGap, Gap), FitContent = true });
             SoundToggleController = _switches.AddChild(new Toggle("Sound", ToggleLook.Switch, nameof(SoundToggleController)) { Size = RowSize });
             MusicToggleController = _switches.AddChild(new Toggle("Music", ToggleLook.Switch, nameof(MusicToggleController)) { Size = RowSize });
             VibrationToggleController = _switches.AddChild(new Toggle("Vibration", ToggleLook.Switch, nameof(VibrationToggleController)) { Size = RowSize });
@@ -41,16 +49,21 @@ namespace Game.Dialog.Settings
             // Left-aligned, the note stands under the ads switch, which ends the left column of the wide grid.
             AdsNoteText = rows.AddChild(new TextLabel(AdsNote, 34f, "AdsNoteText")
             {
-                Size = new Vector2(780, 44), Align = TextAlign.Left, ShrinkToFit = true, Color = DialogParts.Pale,
+                Size = NoteSize, Align = TextAlign.Left, ShrinkToFit = true, Color = DialogParts.Pale,
             });
-            var speedRow = rows.AddChild(new Node("GameSpeedRow") { Size = new Vector2(780, 200) });
+            // Tall: the column goes on under the note. Wide: the right column's third cell, since the right column
+            // holds one switch fewer, with its label level with the ads switch's.
+            var speedRow = AddChild(new Node("GameSpeedRow") { Size = SpeedRowSize });
+            var tallSpeedTop = TopOf(TallRows) - (5 * RowSize.Y + 4 * Gap) - Gap - NoteSize.Y - Gap;
+            var wideSpeedTop = TopOf(WideRows) - 2 * (RowSize.Y + Gap) - (RowSize.Y - SpeedLabelHeight) / 2f;
+            DialogParts.Place(speedRow, new Vector2(0, tallSpeedTop - SpeedRowSize.Y / 2f), new Vector2((RowSize.X + ColumnGap) / 2f, wideSpeedTop - SpeedRowSize.Y / 2f));
             speedRow.AddChild(new TextLabel("Game Speed", 46f, "GameSpeedLabel")
             {
-                Size = new Vector2(500, 80), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), Align = TextAlign.Left, ShrinkToFit = true,
+                Size = new Vector2(500, SpeedLabelHeight), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), Align = TextAlign.Left, ShrinkToFit = true,
             });
             GameSpeedValueText = speedRow.AddChild(new TextLabel("", 50f, "GameSpeedValue")
             {
-                Size = new Vector2(200, 80), Anchor = new Vector2(1, 1), Pivot = new Vector2(1, 1), Align = TextAlign.Right, Bold = true, Color = DialogParts.Gold,
+                Size = new Vector2(200, SpeedLabelHeight), Anchor = new Vector2(1, 1), Pivot = new Vector2(1, 1), Align = TextAlign.Right, Bold = true, Color = DialogParts.Gold,
             });
             GameSpeedController = speedRow.AddChild(new Slider(PlaySpeed.Slowest, PlaySpeed.Fastest, wholeNumbers: true, nameof(GameSpeedController))
             {
@@ -58,8 +71,8 @@ namespace Game.Dialog.Settings
             });
             PrivacyPolicyButton = DialogParts.ActionButton(this, "PrivacyPolicyButton", "Privacy Policy", ButtonColor.Blue, new Vector2(-215, -470), new Vector2(400, 110));
             TermOfServicesButton = DialogParts.ActionButton(this, "TermOfServicesButton", "Terms of Service", ButtonColor.Blue, new Vector2(215, -470), new Vector2(400, 110));
-            DialogParts.Place(PrivacyPolicyButton, new Vector2(-215, -470), new Vector2(-215, -400));
-            DialogParts.Place(TermOfServicesButton, new Vector2(215, -470), new Vector2(215, -400));
+            DialogParts.Place(PrivacyPolicyButton, new Vector2(-215, -470), new Vector2(-215, -320));
+            DialogParts.Place(TermOfServicesButton, new Vector2(215, -470), new Vector2(215, -320));
         }
 
         protected internal override void ApplyShape(DesignShape shape) => _switches.Columns = shape.IsWide() ? 2 : 1;

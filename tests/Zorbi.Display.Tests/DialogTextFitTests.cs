@@ -1,0 +1,103 @@
+using Game;
+using Game.Dialog;
+using Game.Dialog.LevelUp;
+using Game.Dialog.OutOfCoins;
+using Game.Platform;
+
+namespace Zorbi.Tests.Platform
+{
+    /// <summary>
+    /// The small dialogs with their longest texts, measured in the shipped fonts in every design shape: each text, shrunk
+    /// no further than its labels allow, lies wholly inside its place, so no line is cut off or runs over its neighbour.
+    /// </summary>
+    public class DialogTextFitTests(DialogTextFitTests.Fonts fonts) : IClassFixture<DialogTextFitTests.Fonts>
+    {
+        /// <summary>A small window opened once for the class: it loads the fonts the labels are measured in.</summary>
+        public sealed class Fonts : IDisposable
+        {
+            private WindowHost? _window;
+
+            public void Load() => _window ??= new WindowHost(new WindowHostOptions { Width = 320, Height = 240 });
+
+            public void Dispose() => _window?.Dispose();
+        }
+
+        /// <summary>Fills an alert the way its opener does: title, message and the labels of the buttons it shows.</summary>
+        private static Action<Popup> Alert(string title, string message, string? left, string? neutral, string? right) => popup =>
+        {
+            var ui = popup.FindInChildren<SimpleAlertDialogUI>()!;
+            ui.TitleText.Text = title;
+            ui.MessageText.Text = message;
+            foreach (var (button, label) in new[] { (ui.ButtonLeft, left), (ui.ButtoNeutral, neutral), (ui.ButtonRight, right) })
+                if (label == null) button.HideView();
+                else button.SetTextWithExtension(label);
+        };
+
+        private static readonly Dictionary<string, (Func<Popup> Create, Action<Popup> Fill)> Cases = new()
+        {
+            // The highest level and its bonus.
+            ["level-up"] = (LevelUpScreenUI.CreatePopup, popup =>
+            {
+                var ui = popup.FindInChildren<LevelUpScreenUI>()!;
+                ui.MessageText.Text = LevelUpScreenController.Message;
+                ui.LevelValueText.Text = 9000.GetCoinFormateWithComma();
+                ui.BonusValueText.Text = ValueAnimator.CoinText(900_000, showCoin: true);
+            }),
+            ["out of coins"] = (OutOfCoinsDialogUI.CreatePopup, popup =>
+            {
+                var ui = popup.FindInChildren<OutOfCoinsDialogUI>()!;
+                ui.MessageText.Text = OutOfCoinsDialogController.Message;
+                ui.watchAndEarnButton.ShowView();
+            }),
+            // The largest video reward and the largest daily bonus.
+            ["video reward"] = (CoinRewardUI.Factory("VideoReward", Game.Art.DialogArt.VideoReward), popup => FillReward(popup, "Video Reward!", 500)),
+            ["daily bonus"] = (CoinRewardUI.Factory("DailyBonus", Game.Art.DialogArt.DailyBonus), popup => FillReward(popup, "Daily Bonus", 1000)),
+            ["exit question"] = (SimpleAlertDialogUI.CreatePopup, Alert("Are you sure?", "Are you sure want to leave the game.", "Leave", null, "Continue")),
+            ["rate question"] = (SimpleAlertDialogUI.CreatePopup, Alert("Rate this game",
+                "If you enjoy playing game, would you mind taking a moment to rate it? It won't take more than a minute. Thanks for Playing the Zorbi",
+                "CANCEL", null, "RATE IT NOW")),
+            // The longest title and a message with a long folder in it.
+            ["store alert"] = (SimpleAlertDialogUI.CreatePopup, Alert("Saved coins unavailable",
+                "Your saved coins could not be read from /home/player/.local/share/zorbi/prefs.db (database is locked). Try again in a moment.", null, "OK", null)),
+        };
+
+        private static void FillReward(Popup popup, string title, double coins)
+        {
+            var ui = popup.FindInChildren<CoinRewardUI>()!;
+            ui.TitleText.Text = title;
+            ui.ValueText.Text = ValueAnimator.CoinText(coins, showCoin: true);
+        }
+
+        public static TheoryData<string, DesignShape> Dialogs()
+        {
+            var data = new TheoryData<string, DesignShape>();
+            foreach (var name in Cases.Keys)
+                foreach (var shape in new[] { DesignShape.Portrait, DesignShape.Landscape, DesignShape.ShortLandscape })
+                    data.Add(name, shape);
+            return data;
+        }
+
+        private static IEnumerable<Node> Shown(Node node) =>
+            node.Children.Where(c => c.Visible && c.Active && !c.IsDestroyed).SelectMany(c => new[] { c }.Concat(Shown(c)));
+
+        [SkippableTheory]
+        [MemberData(nameof(Dialogs))]
+        public void Every_text_of_a_dialog_fits_its_place(string dialog, DesignShape shape)
+        {
+            DisplayTestSupport.RequireDisplay();
+            fonts.Load();
+            // The dialog itself is laid out headless, in the shape.
+            using var host = new HeadlessHost();
+            host.Runtime.Tree.SetShape(shape);
+            var (create, fill) = Cases[dialog];
+            var popup = host.Root.AddChild(create());
+            fill(popup);
+            popup.Show(instant: true);
+            host.Step(3);
+            var texts = Shown(popup.Window).OfType<TextLabel>().Where(t => t.Text.Length > 0).ToList();
+            Assert.NotEmpty(texts);
+            foreach (var text in texts)
+                Assert.True(text.FitsItsRectangle(), $"{dialog} in {shape}: \"{text.Text}\" ({text.Name}) does not fit {text.Size}");
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Game;
+using Game.Feedback;
+using Game.Platform;
+using Game.Playing;
+using Raylib_cs;
+using Zorbi.Tests.Table;
+
+namespace Zorbi.Tests.Match
+{
+    /// <summary>
+    /// The buttons shown beside the human's hand on the player's turn (history, hint) in each design shape: inside the
+    /// area, off each other and off the feedback button's resting place, and the history button off every card of a
+    /// full hand.
+    /// </summary>
+    public class TableButtonsPlacementTests
+    {
+        private static Rectangle Bounds(Node node)
+        {
+            var r = node.LocalRect;
+            var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) }
+                .Select(c => Vector2.Transform(c, node.LocalToWorld)).ToList();
+            var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+            var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+            return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+
+        private static bool Overlap(Rectangle a, Rectangle b) =>
+            a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+        [Theory]
+        [InlineData(DesignShape.Portrait)]
+        [InlineData(DesignShape.Landscape)]
+        // 4:3 and 5:4 windows: the two-row hand on the left, the buttons at the bottom right.
+        [InlineData(DesignShape.ShortLandscape)]
+        public void The_history_button_stays_clear_of_the_hand_and_both_buttons_of_each_other_and_the_feedback_button(DesignShape shape)
+        {
+            using var table = new TableFixture();
+            // The layer as the playing screen sizes it, in each wide set's own units.
+            table.Layer.FillParent = false;
+            table.Layer.PlacementByShape = TableMarkerSet.ScreenPlacement;
+            var history = table.Layer.AddChild(new Node("History") { Size = new Vector2(120), PlacementByShape = PlayingScene.HistoryButtonPosition });
+            var hint = table.Layer.AddChild(new Node("Hint") { Size = new Vector2(120), PlacementByShape = PlayingScene.HintButtonPosition });
+            var feedback = table.Host.Root.AddChild(new Node("Feedback") { Size = GameFeedbackButton.ButtonSize });
+            table.Host.Runtime.Tree.SetShape(shape);
+            feedback.AnchoredPosition = GameFeedbackButton.RestingPlace(shape);
+            var cards = new List<CardWidget>();
+            foreach (var (row, count) in new[] { (ECardTag.FIRST_LINE, 7), (ECardTag.SECOND_LINE, 6) })
+                for (var i = 0; i < count; i++)
+                {
+                    var card = table.Card("S-2");
+                    card.Size = CardWidgetHelper.CardSizeFor(false);
+                    card.Scale = new Vector2(CardWidgetHelper.UserCardsScaleFor(false));
+                    var place = table.Positions.HandPlace(row, i, 7, 6);
+                    card.AnchoredPosition = place.Position;
+                    card.Rotation = place.Rotation ?? 0f;
+                    cards.Add(card);
+                }
+            var area = new Rectangle(0, 0, table.Host.Runtime.Tree.DesignSize.X, table.Host.Runtime.Tree.DesignSize.Y);
+            foreach (var button in new[] { history, hint })
+            {
+                var b = Bounds(button);
+                Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= area.Width && b.Y + b.Height <= area.Height, $"{button.Name} {b} leaves the area");
+                Assert.False(Overlap(b, Bounds(feedback)), $"{shape}: {button.Name} {b} lies under the feedback button {Bounds(feedback)}");
+            }
+            foreach (var card in cards)
+                Assert.False(Overlap(Bounds(history), Bounds(card)), $"{shape}: the history button {Bounds(history)} lies over a card of the hand at {Bounds(card)}");
+            Assert.False(Overlap(Bounds(history), Bounds(hint)), $"{shape}: the history button {Bounds(history)} overlaps the hint {Bounds(hint)}");
+        }
+    }
+}
