@@ -12,7 +12,7 @@ namespace Game.Cli
     /// <c>bench</c>: the game window's figures on this machine, beside a bare raylib window measured in the same run
     /// (<see cref="BareWindowBench"/>). Start-up to the first drawn frame of the playing screen (with the time and
     /// memory of each step), the frame cost of the table at its busiest — all 52 card widgets face up and moving, the
-    /// Zorbi-Kot banner punching — drawn as fast as it goes, and the processor time and memory of three still screens
+    /// Zorbi-Kot banner punching — drawn as fast as it goes, and the processor time, managed allocation and memory of three still screens
     /// under the window's own 60 fps loop: that table stopped, home, and a real deal waiting for the player's card.
     /// </summary>
     public static class BenchCommand
@@ -87,10 +87,10 @@ namespace Game.Cli
                 if (idleSeconds > 0)
                 {
                     var stillTable = MeasureStillTable(host, controller, cards, idleSeconds);
-                    Console.WriteLine($"still table at 60 fps: {stillTable * 100:0.0} % of one core over {idleSeconds:0.#} s (all threads)");
+                    Console.WriteLine($"still table at 60 fps: {stillTable} over {idleSeconds:0.#} s (all threads)");
                     still = MeasureRealScreens(host, idleSeconds);
-                    Console.WriteLine($"home at 60 fps: {still.Home * 100:0.0} % of one core");
-                    Console.WriteLine($"table waiting for the player's card: {still.WaitingTable * 100:0.0} % of one core, working set {still.WorkingSetMiB:0} MiB (at rest)");
+                    Console.WriteLine($"home at 60 fps: {still.Home}");
+                    Console.WriteLine($"table waiting for the player's card: {still.WaitingTable}, working set {still.WorkingSetMiB:0} MiB (at rest)");
                 }
                 if (bareRounds.Count == 0) Console.WriteLine("bare raylib window: could not be measured");
                 else
@@ -177,21 +177,27 @@ namespace Game.Cli
             }
         }
 
-        /// <summary>The same table with everything stopped, run by the window's own 60 fps loop; returns cores used.</summary>
-        private static double MeasureStillTable(WindowHost host, PlayingController controller, List<CardWidget> cards, double seconds)
+        /// <summary>The same table with everything stopped, run by the window's own 60 fps loop; returns what it costs.</summary>
+        private static StillFigures MeasureStillTable(WindowHost host, PlayingController controller, List<CardWidget> cards, double seconds)
         {
             cards.ForEach(card => card.StopAllRoutines());
             controller.UI.Banners.StopAllRoutines();
             // The moves and the banner's punch already begun run to their end first.
             while (host.Runtime.Tweens.PlayingCount > 0) host.Runtime.Frame(1f / 60f);
-            var share = 0.0;
-            host.Runtime.Routines.Start(Measure(seconds, cores => share = cores, then: () => host.Runtime.RequestQuit()));
+            var share = new StillFigures(0, 0);
+            host.Runtime.Routines.Start(Measure(seconds, figures => share = figures, then: () => host.Runtime.RequestQuit()));
             host.Run();
             return share;
         }
 
         /// <summary>Cores used by the home screen and by a real deal waiting for the player, and the memory at rest.</summary>
-        private sealed record StillScreens(double Home, double WaitingTable, double WorkingSetMiB);
+        private sealed record StillScreens(StillFigures Home, StillFigures WaitingTable, double WorkingSetMiB);
+
+        /// <summary>What a still screen costs: cores used by the whole process and managed memory allocated.</summary>
+        private sealed record StillFigures(double Cores, double AllocatedKiBPerSecond)
+        {
+            public override string ToString() => $"{Cores * 100:0.0} % of one core, allocating {AllocatedKiBPerSecond:0} KiB/s";
+        }
 
         /// <summary>
         /// The game as it starts for a player (a fresh quit flag, the same runtime): home, then "Play" and the deal up to
@@ -205,7 +211,8 @@ namespace Game.Cli
             runtime.ResetQuit();
             var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default);
             var manager = GameStartup.Install(runtime, context);
-            double home = 0, waiting = 0, memory = 0;
+            StillFigures home = new(0, 0), waiting = new(0, 0);
+            double memory = 0;
             runtime.Routines.Start(Flow());
             host.Run();
             return new StillScreens(home, waiting, memory);
@@ -214,27 +221,29 @@ namespace Game.Cli
             {
                 while (runtime.Scenes.ActiveSceneName != Home.HomeScene.Name) yield return null;
                 yield return new WaitForSeconds(1f);
-                yield return Measure(seconds, cores => home = cores);
+                yield return Measure(seconds, figures => home = figures);
                 GameStartup.StartMatchAtStoredTable(manager, context);
                 while (!context.Run.Round.IsBottomTurn) yield return null;
                 // The hand's last moves settle before the table stands still.
                 yield return new WaitForSeconds(1.5f);
                 GC.Collect();
                 memory = WorkingSetMiB();
-                yield return Measure(seconds, cores => waiting = cores);
+                yield return Measure(seconds, figures => waiting = figures);
                 runtime.RequestQuit();
             }
         }
 
-        /// <summary>A routine that measures the processor time of the whole process over <paramref name="seconds"/> of real time.</summary>
-        private static System.Collections.IEnumerator Measure(double seconds, Action<double> report, Action? then = null)
+        /// <summary>A routine that measures the processor time of the whole process and the managed memory allocated over <paramref name="seconds"/> of real time.</summary>
+        private static System.Collections.IEnumerator Measure(double seconds, Action<StillFigures> report, Action? then = null)
         {
             using var process = Process.GetCurrentProcess();
             var cpu = process.TotalProcessorTime;
+            var allocated = GC.GetTotalAllocatedBytes();
             var wall = Stopwatch.StartNew();
             while (wall.Elapsed.TotalSeconds < seconds) yield return null;
             process.Refresh();
-            report((process.TotalProcessorTime - cpu).TotalSeconds / wall.Elapsed.TotalSeconds);
+            var elapsed = wall.Elapsed.TotalSeconds;
+            report(new StillFigures((process.TotalProcessorTime - cpu).TotalSeconds / elapsed, (GC.GetTotalAllocatedBytes() - allocated) / elapsed / 1024));
             then?.Invoke();
         }
 

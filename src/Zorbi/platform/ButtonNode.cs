@@ -70,7 +70,7 @@ namespace Game.Platform
         protected internal override void AddVisualState(ref HashCode hash)
         {
             base.AddVisualState(ref hash);
-            hash.Add(HashCode.Combine(Color, CornerRadius, Painter, Interactable, IsPressed));
+            hash.Add(HashCode.Combine(ColorKey.Of(Color), CornerRadius, Painter, Interactable, IsPressed));
         }
 
         protected internal override void Draw()

@@ -33,7 +33,7 @@ namespace Game.Platform
 
         public string Name { get; set; }
         public Node? Parent { get; private set; }
-        public IReadOnlyList<Node> Children => _children;
+        public NodeChildren Children => new(_children);
 
         /// <summary>The runtime of the tree this node is attached to; null while detached.</summary>
         public GameRuntime? Runtime { get; private set; }
@@ -378,5 +378,23 @@ namespace Game.Platform
         protected internal virtual void OnFocusChanged(bool focused) { }
 
         public override string ToString() => Name;
+    }
+
+    /// <summary>A node's children, read-only; a foreach over them allocates nothing, which the frame's tree walks rely on.</summary>
+    public readonly struct NodeChildren : IReadOnlyList<Node>
+    {
+        private readonly List<Node> _list;
+
+        internal NodeChildren(List<Node> list) => _list = list;
+
+        public Node this[int index] => _list[index];
+
+        public int Count => _list.Count;
+
+        public List<Node>.Enumerator GetEnumerator() => _list.GetEnumerator();
+
+        IEnumerator<Node> IEnumerable<Node>.GetEnumerator() => _list.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
     }
 }

@@ -62,15 +62,24 @@ namespace Game.Platform
         /// <summary>The roots of the paint passes in drawing order: the tree root, then the sorting overrides.</summary>
         public List<Node> PaintLayers()
         {
-            var overrides = new List<Node>();
-            CollectOverrides(Root, overrides);
-            // A stable sort keeps tree order among equal (layer, order) pairs.
-            var sorted = overrides.Select((n, i) => (n, i)).OrderBy(p => p.n.SortingLayer).ThenBy(p => p.n.SortingOrder).ThenBy(p => p.i).Select(p => p.n);
-            return new List<Node> { Root }.Concat(sorted).ToList();
+            var layers = new List<Node> { Root };
+            CollectOverrides(Root, layers);
+            // An insertion sort is stable (tree order stays among equal layer and order) and the overrides are few.
+            for (var i = 2; i < layers.Count; i++)
+            {
+                var node = layers[i];
+                var j = i - 1;
+                for (; j >= 1 && PaintsAfter(layers[j], node); j--) layers[j + 1] = layers[j];
+                layers[j + 1] = node;
+            }
+            return layers;
         }
 
         /// <summary>The open popup drawn above every other one, or null when none is open.</summary>
         public Popup? TopMostOpenPopup() => PaintLayers().OfType<Popup>().LastOrDefault(popup => popup.IsOpen);
+
+        private static bool PaintsAfter(Node a, Node b) =>
+            a.SortingLayer != b.SortingLayer ? a.SortingLayer > b.SortingLayer : a.SortingOrder > b.SortingOrder;
 
         private static void CollectOverrides(Node node, List<Node> into)
         {
@@ -152,9 +161,13 @@ namespace Game.Platform
         }
 
         /// <summary>Runs Start (once) and Update on every active node, parents before children.</summary>
-        internal void Update() => UpdateSubtree(Root);
+        internal void Update() => UpdateSubtree(Root, 0);
 
-        private static void UpdateSubtree(Node node)
+        // One list of children per depth, reused every frame: a node's update may add or remove children, so each
+        // level walks a copy, and a copy per node per frame was most of what the frame allocated.
+        private readonly List<List<Node>> _childCopies = new();
+
+        private void UpdateSubtree(Node node, int depth)
         {
             if (!node.Active || node.IsDestroyed) return;
             if (!node.HasStarted)
@@ -164,9 +177,15 @@ namespace Game.Platform
             }
             if (node.IsDestroyed || !node.Active) return;
             node.Update();
-            if (node.Children.Count == 0) return;
-            foreach (var child in node.Children.ToArray())
-                if (child.Parent == node) UpdateSubtree(child);
+            var children = node.Children;
+            if (children.Count == 0) return;
+            if (depth == _childCopies.Count) _childCopies.Add(new List<Node>());
+            var copy = _childCopies[depth];
+            copy.Clear();
+            for (var i = 0; i < children.Count; i++) copy.Add(children[i]);
+            for (var i = 0; i < copy.Count; i++)
+                if (copy[i].Parent == node) UpdateSubtree(copy[i], depth + 1);
+            copy.Clear();
         }
 
         /// <summary>

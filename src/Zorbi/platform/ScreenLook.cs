@@ -20,10 +20,14 @@ namespace Game.Platform
 
         private ScreenLook() { }
 
-        /// <summary>The look of <paramref name="tree"/> as drawn through <paramref name="designToScreen"/>.</summary>
-        public static ScreenLook Of(SceneTree tree, Matrix3x2 designToScreen)
+        /// <summary>
+        /// The look of <paramref name="tree"/> as drawn through <paramref name="designToScreen"/>, written into
+        /// <paramref name="reuse"/> when given (a look no longer needed): the window takes one every frame.
+        /// </summary>
+        public static ScreenLook Of(SceneTree tree, Matrix3x2 designToScreen, ScreenLook? reuse = null)
         {
-            var look = new ScreenLook();
+            var look = reuse ?? new ScreenLook();
+            look._nodes.Clear();
             look.Add(tree.Root, tree.Root.LocalToParent * designToScreen);
             return look;
         }
@@ -68,15 +72,13 @@ namespace Game.Platform
         private static Rectangle Bounds(Rectangle local, Matrix3x2 toScreen)
         {
             var grow = MathF.Max(local.Width, local.Height) * MarginShare;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var corner in new[] { new Vector2(local.X - grow, local.Y - grow), new Vector2(local.X + local.Width + grow, local.Y - grow),
-                         new Vector2(local.X - grow, local.Y + local.Height + grow), new Vector2(local.X + local.Width + grow, local.Y + local.Height + grow) })
-            {
-                var p = Vector2.Transform(corner, toScreen);
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
+            var (left, top, right, bottom) = (local.X - grow, local.Y - grow, local.X + local.Width + grow, local.Y + local.Height + grow);
+            var a = Vector2.Transform(new Vector2(left, top), toScreen);
+            var b = Vector2.Transform(new Vector2(right, top), toScreen);
+            var c = Vector2.Transform(new Vector2(left, bottom), toScreen);
+            var d = Vector2.Transform(new Vector2(right, bottom), toScreen);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
             return new Rectangle(min.X - Margin, min.Y - Margin, max.X - min.X + 2 * Margin, max.Y - min.Y + 2 * Margin);
         }
 

@@ -46,7 +46,7 @@ namespace Game.Platform
         protected internal override void AddVisualState(ref HashCode hash)
         {
             base.AddVisualState(ref hash);
-            hash.Add(HashCode.Combine(Text, FontSize, MinFontSize, Color, Bold, Align, VerticalAlign, WordWrap));
+            hash.Add(HashCode.Combine(Text, FontSize, MinFontSize, ColorKey.Of(Color), Bold, Align, VerticalAlign, WordWrap));
             hash.Add(HashCode.Combine(ShrinkToFit, IconPainter));
         }
 

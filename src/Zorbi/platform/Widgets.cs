@@ -19,7 +19,7 @@ namespace Game.Platform
             base.AddVisualState(ref hash);
             hash.Add(Painter);
             hash.Add(Texture?.Id);
-            hash.Add(Tint);
+            hash.Add(ColorKey.Of(Tint));
         }
 
         protected internal override void Draw()
@@ -43,7 +43,7 @@ namespace Game.Platform
         protected internal override void AddVisualState(ref HashCode hash)
         {
             base.AddVisualState(ref hash);
-            hash.Add(HashCode.Combine(Fill, CornerRadius, Outline, OutlineThickness));
+            hash.Add(HashCode.Combine(ColorKey.Of(Fill), CornerRadius, ColorKey.Of(Outline), OutlineThickness));
         }
 
         protected internal override void Draw() => Paint.RoundedBox(LocalRect, CornerRadius, Fill, Outline, OutlineThickness);

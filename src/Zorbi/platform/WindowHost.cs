@@ -62,6 +62,7 @@ namespace Game.Platform
         private readonly SubBufferPresenter? _presenter;
         private (int Width, int Height) _presentedSize;
         private ScreenLook? _shown;
+        private ScreenLook? _spareLook;
         private int _shownHash;
         private double _lastDrawn = double.NegativeInfinity;
         private double _lastWhole = double.NegativeInfinity;
@@ -360,10 +361,14 @@ namespace Game.Platform
             var hash = HashCode.Combine(Runtime.Tree.VisualStateHash(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (hash == _shownHash && !whole && !pending) return false;
             var viewport = Viewport;
-            var look = ScreenLook.Of(Runtime.Tree, viewport.DesignToScreen);
+            var look = ScreenLook.Of(Runtime.Tree, viewport.DesignToScreen, _spareLook);
             var changed = look.ChangedSince(_shown);
             var small = changed is { } area && area.Width * area.Height < SmallChangeShare * Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
-            if (small && !whole && !pending && now - _lastDrawn < 1.0 / SmallChangeFps) return false;
+            if (small && !whole && !pending && now - _lastDrawn < 1.0 / SmallChangeFps)
+            {
+                _spareLook = look;
+                return false;
+            }
             Draw(viewport, look, changed, whole);
             _shownHash = hash;
             _lastDrawn = now;
@@ -375,7 +380,7 @@ namespace Game.Platform
         public void DrawFrame(bool whole = false)
         {
             var viewport = Viewport;
-            var look = ScreenLook.Of(Runtime.Tree, viewport.DesignToScreen);
+            var look = ScreenLook.Of(Runtime.Tree, viewport.DesignToScreen, _spareLook);
             Draw(viewport, look, look.ChangedSince(_shown), whole);
             _shownHash = HashCode.Combine(Runtime.Tree.VisualStateHash(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
@@ -414,6 +419,8 @@ namespace Game.Platform
                 Raylib.PollInputEvents();
             }
             else Raylib.EndDrawing();
+            // The look shown before is not needed any more: the next frame's look is written into it.
+            _spareLook = _shown;
             _shown = look;
             _presentedSize = (w, h);
             StartupToFirstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;

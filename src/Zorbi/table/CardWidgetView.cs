@@ -56,7 +56,7 @@ namespace Game.Playing
         protected internal override void AddVisualState(ref HashCode hash)
         {
             base.AddVisualState(ref hash);
-            hash.Add(HashCode.Combine(Suit, Rank, IsFrontVisible, FrontTint, Highlighted));
+            hash.Add(HashCode.Combine(Suit, Rank, IsFrontVisible, ColorKey.Of(FrontTint), Highlighted));
         }
 
         /// <summary>How far the keyboard's card is lifted out of the hand, as a share of its height.</summary>

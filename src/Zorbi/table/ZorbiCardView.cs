@@ -24,7 +24,7 @@ namespace Game.Playing
         protected internal override void AddVisualState(ref HashCode hash)
         {
             base.AddVisualState(ref hash);
-            hash.Add(Tint);
+            hash.Add(ColorKey.Of(Tint));
         }
 
         /// <summary>One large "10" over one large suit symbol; every part takes the tint, so an alpha fades the whole card.</summary>
