@@ -63,6 +63,7 @@ namespace Game.Platform
         private (int Width, int Height) _presentedSize;
         private ScreenLook? _shown;
         private ScreenLook? _spareLook;
+        private readonly ManagedHeapTrim _managedTrim = new();
         private int _shownHash;
         private double _lastDrawn = double.NegativeInfinity;
         private double _lastWhole = double.NegativeInfinity;
@@ -83,7 +84,7 @@ namespace Game.Platform
         public const double SmallChangeFps = 30;
 
         /// <summary>
-        /// How often the C heap's free pages go back to the system: the software renderer and the scenes pass scratch
+        /// How often the C heap's free pages (and the collector's empty regions) go back to the system: the software renderer and the scenes pass scratch
         /// memory through it as the game runs, which the allocator would otherwise keep.
         /// </summary>
         public const double HeapTrimSeconds = 5.0;
@@ -210,6 +211,7 @@ namespace Game.Platform
                 {
                     // Well under a millisecond with the game's heap.
                     NativeHeap.Trim();
+                    _managedTrim.TrimIfGrown();
                     lastTrim = now;
                 }
                 var period = _options.TargetFps > 0 && Runtime.TargetFrameRate > 0 ? 1.0 / Runtime.TargetFrameRate : 0.0;
