@@ -110,6 +110,7 @@ namespace Game.Cli
             if (requested != null && fitted != requested)
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            host.SettleSize();
             TablePictures.Load(host);
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
             NativeHeap.Trim();

@@ -3,12 +3,18 @@ using Raylib_cs;
 namespace Game.Platform
 {
     /// <summary>
-    /// The two faces the game draws text with, loaded once after the window exists. Glyphs are rasterised
-    /// large and mip-mapped so text stays crisp when the design resolution is scaled down to the window.
+    /// The two faces the game draws text with, loaded after the window exists. Glyphs are rasterised at a size that
+    /// follows the window's scale (<see cref="BaseSizeFor"/>) and mip-mapped, so text stays crisp in a large window
+    /// and a small one does not keep atlases four times larger than it can show: at the largest size the two atlases
+    /// hold about 10 MB.
     /// </summary>
     public static unsafe class GameFonts
     {
-        public const int BaseSize = 96;
+        /// <summary>The glyph size at one window pixel per design unit, and the largest.</summary>
+        public const int LargestBaseSize = 96;
+
+        /// <summary>Glyphs are rasterised this much larger than the largest text drawn at the window's scale needs.</summary>
+        private const float Oversize = 1.25f;
 
         // Raylib only rasterises the code points it is given: printable ASCII, Latin-1 and the symbols the table shows.
         private static readonly int[] CodePoints = Enumerable.Range(32, 95)
@@ -20,12 +26,29 @@ namespace Game.Platform
         public static Font Bold { get; private set; }
         public static bool IsLoaded { get; private set; }
 
-        public static void Load()
+        /// <summary>The size the loaded glyphs were rasterised at.</summary>
+        public static int BaseSize { get; private set; }
+
+        /// <summary>The glyph size for a window showing <paramref name="designScale"/> pixels per design unit (in steps of 8).</summary>
+        public static int BaseSizeFor(float designScale) =>
+            Math.Clamp((int)MathF.Ceiling(LargestBaseSize * designScale * Oversize / 8f) * 8, 32, LargestBaseSize);
+
+        public static void Load(int baseSize = LargestBaseSize)
         {
             if (IsLoaded) return;
-            Regular = LoadFace("DejaVuSans.ttf");
-            Bold = LoadFace("DejaVuSans-Bold.ttf");
+            BaseSize = baseSize;
+            Regular = LoadFace("DejaVuSans.ttf", baseSize);
+            Bold = LoadFace("DejaVuSans-Bold.ttf", baseSize);
             IsLoaded = true;
+        }
+
+        /// <summary>Loads the faces again when the window's scale wants another glyph size; call outside any drawing.</summary>
+        public static void FollowScale(float designScale)
+        {
+            var wanted = BaseSizeFor(designScale);
+            if (!IsLoaded || wanted == BaseSize) return;
+            Unload();
+            Load(wanted);
         }
 
         public static void Unload()
@@ -36,10 +59,10 @@ namespace Game.Platform
             IsLoaded = false;
         }
 
-        private static Font LoadFace(string fileName)
+        private static Font LoadFace(string fileName, int baseSize)
         {
             var path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", fileName);
-            var font = Raylib.LoadFontEx(path, BaseSize, CodePoints, CodePoints.Length);
+            var font = Raylib.LoadFontEx(path, baseSize, CodePoints, CodePoints.Length);
             // Each glyph's own picture only served to build the atlas; text is drawn from the atlas alone.
             for (var i = 0; i < font.GlyphCount; i++)
             {

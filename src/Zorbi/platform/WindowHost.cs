@@ -133,11 +133,11 @@ namespace Game.Platform
             Raylib.SetWindowMinSize(270, 270);
             // raylib's own frame limiter spins the processor while it waits; the loop below sleeps instead.
             Raylib.SetTargetFPS(0);
-            GameFonts.Load();
             if (options.IconPainter is { } paintIcon) SetIcon(paintIcon);
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale };
             FollowWindowShape();
+            GameFonts.Load(GameFonts.BaseSizeFor(Viewport.Scale));
             _settledSize = _lastSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
@@ -240,7 +240,15 @@ namespace Game.Platform
                 _sizeChangedAt = now;
             }
             if (_lastSize == _settledSize || now - _sizeChangedAt < SizeSettleSeconds) return;
-            _settledSize = _lastSize;
+            SettleSize();
+        }
+
+        /// <summary>Makes what is made for the window's size (the glyphs, and <see cref="WindowHostOptions.SizeSettled"/>) follow its present size now.</summary>
+        public void SettleSize()
+        {
+            FollowWindowShape();
+            _settledSize = _lastSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            GameFonts.FollowScale(Viewport.Scale);
             _options.SizeSettled?.Invoke(Runtime.Tree.Shape, DesignPixelHeight);
         }
 
