@@ -22,8 +22,9 @@ namespace Game.Cli
         private static partial Regex Line();
 
         /// <summary>Runs the yardstick in this process and prints its line.</summary>
-        /// <param name="places">The cards' places in design space (origin at the centre, y up) and their turn counter-clockwise.</param>
-        public static int Run(int frames, int width, int height, Vector2 quadSize, IReadOnlyList<(Vector2 Position, float Rotation)> places)
+        /// <param name="layerPixels">Window pixels per unit of the space <paramref name="places"/> are given in.</param>
+        /// <param name="places">The cards' places in the table's card layer (origin at the centre, y up) and their turn counter-clockwise.</param>
+        public static int Run(int frames, int width, int height, float layerPixels, Vector2 quadSize, IReadOnlyList<(Vector2 Position, float Rotation)> places)
         {
             Platform.NativeLog.RouteToDebugLog();
             Raylib.InitWindow(width, height, "bare raylib");
@@ -40,12 +41,11 @@ namespace Game.Cli
                 clock.Restart();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(16, 88, 52, 255));
-                var scale = height / Platform.DesignShapes.PortraitSize.Y;
                 for (var i = 0; i < places.Count; i++)
                 {
                     var (position, rotation) = places[i];
                     var swing = 20f * (1f - MathF.Cos(frame * MathF.PI / 27f));
-                    var centre = new Vector2(width / 2f + (position.X + swing) * scale, height / 2f - position.Y * scale);
+                    var centre = new Vector2(width / 2f + (position.X + swing) * layerPixels, height / 2f - position.Y * layerPixels);
                     Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
                         new Rectangle(centre.X, centre.Y, quadSize.X, quadSize.Y), quadSize / 2f, -rotation, Color.White);
                 }
@@ -61,13 +61,14 @@ namespace Game.Cli
             return 0;
         }
 
-        /// <summary>Runs the yardstick in a child process of this executable and reads its figures; null if it failed.</summary>
-        public static Figures? Measure(int frames)
+        /// <summary>Runs the yardstick in a child process of this executable, in a window of <paramref name="width"/> × <paramref name="height"/>, and reads its figures; null if it failed.</summary>
+        public static Figures? Measure(int frames, int width, int height)
         {
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             // Started as "dotnet Zorbi.dll", the child needs the assembly named again.
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(BareWindowBench).Assembly.Location);
-            foreach (var argument in new[] { "bench", Option, "--frames", frames.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(argument);
+            foreach (var argument in new[] { "bench", Option, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--window", $"{width}x{height}" })
+                start.ArgumentList.Add(argument);
             using var child = Process.Start(start)!;
             var output = child.StandardOutput.ReadToEndAsync();
             child.StandardError.ReadToEnd();

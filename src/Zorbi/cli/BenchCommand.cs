@@ -33,15 +33,23 @@ namespace Game.Cli
                 }
                 var size = WindowSize.Parse(parse.GetValue(window))!.Value;
                 var options = new WindowHostOptions { Width = size.Width, Height = size.Height };
-                if (parse.GetValue(bare)) return BareWindowBench.Run(parse.GetValue(frames), options.Width, options.Height, BenchQuadSize(options.Height), CardPlaces());
+                if (parse.GetValue(bare))
+                {
+                    var layerPixels = CardLayerPixelsPerUnit(options.Width, options.Height);
+                    return BareWindowBench.Run(parse.GetValue(frames), options.Width, options.Height, layerPixels,
+                        CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.SCALE_HANDLE_WINNER * layerPixels, CardPlaces());
+                }
                 return Run(parse.GetValue(frames), parse.GetValue(idle), options);
             });
             return command;
         }
 
-        /// <summary>The bench's cards in window pixels: the widget's size at the scale they are spread at.</summary>
-        private static Vector2 BenchQuadSize(int windowHeight) =>
-            CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.SCALE_HANDLE_WINNER * (windowHeight / DesignShapes.PortraitSize.Y);
+        /// <summary>Window pixels per unit of the table's card layer, where the bench spreads its cards, in a window of that size.</summary>
+        private static float CardLayerPixelsPerUnit(int width, int height)
+        {
+            var shape = DesignShapes.ForWindow(width, height);
+            return DesignViewport.Fit(width, height, DesignShapes.SizeOf(shape)).Scale * TableMarkerSet.LayerScale(shape);
+        }
 
         private static int Run(int frames, double idleSeconds, WindowHostOptions options)
         {
@@ -75,7 +83,7 @@ namespace Game.Cli
                 var draw = new List<double>();
                 for (var round = 0; round < BusyRounds; round++)
                 {
-                    if (BareWindowBench.Measure(frames / BusyRounds) is { } figures) bareRounds.Add(figures);
+                    if (BareWindowBench.Measure(frames / BusyRounds, options.Width, options.Height) is { } figures) bareRounds.Add(figures);
                     MeasureBusyFrames(host, frames / BusyRounds, update, draw);
                 }
                 Report("busiest table, update", update);

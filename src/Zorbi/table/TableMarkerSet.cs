@@ -84,11 +84,14 @@ namespace Game.Playing
         public static ShapePlacement ScreenPlacement { get; } = DesignShapes.FillingScreen(LandscapeLayerScale, ShortLandscapeLayerScale);
 
         /// <summary>The tallest a card is shown in <paramref name="shape"/>, in units of that design area's height: what its pictures are sized for.</summary>
-        public static float TallestCardShare(DesignShape shape) => CardWidgetHelper.CARD_HEIGHT / shape switch
+        public static float TallestCardShare(DesignShape shape) => CardWidgetHelper.CARD_HEIGHT * LayerScale(shape) / DesignShapes.SizeOf(shape).Y;
+
+        /// <summary>Design units per unit of the card layer in <paramref name="shape"/>.</summary>
+        public static float LayerScale(DesignShape shape) => shape switch
         {
-            DesignShape.Landscape => LandscapeLayerSize.Y,
-            DesignShape.ShortLandscape => ShortLandscapeLayerSize.Y,
-            _ => DesignShapes.PortraitSize.Y,
+            DesignShape.Landscape => LandscapeLayerScale,
+            DesignShape.ShortLandscape => ShortLandscapeLayerScale,
+            _ => 1f,
         };
     }
 }
