@@ -46,7 +46,13 @@ namespace Game.Feedback
         /// Where the button rests until the player drags it: at the right edge, clear of the seats, the hand and the
         /// dialogs' buttons of that shape.
         /// </summary>
-        public static Vector2 RestingPlace(DesignShape shape) => shape.IsWide() ? new Vector2(870, -455) : new Vector2(455, -60);
+        public static Vector2 RestingPlace(DesignShape shape) => shape switch
+        {
+            // Between the right seat and the end of the one-row hand.
+            DesignShape.Landscape => new Vector2(870, -70),
+            DesignShape.ShortLandscape => new Vector2(870, -455),
+            _ => new Vector2(455, -60),
+        };
 
         /// <summary>A change of shape puts a button the player never moved at its resting place, and keeps a moved one's share of the area, inside it.</summary>
         protected internal override void ApplyShape(DesignShape shape)

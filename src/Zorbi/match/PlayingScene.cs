@@ -21,7 +21,7 @@ namespace Game.Playing
         public static readonly ShapePlacement PotPosition = At(new(380, 560), new(1180, 470));
         // The history and hint buttons sit beside the hand, never over it, and clear of the feedback button's resting
         // place (GameFeedbackButton.RestingPlace): under the right seat on the tall table, stacked right of the one-row
-        // hand on the wide one, left of the feedback button on the short wide one.
+        // hand under the feedback button on the wide one, left of the feedback button on the short wide one.
         public static readonly ShapePlacement HistoryButtonPosition = At(new(455, 100), new(1460, -390), new(740, -590));
         public static readonly ShapePlacement HintButtonPosition = At(new(450, -205), new(1460, -540), new(880, -590));
         private static readonly ShapePlacement RoundInfoPosition = At(new(395, 894), new(1390, 794));

@@ -33,7 +33,7 @@ namespace Zorbi.Tests.Match
         [InlineData(DesignShape.Landscape)]
         // 4:3 and 5:4 windows: the two-row hand on the left, the buttons at the bottom right.
         [InlineData(DesignShape.ShortLandscape)]
-        public void The_history_button_stays_clear_of_the_hand_and_both_buttons_of_each_other_and_the_feedback_button(DesignShape shape)
+        public void The_history_and_feedback_buttons_stay_clear_of_the_hand_and_the_buttons_of_each_other(DesignShape shape)
         {
             using var table = new TableFixture();
             // The layer as the playing screen sizes it, in each wide set's own units.
@@ -64,7 +64,10 @@ namespace Zorbi.Tests.Match
                 Assert.False(Overlap(b, Bounds(feedback)), $"{shape}: {button.Name} {b} lies under the feedback button {Bounds(feedback)}");
             }
             foreach (var card in cards)
+            {
                 Assert.False(Overlap(Bounds(history), Bounds(card)), $"{shape}: the history button {Bounds(history)} lies over a card of the hand at {Bounds(card)}");
+                Assert.False(Overlap(Bounds(feedback), Bounds(card)), $"{shape}: the feedback button {Bounds(feedback)} lies over a card of the hand at {Bounds(card)}");
+            }
             Assert.False(Overlap(Bounds(history), Bounds(hint)), $"{shape}: the history button {Bounds(history)} overlaps the hint {Bounds(hint)}");
         }
     }
