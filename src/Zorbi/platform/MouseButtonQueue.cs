@@ -21,18 +21,22 @@ namespace Game.Platform
         private static readonly Queue<ButtonEvent> Events = new();
         private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibHandler;
 
+        // The window the callback is on: a later window (a test opening one after another) is hooked again.
+        private static nint _hookedWindow;
+
         public static bool IsInstalled { get; private set; }
 
-        /// <summary>Hooks the callback on the open window; call once after the window exists.</summary>
+        /// <summary>Hooks the callback on the open window; call after each window opens.</summary>
         public static bool TryInstall()
         {
-            if (IsInstalled) return true;
+            var window = (nint)Raylib.GetWindowHandle();
+            if (IsInstalled && window == _hookedWindow) return true;
             if (!OperatingSystem.IsLinux()) return false;
             var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
                 RaylibInternals.Find("glfwSetMouseButtonCallback");
-            var window = (nint)Raylib.GetWindowHandle();
             if (setCallback == null || window == 0) return false;
             _raylibHandler = setCallback(window, &OnButton);
+            _hookedWindow = window;
             IsInstalled = true;
             return true;
         }

@@ -14,17 +14,21 @@ namespace Game.Platform
         private static delegate* unmanaged[Cdecl]<nint, void> _raylibHandler;
         private static bool _lost;
 
+        // The window the callback is on: a later window (a test opening one after another) is hooked again.
+        private static nint _hookedWindow;
+
         public static bool IsInstalled { get; private set; }
 
-        /// <summary>Hooks the callback on the open window; false when the callback cannot be found.</summary>
+        /// <summary>Hooks the callback on the open window (call after each window opens); false when the callback cannot be found.</summary>
         public static bool TryInstall()
         {
-            if (IsInstalled) return true;
+            var window = (nint)Raylib.GetWindowHandle();
+            if (IsInstalled && window == _hookedWindow) return true;
             var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)
                 RaylibInternals.Find("glfwSetWindowRefreshCallback");
-            var window = (nint)Raylib.GetWindowHandle();
             if (setCallback == null || window == 0) return false;
             _raylibHandler = setCallback(window, &OnRefresh);
+            _hookedWindow = window;
             IsInstalled = true;
             return true;
         }

@@ -84,8 +84,8 @@ namespace Game.Platform
         public const double SmallChangeFps = 30;
 
         /// <summary>
-        /// How often the C heap's free pages (and the collector's empty regions) go back to the system: the software renderer and the scenes pass scratch
-        /// memory through it as the game runs, which the allocator would otherwise keep.
+        /// How often the C heap's free pages and the collector's empty regions go back to the system: the software
+        /// renderer and the scenes pass scratch memory through them as the game runs, which would otherwise be kept.
         /// </summary>
         public const double HeapTrimSeconds = 5.0;
 
