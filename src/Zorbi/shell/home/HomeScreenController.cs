@@ -68,9 +68,10 @@ namespace Game.Home
         protected internal override void Update()
         {
             // Arrows on the home screen start the keyboard focus on its first button (Tab always does).
-            if (Runtime is not { } runtime || runtime.Input.Focus.Focused != null || runtime.Tree.TopMostOpenPopup() != null) return;
-            if (runtime.Input.WasPressed(GameKey.Down) || runtime.Input.WasPressed(GameKey.Right) || runtime.Input.WasPressed(GameKey.Up) || runtime.Input.WasPressed(GameKey.Left))
-                runtime.Input.Focus.SetFocus(FocusNavigator.Focusables(UI).FirstOrDefault());
+            if (Runtime is not { } runtime || runtime.Input.Focus.Focused != null) return;
+            var arrow = runtime.Input.WasPressed(GameKey.Down) || runtime.Input.WasPressed(GameKey.Right) || runtime.Input.WasPressed(GameKey.Up) || runtime.Input.WasPressed(GameKey.Left);
+            // Looking for an open popup walks the whole tree: only worth it when an arrow was pressed.
+            if (arrow && runtime.Tree.TopMostOpenPopup() == null) runtime.Input.Focus.SetFocus(FocusNavigator.Focusables(UI).FirstOrDefault());
         }
 
         private IEnumerator StartSequence()
