@@ -22,8 +22,9 @@ namespace Game.Art
         private static readonly Color ShadowColor = new(0, 0, 0, 70);
 
         // Transparent pixels between pictures, so the smaller mipmap levels do not mix neighbours.
-        private const int Gutter = 16;
-        private const int Columns = 8;
+        private const int Gutter = 8;
+        // Six columns hold the 54 pictures in nine full rows.
+        private const int Columns = 6;
 
         // OpenGL blend factors and equation for writing the shadow's colour and alpha as they are.
         private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
