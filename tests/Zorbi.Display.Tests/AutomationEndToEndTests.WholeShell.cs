@@ -22,7 +22,7 @@ namespace Zorbi.Tests.Shell
             {
                 double coinsAtHome;
                 // Without ads: the interstitial after a deal has its own tests, and here it would only hold the scoreboard back.
-                using (var game = new DrivenGame(data, "--seed", "7", "--time-scale", "4", "--ads", "off", "--capture-dir", work))
+                using (var game = new DrivenGame(["--seed", "7", "--time-scale", "4", "--ads", "off", "--capture-dir", work, "--data-dir", data]))
                 {
                     // The help opens as the privacy closes: its "Close" is pressed once its opening has settled, as a
                     // person would, and the home screen must then be free of dialogs before the table list is asked for.

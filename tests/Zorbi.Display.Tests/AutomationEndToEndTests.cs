@@ -11,49 +11,6 @@ namespace Zorbi.Tests.Shell
     /// <summary>The built game under a real (virtual) display, driven through its automation port as a test harness would.</summary>
     public partial class AutomationEndToEndTests
     {
-        /// <summary>The game started with --automation, its answers read line by line.</summary>
-        private sealed class DrivenGame : IDisposable
-        {
-            private readonly Process _process;
-            private readonly Task<string> _errors;
-
-            public DrivenGame(string data, params string[] options)
-            {
-                var start = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-                start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zorbi.dll"));
-                foreach (var option in options.Concat(["--automation", "--data-dir", data])) start.ArgumentList.Add(option);
-                _process = Process.Start(start)!;
-                _errors = _process.StandardError.ReadToEndAsync();
-            }
-
-            /// <summary>Sends one command and returns its answer; fails when none comes within the time.</summary>
-            public JsonElement Send(string command, double seconds = 30)
-            {
-                _process.StandardInput.WriteLine(command);
-                _process.StandardInput.Flush();
-                var line = _process.StandardOutput.ReadLineAsync();
-                Assert.True(line.Wait(TimeSpan.FromSeconds(seconds)), $"no answer to '{command}'");
-                if (line.Result == null) Assert.Fail($"the game ended before answering '{command}': {_errors.Result}");
-                var answer = JsonDocument.Parse(line.Result).RootElement.Clone();
-                Assert.True(answer.GetProperty("ok").GetBoolean(), $"'{command}' failed: {line.Result}");
-                return answer;
-            }
-
-            public int ProcessId => _process.Id;
-
-            public int WaitForExit()
-            {
-                Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit");
-                return _process.ExitCode;
-            }
-
-            public void Dispose()
-            {
-                if (!_process.HasExited) _process.Kill(entireProcessTree: true);
-                _process.Dispose();
-            }
-        }
-
         [SkippableFact]
         public void Play_is_clicked_the_table_opens_a_picture_is_taken_and_quit_ends_the_run_the_one_way()
         {
@@ -64,7 +21,7 @@ namespace Zorbi.Tests.Shell
             Directory.CreateDirectory(work);
             try
             {
-                using (var game = new DrivenGame(data, "--seed", "5"))
+                using (var game = new DrivenGame(["--seed", "5", "--data-dir", data]))
                 {
                     // A first run: the privacy terms, then the help, then home's "PLAY" opens the custom table.
                     game.Send("wait-for Accept 20");
@@ -114,14 +71,14 @@ namespace Zorbi.Tests.Shell
             Directory.CreateDirectory(work);
             try
             {
-                using (var first = new DrivenGame(data, "--window", "600x900"))
+                using (var first = new DrivenGame(["--window", "600x900", "--data-dir", data]))
                 {
                     first.Send("wait-for PLAY 20");
                     first.Send("quit");
                     Assert.Equal(0, first.WaitForExit());
                 }
                 var picture = Path.Combine(work, "second.png");
-                using (var second = new DrivenGame(data))
+                using (var second = new DrivenGame(["--data-dir", data]))
                 {
                     second.Send("wait-for PLAY 20");
                     second.Send("shot " + picture);
@@ -147,7 +104,7 @@ namespace Zorbi.Tests.Shell
             try
             {
                 var full = Path.Combine(work, "full.png");
-                using (var game = new DrivenGame(data, "--window", "500x900"))
+                using (var game = new DrivenGame(["--window", "500x900", "--data-dir", data]))
                 {
                     game.Send("wait-for PLAY 20");
                     PressF11(game.ProcessId);
@@ -157,7 +114,7 @@ namespace Zorbi.Tests.Shell
                     Assert.Equal(0, game.WaitForExit());
                 }
                 var again = Path.Combine(work, "again.png");
-                using (var game = new DrivenGame(data))
+                using (var game = new DrivenGame(["--data-dir", data]))
                 {
                     game.Send("wait-for PLAY 20");
                     game.Send("shot " + again);
@@ -183,7 +140,7 @@ namespace Zorbi.Tests.Shell
             var data = Path.Combine(work, "data");
             try
             {
-                using (var first = new DrivenGame(data, "--window", "500x900"))
+                using (var first = new DrivenGame(["--window", "500x900", "--data-dir", data]))
                 {
                     first.Send("wait-for PLAY 20");
                     Xdotool("windowmove", WindowOf(first.ProcessId).ToString(), "130", "40");
@@ -191,7 +148,7 @@ namespace Zorbi.Tests.Shell
                     first.Send("quit");
                     Assert.Equal(0, first.WaitForExit());
                 }
-                using var second = new DrivenGame(data);
+                using var second = new DrivenGame(["--data-dir", data]);
                 second.Send("wait-for PLAY 20");
                 var geometry = Xdotool("getwindowgeometry", WindowOf(second.ProcessId).ToString());
                 Assert.Contains("Position: 130,40", geometry);
@@ -221,7 +178,7 @@ namespace Zorbi.Tests.Shell
             var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
             try
             {
-                using var game = new DrivenGame(Path.Combine(work, "data"));
+                using var game = new DrivenGame(["--data-dir", Path.Combine(work, "data")]);
                 game.Send("wait-for Accept 20");
                 PressKey(game.ProcessId, "Escape");
                 game.Send("wait 0.5");
@@ -249,7 +206,7 @@ namespace Zorbi.Tests.Shell
             var data = Path.Combine(work, "data");
             try
             {
-                using (var game = new DrivenGame(data))
+                using (var game = new DrivenGame(["--data-dir", data]))
                 {
                     foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "click Close", "wait 0.5", "click PLAY",
                                  "wait-for \"Create Table\" 10", "click PLAY", "wait-for ExitLobbyButton 20" })
