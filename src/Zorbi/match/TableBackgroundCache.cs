@@ -8,12 +8,15 @@ namespace Game.Playing
     /// The table backgrounds drawn from textures of their on-screen size: painted every frame one costs about ten
     /// milliseconds under software GL, drawn from its texture well under one. Only the themes shown get a texture
     /// (each about 2 MB at the default window), rendered the first time they are drawn, again when the area they fill
-    /// changes size or shape (a tall or a wide window). Until <see cref="Load"/>
+    /// changes size or shape (a tall or a wide window); a theme not drawn for a while lets go of its texture. Until <see cref="Load"/>
     /// (and headless, where nothing draws) the painter draws directly.
     /// </summary>
     public static class TableBackgroundCache
     {
         private static readonly Dictionary<int, CachedPicture> Themes = new();
+        // A theme on screen is drawn at least every few seconds (the window redraws a still screen whole every 5 s);
+        // one not drawn for longer lets go of its texture, so visiting every table does not keep all seven.
+        private static readonly RecentUse<int> Drawn = new(keepSeconds: 3 * WindowHost.WholeRefreshSeconds);
         private static bool _loaded;
 
         /// <summary>Lets the backgrounds be kept in textures; call after the window opens.</summary>
@@ -26,6 +29,13 @@ namespace Game.Playing
                 TablePainter.DrawBackground(r, themeIndex);
                 return;
             }
+            var now = Raylib.GetTime();
+            Drawn.Use(themeIndex, now);
+            foreach (var stale in Drawn.TakeStale(now))
+            {
+                Themes[stale].Dispose();
+                Themes.Remove(stale);
+            }
             if (!Themes.TryGetValue(themeIndex, out var picture)) Themes[themeIndex] = picture = new CachedPicture(opaque: true);
             var pixels = CachedPicture.PixelsPerUnit();
             picture.Draw(themeIndex, (int)MathF.Round(r.Width * pixels), (int)MathF.Round(r.Height * pixels), r,
@@ -36,6 +46,7 @@ namespace Game.Playing
         {
             foreach (var picture in Themes.Values) picture.Dispose();
             Themes.Clear();
+            Drawn.Clear();
             _loaded = false;
         }
     }

@@ -1,0 +1,24 @@
+using Game.Platform;
+
+namespace Zorbi.Tests.Platform
+{
+    /// <summary>Which cache entries have not been used for longer than they are kept.</summary>
+    public sealed class RecentUseTests
+    {
+        [Fact]
+        public void Only_entries_unused_for_longer_than_the_keeping_time_are_taken_and_each_only_once()
+        {
+            var use = new RecentUse<int>(keepSeconds: 15);
+            use.Use(1, now: 0);
+            use.Use(2, now: 10);
+            // Exactly the keeping time is still kept.
+            Assert.Empty(use.TakeStale(now: 15));
+            Assert.Equal(new[] { 1 }, use.TakeStale(now: 20));
+            Assert.Empty(use.TakeStale(now: 20));
+            // Used again, an entry starts its keeping time over.
+            use.Use(2, now: 24);
+            Assert.Empty(use.TakeStale(now: 30));
+            Assert.Equal(new[] { 2 }, use.TakeStale(now: 40));
+        }
+    }
+}
