@@ -31,7 +31,7 @@ namespace Game.Playing
             }
             var now = Raylib.GetTime();
             Drawn.Use(themeIndex, now);
-            foreach (var stale in Drawn.TakeStale(now))
+            while (Drawn.TryTakeStale(now, out var stale))
             {
                 Themes[stale].Dispose();
                 Themes.Remove(stale);

@@ -14,12 +14,21 @@ namespace Game.Platform
 
         public void Use(TKey key, double now) => _lastUsed[key] = now;
 
-        /// <summary>Forgets and returns the entries not used within the keeping time before <paramref name="now"/>.</summary>
-        public List<TKey> TakeStale(double now)
+        /// <summary>
+        /// Forgets one entry not used within the keeping time before <paramref name="now"/> and gives it; false when
+        /// there is none. Allocates nothing: it is asked every time a cached picture is drawn.
+        /// </summary>
+        public bool TryTakeStale(double now, out TKey key)
         {
-            var stale = _lastUsed.Where(entry => now - entry.Value > _keepSeconds).Select(entry => entry.Key).ToList();
-            foreach (var key in stale) _lastUsed.Remove(key);
-            return stale;
+            foreach (var (entry, lastUsed) in _lastUsed)
+            {
+                if (now - lastUsed <= _keepSeconds) continue;
+                key = entry;
+                _lastUsed.Remove(entry);
+                return true;
+            }
+            key = default!;
+            return false;
         }
 
         public void Clear() => _lastUsed.Clear();
