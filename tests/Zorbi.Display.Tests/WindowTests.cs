@@ -162,6 +162,45 @@ namespace Zorbi.Tests.Platform
             }
         }
 
+        [Fact]
+        public void Text_drawn_from_a_glyph_atlas_that_keeps_only_coverage_looks_as_from_raylibs_own_atlas()
+        {
+            Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+            using var host = new WindowHost(new WindowHostOptions());
+            var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"), 48, null, 0);
+            var target = Raylib.LoadRenderTexture(420, 90);
+            var background = new Color(16, 88, 52, 255);
+            // Tinted translucent text: a swapped channel or an alpha read as grey would change the blend.
+            Image Draw()
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(background);
+                Raylib.DrawTextEx(font, "Zorbi 10 JQK", new System.Numerics.Vector2(8, 16), 48, 1, new Color(250, 200, 40, 200));
+                Raylib.EndTextureMode();
+                return Raylib.LoadImageFromTexture(target.Texture);
+            }
+            var ownAtlas = Draw();
+            font.Texture = CoverageTexture.FromWhiteWithAlpha(font.Texture);
+            var coverage = Draw();
+            try
+            {
+                Assert.Equal(PixelFormat.UncompressedGrayscale, font.Texture.Format);
+                var inked = 0;
+                for (var y = 0; y < ownAtlas.Height; y += 2)
+                for (var x = 0; x < ownAtlas.Width; x += 2)
+                    if (!Raylib.GetImageColor(ownAtlas, x, y).Equals(background)) inked++;
+                Assert.True(inked > 500, $"only {inked} pixels of text");
+                Assert.Equal(0, DifferingPixels(ownAtlas, coverage));
+            }
+            finally
+            {
+                Raylib.UnloadImage(ownAtlas);
+                Raylib.UnloadImage(coverage);
+                Raylib.UnloadRenderTexture(target);
+                Raylib.UnloadFont(font);
+            }
+        }
+
         /// <summary>A node drawn through a <see cref="CachedPicture"/>: two overlapping translucent shapes.</summary>
         private sealed class CachedSign(Action onPaint) : Node("Sign"), IDisposable
         {

@@ -12,7 +12,7 @@ namespace Game.Dialog.SelectTable
     /// below 1, limits that are not positive, not finite or the wrong way round: a bet of nothing would pay the player
     /// to lose) are left out and logged.
     /// </summary>
-    public static class TableCatalog
+    public static partial class TableCatalog
     {
         private const string TAG = nameof(TableCatalog);
         public const string FileName = "tables.json";
@@ -51,7 +51,7 @@ namespace Game.Dialog.SelectTable
             TableFile? file;
             try
             {
-                file = JsonSerializer.Deserialize<TableFile>(text);
+                file = JsonSerializer.Deserialize(text, FileJson.Default.TableFile);
             }
             catch (JsonException e)
             {
@@ -85,6 +85,10 @@ namespace Game.Dialog.SelectTable
         {
             if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, message);
         }
+
+        // Generated at build time: reflection-based JSON would compile its readers while the game starts.
+        [JsonSerializable(typeof(TableFile))]
+        private sealed partial class FileJson : JsonSerializerContext;
 
         private sealed class TableFile
         {

@@ -9,7 +9,8 @@ namespace Game.Cli
     /// <summary>
     /// The yardstick of <c>bench</c>: a bare raylib window of the game's size drawing 52 rotated, mip-mapped textured
     /// quads where and as large as the bench's cards lie, swinging as they do, flat out, in a process of its own so
-    /// that nothing of the game is in its memory. It prints one line that <see cref="Measure"/> reads back.
+    /// that nothing of the game is in its memory. It writes one line to a file that <see cref="Measure"/> reads back:
+    /// reading the child's output through a pipe would load the runtime's socket code into the measured game.
     /// </summary>
     public static partial class BareWindowBench
     {
@@ -21,10 +22,10 @@ namespace Game.Cli
         [GeneratedRegex(@"^bare frame_ms=([0-9.]+) working_set_mib=([0-9.]+)$", RegexOptions.Multiline)]
         private static partial Regex Line();
 
-        /// <summary>Runs the yardstick in this process and prints its line.</summary>
+        /// <summary>Runs the yardstick in this process and writes its line to <paramref name="figuresFile"/>.</summary>
         /// <param name="layerPixels">Window pixels per unit of the space <paramref name="places"/> are given in.</param>
         /// <param name="places">The cards' places in the table's card layer (origin at the centre, y up) and their turn counter-clockwise.</param>
-        public static int Run(int frames, int width, int height, float layerPixels, Vector2 quadSize, IReadOnlyList<(Vector2 Position, float Rotation)> places)
+        public static int Run(string figuresFile, int frames, int width, int height, float layerPixels, Vector2 quadSize, IReadOnlyList<(Vector2 Position, float Rotation)> places)
         {
             Platform.NativeLog.RouteToDebugLog();
             Raylib.InitWindow(width, height, "bare raylib");
@@ -55,7 +56,7 @@ namespace Game.Cli
             using var process = Process.GetCurrentProcess();
             process.Refresh();
             var median = times.Order().ElementAt(times.Count / 2);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare frame_ms={median:0.000} working_set_mib={process.WorkingSet64 / 1048576.0:0.0}"));
+            File.WriteAllText(figuresFile, string.Create(CultureInfo.InvariantCulture, $"bare frame_ms={median:0.000} working_set_mib={process.WorkingSet64 / 1048576.0:0.0}\n"));
             Raylib.UnloadTexture(texture);
             Raylib.CloseWindow();
             return 0;
@@ -64,19 +65,24 @@ namespace Game.Cli
         /// <summary>Runs the yardstick in a child process of this executable, in a window of <paramref name="width"/> × <paramref name="height"/>, and reads its figures; null if it failed.</summary>
         public static Figures? Measure(int frames, int width, int height)
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            var figuresFile = Path.Combine(Path.GetTempPath(), "zorbi-bare-" + Guid.NewGuid().ToString("N"));
+            var start = new ProcessStartInfo(Environment.ProcessPath!);
             // Started as "dotnet Zorbi.dll", the child needs the assembly named again.
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(BareWindowBench).Assembly.Location);
-            foreach (var argument in new[] { "bench", Option, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--window", $"{width}x{height}" })
+            foreach (var argument in new[] { "bench", Option, figuresFile, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--window", $"{width}x{height}" })
                 start.ArgumentList.Add(argument);
-            using var child = Process.Start(start)!;
-            var output = child.StandardOutput.ReadToEndAsync();
-            child.StandardError.ReadToEnd();
-            child.WaitForExit();
-            var match = Line().Match(output.Result);
-            return match.Success
-                ? new Figures(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture))
-                : null;
+            try
+            {
+                using (var child = Process.Start(start)!) child.WaitForExit();
+                var match = File.Exists(figuresFile) ? Line().Match(File.ReadAllText(figuresFile)) : Match.Empty;
+                return match.Success
+                    ? new Figures(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture))
+                    : null;
+            }
+            finally
+            {
+                File.Delete(figuresFile);
+            }
         }
     }
 }

@@ -21,7 +21,7 @@ namespace Game.Cli
         {
             var frames = new Option<int>("--frames") { Description = "Busy frames to measure (10 to 1000000)", DefaultValueFactory = _ => 600 }.AcceptWholeNumber(10, 1_000_000);
             var idle = new Option<double>("--idle-seconds") { Description = "Seconds each still screen is measured (0 skips them, at most 3600)", DefaultValueFactory = _ => 5 }.AcceptNumber(0, 3600);
-            var bare = new Option<bool>(BareWindowBench.Option) { Description = "Measure only the bare raylib window (the bench runs it itself)", Hidden = true };
+            var bare = new Option<string?>(BareWindowBench.Option) { Description = "Measure only the bare raylib window and write its figures to this file (the bench runs it itself)", Hidden = true };
             var window = new Option<string>("--window") { Description = "Window size WxH; a wide one measures the wide table", HelpName = "WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
             var command = new Command("bench", "Measure start-up time, frame cost, memory and processor time of the game's window") { frames, idle, bare, window };
             command.SetAction(parse =>
@@ -33,10 +33,10 @@ namespace Game.Cli
                 }
                 var size = WindowSize.Parse(parse.GetValue(window))!.Value;
                 var options = new WindowHostOptions { Width = size.Width, Height = size.Height };
-                if (parse.GetValue(bare))
+                if (parse.GetValue(bare) is { } figuresFile)
                 {
                     var layerPixels = CardLayerPixelsPerUnit(options.Width, options.Height);
-                    return BareWindowBench.Run(parse.GetValue(frames), options.Width, options.Height, layerPixels,
+                    return BareWindowBench.Run(figuresFile, parse.GetValue(frames), options.Width, options.Height, layerPixels,
                         CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.SCALE_HANDLE_WINNER * layerPixels, CardPlaces());
                 }
                 return Run(parse.GetValue(frames), parse.GetValue(idle), options);

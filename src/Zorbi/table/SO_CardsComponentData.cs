@@ -39,9 +39,10 @@ namespace Game.Playing
 
         /// <summary>
         /// Picture height over the largest on-screen card height. At 2 the atlas held 64 MB (with its mipmaps) at the
-        /// default window; 1.25 keeps the tilted fan as sharp to the eye for two fifths of that.
+        /// default window; 1.1 keeps the tilted fan as sharp to the eye for under a third of that (at 1 it turns
+        /// visibly softer; 1.25 looked the same as 1.1 and cost 5 MB more).
         /// </summary>
-        public const float PictureOversize = 1.25f;
+        public const float PictureOversize = 1.1f;
 
         public void UnloadTextures()
         {

@@ -12,10 +12,11 @@ namespace Game.Playing
     /// </summary>
     public static class TablePictures
     {
-        // The largest avatar on any screen (the profile page's), in design units; the pictures are rendered a
-        // quarter larger than it is drawn in the taller of the two design areas' units, like the cards, and smaller
-        // avatars read the mipmaps.
-        private const float LargestAvatar = 240f;
+        // The largest avatar of the table and its scoreboard, in design units; the pictures are rendered a quarter
+        // larger than it is drawn in the taller of the two design areas' units, like the cards, and smaller avatars
+        // read the mipmaps. The profile page's one larger avatar is painted (sized for it, the atlas would hold
+        // twice the pixels for that one screen).
+        private const float LargestAvatar = 180f;
         private const float AvatarOversize = 1.25f;
         // Transparent pixels between pictures, so the smaller mipmap levels do not mix neighbours.
         private const int Gutter = 8;
@@ -66,10 +67,10 @@ namespace Game.Playing
             IsLoaded = false;
         }
 
-        /// <summary>The avatar with the given id (unknown ids show the human's default picture).</summary>
+        /// <summary>The avatar with the given id (unknown ids show the human's default picture), painted when it is drawn larger than its picture.</summary>
         public static void DrawAvatar(Rectangle r, string? id)
         {
-            if (id != null && Avatars.TryGetValue(id, out var cell))
+            if (id != null && Avatars.TryGetValue(id, out var cell) && r.Height * CachedPicture.PixelsPerUnit() <= cell.Height)
             {
                 // Render textures are stored bottom-up: the cell is read from the bottom with a negative height.
                 var t = _avatarAtlas;

@@ -7,17 +7,16 @@ namespace Game.Notification
     /// The schedule kept as JSON in the data folder. Written to a temporary file that then replaces the old one, so a
     /// killed process leaves the old schedule or the new one; a missing or unreadable file reads as empty.
     /// </summary>
-    public sealed class NotificationScheduleFile(string path)
+    public sealed partial class NotificationScheduleFile(string path)
     {
         private const string TAG = nameof(NotificationScheduleFile);
         public const string FileName = "notifications.json";
 
-        private static readonly JsonSerializerOptions Json = new()
-        {
-            WriteIndented = true,
-            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        };
+        // Generated at build time: reflection-based JSON would compile its readers while the game starts.
+        [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+        [JsonSerializable(typeof(NotificationSchedule))]
+        private sealed partial class ScheduleJson : JsonSerializerContext;
 
         public string Path { get; } = path;
 
@@ -28,7 +27,7 @@ namespace Game.Notification
             try
             {
                 if (!File.Exists(Path)) return NotificationSchedule.Empty;
-                var schedule = JsonSerializer.Deserialize<NotificationSchedule>(File.ReadAllText(Path), Json);
+                var schedule = JsonSerializer.Deserialize(File.ReadAllText(Path), ScheduleJson.Default.NotificationSchedule);
                 return schedule is { Channels: not null, Notifications: not null } ? schedule : NotificationSchedule.Empty;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
@@ -47,7 +46,7 @@ namespace Game.Notification
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
                 using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
-                    JsonSerializer.Serialize(stream, schedule, Json);
+                    JsonSerializer.Serialize(stream, schedule, ScheduleJson.Default.NotificationSchedule);
                     stream.Flush(flushToDisk: true);
                 }
                 File.Move(temporary, Path, overwrite: true);
