@@ -180,7 +180,7 @@ namespace Zorbi.Tests.Platform
                 return Raylib.LoadImageFromTexture(target.Texture);
             }
             var ownAtlas = Draw();
-            font.Texture = CoverageTexture.FromWhiteWithAlpha(font.Texture);
+            font.Texture = CoverageTexture.FromWhiteWithAlpha(font.Texture, mipmaps: false);
             var coverage = Draw();
             try
             {

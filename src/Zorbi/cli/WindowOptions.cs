@@ -111,9 +111,8 @@ namespace Game.Cli
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             host.SettleSize();
-            TablePictures.Load(host);
             TableBackgroundCache.Load(Raylib.GetScreenHeight());
-            NativeHeap.Trim();
+            host.Runtime.Routines.Start(MakePicturesAfterFirstFrame(host));
             var analytics = new JsonLinesAnalytics(dataFolder);
             using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
             var progress = PlayerProgress.Default;
@@ -138,6 +137,19 @@ namespace Game.Cli
                 TableBackgroundCache.Unload();
                 TablePictures.Unload();
             }
+        }
+
+        /// <summary>
+        /// The card and avatar pictures take a quarter of a second to make under the software renderer; the first
+        /// frame does not wait for them (home opens a second after it, and until then nothing shows a card).
+        /// </summary>
+        private static System.Collections.IEnumerator MakePicturesAfterFirstFrame(WindowHost host)
+        {
+            while (host.StartupToFirstFrame == null) yield return null;
+            TablePictures.Load(host);
+            // A card or avatar already on screen was painted directly; the pictures differ from that in the last bit.
+            host.RedrawWhole();
+            NativeHeap.Trim();
         }
 
         /// <summary>The ads of a window run: which network, and how the house network behaves.</summary>

@@ -14,7 +14,7 @@ namespace Game.Playing
     public static class TableBackgroundCache
     {
         private static readonly Dictionary<int, CachedPicture> Themes = new();
-        // A theme on screen is drawn at least every few seconds (the window redraws a still screen whole every 5 s);
+        // A theme on screen is drawn at least as often as the window redraws a still screen whole;
         // one not drawn for longer lets go of its texture, so visiting every table does not keep all seven.
         private static readonly RecentUse<int> Drawn = new(keepSeconds: 3 * WindowHost.WholeRefreshSeconds);
         private static bool _loaded;

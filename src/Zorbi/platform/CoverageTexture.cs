@@ -15,9 +15,11 @@ namespace Game.Platform
         /// <summary>
         /// The alpha of <paramref name="whiteWithAlpha"/> (a grey-and-alpha texture whose grey is white, as raylib makes
         /// glyph atlases) in a one-byte texture drawn the same, and <paramref name="whiteWithAlpha"/> unloaded; the
-        /// texture itself when it is of another format or the renderer cannot be told how to read one byte.
+        /// texture itself when it is of another format or the renderer cannot be told how to read one byte. With
+        /// <paramref name="mipmaps"/> the smaller levels are made here: the software renderer's first mipmap pass
+        /// compiles its shaders, a tenth of a second the window's first frame would otherwise wait for.
         /// </summary>
-        public static Texture2D FromWhiteWithAlpha(Texture2D whiteWithAlpha)
+        public static Texture2D FromWhiteWithAlpha(Texture2D whiteWithAlpha, bool mipmaps)
         {
             // Through GLX, which the window already loaded: importing these from libGL would map another library.
             var bind = (delegate* unmanaged<int, uint, void>)glXGetProcAddressARB("glBindTexture");
@@ -31,6 +33,7 @@ namespace Game.Platform
             for (var i = 0; i < pixels; i++) alpha[i] = source[2 * i + 1];
             Raylib.UnloadImage(read);
             var image = new Image { Data = alpha, Width = whiteWithAlpha.Width, Height = whiteWithAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            if (mipmaps) Raylib.ImageMipmaps(ref image);
             var coverage = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             if (coverage.Id == 0) return whiteWithAlpha;

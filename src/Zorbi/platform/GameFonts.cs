@@ -69,8 +69,8 @@ namespace Game.Platform
                 Raylib.UnloadImage(font.Glyphs[i].Image);
                 font.Glyphs[i].Image = default;
             }
-            font.Texture = CoverageTexture.FromWhiteWithAlpha(font.Texture);
-            Raylib.GenTextureMipmaps(ref font.Texture);
+            font.Texture = CoverageTexture.FromWhiteWithAlpha(font.Texture, mipmaps: true);
+            if (font.Texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return font;
         }

@@ -74,8 +74,12 @@ namespace Game.Platform
         /// <summary>A change over this share of the window is drawn whole: most of the pixels are drawn either way.</summary>
         public const float WholeRedrawShare = 0.5f;
 
-        /// <summary>Longest time an unchanged window goes without being drawn again whole, in case a painter changed without the tree knowing.</summary>
-        public const double WholeRefreshSeconds = 5.0;
+        /// <summary>
+        /// Longest time an unchanged window goes without being drawn again whole, in case a painter changed without the
+        /// tree knowing. A whole frame of a large window costs tens of milliseconds of processor time: every 5 s that
+        /// was half of what a still home screen cost at 1920 × 1080.
+        /// </summary>
+        public const double WholeRefreshSeconds = 30.0;
 
         /// <summary>A change over less than this share of the window is a small looping animation (a spinning marker, a glow)...</summary>
         public const float SmallChangeShare = 0.1f;
@@ -133,7 +137,6 @@ namespace Game.Platform
             Raylib.SetWindowMinSize(270, 270);
             // raylib's own frame limiter spins the processor while it waits; the loop below sleeps instead.
             Raylib.SetTargetFPS(0);
-            if (options.IconPainter is { } paintIcon) SetIcon(paintIcon);
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale };
             FollowWindowShape();
@@ -250,6 +253,8 @@ namespace Game.Platform
             _settledSize = _lastSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameFonts.FollowScale(Viewport.Scale);
             _options.SizeSettled?.Invoke(Runtime.Tree.Shape, DesignPixelHeight);
+            // What stood still since the resize was drawn from the pictures made for the old size.
+            RedrawWhole();
         }
 
         private static WindowPlacement ReadPlacement()
@@ -386,6 +391,9 @@ namespace Game.Platform
             return true;
         }
 
+        /// <summary>Has the loop's next frame drawn whole: call when pictures the painters draw from were made or replaced.</summary>
+        public void RedrawWhole() => _lastWhole = double.NegativeInfinity;
+
         /// <summary>Draws what changed since the last drawn frame (everything when <paramref name="whole"/>), saves pending captures and presents the frame.</summary>
         public void DrawFrame(bool whole = false)
         {
@@ -433,7 +441,10 @@ namespace Game.Platform
             _spareLook = _shown;
             _shown = look;
             _presentedSize = (w, h);
-            StartupToFirstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+            if (StartupToFirstFrame != null) return;
+            StartupToFirstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            // Painting the icon costs a twentieth of a second under the software renderer: the first frame comes first.
+            if (_options.IconPainter is { } paintIcon) SetIcon(paintIcon);
         }
 
         /// <summary>

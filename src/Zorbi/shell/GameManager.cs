@@ -60,6 +60,9 @@ namespace Game
             // Read now, so a damaged value or an unusable folder is told before the first match.
             _ = context.Wallet.IsBalanceKnown;
             yield return Guarded("notifications", context.Notifications.RequestAuthenticationToSend());
+            // The first update runs before the window's first frame, which must not wait for the picture (a fifth of a
+            // second under the software renderer); home opens a second later.
+            yield return null;
             Guarded("share picture", context.SharePicture.SaveSharePicture);
             yield return null;
             yield return Guarded("remote configuration", context.RemoteConfiguration.Init());
