@@ -11,7 +11,7 @@ namespace Game.Cli
     /// <summary>
     /// <c>bench</c>: the game window's figures on this machine, beside a bare raylib window measured in the same run
     /// (<see cref="BareWindowBench"/>). Start-up to the first drawn frame of the playing screen (with the time and
-    /// memory of each step), the frame cost of the table at its busiest — all 52 card widgets face up and moving, the
+    /// memory of each step) and of the game as a player starts it (<see cref="GameStartupBench"/>), the frame cost of the table at its busiest — all 52 card widgets face up and moving, the
     /// Zorbi-Kot banner punching — drawn as fast as it goes, and the processor time, managed allocation and memory of three still screens
     /// under the window's own 60 fps loop: that table stopped, home, and a real deal waiting for the player's card.
     /// </summary>
@@ -75,7 +75,7 @@ namespace Game.Cli
                 host.Runtime.Frame(1f / 60f);
                 host.DrawFrame();
                 steps.Done("playing scene and first frame");
-                Console.WriteLine($"start-up to first frame: {host.StartupToFirstFrame!.Value.TotalMilliseconds:0} ms ({steps})");
+                Console.WriteLine($"start-up of the bench to its first frame (the playing scene, pictures made first): {host.StartupToFirstFrame!.Value.TotalMilliseconds:0} ms ({steps})");
 
                 // The bare window runs between rounds of the busy table, so both see the same load of a shared machine.
                 var bareRounds = new List<BareWindowBench.Figures>();
@@ -111,6 +111,9 @@ namespace Game.Cli
                 }
                 TableBackgroundCache.Unload();
                 TablePictures.Unload();
+                // Last: reading a child's answers loads code into this process that would show in its memory.
+                Console.WriteLine($"start-up to the first frame as a player starts the game (first start, then two more): " +
+                    GameStartupBench.Describe(GameStartupBench.Measure(StartupRuns, options.Width, options.Height)));
                 return 0;
             }
             finally
@@ -159,6 +162,9 @@ namespace Game.Cli
             Measure("interstitial");
             node.Destroy();
         }
+
+        /// <summary>Times the game is started as a player starts it, each with the data folder of the one before.</summary>
+        private const int StartupRuns = 3;
 
         /// <summary>Rounds of busy frames, each after a round of the bare window.</summary>
         private const int BusyRounds = 3;

@@ -159,10 +159,17 @@ namespace Game.Cli
         {
             var clock = Stopwatch.StartNew();
             var runtime = host.Runtime;
-            var port = new AutomationPort(runtime, host, () => AutomationState.Describe(runtime, context), () => runtime.RequestQuit(), answers,
+            var port = new AutomationPort(runtime, host, () => WithFirstFrame(AutomationState.Describe(runtime, context), host), () => runtime.RequestQuit(), answers,
                 () => clock.Elapsed.TotalSeconds);
             host.Automation = port;
             StandardInputReader.Start(Console.In, port);
+        }
+
+        /// <summary>The state with how long the process took to its first drawn frame (null before it), which <c>bench</c> reads.</summary>
+        private static System.Text.Json.Nodes.JsonObject WithFirstFrame(System.Text.Json.Nodes.JsonObject state, WindowHost host)
+        {
+            state["first_frame_ms"] = host.StartupToFirstFrame is { } startup ? Math.Round(startup.TotalMilliseconds) : null;
+            return state;
         }
 
         /// <summary>The monitor the window opened on: its size in pixels and its density from its physical width.</summary>
