@@ -27,7 +27,8 @@ namespace Game.Common
         private readonly BackendSettings _settings;
         private readonly IMainThreadDispatcher _mainThread;
         private readonly string _deviceId;
-        private readonly HttpClient _http;
+        // None while the game runs offline: the HTTP stack would cost its memory for nothing.
+        private readonly HttpClient? _http;
         private readonly NetworkConnectionHelper? _probe;
         private string? _sessionTicket;
 
@@ -36,13 +37,13 @@ namespace Game.Common
             _settings = settings;
             _mainThread = mainThread;
             _deviceId = deviceId;
+            if (settings.Address == null) return;
             _http = new HttpClient(handler ?? new SocketsHttpHandler { ConnectTimeout = settings.CallTimeout })
             {
                 Timeout = Timeout.InfiniteTimeSpan,
                 MaxResponseContentBufferSize = 1024 * 1024,
             };
-            if (settings.Address != null)
-                _probe = new NetworkConnectionHelper(_http, new Uri(settings.Address, "health"), NetworkConnectionHelper.DefaultMarker, settings.ProbeTimeout);
+            _probe = new NetworkConnectionHelper(_http, new Uri(settings.Address, "health"), NetworkConnectionHelper.DefaultMarker, settings.ProbeTimeout);
         }
 
         /// <summary>Raised after a successful login that was started without a callback.</summary>
@@ -133,7 +134,7 @@ namespace Game.Common
             }, _ => () => onAnswer(RemoteConfigAnswer.Defaults));
         }
 
-        public void Dispose() => _http.Dispose();
+        public void Dispose() => _http?.Dispose();
 
         private void LoginSucceeded(LoginResult result, Action<LoginResult?>? callback)
         {
@@ -172,8 +173,8 @@ namespace Game.Common
         private readonly record struct Answer(JsonElement Body, string? Error);
 
         /// <summary>
-        /// One request with its own deadline. An error status, a body that is not a JSON object, or
-        /// {"success":false} is an error carrying the server's message when it gave one.
+        /// One request with its own deadline, made only with a backend address. An error status, a body that is not a
+        /// JSON object, or {"success":false} is an error carrying the server's message when it gave one.
         /// </summary>
         private async Task<Answer> SendAsync(HttpMethod method, string path, object? body, string? ticket, TimeSpan timeout)
         {
@@ -185,7 +186,7 @@ namespace Game.Common
             using var deadline = new CancellationTokenSource(timeout);
             try
             {
-                using var response = await _http.SendAsync(request, deadline.Token).ConfigureAwait(false);
+                using var response = await _http!.SendAsync(request, deadline.Token).ConfigureAwait(false);
                 var text = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
                 var root = ParseObject(text);
                 if (!response.IsSuccessStatusCode)

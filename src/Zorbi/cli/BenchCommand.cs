@@ -11,7 +11,7 @@ namespace Game.Cli
     /// <summary>
     /// <c>bench</c>: the game window's figures on this machine, beside a bare raylib window measured in the same run
     /// (<see cref="BareWindowBench"/>). Start-up to the first drawn frame of the playing screen (with the time and
-    /// memory of each step) and of the game as a player starts it (<see cref="GameStartupBench"/>), the frame cost of the table at its busiest — all 52 card widgets face up and moving, the
+    /// memory of each step) and of the game as a player starts it (<see cref="PlayerRunBench"/>), the frame cost of the table at its busiest — all 52 card widgets face up and moving, the
     /// Zorbi-Kot banner punching — drawn as fast as it goes, and the processor time, managed allocation and memory of three still screens
     /// under the window's own 60 fps loop: that table stopped, home, and a real deal waiting for the player's card.
     /// </summary>
@@ -98,8 +98,12 @@ namespace Game.Cli
                     Console.WriteLine($"still table at 60 fps: {stillTable} over {idleSeconds:0.#} s (all threads)");
                     still = MeasureRealScreens(host, idleSeconds);
                     Console.WriteLine($"home at 60 fps: {still.Home}");
-                    Console.WriteLine($"table waiting for the player's card: {still.WaitingTable}, working set {still.WorkingSetMiB:0} MiB (at rest)");
+                    Console.WriteLine($"table waiting for the player's card: {still.WaitingTable}, working set of this process {still.WorkingSetMiB:0} MiB (at rest after the busy frames)");
                 }
+                // After the still screens: reading a child's answers loads code into this process that would show in its memory.
+                var player = PlayerRunBench.Measure(PlayerStarts, options.Width, options.Height);
+                Console.WriteLine($"the game as a player runs it: first frame after {PlayerRunBench.Describe(player.FirstFrameMs)} (a first start, then returning ones), " +
+                    (player.RestingWorkingSetMiB is { } resting ? $"working set {resting:0} MiB waiting for the player's first card" : "the deal was not reached"));
                 if (bareRounds.Count == 0) Console.WriteLine("bare raylib window: could not be measured");
                 else
                 {
@@ -107,13 +111,11 @@ namespace Game.Cli
                     Console.WriteLine($"bare raylib window: frame (52 rotated textured quads) median {bare.FrameMedianMs:0.00} ms " +
                         $"(rounds: {string.Join(", ", bareRounds.Select(r => r.FrameMedianMs.ToString("0.00")))}), working set {bare.WorkingSetMiB:0} MiB");
                     Console.WriteLine($"ratios to the bare window: busiest frame {busiest / bare.FrameMedianMs:0.00} x" +
-                        (still == null ? "" : $", memory at rest {still.WorkingSetMiB / bare.WorkingSetMiB:0.00} x"));
+                        (player.RestingWorkingSetMiB is { } rest ? $", memory at rest {rest / bare.WorkingSetMiB:0.00} x (the game as a player runs it)" : "") +
+                        (still == null ? "" : $", {still.WorkingSetMiB / bare.WorkingSetMiB:0.00} x (this process, after the busy frames)"));
                 }
                 TableBackgroundCache.Unload();
                 TablePictures.Unload();
-                // Last: reading a child's answers loads code into this process that would show in its memory.
-                Console.WriteLine($"start-up to the first frame as a player starts the game (first start, then two more): " +
-                    GameStartupBench.Describe(GameStartupBench.Measure(StartupRuns, options.Width, options.Height)));
                 return 0;
             }
             finally
@@ -164,7 +166,7 @@ namespace Game.Cli
         }
 
         /// <summary>Times the game is started as a player starts it, each with the data folder of the one before.</summary>
-        private const int StartupRuns = 3;
+        private const int PlayerStarts = 3;
 
         /// <summary>Rounds of busy frames, each after a round of the bare window.</summary>
         private const int BusyRounds = 3;
@@ -199,9 +201,19 @@ namespace Game.Cli
             // The moves and the banner's punch already begun run to their end first.
             while (host.Runtime.Tweens.PlayingCount > 0) host.Runtime.Frame(1f / 60f);
             var share = new StillFigures(0, 0);
-            host.Runtime.Routines.Start(Measure(seconds, figures => share = figures, then: () => host.Runtime.RequestQuit()));
+            host.Runtime.Routines.Start(AfterSettling(Measure(seconds, figures => share = figures, then: () => host.Runtime.RequestQuit())));
             host.Run();
             return share;
+        }
+
+        /// <summary>
+        /// <paramref name="measure"/> a second after the loop took over: its first frame is drawn whole and its first
+        /// heap trim gives back what the busy frames left, once, which is not what standing still costs.
+        /// </summary>
+        private static System.Collections.IEnumerator AfterSettling(System.Collections.IEnumerator measure)
+        {
+            yield return new WaitForSeconds(1f);
+            yield return measure;
         }
 
         /// <summary>Cores used by the home screen and by a real deal waiting for the player, and the memory at rest.</summary>

@@ -46,7 +46,8 @@ namespace Game.Notification
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
                 using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
-                    JsonSerializer.Serialize(stream, schedule, ScheduleJson.Default.NotificationSchedule);
+                    // Bytes, not the serialiser's stream writer, which brings in a pipe library for a few hundred bytes.
+                    stream.Write(JsonSerializer.SerializeToUtf8Bytes(schedule, ScheduleJson.Default.NotificationSchedule));
                     stream.Flush(flushToDisk: true);
                 }
                 File.Move(temporary, Path, overwrite: true);
