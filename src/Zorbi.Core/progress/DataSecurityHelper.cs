@@ -29,7 +29,7 @@ namespace Game.Security
 
         private readonly string Password;
         private readonly byte[] saltBytes;
-        private byte[]? _passwordBytes;
+        private byte[]? _keyAndVector;
 
         internal DataSecurityHelper(string password, byte[] salt)
         {
@@ -37,7 +37,10 @@ namespace Game.Security
             saltBytes = salt;
         }
 
-        private byte[] PasswordBytes => _passwordBytes ??= SHA256.HashData(Utf8.GetBytes(Password));
+        // The same pass phrase and salt always derive the same key and vector: derived once, not for every value
+        // (a thousand hashes each, most of what reading the store at start-up cost).
+        private byte[] KeyAndVector => _keyAndVector ??=
+            Rfc2898DeriveBytes.Pbkdf2(SHA256.HashData(Utf8.GetBytes(Password)), saltBytes, Iterations, HashAlgorithmName.SHA1, KeyBytes + VectorBytes);
 
         public string? EncryptString(string? text) => Encrypt(text);
         public string? DecryptString(string? stored) => Decrypt(stored);
@@ -55,29 +58,29 @@ namespace Game.Security
             Decrypt(stored) ?? throw new CryptographicException("No stored text to decrypt.");
 
         private string? Encrypt(string? text) =>
-            text == null ? null : Convert.ToBase64String(_Encrypt(Utf8.GetBytes(text), PasswordBytes));
+            text == null ? null : Convert.ToBase64String(_Encrypt(Utf8.GetBytes(text)));
 
         private string? Decrypt(string? stored) =>
-            stored == null ? null : Utf8.GetString(_Decrypt(Convert.FromBase64String(stored), PasswordBytes));
+            stored == null ? null : Utf8.GetString(_Decrypt(Convert.FromBase64String(stored)));
 
-        private byte[] _Encrypt(byte[] plain, byte[] passwordBytes)
+        private byte[] _Encrypt(byte[] plain)
         {
-            using var aes = CreateCipher(passwordBytes, out var vector);
+            using var aes = CreateCipher(out var vector);
             return aes.EncryptCbc(plain, vector, PaddingMode.PKCS7);
         }
 
-        private byte[] _Decrypt(byte[] cipher, byte[] passwordBytes)
+        private byte[] _Decrypt(byte[] cipher)
         {
             // Zero bytes are not a cipher text (even the empty text encrypts to one block); reject them rather
             // than read them as an empty value.
             if (cipher.Length == 0) throw new CryptographicException("Empty cipher text.");
-            using var aes = CreateCipher(passwordBytes, out var vector);
+            using var aes = CreateCipher(out var vector);
             return aes.DecryptCbc(cipher, vector, PaddingMode.PKCS7);
         }
 
-        private Aes CreateCipher(byte[] passwordBytes, out byte[] vector)
+        private Aes CreateCipher(out byte[] vector)
         {
-            var derived = Rfc2898DeriveBytes.Pbkdf2(passwordBytes, saltBytes, Iterations, HashAlgorithmName.SHA1, KeyBytes + VectorBytes);
+            var derived = KeyAndVector;
             vector = derived[KeyBytes..];
             var aes = Aes.Create();
             aes.KeySize = 256;

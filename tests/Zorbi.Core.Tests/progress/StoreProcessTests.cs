@@ -146,11 +146,14 @@ namespace Game.Tests
                 using var child = StartChild("series", "100000", (1000 + kill).ToString(CultureInfo.InvariantCulture));
                 if (atSettlement)
                 {
-                    // Skip a few deals, then kill within the tens of milliseconds the settlement takes (or just after it).
+                    // Skip a few deals, then kill within the millisecond or two the settlement takes (or just after it);
+                    // a sleep would overshoot it.
                     var target = random.Next(1, 4);
                     for (var line = child.StandardOutput.ReadLine(); line != $"settling {target}"; line = child.StandardOutput.ReadLine())
                         Assert.NotNull(line);
-                    Thread.Sleep(random.Next(0, 60));
+                    var delay = System.Diagnostics.Stopwatch.StartNew();
+                    var microseconds = random.Next(0, 2000);
+                    while (delay.Elapsed.TotalMicroseconds < microseconds) Thread.SpinWait(20);
                 }
                 else Thread.Sleep(random.Next(150, 900));
                 child.Kill();
