@@ -163,28 +163,30 @@ namespace Zorbi.Tests.Platform
         }
 
         [Fact]
-        public void Text_drawn_from_a_glyph_atlas_that_keeps_only_coverage_looks_as_from_raylibs_own_atlas()
+        public void Text_drawn_from_a_glyph_atlas_shrunk_to_its_coverage_and_used_rows_looks_as_from_raylibs_own_atlas()
         {
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
             using var host = new WindowHost(new WindowHostOptions());
             var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"), 48, null, 0);
-            var target = Raylib.LoadRenderTexture(420, 90);
+            var target = Raylib.LoadRenderTexture(640, 90);
             var background = new Color(16, 88, 52, 255);
             // Tinted translucent text: a swapped channel or an alpha read as grey would change the blend.
             Image Draw()
             {
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(background);
-                Raylib.DrawTextEx(font, "Zorbi 10 JQK", new System.Numerics.Vector2(8, 16), 48, 1, new Color(250, 200, 40, 200));
+                // The last characters lie in the atlas's lowest row, next to the rows taken off.
+                Raylib.DrawTextEx(font, "Zorbi 10 xyz{|}~", new System.Numerics.Vector2(8, 16), 48, 1, new Color(250, 200, 40, 200));
                 Raylib.EndTextureMode();
                 return Raylib.LoadImageFromTexture(target.Texture);
             }
             var ownAtlas = Draw();
-            font.Texture = CoverageTexture.FromWhiteWithAlpha(font.Texture, mipmaps: false);
+            CoverageTexture.ShrinkGlyphAtlas(ref font, mipmaps: false);
             var coverage = Draw();
             try
             {
                 Assert.Equal(PixelFormat.UncompressedGrayscale, font.Texture.Format);
+                Assert.True(font.Texture.Height < font.Texture.Width, $"atlas {font.Texture.Width}x{font.Texture.Height} kept its empty rows");
                 var inked = 0;
                 for (var y = 0; y < ownAtlas.Height; y += 2)
                 for (var x = 0; x < ownAtlas.Width; x += 2)

@@ -4,45 +4,63 @@ using Raylib_cs;
 namespace Game.Platform
 {
     /// <summary>
-    /// A white picture whose only information is its alpha (glyphs), stored at one byte a pixel instead of raylib's
-    /// two for grey-and-alpha: the texture holds the alpha in its red channel and the renderer is told to read it as
-    /// white with that alpha. Under the software renderer a texture lives in the game's own memory.
+    /// A font's glyph atlas kept as coverage only: one byte a pixel instead of raylib's two for grey-and-alpha (the
+    /// texture holds the alpha in its red channel and the renderer is told to read it as white with that alpha), and
+    /// only the rows its glyphs use (raylib's packing leaves up to half of the square empty). Under the software
+    /// renderer a texture lives in the game's own memory.
     /// </summary>
     public static unsafe partial class CoverageTexture
     {
         private const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlOne = 1, GlRed = 0x1903;
 
         /// <summary>
-        /// The alpha of <paramref name="whiteWithAlpha"/> (a grey-and-alpha texture whose grey is white, as raylib makes
-        /// glyph atlases) in a one-byte texture drawn the same, and <paramref name="whiteWithAlpha"/> unloaded; the
-        /// texture itself when it is of another format or the renderer cannot be told how to read one byte. With
-        /// <paramref name="mipmaps"/> the smaller levels are made here: the software renderer's first mipmap pass
-        /// compiles its shaders, a tenth of a second the window's first frame would otherwise wait for.
+        /// Replaces the atlas of <paramref name="font"/> (grey-and-alpha whose grey is white, as raylib makes it) with
+        /// its coverage, drawn the same, and unloads the old one; leaves it as it is when it is of another format or
+        /// the renderer cannot be told how to read one byte. With <paramref name="mipmaps"/> the smaller levels are
+        /// made here: the software renderer's first mipmap pass compiles its shaders, a tenth of a second the window's
+        /// first frame would otherwise wait for.
         /// </summary>
-        public static Texture2D FromWhiteWithAlpha(Texture2D whiteWithAlpha, bool mipmaps)
+        public static void ShrinkGlyphAtlas(ref Font font, bool mipmaps)
         {
+            var atlas = font.Texture;
             // Through GLX, which the window already loaded: importing these from libGL would map another library.
             var bind = (delegate* unmanaged<int, uint, void>)glXGetProcAddressARB("glBindTexture");
             var setParameters = (delegate* unmanaged<int, int, int*, void>)glXGetProcAddressARB("glTexParameteriv");
-            if (whiteWithAlpha.Format != PixelFormat.UncompressedGrayAlpha || bind == null || setParameters == null) return whiteWithAlpha;
-            var read = Raylib.LoadImageFromTexture(whiteWithAlpha);
-            if (read.Data == null) return whiteWithAlpha;
-            var pixels = whiteWithAlpha.Width * whiteWithAlpha.Height;
+            if (atlas.Format != PixelFormat.UncompressedGrayAlpha || bind == null || setParameters == null) return;
+            var read = Raylib.LoadImageFromTexture(atlas);
+            if (read.Data == null) return;
+            var rows = UsedRows(font);
+            var pixels = atlas.Width * rows;
             var alpha = (byte*)Raylib.MemAlloc((uint)pixels);
             var source = (byte*)read.Data;
             for (var i = 0; i < pixels; i++) alpha[i] = source[2 * i + 1];
             Raylib.UnloadImage(read);
-            var image = new Image { Data = alpha, Width = whiteWithAlpha.Width, Height = whiteWithAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            var image = new Image { Data = alpha, Width = atlas.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
             if (mipmaps) Raylib.ImageMipmaps(ref image);
             var coverage = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            if (coverage.Id == 0) return whiteWithAlpha;
-            Raylib.UnloadTexture(whiteWithAlpha);
+            if (coverage.Id == 0) return;
+            Raylib.UnloadTexture(atlas);
+            // Glyphs now lie along both the top and the bottom edge: a repeating texture would mix one into the other.
+            Raylib.SetTextureWrap(coverage, TextureWrap.Clamp);
             var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
             bind(GlTexture2D, coverage.Id);
             setParameters(GlTexture2D, GlTextureSwizzleRgba, swizzle);
             bind(GlTexture2D, 0);
-            return coverage;
+            // The glyphs keep their rectangles: rows are only taken off the bottom, where none lies.
+            font.Texture = coverage;
+        }
+
+        /// <summary>
+        /// The atlas rows down to the lowest glyph with its padding, which raylib samples around each glyph, and as
+        /// much again so the smaller mipmap levels still end in empty pixels; a multiple of 16 keeps four levels whole.
+        /// </summary>
+        private static int UsedRows(Font font)
+        {
+            var bottom = 0f;
+            for (var i = 0; i < font.GlyphCount; i++) bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height);
+            var rows = ((int)MathF.Ceiling(bottom) + 2 * font.GlyphPadding + 15) / 16 * 16;
+            return Math.Clamp(rows, 1, font.Texture.Height);
         }
 
         [LibraryImport("libGLX.so.0", StringMarshalling = StringMarshalling.Utf8)]

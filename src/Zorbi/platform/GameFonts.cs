@@ -6,7 +6,7 @@ namespace Game.Platform
     /// The two faces the game draws text with, loaded after the window exists. Glyphs are rasterised at a size that
     /// follows the window's scale (<see cref="BaseSizeFor"/>) and mip-mapped, so text stays crisp in a large window
     /// and a small one does not keep atlases four times larger than it can show. The atlases keep only the glyphs'
-    /// coverage (<see cref="CoverageTexture"/>): at the largest size the two hold about 5 MB.
+    /// coverage and the rows they use (<see cref="CoverageTexture"/>): at the largest size the two hold about 3 MB.
     /// </summary>
     public static unsafe class GameFonts
     {
@@ -69,7 +69,7 @@ namespace Game.Platform
                 Raylib.UnloadImage(font.Glyphs[i].Image);
                 font.Glyphs[i].Image = default;
             }
-            font.Texture = CoverageTexture.FromWhiteWithAlpha(font.Texture, mipmaps: true);
+            CoverageTexture.ShrinkGlyphAtlas(ref font, mipmaps: true);
             if (font.Texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return font;
