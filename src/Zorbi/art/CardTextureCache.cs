@@ -62,10 +62,10 @@ namespace Game.Art
             for (var rank = ECardRank.ACE; rank <= ECardRank.KING; rank++)
             {
                 var (s, rk) = (suit, rank);
-                faces[(suit, rank)] = Add(sw, sh, cell => { Shadow(cell); CardPainter.DrawFace(Card(cell), s, rk, CardPainter.NoTint); });
+                faces[(suit, rank)] = Add(sw, sh, cell => { Shadow(cell); CardPainter.DrawFace(Card(cell), s, rk, CardPainter.NoTint); SealPaper(Card(cell)); });
             }
-            shadowedBack = Add(sw, sh, cell => { Shadow(cell); CardPainter.DrawBack(Card(cell), CardPainter.NoTint); });
-            back = Add(w, h, cell => CardPainter.DrawBack(cell, CardPainter.NoTint));
+            shadowedBack = Add(sw, sh, cell => { Shadow(cell); CardPainter.DrawBack(Card(cell), CardPainter.NoTint); SealPaper(Card(cell)); });
+            back = Add(w, h, cell => { CardPainter.DrawBack(cell, CardPainter.NoTint); SealPaper(cell); });
 
             var rows = (pictures.Count + Columns - 1) / Columns;
             var target = Platform.ColorTarget.Load(Gutter + Columns * (sw + Gutter), Gutter + rows * (sh + Gutter));
@@ -114,6 +114,20 @@ namespace Game.Art
             Rlgl.SetBlendFactorsSeparate(GlZero, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             Shapes.RoundedRect(shadow, CardPainter.CornerRadius(shadow), ShadowColor);
+            Raylib.EndBlendMode();
+        }
+
+        /// <summary>
+        /// Makes a card's paper fully opaque, keeping its colours: a translucent stroke painted on it leaves the alpha
+        /// below one (raylib blends the alpha channel like the colours), and the table showed through the card there
+        /// (the ace's ring, the court faces, the edges of the corner ranks). Covers the card inset by half its corner
+        /// radius, inside the rounded outline.
+        /// </summary>
+        private static void SealPaper(Rectangle card)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Raylib.DrawRectangleRec(Shapes.Inset(card, CardPainter.CornerRadius(card) / 2f), Color.Black);
             Raylib.EndBlendMode();
         }
 
