@@ -23,10 +23,7 @@ namespace Game.Platform
         public static void ShrinkGlyphAtlas(ref Font font, bool mipmaps)
         {
             var atlas = font.Texture;
-            // Through GLX, which the window already loaded: importing these from libGL would map another library.
-            var bind = (delegate* unmanaged<int, uint, void>)glXGetProcAddressARB("glBindTexture");
-            var setParameters = (delegate* unmanaged<int, int, int*, void>)glXGetProcAddressARB("glTexParameteriv");
-            if (atlas.Format != PixelFormat.UncompressedGrayAlpha || bind == null || setParameters == null) return;
+            if (atlas.Format != PixelFormat.UncompressedGrayAlpha || !TryFindGl(out var bind, out var setParameters)) return;
             var read = Raylib.LoadImageFromTexture(atlas);
             if (read.Data == null) return;
             var rows = UsedRows(font);
@@ -63,7 +60,35 @@ namespace Game.Platform
             return Math.Clamp(rows, 1, font.Texture.Height);
         }
 
-        [LibraryImport("libGLX.so.0", StringMarshalling = StringMarshalling.Utf8)]
+        /// <summary>
+        /// The two GL calls raylib does not offer, for the window's GLX context; false without one (another window
+        /// system), and the atlas stays as raylib made it. Found through GLX, which the window already loaded:
+        /// importing them from libGL would map another library.
+        /// </summary>
+        private static bool TryFindGl(out delegate* unmanaged<int, uint, void> bind, out delegate* unmanaged<int, int, int*, void> setParameters)
+        {
+            bind = null;
+            setParameters = null;
+            if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Glx, out _)) return false;
+            try
+            {
+                if (glXGetCurrentContext() == 0) return false;
+                bind = (delegate* unmanaged<int, uint, void>)glXGetProcAddressARB("glBindTexture");
+                setParameters = (delegate* unmanaged<int, int, int*, void>)glXGetProcAddressARB("glTexParameteriv");
+                return bind != null && setParameters != null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
+
+        private const string Glx = "libGLX.so.0";
+
+        [LibraryImport(Glx)]
+        private static partial nint glXGetCurrentContext();
+
+        [LibraryImport(Glx, StringMarshalling = StringMarshalling.Utf8)]
         private static partial nint glXGetProcAddressARB(string name);
     }
 }
