@@ -4,6 +4,7 @@ using Game.Feedback;
 using Game.Platform;
 using Game.Playing;
 using Raylib_cs;
+using Zorbi.Tests.Platform;
 using Zorbi.Tests.Table;
 
 namespace Zorbi.Tests.Match
@@ -15,15 +16,7 @@ namespace Zorbi.Tests.Match
     /// </summary>
     public class TableButtonsPlacementTests
     {
-        private static Rectangle Bounds(Node node)
-        {
-            var r = node.LocalRect;
-            var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) }
-                .Select(c => Vector2.Transform(c, node.LocalToWorld)).ToList();
-            var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
-            var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
-            return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        }
+        private static Rectangle Bounds(Node node) => WorldBounds.Of(node);
 
         private static bool Overlap(Rectangle a, Rectangle b) =>
             a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;

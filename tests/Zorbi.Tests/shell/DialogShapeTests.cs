@@ -8,6 +8,7 @@ using Game.Dialog.Privacy;
 using Game.Dialog.Settings;
 using Game.Platform;
 using Raylib_cs;
+using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
 {
@@ -44,15 +45,7 @@ namespace Zorbi.Tests.Shell
             ["alert"] = SimpleAlertDialogUI.CreatePopup,
         };
 
-        private static Rectangle WorldRect(Node node)
-        {
-            var r = node.LocalRect;
-            var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) }
-                .Select(c => Vector2.Transform(c, node.LocalToWorld)).ToList();
-            var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
-            var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
-            return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        }
+        private static Rectangle WorldRect(Node node) => WorldBounds.Of(node);
 
         private static bool Inside(Rectangle inner, Rectangle outer, float slack = 1f) =>
             inner.X >= outer.X - slack && inner.Y >= outer.Y - slack
