@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -66,11 +67,11 @@ namespace Game.Art
             var dark = Palette.Rgb(70, 80, 96);
             Shapes.FillClippedToCircle(Shapes.EllipseOutline(c + new Vector2(0, radius * 1.0f), radius * 0.62f, radius * 0.45f, 36), c, radius, Palette.Shade(metal, 0.8f));
             Shapes.Line(c + new Vector2(0, -radius * 0.5f), c + new Vector2(0, -radius * 0.74f), radius * 0.06f, dark);
-            Raylib.DrawCircleV(c + new Vector2(0, -radius * 0.76f), radius * 0.09f, Palette.Rgb(255, 90, 80));
+            Paint.Circle(c + new Vector2(0, -radius * 0.76f), radius * 0.09f, Palette.Rgb(255, 90, 80));
             var head = new Rectangle(c.X - radius * 0.48f, c.Y - radius * 0.52f, radius * 0.96f, radius * 0.8f);
             Shapes.RoundedRectVertical(head, radius * 0.2f, metal, Palette.Shade(metal, 0.85f));
-            Raylib.DrawCircleV(new Vector2(head.X, c.Y - radius * 0.12f), radius * 0.1f, dark);
-            Raylib.DrawCircleV(new Vector2(head.X + head.Width, c.Y - radius * 0.12f), radius * 0.1f, dark);
+            Paint.Circle(new Vector2(head.X, c.Y - radius * 0.12f), radius * 0.1f, dark);
+            Paint.Circle(new Vector2(head.X + head.Width, c.Y - radius * 0.12f), radius * 0.1f, dark);
             var screen = Shapes.Inset(head, radius * 0.1f);
             screen.Height *= 0.62f;
             Shapes.RoundedRect(screen, radius * 0.1f, Palette.Rgb(24, 34, 48));
@@ -97,7 +98,7 @@ namespace Game.Art
             for (var i = 0; i < dashes; i++)
             {
                 var a = i * 360f / dashes;
-                Raylib.DrawRing(c, radius * 0.93f, radius, a, a + 360f / dashes * 0.55f, 4, Palette.Rgb(255, 255, 255, 140));
+                Paint.Ring(c, radius * 0.93f, radius, a, a + 360f / dashes * 0.55f, Palette.Rgb(255, 255, 255, 140));
             }
         }
 
@@ -131,7 +132,7 @@ namespace Game.Art
             Shapes.FillFan(c, Shapes.EllipseOutline(c, radius, radius, 48), Palette.Shade(color, 1.18f), Palette.Shade(color, 0.86f));
 
         private static void DrawRim(Vector2 c, float radius) =>
-            Raylib.DrawRing(c, radius * 0.955f, radius, 0, 360, 48, Palette.Rgb(255, 255, 255, 200));
+            Paint.Ring(c, radius * 0.955f, radius, 0, 360, Palette.Rgb(255, 255, 255, 200));
 
         private static Vector2 HeadCentre(Vector2 c, float radius) => c + new Vector2(0, -radius * 0.12f);
 
@@ -159,12 +160,12 @@ namespace Game.Art
             var h = HeadCentre(c, radius);
             var rx = radius * 0.34f;
             var ry = radius * 0.4f;
-            Raylib.DrawCircleV(h + new Vector2(-rx * 0.98f, ry * 0.05f), rx * 0.22f, Palette.Shade(look.Skin, 0.92f));
-            Raylib.DrawCircleV(h + new Vector2(rx * 0.98f, ry * 0.05f), rx * 0.22f, Palette.Shade(look.Skin, 0.92f));
+            Paint.Circle(h + new Vector2(-rx * 0.98f, ry * 0.05f), rx * 0.22f, Palette.Shade(look.Skin, 0.92f));
+            Paint.Circle(h + new Vector2(rx * 0.98f, ry * 0.05f), rx * 0.22f, Palette.Shade(look.Skin, 0.92f));
             if (look.Earrings)
             {
-                Raylib.DrawCircleV(h + new Vector2(-rx * 1.0f, ry * 0.35f), rx * 0.09f, Palette.Gold);
-                Raylib.DrawCircleV(h + new Vector2(rx * 1.0f, ry * 0.35f), rx * 0.09f, Palette.Gold);
+                Paint.Circle(h + new Vector2(-rx * 1.0f, ry * 0.35f), rx * 0.09f, Palette.Gold);
+                Paint.Circle(h + new Vector2(rx * 1.0f, ry * 0.35f), rx * 0.09f, Palette.Gold);
             }
             Shapes.Ellipse(h, rx, ry, look.Skin);
             if (look.Beard)
@@ -200,12 +201,12 @@ namespace Game.Art
                     for (var i = 0; i < 11; i++)
                     {
                         var a = MathF.PI * (0.95f + i * 1.1f / 10f);
-                        Raylib.DrawCircleV(h + new Vector2(MathF.Cos(a) * rx * 1.02f, MathF.Sin(a) * ry * 0.95f - ry * 0.05f), rx * 0.34f, hair);
+                        Paint.Circle(h + new Vector2(MathF.Cos(a) * rx * 1.02f, MathF.Sin(a) * ry * 0.95f - ry * 0.05f), rx * 0.34f, hair);
                     }
                     Cap(0.35f, 0.95f);
                     break;
                 case HairStyle.Bun:
-                    Raylib.DrawCircleV(h + new Vector2(0, -ry * 1.1f), rx * 0.42f, hair);
+                    Paint.Circle(h + new Vector2(0, -ry * 1.1f), rx * 0.42f, hair);
                     Cap(0.3f, 1.05f);
                     break;
                 case HairStyle.Bald:
@@ -226,7 +227,7 @@ namespace Game.Art
                     Cap(0.3f, 1.05f);
                     Shapes.FillFan(h + new Vector2(0, -ry * 0.5f), Shapes.EllipseOutline(h + new Vector2(0, -ry * 0.45f), rx * 1.08f, ry * 0.82f, 24, MathF.PI, MathF.PI * 2f), brim);
                     Shapes.Ellipse(h + new Vector2(rx * 0.45f, -ry * 0.45f), rx * 0.85f, ry * 0.14f, Palette.Shade(brim, 0.8f));
-                    Raylib.DrawCircleV(h + new Vector2(0, -ry * 1.25f), rx * 0.1f, Palette.Shade(brim, 0.8f));
+                    Paint.Circle(h + new Vector2(0, -ry * 1.25f), rx * 0.1f, Palette.Shade(brim, 0.8f));
                     break;
             }
             if (look.Bow)
@@ -235,7 +236,7 @@ namespace Game.Art
                 var bow = Palette.Rgb(255, 110, 170);
                 Shapes.Triangle(b, b + new Vector2(-rx * 0.4f, -ry * 0.25f), b + new Vector2(-rx * 0.4f, ry * 0.25f), bow);
                 Shapes.Triangle(b, b + new Vector2(rx * 0.4f, -ry * 0.25f), b + new Vector2(rx * 0.4f, ry * 0.25f), bow);
-                Raylib.DrawCircleV(b, rx * 0.12f, Palette.Shade(bow, 0.85f));
+                Paint.Circle(b, rx * 0.12f, Palette.Shade(bow, 0.85f));
             }
         }
 
@@ -249,12 +250,12 @@ namespace Game.Art
                 var e = new Vector2(h.X + side * dx, eyeY);
                 Shapes.Ellipse(e, rx * 0.17f, ry * 0.15f, Palette.White);
                 Shapes.Ellipse(e + new Vector2(0, ry * 0.02f), rx * 0.11f, ry * 0.11f, ink);
-                Raylib.DrawCircleV(e + new Vector2(rx * 0.04f, -ry * 0.03f), rx * 0.04f, Palette.White);
+                Paint.Circle(e + new Vector2(rx * 0.04f, -ry * 0.03f), rx * 0.04f, Palette.White);
                 Shapes.Arc(e + new Vector2(0, -ry * 0.12f), rx * 0.2f, ry * 0.1f, MathF.PI + 0.5f, MathF.PI * 2f - 0.5f, rx * 0.07f,
                     look.Hair == HairStyle.Bald ? Palette.Shade(look.HairColor, 0.7f) : Palette.Shade(look.HairColor, 0.9f));
                 Shapes.Ellipse(new Vector2(h.X + side * rx * 0.62f, h.Y + ry * 0.38f), rx * 0.16f, ry * 0.08f, Palette.Rgb(240, 120, 120, 90));
                 if (look.Glasses)
-                    Raylib.DrawRing(e, rx * 0.24f, rx * 0.3f, 0, 360, 32, Palette.Rgb(40, 40, 50));
+                    Paint.Ring(e, rx * 0.24f, rx * 0.3f, 0, 360, Palette.Rgb(40, 40, 50));
             }
             if (look.Glasses)
                 Shapes.Line(new Vector2(h.X - dx + rx * 0.27f, eyeY), new Vector2(h.X + dx - rx * 0.27f, eyeY), rx * 0.06f, Palette.Rgb(40, 40, 50));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -127,7 +128,7 @@ namespace Game.Art
             var c = Shapes.Center(r);
             var color = SuitPainter.ColorOf(suit);
             var ring = r.Width * 0.3f;
-            Raylib.DrawRing(c, ring * 0.93f, ring, 0, 360, 48, Palette.WithAlpha(color, 0.25f));
+            Paint.Ring(c, ring * 0.93f, ring, 0, 360, Palette.WithAlpha(color, 0.25f));
             SuitPainter.DrawAt(c, r.Height * 0.3f, suit, color, false);
         }
 

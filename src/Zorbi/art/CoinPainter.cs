@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -16,11 +17,11 @@ namespace Game.Art
         {
             var c = Shapes.Center(r);
             var radius = Math.Min(r.Width, r.Height) / 2f;
-            Raylib.DrawCircleV(c, radius, Rim);
+            Paint.Circle(c, radius, Rim);
             var face = c + new Vector2(0, -radius * 0.04f);
             Shapes.FillFan(face + new Vector2(-radius * 0.25f, -radius * 0.25f),
                 Shapes.EllipseOutline(face, radius * 0.9f, radius * 0.9f, 40), FaceLight, Face);
-            Raylib.DrawRing(face, radius * 0.68f, radius * 0.74f, 0, 360, 40, Emboss);
+            Paint.Ring(face, radius * 0.68f, radius * 0.74f, 0, 360, Emboss);
             Star(face, radius * 0.42f, Emboss);
             Star(face + new Vector2(-radius * 0.03f, -radius * 0.03f), radius * 0.38f, FaceLight);
             Shapes.Arc(face, radius * 0.8f, radius * 0.8f, MathF.PI * 1.1f, MathF.PI * 1.45f, radius * 0.08f, Palette.Rgb(255, 250, 220, 200));

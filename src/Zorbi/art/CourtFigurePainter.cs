@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -66,12 +67,12 @@ namespace Game.Art
             if (rank == ECardRank.KING)
             {
                 Shapes.Ellipse(collar, u * 0.3f, v * 0.035f, Palette.White);
-                for (var i = -2; i <= 2; i++) Raylib.DrawCircleV(collar + new Vector2(i * u * 0.11f, 0), u * 0.018f, Palette.Ink);
+                for (var i = -2; i <= 2; i++) Paint.Circle(collar + new Vector2(i * u * 0.11f, 0), u * 0.018f, Palette.Ink);
             }
             else if (rank == ECardRank.QUEEN)
             {
                 Shapes.Arc(collar + new Vector2(0, v * 0.005f), u * 0.16f, v * 0.04f, 0.15f, MathF.PI - 0.15f, u * 0.025f, Palette.GoldLight);
-                Raylib.DrawCircleV(collar + new Vector2(0, v * 0.05f), u * 0.035f, Jewel);
+                Paint.Circle(collar + new Vector2(0, v * 0.05f), u * 0.035f, Jewel);
             }
             else
             {
@@ -104,8 +105,8 @@ namespace Game.Art
             var eyeY = c.Y - r * 0.08f;
             Shapes.Ellipse(new Vector2(c.X - r * 0.32f, eyeY), r * 0.09f, r * 0.12f, Eye);
             Shapes.Ellipse(new Vector2(c.X + r * 0.32f, eyeY), r * 0.09f, r * 0.12f, Eye);
-            Raylib.DrawCircleV(new Vector2(c.X - r * 0.29f, eyeY - r * 0.04f), r * 0.03f, Palette.White);
-            Raylib.DrawCircleV(new Vector2(c.X + r * 0.35f, eyeY - r * 0.04f), r * 0.03f, Palette.White);
+            Paint.Circle(new Vector2(c.X - r * 0.29f, eyeY - r * 0.04f), r * 0.03f, Palette.White);
+            Paint.Circle(new Vector2(c.X + r * 0.35f, eyeY - r * 0.04f), r * 0.03f, Palette.White);
             Shapes.Ellipse(new Vector2(c.X - r * 0.52f, c.Y + r * 0.25f), r * 0.14f, r * 0.09f, Palette.WithAlpha(Cheek, 0.7f));
             Shapes.Ellipse(new Vector2(c.X + r * 0.52f, c.Y + r * 0.25f), r * 0.14f, r * 0.09f, Palette.WithAlpha(Cheek, 0.7f));
             Shapes.Arc(new Vector2(c.X, c.Y + r * 0.12f), r * 0.1f, r * 0.08f, 0.2f, MathF.PI - 0.2f, r * 0.06f, Palette.Shade(Skin, 0.75f));
@@ -142,11 +143,11 @@ namespace Game.Art
             for (var i = 0; i < spikes; i++)
             {
                 var x = c.X - half + 2 * half * (i + 0.5f) / spikes;
-                Raylib.DrawCircleV(new Vector2(x, top), r * 0.09f, i % 2 == 0 ? Jewel : Palette.Rgb(40, 120, 220));
+                Paint.Circle(new Vector2(x, top), r * 0.09f, i % 2 == 0 ? Jewel : Palette.Rgb(40, 120, 220));
             }
             var bandRect = new Rectangle(c.X - half, baseY - band, 2 * half, band);
             Raylib.DrawRectangleRec(bandRect, Palette.GoldDark);
-            Raylib.DrawCircleV(Shapes.Center(bandRect), band * 0.35f, Jewel);
+            Paint.Circle(Shapes.Center(bandRect), band * 0.35f, Jewel);
         }
 
         private static void DrawCap(Vector2 c, float r, Color robe)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -70,8 +71,8 @@ namespace Game.Art
             var sq = Shapes.Square(r);
             var s = sq.Width;
             var c = Shapes.Center(sq);
-            Raylib.DrawCircleV(c, s * 0.5f, Palette.Rgb(12, 74, 42));
-            Raylib.DrawCircleV(c, s * 0.45f, Palette.Rgb(46, 150, 88));
+            Paint.Circle(c, s * 0.5f, Palette.Rgb(12, 74, 42));
+            Paint.Circle(c, s * 0.45f, Palette.Rgb(46, 150, 88));
             var card = new Rectangle(sq.X + s * 0.2f, sq.Y + s * 0.14f, s * 0.46f, s * 0.66f);
             Shapes.RoundedRect(card, s * 0.06f, Palette.White);
             Shapes.RoundedRectLines(card, s * 0.06f, Math.Max(1f, s * 0.02f), Palette.Rgb(40, 40, 50));
@@ -97,11 +98,11 @@ namespace Game.Art
             Shapes.RoundedRectVertical(body, s * 0.2f, Palette.Rgb(176, 100, 50), Palette.Rgb(104, 52, 22));
             Shapes.RoundedRectVertical(new Rectangle(body.X + s * 0.06f, body.Y - s * 0.1f, body.Width - s * 0.12f, s * 0.18f), s * 0.06f,
                 Palette.Rgb(150, 84, 40), Palette.Rgb(110, 60, 26));
-            Raylib.DrawCircleV(new Vector2(body.X + body.Width / 2, body.Y + s * 0.02f), s * 0.05f, Palette.Gold);
+            Paint.Circle(new Vector2(body.X + body.Width / 2, body.Y + s * 0.02f), s * 0.05f, Palette.Gold);
             // An empty purse: a red cross over a single dull coin.
             var coin = new Rectangle(body.X + body.Width * 0.3f, body.Y + body.Height * 0.28f, body.Width * 0.4f, body.Width * 0.4f);
             CoinPainter.DrawCoin(coin);
-            Raylib.DrawCircleV(Shapes.Center(coin), coin.Width / 2, Palette.Rgb(60, 60, 60, 120));
+            Paint.Circle(Shapes.Center(coin), coin.Width / 2, Palette.Rgb(60, 60, 60, 120));
             var cc = Shapes.Center(coin);
             var d = coin.Width * 0.42f;
             Shapes.Line(cc - new Vector2(d, d), cc + new Vector2(d, d), s * 0.06f, Palette.Rgb(220, 40, 40));
@@ -151,7 +152,7 @@ namespace Game.Art
             var knot = new Vector2(sq.X + s * 0.5f, lid.Y);
             Shapes.Ellipse(knot + new Vector2(-s * 0.13f, -s * 0.08f), s * 0.13f, s * 0.08f, Palette.GoldDark);
             Shapes.Ellipse(knot + new Vector2(s * 0.13f, -s * 0.08f), s * 0.13f, s * 0.08f, Palette.GoldDark);
-            Raylib.DrawCircleV(knot, s * 0.06f, Palette.GoldLight);
+            Paint.Circle(knot, s * 0.06f, Palette.GoldLight);
         }
 
         private static void FannedCards(Rectangle sq)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -49,7 +50,7 @@ namespace Game.Art
                         var p1 = c + dir * s * 0.47f;
                         Shapes.Quad(p0 - side, p1 - side * 0.8f, p1 + side * 0.8f, p0 + side, color);
                     }
-                    Raylib.DrawRing(c, s * 0.14f, s * 0.36f, 0, 360, 40, color);
+                    Paint.Ring(c, s * 0.14f, s * 0.36f, 0, 360, color);
                     break;
                 case Icon.Back:
                     Shapes.Triangle(P(0.08f, 0.5f), P(0.46f, 0.16f), P(0.46f, 0.84f), color);
@@ -61,11 +62,11 @@ namespace Game.Art
                     break;
                 case Icon.History:
                     // A clock with a rewind arrow on its rim.
-                    Raylib.DrawRing(c, s * 0.33f, s * 0.42f, 200, 520, 40, color);
+                    Paint.Ring(c, s * 0.33f, s * 0.42f, 200, 520, color);
                     Shapes.Triangle(P(0.02f, 0.42f), P(0.28f, 0.42f), P(0.15f, 0.64f), color);
                     Shapes.Line(c, P(0.5f, 0.27f), line, color);
                     Shapes.Line(c, P(0.66f, 0.6f), line, color);
-                    Raylib.DrawCircleV(c, line * 0.7f, color);
+                    Paint.Circle(c, line * 0.7f, color);
                     break;
                 case Icon.SoundOn:
                 case Icon.SoundOff:
@@ -73,8 +74,8 @@ namespace Game.Art
                     Shapes.Quad(P(0.24f, 0.36f), P(0.5f, 0.14f), P(0.5f, 0.86f), P(0.24f, 0.64f), color);
                     if (icon == Icon.SoundOn)
                     {
-                        Raylib.DrawRing(P(0.5f, 0.5f), s * 0.16f, s * 0.24f, -50, 50, 16, color);
-                        Raylib.DrawRing(P(0.5f, 0.5f), s * 0.32f, s * 0.4f, -50, 50, 16, color);
+                        Paint.Ring(P(0.5f, 0.5f), s * 0.16f, s * 0.24f, -50, 50, color);
+                        Paint.Ring(P(0.5f, 0.5f), s * 0.32f, s * 0.4f, -50, 50, color);
                     }
                     else
                     {
@@ -90,8 +91,8 @@ namespace Game.Art
                     Shapes.Quad(P(0.36f, 0.18f), P(0.88f, 0.08f), P(0.88f, 0.24f), P(0.36f, 0.34f), color);
                     break;
                 case Icon.Info:
-                    Raylib.DrawRing(c, s * 0.38f, s * 0.47f, 0, 360, 40, color);
-                    Raylib.DrawCircleV(P(0.5f, 0.3f), s * 0.07f, color);
+                    Paint.Ring(c, s * 0.38f, s * 0.47f, 0, 360, color);
+                    Paint.Circle(P(0.5f, 0.3f), s * 0.07f, color);
                     Raylib.DrawRectangleRec(new Rectangle(sq.X + s * 0.44f, sq.Y + s * 0.42f, s * 0.12f, s * 0.34f), color);
                     break;
                 case Icon.Plus:
@@ -102,16 +103,16 @@ namespace Game.Art
                     CoinPainter.Star(c + new Vector2(0, s * 0.04f), s * 0.48f, color);
                     break;
                 case Icon.Lock:
-                    Raylib.DrawRing(P(0.5f, 0.4f), s * 0.17f, s * 0.27f, 180, 360, 24, color);
+                    Paint.Ring(P(0.5f, 0.4f), s * 0.17f, s * 0.27f, 180, 360, color);
                     Raylib.DrawRectangleRec(new Rectangle(sq.X + s * 0.23f, sq.Y + s * 0.39f, s * 0.1f, s * 0.08f), color);
                     Raylib.DrawRectangleRec(new Rectangle(sq.X + s * 0.67f, sq.Y + s * 0.39f, s * 0.1f, s * 0.08f), color);
                     Shapes.RoundedRect(new Rectangle(sq.X + s * 0.16f, sq.Y + s * 0.44f, s * 0.68f, s * 0.48f), s * 0.08f, color);
-                    Raylib.DrawCircleV(P(0.5f, 0.64f), s * 0.07f, Palette.WithAlpha(Palette.Black, 0.4f));
+                    Paint.Circle(P(0.5f, 0.64f), s * 0.07f, Palette.WithAlpha(Palette.Black, 0.4f));
                     Raylib.DrawRectangleRec(new Rectangle(sq.X + s * 0.47f, sq.Y + s * 0.64f, s * 0.06f, s * 0.14f), Palette.WithAlpha(Palette.Black, 0.4f));
                     break;
                 case Icon.Hint:
                     // A light bulb: the glass, its neck and two bands of the screw base.
-                    Raylib.DrawCircleV(P(0.5f, 0.38f), s * 0.3f, color);
+                    Paint.Circle(P(0.5f, 0.38f), s * 0.3f, color);
                     Shapes.Quad(P(0.32f, 0.56f), P(0.68f, 0.56f), P(0.62f, 0.7f), P(0.38f, 0.7f), color);
                     Shapes.RoundedRect(new Rectangle(sq.X + s * 0.36f, sq.Y + s * 0.74f, s * 0.28f, s * 0.08f), s * 0.03f, color);
                     Shapes.RoundedRect(new Rectangle(sq.X + s * 0.4f, sq.Y + s * 0.85f, s * 0.2f, s * 0.08f), s * 0.03f, color);

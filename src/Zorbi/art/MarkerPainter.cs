@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -14,8 +15,8 @@ namespace Game.Art
         {
             var c = Shapes.Center(r);
             var radius = Math.Min(r.Width, r.Height) / 2f;
-            Raylib.DrawCircleV(c, radius, Palette.GoldDark);
-            Raylib.DrawCircleV(c, radius * 0.9f, Palette.Gold);
+            Paint.Circle(c, radius, Palette.GoldDark);
+            Paint.Circle(c, radius * 0.9f, Palette.Gold);
             Shapes.FillFan(c + new Vector2(-radius * 0.2f, -radius * 0.25f), Shapes.EllipseOutline(c, radius * 0.76f, radius * 0.76f, 36),
                 Palette.White, Palette.Rgb(226, 226, 232));
             ArtText.DrawLine(ArtText.Bold, "D", c, radius * 0.8f, Palette.Rgb(190, 24, 36));
@@ -37,9 +38,9 @@ namespace Game.Art
                 var t0 = (float)i / layers;
                 var t1 = (float)(i + 1) / layers;
                 var a = (1f - t0) * (1f - t0) * strength;
-                Raylib.DrawRing(c, inner + (outer - inner) * t0, inner + (outer - inner) * t1, 0, 360, 64, Palette.WithAlpha(TurnGlow, a * 0.8f));
+                Paint.Ring(c, inner + (outer - inner) * t0, inner + (outer - inner) * t1, 0, 360, Palette.WithAlpha(TurnGlow, a * 0.8f));
             }
-            Raylib.DrawRing(c, inner * 0.97f, inner * 1.04f, 0, 360, 64, Palette.Shade(TurnGlow, 1.3f));
+            Paint.Ring(c, inner * 0.97f, inner * 1.04f, 0, 360, Palette.Shade(TurnGlow, 1.3f));
         }
 
         /// <summary>The trump disc: the suit on white in a gold ring; <see cref="ECardSuit.NIL"/> shows "?" (no trump yet).</summary>
@@ -47,8 +48,8 @@ namespace Game.Art
         {
             var c = Shapes.Center(r);
             var radius = Math.Min(r.Width, r.Height) / 2f;
-            Raylib.DrawCircleV(c + new Vector2(0, radius * 0.04f), radius * 0.98f, Palette.Rgb(0, 0, 0, 70));
-            Raylib.DrawCircleV(c, radius * 0.96f, Palette.GoldDark);
+            Paint.Circle(c + new Vector2(0, radius * 0.04f), radius * 0.98f, Palette.Rgb(0, 0, 0, 70));
+            Paint.Circle(c, radius * 0.96f, Palette.GoldDark);
             Shapes.FillFan(c + new Vector2(-radius * 0.3f, -radius * 0.3f), Shapes.EllipseOutline(c, radius * 0.88f, radius * 0.88f, 40), Palette.GoldLight, Palette.Gold);
             Shapes.FillFan(c + new Vector2(-radius * 0.2f, -radius * 0.2f), Shapes.EllipseOutline(c, radius * 0.74f, radius * 0.74f, 40),
                 Palette.White, Palette.Rgb(230, 230, 236));

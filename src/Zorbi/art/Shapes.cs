@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -29,7 +30,7 @@ namespace Game.Art
         public static void RoundedRect(Rectangle r, float radius, Color c)
         {
             if (r.Width <= 0 || r.Height <= 0) return;
-            Raylib.DrawRectangleRounded(r, Roundness(r, radius), 0, c);
+            Raylib.DrawRectangleRounded(r, Roundness(r, radius), Paint.CornerSegments(r, radius), c);
         }
 
         public static void RoundedRectLines(Rectangle r, float radius, float thickness, Color c)
@@ -37,7 +38,7 @@ namespace Game.Art
             if (r.Width <= 0 || r.Height <= 0) return;
             // raylib strokes outside the rectangle; pull it in so the stroke stays within the given bounds.
             var inner = Inset(r, thickness);
-            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, Math.Max(0, radius - thickness)), 0, thickness, c);
+            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, Math.Max(0, radius - thickness)), Paint.CornerSegments(r, radius), thickness, c);
         }
 
         private static float Roundness(Rectangle r, float radius) => Math.Clamp(2f * radius / Math.Max(1e-3f, Math.Min(r.Width, r.Height)), 0f, 1f);
@@ -84,9 +85,14 @@ namespace Game.Art
             FillBand(mid, inner, edge, outer);
         }
 
+        /// <summary>
+        /// The outline of <paramref name="r"/> rounded by <paramref name="radius"/>, with at most
+        /// <paramref name="segmentsPerCorner"/> pieces a corner: fewer where the corner is small in the window.
+        /// </summary>
         public static Vector2[] RoundedRectOutline(Rectangle r, float radius, int segmentsPerCorner = 6)
         {
             radius = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
+            segmentsPerCorner = Math.Min(segmentsPerCorner, Paint.ArcSegments(radius, 90f, 1));
             var pts = new Vector2[4 * (segmentsPerCorner + 1)];
             var corners = new[]
             {
@@ -108,8 +114,13 @@ namespace Game.Art
             return pts;
         }
 
+        /// <summary>
+        /// Points around an ellipse (or an arc of it, angles in radians): at most <paramref name="segments"/> pieces,
+        /// fewer where it is small in the window.
+        /// </summary>
         public static Vector2[] EllipseOutline(Vector2 c, float rx, float ry, int segments = 28, float fromAngle = 0f, float toAngle = MathF.PI * 2f)
         {
+            segments = Math.Min(segments, Paint.ArcSegments(MathF.Max(rx, ry), (toAngle - fromAngle) * 180f / MathF.PI, 6));
             var closed = MathF.Abs(toAngle - fromAngle - MathF.PI * 2f) < 1e-4f;
             var count = closed ? segments : segments + 1;
             var pts = new Vector2[count];
@@ -232,15 +243,15 @@ namespace Game.Art
         public static void Polyline(ReadOnlySpan<Vector2> pts, float thickness, Color c)
         {
             for (var i = 0; i + 1 < pts.Length; i++) Line(pts[i], pts[i + 1], thickness, c);
-            for (var i = 1; i + 1 < pts.Length; i++) Raylib.DrawCircleV(pts[i], thickness / 2f, c);
+            for (var i = 1; i + 1 < pts.Length; i++) Paint.Circle(pts[i], thickness / 2f, c);
         }
 
         public static void Arc(Vector2 c, float rx, float ry, float fromAngle, float toAngle, float thickness, Color color, int segments = 16)
         {
             var pts = EllipseOutline(c, rx, ry, segments, fromAngle, toAngle);
             Polyline(pts, thickness, color);
-            Raylib.DrawCircleV(pts[0], thickness / 2f, color);
-            Raylib.DrawCircleV(pts[^1], thickness / 2f, color);
+            Paint.Circle(pts[0], thickness / 2f, color);
+            Paint.Circle(pts[^1], thickness / 2f, color);
         }
 
         public static void Ellipse(Vector2 c, float rx, float ry, Color color) => FillFan(c, EllipseOutline(c, rx, ry), color);

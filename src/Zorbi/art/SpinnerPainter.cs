@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -18,7 +19,7 @@ namespace Game.Art
                 var angle = i * MathF.Tau / Dots;
                 var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
                 var share = (i + 1f) / Dots;
-                Raylib.DrawCircleV(at, sq.Width * (0.04f + 0.05f * share), Palette.WithAlpha(color, share));
+                Paint.Circle(at, sq.Width * (0.04f + 0.05f * share), Palette.WithAlpha(color, share));
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -38,7 +39,7 @@ namespace Game.Art
                     foreach (var (x, y, rad) in ClubLobes)
                     {
                         var p = Place(new Vector2(x, y), center, height, upsideDown);
-                        Raylib.DrawCircleV(p, rad * height, color);
+                        Paint.Circle(p, rad * height, color);
                     }
                     Fill(Stem, center, height, color, upsideDown);
                     break;

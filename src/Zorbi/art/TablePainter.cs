@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -109,8 +110,8 @@ namespace Game.Art
 
         private static void DrawCentreOrnament(Vector2 c, float radius, Color color)
         {
-            Raylib.DrawRing(c, radius * 0.97f, radius, 0, 360, 96, color);
-            Raylib.DrawRing(c, radius * 0.9f, radius * 0.915f, 0, 360, 96, color);
+            Paint.Ring(c, radius * 0.97f, radius, 0, 360, color);
+            Paint.Ring(c, radius * 0.9f, radius * 0.915f, 0, 360, color);
             var suits = new[] { ECardSuit.SPADE, ECardSuit.HEART, ECardSuit.CLUB, ECardSuit.DIAMOND };
             for (var i = 0; i < 4; i++)
             {

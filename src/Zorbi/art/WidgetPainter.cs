@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
@@ -25,9 +26,9 @@ namespace Game.Art
             var knobR = r.Height * 0.46f;
             var cx = on ? r.X + r.Width - r.Height / 2 : r.X + r.Height / 2;
             var c = new Vector2(cx, r.Y + r.Height / 2);
-            Raylib.DrawCircleV(c + new Vector2(0, knobR * 0.12f), knobR, Palette.WithAlpha(Palette.Black, 0.35f));
+            Paint.Circle(c + new Vector2(0, knobR * 0.12f), knobR, Palette.WithAlpha(Palette.Black, 0.35f));
             Shapes.FillFan(c + new Vector2(-knobR * 0.3f, -knobR * 0.3f), Shapes.EllipseOutline(c, knobR, knobR, 32), Palette.White, Palette.Rgb(206, 212, 224));
-            Raylib.DrawRing(c, knobR * 0.92f, knobR, 0, 360, 32, Palette.Rgb(150, 156, 170));
+            Paint.Ring(c, knobR * 0.92f, knobR, 0, 360, Palette.Rgb(150, 156, 170));
         }
 
         /// <summary>A square check box; ticked in gold when on.</summary>
@@ -45,7 +46,7 @@ namespace Game.Art
             var t = s * 0.13f;
             Shapes.Line(a, b, t, enabled ? Palette.GoldLight : Off);
             Shapes.Line(b, c, t, enabled ? Palette.GoldLight : Off);
-            Raylib.DrawCircleV(b, t / 2, enabled ? Palette.GoldLight : Off);
+            Paint.Circle(b, t / 2, enabled ? Palette.GoldLight : Off);
         }
 
         /// <summary>One choice of a group: a dark pill, lit gold with a bright rim when chosen.</summary>
@@ -97,11 +98,11 @@ namespace Game.Art
         /// <summary>The slider's knob: a gold coin-like disc centred on <paramref name="c"/>.</summary>
         public static void DrawKnob(Vector2 c, float radius, bool pressed, bool enabled = true)
         {
-            Raylib.DrawCircleV(c + new Vector2(0, radius * 0.14f), radius, Palette.WithAlpha(Palette.Black, 0.4f));
+            Paint.Circle(c + new Vector2(0, radius * 0.14f), radius, Palette.WithAlpha(Palette.Black, 0.4f));
             var face = enabled ? (pressed ? Palette.Gold : Palette.GoldLight) : Palette.Shade(Off, 1.3f);
             Shapes.FillFan(c + new Vector2(-radius * 0.3f, -radius * 0.3f), Shapes.EllipseOutline(c, radius, radius, 36), Palette.White, face);
-            Raylib.DrawRing(c, radius * 0.86f, radius, 0, 360, 36, enabled ? Palette.GoldDark : Off);
-            Raylib.DrawCircleV(c, radius * 0.28f, enabled ? Palette.WithAlpha(Palette.GoldDark, 0.8f) : Off);
+            Paint.Ring(c, radius * 0.86f, radius, 0, 360, enabled ? Palette.GoldDark : Off);
+            Paint.Circle(c, radius * 0.28f, enabled ? Palette.WithAlpha(Palette.GoldDark, 0.8f) : Off);
         }
 
         /// <summary>A text field's well; its rim turns gold while it is being edited.</summary>

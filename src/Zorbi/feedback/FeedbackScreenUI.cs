@@ -115,7 +115,7 @@ namespace Game.Feedback
             base.Draw();
             var r = LocalRect;
             var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-            Raylib.DrawRing(centre, 60f, 78f, _turn, _turn + 270f, 48, new Color(255, 206, 26, 255));
+            Paint.Ring(centre, 60f, 78f, _turn, _turn + 270f, new Color(255, 206, 26, 255));
         }
     }
 }

@@ -147,9 +147,9 @@ namespace Game.Feedback
             var alpha = (byte)(255 * Opacity);
             var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
             var radius = MathF.Min(r.Width, r.Height) / 2f;
-            Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.08f), radius, new Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 0.35f)));
-            Raylib.DrawCircleV(centre, radius, new Color((byte)255, (byte)206, (byte)26, alpha));
-            Raylib.DrawCircleV(centre, radius * 0.86f, new Color((byte)28, (byte)44, (byte)62, alpha));
+            Paint.Circle(centre + new Vector2(0, radius * 0.08f), radius, new Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 0.35f)));
+            Paint.Circle(centre, radius, new Color((byte)255, (byte)206, (byte)26, alpha));
+            Paint.Circle(centre, radius * 0.86f, new Color((byte)28, (byte)44, (byte)62, alpha));
             DrawSpeechBubble(centre, radius * 0.5f, new Color((byte)255, (byte)255, (byte)255, alpha), new Color((byte)28, (byte)44, (byte)62, alpha));
         }
 
@@ -157,12 +157,12 @@ namespace Game.Feedback
         private static void DrawSpeechBubble(Vector2 centre, float size, Color bubble, Color dots)
         {
             var body = new Rectangle(centre.X - size, centre.Y - size * 0.75f, size * 2f, size * 1.3f);
-            Raylib.DrawRectangleRounded(body, 0.45f, 12, bubble);
+            Raylib.DrawRectangleRounded(body, 0.45f, Paint.CornerSegments(body, Math.Min(body.Width, body.Height) * 0.225f), bubble);
             var tailTop = body.Y + body.Height - 1f;
             Raylib.DrawTriangle(new Vector2(centre.X - size * 0.55f, tailTop), new Vector2(centre.X - size * 0.7f, tailTop + size * 0.5f),
                 new Vector2(centre.X - size * 0.1f, tailTop), bubble);
             var dotY = body.Y + body.Height / 2f;
-            for (var i = -1; i <= 1; i++) Raylib.DrawCircleV(new Vector2(centre.X + i * size * 0.55f, dotY), size * 0.17f, dots);
+            for (var i = -1; i <= 1; i++) Paint.Circle(new Vector2(centre.X + i * size * 0.55f, dotY), size * 0.17f, dots);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Game.Platform
@@ -55,9 +56,42 @@ namespace Game.Platform
         public static void RoundedBox(Rectangle r, float radius, Color fill, Color outline, float outlineThickness)
         {
             var roundness = RoundnessFor(r, radius);
-            if (fill.A > 0) Raylib.DrawRectangleRounded(r, roundness, 12, fill);
-            if (outline.A > 0 && outlineThickness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, outlineThickness, outline);
+            var segments = CornerSegments(r, radius);
+            if (fill.A > 0) Raylib.DrawRectangleRounded(r, roundness, segments, fill);
+            if (outline.A > 0 && outlineThickness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, outlineThickness, outline);
         }
+
+        // A chord may stray this far (in window pixels) from the true curve: below what the eye sees at any size.
+        private const float ArcTolerancePixels = 0.25f;
+
+        /// <summary>
+        /// How many straight pieces an arc of <paramref name="radius"/> (current drawing space) spanning
+        /// <paramref name="degrees"/> needs so that, at its size in the window, no piece strays more than a quarter
+        /// pixel from the curve. Shapes are most of a frame's vertices, and a fixed count spends hundreds of them on
+        /// corners a few pixels across.
+        /// </summary>
+        public static int ArcSegments(float radius, float degrees, int minimum)
+        {
+            var pixels = MathF.Abs(radius) * CachedPicture.PixelsPerUnit();
+            if (pixels <= ArcTolerancePixels) return minimum;
+            var step = 2f * MathF.Acos(1f - ArcTolerancePixels / pixels);
+            var needed = (int)MathF.Ceiling(MathF.Abs(degrees) * MathF.PI / 180f / step);
+            return Math.Clamp(needed, minimum, 256);
+        }
+
+        /// <summary>
+        /// Pieces per corner of <paramref name="r"/> rounded by <paramref name="radius"/> (at most half its shorter
+        /// side, as raylib draws it; raylib counts fewer than four as "choose for me").
+        /// </summary>
+        public static int CornerSegments(Rectangle r, float radius) => ArcSegments(MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f), 90f, 4);
+
+        /// <summary>A filled circle with as many sides as its size in the window needs.</summary>
+        public static void Circle(Vector2 centre, float radius, Color colour) =>
+            Raylib.DrawCircleSector(centre, radius, 0f, 360f, ArcSegments(radius, 360f, 8), colour);
+
+        /// <summary>A ring, or a piece of one from <paramref name="from"/> to <paramref name="to"/> degrees, as finely as its size needs.</summary>
+        public static void Ring(Vector2 centre, float inner, float outer, float from, float to, Color colour) =>
+            Raylib.DrawRing(centre, inner, outer, from, to, ArcSegments(outer, to - from, 4), colour);
 
         /// <summary>Colour of the keyboard focus ring: the game's bright gold.</summary>
         public static readonly Color FocusColour = new(255, 214, 64, 255);
@@ -67,8 +101,9 @@ namespace Game.Platform
         {
             const float gap = 10f;
             var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
-            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), 12, 8f, new Color(0, 0, 0, 110));
-            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), 12, 5f, FocusColour);
+            var segments = CornerSegments(ring, radius + gap);
+            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), segments, 8f, new Color(0, 0, 0, 110));
+            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), segments, 5f, FocusColour);
         }
 
         /// <summary>raylib's roundness (share of the shorter side) for a corner radius in design units.</summary>

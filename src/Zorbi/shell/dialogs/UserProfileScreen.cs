@@ -23,7 +23,7 @@ namespace Game.Dialog.Profile
             Painter = (r, tint) =>
             {
                 TablePictures.DrawAvatar(Shapes.Inset(r, 14), ProfileId);
-                if (IsSelected) Raylib.DrawRing(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2 - 10, r.Width / 2, 0, 360, 48, DialogParts.Gold);
+                if (IsSelected) Paint.Ring(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2 - 10, r.Width / 2, 0, 360, DialogParts.Gold);
             };
         }
 
