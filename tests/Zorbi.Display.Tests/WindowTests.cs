@@ -163,6 +163,57 @@ namespace Zorbi.Tests.Platform
         }
 
         [Fact]
+        public void A_busy_frame_draws_the_still_nodes_beneath_from_one_backdrop_as_painted_and_paints_them_again_once_one_changes()
+        {
+            Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
+            var dir = Path.Combine(Path.GetTempPath(), "zorbi-window-test-" + Guid.NewGuid().ToString("N"));
+            var lastSeatColour = new Color(200, 60, 60, 255);
+            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }))
+            {
+                var runtime = host.Runtime;
+                var table = runtime.Tree.Root.AddChild(new Panel("Table") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
+                var seats = Enumerable.Range(0, 3).Select(i => table.AddChild(new Panel("Seat" + i)
+                {
+                    Size = new System.Numerics.Vector2(260, 160), AnchoredPosition = new System.Numerics.Vector2(-300 + 300 * i, 600), Fill = new Color(30, 40, 60, 255),
+                })).ToList();
+                // Larger than half the window, so every frame where it moves is drawn whole.
+                var card = table.AddChild(new Panel("Card") { Size = new System.Numerics.Vector2(900, 1300), CornerRadius = 30, Fill = new Color(250, 250, 240, 255) });
+                void Frame(int i, string? capture = null)
+                {
+                    card.AnchoredPosition = new System.Numerics.Vector2(0, -200 + 40 * (i % 10));
+                    if (capture != null) runtime.RequestCapture(capture);
+                    host.ReadInput();
+                    runtime.Frame(1f / 60f);
+                    host.DrawFrame();
+                }
+                Frame(0, "first");
+                for (var i = 1; i < 10; i++) Frame(i);
+                Assert.True(host.BackdropHolds >= 4, $"the still table and seats are not held ({host.BackdropHolds} nodes)");
+                Frame(10, "backdrop");
+                seats[2].Fill = lastSeatColour;
+                Frame(11, "changed");
+            }
+
+            var first = Raylib.LoadImage(Directory.GetFiles(dir, "*-first.png").Single());
+            var fromBackdrop = Raylib.LoadImage(Directory.GetFiles(dir, "*-backdrop.png").Single());
+            var changed = Raylib.LoadImage(Directory.GetFiles(dir, "*-changed.png").Single());
+            try
+            {
+                Assert.Equal(0, DifferingPixels(first, fromBackdrop));
+                // The last seat's middle, in window pixels (design 1080 × 1920 shown at 540 × 960).
+                var seat = Raylib.GetImageColor(changed, 270 + 150, 480 - 300);
+                Assert.Equal((lastSeatColour.R, lastSeatColour.G, lastSeatColour.B), (seat.R, seat.G, seat.B));
+            }
+            finally
+            {
+                Raylib.UnloadImage(first);
+                Raylib.UnloadImage(fromBackdrop);
+                Raylib.UnloadImage(changed);
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+
+        [Fact]
         public void Text_drawn_from_a_glyph_atlas_shrunk_to_its_coverage_and_used_rows_looks_as_from_raylibs_own_atlas()
         {
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");

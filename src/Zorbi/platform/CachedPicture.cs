@@ -97,6 +97,14 @@ namespace Game.Platform
             _hasTexture = false;
         }
 
+        /// <summary>Lets go of the texture while the picture is not shown; the next draw paints it and makes it again.</summary>
+        public void Release()
+        {
+            Unload();
+            _shown = null;
+            _queued = null;
+        }
+
         public void Dispose()
         {
             _disposed = true;

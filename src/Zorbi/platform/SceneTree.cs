@@ -198,12 +198,18 @@ namespace Game.Platform
         /// Paints only the window pixels of <paramref name="area"/> (scissored), and of the nodes only those whose
         /// bounds in <paramref name="look"/> touch it; the rest of the window keeps what it had.
         /// </summary>
-        public void Draw(Matrix3x2 designToScreen, Rectangle? area, ScreenLook? look)
+        /// <param name="paintFrom">Nodes before this place in <see cref="PaintOrder"/> are not painted (a backdrop holds them).</param>
+        /// <param name="paintTo">Nodes from this place on are not painted.</param>
+        public void Draw(Matrix3x2 designToScreen, Rectangle? area, ScreenLook? look, int paintFrom = 0, int paintTo = int.MaxValue)
         {
             var clip = new ClipStack(designToScreen, area);
-            var paints = area is { } only && look != null
-                ? node => look.BoundsOf(node) is { } bounds && ScreenLook.Intersects(bounds, only)
-                : (Func<Node, bool>)(_ => true);
+            var place = 0;
+            var paints = (Node node) =>
+            {
+                var at = place++;
+                return at >= paintFrom && at < paintTo
+                    && (area is not { } only || look == null || look.BoundsOf(node) is { } bounds && ScreenLook.Intersects(bounds, only));
+            };
             foreach (var layer in PaintLayers())
             {
                 if (!layer.VisibleInHierarchy) continue;
@@ -230,10 +236,27 @@ namespace Game.Platform
             {
                 if (node.ClipsChildren) clip.Push(node);
                 foreach (var child in node.Children)
-                    if (child.Active && child.Visible && !child.IsCulled && !child.OverrideSorting) DrawSubtree(child, clip, paints);
+                    if (PaintsWithParent(child)) DrawSubtree(child, clip, paints);
                 if (node.ClipsChildren) clip.Pop();
             }
             Rlgl.PopMatrix();
+        }
+
+        private static bool PaintsWithParent(Node child) => child.Active && child.Visible && !child.IsCulled && !child.OverrideSorting;
+
+        /// <summary>Writes into <paramref name="into"/> the nodes a draw visits, in the order it paints them.</summary>
+        public void PaintOrder(List<Node> into)
+        {
+            into.Clear();
+            foreach (var layer in PaintLayers())
+                if (layer.VisibleInHierarchy) AddInPaintOrder(layer, into);
+        }
+
+        private static void AddInPaintOrder(Node node, List<Node> into)
+        {
+            into.Add(node);
+            foreach (var child in node.Children)
+                if (PaintsWithParent(child)) AddInPaintOrder(child, into);
         }
 
         /// <summary>

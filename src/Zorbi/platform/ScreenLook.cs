@@ -32,6 +32,9 @@ namespace Game.Platform
             return look;
         }
 
+        /// <summary>What <paramref name="node"/> looks like in this look (its state and place in the window); null when it is not drawn.</summary>
+        public int? LookOf(Node node) => _nodes.TryGetValue(node, out var entry) ? entry.Look : null;
+
         /// <summary>The window pixels covered by <paramref name="node"/> in this look; null when it is not drawn.</summary>
         public Rectangle? BoundsOf(Node node) => _nodes.TryGetValue(node, out var entry) ? entry.Bounds : null;
 

@@ -63,6 +63,8 @@ namespace Game.Platform
         private (int Width, int Height) _presentedSize;
         private ScreenLook? _shown;
         private ScreenLook? _spareLook;
+        private readonly Backdrop _backdrop = new();
+        private readonly List<Node> _paintOrder = new();
         private readonly ManagedHeapTrim _managedTrim = new();
         private int _shownHash;
         private double _lastDrawn = double.NegativeInfinity;
@@ -370,6 +372,7 @@ namespace Game.Platform
         /// </summary>
         private bool DrawIfNeeded(double now)
         {
+            _backdrop.Idle(now);
             var whole = now - _lastWhole > WholeRefreshSeconds;
             var pending = _captureRequests.Count > 0 || _shotRequests.Count > 0 || _pictureRequests.Count > 0 || ShakeOffset() != Vector2.Zero;
             // The whole tree's hash is cheap; the look of every node is taken only when it says something changed.
@@ -391,8 +394,15 @@ namespace Game.Platform
             return true;
         }
 
+        /// <summary>How many nodes at the head of the paint order the window keeps drawn in its backdrop.</summary>
+        public int BackdropHolds => _backdrop.Holds;
+
         /// <summary>Has the loop's next frame drawn whole: call when pictures the painters draw from were made or replaced.</summary>
-        public void RedrawWhole() => _lastWhole = double.NegativeInfinity;
+        public void RedrawWhole()
+        {
+            _lastWhole = double.NegativeInfinity;
+            _backdrop.Invalidate();
+        }
 
         /// <summary>Draws what changed since the last drawn frame (everything when <paramref name="whole"/>), saves pending captures and presents the frame.</summary>
         public void DrawFrame(bool whole = false)
@@ -412,12 +422,24 @@ namespace Game.Platform
             var lost = rendered || WindowExposures.TakeLoss() || (w, h) != _presentedSize;
             var inPlace = _presenter != null && !whole && !lost && shake == Vector2.Zero
                 && !(changed is { } most && most.Width * most.Height >= WholeRedrawShare * w * h);
+            if (rendered) _backdrop.Invalidate();
+            var held = 0;
+            if (!inPlace && shake == Vector2.Zero)
+            {
+                Runtime.Tree.PaintOrder(_paintOrder);
+                held = _backdrop.Prepare(_paintOrder, look, _shown, w, h, Raylib.GetTime(), count =>
+                {
+                    Raylib.ClearBackground(BarColour);
+                    DrawTree(Runtime.Tree, viewport, null, null, paintTo: count);
+                });
+            }
             Raylib.BeginDrawing();
             PixelArea? area = null;
             if (!inPlace)
             {
-                Raylib.ClearBackground(BarColour);
-                DrawTree(Runtime.Tree, viewport, null, null, shake);
+                if (held > 0) _backdrop.Draw();
+                else Raylib.ClearBackground(BarColour);
+                DrawTree(Runtime.Tree, viewport, null, null, shake, paintFrom: held);
             }
             else if (changed is { } part)
             {
@@ -451,13 +473,14 @@ namespace Game.Platform
         /// Draws the tree letterboxed at <paramref name="viewport"/>, moved by <paramref name="offset"/>; with
         /// <paramref name="part"/> only those pixels, and only the nodes of <paramref name="look"/> that touch them.
         /// </summary>
-        private static void DrawTree(SceneTree tree, DesignViewport viewport, Raylib_cs.Rectangle? part, ScreenLook? look, Vector2 offset = default)
+        private static void DrawTree(SceneTree tree, DesignViewport viewport, Raylib_cs.Rectangle? part, ScreenLook? look, Vector2 offset = default,
+            int paintFrom = 0, int paintTo = int.MaxValue)
         {
             var design = new Raylib_cs.Rectangle(viewport.Offset.X + offset.X, viewport.Offset.Y + offset.Y, viewport.DesignSize.X * viewport.Scale, viewport.DesignSize.Y * viewport.Scale);
             Rlgl.PushMatrix();
             Rlgl.Translatef(viewport.Offset.X + offset.X, viewport.Offset.Y + offset.Y, 0f);
             Rlgl.Scalef(viewport.Scale, viewport.Scale, 1f);
-            tree.Draw(viewport.DesignToScreen * Matrix3x2.CreateTranslation(offset), part is { } area ? Intersect(area, design) : design, look);
+            tree.Draw(viewport.DesignToScreen * Matrix3x2.CreateTranslation(offset), part is { } area ? Intersect(area, design) : design, look, paintFrom, paintTo);
             Rlgl.PopMatrix();
             Raylib.EndScissorMode();
         }
@@ -527,6 +550,7 @@ namespace Game.Platform
 
         public void Dispose()
         {
+            _backdrop.Dispose();
             Runtime.Dispose();
             Runtime.Audio.Dispose();
             GameFonts.Unload();

@@ -83,7 +83,7 @@ namespace Game.Playing
             GOZorbiWon.Size = big ? new Vector2(640, 640) : new Vector2(640, 170);
             yield return null;
             GOZorbiWon.Visible = true;
-            GOZorbiWon.PunchScale(1f, _durationInSeconds, vibrato: 1);
+            GOZorbiWon.Punch(_durationInSeconds);
             yield return new WaitForSeconds(_durationInSeconds);
             // A later banner that took the object over hides it itself.
             if (run == _bannerRun) GOZorbiWon.Visible = false;
