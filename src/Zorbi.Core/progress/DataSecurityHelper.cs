@@ -2,13 +2,21 @@ using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Org.BouncyCastle.Crypto;
+using Org.BouncyCastle.Crypto.Digests;
+using Org.BouncyCastle.Crypto.Engines;
+using Org.BouncyCastle.Crypto.Generators;
+using Org.BouncyCastle.Crypto.Modes;
+using Org.BouncyCastle.Crypto.Paddings;
+using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Game.Security
 {
     /// <summary>
     /// Encrypts every stored value with one fixed key: PBKDF2-HMAC-SHA1 (1000 iterations) over the SHA-256 of the pass
     /// phrase gives the AES-256-CBC key and vector; stored text is Base64 of the PKCS#7-padded cipher bytes. Any program
-    /// that knows the pass phrase and salt can read a stored value, so this format must never change.
+    /// that knows the pass phrase and salt can read a stored value, so this format must never change. The cipher is
+    /// BouncyCastle's managed one: the platform's loads OpenSSL, about 6 MB of the game's memory for a few short values.
     /// </summary>
     public sealed class DataSecurityHelper
     {
@@ -39,8 +47,19 @@ namespace Game.Security
 
         // The same pass phrase and salt always derive the same key and vector: derived once, not for every value
         // (a thousand hashes each, most of what reading the store at start-up cost).
-        private byte[] KeyAndVector => _keyAndVector ??=
-            Rfc2898DeriveBytes.Pbkdf2(SHA256.HashData(Utf8.GetBytes(Password)), saltBytes, Iterations, HashAlgorithmName.SHA1, KeyBytes + VectorBytes);
+        private byte[] KeyAndVector => _keyAndVector ??= Derive();
+
+        private byte[] Derive()
+        {
+            var phrase = Utf8.GetBytes(Password);
+            var phraseHash = new byte[32];
+            var sha256 = new Sha256Digest();
+            sha256.BlockUpdate(phrase, 0, phrase.Length);
+            sha256.DoFinal(phraseHash, 0);
+            var pbkdf2 = new Pkcs5S2ParametersGenerator(new Sha1Digest());
+            pbkdf2.Init(phraseHash, saltBytes, Iterations);
+            return ((KeyParameter)pbkdf2.GenerateDerivedMacParameters((KeyBytes + VectorBytes) * 8)).GetKey();
+        }
 
         public string? EncryptString(string? text) => Encrypt(text);
         public string? DecryptString(string? stored) => Decrypt(stored);
@@ -63,30 +82,31 @@ namespace Game.Security
         private string? Decrypt(string? stored) =>
             stored == null ? null : Utf8.GetString(_Decrypt(Convert.FromBase64String(stored)));
 
-        private byte[] _Encrypt(byte[] plain)
-        {
-            using var aes = CreateCipher(out var vector);
-            return aes.EncryptCbc(plain, vector, PaddingMode.PKCS7);
-        }
+        private byte[] _Encrypt(byte[] plain) => Run(forEncryption: true, plain);
 
         private byte[] _Decrypt(byte[] cipher)
         {
             // Zero bytes are not a cipher text (even the empty text encrypts to one block); reject them rather
             // than read them as an empty value.
             if (cipher.Length == 0) throw new CryptographicException("Empty cipher text.");
-            using var aes = CreateCipher(out var vector);
-            return aes.DecryptCbc(cipher, vector, PaddingMode.PKCS7);
+            try
+            {
+                return Run(forEncryption: false, cipher);
+            }
+            catch (CryptoException e)
+            {
+                // A partial block or bad padding: the text was not made with this key.
+                throw new CryptographicException(e.Message, e);
+            }
         }
 
-        private Aes CreateCipher(out byte[] vector)
+        /// <summary>AES-256 in CBC mode with PKCS#7 padding over the whole of <paramref name="input"/>.</summary>
+        private byte[] Run(bool forEncryption, byte[] input)
         {
             var derived = KeyAndVector;
-            vector = derived[KeyBytes..];
-            var aes = Aes.Create();
-            aes.KeySize = 256;
-            aes.BlockSize = 128;
-            aes.Key = derived[..KeyBytes];
-            return aes;
+            var cipher = new PaddedBufferedBlockCipher(new CbcBlockCipher(new AesEngine()), new Pkcs7Padding());
+            cipher.Init(forEncryption, new ParametersWithIV(new KeyParameter(derived, 0, KeyBytes), derived, KeyBytes, VectorBytes));
+            return cipher.DoFinal(input);
         }
 
         private static string ReadBuildSetting(string name) =>

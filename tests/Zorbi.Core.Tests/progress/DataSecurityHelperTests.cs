@@ -49,12 +49,14 @@ namespace Game.Tests
             Assert.Null(Helper.DecryptString(null));
         }
 
+        // The store reads these failures as a damaged value; any other exception would end the game.
         [Theory]
-        [InlineData("")]                     // zero cipher bytes
-        [InlineData("not base64!")]
-        [InlineData("AAAAAAAAAAAAAAAAAAAAAA==")] // one block of zeros: wrong padding
-        public void Text_that_is_no_cipher_text_fails(string stored) =>
-            Assert.ThrowsAny<Exception>(() => Helper.DecryptString(stored));
+        [InlineData("", typeof(CryptographicException))]                         // zero cipher bytes
+        [InlineData("not base64!", typeof(FormatException))]
+        [InlineData("AAAAAAAAAAAAAAAAAAAAAA==", typeof(CryptographicException))] // one block of zeros: wrong padding
+        [InlineData("AAAAAAAAAAAAAA==", typeof(CryptographicException))]         // ten bytes: not a whole block
+        public void Text_that_is_no_cipher_text_fails_as_damaged(string stored, Type expected) =>
+            Assert.IsType(expected, Record.Exception(() => Helper.DecryptString(stored)));
 
         [Fact]
         public void Text_from_another_pass_phrase_does_not_decrypt()
