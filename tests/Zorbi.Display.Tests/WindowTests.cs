@@ -192,6 +192,15 @@ namespace Zorbi.Tests.Platform
                 Frame(10, "backdrop");
                 seats[2].Fill = lastSeatColour;
                 Frame(11, "changed");
+                // Made again once the change is past and the pause between makings is over.
+                Thread.Sleep(TimeSpan.FromSeconds(Backdrop.RemakeSeconds + 0.05));
+                Frame(12);
+                Assert.True(host.BackdropHolds >= 4, "the backdrop was not made again");
+
+                // Standing still, the window draws no whole frames and lets go of the backdrop's texture.
+                runtime.Routines.Start(QuitAfter(runtime, Backdrop.KeepSeconds + 0.5f));
+                host.Run();
+                Assert.Equal(0, host.BackdropHolds);
             }
 
             var first = Raylib.LoadImage(Directory.GetFiles(dir, "*-first.png").Single());
@@ -252,6 +261,12 @@ namespace Zorbi.Tests.Platform
                 Raylib.UnloadRenderTexture(target);
                 Raylib.UnloadFont(font);
             }
+        }
+
+        private static System.Collections.IEnumerator QuitAfter(GameRuntime runtime, double seconds)
+        {
+            yield return new WaitForSeconds((float)seconds);
+            runtime.RequestQuit();
         }
 
         /// <summary>A node drawn through a <see cref="CachedPicture"/>: two overlapping translucent shapes.</summary>

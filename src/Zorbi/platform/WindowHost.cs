@@ -372,7 +372,7 @@ namespace Game.Platform
         /// </summary>
         private bool DrawIfNeeded(double now)
         {
-            _backdrop.Idle(now);
+            _backdrop.Idle(Raylib.GetTime());
             var whole = now - _lastWhole > WholeRefreshSeconds;
             var pending = _captureRequests.Count > 0 || _shotRequests.Count > 0 || _pictureRequests.Count > 0 || ShakeOffset() != Vector2.Zero;
             // The whole tree's hash is cheap; the look of every node is taken only when it says something changed.
