@@ -195,6 +195,7 @@ namespace Zorbi.Tests.Platform
                 // Made again once the change is past and the pause between makings is over.
                 Thread.Sleep(TimeSpan.FromSeconds(Backdrop.RemakeSeconds + 0.05));
                 Frame(12);
+                Frame(13);
                 Assert.True(host.BackdropHolds >= 4, "the backdrop was not made again");
 
                 // Standing still, the window draws no whole frames and lets go of the backdrop's texture.

@@ -6,8 +6,8 @@ namespace Game.Platform
     /// <summary>
     /// The nodes a whole frame paints first, kept in a window-sized texture while every one of them stays as it was:
     /// a frame where much moves over a still table (cards flying over the seats, the tallies and the buttons) draws
-    /// them as one quad instead of their shapes. It is made from nodes that did not change since the last frame, and
-    /// let go of once whole frames stop, so a screen at rest holds no second copy of the window.
+    /// them as one quad instead of their shapes. It is made in a run of whole frames from nodes that did not change
+    /// since the last frame, and let go of once whole frames stop, so a screen at rest holds no second copy of the window.
     /// </summary>
     public sealed class Backdrop : IDisposable
     {
@@ -23,11 +23,17 @@ namespace Game.Platform
         /// <summary>Seconds without a whole frame after which the texture is let go of.</summary>
         public const double KeepSeconds = 1.0;
 
+        /// <summary>
+        /// Whole frames at most this far apart are a busy run worth a backdrop; a lone one (a screen at rest whose small
+        /// changes, far apart, span half the window) is not.
+        /// </summary>
+        public const double BusyGapSeconds = 0.1;
+
         private readonly List<(Node Node, int Look)> _kept = new();
         private RenderTexture2D _target;
         private bool _hasTarget;
         private double _madeAt = double.NegativeInfinity;
-        private double _usedAt;
+        private double _usedAt = double.NegativeInfinity;
 
         /// <summary>How many of the first nodes in paint order the backdrop holds; 0 when it holds none.</summary>
         public int Holds => _hasTarget ? _kept.Count : 0;
@@ -41,13 +47,14 @@ namespace Game.Platform
         /// </summary>
         public int Prepare(IReadOnlyList<Node> order, ScreenLook look, ScreenLook? previous, int width, int height, double now, Action<int> paintFirst)
         {
+            var busy = now - _usedAt <= BusyGapSeconds;
             _usedAt = now;
             if (_hasTarget && (_target.Texture.Width != width || _target.Texture.Height != height)) Release();
             var valid = _hasTarget && StillHolds(order, look);
             if (!valid) _kept.Clear();
             var still = StillCount(order, look, previous);
             var due = now - _madeAt >= (valid ? GrowSeconds : RemakeSeconds);
-            if (still >= MinimumNodes && still > _kept.Count && due) Make(order, look, still, width, height, now, paintFirst);
+            if (busy && still >= MinimumNodes && still > _kept.Count && due) Make(order, look, still, width, height, now, paintFirst);
             return Holds;
         }
 
@@ -111,6 +118,8 @@ namespace Game.Platform
             Raylib.UnloadTexture(_target.Texture);
             _hasTarget = false;
             _kept.Clear();
+            // A window-sized block freed in the middle of the C heap stays in the working set until trimmed.
+            NativeHeap.Trim();
         }
 
         public void Dispose() => Release();
