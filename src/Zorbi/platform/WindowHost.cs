@@ -422,7 +422,8 @@ namespace Game.Platform
             var lost = rendered || WindowExposures.TakeLoss() || (w, h) != _presentedSize;
             var inPlace = _presenter != null && !whole && !lost && shake == Vector2.Zero
                 && !(changed is { } most && most.Width * most.Height >= WholeRedrawShare * w * h);
-            if (rendered) _backdrop.Invalidate();
+            // A frame asked to be drawn whole paints every node afresh, in case a painter changed without saying so.
+            if (rendered || whole) _backdrop.Invalidate();
             var held = 0;
             if (!inPlace && shake == Vector2.Zero)
             {
