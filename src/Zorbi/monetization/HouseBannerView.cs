@@ -4,8 +4,12 @@ using Game.Platform;
 
 namespace Game.Monetization
 {
-    /// <summary>The house banner in the top strip of the window; a click on it runs the banner's clicked path.</summary>
-    public sealed class HouseBannerView : Node
+    /// <summary>
+    /// The house banner in the top strip of the window; a click on it runs the banner's clicked path. Each slide is
+    /// drawn from a picture of the strip: it lies above the cards, so a busy table would paint its outlined text,
+    /// fan of tens and tag every frame.
+    /// </summary>
+    public sealed class HouseBannerView : Node, IDisposable
     {
         /// <summary>Share of the window's height the banner strip takes at the top.</summary>
         public const float HeightShare = 0.08f;
@@ -13,6 +17,7 @@ namespace Game.Monetization
         public const float SlideSeconds = 5f;
 
         private readonly HouseAdNetwork _house;
+        private readonly CachedPicture _picture = new();
 
         public HouseBannerView(HouseAdNetwork house) : base("HouseBanner")
         {
@@ -49,6 +54,17 @@ namespace Game.Monetization
             hash.Add(Slide);
         }
 
-        protected internal override void Draw() => AdPainter.DrawBanner(LocalRect, Slide, AdCardPictures.DrawTen);
+        protected internal override void Draw()
+        {
+            var slide = Slide;
+            var pixels = CachedPicture.PixelsPerUnit();
+            var r = LocalRect;
+            _picture.Draw(slide, (int)MathF.Round(r.Width * pixels), (int)MathF.Round(r.Height * pixels), r,
+                area => AdPainter.DrawBanner(area, slide, AdCardPictures.DrawTen));
+        }
+
+        protected override void OnDestroy() => Dispose();
+
+        public void Dispose() => _picture.Dispose();
     }
 }
