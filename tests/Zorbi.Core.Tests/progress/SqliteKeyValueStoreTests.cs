@@ -56,7 +56,10 @@ namespace Game.Tests
             while (other.Read("Data_Level") != StoreRead.Found("second") && DateTime.UtcNow < deadline) Thread.Sleep(20);
             Assert.Equal(StoreRead.Found("second"), other.Read("Data_Level"));
             Assert.Equal(StoreRead.Missing, other.Read("Data_Gone"));
-            Assert.True(store.Write("Data_Level", "third"));
+            // The replay commits before it lets calls through again: a write in between is kept, not stored.
+            var storedAtOnce = false;
+            while (!(storedAtOnce = store.Write("Data_Level", "third")) && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            Assert.True(storedAtOnce);
             Assert.Equal(StoreRead.Found("third"), other.Read("Data_Level"));
         }
 
