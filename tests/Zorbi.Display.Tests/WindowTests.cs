@@ -277,8 +277,7 @@ namespace Zorbi.Tests.Platform
 
             protected override void Draw()
             {
-                var pixels = CachedPicture.PixelsPerUnit();
-                _picture.Draw("sign", (int)MathF.Round(Size.X * pixels), (int)MathF.Round(Size.Y * pixels), LocalRect, r =>
+                _picture.Draw("sign", LocalRect, r =>
                 {
                     onPaint();
                     Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * 0.7f, r.Height * 0.7f), new Color(40, 80, 230, 110));

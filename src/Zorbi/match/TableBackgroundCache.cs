@@ -37,9 +37,7 @@ namespace Game.Playing
                 Themes.Remove(stale);
             }
             if (!Themes.TryGetValue(themeIndex, out var picture)) Themes[themeIndex] = picture = new CachedPicture(opaque: true);
-            var pixels = CachedPicture.PixelsPerUnit();
-            picture.Draw(themeIndex, (int)MathF.Round(r.Width * pixels), (int)MathF.Round(r.Height * pixels), r,
-                area => TablePainter.DrawBackground(area, themeIndex));
+            picture.Draw(themeIndex, r, area => TablePainter.DrawBackground(area, themeIndex));
         }
 
         public static void Unload()

@@ -57,10 +57,7 @@ namespace Game.Monetization
         protected internal override void Draw()
         {
             var slide = Slide;
-            var pixels = CachedPicture.PixelsPerUnit();
-            var r = LocalRect;
-            _picture.Draw(slide, (int)MathF.Round(r.Width * pixels), (int)MathF.Round(r.Height * pixels), r,
-                area => AdPainter.DrawBanner(area, slide, AdCardPictures.DrawTen));
+            _picture.Draw(slide, LocalRect, area => AdPainter.DrawBanner(area, slide, AdCardPictures.DrawTen));
         }
 
         protected override void OnDestroy() => Dispose();

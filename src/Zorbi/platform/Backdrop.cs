@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Game.Platform
@@ -59,16 +58,7 @@ namespace Game.Platform
         }
 
         /// <summary>Draws the backdrop over the whole window; only when <see cref="Holds"/> is above 0.</summary>
-        public void Draw()
-        {
-            var texture = _target.Texture;
-            // Stored bottom-up like every render texture; it covers every pixel, so it replaces them without blending.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+        public void Draw() => ColorTarget.DrawOpaque(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, _target.Texture.Height));
 
         /// <summary>Forget what is kept: pictures the nodes draw from were made or replaced.</summary>
         public void Invalidate() => _kept.Clear();

@@ -46,6 +46,17 @@ namespace Game.Platform
             TextureRenders.Queue(() => Render(wanted, paint));
         }
 
+        /// <summary>
+        /// Draws the picture of <paramref name="key"/> into <paramref name="r"/> from a texture of the size
+        /// <paramref name="r"/> takes in the window, times <paramref name="detail"/> (more than one for a picture
+        /// that is also shown larger than <paramref name="r"/>).
+        /// </summary>
+        public void Draw(object key, Rectangle r, Action<Rectangle> paint, float detail = 1f)
+        {
+            var pixels = PixelsPerUnit() * detail;
+            Draw(key, (int)MathF.Round(r.Width * pixels), (int)MathF.Round(r.Height * pixels), r, paint);
+        }
+
         /// <summary>Window pixels per unit of the current drawing space, as the painters see it.</summary>
         public static float PixelsPerUnit()
         {
@@ -56,19 +67,13 @@ namespace Game.Platform
 
         private void DrawTexture(Rectangle r)
         {
-            // Render textures are stored bottom-up: read them with a negative source height.
-            var source = new Rectangle(0, 0, _texture.Width, -_texture.Height);
             if (_opaque)
             {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(_texture, source, r, Vector2.Zero, 0f, Color.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
+                ColorTarget.DrawOpaque(_texture, r);
                 return;
             }
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(_texture, source, r, Vector2.Zero, 0f, Color.White);
+            Raylib.DrawTexturePro(_texture, ColorTarget.Source(_texture), r, Vector2.Zero, 0f, Color.White);
             Raylib.EndBlendMode();
         }
 

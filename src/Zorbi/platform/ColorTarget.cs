@@ -21,6 +21,22 @@ namespace Game.Platform
             return new RenderTexture2D { Id = framebuffer, Texture = texture };
         }
 
+        /// <summary>The whole of a texture drawn into: render textures are stored bottom-up, so it is read with a negative height.</summary>
+        public static Rectangle Source(Texture2D texture) => new(0, 0, texture.Width, -texture.Height);
+
+        /// <summary>
+        /// Draws a texture drawn into over <paramref name="r"/>, replacing the pixels there without blending: under
+        /// the software renderer that costs about half as much as a blended quad. Only for pictures that cover every pixel.
+        /// </summary>
+        public static void DrawOpaque(Texture2D texture, Rectangle r)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(texture, Source(texture), r, System.Numerics.Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
         /// <summary>Frees the framebuffer of a finished picture and returns the picture (still stored bottom-up).</summary>
         public static Texture2D Keep(RenderTexture2D target)
         {

@@ -5,8 +5,9 @@ namespace Game.Playing
 {
     /// <summary>
     /// A banner with its text: a ribbon, or a ribbon over a burst of rays for the big moments; it keeps to the marker
-    /// it shows on. Shown, it is drawn from a picture of its size at rest (its glow, rays and outlined text are
-    /// hundreds of shapes, and it punches over a table where everything moves); hidden, it lets go of the picture.
+    /// it shows on. Shown, it is drawn from a picture of the largest size its punch makes it (its glow, rays and
+    /// outlined text are hundreds of shapes, and it punches over a table where everything moves); hidden, it lets go
+    /// of the picture.
     /// </summary>
     public sealed class BannerNode(string name) : SpotFollower(name), IDisposable
     {
@@ -47,15 +48,13 @@ namespace Game.Playing
             var punch = MathF.Abs(Scale.X);
             if (punch < 0.05f)
             {
-                Paint(LocalRect);
+                PaintBanner(LocalRect);
                 return;
             }
-            var pixels = CachedPicture.PixelsPerUnit() / punch * Math.Max(1f, _largestScale);
-            var r = LocalRect;
-            _picture.Draw((Text, Style, Celebration), (int)MathF.Ceiling(r.Width * pixels), (int)MathF.Ceiling(r.Height * pixels), r, Paint);
+            _picture.Draw((Text, Style, Celebration), LocalRect, PaintBanner, detail: Math.Max(1f, _largestScale) / punch);
         }
 
-        private void Paint(Raylib_cs.Rectangle r)
+        private void PaintBanner(Raylib_cs.Rectangle r)
         {
             if (Celebration) BannerPainter.DrawCelebration(r, Text, Style);
             else BannerPainter.DrawRibbon(r, Text, Style);
