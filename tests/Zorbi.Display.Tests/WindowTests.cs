@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Game;
 using Game.Dialog;
 using Game.Platform;
@@ -198,10 +199,14 @@ namespace Zorbi.Tests.Platform
                 Frame(13);
                 Assert.True(host.BackdropHolds >= 4, "the backdrop was not made again");
 
-                // Standing still, the window draws no whole frames and lets go of the backdrop's texture.
+                // Standing still, the window draws no whole frames and lets go of the backdrop's texture, and the
+                // driver of its memory (it kept the texture last drawn into, deleted or not).
+                var heldBytes = CHeapInUse();
                 runtime.Routines.Start(QuitAfter(runtime, Backdrop.KeepSeconds + 0.5f));
                 host.Run();
                 Assert.Equal(0, host.BackdropHolds);
+                var windowBytes = Raylib.GetScreenWidth() * Raylib.GetScreenHeight() * 4L;
+                Assert.True(heldBytes - CHeapInUse() > windowBytes * 9 / 10, $"{heldBytes - CHeapInUse()} bytes given back, the backdrop held {windowBytes}");
             }
 
             var first = Raylib.LoadImage(Directory.GetFiles(dir, "*-first.png").Single());
@@ -289,6 +294,22 @@ namespace Zorbi.Tests.Platform
         }
 
         /// <summary>Pixels (every second one each way) whose colours differ by more than rounding.</summary>
+        /// <summary>Bytes the C heap has handed out, the software renderer's textures among them.</summary>
+        private static long CHeapInUse()
+        {
+            var info = MallocInfo2();
+            return (long)(info.InUse + info.Mapped);
+        }
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct MallocInfo
+        {
+            public nuint Arena, FreeChunks, FastChunks, MappedChunks, Mapped, MaxTotal, FastFree, InUse, Free, TopFree;
+        }
+
+        [DllImport("libc.so.6", EntryPoint = "mallinfo2")]
+        private static extern MallocInfo MallocInfo2();
+
         private static int DifferingPixels(Image a, Image b)
         {
             var differing = 0;

@@ -1,18 +1,23 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art
 {
     /// <summary>
-    /// The 52 faces and the back rendered once into one texture, so a full table costs four vertices per card instead
-    /// of the painter's hundreds. Pictures are rendered at <c>pixelHeight</c> and mip-mapped, so drawing them at half
-    /// that height or less is smooth; choose twice the largest on-screen card height. Build it after the window opens
-    /// and outside any transformed drawing (rendering into a texture resets raylib's matrices). The tint colours the
-    /// whole picture, not only the paper as <see cref="CardPainter"/> does.
+    /// The 52 faces and the back rendered once, so a full table costs four vertices per card instead of the painter's
+    /// hundreds. Every picture is kept at half its size, mip-mapped, for the cards drawn smaller than about 0.7 of
+    /// <c>pixelHeight</c> (the centre's, the robots', the tallies'); the few drawn larger (the player's hand) come from
+    /// <see cref="LargeCardPictures"/>, full-size pictures made for the cards that are shown so. Together they hold
+    /// less than half of what one mip-mapped atlas of all 54 full-size pictures did (28 MiB at 1920 × 1080), and
+    /// every card reads the same pixels it read from that atlas: its mipmap level 1 is the half-size atlas here.
+    /// Choose a little over the largest on-screen card height. Build it after the window opens and outside any
+    /// transformed drawing (rendering into a texture resets raylib's matrices). The tint colours the whole picture,
+    /// not only the paper as <see cref="CardPainter"/> does.
     /// The pictures of cards lying on the table carry their shadow in a margin to the right and below, so a card is
     /// one textured quad: under a software renderer a second full-card quad for the shadow cost about a fifth of the
-    /// busiest frame. All pictures share one atlas because making mipmaps costs mostly per texture: 54 separate
-    /// textures took about half a second of start-up under the software renderer, one atlas a tenth of that.
+    /// busiest frame. The half-size pictures share one atlas because making mipmaps costs mostly per texture: 54
+    /// separate textures took about half a second of start-up under the software renderer, one atlas a tenth of that.
     /// </summary>
     public sealed class CardTextureCache : IDisposable
     {
@@ -21,20 +26,28 @@ namespace Game.Art
         private const float ShadowDown = 0.035f;
         private static readonly Color ShadowColor = new(0, 0, 0, 70);
 
-        // Transparent pixels between pictures, so the smaller mipmap levels do not mix neighbours.
+        // Transparent pixels between full-size pictures, so the smaller mipmap levels do not mix neighbours.
         private const int Gutter = 8;
         // Six columns hold the 54 pictures in nine full rows.
         private const int Columns = 6;
+        // The full-size atlas is padded to a multiple of this, so each mipmap level halves it exactly.
+        private const int LevelAlignment = 16;
+
+        // A picture drawn at more than this share of its size reads its full-size level (OpenGL's nearest mipmap
+        // level is 0 up to a level of detail of one half).
+        private static readonly float LargeShare = MathF.Sqrt(0.5f);
 
         // OpenGL blend factors and equation for writing the shadow's colour and alpha as they are.
         private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
 
         private static readonly ECardSuit[] Suits = { ECardSuit.DIAMOND, ECardSuit.CLUB, ECardSuit.HEART, ECardSuit.SPADE };
 
-        private readonly Texture2D atlas;
-        private readonly Dictionary<(ECardSuit, ECardRank), Rectangle> faces = new();
-        private readonly Rectangle shadowedBack;
-        private readonly Rectangle back;
+        private readonly Texture2D halfAtlas;
+        private readonly LargeCardPictures large;
+        private readonly List<(Rectangle Cell, Action<Rectangle> Paint)> pictures = new();
+        private readonly Dictionary<(ECardSuit, ECardRank), int> faces = new();
+        private readonly int shadowedBack;
+        private readonly int back;
         private readonly Vector2 shadowedScale;
         private bool disposed;
 
@@ -47,13 +60,11 @@ namespace Game.Art
             var (sw, sh) = (w + (int)shadowOffset.X, h + (int)shadowOffset.Y);
             shadowedScale = new Vector2((float)sw / w, (float)sh / h);
 
-            var pictures = new List<(Rectangle Cell, Action<Rectangle> Paint)>();
-            Rectangle Add(int width, int height, Action<Rectangle> paint)
+            int Add(int width, int height, Action<Rectangle> paint)
             {
                 var i = pictures.Count;
-                var cell = new Rectangle(Gutter + i % Columns * (sw + Gutter), Gutter + i / Columns * (sh + Gutter), width, height);
-                pictures.Add((cell, paint));
-                return cell;
+                pictures.Add((new Rectangle(Gutter + i % Columns * (sw + Gutter), Gutter + i / Columns * (sh + Gutter), width, height), paint));
+                return i;
             }
             Rectangle Card(Rectangle cell) => new(cell.X, cell.Y, w, h);
             void Shadow(Rectangle cell) => PaintShadow(new Rectangle(cell.X + shadowOffset.X, cell.Y + shadowOffset.Y, w, h));
@@ -68,16 +79,8 @@ namespace Game.Art
             back = Add(w, h, cell => { CardPainter.DrawBack(cell, CardPainter.NoTint); SealPaper(cell); });
 
             var rows = (pictures.Count + Columns - 1) / Columns;
-            var target = Platform.ColorTarget.Load(Gutter + Columns * (sw + Gutter), Gutter + rows * (sh + Gutter));
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(255, 255, 255, 0));
-            foreach (var (cell, paint) in pictures) paint(cell);
-            Raylib.EndTextureMode();
-            atlas = Platform.ColorTarget.Keep(target);
-            Raylib.GenTextureMipmaps(ref atlas);
-            // Each pixel reads the one nearest mipmap level: under the software renderer blending two levels made
-            // the cards about a quarter of the busiest frame dearer, and the cards look the same.
-            Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+            halfAtlas = MakeHalfAtlas(Align(Gutter + Columns * (sw + Gutter)), Align(Gutter + rows * (sh + Gutter)));
+            large = new LargeCardPictures(sw, sh, i => new Vector2(pictures[i].Cell.Width, pictures[i].Cell.Height), (i, cell) => pictures[i].Paint(cell));
         }
 
         /// <summary>The height of each card's picture in texture pixels.</summary>
@@ -86,21 +89,22 @@ namespace Game.Art
         /// <summary>A face lying on the table: <paramref name="r"/> is the card, its shadow falls outside it, right and below.</summary>
         public void DrawFaceWithShadow(Rectangle r, ECardSuit suit, ECardRank rank, Color tint)
         {
-            if (faces.TryGetValue((suit, rank), out var cell)) Draw(cell, Shadowed(r), tint);
+            if (faces.TryGetValue((suit, rank), out var picture)) Draw(picture, r, Shadowed(r), tint);
             else CardPainter.DrawFace(r, suit, rank, tint);
         }
 
         /// <summary>A back lying on the table, with its shadow like <see cref="DrawFaceWithShadow"/>.</summary>
-        public void DrawBackWithShadow(Rectangle r, Color tint) => Draw(shadowedBack, Shadowed(r), tint);
+        public void DrawBackWithShadow(Rectangle r, Color tint) => Draw(shadowedBack, r, Shadowed(r), tint);
 
         /// <summary>A back with no shadow, filling <paramref name="r"/>.</summary>
-        public void DrawBack(Rectangle r, Color tint) => Draw(back, r, tint);
+        public void DrawBack(Rectangle r, Color tint) => Draw(back, r, r, tint);
 
         public void Dispose()
         {
             if (disposed) return;
             disposed = true;
-            Raylib.UnloadTexture(atlas);
+            Raylib.UnloadTexture(halfAtlas);
+            large.Dispose();
         }
 
         private Rectangle Shadowed(Rectangle r) => new(r.X, r.Y, r.Width * shadowedScale.X, r.Height * shadowedScale.Y);
@@ -131,11 +135,45 @@ namespace Game.Art
             Raylib.EndBlendMode();
         }
 
-        private void Draw(Rectangle cell, Rectangle r, Color tint)
+        /// <summary>Draws picture <paramref name="picture"/> of the card <paramref name="card"/> over <paramref name="r"/>, from the picture its size on screen reads.</summary>
+        private void Draw(int picture, Rectangle card, Rectangle r, Color tint)
         {
-            // Render textures are stored bottom-up: the cell is read from the bottom with a negative height.
-            var source = new Rectangle(cell.X, atlas.Height - cell.Y - cell.Height, cell.Width, -cell.Height);
-            Raylib.DrawTexturePro(atlas, source, r, Vector2.Zero, 0f, tint);
+            if (card.Height * CachedPicture.PixelsPerUnit() > PixelHeight * LargeShare && large.TryDraw(picture, r, tint)) return;
+            var cell = pictures[picture].Cell;
+            // The half-size atlas is drawn into, so stored bottom-up: the cell is read from the bottom with a negative height.
+            var source = new Rectangle(cell.X / 2f, halfAtlas.Height - (cell.Y + cell.Height) / 2f, cell.Width / 2f, -cell.Height / 2f);
+            Raylib.DrawTexturePro(halfAtlas, source, r, Vector2.Zero, 0f, tint);
+        }
+
+        private static int Align(int pixels) => (pixels + LevelAlignment - 1) / LevelAlignment * LevelAlignment;
+
+        /// <summary>
+        /// Paints every picture at full size into a mip-mapped atlas and keeps a copy of its level 1: the full-size
+        /// level would be read only by the few cards drawn large, and it is three quarters of the atlas.
+        /// </summary>
+        private Texture2D MakeHalfAtlas(int width, int height)
+        {
+            var target = ColorTarget.Load(width, height);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(255, 255, 255, 0));
+            foreach (var (cell, paint) in pictures) paint(cell);
+            Raylib.EndTextureMode();
+            var full = ColorTarget.Keep(target);
+            Raylib.GenTextureMipmaps(ref full);
+            Raylib.SetTextureFilter(full, TextureFilter.Bilinear);
+
+            // Drawn at exactly half its size, texel centre on pixel centre, the atlas shows its level 1 as it is.
+            var half = ColorTarget.Load(width / 2, height / 2);
+            Raylib.BeginTextureMode(half);
+            ColorTarget.DrawOpaque(full, new Rectangle(0, 0, width / 2, height / 2));
+            Raylib.EndTextureMode();
+            Raylib.UnloadTexture(full);
+            var atlas = ColorTarget.Keep(half);
+            Raylib.GenTextureMipmaps(ref atlas);
+            // Each pixel reads the one nearest mipmap level: under the software renderer blending two levels made
+            // the cards about a quarter of the busiest frame dearer, and the cards look the same.
+            Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+            return atlas;
         }
     }
 }

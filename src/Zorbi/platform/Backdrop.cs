@@ -31,6 +31,8 @@ namespace Game.Platform
         private readonly List<(Node Node, int Look)> _kept = new();
         private RenderTexture2D _target;
         private bool _hasTarget;
+        private RenderTexture2D _flush;
+        private bool _hasFlush;
         private double _madeAt = double.NegativeInfinity;
         private double _usedAt = double.NegativeInfinity;
 
@@ -108,10 +110,35 @@ namespace Game.Platform
             Raylib.UnloadTexture(_target.Texture);
             _hasTarget = false;
             _kept.Clear();
+            LetDriverGo();
             // A window-sized block freed in the middle of the C heap stays in the working set until trimmed.
             NativeHeap.Trim();
         }
 
-        public void Dispose() => Release();
+        /// <summary>
+        /// The software renderer holds on to the texture last drawn into until another one is drawn into, deleted or
+        /// not: a backdrop let go of at rest stayed in memory, 8 MB at 1920 × 1080, until the next one was made.
+        /// One pixel drawn into a texture of one pixel lets it go.
+        /// </summary>
+        private void LetDriverGo()
+        {
+            if (!_hasFlush)
+            {
+                _flush = ColorTarget.Load(1, 1);
+                _hasFlush = true;
+            }
+            Raylib.BeginTextureMode(_flush);
+            Raylib.DrawPixel(0, 0, Color.Blank);
+            Raylib.EndTextureMode();
+        }
+
+        public void Dispose()
+        {
+            Release();
+            if (!_hasFlush) return;
+            Rlgl.UnloadFramebuffer(_flush.Id);
+            Raylib.UnloadTexture(_flush.Texture);
+            _hasFlush = false;
+        }
     }
 }

@@ -374,7 +374,7 @@ namespace Game.Platform
         {
             _backdrop.Idle(Raylib.GetTime());
             var whole = now - _lastWhole > WholeRefreshSeconds;
-            var pending = _captureRequests.Count > 0 || _shotRequests.Count > 0 || _pictureRequests.Count > 0 || ShakeOffset() != Vector2.Zero;
+            var pending = _captureRequests.Count > 0 || _shotRequests.Count > 0 || _pictureRequests.Count > 0 || TextureRenders.HasPending || ShakeOffset() != Vector2.Zero;
             // The whole tree's hash is cheap; the look of every node is taken only when it says something changed.
             var hash = HashCode.Combine(Runtime.Tree.VisualStateHash(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (hash == _shownHash && !whole && !pending) return false;
