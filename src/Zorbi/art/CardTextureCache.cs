@@ -140,9 +140,8 @@ namespace Game.Art
         {
             if (card.Height * CachedPicture.PixelsPerUnit() > PixelHeight * LargeShare && large.TryDraw(picture, r, tint)) return;
             var cell = pictures[picture].Cell;
-            // The half-size atlas is drawn into, so stored bottom-up: the cell is read from the bottom with a negative height.
-            var source = new Rectangle(cell.X / 2f, halfAtlas.Height - (cell.Y + cell.Height) / 2f, cell.Width / 2f, -cell.Height / 2f);
-            Raylib.DrawTexturePro(halfAtlas, source, r, Vector2.Zero, 0f, tint);
+            var half = new Rectangle(cell.X / 2f, cell.Y / 2f, cell.Width / 2f, cell.Height / 2f);
+            Raylib.DrawTexturePro(halfAtlas, ColorTarget.Source(halfAtlas, half), r, Vector2.Zero, 0f, tint);
         }
 
         private static int Align(int pixels) => (pixels + LevelAlignment - 1) / LevelAlignment * LevelAlignment;

@@ -58,10 +58,7 @@ namespace Game.Art
             if (cellOf.TryGetValue(picture, out var cell))
             {
                 drawnIn[cell] = frame;
-                // Rendered into, the texture is stored bottom-up: the cell is read from the bottom with a negative height.
-                var c = PictureIn(cell, picture);
-                var source = new Rectangle(c.X, target.Texture.Height - c.Y - c.Height, c.Width, -c.Height);
-                Raylib.DrawTexturePro(target.Texture, source, r, Vector2.Zero, 0f, tint);
+                Raylib.DrawTexturePro(target.Texture, ColorTarget.Source(target.Texture, PictureIn(cell, picture)), r, Vector2.Zero, 0f, tint);
                 return true;
             }
             if (Array.IndexOf(shown, picture) < 0) Ask(picture, frame);
@@ -88,11 +85,8 @@ namespace Game.Art
             var c = cells[cell];
             Raylib.BeginTextureMode(target);
             // The cell and its gutter start transparent, as the atlas the pictures were first made in did.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawRectangleRec(new Rectangle(c.X - Gutter, c.Y - Gutter, c.Width + 2 * Gutter, c.Height + 2 * Gutter), new Color(255, 255, 255, 0));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            ColorTarget.WithoutBlending(() =>
+                Raylib.DrawRectangleRec(new Rectangle(c.X - Gutter, c.Y - Gutter, c.Width + 2 * Gutter, c.Height + 2 * Gutter), new Color(255, 255, 255, 0)));
             paint(picture, PictureIn(cell, picture));
             Raylib.EndTextureMode();
             cellOf[picture] = cell;
@@ -108,8 +102,7 @@ namespace Game.Art
         {
             if (disposed) return;
             disposed = true;
-            Rlgl.UnloadFramebuffer(target.Id);
-            Raylib.UnloadTexture(target.Texture);
+            ColorTarget.Unload(target);
         }
     }
 }

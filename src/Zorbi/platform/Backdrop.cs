@@ -106,8 +106,7 @@ namespace Game.Platform
         private void Release()
         {
             if (!_hasTarget) return;
-            Rlgl.UnloadFramebuffer(_target.Id);
-            Raylib.UnloadTexture(_target.Texture);
+            ColorTarget.Unload(_target);
             _hasTarget = false;
             _kept.Clear();
             LetDriverGo();
@@ -136,8 +135,7 @@ namespace Game.Platform
         {
             Release();
             if (!_hasFlush) return;
-            Rlgl.UnloadFramebuffer(_flush.Id);
-            Raylib.UnloadTexture(_flush.Texture);
+            ColorTarget.Unload(_flush);
             _hasFlush = false;
         }
     }

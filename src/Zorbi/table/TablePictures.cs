@@ -72,10 +72,7 @@ namespace Game.Playing
         {
             if (id != null && Avatars.TryGetValue(id, out var cell) && r.Height * CachedPicture.PixelsPerUnit() <= cell.Height)
             {
-                // Render textures are stored bottom-up: the cell is read from the bottom with a negative height.
-                var t = _avatarAtlas;
-                var source = new Rectangle(cell.X, t.Height - cell.Y - cell.Height, cell.Width, -cell.Height);
-                Raylib.DrawTexturePro(t, source, r, System.Numerics.Vector2.Zero, 0f, Color.White);
+                Raylib.DrawTexturePro(_avatarAtlas, ColorTarget.Source(_avatarAtlas, cell), r, System.Numerics.Vector2.Zero, 0f, Color.White);
             }
             else AvatarPainter.DrawById(r, id);
         }
