@@ -10,7 +10,7 @@ namespace Game.Art
     /// <c>pixelHeight</c> (the centre's, the robots', the tallies'); the few drawn larger (the player's hand) come from
     /// <see cref="LargeCardPictures"/>, full-size pictures made for the cards that are shown so. Together they hold
     /// less than half of what one mip-mapped atlas of all 54 full-size pictures did (28 MiB at 1920 × 1080), and
-    /// every card reads the same pixels it read from that atlas: its mipmap level 1 is the half-size atlas here.
+    /// every card reads the level it read from that atlas: that atlas's level 1 is the half-size atlas here.
     /// Choose a little over the largest on-screen card height. Build it after the window opens and outside any
     /// transformed drawing (rendering into a texture resets raylib's matrices). The tint colours the whole picture,
     /// not only the paper as <see cref="CardPainter"/> does.
