@@ -32,12 +32,17 @@ namespace Game.Backend
             builder.Services.AddRateLimiter(limiter =>
             {
                 var permits = configuration.GetValue("RateLimit:PermitsPerWindow", 60);
+                var permitsPerAddress = configuration.GetValue("RateLimit:PermitsPerAddress", 600);
                 var window = TimeSpan.FromSeconds(configuration.GetValue("RateLimit:WindowSeconds", 60.0));
-                limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
-                    context.Request.Path.StartsWithSegments("/health")
-                        ? RateLimitPartition.GetNoLimiter("health")
-                        : RateLimitPartition.GetFixedWindowLimiter(DeviceKey(context),
-                            _ => new FixedWindowRateLimiterOptions { PermitLimit = permits, Window = window, QueueLimit = 0 }));
+                PartitionedRateLimiter<HttpContext> Counted(Func<HttpContext, string> key, int limit) =>
+                    PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                        context.Request.Path.StartsWithSegments("/health")
+                            ? RateLimitPartition.GetNoLimiter("health")
+                            : RateLimitPartition.GetFixedWindowLimiter(key(context),
+                                _ => new FixedWindowRateLimiterOptions { PermitLimit = limit, Window = window, QueueLimit = 0 }));
+                // The device id is the client's own word: a client naming a new one for each request is still held by
+                // its address's limit, set high enough for the devices of one household or office behind one address.
+                limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(Counted(DeviceKey, permits), Counted(AddressKey, permitsPerAddress));
                 limiter.OnRejected = (rejected, _) => new ValueTask(ApiError.WriteAsync(rejected.HttpContext, StatusCodes.Status429TooManyRequests,
                     "rate_limited", "Too many requests from this device; try again later."));
             });
@@ -61,8 +66,10 @@ namespace Game.Backend
         private static string DeviceKey(HttpContext context)
         {
             var device = context.Request.Headers[DeviceHeader].ToString();
-            return device.Length is > 0 and <= MaxDeviceIdLength ? "device:" + device : "address:" + context.Connection.RemoteIpAddress;
+            return device.Length is > 0 and <= MaxDeviceIdLength ? "device:" + device : AddressKey(context);
         }
+
+        private static string AddressKey(HttpContext context) => "address:" + context.Connection.RemoteIpAddress;
 
         private static async Task<IResult> LoginAsync(HttpRequest request, AccountStore accounts, CancellationToken cancellation)
         {

@@ -201,6 +201,27 @@ namespace Game.Backend.Tests
         }
 
         [Fact]
+        public async Task A_client_naming_a_new_device_for_each_request_is_held_by_its_address_limit()
+        {
+            await using var server = await BackendFixture.StartAsync(new Dictionary<string, string>
+            {
+                ["RateLimit:PermitsPerWindow"] = "3", ["RateLimit:PermitsPerAddress"] = "5", ["RateLimit:WindowSeconds"] = "600",
+            });
+
+            async Task<HttpStatusCode> Login(string device)
+            {
+                var request = new HttpRequestMessage(HttpMethod.Post, "login") { Content = JsonContent.Create(new { deviceId = device }) };
+                request.Headers.Add(BackendServer.DeviceHeader, device);
+                using var answer = await server.Http.SendAsync(request);
+                return answer.StatusCode;
+            }
+
+            var answers = new List<HttpStatusCode>();
+            for (var i = 0; i < 7; i++) answers.Add(await Login("rotating-" + i));
+            Assert.Equal(Enumerable.Repeat(HttpStatusCode.OK, 5).Concat(Enumerable.Repeat(HttpStatusCode.TooManyRequests, 2)), answers);
+        }
+
+        [Fact]
         public async Task Config_serves_the_configured_document_and_health_carries_the_probe_marker()
         {
             await using var server = await BackendFixture.StartAsync(new Dictionary<string, string>
