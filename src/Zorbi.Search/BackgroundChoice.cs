@@ -5,7 +5,7 @@ namespace Game.Search
     /// polls <see cref="IsDone"/> and never waits; a result nobody asks for any more is simply dropped, as the work
     /// writes nothing but its own answer.
     /// </summary>
-    public sealed class BackgroundChoice
+    public sealed class BackgroundChoice : IPendingChoice
     {
         private readonly Task<Card> work;
 
@@ -23,5 +23,20 @@ namespace Game.Search
 
         /// <summary>The chosen card once done; null while working or if the search failed.</summary>
         public Card? Result => work.IsCompletedSuccessfully ? work.Result : null;
+    }
+
+    /// <summary>
+    /// The strong robot for a seat of the window: each decision is searched on a worker thread and polled by the
+    /// driver once a frame, so the table keeps drawing while it thinks.
+    /// </summary>
+    public sealed class BackgroundSeatPlayer(SearchSettings settings) : ISeatPlayer
+    {
+        public string Name => "strong";
+
+        public SeatChoice ChooseCard(in DealState state, SeatIndex seat, ulong decisionSeed) =>
+            SeatChoice.Later(BackgroundChoice.CardToPlay(state.Observe(seat), decisionSeed, settings));
+
+        public SeatChoice ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed) =>
+            SeatChoice.Later(BackgroundChoice.ClosedTrump(state.Observe(seat), decisionSeed, settings));
     }
 }

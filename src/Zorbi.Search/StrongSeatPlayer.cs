@@ -15,7 +15,7 @@ namespace Game.Search
         /// <summary>Milliseconds each decision with a choice (more than one legal card) took, in order.</summary>
         public List<double> DecisionMilliseconds { get; } = new();
 
-        public Card ChooseCard(in DealState state, SeatIndex seat, ulong decisionSeed)
+        public SeatChoice ChooseCard(in DealState state, SeatIndex seat, ulong decisionSeed)
         {
             var started = Stopwatch.GetTimestamp();
             var card = robot.ChooseCard(state.Observe(seat), RandomFor(decisionSeed));
@@ -23,7 +23,7 @@ namespace Game.Search
             return card;
         }
 
-        public Card ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed) =>
+        public SeatChoice ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed) =>
             robot.ChooseClosedTrump(state.Observe(seat), RandomFor(decisionSeed));
 
         public static Random RandomFor(ulong seed) => new((int)(seed ^ (seed >> 32)));

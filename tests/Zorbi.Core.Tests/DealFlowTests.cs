@@ -26,7 +26,7 @@ public class DealFlowTests
         Assert.Equal(expectedSeats, dealt.Select(play => play.Seat));
         Assert.Equal(deck, dealt.Select(play => play.Card));
         Assert.Empty(flow.Deck);
-        Assert.All(HeadlessSeries.SeatOrder, seat => Assert.Equal(13, flow.Hand(seat).Count));
+        Assert.All(SeatIndexExtensions.SeatOrder, seat => Assert.Equal(13, flow.Hand(seat).Count));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class DealFlowTests
         var showCard = flow.SelectShowCard()!;
         Assert.Equal(showCard.mSuit, flow.Round.TrumpSuit);
         flow.DealCards();
-        Assert.Contains(HeadlessSeries.SeatOrder, seat => flow.Hand(seat).Contains(showCard));
+        Assert.Contains(SeatIndexExtensions.SeatOrder, seat => flow.Hand(seat).Contains(showCard));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class WorldSamplerTests
     }
 
     private static bool AnyVoid(DealState state) =>
-        HeadlessSeries.SeatOrder.Any(seat => seat != state.Turn && Enum.GetValues<ECardSuit>().Where(s => s != ECardSuit.NIL).Any(s => state.IsVoid(seat, s)));
+        SeatIndexExtensions.SeatOrder.Any(seat => seat != state.Turn && Enum.GetValues<ECardSuit>().Where(s => s != ECardSuit.NIL).Any(s => state.IsVoid(seat, s)));
 
     public static TheoryData<string> Situations => new()
     {
@@ -84,7 +84,7 @@ public class WorldSamplerTests
                     Assert.Equal(truth.TrickCard(i), world.TrickCard(i));
                     everything = everything.With(truth.TrickCard(i));
                 }
-                foreach (var seat in HeadlessSeries.SeatOrder)
+                foreach (var seat in SeatIndexExtensions.SeatOrder)
                 {
                     var hand = world.Hand(seat);
                     Assert.Equal(truth.Hand(seat).Count, hand.Count);
@@ -137,12 +137,12 @@ public class WorldSamplerTests
     public void No_seat_sees_another_seats_cards_at_the_first_turn(ETrumpSelectionType mode)
     {
         for (var seed = 1; seed <= 8; seed++)
-        foreach (var me in HeadlessSeries.SeatOrder)
+        foreach (var me in SeatIndexExtensions.SeatOrder)
         {
             var truth = PlayUntil(mode, seed, _ => true);
             var seen = truth.Observe(me);
             Assert.Equal(truth.Hand(me), seen.Hand);
-            foreach (var other in HeadlessSeries.SeatOrder.Where(seat => seat != me))
+            foreach (var other in SeatIndexExtensions.SeatOrder.Where(seat => seat != me))
             {
                 Assert.True(seen.KnownCards(other).IsEmpty);
                 Assert.Equal(truth.Hand(other).Count, seen.HandCount(other));
@@ -166,7 +166,7 @@ public class WorldSamplerTests
     {
         var truth = Situation("closed trump face down, not mine", 3);
         var seen = truth.Observe(truth.Turn);
-        foreach (var seat in HeadlessSeries.SeatOrder.Where(seat => seat != truth.Turn))
+        foreach (var seat in SeatIndexExtensions.SeatOrder.Where(seat => seat != truth.Turn))
             Assert.True(seen.KnownCards(seat).IsEmpty);
         Assert.False(seen.OwnsClosedTrump);
         Assert.Null(seen.OwnClosedTrump);

@@ -158,7 +158,7 @@ public sealed class SimulateCommandTests : IDisposable
             Assert.Equal(pair + 1, first.GetProperty("pair").GetInt32());
             Assert.Equal(pair + 1, second.GetProperty("pair").GetInt32());
             // The same shuffle, every hand and the dealer turned one seat on.
-            var seats = HeadlessSeries.SeatOrder;
+            var seats = SeatIndexExtensions.SeatOrder;
             Assert.Equal(((SeatIndex)Enum.Parse<SeatIndex>(first.GetProperty("dealer").GetString()!)).Next().ToString(), second.GetProperty("dealer").GetString());
             foreach (var seat in seats)
                 Assert.Equal(first.GetProperty("hands").GetProperty(seat.ToString()).GetRawText(),

@@ -3,6 +3,9 @@ namespace Game
     /// <summary>Seat order, partners and opponents. Play passes BOTTOM → RIGHT → TOP → LEFT → BOTTOM.</summary>
     public static class SeatIndexExtensions
     {
+        /// <summary>The four seats in playing order, the human's first.</summary>
+        public static readonly SeatIndex[] SeatOrder = { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT };
+
         public static SeatIndex ToSeatIndex(this int value) => (SeatIndex)value;
 
         public static int ToInt(this SeatIndex seat) => (int)seat;

@@ -16,7 +16,7 @@ namespace Game
             if (bots != null)
             {
                 json.WriteStartObject("bots");
-                foreach (var seat in HeadlessSeries.SeatOrder) json.WriteString(seat.ToString(), bots[(int)seat]);
+                foreach (var seat in SeatIndexExtensions.SeatOrder) json.WriteString(seat.ToString(), bots[(int)seat]);
                 json.WriteEndObject();
             }
             json.WriteString("mode", deal.Mode.ToString());
@@ -27,7 +27,7 @@ namespace Game
             json.WriteString("dealer", deal.Dealer.ToString());
 
             json.WriteStartObject("hands");
-            foreach (var seat in HeadlessSeries.SeatOrder)
+            foreach (var seat in SeatIndexExtensions.SeatOrder)
             {
                 json.WritePropertyName(seat.ToString());
                 WriteStrings(json, deal.Hands[seat]);

@@ -102,7 +102,7 @@ namespace Game
             output.WriteLine(string.Format(culture, "Mean tricks per deal: {0:F2}", (double)summary.Tricks / summary.Deals));
             output.WriteLine(string.Format(culture, "Deals per second: {0:F0}", summary.Deals / Math.Max(seconds, 1e-9)));
             if (settings.Bots != null)
-                output.WriteLine("Robots: " + string.Join(", ", HeadlessSeries.SeatOrder.Select(seat => $"{seat} {settings.BotOf(seat)}")));
+                output.WriteLine("Robots: " + string.Join(", ", SeatIndexExtensions.SeatOrder.Select(seat => $"{seat} {settings.BotOf(seat)}")));
             var side = SimulationRunner.StrongSide(settings);
             if (side != TeamSeatIndex.NIL)
             {

@@ -106,7 +106,7 @@ namespace Game
         }
 
         private static ISeatPlayer[] Players(SimulationSettings settings) =>
-            HeadlessSeries.SeatOrder.Select(seat => settings.BotOf(seat) == "strong"
+            SeatIndexExtensions.SeatOrder.Select(seat => settings.BotOf(seat) == "strong"
                 ? (ISeatPlayer)new StrongSeatPlayer(settings.Search)
                 : StandardSeatPlayer.Instance).ToArray();
 
@@ -116,21 +116,17 @@ namespace Game
             var deals = (int)Math.Min(DealsPerSeries, settings.Deals - firstDeal);
             var seriesSeed = SeriesSeed.Of(settings.Seed, seriesIndex);
             var players = Players(settings);
-            var series = new HeadlessSeries(settings.Mode, settings.IsLowestCardDealer, new Random(seriesSeed), players, (ulong)(uint)seriesSeed);
+            var session = MatchSession.Seeded(new TableSetup(settings.Mode, settings.IsLowestCardDealer), seriesSeed, NoStakes.Instance);
+            var driver = new DealDriver(session, players);
+            var recorder = writeTranscript ? new DealRecorder(session) : null;
             var summary = new SimulationSummary();
             var buffer = writeTranscript ? new ArrayBufferWriter<byte>() : null;
             using var json = buffer == null ? null : new Utf8JsonWriter(buffer);
             for (var i = 0; i < deals; i++)
             {
-                if (json == null)
-                {
-                    var (result, tricks) = series.PlayUnrecorded();
-                    summary.Add(result, tricks);
-                    continue;
-                }
-                var deal = series.PlayDeal();
-                summary.Add(deal.Result, deal.Tricks.Count);
-                WriteLine(json, buffer!, firstDeal + i + 1, deal, settings, pair: null);
+                var result = driver.PlayDeal()!;
+                summary.Add(result, session.State.CompletedTricks);
+                if (json != null) WriteLine(json, buffer!, firstDeal + i + 1, recorder!.Last!, settings, pair: null);
             }
             CollectTimes(summary, players);
             return (summary, buffer?.WrittenSpan.ToArray());
@@ -156,11 +152,12 @@ namespace Game
                 var strongWins = 0;
                 for (var turn = 0; turn < 2; turn++)
                 {
-                    var table = new HeadlessSeries(settings.Mode, settings.IsLowestCardDealer, new Random(pairSeed), players, (ulong)(uint)pairSeed, turn);
-                    var deal = table.PlayDeal();
-                    summary.Add(deal.Result, deal.Tricks.Count);
-                    if (strongSide != TeamSeatIndex.NIL && deal.Result.Winner == strongSide) strongWins++;
-                    if (json != null) WriteLine(json, buffer!, 2 * pair + turn + 1, deal, settings, pair + 1);
+                    var session = MatchSession.Seeded(new TableSetup(settings.Mode, settings.IsLowestCardDealer), pairSeed, NoStakes.Instance, turn);
+                    var recorder = json != null ? new DealRecorder(session) : null;
+                    var result = new DealDriver(session, players).PlayDeal()!;
+                    summary.Add(result, session.State.CompletedTricks);
+                    if (strongSide != TeamSeatIndex.NIL && result.Winner == strongSide) strongWins++;
+                    if (json != null) WriteLine(json, buffer!, 2 * pair + turn + 1, recorder!.Last!, settings, pair + 1);
                 }
                 if (strongSide != TeamSeatIndex.NIL) summary.AddPair(strongWins / 2.0);
             }

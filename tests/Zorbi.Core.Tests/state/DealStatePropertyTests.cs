@@ -52,7 +52,7 @@ public class DealStatePropertyTests
 
     private static string Snapshot(DealState state)
     {
-        var hands = string.Join("|", HeadlessSeries.SeatOrder.Select(seat => state.Hand(seat).ToString()));
+        var hands = string.Join("|", SeatIndexExtensions.SeatOrder.Select(seat => state.Hand(seat).ToString()));
         var trick = string.Join(",", Enumerable.Range(0, state.TrickCount).Select(i => $"{state.TrickSeat(i)}:{state.TrickCard(i)}"));
         var arrivals = string.Join(",", Enumerable.Range(0, Card.Count).Select(i => state.ArrivalOf(Card.FromIndex(i))));
         return $"{hands} / {trick} / {state.Trump} {state.Turn} {state.Phase} {state.Tally} {state.Played} {state.PendingClosedTrump} {arrivals}";
@@ -135,7 +135,7 @@ public class DealStatePropertyTests
                     tens[outcome.TrickWinner.GetTeamIndex()] |= outcome.TrickTens;
                     trick = CardSet.Empty;
                 }
-                foreach (var who in HeadlessSeries.SeatOrder)
+                foreach (var who in SeatIndexExtensions.SeatOrder)
                     foreach (var suit in new[] { ECardSuit.DIAMOND, ECardSuit.CLUB, ECardSuit.HEART, ECardSuit.SPADE })
                         Assert.Equal(voids.Contains((who, suit)), state.IsVoid(who, suit));
             }
@@ -168,7 +168,7 @@ public class DealStatePropertyTests
             {
                 var all = CardSet.Empty;
                 var count = 0;
-                foreach (var seat in HeadlessSeries.SeatOrder)
+                foreach (var seat in SeatIndexExtensions.SeatOrder)
                 {
                     Assert.True((all & state.Hand(seat)).IsEmpty);
                     all |= state.Hand(seat);

@@ -51,7 +51,7 @@ public class RecordedDealsTests
         }
 
         var state = new DealState(mode, dealer);
-        foreach (var seat in HeadlessSeries.SeatOrder)
+        foreach (var seat in SeatIndexExtensions.SeatOrder)
             foreach (var card in deal.GetProperty("hands").GetProperty(seat.ToString()).EnumerateArray())
                 state.Give(seat, new CardSet(CardOf(card).Bit));
         if (deal.GetProperty("showCard") is { ValueKind: JsonValueKind.String } showCard) state.DeclareTrump(CardOf(showCard).Suit);

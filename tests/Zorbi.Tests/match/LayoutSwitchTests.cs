@@ -17,7 +17,7 @@ namespace Zorbi.Tests.Match
         /// <summary>Where each card is held and which side it shows, by card.</summary>
         private static Dictionary<CardWidget, (SeatIndex Seat, bool Front, bool Visible)> SeatsAndFaces(MatchFixture match)
         {
-            var holders = HeadlessSeries.SeatOrder.SelectMany(seat => match.Seat(seat).Cards.Select(card => (card, seat))).ToDictionary(p => p.card, p => p.seat);
+            var holders = SeatIndexExtensions.SeatOrder.SelectMany(seat => match.Seat(seat).Cards.Select(card => (card, seat))).ToDictionary(p => p.card, p => p.seat);
             return match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>().ToDictionary(
                 card => card,
                 card => (holders.GetValueOrDefault(card, SeatIndex.NIL), card.view!.IsFrontVisible, card.Visible));

@@ -22,13 +22,13 @@ namespace Zorbi.Tests.Match
                 if (hands == null && match.Round.CurrentState == PlayingStates.PLAYING_STARTED)
                 {
                     dealer = match.Round.DealerSeat;
-                    hands = HeadlessSeries.SeatOrder.ToDictionary(seat => seat, seat => match.Seat(seat).Cards.Select(card => card.CardString).Order().ToList());
+                    hands = SeatIndexExtensions.SeatOrder.ToDictionary(seat => seat, seat => match.Seat(seat).Cards.Select(card => card.CardString).Order().ToList());
                 }
                 return match.ScoreBoard != null;
             }, "the end of the deal");
 
             Assert.Equal(expected.Dealer, dealer);
-            foreach (var seat in HeadlessSeries.SeatOrder)
+            foreach (var seat in SeatIndexExtensions.SeatOrder)
             {
                 // A closed trump is set aside from its selector's hand before play starts; the simulator records it apart.
                 var dealt = expected.Hands[seat].Where(card => expected.ClosedTrump is not { } closed || closed.Seat != seat || closed.Card != card);

@@ -86,6 +86,9 @@ namespace Game
         public readonly CardSet Hand(SeatIndex seat) => hands[(int)seat];
 
         public readonly int TrickCount => trickCount;
+
+        /// <summary>Whether the turn of <see cref="Turn"/> has begun (its trump check and any reveal are done).</summary>
+        public readonly bool IsTurnBegun => turnBegun;
         public readonly Card TrickCard(int position) => trick[position];
         public readonly SeatIndex TrickSeat(int position) => leader.Next(position);
         public readonly SeatIndex TrickLeader => leader;
