@@ -7,8 +7,9 @@ namespace Zorbi.Bench;
 [MemoryDiagnoser]
 public class EngineBenchmarks
 {
-    private HeadlessSeries series = null!;
-    private HeadlessSeries recordedSeries = null!;
+    private DealDriver series = null!;
+    private DealDriver recordedSeries = null!;
+    private DealRecorder recorder = null!;
     private List<ICardWidget> hand = null!;
     private List<SeatCard> centre = null!;
     private List<ICardWidget> discarded = null!;
@@ -20,8 +21,9 @@ public class EngineBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        series = new HeadlessSeries(ETrumpSelectionType.CUT_HUKUM, true, new Random(1));
-        recordedSeries = new HeadlessSeries(ETrumpSelectionType.CUT_HUKUM, true, new Random(1));
+        series = Table();
+        recordedSeries = Table();
+        recorder = new DealRecorder(recordedSeries.Session);
         // A mid-deal position: last to play, an opponent winning with the king of the led suit.
         hand = Cards("S-2", "S-10", "S-12", "H-3", "H-10", "C-1", "C-7", "D-4", "D-9", "D-13");
         centre = new List<SeatCard>
@@ -44,6 +46,10 @@ public class EngineBenchmarks
         trickSeats = centre.Select(pair => pair.Seat).ToArray();
     }
 
+    private static DealDriver Table() => new(
+        MatchSession.Seeded(new TableSetup(ETrumpSelectionType.CUT_HUKUM, IsLowestCardDealer: true), 1, NoStakes.Instance),
+        [.. SeatIndexExtensions.SeatOrder.Select(_ => (ISeatPlayer)StandardSeatPlayer.Instance)]);
+
     private static List<ICardWidget> Cards(params string[] texts) =>
         texts.Select(text => (ICardWidget)new HeadlessCard(text)).ToList();
 
@@ -59,9 +65,13 @@ public class EngineBenchmarks
 
     /// <summary>One whole deal of a series, without a transcript.</summary>
     [Benchmark]
-    public DealResult HeadlessDeal() => series.PlayUnrecorded().Result;
+    public DealResult HeadlessDeal() => series.PlayDeal()!;
 
     /// <summary>One whole deal with the record a transcript is written from.</summary>
     [Benchmark]
-    public DealRecord RecordedDeal() => recordedSeries.PlayDeal();
+    public DealRecord RecordedDeal()
+    {
+        recordedSeries.PlayDeal();
+        return recorder.Last!;
+    }
 }

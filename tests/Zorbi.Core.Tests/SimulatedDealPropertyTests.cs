@@ -24,10 +24,10 @@ public class SimulatedDealPropertyTests
     {
         for (var series = 0; series < SeriesPerMode; series++)
         {
-            var headless = new HeadlessSeries(mode, lowestDealer, new Random(series));
+            var playDeal = TestTables.RecordedSeries(mode, lowestDealer, series);
             for (var deal = 0; deal < DealsPerSeries; deal++)
             {
-                var record = headless.PlayDeal();
+                var record = playDeal();
                 try
                 {
                     Check(record, isFirstDeal: deal == 0);

@@ -22,3 +22,22 @@ internal static class TestCards
         return points;
     }
 }
+
+/// <summary>Tables played headless, as the simulator plays them.</summary>
+internal static class TestTables
+{
+    public static readonly ISeatPlayer[] StandardRobots = [.. SeatIndexExtensions.SeatOrder.Select(_ => (ISeatPlayer)StandardSeatPlayer.Instance)];
+
+    /// <summary>A series of the standard robot at every seat whose next deal is recorded by each call.</summary>
+    public static Func<DealRecord> RecordedSeries(ETrumpSelectionType mode, bool lowestDealer, int seed)
+    {
+        var session = MatchSession.Seeded(new TableSetup(mode, lowestDealer), seed, NoStakes.Instance);
+        var recorder = new DealRecorder(session);
+        var driver = new DealDriver(session, StandardRobots);
+        return () =>
+        {
+            driver.PlayDeal();
+            return recorder.Last!;
+        };
+    }
+}

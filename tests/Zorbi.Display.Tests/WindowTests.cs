@@ -83,8 +83,9 @@ namespace Zorbi.Tests.Platform
                     for (var i = 0; i < 100 && runtime.Scenes.ActiveSceneName != Game.Home.HomeScene.Name; i++) Step();
                     GameStartup.StartMatchAtStoredTable(manager, context);
                     // Up to the player's first turn without drawing, then the table drawn whole once.
-                    for (var i = 0; i < 2000 && !context.Run.Round.IsBottomTurn; i++) Step();
-                    Assert.True(context.Run.Round.IsBottomTurn, "the player's turn never came");
+                    bool HumanTurn() => runtime.Tree.Root.FindInChildren<Game.Playing.MatchScreen>() is { Turns.IsHumanTurnOpen: true };
+                    for (var i = 0; i < 2000 && !HumanTurn(); i++) Step();
+                    Assert.True(HumanTurn(), "the player's turn never came");
                     for (var i = 0; i < 40; i++) Step();
                     runtime.RequestCapture("before");
                     host.DrawFrame(whole: true);

@@ -88,18 +88,35 @@ static int PlaySeries(string folder, int deals, int seed)
 {
     const double boot = 10;
     AppDataFolder.Use(folder);
-    var wallet = PlayerProgress.Default.Wallet;
-    var settlement = PlayerProgress.Default.Settlement;
-    var series = new HeadlessSeries(ETrumpSelectionType.CUT_HUKUM, isLowestCardDealer: true, new Random(seed));
+    var stakes = new ToldStakes(new StoredStakes(PlayerProgress.Default.Wallet, PlayerProgress.Default.Settlement));
+    var session = new MatchSession(new TableSetup(ETrumpSelectionType.CUT_HUKUM, IsLowestCardDealer: true, boot), new Random(seed), (ulong)seed, stakes);
+    var driver = new DealDriver(session, [.. SeatIndexExtensions.SeatOrder.Select(_ => (ISeatPlayer)StandardSeatPlayer.Instance)]);
     for (var deal = 1; deal <= deals; deal++)
     {
-        if (wallet.PayBoot(boot) != BootPayment.Paid) return 3;
-        var result = series.PlayDeal().Result;
-        Console.WriteLine($"settling {deal}");
-        Console.Out.Flush();
-        if (!settlement.Settle(result, boot).Saved) return 4;
-        Console.WriteLine($"settled {deal}");
-        Console.Out.Flush();
+        if (driver.PlayDeal() == null) return 3;
+        if (session.LastSettlement is not { Saved: true }) return 4;
     }
     return 0;
+}
+
+/// <summary>Says on standard output when each settlement starts and ends, so the parent can kill the child inside one.</summary>
+sealed class ToldStakes(IDealEconomy stakes) : IDealEconomy
+{
+    private int deal;
+
+    public BootPayment PayBoot(double boot) => stakes.PayBoot(boot);
+
+    public Game.Economy.SettlementRecord? Settle(DealResult result, double boot)
+    {
+        deal++;
+        Console.WriteLine($"settling {deal}");
+        Console.Out.Flush();
+        var record = stakes.Settle(result, boot);
+        if (record is { Saved: true })
+        {
+            Console.WriteLine($"settled {deal}");
+            Console.Out.Flush();
+        }
+        return record;
+    }
 }

@@ -8,6 +8,9 @@ namespace Game
 
         /// <summary>The seat's cards that the follow-suit rule allows now.</summary>
         IReadOnlyList<ICardWidget> LegalCards(SeatIndex seat);
+
+        /// <summary>The trump the table shows now, which tints the hands; NIL while none is shown.</summary>
+        ECardSuit Trump { get; }
     }
 
     /// <summary>
@@ -20,6 +23,8 @@ namespace Game
 
         /// <summary>The suit of the trick's first card; NIL while nothing is led.</summary>
         public ECardSuit LedSuit { get; set; } = ECardSuit.NIL;
+
+        public ECardSuit Trump { get; set; } = ECardSuit.NIL;
 
         public void Give(SeatIndex seat, IEnumerable<ICardWidget> cards)
         {

@@ -69,7 +69,9 @@ namespace Game.Cli
                 var controller = PlayingScene.Build(host.Runtime.Tree.Root, GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default), new DetachedMatchShell());
                 host.Runtime.Frame(1f / 60f);
                 // Only the picture is measured here, not a deal: the match stops and the cards are laid out by hand.
-                controller.StopAllRoutines();
+                // The table is measured standing still: its deal neither moves on nor is shown.
+                controller.Turns.Active = false;
+                controller.Presentation.StopAllRoutines();
                 var cards = SpreadAllCards(controller.UI.CardsParentRect, controller.UI.Banners);
                 host.ReadInput();
                 host.Runtime.Frame(1f / 60f);
@@ -194,7 +196,7 @@ namespace Game.Cli
         }
 
         /// <summary>The same table with everything stopped, run by the window's own 60 fps loop; returns what it costs.</summary>
-        private static StillFigures MeasureStillTable(WindowHost host, PlayingController controller, List<CardWidget> cards, double seconds)
+        private static StillFigures MeasureStillTable(WindowHost host, Playing.MatchScreen controller, List<CardWidget> cards, double seconds)
         {
             cards.ForEach(card => card.StopAllRoutines());
             controller.UI.Banners.StopAllRoutines();
@@ -249,7 +251,7 @@ namespace Game.Cli
                 yield return new WaitForSeconds(1f);
                 yield return Measure(seconds, figures => home = figures);
                 GameStartup.StartMatchAtStoredTable(manager, context);
-                while (!context.Run.Round.IsBottomTurn) yield return null;
+                while (runtime.Tree.Root.FindInChildren<Playing.MatchScreen>() is not { Turns.IsHumanTurnOpen: true }) yield return null;
                 // The hand's last moves settle before the table stands still.
                 yield return new WaitForSeconds(1.5f);
                 GC.Collect();

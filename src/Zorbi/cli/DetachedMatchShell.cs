@@ -12,6 +12,7 @@ namespace Game.Cli
         public void OpenHomeScene() { }
         public void ShowSimpleAlertDialog(SimpleAlertDialogDataModel dataModel) { }
         public void OpenRateDialog() { }
+        public void ShowProgressUnavailableDialog() { }
         public void OpenSettingsDialog() { }
         public void SetBackHandler(Action handler) { }
         public bool StopAutoplayWhenBootIsUnaffordable(double boot) => false;

@@ -55,7 +55,7 @@ namespace Game.Cli
         private sealed class TableSheetScene
         {
             private readonly GameRuntime _runtime;
-            private readonly RoundDataHelper _round = new();
+            private readonly List<CenterCardsHistoryItemData> _tricks = new();
             private readonly Dictionary<SeatIndex, UserContainerController> _seats = new();
             private readonly FixedTableHands _tableHands = new();
             private readonly TeamTricksController _ours;
@@ -97,7 +97,7 @@ namespace Game.Cli
                 }
                 foreach (var (seat, who) in names)
                 {
-                    var box = layer.AddChild(new UserContainerController(seat, _round, _tableHands) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
+                    var box = layer.AddChild(new UserContainerController(seat, _tableHands) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
                     box.Name = who.Name;
                     box.ProfileImageSrouce = who.Avatar;
                     if (seat == SeatIndex.BOTTOM) box.Coins = who.Coins;
@@ -110,7 +110,7 @@ namespace Game.Cli
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
                 _history = new CenterCardsHistoryPopupController(new Random(1));
-                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(), _round) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
+                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(), () => new CenterCardsHistoryData(true, _tricks)) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
                 root.AddChild(_history);
                 _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics()));
             }
@@ -128,7 +128,7 @@ namespace Game.Cli
                 var bottom = _seats[SeatIndex.BOTTOM];
                 yield return ("table-dealt", 60, () =>
                 {
-                    _round.TrumpSuit = ECardSuit.SPADE;
+                    _tableHands.Trump = ECardSuit.SPADE;
                     _runtime.Routines.Start(bottom.RearrangeCards(ECardTag.NIL, true));
                 });
                 yield return ("table-turn", 10, () =>
@@ -157,17 +157,16 @@ namespace Game.Cli
                 });
                 yield return ("history", 30, () =>
                 {
-                    var round = _round;
                     string[][] tricks = { new[] { "S-10", "S-3", "S-13", "H-4" }, new[] { "D-2", "D-14", "C-10", "D-5" }, new[] { "H-10" } };
                     SeatIndex[] winners = { SeatIndex.TOP, SeatIndex.RIGHT, SeatIndex.NIL };
                     for (var t = 0; t < tricks.Length; t++)
                     {
-                        round.CurrentTrickIndex = t;
+                        var trick = new CenterCardsHistoryItemData { winnerSeatIndex = winners[t] };
                         var seat = SeatIndex.LEFT;
-                        foreach (var c in tricks[t]) round.AddHistoryCard(seat = seat.Next(), new HeadlessCard(c));
-                        if (winners[t] != SeatIndex.NIL) round.SetWinnerToHistoryCard(winners[t]);
+                        foreach (var c in tricks[t]) trick.CardsData.Add(new SeatCard(seat = seat.Next(), new HeadlessCard(c)));
+                        _tricks.Add(trick);
                     }
-                    _history.Show(new CenterCardsHistoryData(true, round.CenterThrownCardsHistory));
+                    _history.Show(new CenterCardsHistoryData(true, _tricks));
                 });
                 yield return ("scoreboard", 30, () =>
                 {

@@ -9,9 +9,6 @@ namespace Game
     /// </summary>
     public sealed record GameContext
     {
-        /// <summary>Every choice the rules make: shuffle, draw for the dealer, the robots' play and trump.</summary>
-        public required Random RulesRandom { get; init; }
-
         /// <summary>Choices that change only the look: card tilts, the robots' faces, music; apart from the rules' so a seeded run deals the same cards however it is animated.</summary>
         public required Random CosmeticRandom { get; init; }
 
@@ -68,9 +65,12 @@ namespace Game
         public Economy.DealSettlement Settlement => Progress.Settlement;
 
         /// <summary>
-        /// The context of a run with <paramref name="settings"/> over <paramref name="progress"/>. A seeded run's rules
-        /// random is the one the simulator gives series 0 of the same seed; the cosmetic random is seeded apart from it.
+        /// The context of a run with <paramref name="settings"/> over <paramref name="progress"/>. A seeded run's series
+        /// are seeded as the simulator's of the same seed; the cosmetic random is seeded apart from them.
         /// </summary>
+        /// <summary>The stored table configuration as the rules of a series see it.</summary>
+        public static TableSetup TableOf(GameRules rules) => new(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount);
+
         public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, GameVibration? vibration = null, IAnalytics? analytics = null,
             ScreenDetails? screen = null, OnlineServices? online = null, Monetization.GameAds? ads = null,
             Game.Notification.IBaseNotificationHelper? notifications = null) => new()
@@ -83,9 +83,8 @@ namespace Game
             SharePicture = online?.SharePicture ?? new NoSharePicture(),
             Analytics = analytics ?? new LogOnlyAnalytics(),
             Screen = screen ?? new ScreenDetails(1080, 1920, 96f),
-            RulesRandom = settings.Seed is { } seed ? SeriesSeed.RandomOf(seed, 0) : new Random(),
             CosmeticRandom = settings.Seed is { } cosmetic ? new Random(cosmetic) : new Random(),
-            Run = new MatchRun(settings),
+            Run = new MatchRun(settings, () => TableOf(progress.Rules), new StoredStakes(progress.Wallet, progress.Settlement)),
             Vibration = vibration ?? GameVibration.None,
         };
     }

@@ -13,20 +13,50 @@ namespace Game
         public int? Seed { get; init; }
     }
 
-    /// <summary>The run's match settings, the state of the series being played and the count of deals finished so far.</summary>
-    public sealed class MatchRun(MatchRunSettings settings)
+    /// <summary>
+    /// The run's match settings, the series at the table and the count of deals finished so far. Series <c>i</c> of a
+    /// run is seeded as the simulator seeds its series <c>i</c> of the same seed, so a seeded run deals and plays what
+    /// <c>simulate</c> does.
+    /// </summary>
+    /// <param name="table">Reads the stored table configuration when a series starts.</param>
+    /// <param name="economy">Takes the boots and stores the results of every deal.</param>
+    public sealed class MatchRun(MatchRunSettings settings, Func<TableSetup> table, IDealEconomy economy)
     {
+        private readonly int runSeed = settings.Seed ?? Random.Shared.Next();
+        private int seriesCount;
+        private MatchSession? session;
+
         public MatchRunSettings Settings { get; } = settings;
 
-        /// <summary>The round state of the series at the table; it survives the scene load of every new deal.</summary>
-        public RoundDataHelper Round { get; private set; } = new();
+        /// <summary>The series at the table; it survives the scene load of every new deal. Made at the first deal.</summary>
+        public MatchSession Session => session ??= NewSession();
 
-        /// <summary>A match started from home: a fresh series (dealer drawn again, new robots).</summary>
-        public void StartNewSeries() => Round = new RoundDataHelper();
+        /// <summary>Raised with each new series before its first deal, so a listener hears all of its events.</summary>
+        public event Action<MatchSession>? SeriesStarted;
+
+        /// <summary>The robots' faces at RIGHT, TOP and LEFT, chosen once per series so the same opponents stay at the table.</summary>
+        public IReadOnlyList<SOUserProfile>? RobotProfiles { get; set; }
+
+        /// <summary>A match started from home: a fresh series (dealer drawn again, new robots) at the stored table.</summary>
+        public void StartNewSeries()
+        {
+            session = NewSession();
+            RobotProfiles = null;
+        }
+
+        /// <summary>Whether a deal has started and is not yet decided: leaving now forfeits its boot.</summary>
+        public bool IsDealInPlay => session is { Phase: not MatchPhase.BetweenDeals };
 
         public int FinishedDeals { get; private set; }
 
         /// <summary>Counts a settled deal; true when the run has reached its deal limit.</summary>
         public bool CountFinishedDeal() => ++FinishedDeals >= (Settings.DealsLimit ?? int.MaxValue);
+
+        private MatchSession NewSession()
+        {
+            var made = MatchSession.Seeded(table(), SeriesSeed.Of(runSeed, seriesCount++), economy);
+            SeriesStarted?.Invoke(made);
+            return made;
+        }
     }
 }

@@ -11,7 +11,8 @@ namespace Game.Playing
     /// search runs on a worker thread and its answer is dropped if the turn is over by then. Keys do nothing while a
     /// dialog is open.
     /// </summary>
-    public sealed class BottomHandKeyboardController(UserContainerController bottom, DealFlow flow) : Node(nameof(BottomHandKeyboardController))
+    public sealed class BottomHandKeyboardController(UserContainerController bottom, MatchSession session, HumanSeatPlayer human, TurnDriver turns, TableCards cards)
+        : Node(nameof(BottomHandKeyboardController))
     {
         private CardWidget? highlighted;
         private BackgroundChoice? hint;
@@ -46,14 +47,14 @@ namespace Game.Playing
         }
 
         /// <summary>True when a hint may be asked: the human's turn with a card to choose, no hint on its way, no dialog open.</summary>
-        public bool CanAskHint => hint == null && flow.Round.IsBottomTurn && bottom.Cards.Any(card => card.setClickListener) && !IsDialogOpen();
+        public bool CanAskHint => hint == null && turns.IsHumanTurnOpen && bottom.Cards.Any(card => card.setClickListener) && !IsDialogOpen();
 
         /// <summary>Starts working out the card the strong robot would play for the human; it is highlighted when ready.</summary>
         public void AskHint()
         {
             if (!CanAskHint) return;
-            hintDecision = flow.DecisionSeed;
-            hint = BackgroundChoice.CardToPlay(flow.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Default);
+            hintDecision = session.DecisionSeed;
+            hint = BackgroundChoice.CardToPlay(session.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Default);
         }
 
         private void ShowHintWhenReady(List<CardWidget> choosable)
@@ -61,8 +62,8 @@ namespace Game.Playing
             if (hint is not { IsDone: true } done) return;
             hint = null;
             // Only for the turn it was asked in: the human may have played meanwhile.
-            if (!flow.Round.IsBottomTurn || flow.DecisionSeed != hintDecision || done.Result is not { } card) return;
-            if (flow.CardObject(card) is CardWidget widget && choosable.Contains(widget)) SetHighlight(widget);
+            if (!turns.IsHumanTurnOpen || session.DecisionSeed != hintDecision || done.Result is not { } card) return;
+            if (human.Allowed.Contains(card) && cards.Widget(card) is var widget && choosable.Contains(widget)) SetHighlight(widget);
         }
 
         private void SetHighlight(CardWidget? card)

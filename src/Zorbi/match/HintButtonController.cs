@@ -11,13 +11,13 @@ namespace Game.Playing
     public sealed class HintButtonController : Node
     {
         private readonly BottomHandKeyboardController _hand;
-        private readonly DealFlow _flow;
+        private readonly TurnDriver _turns;
         private readonly IAnalytics _analytics;
 
-        public HintButtonController(BottomHandKeyboardController hand, DealFlow flow, IAnalytics analytics) : base(nameof(HintButtonController))
+        public HintButtonController(BottomHandKeyboardController hand, TurnDriver turns, IAnalytics analytics) : base(nameof(HintButtonController))
         {
             _hand = hand;
-            _flow = flow;
+            _turns = turns;
             _analytics = analytics;
             Size = new Vector2(120, 120);
             Button = AddChild(new ButtonNode("", "HintButton")
@@ -33,7 +33,7 @@ namespace Game.Playing
 
         protected internal override void Update()
         {
-            Visible = _flow.Round.IsBottomTurn;
+            Visible = _turns.IsHumanTurnOpen;
             Button.Interactable = Visible && _hand.CanAskHint;
         }
 

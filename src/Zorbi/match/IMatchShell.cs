@@ -13,6 +13,9 @@ namespace Game.Playing
 
         void OpenRateDialog();
 
+        /// <summary>Tells the player the saved coins cannot be read now, so no deal can start.</summary>
+        void ShowProgressUnavailableDialog();
+
         /// <summary>Opens the settings dialog over the table.</summary>
         void OpenSettingsDialog();
 

@@ -64,7 +64,7 @@ namespace Game.Playing
         public static void Register(SceneManager scenes, GameContext context, IMatchShell shell) =>
             scenes.Register(Name, root => Build(root, context, shell));
 
-        public static PlayingController Build(Node root, GameContext context, IMatchShell shell)
+        public static MatchScreen Build(Node root, GameContext context, IMatchShell shell)
         {
             var screen = root.AddChild(new Node("PlayingScreen") { PlacementByShape = TableMarkerSet.ScreenPlacement });
             // The table chosen in the list plays on its own background; a table of the player's own on the first.
@@ -93,10 +93,13 @@ namespace Game.Playing
             var oppoTricks = content.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), PlacementByShape = OppoTricksPosition });
             var reward = content.AddChild(new RewardViewController { PlacementByShape = PotPosition });
 
-            var flow = PlayingScreenUIController.NewDealFlow(context, cardsData);
+            // A deal left unfinished was forfeited with its boot: the table starts a fresh series.
+            if (context.Run.IsDealInPlay) context.Run.StartNewSeries();
+            var session = context.Run.Session;
+            var tableCards = new TableCards(session, cardString => NewCardWidget(cardsData, cardString));
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(content.AddChild(new UserContainerController(seat, context.Run.Round, flow) { PlacementByShape = ContainerPlacement(seat) }));
+                containers.Add(content.AddChild(new UserContainerController(seat, tableCards) { PlacementByShape = ContainerPlacement(seat) }));
 
             var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position));
             trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
@@ -115,7 +118,8 @@ namespace Game.Playing
             banners.UserTeamDestinationRect.PlacementByShape = UserTrickWonEnd;
             banners.OppoTeamDestinationRect.PlacementByShape = OppoTrickWonEnd;
             var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom);
-            var history = content.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, context.Run.Round) { PlacementByShape = HistoryButtonPosition });
+            MatchPresentation? presentation = null;
+            var history = content.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, () => presentation!.History()) { PlacementByShape = HistoryButtonPosition });
             content.AddChild(historyPopup);
             var scoreBoard = content.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics));
             var banner = screen.AddChild(new GameBannerLayoutController(context.Ads.Manager, EPlacementID.PlayingBanner, content));
@@ -144,9 +148,29 @@ namespace Game.Playing
                 bannerController = banner,
                 Interstitial = interstitial,
             };
-            var hand = content.AddChild(new BottomHandKeyboardController(containers[0], flow));
-            content.AddChild(new HintButtonController(hand, flow, context.Analytics) { PlacementByShape = HintButtonPosition });
-            return content.AddChild(new PlayingController(ui, context, shell, flow));
+            presentation = content.AddChild(new MatchPresentation(ui, context, shell, session, tableCards));
+            var human = new HumanSeatPlayer();
+            var driver = new DealDriver(session, SeatPlayers(context, human));
+            MatchScreen? matchScreen = null;
+            var turns = content.AddChild(new TurnDriver(presentation, driver, human, payment => matchScreen!.OnBootNotPaid(payment)));
+            var hand = content.AddChild(new BottomHandKeyboardController(containers[0], session, human, turns, tableCards));
+            content.AddChild(new HintButtonController(hand, turns, context.Analytics) { PlacementByShape = HintButtonPosition });
+            return matchScreen = content.AddChild(new MatchScreen(ui, context, shell, presentation, turns));
+        }
+
+        /// <summary>The person (or, autoplayed, the standard robot) at the bottom; the table's robots at the other seats.</summary>
+        private static ISeatPlayer[] SeatPlayers(GameContext context, HumanSeatPlayer human)
+        {
+            var strong = context.Rules.Robots == ETableRobots.Strong;
+            ISeatPlayer Robot() => strong ? new Search.BackgroundSeatPlayer(Search.SearchSettings.Default) : StandardSeatPlayer.Instance;
+            return [context.Run.Settings.Autoplay ? StandardSeatPlayer.Instance : human, Robot(), Robot(), Robot()];
+        }
+
+        private static CardWidget NewCardWidget(CardsDataHelper cardsData, string cardString)
+        {
+            var card = cardsData.CardTemplate();
+            card.CreateCard(cardString);
+            return card;
         }
     }
 }

@@ -21,14 +21,10 @@ namespace Game.Playing
         private bool _sortedForDisplay;
         private readonly ITableHands _hands;
 
-        private readonly RoundDataHelper round;
-
-        /// <param name="round">The deal whose trump tints the hand.</param>
-        /// <param name="hands">Where the seat reads its hand and the cards it may play.</param>
-        public UserContainerController(SeatIndex seat, RoundDataHelper round, ITableHands hands) : base(nameof(UserContainerController) + "-" + seat)
+        /// <param name="hands">Where the seat reads its hand, the cards it may play and the trump that tints them.</param>
+        public UserContainerController(SeatIndex seat, ITableHands hands) : base(nameof(UserContainerController) + "-" + seat)
         {
             mSeatIndex = seat;
-            this.round = round;
             _hands = hands;
             Size = UserContainerUI.BoxSize;
             UI = new UserContainerUI(this, seat);
@@ -139,7 +135,7 @@ namespace Game.Playing
             if (cards.Count > PlayingBaseCardPositionsHelper.MaxCardsPerRow) return;
             var firstRow = Cards.Count(c => c.mTag == ECardTag.FIRST_LINE);
             var secondRow = Cards.Count(c => c.mTag == ECardTag.SECOND_LINE);
-            var trump = round.TrumpSuit;
+            var trump = _hands.Trump;
             for (var i = 0; i < cards.Count; i++)
             {
                 var card = cards[i];
@@ -185,7 +181,7 @@ namespace Game.Playing
         /// <summary>Closes the human's turn: no card is touchable or heard any more, and grey tints give way to the trump tint.</summary>
         public void ResetBottomUserCardsAfterCardThrown()
         {
-            var trump = round.TrumpSuit;
+            var trump = _hands.Trump;
             foreach (var card in Cards)
             {
                 card.SetColorFilterOnTrumpCards(trump);

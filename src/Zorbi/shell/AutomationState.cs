@@ -26,17 +26,17 @@ namespace Game
                     ?? labels.FirstOrDefault(l => l.Name.Contains("Title", StringComparison.OrdinalIgnoreCase)))?.Text;
                 dialogs.Add(new JsonObject { ["name"] = popup.Name, ["title"] = title });
             }
-            var playing = runtime.Scenes.ActiveSceneName == PlayingScene.Name;
+            var table = runtime.Scenes.ActiveSceneName == PlayingScene.Name ? runtime.Tree.Root.FindInChildren<MatchScreen>() : null;
             return new JsonObject
             {
                 ["scene"] = runtime.Scenes.ActiveSceneName,
                 ["dialogs"] = dialogs,
                 ["coins"] = context.Wallet.Balance,
                 ["level"] = context.Levels.UserLevelInt,
-                ["phase"] = playing ? context.Run.Round.CurrentState.ToString() : null,
-                ["deal_settled"] = playing ? PlayingScreenUIController.In(runtime)?.IsDealSettled : null,
+                ["phase"] = table?.Presentation.Phase.ToString(),
+                ["deal_settled"] = table?.IsDealSettled,
                 // True while the table waits for the player's card, so a harness plays when a person could.
-                ["your_turn"] = playing ? context.Run.Round.IsBottomTurn && context.Run.Round.TurnSeat == SeatIndex.BOTTOM : null,
+                ["your_turn"] = table?.Turns.IsHumanTurnOpen,
             };
         }
     }

@@ -48,7 +48,7 @@ namespace Game
             var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
             var navigation = root.AddChild(new SceneNavigationController(context.Analytics, home,
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
-                isDealUnderWay: () => IsDealUnderWay(runtime)));
+                isDealUnderWay: () => IsDealUnderWay(runtime, context.Run)));
 
             HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos, notice.Show));
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
@@ -58,8 +58,8 @@ namespace Game
         }
 
         /// <summary>A deal is on the table and not yet settled: leaving now forfeits the boot.</summary>
-        public static bool IsDealUnderWay(GameRuntime runtime) =>
-            runtime.Scenes.ActiveSceneName == PlayingScene.Name && PlayingScreenUIController.In(runtime) is { IsDealSettled: false };
+        public static bool IsDealUnderWay(GameRuntime runtime, MatchRun run) =>
+            runtime.Scenes.ActiveSceneName == PlayingScene.Name && run.IsDealInPlay;
 
         /// <summary>A match at the stored table configuration, as the custom table's "Play" starts it.</summary>
         public static void StartMatchAtStoredTable(GameManager manager, GameContext context) => manager.CheckAndStartPlaying(context.Rules.BetAmount);

@@ -20,6 +20,8 @@ namespace Game
 
         public void OpenRateDialog() => manager.OpenRateDialog();
 
+        public void ShowProgressUnavailableDialog() => manager.ShowProgressUnavailableDialog();
+
         public void OpenSettingsDialog() => manager.OpenSettingsDialog();
 
         public void SetBackHandler(Action handler) => navigation.AddBackButtonListenerForScene(handler, SceneId.Playing);

@@ -16,15 +16,15 @@ namespace Zorbi.Tests.Match
             match.StartMatch();
             var notice = match.Controller!.UI.Trump.TrumpSelectNotificationGO;
             match.RunUntil(() => notice.Active, "the trump-selection notice");
-            Assert.Equal(SeatIndex.LEFT, match.Round.DealerSeat);
+            Assert.Equal(SeatIndex.LEFT, match.Session.Dealer);
             var bottom = match.Seat(SeatIndex.BOTTOM);
 
             // Nothing goes on while the human has not picked.
             match.Host.RunFor(10f);
             Assert.True(notice.Active);
-            Assert.Equal(PlayingStates.CARD_DEALING, match.Round.CurrentState);
+            Assert.Equal(PlayingStates.CARD_DEALING, match.Phase);
             Assert.Equal(13, bottom.CardsCount);
-            Assert.Null(match.Round.TrumpCard);
+            Assert.Null(match.Session.State.ClosedTrump);
 
             var byDrawOrder = bottom.Cards.OrderByDescending(c => c.SiblingIndex).ToList();
             var picked = byDrawOrder[0];
@@ -32,12 +32,12 @@ namespace Zorbi.Tests.Match
             DoubleClick(match, picked);
             DoubleClick(match, byDrawOrder[1]);
 
-            match.RunUntil(() => match.Round.CurrentState >= PlayingStates.PLAYING_STARTED, "play to start");
+            match.RunUntil(() => match.Phase >= PlayingStates.PLAYING_STARTED, "play to start");
             Assert.False(notice.Active);
-            Assert.Same(picked, match.Round.TrumpCard);
+            Assert.Equal(Card.Of(picked), match.Session.State.ClosedTrump);
             Assert.DoesNotContain(picked, bottom.Cards);
             Assert.Equal(12, bottom.CardsCount);
-            Assert.Equal(ECardSuit.NIL, match.Round.TrumpSuit);
+            Assert.Equal(ECardSuit.NIL, match.Session.State.Trump);
         }
 
         private static void DoubleClick(MatchFixture match, CardWidget card)

@@ -28,24 +28,25 @@ namespace Zorbi.Tests.Match
             match.StartMatch();
             match.RunUntil(() =>
             {
-                var round = match.Round;
-                if (phases.Count == 0 || phases[^1] != round.CurrentState) phases.Add(round.CurrentState);
-                if (round.CurrentState == PlayingStates.CARD_DEALING && double.IsNaN(balanceWhenDealing))
+                var phase = match.Phase;
+                var deal = match.Session.State;
+                if (phases.Count == 0 || phases[^1] != phase) phases.Add(phase);
+                if (phase == PlayingStates.CARD_DEALING && double.IsNaN(balanceWhenDealing))
                     balanceWhenDealing = match.Progress.Player.UserCoins;
-                if (round.CurrentState == PlayingStates.DEALER_SELECTION && dealerFromCards == SeatIndex.NIL && match.Controller!.dealerSelectionCardList.Count == 4)
-                    dealerFromCards = round.DealerSeat;
-                if (round.CurrentState == PlayingStates.PLAYING_STARTED && handsAtStart == null)
+                if (phase == PlayingStates.DEALER_SELECTION && dealerFromCards == SeatIndex.NIL && match.Controller!.UI.DealerSelectionCardsParentRect.Children.Count == 4)
+                    dealerFromCards = match.Session.Dealer;
+                if (phase == PlayingStates.PLAYING_STARTED && handsAtStart == null)
                 {
                     handsAtStart = HeadlessSeriesSeats.Select(s => match.Seat(s).CardsCount).ToArray();
-                    trumpAtFirstPlay = round.TrumpSuit;
-                    firstTurn = round.TurnSeat;
+                    trumpAtFirstPlay = deal.Trump;
+                    firstTurn = deal.Turn;
                 }
-                if (round.CurrentTrickIndex > tricksSeen)
+                if (deal.CompletedTricks > tricksSeen)
                 {
-                    tricksSeen = round.CurrentTrickIndex;
-                    trickEnds.Add((round.CenterCardsCount(), round.TurnSeat));
+                    tricksSeen = deal.CompletedTricks;
+                    trickEnds.Add((deal.TrickCount, deal.Turn));
                 }
-                return match.ScoreBoard != null && round.CurrentState == PlayingStates.NIL;
+                return match.ScoreBoard != null && phase == PlayingStates.NIL;
             }, "the end of the deal");
             return new Observed(phases, balanceWhenDealing, handsAtStart!, trumpAtFirstPlay, dealerFromCards, firstTurn, trickEnds);
         }
@@ -70,7 +71,6 @@ namespace Zorbi.Tests.Match
             // The boot is paid before any card is dealt.
             Assert.Equal(start - 10, seen.BalanceWhenDealingStarts);
             Assert.Equal(seen.DealerFromCards.Next(), seen.FirstTurn);
-            Assert.Empty(match.Controller!.defaultCardList);
 
             var selector = seen.DealerFromCards.Next();
             switch (mode)
@@ -116,7 +116,7 @@ namespace Zorbi.Tests.Match
             var whiteWash = board.UserTeamScore.handsValue == 13 || board.OppoTeamScore.handsValue == 13;
             var expectedDealer = dealersWon ? seen.DealerFromCards.Next() : whiteWash && !dealersWon && (board.UserTeamScore.IsWinner || board.OppoTeamScore.IsWinner)
                 ? seen.DealerFromCards.PartnerSeat() : seen.DealerFromCards;
-            Assert.Equal(expectedDealer, match.Round.DealerSeat);
+            Assert.Equal(expectedDealer, match.Session.Dealer);
         }
 
         [Fact]
@@ -124,14 +124,19 @@ namespace Zorbi.Tests.Match
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 5);
             PlayOneDeal(match);
-            var robots = match.Round.robotsProfile!.ToList();
-            var dealer = match.Round.DealerSeat;
-            match.RunUntil(() => match.Round.CurrentState == PlayingStates.CARD_DEALING, "the second deal");
+            var robots = match.Context.Run.RobotProfiles!.ToList();
+            var dealer = match.Session.Dealer;
+            var drewDealer = false;
+            match.RunUntil(() =>
+            {
+                drewDealer |= match.Session.Deal == 2 && match.Phase == PlayingStates.DEALER_SELECTION;
+                return match.Session.Deal == 2 && match.Phase == PlayingStates.CARD_DEALING;
+            }, "the second deal");
 
-            Assert.Equal(2, match.Round.CurrentRound);
-            Assert.Empty(match.Controller!.dealerSelectionCardList);
-            Assert.Equal(dealer, match.Round.DealerSeat);
-            Assert.Equal(robots, match.Round.robotsProfile);
+            Assert.False(drewDealer);
+            Assert.Empty(match.Session.DealerCards.ToArray());
+            Assert.Equal(dealer, match.Session.Dealer);
+            Assert.Equal(robots, match.Context.Run.RobotProfiles);
             Assert.Equal(robots[1].userName, match.Seat(SeatIndex.TOP).Name);
             Assert.Equal(2, match.Progress.Statistics.TotalGamesPlayed);
         }
@@ -141,7 +146,7 @@ namespace Zorbi.Tests.Match
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 5);
             match.StartMatch();
-            match.RunUntil(() => match.Round.CurrentState == PlayingStates.CARD_DEALING, "the dealing");
+            match.RunUntil(() => match.Phase == PlayingStates.CARD_DEALING, "the dealing");
             foreach (var robot in new[] { SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
             {
                 var ui = match.Seat(robot).UI;
@@ -160,7 +165,7 @@ namespace Zorbi.Tests.Match
             {
                 using var match = new MatchFixture(ETrumpSelectionType.RANDOM_SELECTION, autoplay: true, seed: seed);
                 match.StartMatch();
-                match.RunUntil(() => match.Round.CurrentState == PlayingStates.PLAYING_STARTED, "play to start");
+                match.RunUntil(() => match.Phase == PlayingStates.PLAYING_STARTED, "play to start");
                 return match.Seat(SeatIndex.BOTTOM).Cards.Select(card => card.CardString).ToArray();
             }
             Assert.Equal(Hand(3), Hand(3));

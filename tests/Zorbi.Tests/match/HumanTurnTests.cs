@@ -9,22 +9,21 @@ namespace Zorbi.Tests.Match
     /// <summary>The human's seat played by a test: which choices count, the keyboard, the exit question.</summary>
     public class HumanTurnTests
     {
-        private static bool IsHumanTurnOpen(MatchFixture match) =>
-            match.Round.IsBottomTurn && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => card.setClickListener);
+        private static bool IsHumanTurnOpen(MatchFixture match) => match.IsHumanTurnOpen;
 
         [Fact]
         public void A_choice_counts_only_on_the_humans_open_turn_and_only_for_a_legal_card_of_the_hand()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 21);
             match.StartMatch();
-            match.RunUntil(() => match.Round.CurrentState == PlayingStates.USER_TURN_STARTED && match.Round.TurnSeat != SeatIndex.BOTTOM
+            match.RunUntil(() => match.Phase == PlayingStates.USER_TURN_STARTED && match.Session.State.Turn != SeatIndex.BOTTOM
                 || IsHumanTurnOpen(match), "the first turn");
             var bottom = match.Seat(SeatIndex.BOTTOM);
 
             // Robot turns: the human's card is ignored.
             if (!IsHumanTurnOpen(match))
             {
-                match.Controller!.OnBottomCardChosen(bottom.Cards[0]);
+                match.Choose(bottom.Cards[0]);
                 match.Host.Step(2);
                 Assert.Equal(13, bottom.CardsCount);
             }
@@ -33,30 +32,30 @@ namespace Zorbi.Tests.Match
             while (!checkedIllegal && bottom.CardsCount > 0)
             {
                 match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
-                var legal = match.Controller!.Flow.LegalCards(SeatIndex.BOTTOM).Cast<CardWidget>().ToList();
+                var legal = match.LegalCards();
                 var illegal = bottom.Cards.Except(legal).ToList();
                 var before = bottom.CardsCount;
                 if (illegal.Count > 0)
                 {
-                    match.Controller.OnBottomCardChosen(illegal[0]);
+                    match.Choose(illegal[0]);
                     match.Host.Step(2);
                     Assert.Equal(before, bottom.CardsCount);
-                    Assert.True(match.Round.IsBottomTurn, "the turn stays open after an illegal card");
+                    Assert.True(match.IsHumanTurnOpen, "the turn stays open after an illegal card");
                     // A card from outside the hand (one already on the table) is ignored as well.
-                    if (match.Round.CenterThrownCards.Count > 0 && match.Round.CenterThrownCards[0].Card is CardWidget onTable)
+                    if (match.Session.State.TrickCount > 0)
                     {
-                        match.Controller.OnBottomCardChosen(onTable);
+                        match.Choose(match.Controller!.Presentation.Cards.Widget(match.Session.State.TrickCard(0)));
                         match.Host.Step(2);
-                        Assert.True(match.Round.IsBottomTurn);
+                        Assert.True(match.IsHumanTurnOpen);
                     }
                     checkedIllegal = true;
                 }
-                match.Controller.OnBottomCardChosen(legal[0]);
+                match.Choose(legal[0]);
                 // A second choice in the same turn is ignored.
-                match.Controller.OnBottomCardChosen(legal.Count > 1 ? legal[1] : legal[0]);
+                match.Choose(legal.Count > 1 ? legal[1] : legal[0]);
                 match.Host.Step(2);
                 Assert.Equal(before - 1, bottom.CardsCount);
-                Assert.Contains(legal[0], match.Round.CenterThrownCardsHistory.SelectMany(h => h.CardsData).Select(p => p.Card));
+                Assert.Contains(new SeatedCard(SeatIndex.BOTTOM, Card.Of(legal[0])), Enumerable.Range(0, match.CardsPlayed).Select(match.Session.Play));
             }
             Assert.True(checkedIllegal, "no turn offered an illegal card with this seed");
         }
@@ -121,7 +120,7 @@ namespace Zorbi.Tests.Match
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 8);
             var start = match.Progress.Player.UserCoins;
             match.StartMatch();
-            match.RunUntil(() => match.Round.CurrentState == PlayingStates.CARD_DEALING, "the deal");
+            match.RunUntil(() => match.Phase == PlayingStates.CARD_DEALING, "the deal");
 
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);

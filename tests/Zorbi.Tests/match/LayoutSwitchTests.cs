@@ -40,7 +40,7 @@ namespace Zorbi.Tests.Match
             double? dealingSince = null;
             bool DealingFor(double seconds)
             {
-                if (match.Round.CurrentState != PlayingStates.CARD_DEALING) return false;
+                if (match.Phase != PlayingStates.CARD_DEALING) return false;
                 dealingSince ??= match.Host.Clock.Time;
                 return match.Host.Clock.Time - dealingSince >= seconds && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => IsMoving(match, card));
             }
@@ -50,7 +50,7 @@ namespace Zorbi.Tests.Match
                 {
                     () => DealingFor(0.3),
                     () => DealingFor(1.5),
-                    () => match.Round.CurrentTrickIndex == 4 && match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>().Any(card => card.Visible && IsMoving(match, card)),
+                    () => match.Controller?.Presentation.ShownTricks == 4 && match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>().Any(card => card.Visible && IsMoving(match, card)),
                 }
                 : []);
             // Cards caught on their way by a switch, and the place each must land on.
@@ -79,13 +79,13 @@ namespace Zorbi.Tests.Match
                     }
                 }
                 var bottom = match.Seat(SeatIndex.BOTTOM);
-                if (!fanChecked && match.Round.CurrentState == PlayingStates.PLAYING_STARTED && bottom.CardsCount == 13 && !bottom.Cards.Any(card => IsMoving(match, card)))
+                if (!fanChecked && match.Phase == PlayingStates.PLAYING_STARTED && bottom.CardsCount == 13 && !bottom.Cards.Any(card => IsMoving(match, card)))
                 {
                     fanChecked = true;
                     AssertHandOnItsSlots(match, bottom);
                 }
-                if (match.Round.CenterThrownCardsHistory.Count > 0)
-                    played = string.Join(" ", match.Round.CenterThrownCardsHistory.Select(trick => string.Join(",", trick.CardsData.Select(p => $"{p.Seat}:{p.Card}"))));
+                if (match.Controller?.Presentation.History().data is { Count: > 0 } tricks)
+                    played = string.Join(" ", tricks.Select(trick => string.Join(",", trick.CardsData.Select(p => $"{p.Seat}:{p.Card}"))));
                 return match.ScoreBoard != null;
             }, "the end of the deal");
             Assert.Empty(switchesLeft);

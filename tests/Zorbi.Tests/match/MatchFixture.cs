@@ -43,7 +43,6 @@ namespace Zorbi.Tests.Match
             var defaults = GameContext.Create(settings, Progress);
             Context = new GameContext
             {
-                RulesRandom = defaults.RulesRandom,
                 CosmeticRandom = defaults.CosmeticRandom,
                 Run = defaults.Run,
                 Progress = Progress,
@@ -79,14 +78,37 @@ namespace Zorbi.Tests.Match
         public HeadlessHost Host { get; }
         public GameContext Context { get; }
         public RecordingAnalytics Analytics { get; } = new();
-        public RoundDataHelper Round => Context.Run.Round;
-        public PlayingController? Controller => PlayingScreenUIController.In(Host.Runtime) as PlayingController;
+        /// <summary>The series at the table: the deal as the rules hold it.</summary>
+        public MatchSession Session => Context.Run.Session;
+
+        /// <summary>The playing screen when it is open.</summary>
+        public MatchScreen? Controller => Scene == PlayingScene.Name ? Host.Runtime.Tree.Root.FindInChildren<MatchScreen>() : null;
+
+        /// <summary>The phase of the deal as the table shows it; NIL away from the table.</summary>
+        public PlayingStates Phase => Controller?.Presentation.Phase ?? PlayingStates.NIL;
         public string? Scene => Host.Runtime.Scenes.ActiveSceneName;
 
         /// <summary>What the scoreboard of the finished deal shows; null until a deal is settled.</summary>
         public Game.Playing.Score.ScoreBoardScreenData? ScoreBoard => Controller?.UI.ScoreBoard.Data;
 
-        public UserContainerController Seat(SeatIndex seat) => Controller!.UserContainerController(seat)!;
+        public UserContainerController Seat(SeatIndex seat) => Controller!.Seat(seat);
+
+        /// <summary>True while the table waits for the human's card and the hand offers it.</summary>
+        public bool IsHumanTurnOpen => Controller is { Turns.IsHumanTurnOpen: true } && Seat(SeatIndex.BOTTOM).Cards.Any(card => card.setClickListener);
+
+        /// <summary>The widgets of the cards the human may play now.</summary>
+        public List<CardWidget> LegalCards() =>
+            Seat(SeatIndex.BOTTOM).Cards.Where(card => Session.State.LegalCards(SeatIndex.BOTTOM).Contains(Card.Of(card))).ToList();
+
+        /// <summary>Hands the card to the human's hand as a double click on one of its cards does; nothing listens between turns.</summary>
+        public void Choose(CardWidget card)
+        {
+            var listener = Seat(SeatIndex.BOTTOM).Cards.Select(held => held.onDoubleClickListener).FirstOrDefault(heard => heard != null);
+            listener?.Invoke(card);
+        }
+
+        /// <summary>Cards played so far in the deal on the table.</summary>
+        public int CardsPlayed => Session.PlayCount;
 
         /// <summary>Waits for home, presses "Play" (autoplay presses it itself) and waits until the playing screen has started its deal.</summary>
         public void StartMatch()
@@ -94,7 +116,7 @@ namespace Zorbi.Tests.Match
             Assert.True(Host.RunUntil(() => Scene == Game.Home.HomeScene.Name, 5), "home did not open");
             Host.Step();
             if (!_autoplay) GameStartup.StartMatchAtStoredTable(_manager, Context);
-            Assert.True(Host.RunUntil(() => Scene == PlayingScene.Name && Round.CurrentState >= PlayingStates.PLAYING_OPENED, 5), "the table did not open");
+            Assert.True(Host.RunUntil(() => Controller != null, 5), "the table did not open");
         }
 
         /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="maxSeconds"/> of game time.</summary>

@@ -11,7 +11,10 @@ namespace Zorbi.Tests.Match
         [InlineData(ETrumpSelectionType.RANDOM_SELECTION, 7)]
         public void The_table_deals_the_simulators_first_deal_of_the_same_seed(ETrumpSelectionType mode, int seed)
         {
-            var expected = new HeadlessSeries(mode, isLowestCardDealer: false, SeriesSeed.RandomOf(seed, 0)).PlayDeal();
+            var simulated = MatchSession.Seeded(new TableSetup(mode, IsLowestCardDealer: false), SeriesSeed.Of(seed, 0), NoStakes.Instance);
+            var recorder = new DealRecorder(simulated);
+            new DealDriver(simulated, [.. SeatIndexExtensions.SeatOrder.Select(_ => (ISeatPlayer)StandardSeatPlayer.Instance)]).PlayDeal();
+            var expected = recorder.Last!;
 
             using var match = new MatchFixture(mode, autoplay: true, seed: seed);
             match.StartMatch();
@@ -19,9 +22,9 @@ namespace Zorbi.Tests.Match
             var dealer = SeatIndex.NIL;
             match.RunUntil(() =>
             {
-                if (hands == null && match.Round.CurrentState == PlayingStates.PLAYING_STARTED)
+                if (hands == null && match.Phase == PlayingStates.PLAYING_STARTED)
                 {
-                    dealer = match.Round.DealerSeat;
+                    dealer = match.Session.Dealer;
                     hands = SeatIndexExtensions.SeatOrder.ToDictionary(seat => seat, seat => match.Seat(seat).Cards.Select(card => card.CardString).Order().ToList());
                 }
                 return match.ScoreBoard != null;
@@ -38,6 +41,38 @@ namespace Zorbi.Tests.Match
             var ourTricks = expected.Tricks.Count(trick => trick.Winner.GetTeamIndex() == TeamSeatIndex.OUR);
             Assert.Equal((ourTricks, expected.Tricks.Count - ourTricks), (board.UserTeamScore.handsValue, board.OppoTeamScore.handsValue));
             Assert.Equal(expected.Result.Winner == TeamSeatIndex.OUR, board.UserTeamScore.IsWinner);
+        }
+
+        [Theory]
+        [InlineData(ETrumpSelectionType.CUT_HUKUM, 3)]
+        [InlineData(ETrumpSelectionType.BAND_HUKUM, 8)]
+        [InlineData(ETrumpSelectionType.RANDOM_SELECTION, 13)]
+        public void A_seeded_window_run_plays_the_simulators_whole_series_of_the_same_seed(ETrumpSelectionType mode, int seed)
+        {
+            const int deals = 20;
+            var settings = new SimulationSettings(deals, seed, SeedWasGiven: true, mode, IsLowestCardDealer: false);
+            using var transcript = new MemoryStream();
+            SimulationRunner.Run(settings, transcript, threads: 1);
+            var expected = System.Text.Encoding.UTF8.GetString(transcript.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+            using var match = new MatchFixture(mode, autoplay: true, seed: seed, dealsLimit: deals, frameSeconds: 0.25f);
+            var played = new List<string>();
+            match.Context.Run.SeriesStarted += session =>
+            {
+                var recorder = new DealRecorder(session);
+                session.Happened += happened =>
+                {
+                    if (happened is not DealSettled) return;
+                    using var line = new MemoryStream();
+                    using (var json = new System.Text.Json.Utf8JsonWriter(line)) DealTranscript.Write(json, played.Count + 1, recorder.Last!);
+                    played.Add(System.Text.Encoding.UTF8.GetString(line.ToArray()));
+                };
+            };
+            match.StartMatch();
+            match.RunUntil(() => match.Host.Runtime.IsQuitRequested, $"{deals} deals", 20_000);
+
+            Assert.Equal(deals, played.Count);
+            Assert.Equal(expected, played);
         }
     }
 }

@@ -10,8 +10,7 @@ namespace Zorbi.Tests.Match
     /// <summary>The strong robot in the window: the hint, a table of strong robots, and leaving while one thinks.</summary>
     public class StrongRobotTableTests
     {
-        private static bool IsHumanTurnOpen(MatchFixture match) =>
-            match.Round.IsBottomTurn && match.Seat(SeatIndex.BOTTOM).Cards.Any(card => card.setClickListener);
+        private static bool IsHumanTurnOpen(MatchFixture match) => match.IsHumanTurnOpen;
 
         [Fact]
         public void H_highlights_the_card_the_strong_robot_would_play_and_plays_nothing()
@@ -22,16 +21,16 @@ namespace Zorbi.Tests.Match
             for (var turn = 0; turn < 3; turn++)
             {
                 match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
-                var flow = match.Controller!.Flow;
+                var session = match.Session;
                 var expected = new StrongRobot(SearchSettings.Default)
-                    .ChooseCard(flow.State.Observe(SeatIndex.BOTTOM), StrongSeatPlayer.RandomFor(flow.DecisionSeed));
+                    .ChooseCard(session.State.Observe(SeatIndex.BOTTOM), StrongSeatPlayer.RandomFor(session.DecisionSeed));
                 var cards = bottom.CardsCount;
 
                 match.Host.Input.KeyPress(GameKey.H);
                 match.RunUntilReal(() => bottom.Cards.Any(card => card.Highlighted), "the hint");
-                Assert.Same(flow.CardObject(expected), bottom.Cards.Single(card => card.Highlighted));
+                Assert.Same(match.Controller!.Presentation.Cards.Widget(expected), bottom.Cards.Single(card => card.Highlighted));
                 Assert.Equal(cards, bottom.CardsCount);
-                Assert.True(match.Round.IsBottomTurn);
+                Assert.True(match.IsHumanTurnOpen);
 
                 // Enter plays the hinted card like any highlighted one.
                 match.Host.Input.KeyPress(GameKey.Enter);
@@ -58,21 +57,21 @@ namespace Zorbi.Tests.Match
                 // Every frame before the human may choose, the button is out of reach and a click on it asks nothing.
                 match.RunUntil(() =>
                 {
-                    if (!match.Round.IsBottomTurn) Assert.False(hint.Button.Interactable && hint.VisibleInHierarchy);
+                    if (!match.IsHumanTurnOpen) Assert.False(hint.Button.Interactable && hint.VisibleInHierarchy);
                     return IsHumanTurnOpen(match);
                 }, "the human's turn");
                 match.Host.Step();
-                var flow = match.Controller!.Flow;
+                var session = match.Session;
                 var expected = new StrongRobot(SearchSettings.Default)
-                    .ChooseCard(flow.State.Observe(SeatIndex.BOTTOM), StrongSeatPlayer.RandomFor(flow.DecisionSeed));
+                    .ChooseCard(session.State.Observe(SeatIndex.BOTTOM), StrongSeatPlayer.RandomFor(session.DecisionSeed));
                 var cards = bottom.CardsCount;
                 Assert.True(hint.VisibleInHierarchy && hint.Button.Interactable);
 
                 Click();
                 match.RunUntilReal(() => bottom.Cards.Any(card => card.Highlighted), "the hint");
-                Assert.Same(flow.CardObject(expected), bottom.Cards.Single(card => card.Highlighted));
+                Assert.Same(match.Controller!.Presentation.Cards.Widget(expected), bottom.Cards.Single(card => card.Highlighted));
                 Assert.Equal(cards, bottom.CardsCount);
-                Assert.True(match.Round.IsBottomTurn);
+                Assert.True(match.IsHumanTurnOpen);
 
                 match.Host.Input.KeyPress(GameKey.Enter);
                 match.Host.Step(2);
@@ -89,8 +88,7 @@ namespace Zorbi.Tests.Match
             using var match = new MatchFixture(ETrumpSelectionType.BAND_HUKUM, autoplay: true, seed: 5, robots: ETableRobots.Strong);
             match.StartMatch();
             Assert.Equal("Robots: Strong", match.Controller!.UI.mRoundInfoViewController.RobotsValueText.Text);
-            var round = match.Round.CurrentRound;
-            match.RunUntilReal(() => match.Round.CurrentRound > round, "the end of the deal", 120);
+            match.RunUntilReal(() => match.Session.LastResult != null, "the end of the deal", 120);
         }
 
         [Fact]
@@ -98,12 +96,12 @@ namespace Zorbi.Tests.Match
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, seed: 3, robots: ETableRobots.Strong);
             match.StartMatch();
-            bool RobotTurn() => match.Round.CurrentState == PlayingStates.USER_TURN_STARTED && match.Round.TurnSeat != SeatIndex.BOTTOM;
+            bool RobotTurn() => match.Phase == PlayingStates.USER_TURN_STARTED && match.Session.State.Turn != SeatIndex.BOTTOM;
             match.RunUntil(() => RobotTurn() || IsHumanTurnOpen(match), "the first turn");
-            var flow = match.Controller!.Flow;
-            if (IsHumanTurnOpen(match)) match.Controller.OnBottomCardChosen((CardWidget)flow.LegalCards(SeatIndex.BOTTOM)[0]);
+            var session = match.Session;
+            if (IsHumanTurnOpen(match)) match.Choose(match.LegalCards()[0]);
             match.RunUntil(RobotTurn, "a robot's turn");
-            var played = flow.State.CompletedTricks * 4 + flow.State.TrickCount;
+            var played = session.PlayCount;
             SceneNavigationController.In(match.Host.Runtime)!.OpenHomeScene();
             match.RunUntilReal(() => match.Scene == Game.Home.HomeScene.Name, "home");
             for (var i = 0; i < 50; i++)
@@ -111,7 +109,7 @@ namespace Zorbi.Tests.Match
                 match.Host.Step();
                 Thread.Sleep(2);
             }
-            Assert.Equal(played, flow.State.CompletedTricks * 4 + flow.State.TrickCount);
+            Assert.Equal(played, session.PlayCount);
             Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
         }
     }

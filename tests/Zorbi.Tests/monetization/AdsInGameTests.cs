@@ -77,7 +77,7 @@ namespace Zorbi.Tests.Monetization
             Assert.True(table.Visible);
 
             // The next deal loads the playing scene again, and with it one more interstitial.
-            game.RunUntil(() => game.Round.CurrentRound == 2 && game.Round.CurrentState >= PlayingStates.PLAYING_OPENED, "the next deal");
+            game.RunUntil(() => game.Session.Deal == 2 && game.Controller != null, "the next deal");
             game.Host.Step(3);
             Assert.Equal(2, house.InterstitialLoads);
         }

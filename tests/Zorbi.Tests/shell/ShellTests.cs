@@ -171,7 +171,7 @@ namespace Zorbi.Tests.Shell
             match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             Assert.Contains("ScoreBoard Button=BackToLobby", match.Analytics.Events);
             Assert.Equal(balance, match.Context.Wallet.Balance);
-            Assert.False(GameStartup.IsDealUnderWay(match.Host.Runtime));
+            Assert.False(GameStartup.IsDealUnderWay(match.Host.Runtime, match.Context.Run));
         }
 
         [Fact]
@@ -387,7 +387,7 @@ namespace Zorbi.Tests.Shell
             match.RunUntil(() =>
             {
                 seen |= TopAlertTitle(match) == "Rate this game";
-                return match.Round.CurrentRound == 2 && match.Round.CurrentState >= PlayingStates.PLAYING_OPENED;
+                return match.Session.Deal == 2 && match.Controller != null;
             }, "the second deal");
             Assert.Equal(asked, seen);
         }
@@ -426,7 +426,7 @@ namespace Zorbi.Tests.Shell
         public void An_autoplayed_first_run_answers_the_privacy_terms_and_the_help_and_plays_with_no_dialog_left_open()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, firstRun: true);
-            match.RunUntil(() => match.Scene == PlayingScene.Name && match.Round.CurrentState == PlayingStates.PLAYING_STARTED, "the first deal's play", 30);
+            match.RunUntil(() => match.Phase == PlayingStates.PLAYING_STARTED, "the first deal's play", 30);
             Assert.Null(match.Host.Runtime.Tree.TopMostOpenPopup());
             Assert.True(match.Progress.Privacy.IsPrivacyAccepted);
             Assert.False(match.Progress.Player.FirstTimeOpened);

@@ -156,12 +156,12 @@ namespace Zorbi.Tests.Shell
             ui = shell.Dialogs.CustomTable.UI!;
             Assert.Equal(expected == ETableRobots.Strong, ui.Robots_Strong.IsOn);
             shell.Press(ui.PlayButton);
-            Assert.True(shell.Host.RunUntil(() => PlayingScreenUIController.In(shell.Runtime) != null && shell.Context.Run.Round.CurrentState >= PlayingStates.PLAYING_OPENED, 5));
-            var table = PlayingScreenUIController.In(shell.Runtime)!;
+            Assert.True(shell.Host.RunUntil(() => Screen(shell) != null, 5));
+            var table = Screen(shell)!;
             Assert.Equal(expected == ETableRobots.Strong ? "Robots: Strong" : "Robots: Standard", table.UI.mRoundInfoViewController.RobotsValueText.Text);
             // The human's seat is never a robot; the other three follow the table.
             Assert.Equal([false, expected == ETableRobots.Strong, expected == ETableRobots.Strong, expected == ETableRobots.Strong],
-                new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT }.Select(table.IsStrongSeat));
+                table.Turns.Players.Select(player => player.Name == "strong"));
             Assert.Contains("Robots=" + expected, shell.Analytics.Events.Last(e => e.StartsWith("PlayingConfig")));
         }
 
@@ -173,16 +173,16 @@ namespace Zorbi.Tests.Shell
             shell.Press(shell.Home.UI.ButtonStartPlaying);
             var play = shell.Dialogs.CustomTable.UI!.PlayButton;
             // Every playing screen that is ever built, sampled frame by frame.
-            var screens = new HashSet<PlayingScreenUIController>();
+            var screens = new HashSet<MatchScreen>();
             bool Sample(Func<bool> until)
             {
-                if (PlayingScreenUIController.In(shell.Runtime) is { } screen) screens.Add(screen);
+                if (Screen(shell) is { } screen) screens.Add(screen);
                 return until();
             }
             shell.Press(play, 0.05f);
             shell.Press(play, 0.05f);
             shell.Host.Input.KeyPress(GameKey.Enter);
-            Assert.True(shell.Host.RunUntil(() => Sample(() => shell.Scene == PlayingScene.Name && shell.Context.Run.Round.CurrentState >= PlayingStates.PLAYING_OPENED), 5));
+            Assert.True(shell.Host.RunUntil(() => Sample(() => Screen(shell) != null), 5));
             shell.Host.RunUntil(() => Sample(() => false), 2);
             Assert.Single(screens);
             Assert.Equal(GamePlayerData.DefaultUserCoins - 20, shell.Progress.Player.UserCoins);
@@ -209,5 +209,8 @@ namespace Zorbi.Tests.Shell
                 File.Delete(file);
             }
         }
+
+        private static MatchScreen? Screen(ShellFixture shell) =>
+            shell.Scene == PlayingScene.Name ? shell.Runtime.Tree.Root.FindInChildren<MatchScreen>() : null;
     }
 }

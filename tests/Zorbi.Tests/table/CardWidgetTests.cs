@@ -137,20 +137,6 @@ namespace Zorbi.Tests.Table
             Assert.Equal(yellow ? CardPainter.TrumpTint : CardPainter.NoTint, card.view!.FrontTint);
         }
 
-        [Fact]
-        public void The_round_state_tints_the_centre_widgets_by_the_trump_suit()
-        {
-            var round = _table.Round;
-            var heart = _table.Card("H-4");
-            var spade = _table.Card("S-4");
-            round.AddCenterCard(SeatIndex.BOTTOM, heart);
-            round.AddCenterCard(SeatIndex.RIGHT, spade);
-            round.TrumpSuit = ECardSuit.HEART;
-            round.SetColorFilterToCenterCards();
-            Assert.Equal(CardPainter.TrumpTint, heart.view!.FrontTint);
-            Assert.Equal(CardPainter.NoTint, spade.view!.FrontTint);
-        }
-
         [Theory]
         [InlineData(false, 354f, 531f, 141.6f, 212.4f)]
         [InlineData(true, 283.2f, 424.8f, 56.64f, 84.96f)]

@@ -121,15 +121,17 @@ namespace Zorbi.Tests.Table
 
         // ---- history ----
 
+        /// <summary>The tricks of the history, as the table records them while it shows the cards.</summary>
+        private readonly List<CenterCardsHistoryItemData> _tricks = new();
+
         private void PlayTricks(params (string[] Cards, SeatIndex Winner)[] tricks)
         {
-            var round = _table.Round;
-            for (var t = 0; t < tricks.Length; t++)
+            foreach (var (cards, winner) in tricks)
             {
-                round.CurrentTrickIndex = t;
+                var trick = new CenterCardsHistoryItemData { winnerSeatIndex = winner };
                 var seat = SeatIndex.LEFT;
-                foreach (var c in tricks[t].Cards) round.AddHistoryCard(seat = seat.Next(), new HeadlessCard(c));
-                if (tricks[t].Winner != SeatIndex.NIL) round.SetWinnerToHistoryCard(tricks[t].Winner);
+                foreach (var c in cards) trick.CardsData.Add(new SeatCard(seat = seat.Next(), new HeadlessCard(c)));
+                _tricks.Add(trick);
             }
         }
 
@@ -144,7 +146,7 @@ namespace Zorbi.Tests.Table
             var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1)));
             if (thirdTrickStarted) PlayTricks(First, Second, (new[] { "H-10" }, SeatIndex.NIL));
             else PlayTricks(First, Second);
-            popup.Show(new CenterCardsHistoryData(true, _table.Round.CenterThrownCardsHistory));
+            popup.Show(new CenterCardsHistoryData(true, _tricks));
             _table.Host.Step();
             Assert.Equal(labels, popup.Pages.Select(p => p.UI.TagText.Text));
             Assert.Equal(0, popup.UI!.historyScrollView.CurrentPage);
@@ -166,7 +168,7 @@ namespace Zorbi.Tests.Table
         {
             var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1)));
             PlayTricks(First, Second);
-            var data = new CenterCardsHistoryData(false, _table.Round.CenterThrownCardsHistory);
+            var data = new CenterCardsHistoryData(false, _tricks);
             popup.Show(data);
             popup.Show(data);
             _table.Host.RunFor(0.2f);
@@ -178,13 +180,15 @@ namespace Zorbi.Tests.Table
         public void The_history_button_shows_from_the_second_trick_and_opens_the_popup()
         {
             var popup = new CenterCardsHistoryPopupController(new Random(1));
-            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController(popup, _analytics, _table.Round));
+            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController(popup, _analytics, () => new CenterCardsHistoryData(true, _tricks)));
             _table.Host.Root.AddChild(popup);
             PlayTricks((new[] { "S-10", "S-3" }, SeatIndex.NIL));
             button.Show();
             Assert.False(button.Visible);
             button.OnButtonClicked();
             Assert.Null(popup.UI);
+            // The trick in progress is finished as the first one, and a second is started.
+            _tricks.Clear();
             PlayTricks(First, (new[] { "D-2" }, SeatIndex.NIL));
             button.Show();
             Assert.True(button.Visible);

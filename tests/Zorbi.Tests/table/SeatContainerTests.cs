@@ -59,7 +59,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Ending_the_turn_clears_grey_for_the_trump_tint_and_makes_every_card_untouchable()
         {
-            _table.Round.TrumpSuit = ECardSuit.CLUB;
+            _table.Hands.Trump = ECardSuit.CLUB;
             var seat = _table.Seat(SeatIndex.BOTTOM, "S-2", "H-5", "C-7");
             _table.Hands.LedSuit = ECardSuit.HEART;
             seat.RearrangeCardForBottomUserTurn(_ => { }, ECardSuit.CLUB);

@@ -19,7 +19,6 @@ namespace Zorbi.Tests.Table
         public HeadlessHost Host { get; }
 
         /// <summary>The deal the table shows (trump, history).</summary>
-        public RoundDataHelper Round { get; } = new();
         public Node Layer { get; }
         public PlayingBaseCardPositionsHelper Positions { get; }
 
@@ -36,7 +35,7 @@ namespace Zorbi.Tests.Table
         public UserContainerController Seat(SeatIndex seat, params string[] hand)
         {
             Hands.Give(seat, hand.Select(Card));
-            return Layer.AddChild(new UserContainerController(seat, Round, Hands));
+            return Layer.AddChild(new UserContainerController(seat, Hands));
         }
 
         /// <summary>Two presses on the card one frame apart: a double tap.</summary>

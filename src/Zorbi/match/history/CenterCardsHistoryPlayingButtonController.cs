@@ -7,7 +7,7 @@ namespace Game.Playing.History
 {
     /// <summary>
     /// The history button of the playing screen, shown on the human's turns from the second trick on. A click opens
-    /// the history popup with the round state's tricks.
+    /// the history popup with the tricks the table has shown.
     /// </summary>
     public sealed class CenterCardsHistoryPlayingButtonController : Singleton<CenterCardsHistoryPlayingButtonController>
     {
@@ -15,12 +15,13 @@ namespace Game.Playing.History
         private readonly CenterCardsHistoryPopupController _popup;
         private readonly IAnalytics _analytics;
 
-        private readonly RoundDataHelper _round;
+        private readonly Func<CenterCardsHistoryData> _history;
 
-        public CenterCardsHistoryPlayingButtonController(CenterCardsHistoryPopupController popup, IAnalytics analytics, RoundDataHelper round)
+        /// <param name="history">The tricks shown so far, and whether one is in the centre now.</param>
+        public CenterCardsHistoryPlayingButtonController(CenterCardsHistoryPopupController popup, IAnalytics analytics, Func<CenterCardsHistoryData> history)
             : base(nameof(CenterCardsHistoryPlayingButtonController))
         {
-            _round = round;
+            _history = history;
             _popup = popup;
             _analytics = analytics;
             Size = new Vector2(120, 120);
@@ -41,7 +42,7 @@ namespace Game.Playing.History
             mButtonController.Clicked += OnButtonClicked;
         }
 
-        private bool HasHistory => _round.CenterThrownCardsHistory.Count > 1;
+        private bool HasHistory => _history().data.Count > 1;
 
         /// <summary>Visible only once the deal has a finished trick to look back at (two records).</summary>
         public void Show() => Visible = HasHistory;
@@ -57,7 +58,7 @@ namespace Game.Playing.History
             }
             GameSoundManager.In(Runtime)?.ButtonClicked();
             _analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "History" });
-            _popup.Show(new CenterCardsHistoryData(_round.CenterCardsCount() < RoundDataHelper.SEAT_COUNT, _round.CenterThrownCardsHistory));
+            _popup.Show(_history());
         }
     }
 }
