@@ -42,6 +42,9 @@ namespace Zorbi.Tests
             return _process.ExitCode;
         }
 
+        /// <summary>Whether the game has ended within <paramref name="seconds"/>.</summary>
+        public bool HasExitedWithin(double seconds) => _process.WaitForExit(TimeSpan.FromSeconds(seconds));
+
         /// <summary>The next line that is an answer: anything a native library still prints there is skipped.</summary>
         private string NextAnswerLine(string command, double seconds)
         {
