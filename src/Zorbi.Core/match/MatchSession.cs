@@ -64,6 +64,9 @@ namespace Game
 
         public TableSetup Table { get; }
 
+        /// <summary>Where the robots' decision seeds start from: with the deal's number and the decision's place, every decision's seed.</summary>
+        public ulong SeriesSeed => seriesSeed;
+
         public MatchPhase Phase { get; private set; } = MatchPhase.BetweenDeals;
 
         /// <summary>The number of the current deal in the series (1 for the first); between deals, of the last one.</summary>

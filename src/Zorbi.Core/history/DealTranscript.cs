@@ -6,9 +6,11 @@ namespace Game
     /// Writes one deal as one line of JSON; seats, teams and suits by their enumeration names. The robots of the seats
     /// ("bots") appear only when they were chosen, and a duplicate pair's number ("pair") only in duplicate runs.
     /// </summary>
-    internal static class DealTranscript
+    public static class DealTranscript
     {
-        public static void Write(Utf8JsonWriter json, long dealNumber, DealRecord deal, IReadOnlyList<string>? bots = null, long? pair = null)
+        /// <param name="extra">Writes more properties at the end of the object (the history's); null for a plain transcript line.</param>
+        public static void Write(Utf8JsonWriter json, long dealNumber, DealRecord deal, IReadOnlyList<string>? bots = null, long? pair = null,
+            Action<Utf8JsonWriter>? extra = null)
         {
             json.WriteStartObject();
             json.WriteNumber("deal", dealNumber);
@@ -73,8 +75,45 @@ namespace Game
             WriteScore(json, "opponent", result.Opponent);
             json.WriteEndObject();
             json.WriteString("nextDealer", result.NextDealer.ToString());
+            extra?.Invoke(json);
             json.WriteEndObject();
         }
+
+        /// <summary>A deal back from its line; throws <see cref="FormatException"/> when the line is not a whole deal.</summary>
+        public static DealRecord Read(JsonElement line)
+        {
+            try
+            {
+                var dealerCards = line.GetProperty("dealerCards");
+                var closed = line.GetProperty("closedTrump");
+                var result = line.GetProperty("result");
+                var tricks = line.GetProperty("tricks").EnumerateArray().Select(trick => new TrickRecord(
+                    trick.GetProperty("cards").EnumerateArray().Select(play => (Seat(play[0]), play[1].GetString()!)).ToList(),
+                    trick.GetProperty("trump").ValueKind == JsonValueKind.Null ? ECardSuit.NIL : Enum.Parse<ECardSuit>(trick.GetProperty("trump").GetString()!),
+                    Seat(trick.GetProperty("winner")))).ToList();
+                var hands = SeatIndexExtensions.SeatOrder.ToDictionary(seat => seat,
+                    seat => (IReadOnlyList<string>)line.GetProperty("hands").GetProperty(seat.ToString()).EnumerateArray().Select(card => card.GetString()!).ToList());
+                return new DealRecord(
+                    Enum.Parse<ETrumpSelectionType>(line.GetProperty("mode").GetString()!),
+                    line.GetProperty("lowestCardDealer").GetBoolean(),
+                    dealerCards.ValueKind == JsonValueKind.Null ? null : dealerCards.EnumerateArray().Select(card => card.GetString()!).ToList(),
+                    Seat(line.GetProperty("dealer")),
+                    hands,
+                    line.GetProperty("showCard").GetString(),
+                    closed.ValueKind == JsonValueKind.Null ? null : (Seat(closed.GetProperty("seat")), closed.GetProperty("card").GetString()!),
+                    tricks,
+                    new DealResult(Team(result.GetProperty("winner")), Team(result.GetProperty("zorbiKot")), Team(result.GetProperty("whiteWash")),
+                        Score(result.GetProperty("our")), Score(result.GetProperty("opponent")), Seat(line.GetProperty("nextDealer"))));
+            }
+            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+            {
+                throw new FormatException("Not a whole deal: " + e.Message, e);
+            }
+        }
+
+        private static SeatIndex Seat(JsonElement text) => Enum.Parse<SeatIndex>(text.GetString()!);
+        private static TeamSeatIndex Team(JsonElement text) => Enum.Parse<TeamSeatIndex>(text.GetString()!);
+        private static TeamScore Score(JsonElement score) => new(score.GetProperty("tens").GetInt32(), score.GetProperty("tricks").GetInt32());
 
         private static void WriteStrings(Utf8JsonWriter json, IEnumerable<string> values)
         {
