@@ -57,7 +57,7 @@ namespace Game.Playing
             Flow.OpenDeal(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount, rules.DackCount);
             Robots = rules.Robots;
             if (rules.CurrentBackgroundImage is { } background && int.TryParse(background, out var theme))
-                UI.ScreenBackground.Painter = (r, _) => TableBackgroundCache.Draw(r, theme);
+                UI.ScreenBackground.Painter = (r, _) => Context.Graphics.Backgrounds.Draw(r, theme);
             Round.CurrentState = PlayingStates.NIL;
             ClearDealerIconForAllUsers();
             ClearTurnAnimationForAllUsers();

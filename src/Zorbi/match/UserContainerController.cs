@@ -25,13 +25,14 @@ namespace Game.Playing
 
         /// <param name="round">The deal whose trump tints the hand.</param>
         /// <param name="hands">Where the seat reads its hand and the cards it may play.</param>
-        public UserContainerController(SeatIndex seat, RoundDataHelper round, ITableHands hands) : base(nameof(UserContainerController) + "-" + seat)
+        /// <param name="avatars">The pictures the seat's avatar is drawn from.</param>
+        public UserContainerController(SeatIndex seat, RoundDataHelper round, ITableHands hands, AvatarPictures avatars) : base(nameof(UserContainerController) + "-" + seat)
         {
             mSeatIndex = seat;
             this.round = round;
             _hands = hands;
             Size = UserContainerUI.BoxSize;
-            UI = new UserContainerUI(this, seat);
+            UI = new UserContainerUI(this, seat, avatars);
             if (ApplicationDataHelper.IsRunningOnTablet) Scale = new System.Numerics.Vector2(0.75f);
         }
 
