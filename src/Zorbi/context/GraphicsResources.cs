@@ -14,6 +14,7 @@ namespace Game
     public sealed class GraphicsResources : IWindowResources
     {
         private readonly WindowHost? _host;
+        private bool _picturesMade;
         private bool _disposed;
 
         private GraphicsResources(WindowHost? host, GameFonts? fonts)
@@ -55,9 +56,10 @@ namespace Game
         /// </summary>
         public void MakePictures()
         {
-            if (_host == null || _disposed || Avatars.IsMade) return;
+            if (_host == null || _disposed || _picturesMade) return;
             Cards.FitTextures(_host.Runtime.Tree.Shape, _host.DesignPixelHeight);
             Avatars.Make(Raylib.GetScreenHeight());
+            _picturesMade = true;
         }
 
         void IWindowResources.FirstFrameShown() => MakePictures();
@@ -65,7 +67,7 @@ namespace Game
         void IWindowResources.FollowWindow(DesignShape shape, float designPixelHeight, float designScale)
         {
             Fonts?.FollowScale(designScale);
-            if (Avatars.IsMade) Cards.FitTextures(shape, designPixelHeight);
+            if (_picturesMade) Cards.FitTextures(shape, designPixelHeight);
         }
 
         public void Dispose()
