@@ -18,7 +18,7 @@ namespace Zorbi.Tests.Platform
         public void A_curve_drawn_large_stays_within_a_pixel_of_the_true_circle(string shape)
         {
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
-            using var host = new WindowHost(new WindowHostOptions());
+            using var host = new WindowHost(new WindowHostOptions(), Game.GraphicsResources.ForWindow);
             var target = Raylib.LoadRenderTexture(Size, Size);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Color.Black);

@@ -113,7 +113,7 @@ namespace Zorbi.Tests.Platform
         private static WindowHost OpenWindow()
         {
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
-            var host = new WindowHost(new WindowHostOptions());
+            var host = new WindowHost(new WindowHostOptions(), GraphicsResources.ForWindow);
             // Renders another test left waiting would be taken for this test's.
             TextureRenders.RunPending();
             return host;

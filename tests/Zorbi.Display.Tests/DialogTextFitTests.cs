@@ -17,7 +17,8 @@ namespace Zorbi.Tests.Platform
         {
             private WindowHost? _window;
 
-            public void Load() => _window ??= new WindowHost(new WindowHostOptions { Width = 320, Height = 240 });
+            /// <summary>The faces of the window, opened the first time they are asked for.</summary>
+            public GameFonts Faces => (_window ??= new WindowHost(new WindowHostOptions { Width = 320, Height = 240 }, GraphicsResources.ForWindow)).Resources.Fonts;
 
             public void Dispose() => _window?.Dispose();
         }
@@ -85,9 +86,8 @@ namespace Zorbi.Tests.Platform
         public void Every_text_of_a_dialog_fits_its_place(string dialog, DesignShape shape)
         {
             DisplayTestSupport.RequireDisplay();
-            fonts.Load();
-            // The dialog itself is laid out headless, in the shape.
-            using var host = new HeadlessHost();
+            // The dialog itself is laid out headless, in the shape, measured in the window's faces.
+            using var host = new HeadlessHost(fonts: fonts.Faces);
             host.Runtime.Tree.SetShape(shape);
             var (create, fill) = Cases[dialog];
             var popup = host.Root.AddChild(create());

@@ -16,7 +16,7 @@ namespace Zorbi.Tests.Platform
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
             var dir = Path.Combine(Path.GetTempPath(), "zorbi-window-test-" + Guid.NewGuid().ToString("N"));
             var played = 0;
-            using (var host = new WindowHost(new WindowHostOptions { Width = 600, Height = 960, CaptureDir = dir }))
+            using (var host = new WindowHost(new WindowHostOptions { Width = 600, Height = 960, CaptureDir = dir }, GraphicsResources.ForWindow))
             {
                 var runtime = host.Runtime;
                 runtime.Tree.Root.AddChild(new GamePopupManager());
@@ -70,42 +70,35 @@ namespace Zorbi.Tests.Platform
             Directory.CreateDirectory(data);
             using var store = new Game.Storage.SqliteKeyValueStore(data);
             var progress = new PlayerProgress(store, TimeProvider.System);
-            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }))
+            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }, GraphicsResources.ForWindow))
             {
-                TablePictures.Load(host);
-                TableBackgroundCache.Load(Raylib.GetScreenHeight());
-                try
-                {
-                    var context = GameContext.Create(new MatchRunSettings { Seed = 4 }, progress);
-                    var manager = GameStartup.Install(host.Runtime, context);
-                    var runtime = host.Runtime;
-                    void Step() { host.ReadInput(); runtime.Frame(1f / 20f); }
-                    for (var i = 0; i < 100 && runtime.Scenes.ActiveSceneName != Game.Home.HomeScene.Name; i++) Step();
-                    GameStartup.StartMatchAtStoredTable(manager, context);
-                    // Up to the player's first turn without drawing, then the table drawn whole once.
-                    bool HumanTurn() => runtime.Tree.Root.FindInChildren<Game.Playing.MatchScreen>() is { Turns.IsHumanTurnOpen: true };
-                    for (var i = 0; i < 2000 && !HumanTurn(); i++) Step();
-                    Assert.True(HumanTurn(), "the player's turn never came");
-                    for (var i = 0; i < 40; i++) Step();
-                    runtime.RequestCapture("before");
-                    host.DrawFrame(whole: true);
+                // The pictures made before the first frame, so every frame compared is drawn from them.
+                var graphics = GraphicsResources.Of(host);
+                graphics.MakePictures();
+                var context = GameContext.Create(new MatchRunSettings { Seed = 4 }, progress) with { Graphics = graphics };
+                var manager = GameStartup.Install(host.Runtime, context);
+                var runtime = host.Runtime;
+                void Step() { host.ReadInput(); runtime.Frame(1f / 20f); }
+                for (var i = 0; i < 100 && runtime.Scenes.ActiveSceneName != Game.Home.HomeScene.Name; i++) Step();
+                GameStartup.StartMatchAtStoredTable(manager, context);
+                // Up to the player's first turn without drawing, then the table drawn whole once.
+                bool HumanTurn() => runtime.Tree.Root.FindInChildren<Game.Playing.MatchScreen>() is { Turns.IsHumanTurnOpen: true };
+                for (var i = 0; i < 2000 && !HumanTurn(); i++) Step();
+                Assert.True(HumanTurn(), "the player's turn never came");
+                for (var i = 0; i < 40; i++) Step();
+                runtime.RequestCapture("before");
+                host.DrawFrame(whole: true);
 
-                    // The waiting table's small animations (the trump marker's spin) are drawn part by part.
-                    for (var i = 0; i < 30; i++)
-                    {
-                        Step();
-                        host.DrawFrame();
-                    }
-                    runtime.RequestCapture("parts");
-                    host.DrawFrame();
-                    runtime.RequestCapture("whole");
-                    host.DrawFrame(whole: true);
-                }
-                finally
+                // The waiting table's small animations (the trump marker's spin) are drawn part by part.
+                for (var i = 0; i < 30; i++)
                 {
-                    TableBackgroundCache.Unload();
-                    TablePictures.Unload();
+                    Step();
+                    host.DrawFrame();
                 }
+                runtime.RequestCapture("parts");
+                host.DrawFrame();
+                runtime.RequestCapture("whole");
+                host.DrawFrame(whole: true);
             }
 
             // The deal's own phase pictures are in the folder too.
@@ -132,7 +125,7 @@ namespace Zorbi.Tests.Platform
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
             var dir = Path.Combine(Path.GetTempPath(), "zorbi-window-test-" + Guid.NewGuid().ToString("N"));
             var painted = 0;
-            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }))
+            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }, GraphicsResources.ForWindow))
             {
                 var runtime = host.Runtime;
                 var table = runtime.Tree.Root.AddChild(new Panel("Table") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
@@ -170,7 +163,7 @@ namespace Zorbi.Tests.Platform
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
             var dir = Path.Combine(Path.GetTempPath(), "zorbi-window-test-" + Guid.NewGuid().ToString("N"));
             var lastSeatColour = new Color(200, 60, 60, 255);
-            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }))
+            using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }, GraphicsResources.ForWindow))
             {
                 var runtime = host.Runtime;
                 var table = runtime.Tree.Root.AddChild(new Panel("Table") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
@@ -233,7 +226,7 @@ namespace Zorbi.Tests.Platform
         public void Text_drawn_from_a_glyph_atlas_shrunk_to_its_coverage_and_used_rows_looks_as_from_raylibs_own_atlas()
         {
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
-            using var host = new WindowHost(new WindowHostOptions());
+            using var host = new WindowHost(new WindowHostOptions(), GraphicsResources.ForWindow);
             var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"), 48, null, 0);
             var target = Raylib.LoadRenderTexture(640, 90);
             var background = new Color(16, 88, 52, 255);

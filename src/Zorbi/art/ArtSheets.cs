@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform;
 using Raylib_cs;
 
 namespace Game.Art

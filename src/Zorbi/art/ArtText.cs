@@ -16,8 +16,14 @@ namespace Game.Art
         private const float LineAdvance = 1.0f;
         private const float MinCondense = 0.72f;
 
-        public static Font Bold => GameFonts.IsLoaded ? GameFonts.Bold : Raylib.GetFontDefault();
-        public static Font Regular => GameFonts.IsLoaded ? GameFonts.Regular : Raylib.GetFontDefault();
+        /// <summary>
+        /// The faces of the window's <see cref="GraphicsResources"/> while they live (they set and clear it): the
+        /// painters are plain functions of a rectangle and take no faces of their own. Raylib's own face otherwise.
+        /// </summary>
+        internal static GameFonts? Faces { get; set; }
+
+        public static Font Bold => Faces?.Bold ?? Raylib.GetFontDefault();
+        public static Font Regular => Faces?.Regular ?? Raylib.GetFontDefault();
 
         /// <summary>Font size whose capitals are <paramref name="capHeight"/> tall.</summary>
         public static float FontSizeForCapHeight(float capHeight) => capHeight / CapHeight;

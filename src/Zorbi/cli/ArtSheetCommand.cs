@@ -29,13 +29,12 @@ namespace Game.Cli
             NativeLog.RouteToDebugLog();
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(ArtSheets.Width, ArtSheets.Height, "Zorbi art sheet");
-            CardTextureCache? cache = null;
             try
             {
-                GameFonts.Load();
+                using var graphics = GraphicsResources.ForPictureSheet();
                 // Twice the hand card's on-screen height in the default window, as the table would choose.
-                cache = new CardTextureCache((int)(531 * ArtSheets.WindowScale * 2));
-                foreach (var sheet in ArtSheets.All(cache))
+                graphics.Cards.UseTextures((int)(531 * ArtSheets.WindowScale * 2));
+                foreach (var sheet in ArtSheets.All(graphics.Cards.Textures))
                 {
                     Raylib.BeginDrawing();
                     ArtSheets.Clear();
@@ -58,8 +57,6 @@ namespace Game.Cli
             }
             finally
             {
-                cache?.Dispose();
-                GameFonts.Unload();
                 Raylib.CloseWindow();
             }
         }

@@ -58,15 +58,15 @@ namespace Game.Cli
             try
             {
                 var steps = new StartupSteps();
-                using var host = new WindowHost(options);
+                using var host = new WindowHost(options, GraphicsResources.ForWindow);
                 Console.WriteLine($"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {host.Runtime.Tree.Shape} table");
                 steps.Done("window, fonts, audio");
-                TablePictures.Load(host);
-                steps.Done("card and avatar pictures");
-                TableBackgroundCache.Load(Raylib_cs.Raylib.GetScreenHeight());
+                var graphics = GraphicsResources.Of(host);
+                graphics.MakePictures();
                 NativeHeap.Trim();
-                steps.Done("table backgrounds");
-                var controller = PlayingScene.Build(host.Runtime.Tree.Root, GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default), new DetachedMatchShell());
+                steps.Done("card and avatar pictures");
+                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default) with { Graphics = graphics };
+                var controller = PlayingScene.Build(host.Runtime.Tree.Root, context, new DetachedMatchShell());
                 host.Runtime.Frame(1f / 60f);
                 // Only the picture is measured here, not a deal: the match stops and the cards are laid out by hand.
                 // The table is measured standing still: its deal neither moves on nor is shown.
@@ -91,7 +91,7 @@ namespace Game.Cli
                 Report("busiest table, update", update);
                 Report("busiest table, draw + present", draw);
                 var busiest = Report("busiest table, total", update.Zip(draw, (a, b) => a + b).ToList());
-                MeasureAds(host, frames);
+                MeasureAds(host, graphics, frames);
                 Console.WriteLine($"memory after the busy frames: managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MiB, working set {WorkingSetMiB():0} MiB");
                 StillScreens? still = null;
                 if (idleSeconds > 0)
@@ -116,8 +116,6 @@ namespace Game.Cli
                         (player.RestingWorkingSetMiB is { } rest ? $", memory at rest {rest / bare.WorkingSetMiB:0.00} x (the game as a player runs it)" : "") +
                         (still == null ? "" : $", {still.WorkingSetMiB / bare.WorkingSetMiB:0.00} x (this process, after the busy frames)"));
                 }
-                TableBackgroundCache.Unload();
-                TablePictures.Unload();
                 return 0;
             }
             finally
@@ -128,11 +126,11 @@ namespace Game.Cli
         }
 
         /// <summary>Each house ad over the busiest table, as the game shows it: the banner, then the video and the interstitial.</summary>
-        private static void MeasureAds(WindowHost host, int frames)
+        private static void MeasureAds(WindowHost host, GraphicsResources graphics, int frames)
         {
             var endless = new HouseAdSettings { LoadLatencySeconds = 0, VideoSeconds = 3600, InterstitialCloseDelaySeconds = 3600, Seed = 1 };
             var ads = GameAds.Create(AdsMode.House, endless, new Random(1), "bench");
-            var node = host.Runtime.Tree.Root.AddChild(new GameMonetizationNode(ads, () => true));
+            var node = host.Runtime.Tree.Root.AddChild(new GameMonetizationNode(ads, () => true, graphics));
             void Frames(int count)
             {
                 for (var i = 0; i < count; i++) host.Runtime.Frame(1f / 60f);
@@ -237,7 +235,7 @@ namespace Game.Cli
             runtime.Routines.StopAll();
             runtime.Tree.Root.DestroyChildren();
             runtime.ResetQuit();
-            var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default);
+            var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default) with { Graphics = GraphicsResources.Of(host) };
             var manager = GameStartup.Install(runtime, context);
             StillFigures home = new(0, 0), waiting = new(0, 0);
             double memory = 0;

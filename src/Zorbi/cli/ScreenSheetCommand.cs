@@ -25,13 +25,15 @@ namespace Game.Cli
             var data = Path.Combine(Path.GetTempPath(), "zorbi-screen-sheet-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(data);
             Storage.AppDataFolder.Use(data);
-            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir, IconPainter = Art.DialogArtPainter.DrawAppIcon });
-            TablePictures.Load(host);
-            TableBackgroundCache.Load(h);
+            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir, IconPainter = Art.DialogArtPainter.DrawAppIcon },
+                GraphicsResources.ForWindow);
+            var graphics = GraphicsResources.Of(host);
+            // Made before the first frame, so that no opening frame timed below makes them.
+            graphics.MakePictures();
             try
             {
                 var runtime = host.Runtime;
-                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default);
+                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default) with { Graphics = graphics };
                 var manager = GameStartup.Install(runtime, context);
                 var slowest = 0.0;
                 void Frames(int n)
@@ -101,8 +103,6 @@ namespace Game.Cli
             }
             finally
             {
-                TableBackgroundCache.Unload();
-                TablePictures.Unload();
                 try { Directory.Delete(data, recursive: true); }
                 catch (IOException) { }
             }

@@ -22,26 +22,21 @@ namespace Game.Cli
         private static int Run(string outDir, WindowSize size)
         {
             var (w, h) = size;
-            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
-            TablePictures.Load(host);
-            try
+            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir }, GraphicsResources.ForWindow);
+            var runtime = host.Runtime;
+            var graphics = GraphicsResources.Of(host);
+            // Made before the first frame, so the first pictures of the table are drawn as every later one is.
+            graphics.MakePictures();
+            var scene = new TableSheetScene(runtime, graphics);
+            foreach (var (label, frames, stage) in scene.Stages())
             {
-                var runtime = host.Runtime;
-                var scene = new TableSheetScene(runtime);
-                foreach (var (label, frames, stage) in scene.Stages())
-                {
-                    stage();
-                    for (var i = 0; i < frames; i++) Frame(host);
-                    runtime.RequestCapture(label);
-                    Frame(host);
-                }
-                foreach (var path in host.SavedCaptures) Console.WriteLine(path);
-                return host.SavedCaptures.Count == scene.Stages().Count() ? 0 : 1;
+                stage();
+                for (var i = 0; i < frames; i++) Frame(host);
+                runtime.RequestCapture(label);
+                Frame(host);
             }
-            finally
-            {
-                TablePictures.Unload();
-            }
+            foreach (var path in host.SavedCaptures) Console.WriteLine(path);
+            return host.SavedCaptures.Count == scene.Stages().Count() ? 0 : 1;
         }
 
         private static void Frame(WindowHost host)
@@ -65,11 +60,12 @@ namespace Game.Cli
             private readonly CenterCardsHistoryPopupController _history;
             private readonly ScoreBoardScreenController _scoreBoard;
 
-            public TableSheetScene(GameRuntime runtime)
+            public TableSheetScene(GameRuntime runtime, GraphicsResources graphics)
             {
                 _runtime = runtime;
                 var root = runtime.Tree.Root;
                 root.AddChild(new GamePopupManager());
+                root.AddChild(new CardsDataHelper(graphics.Cards));
                 root.AddChild(new ImageNode("Background", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
                 var layer = root.AddChild(new Node("CardsParentRect") { PlacementByShape = TableMarkerSet.ScreenPlacement });
                 var positions = layer.AddChild(new PlayingBaseCardPositionsHelper());
@@ -97,7 +93,7 @@ namespace Game.Cli
                 }
                 foreach (var (seat, who) in names)
                 {
-                    var box = layer.AddChild(new UserContainerController(seat, _tableHands) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
+                    var box = layer.AddChild(new UserContainerController(seat, _tableHands, graphics.Avatars) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
                     box.Name = who.Name;
                     box.ProfileImageSrouce = who.Avatar;
                     if (seat == SeatIndex.BOTTOM) box.Coins = who.Coins;
@@ -109,10 +105,10 @@ namespace Game.Cli
                 bottom.SortBottomUserCardsOnCardDeal();
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
-                _history = new CenterCardsHistoryPopupController(new Random(1));
+                _history = new CenterCardsHistoryPopupController(new Random(1), graphics.Cards);
                 layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(), () => new CenterCardsHistoryData(true, _tricks)) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
                 root.AddChild(_history);
-                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics()));
+                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics(), graphics.Avatars));
             }
 
             private static CardWidget NewCard(Node layer, string cardString)

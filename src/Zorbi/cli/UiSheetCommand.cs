@@ -18,7 +18,7 @@ namespace Game.Cli
         private static int Run(string outDir, WindowSize size)
         {
             var (w, h) = size;
-            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir });
+            using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir }, GraphicsResources.ForWindow);
             var runtime = host.Runtime;
             var sheet = new Sheet(runtime.Tree.Root);
             var stages = new (string Label, Action Stage)[]

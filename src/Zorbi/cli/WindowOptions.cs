@@ -3,7 +3,6 @@ using System.Diagnostics;
 using Game.Monetization;
 using Game.Platform;
 using Game.Storage;
-using Game.Playing;
 using Raylib_cs;
 
 namespace Game.Cli
@@ -102,8 +101,8 @@ namespace Game.Cli
             using var host = new WindowHost(new WindowHostOptions
             {
                 Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
-                IconPainter = Art.DialogArtPainter.DrawAppIcon, SizeSettled = TablePictures.FollowWindow,
-            });
+                IconPainter = Art.DialogArtPainter.DrawAppIcon,
+            }, GraphicsResources.ForWindow);
             var monitor = Raylib.GetCurrentMonitor();
             var target = requested ?? WindowSize.DefaultFor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             var fitted = target.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -111,8 +110,6 @@ namespace Game.Cli
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             host.SettleSize();
-            TableBackgroundCache.Load(Raylib.GetScreenHeight());
-            host.Runtime.Routines.Start(MakePicturesAfterFirstFrame(host));
             var analytics = new JsonLinesAnalytics(dataFolder);
             using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
             var progress = PlayerProgress.Default;
@@ -122,7 +119,8 @@ namespace Game.Cli
                 var gameAds = GameAds.Create(ads.Mode, ads.House,
                     settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId);
                 var context = GameContext.Create(settings, progress, new GameVibration(() => progress.Settings.Vibration, host.Shake), analytics, ScreenOf(),
-                    new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds, notifications.Scheduler);
+                    new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds, notifications.Scheduler)
+                    with { Graphics = GraphicsResources.Of(host) };
                 GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
                 if (answers != null) StartAutomation(host, context, answers);
@@ -134,22 +132,7 @@ namespace Game.Cli
             finally
             {
                 analytics.Dispose();
-                TableBackgroundCache.Unload();
-                TablePictures.Unload();
             }
-        }
-
-        /// <summary>
-        /// The card and avatar pictures take a quarter of a second to make under the software renderer; the first
-        /// frame does not wait for them (home opens a second after it, and until then nothing shows a card).
-        /// </summary>
-        private static System.Collections.IEnumerator MakePicturesAfterFirstFrame(WindowHost host)
-        {
-            while (host.StartupToFirstFrame == null) yield return null;
-            TablePictures.Load(host);
-            // A card or avatar already on screen was painted directly; the pictures differ from that in the last bit.
-            host.RedrawWhole();
-            NativeHeap.Trim();
         }
 
         /// <summary>The ads of a window run: which network, and how the house network behaves.</summary>

@@ -36,6 +36,9 @@ namespace Game
         public LinkSettings Links { get; init; } = LinkSettings.FromBuild();
         public IProgramStarter ProgramStarter { get; init; } = new ChildProcessStarter();
 
+        /// <summary>The window's fonts, card pictures, avatars and table backgrounds; ones that load nothing for a run with no window.</summary>
+        public GraphicsResources Graphics { get; init; } = GraphicsResources.Headless();
+
         /// <summary>The table shake that stands in for the phone's vibration.</summary>
         public GameVibration Vibration { get; init; } = GameVibration.None;
 

@@ -69,12 +69,13 @@ namespace Game.Playing
             var screen = root.AddChild(new Node("PlayingScreen") { PlacementByShape = TableMarkerSet.ScreenPlacement });
             // The table chosen in the list plays on its own background; a table of the player's own on the first.
             var theme = (int)TableThemes.Parse(context.Rules.CurrentBackgroundImage);
-            var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => TableBackgroundCache.Draw(r, theme)) { FillParent = true });
+            var graphics = context.Graphics;
+            var background = screen.AddChild(new ImageNode("ScreenBackground", (r, _) => graphics.Backgrounds.Draw(r, theme)) { FillParent = true });
             // The player's game speed: at n x the table's animations and the robots' waits take 1/n of their time.
             screen.AddChild(new SpeedScope(PlaySpeed.FactorOf(context.Settings.GameSpeed)));
             // Everything but the felt moves down together when a banner takes the top strip.
             var content = screen.AddChild(new Node("Content") { FillParent = true });
-            var cardsData = content.AddChild(new CardsDataHelper());
+            var cardsData = content.AddChild(new CardsDataHelper(graphics.Cards));
             var sounds = content.AddChild(new PlayingScreenSoundHelper());
             var positions = content.AddChild(new PlayingBaseCardPositionsHelper());
 
@@ -99,7 +100,7 @@ namespace Game.Playing
             var tableCards = new TableCards(session, cardString => NewCardWidget(cardsData, cardString));
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(content.AddChild(new UserContainerController(seat, tableCards) { PlacementByShape = ContainerPlacement(seat) }));
+                containers.Add(content.AddChild(new UserContainerController(seat, tableCards, graphics.Avatars) { PlacementByShape = ContainerPlacement(seat) }));
 
             var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position));
             trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
@@ -117,11 +118,11 @@ namespace Game.Playing
             banners.StartPointLocation.PlacementByShape = TrickWonStart;
             banners.UserTeamDestinationRect.PlacementByShape = UserTrickWonEnd;
             banners.OppoTeamDestinationRect.PlacementByShape = OppoTrickWonEnd;
-            var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom);
+            var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom, graphics.Cards);
             MatchPresentation? presentation = null;
             var history = content.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, () => presentation!.History()) { PlacementByShape = HistoryButtonPosition });
             content.AddChild(historyPopup);
-            var scoreBoard = content.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics));
+            var scoreBoard = content.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics, graphics.Avatars));
             var banner = screen.AddChild(new GameBannerLayoutController(context.Ads.Manager, EPlacementID.PlayingBanner, content));
             var interstitial = screen.AddChild(new InterstitialAdNode(context.Ads.Manager));
 

@@ -22,12 +22,13 @@ namespace Game.Playing
         private readonly ITableHands _hands;
 
         /// <param name="hands">Where the seat reads its hand, the cards it may play and the trump that tints them.</param>
-        public UserContainerController(SeatIndex seat, ITableHands hands) : base(nameof(UserContainerController) + "-" + seat)
+        /// <param name="avatars">The pictures the seat's avatar is drawn from.</param>
+        public UserContainerController(SeatIndex seat, ITableHands hands, AvatarPictures avatars) : base(nameof(UserContainerController) + "-" + seat)
         {
             mSeatIndex = seat;
             _hands = hands;
             Size = UserContainerUI.BoxSize;
-            UI = new UserContainerUI(this, seat);
+            UI = new UserContainerUI(this, seat, avatars);
             if (ApplicationDataHelper.IsRunningOnTablet) Scale = new System.Numerics.Vector2(0.75f);
         }
 

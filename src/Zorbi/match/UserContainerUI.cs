@@ -16,13 +16,13 @@ namespace Game.Playing
         public static readonly Vector2 BoxSize = new(240, 300);
         private static readonly Color CoinsColor = new(255, 214, 90, 255);
 
-        public UserContainerUI(Node box, SeatIndex seat)
+        public UserContainerUI(Node box, SeatIndex seat, AvatarPictures avatars)
         {
             TurnImage = box.AddChild(new ImageNode("TurnImage", (r, _) => MarkerPainter.DrawTurnRing(r, 1f))
             {
                 Size = new Vector2(224, 224), AnchoredPosition = new Vector2(0, 46), Visible = false,
             });
-            ProfileImage = box.AddChild(new AvatarNode("ProfileImage") { Size = new Vector2(172, 172), AnchoredPosition = new Vector2(0, 46) });
+            ProfileImage = box.AddChild(new AvatarNode(avatars, "ProfileImage") { Size = new Vector2(172, 172), AnchoredPosition = new Vector2(0, 46) });
             var plate = box.AddChild(new ImageNode("Plate", (r, _) => PanelPainter.DrawSeatPlate(r)) { Size = new Vector2(240, 100), AnchoredPosition = new Vector2(0, -96) });
             NameText = plate.AddChild(new TextLabel("", 38f, "NameText")
             {

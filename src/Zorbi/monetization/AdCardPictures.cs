@@ -3,9 +3,9 @@ using Raylib_cs;
 
 namespace Game.Monetization
 {
-    /// <summary>The ten the house ads show, from the table's card pictures (one quad, painted only when they are not loaded).</summary>
-    public static class AdCardPictures
+    /// <summary>The ten the house ads show, from the table's card pictures (one quad, painted only while they are not made).</summary>
+    public sealed class AdCardPictures(SO_CardsComponentData cards)
     {
-        public static void DrawTen(Rectangle r, ECardSuit suit) => SO_CardsComponentData.Default.DrawFaceWithShadow(r, suit, ECardRank.TEN, Color.White);
+        public void DrawTen(Rectangle r, ECardSuit suit) => cards.DrawFaceWithShadow(r, suit, ECardRank.TEN, Color.White);
     }
 }

@@ -19,13 +19,17 @@ namespace Game.Monetization
         public const string ForfeitButtonName = "AdForfeitButton";
 
         private readonly HouseAdNetwork _house;
+        private readonly AdCardPictures _tens;
+        private readonly TableBackgrounds _backgrounds;
         private readonly ButtonNode _close;
         private readonly ImageNode _countdown;
         private readonly Node _question;
 
-        public FullScreenAdPopup(HouseAdNetwork house) : base("FullScreenAd", DesignShapes.PortraitSize)
+        public FullScreenAdPopup(HouseAdNetwork house, AdCardPictures tens, TableBackgrounds backgrounds) : base("FullScreenAd", DesignShapes.PortraitSize)
         {
             _house = house;
+            _tens = tens;
+            _backgrounds = backgrounds;
             Kind = house.Showing;
             Window.Fill = Palette.Rgb(8, 40, 26);
             Window.CornerRadius = 0;
@@ -124,10 +128,10 @@ namespace Game.Monetization
 
         private void DrawPicture(Rectangle r)
         {
-            TableBackgroundCache.Draw(r, (int)TableTheme.Emerald);
+            _backgrounds.Draw(r, (int)TableTheme.Emerald);
             if (Kind == HouseFullScreenKind.RewardedVideo)
-                AdPainter.DrawVideoFrame(r, _house.ShowingSeconds, _house.ShowingSeconds / Math.Max(0.001, _house.Settings.VideoSeconds), _house.IsVideoCompleted, AdCardPictures.DrawTen);
-            else AdPainter.DrawInterstitial(r, _house.ShowingSeconds, AdCardPictures.DrawTen);
+                AdPainter.DrawVideoFrame(r, _house.ShowingSeconds, _house.ShowingSeconds / Math.Max(0.001, _house.Settings.VideoSeconds), _house.IsVideoCompleted, _tens.DrawTen);
+            else AdPainter.DrawInterstitial(r, _house.ShowingSeconds, _tens.DrawTen);
         }
     }
 }

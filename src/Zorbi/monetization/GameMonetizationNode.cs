@@ -1,5 +1,6 @@
 using Game.Generic;
 using Game.Platform;
+using Game.Playing;
 
 namespace Game.Monetization
 {
@@ -23,19 +24,24 @@ namespace Game.Monetization
         private readonly Func<bool> _hasConsent;
         private readonly bool _autoClose;
         private readonly Canvas _fullScreenCanvas;
+        private readonly AdCardPictures _tens;
+        private readonly TableBackgrounds _backgrounds;
         private FullScreenAdPopup? _showing;
         private GameRuntime? _pauseSubscribed;
         private readonly List<Node> _hiddenScene = new();
 
         /// <param name="hasConsent">True once the player has accepted the privacy terms.</param>
+        /// <param name="graphics">The card pictures and table backgrounds the house ads are drawn with.</param>
         /// <param name="autoClose">An autoplayed run: nobody is there to close an ad, so it closes itself as soon as it may.</param>
-        public GameMonetizationNode(GameAds ads, Func<bool> hasConsent, bool autoClose = false) : base("GameMonetizationManager")
+        public GameMonetizationNode(GameAds ads, Func<bool> hasConsent, GraphicsResources graphics, bool autoClose = false) : base("GameMonetizationManager")
         {
+            _tens = new AdCardPictures(graphics.Cards);
+            _backgrounds = graphics.Backgrounds;
             _autoClose = autoClose;
             _hasConsent = hasConsent;
             FillParent = true;
             _ads = ads;
-            AddChild(new Canvas("BannerCanvas", BannerSortingLayer)).AddChild(new HouseBannerView(ads.House));
+            AddChild(new Canvas("BannerCanvas", BannerSortingLayer)).AddChild(new HouseBannerView(ads.House, _tens));
             _fullScreenCanvas = AddChild(new Canvas("FullScreenAdCanvas", FullScreenSortingLayer));
         }
 
@@ -64,7 +70,7 @@ namespace Game.Monetization
             if (house.Showing != HouseFullScreenKind.None && Showing == null)
             {
                 // Sorted like a dialog, so that it counts as the top-most popup for the back key and Enter.
-                _showing = _fullScreenCanvas.AddChild(new FullScreenAdPopup(house) { OverrideSorting = true, SortingLayer = FullScreenSortingLayer });
+                _showing = _fullScreenCanvas.AddChild(new FullScreenAdPopup(house, _tens, _backgrounds) { OverrideSorting = true, SortingLayer = FullScreenSortingLayer });
                 _showing.Show(false);
             }
             else if (house.Showing == HouseFullScreenKind.None && Showing is { } open) open.Hide(false);

@@ -17,11 +17,13 @@ namespace Game.Monetization
         public const float SlideSeconds = 5f;
 
         private readonly HouseAdNetwork _house;
+        private readonly AdCardPictures _tens;
         private readonly CachedPicture _picture = new();
 
-        public HouseBannerView(HouseAdNetwork house) : base("HouseBanner")
+        public HouseBannerView(HouseAdNetwork house, AdCardPictures tens) : base("HouseBanner")
         {
             _house = house;
+            _tens = tens;
             Anchor = new Vector2(0.5f, 1f);
             Pivot = new Vector2(0.5f, 1f);
             Size = SizeIn(DesignShape.Portrait);
@@ -57,7 +59,7 @@ namespace Game.Monetization
         protected internal override void Draw()
         {
             var slide = Slide;
-            _picture.Draw(slide, LocalRect, area => AdPainter.DrawBanner(area, slide, AdCardPictures.DrawTen));
+            _picture.Draw(slide, LocalRect, area => AdPainter.DrawBanner(area, slide, _tens.DrawTen));
         }
 
         protected override void OnDestroy() => Dispose();

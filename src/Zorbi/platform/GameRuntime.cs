@@ -28,6 +28,9 @@ namespace Game.Platform
         public IAudioOutput Audio { get; }
         public IClipboard Clipboard { get; }
 
+        /// <summary>The faces text nodes draw with, while a window is open; null headless, where nothing is drawn or measured.</summary>
+        public GameFonts? Fonts { get; internal set; }
+
         /// <summary>Frames per second the window aims at (the game sets it at start-up).</summary>
         public int TargetFrameRate { get; set; } = 60;
 

@@ -3,10 +3,11 @@ namespace Game.Platform
     /// <summary>
     /// Runs the game's frames with no window, no GL and no audio, at a fixed step: the host of tests and of the
     /// headless match. Nothing is drawn; the tree, routines, tweens and input behave exactly as in the window.
+    /// Text is measured only when <paramref name="fonts"/> (loaded by an open window) are given.
     /// </summary>
-    public sealed class HeadlessHost(float frameSeconds = 1f / 60f, IAudioOutput? audio = null, IClipboard? clipboard = null) : IDisposable
+    public sealed class HeadlessHost(float frameSeconds = 1f / 60f, IAudioOutput? audio = null, IClipboard? clipboard = null, GameFonts? fonts = null) : IDisposable
     {
-        public GameRuntime Runtime { get; } = new(audio, clipboard);
+        public GameRuntime Runtime { get; } = new(audio, clipboard) { Fonts = fonts };
         public float FrameSeconds { get; } = frameSeconds;
 
         public Node Root => Runtime.Tree.Root;

@@ -10,7 +10,7 @@ namespace Game.Platform
     /// Rich text in the node's rectangle (markup of <see cref="TextLayout"/>: bold, sizes, colours, the inline coin
     /// "&lt;sprite index=0&gt;"): base font size in design units, colour, alignment, optional word wrap and "\n" line
     /// breaks. With <see cref="ShrinkToFit"/> every size steps down until the text fits the rectangle (not below
-    /// <see cref="MinFontSize"/>). Drawn with <see cref="GameFonts"/>; text from outside goes through <see cref="RichText.Escape"/>.
+    /// <see cref="MinFontSize"/>). Drawn with the window's <see cref="GameRuntime.Fonts"/>; text from outside goes through <see cref="RichText.Escape"/>.
     /// </summary>
     public class TextLabel : Node
     {
@@ -24,9 +24,6 @@ namespace Game.Platform
             FontSize = fontSize;
         }
 
-        /// <summary>Painter of inline icons for labels that set none: the game's gold coin.</summary>
-        public static readonly Action<Rectangle, Color> DefaultIconPainter = (r, _) => Game.Art.CoinPainter.DrawCoin(r);
-
         public string Text { get; set; }
         public float FontSize { get; set; }
         public float MinFontSize { get; set; } = 20f;
@@ -37,7 +34,7 @@ namespace Game.Platform
         public bool WordWrap { get; set; }
         public bool ShrinkToFit { get; set; }
 
-        /// <summary>Painter of this label's inline icons; null uses <see cref="DefaultIconPainter"/>.</summary>
+        /// <summary>Painter of this label's inline icons; null uses the fonts' <see cref="GameFonts.InlineIcon"/>.</summary>
         public Action<Rectangle, Color>? IconPainter { get; set; }
 
         /// <summary>Height of one line as a share of the largest font size on it.</summary>
@@ -52,9 +49,9 @@ namespace Game.Platform
 
         protected internal override void Draw()
         {
-            if (string.IsNullOrEmpty(Text) || !GameFonts.IsLoaded) return;
+            if (string.IsNullOrEmpty(Text) || Runtime?.Fonts is not { } fonts) return;
             var rect = LocalRect;
-            Layout(rect);
+            Layout(rect, fonts);
             var total = _lines.Sum(l => l.Size * LineHeightShare);
             var y = VerticalAlign switch
             {
@@ -62,7 +59,7 @@ namespace Game.Platform
                 TextVerticalAlign.Bottom => rect.Y + rect.Height - total,
                 _ => rect.Y + (rect.Height - total) / 2f,
             };
-            var iconPainter = IconPainter ?? DefaultIconPainter;
+            var iconPainter = IconPainter ?? fonts.InlineIcon;
             foreach (var line in _lines)
             {
                 var lineHeight = line.Size * LineHeightShare;
@@ -80,7 +77,7 @@ namespace Game.Platform
                     if (run.IconIndex.HasValue)
                         iconPainter(new Rectangle(x + run.X, bottom - size * 0.92f, size * 0.86f, size * 0.86f), Color.White);
                     else
-                        Raylib.DrawTextEx(run.Style.Bold ? GameFonts.Bold : GameFonts.Regular, run.Text, new Vector2(x + run.X, bottom - size), size,
+                        Raylib.DrawTextEx(run.Style.Bold ? fonts.Bold : fonts.Regular, run.Text, new Vector2(x + run.X, bottom - size), size,
                             Spacing(size), run.Style.Color ?? Color);
                 }
                 y += lineHeight;
@@ -89,22 +86,18 @@ namespace Game.Platform
 
         /// <summary>
         /// Whether the text, at the size it is drawn at (shrunk as far as <see cref="MinFontSize"/> allows), lies wholly
-        /// inside the node's rectangle. Needs the fonts, so only once a window has loaded them.
+        /// inside the node's rectangle. Needs the fonts, so only in a window.
         /// </summary>
         public bool FitsItsRectangle()
         {
             if (string.IsNullOrEmpty(Text)) return true;
-            Layout(LocalRect);
+            Layout(LocalRect, RequireRuntime().Fonts ?? throw new InvalidOperationException("Text is measured only in a window, with its fonts."));
             return _fits;
         }
 
-        /// <summary>Measures plain text in a face, in design units (needs the fonts, so only in the window).</summary>
-        public static float MeasureWidth(string text, float size, bool bold) =>
-            Raylib.MeasureTextEx(bold ? GameFonts.Bold : GameFonts.Regular, text, size, Spacing(size)).X;
-
         private static float Spacing(float size) => size * 0.02f;
 
-        private void Layout(Rectangle rect)
+        private void Layout(Rectangle rect, GameFonts fonts)
         {
             var key = (Text, FontSize, rect.Width, rect.Height, WordWrap, Bold, ShrinkToFit);
             if (key == _layoutKey) return;
@@ -112,7 +105,7 @@ namespace Game.Platform
             var size = FontSize;
             while (true)
             {
-                _lines = TextLayout.Build(Text, size, rect.Width, WordWrap, MeasureWidth, Bold, size / FontSize);
+                _lines = TextLayout.Build(Text, size, rect.Width, WordWrap, fonts.MeasureWidth, Bold, size / FontSize);
                 var fits = _lines.Sum(l => l.Size * LineHeightShare) <= rect.Height && _lines.All(l => l.Width <= rect.Width);
                 _fits = fits;
                 if (!ShrinkToFit || fits || size <= MinFontSize) break;

@@ -28,12 +28,6 @@ namespace Game.Platform
 
         /// <summary>Paints the window's icon into the square it is given; null keeps the window system's own.</summary>
         public Action<Rectangle>? IconPainter { get; init; }
-
-        /// <summary>
-        /// Told the design area's shape and its height in window pixels once the window's size has stayed the same
-        /// for <see cref="WindowHost.SizeSettleSeconds"/> after a change: pictures made for the window's size follow it.
-        /// </summary>
-        public Action<DesignShape, float>? SizeSettled { get; init; }
     }
 
     /// <summary>
@@ -43,6 +37,8 @@ namespace Game.Platform
     /// place before the frame that first sees the new size.
     /// The close button asks the runtime (<see cref="GameRuntime.RequestClose"/>); F11 switches to a borderless
     /// full-screen window and back. However the run ends, the runtime is shut down once before the window closes.
+    /// The pictures and faces the painters draw from (<see cref="Resources"/>) are made once the window is open and
+    /// let go of before it closes.
     /// </summary>
     public sealed class WindowHost : IDisposable, IAutomationSurface
     {
@@ -125,8 +121,11 @@ namespace Game.Platform
             Raylib.UnloadRenderTexture(target);
         }
 
-        /// <summary>Opens the window, the fonts and the audio device, and makes the runtime. Check <see cref="HasDisplay"/> first.</summary>
-        public WindowHost(WindowHostOptions options)
+        /// <summary>
+        /// Opens the window and the audio device, makes the runtime and then the window's resources with
+        /// <paramref name="makeResources"/>. Check <see cref="HasDisplay"/> first.
+        /// </summary>
+        public WindowHost(WindowHostOptions options, Func<WindowHost, IWindowResources> makeResources)
         {
             _options = options;
             var flags = ConfigFlags.ResizableWindow | (options.Hidden ? ConfigFlags.HiddenWindow : 0);
@@ -142,7 +141,9 @@ namespace Game.Platform
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale };
             FollowWindowShape();
-            GameFonts.Load(GameFonts.BaseSizeFor(Viewport.Scale));
+            Resources = makeResources(this);
+            Runtime.Fonts = Resources.Fonts;
+            Runtime.Routines.Start(FinishResourcesAfterFirstFrame());
             _settledSize = _lastSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             WindowedPlacement = ReadPlacement();
             _buttonsHooked = MouseButtonQueue.TryInstall();
@@ -153,6 +154,9 @@ namespace Game.Platform
         }
 
         public GameRuntime Runtime { get; }
+
+        /// <summary>What this window's painters draw from; disposed with the window.</summary>
+        public IWindowResources Resources { get; }
 
         /// <summary>Runs the automation port's commands between frames; null without <c>--automation</c>.</summary>
         public AutomationPort? Automation { get; set; }
@@ -236,6 +240,22 @@ namespace Game.Platform
         /// <summary>Height of the design area in window pixels (inside the letterbox bars).</summary>
         public float DesignPixelHeight => Viewport.Scale * Runtime.Tree.DesignSize.Y;
 
+        /// <summary>Window pixels per design unit.</summary>
+        public float DesignScale => Viewport.Scale;
+
+        /// <summary>
+        /// The pictures that take a quarter of a second to make under the software renderer are made after the first
+        /// frame, which does not wait for them; what was painted directly until then is drawn again from them.
+        /// </summary>
+        private System.Collections.IEnumerator FinishResourcesAfterFirstFrame()
+        {
+            while (StartupToFirstFrame == null) yield return null;
+            Resources.FirstFrameShown();
+            // A picture already on screen was painted directly; the pictures differ from that in the last bit.
+            RedrawWhole();
+            NativeHeap.Trim();
+        }
+
         private void TellSettledSize(double now)
         {
             var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -248,13 +268,12 @@ namespace Game.Platform
             SettleSize();
         }
 
-        /// <summary>Makes what is made for the window's size (the glyphs, and <see cref="WindowHostOptions.SizeSettled"/>) follow its present size now.</summary>
+        /// <summary>Makes what is made for the window's size (the <see cref="Resources"/>) follow its present size now.</summary>
         public void SettleSize()
         {
             FollowWindowShape();
             _settledSize = _lastSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            GameFonts.FollowScale(Viewport.Scale);
-            _options.SizeSettled?.Invoke(Runtime.Tree.Shape, DesignPixelHeight);
+            Resources.FollowWindow(Runtime.Tree.Shape, DesignPixelHeight, Viewport.Scale);
             // What stood still since the resize was drawn from the pictures made for the old size.
             RedrawWhole();
         }
@@ -554,7 +573,8 @@ namespace Game.Platform
             _backdrop.Dispose();
             Runtime.Dispose();
             Runtime.Audio.Dispose();
-            GameFonts.Unload();
+            Runtime.Fonts = null;
+            Resources.Dispose();
             Raylib.CloseWindow();
         }
     }

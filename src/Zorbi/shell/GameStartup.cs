@@ -41,7 +41,7 @@ namespace Game
             if (context.Dialogs is NoShellDialogs) context = context with { Dialogs = dialogs };
             if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = dialogs.LevelUp };
             manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
-            root.AddChild(new Monetization.GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, autoClose: context.Run.Settings.Autoplay));
+            root.AddChild(new Monetization.GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, context.Graphics, autoClose: context.Run.Settings.Autoplay));
             root.AddChild(new NotificationTicker(context.Notifications, context.Progress.Clock));
             root.AddChild(new GameInputHelper());
             root.AddChild(new DialogKeys());

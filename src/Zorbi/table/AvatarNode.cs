@@ -2,8 +2,8 @@ using Game.Platform;
 
 namespace Game.Playing
 {
-    /// <summary>A round profile picture, named by its avatar id ("avatar_1" … "avatar_8", "avatar_user", "avatar_robot", "avatar_empty").</summary>
-    public sealed class AvatarNode(string name = nameof(AvatarNode)) : Node(name)
+    /// <summary>A round profile picture, named by its avatar id ("avatar_1" … "avatar_8", "avatar_user", "avatar_robot", "avatar_empty"), drawn from <paramref name="pictures"/>.</summary>
+    public sealed class AvatarNode(AvatarPictures pictures, string name = nameof(AvatarNode)) : Node(name)
     {
         public string? AvatarId { get; set; }
 
@@ -13,6 +13,6 @@ namespace Game.Playing
             hash.Add(AvatarId);
         }
 
-        protected internal override void Draw() => TablePictures.DrawAvatar(LocalRect, AvatarId);
+        protected internal override void Draw() => pictures.Draw(LocalRect, AvatarId);
     }
 }

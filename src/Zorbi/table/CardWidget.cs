@@ -7,14 +7,17 @@ namespace Game.Playing
     /// A card on the table: the card the rules reason about and the object that draws it, moves, and reports a
     /// double tap to <see cref="onDoubleClickListener"/> while it is touchable (<see cref="setClickListener"/>).
     /// Created untouchable, without a listener and showing its back; <see cref="CreateCard"/> gives it its identity.
+    /// It is drawn from the card set it is made with, else from its scene's (<see cref="CardsDataHelper"/>).
     /// </summary>
     public class CardWidget : CardInputListener, ICardWidget, ITrumpTintedCard
     {
         private ECardSuit _suit = ECardSuit.NIL;
         private ECardRank _rank = ECardRank.NIL;
+        private readonly SO_CardsComponentData? _cards;
 
-        public CardWidget() : base(nameof(CardWidget))
+        public CardWidget(SO_CardsComponentData? cards = null) : base(nameof(CardWidget))
         {
+            _cards = cards;
             view = AddChild(new CardWidgetView { FillParent = true });
         }
 
@@ -48,7 +51,7 @@ namespace Game.Playing
         }
 
         /// <summary>Fills the view for this card's suit and rank; which side shows is left as it was.</summary>
-        public void SetImageData() => view?.SetData(mSuit, mRank, CardsDataHelper.CurrentCardData(Runtime), false);
+        public void SetImageData() => view?.SetData(mSuit, mRank, _cards ?? CardsDataHelper.CurrentCardData(Runtime), false);
 
         public override void OnDoubleClicked()
         {

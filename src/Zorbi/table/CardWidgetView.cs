@@ -6,8 +6,8 @@ namespace Game.Playing
 {
     /// <summary>
     /// The drawing part of a card: its face (paper, corner ranks and suit symbols, centre picture) or its back,
-    /// filling its rectangle. Only the face's paper takes <see cref="FrontTint"/>. It draws through the shared card
-    /// textures, so a full table stays cheap; headless it holds the same state and draws nothing.
+    /// filling its rectangle. Only the face's paper takes <see cref="FrontTint"/>. It draws through the card set
+    /// it is given (the scene's card textures), so a full table stays cheap; headless it holds the same state and draws nothing.
     /// </summary>
     public class CardWidgetView : Node
     {
@@ -22,7 +22,7 @@ namespace Game.Playing
         public string RankText { get; private set; } = "";
 
         /// <summary>Colour of the rank texts: red for diamonds and hearts, black for clubs and spades.</summary>
-        public Color RankColor { get; private set; } = SO_CardsComponentData.Default.blackCardColor;
+        public Color RankColor { get; private set; } = SuitPainter.BlackSuit;
 
         /// <summary>The suit whose symbols the corners and the centre show; NIL shows none.</summary>
         public ECardSuit SymbolSuit { get; private set; } = ECardSuit.NIL;
@@ -36,7 +36,7 @@ namespace Game.Playing
         /// <summary>A gold frame around the card, for the keyboard's choice among the playable cards.</summary>
         public bool Highlighted { get; set; }
 
-        private SO_CardsComponentData _data = SO_CardsComponentData.Default;
+        private SO_CardsComponentData _data = SO_CardsComponentData.Painted;
 
         /// <summary>Sets what the face shows; the visible side changes only when <paramref name="canShowFrontSide"/> is true.</summary>
         public void SetData(ECardSuit suit, ECardRank rank, SO_CardsComponentData cardsComponentData, bool canShowFrontSide)

@@ -6,14 +6,14 @@ namespace Game.Playing
 {
     /// <summary>
     /// The pieces every card is drawn from: the two text colours and the pictures of faces and backs. Faces and backs
-    /// come from one shared <see cref="CardTextureCache"/> once the window has made it (<see cref="LoadTextures"/>);
+    /// come from a <see cref="CardTextureCache"/> this set owns once the window has made it (<see cref="FitTextures"/>);
     /// until then, and in a headless run, nothing of it is needed (headless nodes are never drawn) and a window
     /// without the cache still paints correct, if slower, cards.
     /// </summary>
-    public sealed class SO_CardsComponentData
+    public sealed class SO_CardsComponentData : IDisposable
     {
-        /// <summary>The one card set of the game.</summary>
-        public static SO_CardsComponentData Default { get; } = new();
+        /// <summary>Cards always painted directly, never given pictures: for a card drawn outside a table's scene.</summary>
+        public static SO_CardsComponentData Painted { get; } = new();
 
         public Color blackCardColor => SuitPainter.BlackSuit;
         public Color RedCardColor => SuitPainter.RedSuit;
@@ -33,8 +33,15 @@ namespace Game.Playing
         {
             var wanted = Math.Clamp((int)(TableMarkerSet.TallestCardShare(shape) * designPixelHeight * PictureOversize), 128, 1024);
             if (Textures != null && wanted <= Textures.PixelHeight * 1.05f && wanted >= Textures.PixelHeight * 0.8f) return;
+            UseTextures(wanted);
+        }
+
+        /// <summary>Renders the faces and the back <paramref name="pixelHeight"/> texture pixels high, in place of any made before.</summary>
+        public void UseTextures(int pixelHeight)
+        {
+            if (ReferenceEquals(this, Painted)) throw new InvalidOperationException("The painted card set never holds pictures.");
             Textures?.Dispose();
-            Textures = new CardTextureCache(wanted);
+            Textures = new CardTextureCache(pixelHeight);
         }
 
         /// <summary>
@@ -44,7 +51,7 @@ namespace Game.Playing
         /// </summary>
         public const float PictureOversize = 1.1f;
 
-        public void UnloadTextures()
+        public void Dispose()
         {
             Textures?.Dispose();
             Textures = null;

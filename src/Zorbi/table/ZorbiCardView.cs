@@ -11,7 +11,7 @@ namespace Game.Playing
         public ZorbiCardView(ECardSuit suit) : base(nameof(ZorbiCardView) + "-" + suit)
         {
             CardSuit = suit;
-            RankColor = SO_CardsComponentData.Default.RankColorOf(suit);
+            RankColor = SO_CardsComponentData.Painted.RankColorOf(suit);
         }
 
         public ECardSuit CardSuit { get; }

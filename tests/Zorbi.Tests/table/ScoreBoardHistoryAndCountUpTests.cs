@@ -19,7 +19,7 @@ namespace Zorbi.Tests.Table
         public ScoreBoardHistoryAndCountUpTests()
         {
             _table.Host.Root.AddChild(new GamePopupManager());
-            _scoreBoard = _table.Host.Root.AddChild(new ScoreBoardScreenController(_actions, _analytics));
+            _scoreBoard = _table.Host.Root.AddChild(new ScoreBoardScreenController(_actions, _analytics, new AvatarPictures()));
         }
 
         public void Dispose() => _table.Dispose();
@@ -143,7 +143,7 @@ namespace Zorbi.Tests.Table
         [InlineData(false, new[] { "Round", "1/1" })]
         public void History_pages_run_from_the_latest_trick_with_their_labels(bool thirdTrickStarted, string[] labels)
         {
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1)));
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted));
             if (thirdTrickStarted) PlayTricks(First, Second, (new[] { "H-10" }, SeatIndex.NIL));
             else PlayTricks(First, Second);
             popup.Show(new CenterCardsHistoryData(true, _tricks));
@@ -166,7 +166,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Showing_the_history_again_rebuilds_one_page_per_record()
         {
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1)));
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted));
             PlayTricks(First, Second);
             var data = new CenterCardsHistoryData(false, _tricks);
             popup.Show(data);
@@ -179,7 +179,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void The_history_button_shows_from_the_second_trick_and_opens_the_popup()
         {
-            var popup = new CenterCardsHistoryPopupController(new Random(1));
+            var popup = new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted);
             var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController(popup, _analytics, () => new CenterCardsHistoryData(true, _tricks)));
             _table.Host.Root.AddChild(popup);
             PlayTricks((new[] { "S-10", "S-3" }, SeatIndex.NIL));

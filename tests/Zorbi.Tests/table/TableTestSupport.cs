@@ -35,7 +35,7 @@ namespace Zorbi.Tests.Table
         public UserContainerController Seat(SeatIndex seat, params string[] hand)
         {
             Hands.Give(seat, hand.Select(Card));
-            return Layer.AddChild(new UserContainerController(seat, Hands));
+            return Layer.AddChild(new UserContainerController(seat, Hands, new AvatarPictures()));
         }
 
         /// <summary>Two presses on the card one frame apart: a double tap.</summary>

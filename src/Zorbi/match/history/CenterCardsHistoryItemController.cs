@@ -28,10 +28,12 @@ namespace Game.Playing.History
         public const float MaxTiltDegrees = 5f;
 
         private readonly Random _tilts;
+        private readonly SO_CardsComponentData _cards;
 
-        public CenterCardsHistoryItemController(Vector2 pageSize, Random tilts) : base(nameof(CenterCardsHistoryItemController))
+        public CenterCardsHistoryItemController(Vector2 pageSize, Random tilts, SO_CardsComponentData cards) : base(nameof(CenterCardsHistoryItemController))
         {
             _tilts = tilts;
+            _cards = cards;
             Size = pageSize;
             _wide = pageSize.X > pageSize.Y;
             var (across, along) = _wide ? (280f, 105f) : (190f, 190f);
@@ -70,7 +72,7 @@ namespace Game.Playing.History
             foreach (var (seat, card) in dataItem.CardsData)
             {
                 if (card == null || SlotOf(seat) is not var (rect, view)) continue;
-                view.SetData(card.mSuit, card.mRank, CardsDataHelper.CurrentCardData(Runtime), true);
+                view.SetData(card.mSuit, card.mRank, _cards, true);
                 rect.Visible = true;
                 var tilt = (float)_tilts.NextDouble() * MaxTiltDegrees * (_tilts.Next(2) == 0 ? -1 : 1);
                 rect.Rotation = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + tilt;

@@ -33,9 +33,15 @@ namespace Game.Playing.History
         private static readonly Vector2 WidePageSize = new(1300, 640);
 
         private readonly Random _tilts;
+        private readonly SO_CardsComponentData _cards;
 
         /// <param name="tilts">Draws each page's hand-thrown tilt.</param>
-        public CenterCardsHistoryPopupController(Random tilts) : base(nameof(CenterCardsHistoryPopupController)) => _tilts = tilts;
+        /// <param name="cards">The card set the pages' cards are drawn from.</param>
+        public CenterCardsHistoryPopupController(Random tilts, SO_CardsComponentData cards) : base(nameof(CenterCardsHistoryPopupController))
+        {
+            _tilts = tilts;
+            _cards = cards;
+        }
 
         /// <summary>The popup of the latest <see cref="Show"/>, or null before the first one.</summary>
         public CenterCardsHistoryPopupUI? UI { get; private set; }
@@ -55,7 +61,7 @@ namespace Game.Playing.History
             {
                 var inProgress = i == n - 1 && dataModels.IsInCenterOfHand;
                 var tag = inProgress ? InProgressTag : $"{i + 1}/{n - 1}";
-                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(pageSize, _tilts) { Name = tag });
+                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(pageSize, _tilts, _cards) { Name = tag });
                 page.SetAsFirstSibling();
                 page.SetData(tag, records[i]);
             }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Art;
 using Raylib_cs;
 
 namespace Game.Platform

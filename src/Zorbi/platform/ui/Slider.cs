@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Art;
 
 namespace Game.Platform
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Art;
 using Raylib_cs;
 
 namespace Game.Platform
@@ -194,7 +193,7 @@ namespace Game.Platform
 
         // ---- layout of the text ----
 
-        private float Measure(string s) => GameFonts.IsLoaded ? TextLabel.MeasureWidth(s, FontSize, false) : EstimateWidth(s, FontSize);
+        private float Measure(string s) => Runtime?.Fonts is { } fonts ? fonts.MeasureWidth(s, FontSize, false) : EstimateWidth(s, FontSize);
 
         /// <summary>Width without fonts (headless): half the size per text element.</summary>
         internal static float EstimateWidth(string s, float size) => new System.Globalization.StringInfo(s).LengthInTextElements * size * 0.5f;
@@ -305,7 +304,7 @@ namespace Game.Platform
 
         private void DrawContent()
         {
-            if (!GameFonts.IsLoaded) return;
+            if (Runtime?.Fonts is not { } fonts) return;
             var inner = Inner;
             var lines = Lines();
             var text = _buffer.Text;
@@ -326,7 +325,7 @@ namespace Game.Platform
                 }
                 var lineText = text[start..end];
                 if (lineText.Length > 0)
-                    Raylib.DrawTextEx(GameFonts.Regular, lineText, new Vector2(x0, y + (LineHeight - FontSize) / 2), FontSize, FontSize * 0.02f, WidgetPainter.LabelColour);
+                    Raylib.DrawTextEx(fonts.Regular, lineText, new Vector2(x0, y + (LineHeight - FontSize) / 2), FontSize, FontSize * 0.02f, WidgetPainter.LabelColour);
                 if (CaretVisible && LineOf(_buffer.Caret) == i)
                 {
                     var cx = x0 + Measure(text[start.._buffer.Caret]);

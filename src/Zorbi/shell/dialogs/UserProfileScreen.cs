@@ -14,7 +14,7 @@ namespace Game.Dialog.Profile
     /// <summary>One avatar to choose: the picture, with a gold ring while it is the chosen one.</summary>
     public sealed class ProfileSelectionItemController : ButtonNode
     {
-        public ProfileSelectionItemController(string profileId) : base("", "Avatar " + profileId)
+        public ProfileSelectionItemController(string profileId, AvatarPictures pictures) : base("", "Avatar " + profileId)
         {
             ProfileId = profileId;
             Size = new Vector2(170, 170);
@@ -22,7 +22,7 @@ namespace Game.Dialog.Profile
             Label.Active = false;
             Painter = (r, tint) =>
             {
-                TablePictures.DrawAvatar(Shapes.Inset(r, 14), ProfileId);
+                pictures.Draw(Shapes.Inset(r, 14), ProfileId);
                 if (IsSelected) Paint.Ring(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2 - 10, r.Width / 2, 0, 360, DialogParts.Gold);
             };
         }
@@ -79,12 +79,12 @@ namespace Game.Dialog.Profile
             new Placement(new Vector2(0, tallY)) { Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1) },
             new Placement(new Vector2(wideX, wideY)) { Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1) });
 
-        private UserProfileScreenUI() : base(nameof(UserProfileScreenUI))
+        private UserProfileScreenUI(AvatarPictures pictures) : base(nameof(UserProfileScreenUI))
         {
             FillParent = true;
             ScreenTitleText = DialogParts.Title(this, "");
             CloseButton = DialogParts.CloseButton(this);
-            UserProfile = AddChild(new AvatarNode("UserProfile") { Size = new Vector2(240, 240), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(60, -170) });
+            UserProfile = AddChild(new AvatarNode(pictures, "UserProfile") { Size = new Vector2(240, 240), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(60, -170) });
             NameRow = AddChild(new Node("NameRow") { Size = new Vector2(620, 110), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -170) });
             UserNameInputField = NameRow.AddChild(new TextField(multiLine: false, maxLength: PlayerName.MaxLength, "UserNameInputField")
             {
@@ -168,9 +168,9 @@ namespace Game.Dialog.Profile
         public ProfileStatisticsItemController ZorbiKotWon { get; }
         public ProfileStatisticsItemController WhiteWashZorbiKotWon { get; }
 
-        public static Popup CreatePopup()
+        public static Popup CreatePopup(AvatarPictures pictures)
         {
-            var popup = DialogParts.NewPopup(PopupName, WindowSize, new UserProfileScreenUI());
+            var popup = DialogParts.NewPopup(PopupName, WindowSize, new UserProfileScreenUI(pictures));
             popup.Window.PlacementByShape = new ShapePlacement(new Placement(Vector2.Zero) { Size = WindowSize }, new Placement(Vector2.Zero) { Size = WideWindowSize });
             return popup;
         }
@@ -181,8 +181,9 @@ namespace Game.Dialog.Profile
     /// end of editing, a shorter one is not), the avatar (stored the moment it is chosen), level, coins, join date and
     /// statistics. Every change is stored at once; the home card follows through the player data.
     /// </summary>
-    public sealed class UserProfileScreenController(GamePlayerData player, GamePlayerLevelDataManager levels, GamePlayerStatistics statistics, UserProfileHelper avatars)
-        : PlayerDialog<UserProfileScreenUI, UserProfileScreenDataModel>(UserProfileScreenUI.PopupName, UserProfileScreenUI.CreatePopup)
+    public sealed class UserProfileScreenController(GamePlayerData player, GamePlayerLevelDataManager levels, GamePlayerStatistics statistics, UserProfileHelper avatars,
+        AvatarPictures pictures)
+        : PlayerDialog<UserProfileScreenUI, UserProfileScreenDataModel>(UserProfileScreenUI.PopupName, () => UserProfileScreenUI.CreatePopup(pictures))
     {
         private readonly List<ProfileSelectionItemController> _avatarItems = new();
 
@@ -249,7 +250,7 @@ namespace Game.Dialog.Profile
             _avatarItems.Clear();
             foreach (var record in avatars.GetUserAllProfiles())
             {
-                var item = ui.ProfileSelectionContainerParent.AddChild(new ProfileSelectionItemController(record.profileImageId)
+                var item = ui.ProfileSelectionContainerParent.AddChild(new ProfileSelectionItemController(record.profileImageId, pictures)
                 {
                     IsSelected = record.profileImageId.Trim() == player.UserProfile.Trim(),
                 });

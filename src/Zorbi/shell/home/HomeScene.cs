@@ -19,15 +19,15 @@ namespace Game.Home
         public static HomeScreenController Build(Node root, GameContext context, GameManager manager, HomeServices services)
         {
             var screen = root.AddChild(new Node("HomeScreen") { FillParent = true });
-            var ui = screen.AddChild(new HomeScreenUI());
-            var customTable = screen.AddChild(new CreateCustomTableController(context.Rules, manager));
+            var ui = screen.AddChild(new HomeScreenUI(context.Graphics));
+            var customTable = screen.AddChild(new CreateCustomTableController(context.Rules, manager, context.Graphics.Backgrounds));
             var dialogs = new HomeDialogs(
                 screen.AddChild(new SelectTableScreenController(services.Tables, context.Rules, context.Levels, manager, customTable, services.ShowNotice)),
                 customTable,
                 services.Dialogs.Settings,
                 screen.AddChild(new HelpScreenController()),
                 screen.AddChild(new DailyBonusScreenController(context.Analytics, context.Progress.DailyBonus, context.Player)),
-                screen.AddChild(new UserProfileScreenController(context.Player, context.Levels, context.Statistics, UserProfileHelper.Instance)));
+                screen.AddChild(new UserProfileScreenController(context.Player, context.Levels, context.Statistics, UserProfileHelper.Instance, context.Graphics.Avatars)));
             screen.AddChild(new Monetization.GameBannerLayoutController(context.Ads.Manager, Monetization.EPlacementID.HomeScreenBanner, ui.Content));
             return screen.AddChild(new HomeScreenController(ui, dialogs, manager, context, services.Videos));
         }

@@ -12,12 +12,12 @@ namespace Game.Home
     /// </summary>
     public sealed class HomeScreenUserProfileContainerController : ButtonNode
     {
-        public HomeScreenUserProfileContainerController() : base("", "ProfileCard")
+        public HomeScreenUserProfileContainerController(AvatarPictures avatars) : base("", "ProfileCard")
         {
             Size = new Vector2(1000, 250);
             Label.Active = false;
             Painter = (r, tint) => PanelPainter.DrawSeatPlate(r);
-            UserProfileImage = AddChild(new AvatarNode("UserProfileImage")
+            UserProfileImage = AddChild(new AvatarNode(avatars, "UserProfileImage")
             {
                 Size = new Vector2(200, 200), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(30, 0),
             });
@@ -81,17 +81,17 @@ namespace Game.Home
 
         private static ShapePlacement At(Vector2 portrait, Vector2 landscape) => new(new Placement(portrait), new Placement(landscape));
 
-        public HomeScreenUI() : base(nameof(HomeScreenUI))
+        public HomeScreenUI(GraphicsResources graphics) : base(nameof(HomeScreenUI))
         {
             PlacementByShape = DesignShapes.FillingScreen(WideScale);
             AddChild(new ImageNode("Background", (r, _) =>
             {
-                TableBackgroundCache.Draw(r, (int)TableTheme.Emerald);
+                graphics.Backgrounds.Draw(r, (int)TableTheme.Emerald);
                 Raylib.DrawRectangleRec(r, new Color(6, 14, 10, 120));
             }) { FillParent = true });
             // Everything but the backdrop moves down together when a banner takes the top strip.
             Content = AddChild(new Node("Content") { FillParent = true });
-            profileContainerController = Content.AddChild(new HomeScreenUserProfileContainerController
+            profileContainerController = Content.AddChild(new HomeScreenUserProfileContainerController(graphics.Avatars)
             {
                 PlacementByShape = new ShapePlacement(
                     new Placement(new Vector2(0, -40)) { Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1) },

@@ -150,7 +150,7 @@ namespace Game.Dialog.CreateCustomTable
     /// out-of-coins dialog above this one, which stays open). The bet slider offers the table's steps and opens on
     /// the third; an empty or unreadable range falls back on the default steps (logged).
     /// </summary>
-    public sealed class CreateCustomTableController(GameRules rules, Dialog.SelectTable.IMatchStarter starter)
+    public sealed class CreateCustomTableController(GameRules rules, Dialog.SelectTable.IMatchStarter starter, TableBackgrounds backgrounds)
         : PlayerDialog<CreateCustomTableUI, CreateCustomTableDataModel>(CreateCustomTableUI.PopupName, CreateCustomTableUI.CreatePopup)
     {
         private const string TAG = nameof(CreateCustomTableController);
@@ -166,7 +166,7 @@ namespace Game.Dialog.CreateCustomTable
                 var theme = (int)TableThemes.Parse(background);
                 ui.ScreenBackground.Painter = (r, _) =>
                 {
-                    TableBackgroundCache.Draw(r, theme);
+                    backgrounds.Draw(r, theme);
                     Raylib.DrawRectangleRec(r, new Color(10, 16, 30, 170));
                 };
                 ui.ScreenBackground.Visible = true;

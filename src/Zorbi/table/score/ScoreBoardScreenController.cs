@@ -12,12 +12,14 @@ namespace Game.Playing.Score
         private const string TAG = nameof(ScoreBoardScreenController);
         private readonly IScoreBoardActions _actions;
         private readonly IAnalytics _analytics;
+        private readonly AvatarPictures _avatars;
         private ScoreBoardScreenData? _data;
 
-        public ScoreBoardScreenController(IScoreBoardActions actions, IAnalytics analytics) : base(ScoreBoardScreenUI.PopupName, nameof(ScoreBoardScreenController))
+        public ScoreBoardScreenController(IScoreBoardActions actions, IAnalytics analytics, AvatarPictures avatars) : base(ScoreBoardScreenUI.PopupName, nameof(ScoreBoardScreenController))
         {
             _actions = actions;
             _analytics = analytics;
+            _avatars = avatars;
         }
 
         public ScoreBoardScreenUI? UI { get; private set; }
@@ -30,7 +32,7 @@ namespace Game.Playing.Score
         {
             if (IsAlreadyShowing) return;
             _data = data;
-            GamePopupManager.In(Runtime)?.RegisterPopup(ScoreBoardScreenUI.PopupName, ScoreBoardScreenUI.CreatePopup);
+            GamePopupManager.In(Runtime)?.RegisterPopup(ScoreBoardScreenUI.PopupName, () => ScoreBoardScreenUI.CreatePopup(_avatars));
             GetAndSetPopup();
             UI = GetComponentOnDialog<ScoreBoardScreenUI>();
             if (UI == null)

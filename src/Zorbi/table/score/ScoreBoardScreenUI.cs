@@ -18,7 +18,7 @@ namespace Game.Playing.Score
         /// <summary>The window's size in each design shape.</summary>
         public static ShapePlacement WindowPlacement { get; } = new(new Placement(Vector2.Zero) { Size = WindowSize }, new Placement(Vector2.Zero) { Size = WideWindowSize });
 
-        private ScoreBoardScreenUI() : base(nameof(ScoreBoardScreenUI))
+        private ScoreBoardScreenUI(AvatarPictures avatars) : base(nameof(ScoreBoardScreenUI))
         {
             FillParent = true;
             AddChild(new ImageNode("Frame", (r, _) => PanelPainter.DrawDialog(r, null)) { FillParent = true });
@@ -35,8 +35,8 @@ namespace Game.Playing.Score
                 Spacing = 20, FitContent = true,
                 PlacementByShape = new ShapePlacement(new Placement(new Vector2(0, 80)), new Placement(new Vector2(0, 10))),
             });
-            UserTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(UserTeamScoreController)));
-            OppoTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(OppoTeamScoreController)));
+            UserTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(UserTeamScoreController), avatars));
+            OppoTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(OppoTeamScoreController), avatars));
             NewGameButton = AddChild(new ButtonNode("New Game", nameof(NewGameButton))
             {
                 Size = new Vector2(430, 140), Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(235, 130), Color = PanelPainter.ColorOf(ButtonColor.Green),
@@ -64,14 +64,14 @@ namespace Game.Playing.Score
         public Action<Rectangle, Color> ImageWinnerBackground { get; } = (r, _) => PanelPainter.DrawTeamPanel(r, true);
         public Action<Rectangle, Color> ImageLooserBackground { get; } = (r, _) => PanelPainter.DrawTeamPanel(r, false);
 
-        /// <summary>A fresh scoreboard popup (registered with the popup layer under <see cref="PopupName"/>).</summary>
-        public static Popup CreatePopup()
+        /// <summary>A fresh scoreboard popup (registered with the popup layer under <see cref="PopupName"/>), its avatars drawn from <paramref name="avatars"/>.</summary>
+        public static Popup CreatePopup(AvatarPictures avatars)
         {
             var popup = new Popup(PopupName, WindowSize);
             popup.Window.Fill = Color.Blank;
             popup.Window.Outline = Color.Blank;
             popup.Window.PlacementByShape = WindowPlacement;
-            popup.Window.AddChild(new ScoreBoardScreenUI());
+            popup.Window.AddChild(new ScoreBoardScreenUI(avatars));
             return popup;
         }
     }

@@ -8,7 +8,7 @@ namespace Game.Playing.Score
     /// <summary>One team's panel: winner tag, the two players, the tens row and the trick count.</summary>
     public sealed class ScoreBoardTeamDataController : Node
     {
-        public ScoreBoardTeamDataController(string name) : base(name)
+        public ScoreBoardTeamDataController(string name, AvatarPictures avatars) : base(name)
         {
             Size = new Vector2(940, 560);
             panelRect = this;
@@ -17,8 +17,8 @@ namespace Game.Playing.Score
             {
                 Size = new Vector2(220, 64), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -14),
             });
-            LeftUserItemController = AddChild(new ScoreBoardUserItemController("LeftUserItemController") { AnchoredPosition = new Vector2(-230, 95) });
-            RightUserItemController = AddChild(new ScoreBoardUserItemController("RightUserItemController") { AnchoredPosition = new Vector2(230, 95) });
+            LeftUserItemController = AddChild(new ScoreBoardUserItemController("LeftUserItemController", avatars) { AnchoredPosition = new Vector2(-230, 95) });
+            RightUserItemController = AddChild(new ScoreBoardUserItemController("RightUserItemController", avatars) { AnchoredPosition = new Vector2(230, 95) });
             HandsBackground = AddChild(new ImageNode("HandsBackground")
             {
                 Size = new Vector2(250, 96), Anchor = new Vector2(1, 0), Pivot = new Vector2(1, 0), AnchoredPosition = new Vector2(-28, 52),

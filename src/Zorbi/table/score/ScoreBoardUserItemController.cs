@@ -11,7 +11,7 @@ namespace Game.Playing.Score
         private static readonly Color WonColor = new(120, 255, 120, 255);
         private static readonly Color LostColor = new(255, 120, 110, 255);
 
-        public ScoreBoardUserItemController(string name) : base(name)
+        public ScoreBoardUserItemController(string name, AvatarPictures avatars) : base(name)
         {
             Size = new Vector2(300, 330);
             WinnerAnimationView = AddChild(new Node("WinnerAnimationView") { FillParent = true, Visible = false });
@@ -20,7 +20,7 @@ namespace Game.Playing.Score
             {
                 Size = new Vector2(ringSize * 0.75f), AnchoredPosition = new Vector2(0, 60),
             });
-            profileImage = AddChild(new AvatarNode("profileImage") { Size = new Vector2(180, 180), AnchoredPosition = new Vector2(0, 60) });
+            profileImage = AddChild(new AvatarNode(avatars, "profileImage") { Size = new Vector2(180, 180), AnchoredPosition = new Vector2(0, 60) });
             NameText = AddChild(new TextLabel("", 40f, "NameText") { Size = new Vector2(290, 52), AnchoredPosition = new Vector2(0, -72), Bold = true, ShrinkToFit = true });
             CoinsText = AddChild(new TextLabel("", 40f, "CoinsText")
             {

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Game.Platform;
 using Raylib_cs;
 
-namespace Game.Art
+namespace Game.Platform
 {
     /// <summary>
     /// Filled shapes beyond raylib's own: polygons with per-vertex colours (gradients that follow any outline),

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Game.Art
+namespace Game.Platform
 {
     /// <summary>Colour arithmetic shared by the painters; every painter works with plain 8-bit colours.</summary>
     internal static class Palette

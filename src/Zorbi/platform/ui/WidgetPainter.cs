@@ -1,8 +1,7 @@
 using System.Numerics;
-using Game.Platform;
 using Raylib_cs;
 
-namespace Game.Art
+namespace Game.Platform
 {
     /// <summary>The controls of the dialogs: switches, check boxes, option pills, slider tracks and knobs, fill bars,
     /// text fields and scroll bars, in the panels' navy and gold.</summary>
