@@ -71,6 +71,7 @@ namespace Game
             root.Subcommands.Add(Cli.ScreenSheetCommand.Create());
             root.Subcommands.Add(Cli.UiSheetCommand.Create());
             root.Subcommands.Add(Cli.NotificationsCommand.Create());
+            root.Subcommands.Add(Cli.HistoryCommand.Create());
             Cli.OptionValues.AcceptOnOffForEveryFlag(root);
             return root;
         }
