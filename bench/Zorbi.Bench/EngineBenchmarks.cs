@@ -10,9 +10,6 @@ public class EngineBenchmarks
     private DealDriver series = null!;
     private DealDriver recordedSeries = null!;
     private DealRecorder recorder = null!;
-    private List<ICardWidget> hand = null!;
-    private List<SeatCard> centre = null!;
-    private List<ICardWidget> discarded = null!;
     private CardSet handSet, playedSet;
     private Card[] trickCards = null!;
     private SeatIndex[] trickSeats = null!;
@@ -25,40 +22,25 @@ public class EngineBenchmarks
         recordedSeries = Table();
         recorder = new DealRecorder(recordedSeries.Session);
         // A mid-deal position: last to play, an opponent winning with the king of the led suit.
-        hand = Cards("S-2", "S-10", "S-12", "H-3", "H-10", "C-1", "C-7", "D-4", "D-9", "D-13");
-        centre = new List<SeatCard>
-        {
-            new(SeatIndex.RIGHT, new HeadlessCard("S-13")),
-            new(SeatIndex.TOP, new HeadlessCard("S-4")),
-            new(SeatIndex.LEFT, new HeadlessCard("S-7")),
-        };
-        discarded = Cards("C-2", "C-3", "C-4", "C-5", "H-1", "H-2", "H-4", "H-5");
-
+        var hand = Cards("S-2", "S-10", "S-12", "H-3", "H-10", "C-1", "C-7", "D-4", "D-9", "D-13");
         arrivals = new byte[Card.Count];
-        for (var i = 0; i < hand.Count; i++)
+        for (var i = 0; i < hand.Length; i++)
         {
-            var card = Card.Of(hand[i]);
-            handSet = handSet.With(card);
-            arrivals[card.Index] = (byte)i;
+            handSet = handSet.With(hand[i]);
+            arrivals[hand[i].Index] = (byte)i;
         }
-        foreach (var card in discarded) playedSet = playedSet.With(Card.Of(card));
-        trickCards = centre.Select(pair => Card.Of(pair.Card!)).ToArray();
-        trickSeats = centre.Select(pair => pair.Seat).ToArray();
+        foreach (var card in Cards("C-2", "C-3", "C-4", "C-5", "H-1", "H-2", "H-4", "H-5")) playedSet = playedSet.With(card);
+        trickCards = Cards("S-13", "S-4", "S-7");
+        trickSeats = [SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT];
     }
 
     private static DealDriver Table() => new(
         MatchSession.Seeded(new TableSetup(ETrumpSelectionType.CUT_HUKUM, IsLowestCardDealer: true), 1, NoStakes.Instance),
         [.. SeatIndexExtensions.SeatOrder.Select(_ => (ISeatPlayer)StandardSeatPlayer.Instance)]);
 
-    private static List<ICardWidget> Cards(params string[] texts) =>
-        texts.Select(text => (ICardWidget)new HeadlessCard(text)).ToList();
+    private static Card[] Cards(params string[] texts) => texts.Select(Card.FromCreationString).ToArray();
 
-    /// <summary>The list-based entry point the window's callers use.</summary>
-    [Benchmark]
-    public ICardWidget? GetBestCardToThrow() =>
-        GameLogic.GetBestCardToThrow(SeatIndex.BOTTOM, hand, centre, ECardSuit.HEART, discarded);
-
-    /// <summary>The same decision on card masks, as the simulator and the search make it.</summary>
+    /// <summary>The robot's decision on card masks, as the deal driver, the simulator and the search make it.</summary>
     [Benchmark]
     public Card StandardRobotOnMasks() =>
         StandardRobot.Choose(new SeatView(SeatIndex.BOTTOM, handSet, trickCards, trickSeats, ECardSuit.HEART, playedSet, arrivals));

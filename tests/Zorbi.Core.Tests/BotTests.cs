@@ -32,11 +32,12 @@ public class BotTests
     [InlineData("H-10,H-2", "TOP:S-4,RIGHT:S-5,LEFT:S-6,BOTTOM:S-7", "", "HEART", "H-2")]    // … else a low card
     public void Worked_decisions(string hand, string trick, string discarded, string trump, string expected)
     {
-        var centre = trick.Length == 0 ? new List<SeatCard>() : TestCards.Trick(trick.Split(',')
-            .Select(play => play.Split(':')).Select(p => (Enum.Parse<SeatIndex>(p[0]), p[1])).ToArray());
-        var gone = discarded.Length == 0 ? new List<ICardWidget>() : TestCards.Of(discarded.Split(','));
-        var choice = GameLogic.GetBestCardToThrow(BOTTOM, TestCards.Of(hand.Split(',')), centre, Enum.Parse<ECardSuit>(trump), gone);
-        Assert.Equal(TestCards.One(expected).CardString, choice!.CardString);
+        var plays = trick.Length == 0 ? [] : trick.Split(',').Select(play => play.Split(':')).ToArray();
+        var trickSeats = plays.Select(play => Enum.Parse<SeatIndex>(play[0])).ToArray();
+        var trickCards = plays.Select(play => TestCards.One(play[1])).ToArray();
+        var held = TestCards.Of(hand);
+        var view = new SeatView(BOTTOM, TestCards.Set(held), trickCards, trickSeats, Enum.Parse<ECardSuit>(trump), TestCards.Set(discarded), TestCards.Arrivals(held));
+        Assert.Equal(TestCards.One(expected), StandardRobot.Choose(view));
     }
 
     [Theory]
@@ -49,10 +50,9 @@ public class BotTests
     [InlineData("C-3,C-5,S-2", ECardSuit.CLUB, "C-3")]         // only low cards: the first of them
     public void Trump_choice_scores_suits(string hand, ECardSuit suit, string card)
     {
-        var cards = TestCards.Of(hand.Split(','));
-        cards.SortByRankAscending();
-        Assert.Equal(suit, GameLogic.GetBestTrumpCardSuit(cards));
-        Assert.Equal(card, GameLogic.GetTrumpCard(cards)!.CardString);
+        var cards = TestCards.Set(hand);
+        Assert.Equal(suit, TrumpChoice.BestSuit(cards));
+        Assert.Equal(card, TrumpChoice.CardToCut(cards).ToString());
     }
 
     [Fact]
@@ -60,36 +60,30 @@ public class BotTests
     {
         Assert.Throws<InvalidOperationException>(() => StandardRobot.Choose(new SeatView(TOP, CardSet.Empty, [], [], ECardSuit.NIL, CardSet.Empty, new byte[Card.Count])));
         Assert.Throws<InvalidOperationException>(() => TrumpChoice.CardToCut(CardSet.Empty));
-        Assert.Equal(ECardSuit.SPADE, GameLogic.GetBestTrumpCardSuit(new List<ICardWidget>()));
-        // A blank card (no suit) counts for no suit.
-        Assert.Equal(ECardSuit.DIAMOND, GameLogic.GetBestTrumpCardSuit([new HeadlessCard(), new HeadlessCard("D-3")]));
-        Assert.Null(GameLogic.GetTrumpCard(new List<ICardWidget>()));
-        Assert.Null(GameLogic.GetBestCardToThrow(TOP, new List<ICardWidget>(), new List<SeatCard>(), ECardSuit.NIL, new List<ICardWidget>()));
+        Assert.Equal(ECardSuit.SPADE, TrumpChoice.BestSuit(CardSet.Empty));
+        // One card outweighs the empty suits, even the later ones that win ties.
+        Assert.Equal(ECardSuit.DIAMOND, TrumpChoice.BestSuit(TestCards.Set("D-3")));
     }
 
     [Fact]
-    public void Random_positions_follow_suit_return_a_held_card_and_leave_the_lists_unchanged()
+    public void Random_positions_follow_suit_and_return_a_held_card()
     {
         var random = new Random(11);
+        var deck = DealDraws.DeckOrder.ToArray();
         for (var i = 0; i < 5000; i++)
         {
-            var deck = TestCards.Of(CardWidgetHelper.GetCardStringList().ToArray());
-            deck.Shuffle(random);
-            var hand = deck.GetRange(0, random.Next(1, 14));
-            var centre = Enumerable.Range(0, random.Next(0, 4))
-                .Select(k => new SeatCard(TOP.Next(k), deck[20 + k])).ToList();
-            var discarded = deck.GetRange(30, random.Next(0, 20));
+            random.Shuffle(deck);
+            var hand = deck[..random.Next(1, 14)];
+            var trick = deck[20..(20 + random.Next(0, 4))];
+            var seats = trick.Select((_, k) => TOP.Next(k)).ToArray();
+            var played = TestCards.Set(deck[30..(30 + random.Next(0, 20))]);
             var trump = (ECardSuit)random.Next(-1, 4);
-            var (handBefore, centreBefore, discardedBefore) = (hand.ToList(), centre.ToList(), discarded.ToList());
+            var held = TestCards.Set(hand);
 
-            var choice = GameLogic.GetBestCardToThrow(TOP.Next(centre.Count).Next(), hand, centre, trump, discarded);
+            var choice = StandardRobot.Choose(new SeatView(TOP.Next(trick.Length), held, trick, seats, trump, played, TestCards.Arrivals(hand)));
 
-            Assert.Contains(hand, card => ReferenceEquals(card, choice));
-            if (centre.Count > 0 && hand.Any(card => card.mSuit == centre[0].Card!.mSuit))
-                Assert.Equal(centre[0].Card!.mSuit, choice!.mSuit);
-            Assert.Equal(handBefore, hand);
-            Assert.Equal(centreBefore, centre);
-            Assert.Equal(discardedBefore, discarded);
+            var ledSuit = trick.Length == 0 ? ECardSuit.NIL : trick[0].Suit;
+            Assert.True(DealRules.LegalCards(held, ledSuit).Contains(choice), $"{choice} from {held} on {string.Join(",", trick)}");
         }
     }
 }

@@ -17,8 +17,7 @@ public class OutcomeRulesTests
     [InlineData(2, 2, 7, 4, OUR)]
     [InlineData(2, 2, 4, 7, OPPONENT)]
     public void Early_decision(int ourTens, int oppTens, int ourTricks, int oppTricks, TeamSeatIndex expected) =>
-        Assert.Equal(expected, GameLogic.IsTeamWonGameBetweenGamePlay(
-            TestCards.Tally(ourTens, ourTricks), TestCards.Tally(oppTens, oppTricks)));
+        Assert.Equal(expected, DealRules.DecidedWinner(new Tally(ourTens, ourTricks, oppTens, oppTricks)));
 
     [Theory]
     [InlineData(2, 2, 6, 7, OPPONENT)]
@@ -26,8 +25,7 @@ public class OutcomeRulesTests
     [InlineData(0, 1, 0, 0, OPPONENT)]
     [InlineData(2, 2, 3, 3, NIL)]
     public void Deal_winner_by_tens_then_tricks(int ourTens, int oppTens, int ourTricks, int oppTricks, TeamSeatIndex expected) =>
-        Assert.Equal(expected, GameLogic.GetGameWinnerTeamSeat(
-            TestCards.Tally(ourTens, ourTricks), TestCards.Tally(oppTens, oppTricks)));
+        Assert.Equal(expected, DealRules.Winner(new Tally(ourTens, ourTricks, oppTens, oppTricks)));
 
     [Theory]
     [InlineData(4, 0, 13, 0, OUR, OUR)]
@@ -36,9 +34,8 @@ public class OutcomeRulesTests
     [InlineData(2, 2, 7, 6, NIL, NIL)]
     public void Zorbi_kot_and_white_wash(int ourTens, int oppTens, int ourTricks, int oppTricks, TeamSeatIndex kot, TeamSeatIndex wash)
     {
-        var user = TestCards.Tally(ourTens, ourTricks);
-        var opponent = TestCards.Tally(oppTens, oppTricks);
-        Assert.Equal(kot, GameLogic.IsZorbiKot(user, opponent));
-        Assert.Equal(wash, GameLogic.Is52CardsZorbiKot(user, opponent));
+        var tally = new Tally(ourTens, ourTricks, oppTens, oppTricks);
+        Assert.Equal(kot, DealRules.ZorbiKot(tally));
+        Assert.Equal(wash, DealRules.WhiteWash(tally));
     }
 }

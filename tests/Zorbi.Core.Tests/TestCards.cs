@@ -2,24 +2,25 @@ using Game;
 
 namespace Zorbi.Core.Tests;
 
-/// <summary>Builds cards and tricks from creation strings ("S-1" is the ace of spades).</summary>
+/// <summary>Builds cards, hands and tricks from creation strings ("S-1" is the ace of spades).</summary>
 internal static class TestCards
 {
-    public static List<ICardWidget> Of(params string[] creationStrings) =>
-        creationStrings.Select(text => (ICardWidget)new HeadlessCard(text)).ToList();
+    public static Card One(string creationString) => Card.FromCreationString(creationString);
 
-    public static ICardWidget One(string creationString) => new HeadlessCard(creationString);
+    /// <summary>The cards of a comma-separated list in its order; an empty text gives none.</summary>
+    public static Card[] Of(string creationStrings) =>
+        creationStrings.Length == 0 ? [] : creationStrings.Split(',').Select(One).ToArray();
 
-    /// <summary>A trick from alternating seat and creation-string pairs, in playing order.</summary>
-    public static List<SeatCard> Trick(params (SeatIndex seat, string card)[] plays) =>
-        plays.Select(play => new SeatCard(play.seat, One(play.card))).ToList();
+    public static CardSet Set(IEnumerable<Card> cards) => cards.Aggregate(CardSet.Empty, (set, card) => set.With(card));
 
-    public static TeamTricksPoints Tally(int tens, int tricks)
+    public static CardSet Set(string creationStrings) => Set(Of(creationStrings));
+
+    /// <summary>Arrival positions of a hand in the order given, as a deal records them.</summary>
+    public static byte[] Arrivals(IReadOnlyList<Card> hand)
     {
-        var points = new TeamTricksPoints { TotalTricks = tricks };
-        var suits = new[] { ECardSuit.SPADE, ECardSuit.HEART, ECardSuit.CLUB, ECardSuit.DIAMOND };
-        for (var i = 0; i < tens; i++) points.AddZorbi(suits[i]);
-        return points;
+        var arrivals = new byte[Card.Count];
+        for (var i = 0; i < hand.Count; i++) arrivals[hand[i].Index] = (byte)i;
+        return arrivals;
     }
 }
 

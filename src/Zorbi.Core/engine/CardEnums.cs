@@ -29,14 +29,6 @@ namespace Game
         NIL = 14,
     }
 
-    /// <summary>Which row of the human's fanned hand a card sits in.</summary>
-    public enum ECardTag
-    {
-        FIRST_LINE = 0,
-        SECOND_LINE = 1,
-        NIL = 2,
-    }
-
     public enum ETrumpSelectionType
     {
         RANDOM_SELECTION = 0,

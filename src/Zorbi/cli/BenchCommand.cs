@@ -286,7 +286,7 @@ namespace Game.Cli
 
         private static List<CardWidget> SpreadAllCards(Node layer, TeamTrickWinAnimationController banners)
         {
-            var strings = CardWidgetHelper.GetCardStringList();
+            var strings = DealDraws.DeckOrder.Select(card => card.CreationString).ToList();
             var places = CardPlaces();
             var cards = new List<CardWidget>();
             for (var i = 0; i < strings.Count; i++)

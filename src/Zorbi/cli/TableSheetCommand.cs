@@ -159,7 +159,7 @@ namespace Game.Cli
                     {
                         var trick = new CenterCardsHistoryItemData { winnerSeatIndex = winners[t] };
                         var seat = SeatIndex.LEFT;
-                        foreach (var c in tricks[t]) trick.CardsData.Add(new SeatCard(seat = seat.Next(), new HeadlessCard(c)));
+                        foreach (var c in tricks[t]) trick.CardsData.Add(new SeatedCard(seat = seat.Next(), Card.FromCreationString(c)));
                         _tricks.Add(trick);
                     }
                     _history.Show(new CenterCardsHistoryData(true, _tricks));

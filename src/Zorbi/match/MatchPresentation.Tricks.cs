@@ -29,7 +29,7 @@ namespace Game.Playing
             ShowHistoryButton();
             Bottom.RearrangeCardForBottomUserTurn(card =>
             {
-                if (card != null && human.Offer(Card.Of(card))) Bottom.ResetBottomUserCardsAfterCardThrown();
+                if (card != null && human.Offer(card.ToCard())) Bottom.ResetBottomUserCardsAfterCardThrown();
             }, Cards.Trump);
         }
 
@@ -63,7 +63,7 @@ namespace Game.Playing
             card.RotateCardToZ(PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + RandomTilt(0f, 10f), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             centre.Add(new SeatedCard(seat, played.Card));
             if (centre.Count == 1) history.Add(new CenterCardsHistoryItemData());
-            history[^1].CardsData.Add(new SeatCard(seat, card));
+            history[^1].CardsData.Add(new SeatedCard(seat, played.Card));
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_THROW_CARD_TIME);
 
             // A cut fixes the trump as its card lands.

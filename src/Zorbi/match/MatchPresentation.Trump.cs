@@ -13,7 +13,7 @@ namespace Game.Playing
             Bottom.SetDoubleClickListenerForTrumpSelection(card =>
             {
                 Sounds.CardThrow();
-                human.Offer(Card.Of(card));
+                human.Offer(card.ToCard());
             });
         }
 

@@ -34,17 +34,11 @@ namespace Game.Playing
 
         public string CardString => this.ToCardString();
 
-        public bool IsEqual(ICardWidget otherCard) => CardExtensions.IsEqual(this, otherCard);
-        public bool IsSameSuit(ICardWidget otherCard) => CardExtensions.IsSameSuit(this, otherCard);
-        public bool IsSameRank(ICardWidget otherCard) => CardExtensions.IsSameRank(this, otherCard);
-        public bool IsZorbi() => CardExtensions.IsZorbi(this);
-        public bool IsHigherThanZorbi() => CardExtensions.IsHigherThanZorbi(this);
-
         /// <summary>Identity from a creation string such as "H-12"; the card is left untouchable with no row tag.</summary>
         public void CreateCard(string cardString)
         {
             Name = cardString;
-            CardExtensions.CreateCard(this, cardString);
+            CardWidgetExtensions.CreateCard(this, cardString);
             SetImageData();
             setClickListener = false;
             mTag = ECardTag.NIL;

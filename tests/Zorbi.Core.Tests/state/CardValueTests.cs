@@ -14,7 +14,6 @@ public class CardValueTests
     {
         var card = Card.FromCreationString(creation);
         Assert.Equal((suit, value, identity, creation), (card.Suit, card.Value, card.ToString(), card.CreationString));
-        Assert.Equal(card, Card.Of(new HeadlessCard(creation)));
         Assert.Equal(card, Card.FromIndex(card.Index));
     }
 
@@ -61,13 +60,13 @@ public class CardValueTests
     [InlineData(-7)]
     public void The_draws_repeat_the_list_shuffle_of_the_creation_strings(int seed)
     {
-        var strings = CardWidgetHelper.GetCardStringList();
+        var strings = DealDraws.DeckOrder.Select(card => card.CreationString).ToList();
         strings.Shuffle(new Random(seed));
         var deck = new Card[Card.Count];
         DealDraws.ShuffledDeck(new Random(seed), deck);
         Assert.Equal(strings, deck.Select(card => card.CreationString));
 
-        var spades = CardWidgetHelper.GetCardStringList().GetRange(0, 13);
+        var spades = DealDraws.DeckOrder.Select(card => card.CreationString).ToList().GetRange(0, 13);
         spades.Shuffle(new Random(seed));
         var four = new Card[4];
         DealDraws.DealerSelectionCards(new Random(seed), four);

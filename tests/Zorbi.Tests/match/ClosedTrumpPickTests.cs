@@ -34,7 +34,7 @@ namespace Zorbi.Tests.Match
 
             match.RunUntil(() => match.Phase >= PlayingStates.PLAYING_STARTED, "play to start");
             Assert.False(notice.Active);
-            Assert.Equal(Card.Of(picked), match.Session.State.ClosedTrump);
+            Assert.Equal(picked.ToCard(), match.Session.State.ClosedTrump);
             Assert.DoesNotContain(picked, bottom.Cards);
             Assert.Equal(12, bottom.CardsCount);
             Assert.Equal(ECardSuit.NIL, match.Session.State.Trump);

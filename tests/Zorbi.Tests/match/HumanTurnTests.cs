@@ -55,7 +55,7 @@ namespace Zorbi.Tests.Match
                 match.Choose(legal.Count > 1 ? legal[1] : legal[0]);
                 match.Host.Step(2);
                 Assert.Equal(before - 1, bottom.CardsCount);
-                Assert.Contains(new SeatedCard(SeatIndex.BOTTOM, Card.Of(legal[0])), Enumerable.Range(0, match.CardsPlayed).Select(match.Session.Play));
+                Assert.Contains(new SeatedCard(SeatIndex.BOTTOM, legal[0].ToCard()), Enumerable.Range(0, match.CardsPlayed).Select(match.Session.Play));
             }
             Assert.True(checkedIllegal, "no turn offered an illegal card with this seed");
         }

@@ -98,7 +98,7 @@ namespace Zorbi.Tests.Match
 
         /// <summary>The widgets of the cards the human may play now.</summary>
         public List<CardWidget> LegalCards() =>
-            Seat(SeatIndex.BOTTOM).Cards.Where(card => Session.State.LegalCards(SeatIndex.BOTTOM).Contains(Card.Of(card))).ToList();
+            Seat(SeatIndex.BOTTOM).Cards.Where(card => Session.State.LegalCards(SeatIndex.BOTTOM).Contains(card.ToCard())).ToList();
 
         /// <summary>Hands the card to the human's hand as a double click on one of its cards does; nothing listens between turns.</summary>
         public void Choose(CardWidget card)

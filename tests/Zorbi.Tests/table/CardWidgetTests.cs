@@ -106,6 +106,7 @@ namespace Zorbi.Tests.Table
             var card = new CardWidget { setClickListener = true, mTag = ECardTag.FIRST_LINE };
             card.CreateCard("H-12");
             Assert.Equal((ECardSuit.HEART, ECardRank.QUEEN, ECardTag.NIL), (card.mSuit, card.mRank, card.mTag));
+            Assert.Equal(Card.FromCreationString("H-12"), card.ToCard());
             Assert.False(card.setClickListener);
             Assert.Equal("H-12", card.Name);
             Assert.Equal("H-12", card.ToString());

@@ -130,7 +130,7 @@ namespace Zorbi.Tests.Table
             {
                 var trick = new CenterCardsHistoryItemData { winnerSeatIndex = winner };
                 var seat = SeatIndex.LEFT;
-                foreach (var c in cards) trick.CardsData.Add(new SeatCard(seat = seat.Next(), new HeadlessCard(c)));
+                foreach (var c in cards) trick.CardsData.Add(new SeatedCard(seat = seat.Next(), Card.FromCreationString(c)));
                 _tricks.Add(trick);
             }
         }

@@ -38,17 +38,13 @@ namespace Game
 
         public ulong Bit => 1UL << Index;
 
-        /// <summary>The card of a rules card object; it must be one of the 52.</summary>
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        public static Card Of(ICardWidget card) => card is HeadlessCard headless ? headless.Value : OfAnyCard(card);
-
-        private static Card OfAnyCard(ICardWidget card) => new(card.mSuit, card.mRank.ToValue());
-
-        /// <summary>From a creation string such as "S-1" (the ace written as 1).</summary>
+        /// <summary>From a creation string such as "S-1" (the ace written as 1); anything else is an <see cref="ArgumentException"/>.</summary>
         public static Card FromCreationString(string text)
         {
             var dash = text.IndexOf('-');
-            var rank = int.Parse(text.AsSpan(dash + 1), System.Globalization.CultureInfo.InvariantCulture);
+            if (dash < 0 || !int.TryParse(text.AsSpan(dash + 1), System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture, out var rank))
+                throw new ArgumentException($"Not a card creation string: \"{text}\"", nameof(text));
             return new Card(text[..dash].ToCardSuit(), rank == 1 ? 14 : rank);
         }
 

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Game
 {
     /// <summary>
@@ -6,13 +8,18 @@ namespace Game
     /// </summary>
     public static class DealDraws
     {
-        /// <summary>Spades, hearts, clubs, diamonds; ace to king within each suit (the order of the creation strings).</summary>
-        private static readonly Card[] DeckOrder = CardWidgetHelper.GetCardStringList().Select(Card.FromCreationString).ToArray();
+        /// <summary>The deck before it is shuffled: spades, hearts, clubs, diamonds; ace to king within each suit.</summary>
+        public static ImmutableArray<Card> DeckOrder { get; } =
+        [
+            .. from suit in new[] { ECardSuit.SPADE, ECardSuit.HEART, ECardSuit.CLUB, ECardSuit.DIAMOND }
+               from value in new[] { 14, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }
+               select new Card(suit, value),
+        ];
 
         /// <summary>The deck in its fixed order, then shuffled by swapping each place with a random later one.</summary>
         public static void ShuffledDeck(Random random, Span<Card> deck)
         {
-            DeckOrder.CopyTo(deck);
+            DeckOrder.AsSpan().CopyTo(deck);
             Shuffle(random, deck);
         }
 

@@ -1,15 +1,11 @@
 namespace Game
 {
     /// <summary>Both teams' count of captured tens and won tricks.</summary>
-    public readonly record struct Tally(int OurTens, int OurTricks, int OpponentTens, int OpponentTricks)
-    {
-        public static Tally Of(TeamTricksPoints our, TeamTricksPoints opponent) =>
-            new(our.TotalZorbi, our.TotalTricks, opponent.TotalZorbi, opponent.TotalTricks);
-    }
+    public readonly record struct Tally(int OurTens, int OurTricks, int OpponentTens, int OpponentTricks);
 
     /// <summary>
     /// The scoring rules, in one place: who takes a trick, when a deal is already decided, who wins it, Zorbi-Kot,
-    /// white wash and the next dealer. Every other rule reader (the deal state, the list-based helpers, the robots)
+    /// white wash and the next dealer. Every other rule reader (the deal state, the robots, the screens)
     /// asks these functions.
     /// </summary>
     public static class DealRules

@@ -71,8 +71,8 @@ namespace Game.Playing.History
             var scale = CardWidgetHelper.ForLayout(0.95f, 0.8f) * (_wide ? 0.57f : 1f);
             foreach (var (seat, card) in dataItem.CardsData)
             {
-                if (card == null || SlotOf(seat) is not var (rect, view)) continue;
-                view.SetData(card.mSuit, card.mRank, _cards, true);
+                if (SlotOf(seat) is not var (rect, view)) continue;
+                view.SetData(card.Suit, card.Rank, _cards, true);
                 rect.Visible = true;
                 var tilt = (float)_tilts.NextDouble() * MaxTiltDegrees * (_tilts.Next(2) == 0 ? -1 : 1);
                 rect.Rotation = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + tilt;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Game
 {
     /// <summary>Card sizes, animation durations and the per-layout scales shared by every card on the table.</summary>
-    public static partial class CardWidgetHelper
+    public static class CardWidgetHelper
     {
         public const float CARD_WIDTH = 354f;
         public const float CARD_HEIGHT = 531f;

@@ -41,9 +41,9 @@ namespace Game
         {
             var hand = Hand(seat);
             var set = CardSet.Empty;
-            foreach (var card in hand) set = set.With(Card.Of(card));
+            foreach (var card in hand) set = set.With(card.ToCard());
             var legal = DealRules.LegalCards(set, LedSuit);
-            return hand.Where(card => legal.Contains(Card.Of(card))).ToList();
+            return hand.Where(card => legal.Contains(card.ToCard())).ToList();
         }
     }
 }
