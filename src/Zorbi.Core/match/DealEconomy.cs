@@ -21,12 +21,4 @@ namespace Game
 
         public SettlementRecord? Settle(DealResult result, double boot) => null;
     }
-
-    /// <summary>The player's own coins: the wallet takes the boot, the settlement stores the result.</summary>
-    public sealed class StoredStakes(Wallet wallet, DealSettlement settlement) : IDealEconomy
-    {
-        public BootPayment PayBoot(double boot) => wallet.PayBoot(boot);
-
-        public SettlementRecord? Settle(DealResult result, double boot) => settlement.Settle(result, boot);
-    }
 }
