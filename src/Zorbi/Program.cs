@@ -72,6 +72,7 @@ namespace Game
             root.Subcommands.Add(Cli.UiSheetCommand.Create());
             root.Subcommands.Add(Cli.NotificationsCommand.Create());
             root.Subcommands.Add(Cli.HistoryCommand.Create());
+            root.Subcommands.Add(Cli.ReviewCommand.Create());
             Cli.OptionValues.AcceptOnOffForEveryFlag(root);
             return root;
         }
