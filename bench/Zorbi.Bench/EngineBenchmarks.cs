@@ -5,7 +5,7 @@ namespace Zorbi.Bench;
 
 /// <summary>The cost of one robot decision and of one whole headless deal.</summary>
 [MemoryDiagnoser]
-public class EngineBenchmarks
+public class EngineBenchmarks : IDisposable
 {
     private DealDriver series = null!;
     private DealDriver recordedSeries = null!;
@@ -55,5 +55,11 @@ public class EngineBenchmarks
     {
         recordedSeries.PlayDeal();
         return recorder.Last!;
+    }
+
+    public void Dispose()
+    {
+        recorder.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -5,9 +5,10 @@ namespace Game
     /// <summary>
     /// Listens to a series and appends each deal to the history when it is settled, with the person's seat, the table,
     /// who played each seat, the series' seed, the moment and the coins. A history that cannot be written is told to
-    /// <c>failed</c> and changes nothing else: the deal is stored in the player's progress either way.
+    /// <c>failed</c> and changes nothing else: the deal is stored in the player's progress either way. Disposing it
+    /// stops the listening (a table that closes).
     /// </summary>
-    public sealed class HistoryKeeper
+    public sealed class HistoryKeeper : IDisposable
     {
         private readonly MatchSession session;
         private readonly DealHistory history;
@@ -28,6 +29,12 @@ namespace Game
             this.failed = failed;
             recorder = new DealRecorder(session);
             session.Happened += Keep;
+        }
+
+        public void Dispose()
+        {
+            session.Happened -= Keep;
+            recorder.Dispose();
         }
 
         private void Keep(MatchEvent happened)

@@ -17,10 +17,11 @@ namespace Game
 
     /// <summary>
     /// Listens to a session and keeps what one deal did as a <see cref="DealRecord"/> (what a transcript writes); the
-    /// record of the last settled deal is <see cref="Last"/>.
+    /// record of the last settled deal is <see cref="Last"/>. Disposing it stops the listening.
     /// </summary>
-    public sealed class DealRecorder
+    public sealed class DealRecorder : IDisposable
     {
+        private readonly MatchSession session;
         private readonly TableSetup table;
         private List<string>? dealerCards;
         private string? showCard;
@@ -32,9 +33,12 @@ namespace Game
 
         public DealRecorder(MatchSession session)
         {
+            this.session = session;
             table = session.Table;
             session.Happened += Record;
         }
+
+        public void Dispose() => session.Happened -= Record;
 
         /// <summary>The last settled deal; null before the first.</summary>
         public DealRecord? Last { get; private set; }
