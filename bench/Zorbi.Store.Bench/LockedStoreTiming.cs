@@ -18,9 +18,11 @@ namespace Game.Bench
             var folder = Path.Combine(Path.GetTempPath(), "zorbi-bench-locked-" + Guid.NewGuid().ToString("N"));
             try
             {
-                AppDataFolder.Use(folder);
-                PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 12345);
-                AppDataFolder.Use(folder);
+                var cipher = Game.Security.DataSecurityHelper.FromBuild();
+                using (var first = new OpenedDataFolder(folder, cipher)) first.Progress.Keys.SetDouble("Data_UserCoins", 12345);
+                // A fresh start over the stored balance: nothing is known until it is read.
+                using var opened = new OpenedDataFolder(folder, cipher);
+                var progress = opened.Progress;
                 var calls = new List<(string What, double Ms, string Result)>();
                 void Time(string what, Func<object> call)
                 {
@@ -37,16 +39,16 @@ namespace Game.Bench
                         begin.CommandText = "BEGIN EXCLUSIVE";
                         begin.ExecuteNonQuery();
                     }
-                    Time("first read of the balance, locked", () => PlayerProgress.Default.Wallet.IsBalanceKnown);
-                    for (var i = 0; i < 5; i++) Time("later read, still locked", () => PlayerProgress.Default.Wallet.IsBalanceKnown);
-                    Time("boot, still locked", () => PlayerProgress.Default.Wallet.PayBoot(10));
+                    Time("first read of the balance, locked", () => progress.Wallet.IsBalanceKnown);
+                    for (var i = 0; i < 5; i++) Time("later read, still locked", () => progress.Wallet.IsBalanceKnown);
+                    Time("boot, still locked", () => progress.Wallet.PayBoot(10));
                     Thread.Sleep(3000);
-                    Time("read 3 s later, still locked", () => PlayerProgress.Default.Wallet.IsBalanceKnown);
+                    Time("read 3 s later, still locked", () => progress.Wallet.IsBalanceKnown);
                 }
                 var watch = Stopwatch.StartNew();
-                while (!PlayerProgress.Default.Wallet.IsBalanceKnown) Thread.Sleep(10);
+                while (!progress.Wallet.IsBalanceKnown) Thread.Sleep(10);
                 calls.Add(("balance known again after the lock is gone", watch.Elapsed.TotalMilliseconds, "True"));
-                Time("first read after the lock is gone", () => $"{PlayerProgress.Default.Wallet.IsBalanceKnown} {PlayerProgress.Default.Wallet.Balance}");
+                Time("first read after the lock is gone", () => $"{progress.Wallet.IsBalanceKnown} {progress.Wallet.Balance}");
                 foreach (var (what, ms, result) in calls)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-45} {ms,9:F1} ms  {result}"));
             }

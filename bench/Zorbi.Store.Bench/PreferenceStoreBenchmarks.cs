@@ -11,54 +11,71 @@ namespace Game.Bench
     /// (decrypt), and a start-up that reads every key the game owns once, from a fresh and from a full store.
     /// </summary>
     [MemoryDiagnoser]
-    public class PreferenceStoreBenchmarks
+    public sealed class PreferenceStoreBenchmarks : IDisposable
     {
         private string _folder = "";
+        private OpenedDataFolder? _opened;
+
+        private PlayerProgress Progress => _opened!.Progress;
+
+        private void Use(string folder)
+        {
+            _opened?.Dispose();
+            _opened = new OpenedDataFolder(folder, Security.DataSecurityHelper.FromBuild());
+        }
 
         [GlobalSetup]
         public void CreateFolder()
         {
             _folder = Path.Combine(Path.GetTempPath(), "zorbi-bench-" + Guid.NewGuid().ToString("N"));
-            AppDataFolder.Use(_folder);
+            Use(_folder);
             ReadEveryKey();
-            PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 1500);
+            Progress.Keys.SetDouble("Data_UserCoins", 1500);
         }
 
         [GlobalCleanup]
-        public void DeleteFolder() => Directory.Delete(_folder, recursive: true);
+        public void DeleteFolder()
+        {
+            Dispose();
+            Directory.Delete(_folder, recursive: true);
+        }
+
+        public void Dispose() => _opened?.Dispose();
 
         /// <summary>The key derivation and cipher alone, without the disk.</summary>
         [Benchmark]
-        public string? EncryptOnly() => Security.DataSecurityHelper.Instance.EncryptString("1500");
+        public string? EncryptOnly() => _cipher.EncryptString("1500");
+
+        private readonly Security.DataSecurityHelper _cipher = Security.DataSecurityHelper.FromBuild();
 
         [Benchmark]
-        public void TypedWrite() => PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 1500);
+        public void TypedWrite() => Progress.Keys.SetDouble("Data_UserCoins", 1500);
 
         [Benchmark]
-        public double ColdRead() => PlayerProgress.Default.Keys.GetDouble("Data_UserCoins", 0);
+        public double ColdRead() => Progress.Keys.GetDouble("Data_UserCoins", 0);
 
         /// <summary>The start of a deal: boot and deal count in one change.</summary>
         [Benchmark]
         public BootPayment PayBoot()
         {
-            PlayerProgress.Default.Wallet.Credit(10);
-            return PlayerProgress.Default.Wallet.PayBoot(10);
+            Progress.Wallet.Credit(10);
+            return Progress.Wallet.PayBoot(10);
         }
 
         /// <summary>The end of a won deal: winnings, statistics, experience and level in one change.</summary>
         [Benchmark]
-        public SettlementRecord SettleWonDeal() => PlayerProgress.Default.Settlement.Settle(
+        public SettlementRecord SettleWonDeal() => Progress.Settlement.Settle(
             new DealResult(TeamSeatIndex.OUR, TeamSeatIndex.NIL, TeamSeatIndex.NIL, new TeamScore(3, 8), new TeamScore(1, 5), SeatIndex.RIGHT), 10);
 
         [IterationSetup(Target = nameof(ReadEveryKeyOfFreshStore))]
-        public void EmptyTheStore() => AppDataFolder.Use(NewEmptyFolder());
+        public void EmptyTheStore() => Use(NewEmptyFolder());
 
         /// <summary>First start: every read misses and writes its default back.</summary>
         [Benchmark]
         public int ReadEveryKeyOfFreshStore() => ReadEveryKey();
 
         [IterationSetup(Target = nameof(ReadEveryKeyOfFullStore))]
-        public void ReopenFullStore() => AppDataFolder.Use(_folder);
+        public void ReopenFullStore() => Use(_folder);
 
         /// <summary>A later start: every key exists and is decrypted once.</summary>
         [Benchmark]
@@ -72,13 +89,13 @@ namespace Game.Bench
         }
 
         /// <summary>Every persisted value of the game, through its owner, as a start-up and a first match read them.</summary>
-        private static int ReadEveryKey()
+        private int ReadEveryKey()
         {
-            var player = PlayerProgress.Default.Player;
-            var settings = PlayerProgress.Default.Settings;
-            var rules = PlayerProgress.Default.Rules;
-            var levels = PlayerProgress.Default.Levels;
-            var stats = PlayerProgress.Default.Statistics;
+            var player = Progress.Player;
+            var settings = Progress.Settings;
+            var rules = Progress.Rules;
+            var levels = Progress.Levels;
+            var stats = Progress.Statistics;
             var read = new object[]
             {
                 player.UserUniqueId, player.UserName, player.UserCoins, player.UserProfile, player.Joined, player.FirstTimeOpened,
@@ -88,7 +105,7 @@ namespace Game.Bench
                 levels.UserExperience, levels.UserLevel, levels.UserLevelUnlocked, levels.LowerExperienceBoundary, levels.HigherExperienceBoundary,
                 stats.TotalGamesPlayed, stats.TotalGamesWon, stats.TotalZorbiWon, stats.TotalZorbiKotWon, stats.TotalZorbiKotWhiteWashWon,
                 stats.HighestBetAmount, stats.HighestWonAmount,
-                PlayerProgress.Default.DailyBonus.TodayIndex, PlayerProgress.Default.Time.DayDiffrence(),
+                Progress.DailyBonus.TodayIndex, Progress.Time.DayDiffrence(),
             };
             return read.Length;
         }

@@ -53,8 +53,8 @@ namespace Zorbi.Tests.Match
                     var amount = Assert.Single(rewards)["parameters"]!["amount"]!["value"]!.GetValue<double>();
                     Assert.Contains(amount, new[] { 100.0, 200, 300, 400, 500 });
                     Assert.Equal(GamePlayerData.DefaultUserCoins + amount, coins);
-                    AppDataFolder.Use(DataOf(work));
-                    Assert.Equal(GamePlayerData.DefaultUserCoins + amount, PlayerProgress.Default.Player.UserCoins);
+                    using var data = new OpenedDataFolder(DataOf(work), Game.Security.DataSecurityHelper.FromBuild());
+                    Assert.Equal(GamePlayerData.DefaultUserCoins + amount, data.Progress.Player.UserCoins);
                 }
             }
             finally
@@ -71,10 +71,11 @@ namespace Zorbi.Tests.Match
             try
             {
                 // A returning player who accepted the privacy terms: the ad network starts with the run.
-                AppDataFolder.Use(DataOf(work));
-                PlayerProgress.Default.Privacy.IsPrivacyAccepted = true;
-                PlayerProgress.Default.Player.FirstTimeOpened = false;
-                ForgetFolder(work, deleteIt: false);
+                using (var data = new OpenedDataFolder(DataOf(work), Game.Security.DataSecurityHelper.FromBuild()))
+                {
+                    data.Progress.Privacy.IsPrivacyAccepted = true;
+                    data.Progress.Player.FirstTimeOpened = false;
+                }
                 using var game = StartGame(work, "--autoplay", "--deals", "1", "--seed", "3", "--time-scale", "10", "--ad-duration", "2");
                 game.Send("wait-for AdPicture 120");
                 Assert.Equal("Playing", game.Send("state").GetProperty("scene").GetString());
@@ -92,10 +93,8 @@ namespace Zorbi.Tests.Match
         }
 
 
-        private static void ForgetFolder(string work, bool deleteIt = true)
+        private static void ForgetFolder(string work)
         {
-            AppDataFolder.Use(Path.Combine(Path.GetTempPath(), "zorbi-test-default-" + Environment.ProcessId));
-            if (!deleteIt) return;
             try { Directory.Delete(work, recursive: true); }
             catch (IOException) { }
         }

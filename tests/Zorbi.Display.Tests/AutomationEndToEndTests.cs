@@ -263,7 +263,7 @@ namespace Zorbi.Tests.Shell
         private static bool StoredKeyExists(string data, string key)
         {
             using var store = new SqliteKeyValueStore(data);
-            return new PlayerProgress(store, TimeProvider.System).Keys.HasKey(key);
+            return new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild()).Keys.HasKey(key);
         }
 
         private static void ForgetFolder(string work)

@@ -37,7 +37,7 @@ namespace Zorbi.Tests.Match
                 foreach (var picture in pictures.Where((_, i) => i % 5 == 0)) AssertFirstStartPicture(picture);
 
                 using var store = new SqliteKeyValueStore(data);
-                var progress = new PlayerProgress(store, TimeProvider.System);
+                var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
                 var stats = progress.Statistics;
                 Assert.Equal(2, stats.TotalGamesPlayed);
                 var level = progress.Levels.UserLevelInt;
@@ -75,7 +75,7 @@ namespace Zorbi.Tests.Match
                 Assert.Equal(0, process.ExitCode);
 
                 using var store = new SqliteKeyValueStore(data);
-                var progress = new PlayerProgress(store, TimeProvider.System);
+                var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
                 Assert.Equal(1, progress.Statistics.TotalGamesPlayed);
                 Assert.Equal(0, progress.Statistics.TotalGamesWon);
                 Assert.Equal(GamePlayerData.DefaultUserCoins - 10, progress.Player.UserCoins);

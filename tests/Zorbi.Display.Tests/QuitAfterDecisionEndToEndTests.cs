@@ -23,7 +23,7 @@ namespace Zorbi.Tests.Shell
         private static (double Coins, int Played, int Won, int Experience) Stored(string data)
         {
             using var store = new SqliteKeyValueStore(data);
-            var progress = new PlayerProgress(store, TimeProvider.System);
+            var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
             return (progress.Player.UserCoins, progress.Statistics.TotalGamesPlayed, progress.Statistics.TotalGamesWon, progress.Levels.UserExperience);
         }
 

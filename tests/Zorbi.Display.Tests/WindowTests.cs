@@ -20,7 +20,6 @@ namespace Zorbi.Tests.Platform
             {
                 var runtime = host.Runtime;
                 runtime.Tree.Root.AddChild(new GamePopupManager());
-                runtime.Tree.Root.AddChild(new GameSoundManager(() => true));
                 runtime.Scenes.Register("Start", root =>
                 {
                     var background = root.AddChild(new Panel("Background") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
@@ -69,20 +68,21 @@ namespace Zorbi.Tests.Platform
             var data = Path.Combine(dir, "data");
             Directory.CreateDirectory(data);
             using var store = new Game.Storage.SqliteKeyValueStore(data);
-            var progress = new PlayerProgress(store, TimeProvider.System);
+            var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
             using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }, GraphicsResources.ForWindow))
             {
                 // The pictures made before the first frame, so every frame compared is drawn from them.
                 var graphics = GraphicsResources.Of(host);
                 graphics.MakePictures();
-                var context = GameContext.Create(new MatchRunSettings { Seed = 4 }, progress) with { Graphics = graphics };
-                var manager = GameStartup.Install(host.Runtime, context);
+                var context = GameContext.Create(new MatchRunSettings { Seed = 4 }, progress, UserProfileHelper.BuiltIn()) with { Graphics = graphics };
+                var shell = GameStartup.Install(host.Runtime, context);
+                var manager = shell.Manager;
                 var runtime = host.Runtime;
                 void Step() { host.ReadInput(); runtime.Frame(1f / 20f); }
                 for (var i = 0; i < 100 && runtime.Scenes.ActiveSceneName != Game.Home.HomeScene.Name; i++) Step();
                 GameStartup.StartMatchAtStoredTable(manager, context);
                 // Up to the player's first turn without drawing, then the table drawn whole once.
-                bool HumanTurn() => runtime.Tree.Root.FindInChildren<Game.Playing.MatchScreen>() is { Turns.IsHumanTurnOpen: true };
+                bool HumanTurn() => shell.Screens.Table is { Turns.IsHumanTurnOpen: true };
                 for (var i = 0; i < 2000 && !HumanTurn(); i++) Step();
                 Assert.True(HumanTurn(), "the player's turn never came");
                 for (var i = 0; i < 40; i++) Step();

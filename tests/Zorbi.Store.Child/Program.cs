@@ -16,46 +16,47 @@ using Microsoft.Data.Sqlite;
 //   lock SECONDS          holds an exclusive lock on the preference file, prints "locked", releases it after SECONDS
 //   hold-folder           takes the data folder as a running game does, prints "held", keeps it until stdin closes
 var folder = args[1];
+// Opened only by the modes that use the store; closed at the end, which also stores writes kept from a lock.
+OpenedDataFolder? opened = null;
+PlayerProgress Progress() => (opened ??= new OpenedDataFolder(folder, Game.Security.DataSecurityHelper.FromBuild())).Progress;
+try
+{
 switch (args[0])
 {
     case "burst":
-        AppDataFolder.Use(folder);
         var keys = int.Parse(args[2], CultureInfo.InvariantCulture);
         for (var round = 1; ; round++)
         {
-            for (var k = 0; k < keys; k++) PlayerProgress.Default.Keys.SetString($"burst-{k}", $"round-{round}");
+            for (var k = 0; k < keys; k++) Progress().Keys.SetString($"burst-{k}", $"round-{round}");
             Console.WriteLine(round);
             Console.Out.Flush();
         }
     case "writer":
-        AppDataFolder.Use(folder);
         var count = int.Parse(args[3], CultureInfo.InvariantCulture);
-        for (var i = 0; i < count; i++) PlayerProgress.Default.Keys.SetString($"{args[2]}-{i}", $"{args[2]}-{i}");
+        for (var i = 0; i < count; i++) Progress().Keys.SetString($"{args[2]}-{i}", $"{args[2]}-{i}");
         return 0;
     case "write-progress":
-        AppDataFolder.Use(folder);
-        PlayerProgress.Default.Player.UserName = "Asha";
-        PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 0.1 + 0.2);
+        Progress().Player.UserName = "Asha";
+        Progress().Keys.SetDouble("Data_UserCoins", 0.1 + 0.2);
         // A boot must lie within its table's limits to be read back.
-        PlayerProgress.Default.Rules.MinBetAmount = 2;
-        PlayerProgress.Default.Rules.BetAmount = 2.5;
-        PlayerProgress.Default.Rules.TableNumber = "Table 3";
-        PlayerProgress.Default.Rules.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM;
-        PlayerProgress.Default.Settings.Music = false;
-        PlayerProgress.Default.Levels.UserExperience = 57;
+        Progress().Rules.MinBetAmount = 2;
+        Progress().Rules.BetAmount = 2.5;
+        Progress().Rules.TableNumber = "Table 3";
+        Progress().Rules.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM;
+        Progress().Settings.Music = false;
+        Progress().Levels.UserExperience = 57;
         return 0;
     case "read-progress":
-        AppDataFolder.Use(folder);
-        Console.WriteLine(PlayerProgress.Default.Player.UserName);
-        Console.WriteLine(PlayerProgress.Default.Player.UserCoins.ToString("R", CultureInfo.InvariantCulture));
-        Console.WriteLine(PlayerProgress.Default.Rules.BetAmount.ToString("R", CultureInfo.InvariantCulture));
-        Console.WriteLine(PlayerProgress.Default.Rules.TableNumber);
-        Console.WriteLine(PlayerProgress.Default.Rules.TrumpSelectionType);
-        Console.WriteLine(PlayerProgress.Default.Settings.Music);
-        Console.WriteLine(PlayerProgress.Default.Levels.UserLevelInt);
+        Console.WriteLine(Progress().Player.UserName);
+        Console.WriteLine(Progress().Player.UserCoins.ToString("R", CultureInfo.InvariantCulture));
+        Console.WriteLine(Progress().Rules.BetAmount.ToString("R", CultureInfo.InvariantCulture));
+        Console.WriteLine(Progress().Rules.TableNumber);
+        Console.WriteLine(Progress().Rules.TrumpSelectionType);
+        Console.WriteLine(Progress().Settings.Music);
+        Console.WriteLine(Progress().Levels.UserLevelInt);
         return 0;
     case "series":
-        return PlaySeries(folder, int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
+        return PlaySeries(Progress(), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
     case "lock":
         using (var connection = new SqliteConnection($"Data Source={Path.Combine(folder, SqliteKeyValueStore.FileName)};Pooling=False"))
         {
@@ -83,12 +84,16 @@ switch (args[0])
         Console.Error.WriteLine($"Unknown mode {args[0]}.");
         return 2;
 }
+}
+finally
+{
+    opened?.Dispose();
+}
 
-static int PlaySeries(string folder, int deals, int seed)
+static int PlaySeries(PlayerProgress progress, int deals, int seed)
 {
     const double boot = 10;
-    AppDataFolder.Use(folder);
-    var stakes = new ToldStakes(new StoredStakes(PlayerProgress.Default.Wallet, PlayerProgress.Default.Settlement));
+    var stakes = new ToldStakes(new StoredStakes(progress.Wallet, progress.Settlement));
     var session = new MatchSession(new TableSetup(ETrumpSelectionType.CUT_HUKUM, IsLowestCardDealer: true, boot), new Random(seed), (ulong)seed, stakes);
     var driver = new DealDriver(session, [.. SeatIndexExtensions.SeatOrder.Select(_ => (ISeatPlayer)StandardSeatPlayer.Instance)]);
     for (var deal = 1; deal <= deals; deal++)

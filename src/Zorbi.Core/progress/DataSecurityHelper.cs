@@ -29,11 +29,8 @@ namespace Game.Security
         // Strict decoding: a cipher text from another key can decrypt to bytes that are not UTF-8 at all.
         private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-        private static DataSecurityHelper? _instance;
-
-        /// <summary>The one helper, keyed by the pass phrase and salt the build was made with.</summary>
-        public static DataSecurityHelper Instance => _instance ??= new DataSecurityHelper(
-            ReadBuildSetting(PassPhraseSetting), Convert.FromHexString(ReadBuildSetting(SaltSetting)));
+        /// <summary>A helper keyed by the pass phrase and salt the build was made with; a run makes one and hands it to its store.</summary>
+        public static DataSecurityHelper FromBuild() => new(ReadBuildSetting(PassPhraseSetting), Convert.FromHexString(ReadBuildSetting(SaltSetting)));
 
         private readonly string Password;
         private readonly byte[] saltBytes;

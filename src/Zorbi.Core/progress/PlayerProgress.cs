@@ -7,15 +7,16 @@ using Game.Storage;
 namespace Game
 {
     /// <summary>
-    /// The owners of everything stored for the player, over one store and one clock. The game makes one over its data
-    /// folder (<see cref="Default"/>); a test makes its own over its own store, so tests need not run one at a time.
+    /// The owners of everything stored for the player, over one store, its cipher and one clock. The game makes one over
+    /// its data folder (<see cref="OpenedDataFolder"/>); a test makes its own over its own store, so tests need not run
+    /// one at a time.
     /// </summary>
     public sealed class PlayerProgress
     {
-        public PlayerProgress(IKeyValueStore store, TimeProvider clock)
+        public PlayerProgress(IKeyValueStore store, TimeProvider clock, Security.DataSecurityHelper cipher)
         {
             Clock = clock;
-            Preferences = new PreferenceStore(store);
+            Preferences = new PreferenceStore(store, cipher);
             Keys = new BasePreferenceHelper(Preferences);
             Settings = new GameSettings(Preferences);
             Rules = new GameRules(Preferences);
@@ -28,9 +29,6 @@ namespace Game
             Settlement = new DealSettlement(Wallet, Player, Statistics, Levels);
             DailyBonus = new GamePlayerDailyBonusDataManager(Preferences, Time, Wallet);
         }
-
-        /// <summary>The progress of the data folder in use (see <see cref="AppDataFolder.Use"/>).</summary>
-        public static PlayerProgress Default => AppDataFolder.Progress;
 
         /// <summary>The clock dates of play are taken in.</summary>
         public TimeProvider Clock { get; }

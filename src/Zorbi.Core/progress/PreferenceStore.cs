@@ -27,18 +27,21 @@ namespace Game.Storage
     /// stores it; an entry that cannot be decoded is copied to the damaged table, reset to the default and reported
     /// once; a store that does not answer gives the default without writing anything, and the caller is told so.
     /// </summary>
-    public sealed class PreferenceStore(IKeyValueStore store)
+    /// <param name="cipher">Encrypts every value written and decrypts every value read.</param>
+    public sealed class PreferenceStore(IKeyValueStore store, Security.DataSecurityHelper cipher)
     {
         private const string TAG = "PreferenceStore";
 
         public IKeyValueStore Store { get; } = store;
+
+        internal Security.DataSecurityHelper Cipher { get; } = cipher;
 
         public StoreHealth Health { get; } = new(store.Location);
 
         public PreferenceRead<T> Read<T>(string key, T defaultValue, ValueCodec<T> codec) => Read(Store, key, defaultValue, codec);
 
         /// <returns>false when the value could not be kept.</returns>
-        public bool Write<T>(string key, T value, ValueCodec<T> codec) => Noted(Store.Write(key, codec.Encode(value)), key);
+        public bool Write<T>(string key, T value, ValueCodec<T> codec) => Noted(Store.Write(key, codec.Encode(value, Cipher)), key);
 
         public bool Delete(string key) => Noted(Store.Delete(key), key);
 
@@ -69,7 +72,7 @@ namespace Game.Storage
             // An empty entry is what a null string write leaves behind: nothing stored, not damage.
             if (read.Status == StoreReadStatus.Found && read.Value!.Length > 0)
             {
-                if (codec.TryDecode(read.Value, out var value)) return new(PreferenceReadStatus.Found, value);
+                if (codec.TryDecode(read.Value, Cipher, out var value)) return new(PreferenceReadStatus.Found, value);
                 status = PreferenceReadStatus.Damaged;
                 if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"{key} could not be decoded; its text is kept aside and it is reset.");
                 if (!view.KeepDamaged(key, read.Value))
@@ -80,7 +83,7 @@ namespace Game.Storage
                 }
                 Health.ReportDamaged(key);
             }
-            Noted(view.Write(key, codec.Encode(defaultValue)), key);
+            Noted(view.Write(key, codec.Encode(defaultValue, Cipher)), key);
             return new(status, defaultValue);
         }
 
@@ -113,7 +116,7 @@ namespace Game.Storage
             return read.IsKnown ? read.Value : throw new StoreUnavailableException($"{key} could not be read.");
         }
 
-        public void Write<T>(string key, T value, ValueCodec<T> codec) => _view.Write(key, codec.Encode(value));
+        public void Write<T>(string key, T value, ValueCodec<T> codec) => _view.Write(key, codec.Encode(value, _preferences.Cipher));
 
         /// <summary>Runs <paramref name="action"/> only if the whole change is kept.</summary>
         public void OnCommit(Action action) => _onCommit.Add(action);

@@ -5,32 +5,32 @@ namespace Game.Storage
     {
         private const string TAG = "StorageDirectoryHelper";
 
-        public static bool IsExist(string folderPath) => Guarded(false, () => Directory.Exists(Inside(folderPath)));
+        public static bool IsExist(DataFolder folder, string folderPath) => Guarded(false, () => Directory.Exists(Inside(folder, folderPath)));
 
         /// <summary>Creates the folder with any missing parents; true when it exists afterwards.</summary>
-        public static bool Create(string path) => Guarded(false, () =>
+        public static bool Create(DataFolder folder, string path) => Guarded(false, () =>
         {
-            var folder = Inside(path);
-            if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
-            return Directory.Exists(folder);
+            var created = Inside(folder, path);
+            if (!Directory.Exists(created)) Directory.CreateDirectory(created);
+            return Directory.Exists(created);
         });
 
         /// <summary>Files directly inside the folder; sub-folders and their files are not counted.</summary>
-        public static int TotalFilesInFolder(string path) => Guarded(0, () =>
+        public static int TotalFilesInFolder(DataFolder folder, string path) => Guarded(0, () =>
         {
-            var folder = Inside(path);
-            return Directory.Exists(folder) ? Directory.GetFiles(folder).Length : 0;
+            var counted = Inside(folder, path);
+            return Directory.Exists(counted) ? Directory.GetFiles(counted).Length : 0;
         });
 
-        public static bool Delete(string folderPath, bool recursive) => Guarded(false, () =>
+        public static bool Delete(DataFolder folder, string folderPath, bool recursive) => Guarded(false, () =>
         {
-            Directory.Delete(Inside(folderPath), recursive);
+            Directory.Delete(Inside(folder, folderPath), recursive);
             return true;
         });
 
-        private static string Inside(string path)
+        private static string Inside(DataFolder folder, string path)
         {
-            StoragePathHelper.RequireInsideDataFolder(path);
+            folder.RequireInside(path);
             return path;
         }
 

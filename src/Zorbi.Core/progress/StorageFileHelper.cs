@@ -9,11 +9,11 @@ namespace Game.Storage
     {
         private const string TAG = "StorageFileHelper";
 
-        public static bool IsExist(string path)
+        public static bool IsExist(DataFolder folder, string path)
         {
             try
             {
-                return StoragePathHelper.IsInsideDataFolder(path) && File.Exists(path);
+                return folder.Contains(path) && File.Exists(path);
             }
             catch (Exception e)
             {
@@ -23,12 +23,12 @@ namespace Game.Storage
         }
 
         /// <summary>Leaves an empty file at <paramref name="path"/>, replacing any content.</summary>
-        public static void Create(string path) => Write(path, []);
+        public static void Create(DataFolder folder, string path) => Write(folder, path, []);
 
         /// <exception cref="UnauthorizedAccessException">The path lies outside the data folder.</exception>
-        public static void Write(string path, byte[] data)
+        public static void Write(DataFolder folder, string path, byte[] data)
         {
-            StoragePathHelper.RequireInsideDataFolder(path);
+            folder.RequireInside(path);
             var target = Path.GetFullPath(path);
             var temporary = $"{target}.tmp-{Guid.NewGuid():N}";
             try

@@ -31,7 +31,8 @@ namespace Game
     {
         public const string TAG = "UserProfileHelper";
 
-        public static UserProfileHelper Instance { get; } = new UserProfileHelper(DefaultCatalogue());
+        /// <summary>The catalogue the game ships: the player's, the robot's and the empty picture, then eight named avatars.</summary>
+        public static UserProfileHelper BuiltIn() => new(DefaultCatalogue());
 
         public IReadOnlyList<SOUserProfile> UserProfiles { get; }
 

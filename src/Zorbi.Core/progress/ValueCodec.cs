@@ -5,8 +5,8 @@ using Game.Security;
 namespace Game.Storage
 {
     /// <summary>
-    /// How one type of value becomes stored text and back: its plain text form (invariant culture), encrypted by
-    /// <see cref="DataSecurityHelper"/>, and the range a decoded value must lie in. A stored text that does not
+    /// How one type of value becomes stored text and back: its plain text form (invariant culture), encrypted by the
+    /// store's <see cref="DataSecurityHelper"/>, and the range a decoded value must lie in. A stored text that does not
     /// decrypt, parse or lie in range is undecodable.
     /// </summary>
     public sealed class ValueCodec<T>
@@ -27,15 +27,15 @@ namespace Game.Storage
 
         public bool IsInRange(T value) => _isInRange(value);
 
-        public string Encode(T value) => DataSecurityHelper.Instance.EncryptString(_format(value))!;
+        public string Encode(T value, DataSecurityHelper cipher) => cipher.EncryptString(_format(value))!;
 
         /// <summary>False for any stored text that is not a value of this codec.</summary>
-        public bool TryDecode(string storedText, out T value)
+        public bool TryDecode(string storedText, DataSecurityHelper cipher, out T value)
         {
             value = default!;
             try
             {
-                var plain = DataSecurityHelper.Instance.DecryptString(storedText)!;
+                var plain = cipher.DecryptString(storedText)!;
                 value = _parse(plain);
                 return _isInRange(value);
             }

@@ -13,9 +13,9 @@ namespace Game.Common
         public const string FileName = "device-id";
 
         /// <summary>The stored id, or a new one that is stored now; when it cannot be stored it still serves this run.</summary>
-        public static string LoadOrCreate()
+        public static string LoadOrCreate(DataFolder folder)
         {
-            var path = StoragePathHelper.CombinePath(FileName, true);
+            var path = folder.Combine(FileName);
             try
             {
                 if (File.Exists(path))
@@ -33,7 +33,7 @@ namespace Game.Common
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                StorageFileHelper.Write(path, Encoding.ASCII.GetBytes(created));
+                StorageFileHelper.Write(folder, path, Encoding.ASCII.GetBytes(created));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

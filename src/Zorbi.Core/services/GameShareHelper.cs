@@ -8,19 +8,19 @@ namespace Game
         private const string TAG = "GameShareHelper";
         public const string SceenShotName = "AppShare.jpeg";
 
-        public static string SharePicturePath => StoragePathHelper.CombinePath(SceenShotName, true);
+        public static string SharePicturePath(DataFolder folder) => folder.Combine(SceenShotName);
 
         /// <summary>Encodes the picture as JPEG and writes it; false (logged) when the folder cannot take it.</summary>
-        public static bool SaveImageForSharing(RgbaPicture picture) => SaveImageForSharing(JpegPicture.Encode(picture));
+        public static bool SaveImageForSharing(DataFolder folder, RgbaPicture picture) => SaveImageForSharing(folder, JpegPicture.Encode(picture));
 
         /// <summary>Writes the JPEG bytes atomically; false (logged) when the folder cannot take them, so start-up goes on.</summary>
-        public static bool SaveImageForSharing(byte[] imageData)
+        public static bool SaveImageForSharing(DataFolder folder, byte[] imageData)
         {
             try
             {
-                var path = SharePicturePath;
+                var path = SharePicturePath(folder);
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                StorageFileHelper.Write(path, imageData);
+                StorageFileHelper.Write(folder, path, imageData);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

@@ -54,7 +54,7 @@ namespace Game.Cli
         private static int Run(int frames, double idleSeconds, WindowHostOptions options)
         {
             var data = Path.Combine(Path.GetTempPath(), "zorbi-bench-" + Guid.NewGuid().ToString("N"));
-            AppDataFolder.Use(data);
+            var opened = CommonOptions.Open(data);
             try
             {
                 var steps = new StartupSteps();
@@ -65,14 +65,15 @@ namespace Game.Cli
                 graphics.MakePictures();
                 NativeHeap.Trim();
                 steps.Done("card and avatar pictures");
-                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default) with { Graphics = graphics };
-                var controller = PlayingScene.Build(host.Runtime.Tree.Root, context, new DetachedMatchShell());
+                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, opened.Progress, UserProfileHelper.BuiltIn()) with { Graphics = graphics };
+                var screen = new ScreenServices(host.Runtime.Tree.Root.AddChild(new Dialog.GamePopupManager()), new GameSoundManager(host.Runtime.Audio, () => false));
+                var controller = PlayingScene.Build(host.Runtime.Tree.Root, context, new DetachedMatchShell(), screen);
                 host.Runtime.Frame(1f / 60f);
                 // Only the picture is measured here, not a deal: the match stops and the cards are laid out by hand.
                 // The table is measured standing still: its deal neither moves on nor is shown.
                 controller.Turns.Active = false;
                 controller.Presentation.StopAllRoutines();
-                var cards = SpreadAllCards(controller.UI.CardsParentRect, controller.UI.Banners);
+                var cards = SpreadAllCards(controller.UI.CardsParentRect, controller.UI.Banners, graphics.Cards);
                 host.ReadInput();
                 host.Runtime.Frame(1f / 60f);
                 host.DrawFrame();
@@ -98,7 +99,7 @@ namespace Game.Cli
                 {
                     var stillTable = MeasureStillTable(host, controller, cards, idleSeconds);
                     Console.WriteLine($"still table at 60 fps: {stillTable} over {idleSeconds:0.#} s (all threads)");
-                    still = MeasureRealScreens(host, idleSeconds);
+                    still = MeasureRealScreens(host, idleSeconds, opened.Progress);
                     Console.WriteLine($"home at 60 fps: {still.Home}");
                     Console.WriteLine($"table waiting for the player's card: {still.WaitingTable}, working set of this process {still.WorkingSetMiB:0} MiB (at rest after the busy frames)");
                 }
@@ -120,6 +121,7 @@ namespace Game.Cli
             }
             finally
             {
+                opened.Dispose();
                 try { Directory.Delete(data, recursive: true); }
                 catch (IOException) { }
             }
@@ -229,14 +231,15 @@ namespace Game.Cli
         /// The game as it starts for a player (a fresh quit flag, the same runtime): home, then "Play" and the deal up to
         /// the player's first turn, each measured while it stands still under the window's own loop.
         /// </summary>
-        private static StillScreens MeasureRealScreens(WindowHost host, double seconds)
+        private static StillScreens MeasureRealScreens(WindowHost host, double seconds, PlayerProgress progress)
         {
             var runtime = host.Runtime;
             runtime.Routines.StopAll();
             runtime.Tree.Root.DestroyChildren();
             runtime.ResetQuit();
-            var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default) with { Graphics = GraphicsResources.Of(host) };
-            var manager = GameStartup.Install(runtime, context);
+            var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, progress, UserProfileHelper.BuiltIn()) with { Graphics = GraphicsResources.Of(host) };
+            var shell = GameStartup.Install(runtime, context);
+            var manager = shell.Manager;
             StillFigures home = new(0, 0), waiting = new(0, 0);
             double memory = 0;
             runtime.Routines.Start(Flow());
@@ -249,7 +252,7 @@ namespace Game.Cli
                 yield return new WaitForSeconds(1f);
                 yield return Measure(seconds, figures => home = figures);
                 GameStartup.StartMatchAtStoredTable(manager, context);
-                while (runtime.Tree.Root.FindInChildren<Playing.MatchScreen>() is not { Turns.IsHumanTurnOpen: true }) yield return null;
+                while (shell.Screens.Table is not { Turns.IsHumanTurnOpen: true }) yield return null;
                 // The hand's last moves settle before the table stands still.
                 yield return new WaitForSeconds(1.5f);
                 GC.Collect();
@@ -284,14 +287,14 @@ namespace Game.Cli
         private static List<(Vector2 Position, float Rotation)> CardPlaces() =>
             Enumerable.Range(0, 52).Select(i => (new Vector2(i % 8 * 120 - 420, i / 8 * 130 - 400), (float)(i * 7 % 40 - 20))).ToList();
 
-        private static List<CardWidget> SpreadAllCards(Node layer, TeamTrickWinAnimationController banners)
+        private static List<CardWidget> SpreadAllCards(Node layer, TeamTrickWinAnimationController banners, SO_CardsComponentData cardSet)
         {
             var strings = DealDraws.DeckOrder.Select(card => card.CreationString).ToList();
             var places = CardPlaces();
             var cards = new List<CardWidget>();
             for (var i = 0; i < strings.Count; i++)
             {
-                var card = layer.AddChild(new CardWidget());
+                var card = layer.AddChild(new CardWidget(cardSet));
                 card.CreateCard(strings[i]);
                 card.ShowFrontSide();
                 card.Scale = new Vector2(CardWidgetHelper.SCALE_HANDLE_WINNER);

@@ -16,12 +16,10 @@ namespace Game
 
         public static void AddTo(RootCommand root) => root.Options.Add(DataDir);
 
-        /// <summary>Points local files and the preference store at the chosen folder; call first in every action.</summary>
-        public static string UseDataFolder(ParseResult parseResult)
-        {
-            var folder = AppDataFolder.Resolve(parseResult.GetValue(DataDir));
-            AppDataFolder.Use(folder);
-            return folder;
-        }
+        /// <summary>The full path of the chosen data folder.</summary>
+        public static string DataFolderOf(ParseResult parseResult) => AppDataFolder.Resolve(parseResult.GetValue(DataDir));
+
+        /// <summary>Opens <paramref name="folder"/> for this run: its store and the player's progress over it, with the build's cipher.</summary>
+        public static OpenedDataFolder Open(string folder) => new(folder, Security.DataSecurityHelper.FromBuild());
     }
 }

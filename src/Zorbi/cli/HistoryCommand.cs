@@ -12,7 +12,7 @@ namespace Game.Cli
                 "List the deals played in the window, newest first: date, table, trump mode, result and coins, separated by tabs.");
             command.SetAction(parse =>
             {
-                var folder = CommonOptions.UseDataFolder(parse);
+                var folder = CommonOptions.DataFolderOf(parse);
                 var contents = new DealHistory(Path.Combine(folder, DealHistory.FileName)).Read();
                 var output = parse.InvocationConfiguration.Output;
                 if (contents.Notice != null) parse.InvocationConfiguration.Error.WriteLine(contents.Notice);

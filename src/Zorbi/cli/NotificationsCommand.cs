@@ -13,10 +13,11 @@ namespace Game.Cli
                 "List the scheduled notifications: id, channel, title, text, first time and repeat, separated by tabs.");
             command.SetAction(parse =>
             {
-                var folder = CommonOptions.UseDataFolder(parse);
+                var folder = CommonOptions.DataFolderOf(parse);
                 var output = parse.InvocationConfiguration.Output;
                 var schedule = NotificationScheduleFile.InFolder(folder).Load();
-                if (!PlayerProgress.Default.Settings.Notification)
+                using var data = CommonOptions.Open(folder);
+                if (!data.Progress.Settings.Notification)
                     parse.InvocationConfiguration.Error.WriteLine("Notifications are switched off in the settings: none of these is shown.");
                 if (schedule.Notifications.Count == 0) output.WriteLine("No notification is scheduled.");
                 foreach (var n in schedule.Notifications) output.WriteLine(Line(n));

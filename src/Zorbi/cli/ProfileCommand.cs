@@ -16,7 +16,7 @@ namespace Game
             var command = new Command("profile", "Show the player's name, avatar, coins, level and lifetime statistics.") { reset, yes };
             command.SetAction(parseResult =>
             {
-                var folder = CommonOptions.UseDataFolder(parseResult);
+                var folder = CommonOptions.DataFolderOf(parseResult);
                 var output = parseResult.InvocationConfiguration.Output;
                 var error = parseResult.InvocationConfiguration.Error;
                 var gameRunning = DataFolderLock.IsHeld(folder);
@@ -34,7 +34,8 @@ namespace Game
 
         private static int Print(string folder, TextWriter output, TextWriter error)
         {
-            var progress = PlayerProgress.Default;
+            using var data = CommonOptions.Open(folder);
+            var progress = data.Progress;
             var player = progress.Player;
             var level = progress.Levels;
             var lines = new List<string>
@@ -69,7 +70,8 @@ namespace Game
                     return 1;
                 }
             }
-            if (!PlayerProgress.Default.Preferences.DeleteAll())
+            using var data = CommonOptions.Open(folder);
+            if (!data.Progress.Preferences.DeleteAll())
             {
                 error.WriteLine($"The saved entries in {folder} could not be deleted (the store is unavailable).");
                 return 1;

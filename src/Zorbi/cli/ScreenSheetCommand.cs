@@ -24,7 +24,7 @@ namespace Game.Cli
             var (w, h) = size;
             var data = Path.Combine(Path.GetTempPath(), "zorbi-screen-sheet-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(data);
-            Storage.AppDataFolder.Use(data);
+            var opened = CommonOptions.Open(data);
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir, IconPainter = Art.DialogArtPainter.DrawAppIcon },
                 GraphicsResources.ForWindow);
             var graphics = GraphicsResources.Of(host);
@@ -33,8 +33,9 @@ namespace Game.Cli
             try
             {
                 var runtime = host.Runtime;
-                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, PlayerProgress.Default) with { Graphics = graphics };
-                var manager = GameStartup.Install(runtime, context);
+                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, opened.Progress, UserProfileHelper.BuiltIn()) with { Graphics = graphics };
+                var shell = GameStartup.Install(runtime, context);
+                var manager = shell.Manager;
                 var slowest = 0.0;
                 void Frames(int n)
                 {
@@ -62,8 +63,8 @@ namespace Game.Cli
 
                 Frames(70);
                 Stage("home-first-run", () => { });
-                HomeScreenController Home() => HomeScreenController.In(runtime)!;
-                Stage("help-first-run", () => ShellDialogs.In(runtime)!.Privacy.HideDialog(false), 80);
+                HomeScreenController Home() => shell.Screens.Home!;
+                Stage("help-first-run", () => shell.Dialogs.Privacy.HideDialog(false), 80);
                 Stage("help-last-page", () => { for (var i = 0; i < 6; i++) Home().Dialogs.Help.UI!.NextButton.ActionButtonClicked!(); });
                 Back();
                 Stage("home", () => { });
@@ -82,7 +83,7 @@ namespace Game.Cli
                 runtime.Input.KeyPress(GameKey.Tab);
                 Stage("settings-focus", () => { });
                 Back();
-                Stage("level-up", () => ShellDialogs.In(runtime)!.LevelUp.ShowDialog(4, 400, () => { }), 80);
+                Stage("level-up", () => shell.Dialogs.LevelUp.ShowDialog(4, 400, () => { }), 80);
                 Back();
                 Stage("out-of-coins", () => manager.ShowOutOfCoinsDialog(null));
                 Back();
@@ -103,6 +104,7 @@ namespace Game.Cli
             }
             finally
             {
+                opened.Dispose();
                 try { Directory.Delete(data, recursive: true); }
                 catch (IOException) { }
             }

@@ -64,13 +64,13 @@ namespace Game.Cli
             {
                 _runtime = runtime;
                 var root = runtime.Tree.Root;
-                root.AddChild(new GamePopupManager());
+                var screen = new ScreenServices(root.AddChild(new GamePopupManager()), new GameSoundManager(runtime.Audio, () => false));
                 root.AddChild(new CardsDataHelper(graphics.Cards));
                 root.AddChild(new ImageNode("Background", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
                 var layer = root.AddChild(new Node("CardsParentRect") { PlacementByShape = TableMarkerSet.ScreenPlacement });
                 var positions = layer.AddChild(new PlayingBaseCardPositionsHelper());
-                _ours = layer.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-520, 940) });
-                _theirs = layer.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(520, 940) });
+                _ours = layer.AddChild(new TeamTricksController("YOUR TEAM", graphics.Cards) { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-520, 940) });
+                _theirs = layer.AddChild(new TeamTricksController("OPPONENTS", graphics.Cards) { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(520, 940) });
                 var names = new Dictionary<SeatIndex, (string Name, string Avatar, double Coins)>
                 {
                     [SeatIndex.BOTTOM] = ("You", "avatar_user", 1500),
@@ -82,10 +82,10 @@ namespace Game.Cli
                 [
                     "D-3", "D-10", "C-1", "C-7", "C-12", "H-2", "H-9", "S-4", "S-6", "S-10", "S-11", "S-13", "S-1",
                 ]);
-                _hand = deck.Select(s => NewCard(layer, s)).ToList();
+                _hand = deck.Select(s => NewCard(layer, s, graphics.Cards)).ToList();
                 foreach (var (seat, cardString, tilt) in new[] { (SeatIndex.RIGHT, "H-10", 6f), (SeatIndex.TOP, "H-13", -4f), (SeatIndex.LEFT, "C-5", 3f) })
                 {
-                    var card = NewCard(layer, cardString);
+                    var card = NewCard(layer, cardString, graphics.Cards);
                     card.ShowFrontSide();
                     card.AnchoredPosition = positions.ThrownCardPositionOfSeat(seat);
                     card.Scale = new Vector2(CardWidgetHelper.SCALE_CENTER_CARDS);
@@ -93,7 +93,10 @@ namespace Game.Cli
                 }
                 foreach (var (seat, who) in names)
                 {
-                    var box = layer.AddChild(new UserContainerController(seat, _tableHands, graphics.Avatars) { AnchoredPosition = positions.UserContainerPositionOfSeat(seat) });
+                    var box = layer.AddChild(new UserContainerController(seat, _tableHands, graphics.Avatars, positions, graphics.Cards)
+                    {
+                        AnchoredPosition = positions.UserContainerPositionOfSeat(seat),
+                    });
                     box.Name = who.Name;
                     box.ProfileImageSrouce = who.Avatar;
                     if (seat == SeatIndex.BOTTOM) box.Coins = who.Coins;
@@ -105,15 +108,15 @@ namespace Game.Cli
                 bottom.SortBottomUserCardsOnCardDeal();
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
-                _history = new CenterCardsHistoryPopupController(new Random(1), graphics.Cards);
-                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(), () => new CenterCardsHistoryData(true, _tricks)) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
+                _history = new CenterCardsHistoryPopupController(new Random(1), graphics.Cards, screen);
+                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(), () => new CenterCardsHistoryData(true, _tricks), screen.Sounds) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
                 root.AddChild(_history);
-                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics(), graphics.Avatars));
+                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics(), graphics.Avatars, screen));
             }
 
-            private static CardWidget NewCard(Node layer, string cardString)
+            private static CardWidget NewCard(Node layer, string cardString, SO_CardsComponentData cards)
             {
-                var card = layer.AddChild(new CardWidget());
+                var card = layer.AddChild(new CardWidget(cards));
                 card.CreateCard(cardString);
                 return card;
             }

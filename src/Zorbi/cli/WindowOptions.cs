@@ -45,7 +45,7 @@ namespace Game.Cli
                 var captureDir = parse.GetValue(CaptureDir);
                 var error = parse.InvocationConfiguration.Error;
                 if (captureDir != null && !TryCreateFolder(captureDir, error)) return 2;
-                var folder = CommonOptions.UseDataFolder(parse);
+                var folder = CommonOptions.DataFolderOf(parse);
                 // One running game per data folder: a second copy would overwrite the first one's progress.
                 if (DataFolderLock.TryAcquire(folder, out var folderLock) == DataFolderLock.Outcome.HeldByAnother)
                 {
@@ -53,14 +53,15 @@ namespace Game.Cli
                     return AlreadyRunningExitCode;
                 }
                 using var held = folderLock;
+                using var data = CommonOptions.Open(folder);
                 (int X, int Y)? position = null;
                 // A size given on the command line wins over the remembered one, and then the window system places it.
-                if (size == null && WindowPlacementStore.Load(PlayerProgress.Default.Preferences) is { } stored
+                if (size == null && WindowPlacementStore.Load(data.Progress.Preferences) is { } stored
                     && WindowSize.Parse($"{stored.Width}x{stored.Height}") is { } remembered)
                     (size, position) = (remembered, (stored.X, stored.Y));
                 var match = MatchOptions.Read(parse);
-                var ads = new AdsRun(AdsOptions.ModeOf(parse, PlayerProgress.Default.Settings), AdsOptions.HouseSettingsOf(parse, match.Seed));
-                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, folder,
+                var ads = new AdsRun(AdsOptions.ModeOf(parse, data.Progress.Settings), AdsOptions.HouseSettingsOf(parse, match.Seed));
+                return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, data,
                     parse.GetValue(Automation), error, BackendOptions.Read(parse));
             });
         }
@@ -86,7 +87,7 @@ namespace Game.Cli
         /// </summary>
         /// <param name="requested">The size asked for or remembered; null opens at the default for the screen.</param>
         public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
-            MatchRunSettings settings, AdsRun ads, string dataFolder, bool automation, TextWriter error, Common.BackendSettings? backend = null)
+            MatchRunSettings settings, AdsRun ads, OpenedDataFolder data, bool automation, TextWriter error, Common.BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -110,20 +111,21 @@ namespace Game.Cli
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             host.SettleSize();
-            var analytics = new JsonLinesAnalytics(dataFolder);
-            using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings());
-            var progress = PlayerProgress.Default;
-            using var notifications = new Notifications.DesktopNotifications(dataFolder, progress);
+            var analytics = new JsonLinesAnalytics(data.Folder.Path);
+            using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings(), data.Folder);
+            var progress = data.Progress;
+            using var notifications = new Notifications.DesktopNotifications(data.Folder.Path, progress);
             try
             {
                 var gameAds = GameAds.Create(ads.Mode, ads.House,
                     settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId);
-                var context = GameContext.Create(settings, progress, new GameVibration(() => progress.Settings.Vibration, host.Shake), analytics, ScreenOf(),
-                    new OnlineServices(connection, connection, new PaintedSharePicture()), gameAds, notifications.Scheduler)
+                var context = GameContext.Create(settings, progress, UserProfileHelper.BuiltIn(), new GameVibration(() => progress.Settings.Vibration, host.Shake),
+                    analytics, ScreenOf(), new OnlineServices(connection, connection, new PaintedSharePicture(data.Folder)), gameAds, notifications.Scheduler)
                     with { Graphics = GraphicsResources.Of(host) };
-                GameStartup.Install(host.Runtime, context);
-                host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId));
-                if (answers != null) StartAutomation(host, context, answers);
+                var shell = GameStartup.Install(host.Runtime, context);
+                host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId, shell.Screen, shell.Alert,
+                    new Feedback.GameFeedbackFileHelper(data.Folder)));
+                if (answers != null) StartAutomation(host, context, shell.Screens, answers);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;
                 WindowPlacementStore.Save(progress.Preferences, placement.X, placement.Y, placement.Width, placement.Height);
@@ -138,11 +140,11 @@ namespace Game.Cli
         /// <summary>The ads of a window run: which network, and how the house network behaves.</summary>
         public sealed record AdsRun(AdsMode Mode, HouseAdSettings House);
 
-        private static void StartAutomation(WindowHost host, GameContext context, TextWriter answers)
+        private static void StartAutomation(WindowHost host, GameContext context, OpenScreens screens, TextWriter answers)
         {
             var clock = Stopwatch.StartNew();
             var runtime = host.Runtime;
-            var port = new AutomationPort(runtime, host, () => WithFirstFrame(AutomationState.Describe(runtime, context), host), () => runtime.RequestQuit(), answers,
+            var port = new AutomationPort(runtime, host, () => WithFirstFrame(AutomationState.Describe(runtime, context, screens), host), () => runtime.RequestQuit(), answers,
                 () => clock.Elapsed.TotalSeconds);
             host.Automation = port;
             StandardInputReader.Start(Console.In, port);

@@ -14,6 +14,9 @@ namespace Game
 
         public required MatchRun Run { get; init; }
 
+        /// <summary>The avatar catalogue: the player's picture and the robots' faces.</summary>
+        public required UserProfileHelper Avatars { get; init; }
+
         public IAnalytics Analytics { get; init; } = new LogOnlyAnalytics();
 
         /// <summary>The ads facade and the house network behind it; none unless the run turns them on.</summary>
@@ -74,11 +77,12 @@ namespace Game
         /// <summary>The stored table configuration as the rules of a series see it.</summary>
         public static TableSetup TableOf(GameRules rules) => new(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount);
 
-        public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, GameVibration? vibration = null, IAnalytics? analytics = null,
+        public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, UserProfileHelper avatars, GameVibration? vibration = null, IAnalytics? analytics = null,
             ScreenDetails? screen = null, OnlineServices? online = null, Monetization.GameAds? ads = null,
             Game.Notification.IBaseNotificationHelper? notifications = null) => new()
         {
             Progress = progress,
+            Avatars = avatars,
             Ads = ads ?? Monetization.GameAds.Off(),
             Notifications = notifications ?? new Game.Notification.NoNotifications(),
             Backend = online?.Backend ?? new NoBackendLogin(),

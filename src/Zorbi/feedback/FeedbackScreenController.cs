@@ -9,7 +9,7 @@ namespace Game.Feedback
     /// The feedback form: shows the screenshot, takes a message and sends it. SEND is usable only for a message of
     /// more than 3 characters and never while a send is running; the busy overlay stays until the answer arrives.
     /// </summary>
-    public sealed class FeedbackScreenController(GameFeedbackHelper feedback) : BaseDialogController(FeedbackScreenUI.PopupName, nameof(FeedbackScreenController))
+    public sealed class FeedbackScreenController(GameFeedbackHelper feedback, ScreenServices screen) : BaseDialogController(FeedbackScreenUI.PopupName, screen, nameof(FeedbackScreenController))
     {
         private const string TAG = nameof(FeedbackScreenController);
         public const int MinimumMessageLength = 4;
@@ -63,7 +63,7 @@ namespace Game.Feedback
             ui.CloseButton.ClearClickHandlers();
             ui.CloseButton.Clicked += () =>
             {
-                GameSoundManager.In(Runtime)?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
             };
             LoadScreenshot(ui);
@@ -96,7 +96,7 @@ namespace Game.Feedback
         private void OnSendPressed()
         {
             if (!CanSend || !IsShowing) return;
-            GameSoundManager.In(Runtime)?.ButtonClicked();
+            Sounds.ButtonClicked();
             IsSending = true;
             UpdateSendButton();
             ShowLoader();
@@ -120,7 +120,7 @@ namespace Game.Feedback
             textureBytes = [];
             try
             {
-                textureBytes = GameFeedbackFileHelper.LoadTextureBytesFromFile(mDataModel?.imageFileName ?? "");
+                textureBytes = feedback.Files.LoadTextureBytesFromFile(mDataModel?.imageFileName ?? "");
                 // Pictures become textures only where there is a window to draw them.
                 if (!Raylib.IsWindowReady()) return;
                 var image = Raylib.LoadImageFromMemory(".jpg", textureBytes);

@@ -23,8 +23,11 @@ namespace Game.Feedback
         private bool _pressed;
         private double _dimAt = double.PositiveInfinity;
 
-        public GameFeedbackButton() : base(nameof(GameFeedbackButton))
+        private readonly IGameSounds _sounds;
+
+        public GameFeedbackButton(IGameSounds sounds) : base(nameof(GameFeedbackButton))
         {
+            _sounds = sounds;
             Size = ButtonSize;
             IsPointerTarget = true;
         }
@@ -110,7 +113,7 @@ namespace Game.Feedback
             }
             // A dimmed button is only woken by a drag; a tap on it does nothing.
             if (Opacity < 1f) return;
-            GameSoundManager.In(Runtime)?.ButtonClicked();
+            _sounds.ButtonClicked();
             ActionButtonClicked?.Invoke();
         }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Game.Common;
 using Game.Dialog;
-using Game.Generic;
 using Game.Platform;
 using Game.Services.ServerHandler;
 
@@ -9,9 +8,9 @@ namespace Game.Feedback
 {
     /// <summary>
     /// The feedback feature: the floating button, the screenshot taken when it is tapped, the form, the sending
-    /// through the backend and the alert with the answer. Lives for the whole run.
+    /// through the backend and the alert with the answer. Lives for the whole run: it keeps itself through scene loads.
     /// </summary>
-    public sealed class GameFeedbackHelper : PersistonSingleton<GameFeedbackHelper>
+    public sealed class GameFeedbackHelper : Node
     {
         private const string TAG = nameof(GameFeedbackHelper);
         public const string SCREENSHOT_NAME = "feedback";
@@ -23,20 +22,30 @@ namespace Game.Feedback
 
         private readonly BackendHelper _backend;
         private readonly Func<string> _userUniqueId;
+        private readonly ScreenServices _screen;
+        private readonly SimpleAlertDialog1 _alert;
         private bool _capturing;
 
-        public GameFeedbackHelper(BackendHelper backend, Func<string> userUniqueId) : base(nameof(GameFeedbackHelper))
+        /// <param name="screen">The popup layer the form opens on and the sounds of its buttons.</param>
+        /// <param name="alert">Where the backend's answer is shown.</param>
+        /// <param name="files">Where the screenshots are kept.</param>
+        public GameFeedbackHelper(BackendHelper backend, Func<string> userUniqueId, ScreenServices screen, SimpleAlertDialog1 alert, GameFeedbackFileHelper files)
+            : base(nameof(GameFeedbackHelper))
         {
+            Files = files;
             _backend = backend;
             _userUniqueId = userUniqueId;
+            _screen = screen;
+            _alert = alert;
             FillParent = true;
             // Above the popups, so a dialog can be the subject of feedback too; the button hides while its own form is open.
             var canvas = AddChild(new Canvas(CanvasName, SortingLayers.Overlay));
-            FeedbackButton = canvas.AddChild(new GameFeedbackButton());
-            Form = AddChild(new FeedbackScreenController(this));
+            FeedbackButton = canvas.AddChild(new GameFeedbackButton(screen.Sounds));
+            Form = AddChild(new FeedbackScreenController(this, screen));
         }
 
         public GameFeedbackButton FeedbackButton { get; }
+        public GameFeedbackFileHelper Files { get; }
         public FeedbackScreenController Form { get; }
 
         public bool IsShowing => Form.IsShowing;
@@ -48,9 +57,9 @@ namespace Game.Feedback
 
         protected override void Awake()
         {
-            if (!Register()) return;
-            GameFeedbackFileHelper.InitAndCreateFolderIfNotExist();
-            GamePopupManager.In(Runtime)?.RegisterPopup(FeedbackScreenUI.PopupName, FeedbackScreenUI.CreatePopup);
+            RequireRuntime().Scenes.DontDestroyOnLoad(this);
+            Files.InitAndCreateFolderIfNotExist();
+            _screen.Popups.RegisterPopup(FeedbackScreenUI.PopupName, FeedbackScreenUI.CreatePopup);
             FeedbackButton.ActionButtonClicked = () =>
             {
                 if (!_capturing && !IsShowing) StartRoutine(FeedbackRoutine());
@@ -74,7 +83,7 @@ namespace Game.Feedback
         public IEnumerator CaptureScreenAndSaveToFile(string fileName)
         {
             yield return null;
-            if (!RequireRuntime().RequestPicture(picture => GameFeedbackFileHelper.SaveScreenshot(fileName, picture)) && MyLogger.canShowLog)
+            if (!RequireRuntime().RequestPicture(picture => Files.SaveScreenshot(fileName, picture)) && MyLogger.canShowLog)
                 MyLogger.LogWarning(TAG, "No window to take a screenshot of");
             yield return null;
             yield return new WaitForSeconds(CaptureSettleSeconds);
@@ -102,7 +111,7 @@ namespace Game.Feedback
         /// <summary>The answer in the simple alert, then the form closes.</summary>
         private void ShowFeedbackResponse(bool isSuccessed, string message)
         {
-            GameManager.In(Runtime)?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            _alert.Show(new SimpleAlertDialogDataModel
             {
                 TitleString = "Feedback Response",
                 MessageString = message,

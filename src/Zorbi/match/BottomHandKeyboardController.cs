@@ -11,7 +11,8 @@ namespace Game.Playing
     /// search runs on a worker thread and its answer is dropped if the turn is over by then. Keys do nothing while a
     /// dialog is open.
     /// </summary>
-    public sealed class BottomHandKeyboardController(UserContainerController bottom, MatchSession session, HumanSeatPlayer human, TurnDriver turns, TableCards cards)
+    public sealed class BottomHandKeyboardController(UserContainerController bottom, MatchSession session, HumanSeatPlayer human, TurnDriver turns, TableCards cards,
+        GamePopupManager popups)
         : Node(nameof(BottomHandKeyboardController))
     {
         private CardWidget? highlighted;
@@ -74,6 +75,6 @@ namespace Game.Playing
         }
 
         private bool IsDialogOpen() =>
-            GamePopupManager.In(Runtime)?.parent.Children.OfType<Popup>().Any(popup => popup.Active && !popup.IsClosing) == true;
+            popups.parent.Children.OfType<Popup>().Any(popup => popup.Active && !popup.IsClosing);
     }
 }

@@ -1,13 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Game.Art;
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Playing
 {
     /// <summary>The boot collection: coins fly from the four seats into the middle of the table and on to the pot.</summary>
-    public sealed class CoinCollectionAnimationController : Singleton<CoinCollectionAnimationController>
+    public sealed class CoinCollectionAnimationController : Node
     {
         private const string TAG = nameof(CoinCollectionAnimationController);
         public const int CoinCount = 12;

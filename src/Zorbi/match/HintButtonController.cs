@@ -13,9 +13,11 @@ namespace Game.Playing
         private readonly BottomHandKeyboardController _hand;
         private readonly TurnDriver _turns;
         private readonly IAnalytics _analytics;
+        private readonly IGameSounds _sounds;
 
-        public HintButtonController(BottomHandKeyboardController hand, TurnDriver turns, IAnalytics analytics) : base(nameof(HintButtonController))
+        public HintButtonController(BottomHandKeyboardController hand, TurnDriver turns, IAnalytics analytics, IGameSounds sounds) : base(nameof(HintButtonController))
         {
+            _sounds = sounds;
             _hand = hand;
             _turns = turns;
             _analytics = analytics;
@@ -40,7 +42,7 @@ namespace Game.Playing
         private void OnClicked()
         {
             if (!_hand.CanAskHint) return;
-            GameSoundManager.In(Runtime)?.ButtonClicked();
+            _sounds.ButtonClicked();
             _analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "Hint" });
             _hand.AskHint();
         }

@@ -78,7 +78,7 @@ namespace Game.Playing
             var player = context.Player;
             var robots = context.Run.RobotProfiles;
             if (robots == null || robots.Count == 0)
-                robots = context.Run.RobotProfiles = UserProfileHelper.Instance.GetNonUserProfiles(player.UserProfile, 3, context.CosmeticRandom);
+                robots = context.Run.RobotProfiles = context.Avatars.GetNonUserProfiles(player.UserProfile, 3, context.CosmeticRandom);
             SeatIndex[] robotSeats = [SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT];
             for (var i = 0; i < robotSeats.Length && i < robots.Count; i++)
             {
@@ -89,7 +89,7 @@ namespace Game.Playing
             }
             var bottom = Seat(SeatIndex.BOTTOM);
             bottom.Name = player.UserName;
-            bottom.ProfileImageSrouce = UserProfileHelper.Instance.GetUserProfileSprite(player.UserProfile);
+            bottom.ProfileImageSrouce = context.Avatars.GetUserProfileSprite(player.UserProfile);
             bottom.Coins = player.UserCoins;
         }
 

@@ -61,10 +61,12 @@ namespace Game.Playing
             _ => set.LeftContainer,
         });
 
-        public static void Register(SceneManager scenes, GameContext context, IMatchShell shell) =>
-            scenes.Register(Name, root => Build(root, context, shell));
+        /// <param name="screens">Told of each playing screen built.</param>
+        public static void Register(SceneManager scenes, GameContext context, IMatchShell shell, ScreenServices services, OpenScreens screens) =>
+            scenes.Register(Name, root => screens.Table = Build(root, context, shell, services));
 
-        public static MatchScreen Build(Node root, GameContext context, IMatchShell shell)
+        /// <param name="services">The popup layer the table's dialogs open on and the sounds it plays.</param>
+        public static MatchScreen Build(Node root, GameContext context, IMatchShell shell, ScreenServices services)
         {
             var screen = root.AddChild(new Node("PlayingScreen") { PlacementByShape = TableMarkerSet.ScreenPlacement });
             // The table chosen in the list plays on its own background; a table of the player's own on the first.
@@ -76,7 +78,7 @@ namespace Game.Playing
             // Everything but the felt moves down together when a banner takes the top strip.
             var content = screen.AddChild(new Node("Content") { FillParent = true });
             var cardsData = content.AddChild(new CardsDataHelper(graphics.Cards));
-            var sounds = content.AddChild(new PlayingScreenSoundHelper());
+            var sounds = content.AddChild(new PlayingScreenSoundHelper(services.Sounds));
             var positions = content.AddChild(new PlayingBaseCardPositionsHelper());
 
             var roundInfo = content.AddChild(new RoundInfoViewController { PlacementByShape = RoundInfoPosition });
@@ -90,8 +92,8 @@ namespace Game.Playing
                 Size = new Vector2(112, 100), PlacementByShape = SettingsPosition,
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Settings, ButtonColor.Blue, tint.R < 200),
             });
-            var userTricks = content.AddChild(new TeamTricksController("YOUR TEAM") { Pivot = new Vector2(0, 1), PlacementByShape = UserTricksPosition });
-            var oppoTricks = content.AddChild(new TeamTricksController("OPPONENTS") { Pivot = new Vector2(1, 1), PlacementByShape = OppoTricksPosition });
+            var userTricks = content.AddChild(new TeamTricksController("YOUR TEAM", graphics.Cards) { Pivot = new Vector2(0, 1), PlacementByShape = UserTricksPosition });
+            var oppoTricks = content.AddChild(new TeamTricksController("OPPONENTS", graphics.Cards) { Pivot = new Vector2(1, 1), PlacementByShape = OppoTricksPosition });
             var reward = content.AddChild(new RewardViewController { PlacementByShape = PotPosition });
 
             // A deal left unfinished was forfeited with its boot: the table starts a fresh series.
@@ -100,7 +102,7 @@ namespace Game.Playing
             var tableCards = new TableCards(session, cardString => NewCardWidget(cardsData, cardString));
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(content.AddChild(new UserContainerController(seat, tableCards, graphics.Avatars) { PlacementByShape = ContainerPlacement(seat) }));
+                containers.Add(content.AddChild(new UserContainerController(seat, tableCards, graphics.Avatars, positions, graphics.Cards) { PlacementByShape = ContainerPlacement(seat) }));
 
             var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position));
             trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
@@ -118,11 +120,14 @@ namespace Game.Playing
             banners.StartPointLocation.PlacementByShape = TrickWonStart;
             banners.UserTeamDestinationRect.PlacementByShape = UserTrickWonEnd;
             banners.OppoTeamDestinationRect.PlacementByShape = OppoTrickWonEnd;
-            var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom, graphics.Cards);
+            var historyPopup = new CenterCardsHistoryPopupController(context.CosmeticRandom, graphics.Cards, services);
             MatchPresentation? presentation = null;
-            var history = content.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, () => presentation!.History()) { PlacementByShape = HistoryButtonPosition });
+            var history = content.AddChild(new CenterCardsHistoryPlayingButtonController(historyPopup, context.Analytics, () => presentation!.History(), services.Sounds)
+            {
+                PlacementByShape = HistoryButtonPosition,
+            });
             content.AddChild(historyPopup);
-            var scoreBoard = content.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics, graphics.Avatars));
+            var scoreBoard = content.AddChild(new Score.ScoreBoardScreenController(shell, context.Analytics, graphics.Avatars, services));
             var banner = screen.AddChild(new GameBannerLayoutController(context.Ads.Manager, EPlacementID.PlayingBanner, content));
             var interstitial = screen.AddChild(new InterstitialAdNode(context.Ads.Manager));
 
@@ -154,8 +159,8 @@ namespace Game.Playing
             var driver = new DealDriver(session, SeatPlayers(context, human));
             MatchScreen? matchScreen = null;
             var turns = content.AddChild(new TurnDriver(presentation, driver, human, payment => matchScreen!.OnBootNotPaid(payment)));
-            var hand = content.AddChild(new BottomHandKeyboardController(containers[0], session, human, turns, tableCards));
-            content.AddChild(new HintButtonController(hand, turns, context.Analytics) { PlacementByShape = HintButtonPosition });
+            var hand = content.AddChild(new BottomHandKeyboardController(containers[0], session, human, turns, tableCards, services.Popups));
+            content.AddChild(new HintButtonController(hand, turns, context.Analytics, services.Sounds) { PlacementByShape = HintButtonPosition });
             return matchScreen = content.AddChild(new MatchScreen(ui, context, shell, presentation, turns));
         }
 

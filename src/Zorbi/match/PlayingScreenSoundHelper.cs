@@ -1,14 +1,11 @@
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Playing
 {
     /// <summary>The table's sounds, played by name through the sound manager (which honours the sound setting).</summary>
-    public sealed class PlayingScreenSoundHelper : Singleton<PlayingScreenSoundHelper>
+    public sealed class PlayingScreenSoundHelper(IGameSounds sounds) : Node(nameof(PlayingScreenSoundHelper))
     {
         public const string SoundGroupName = "General";
-
-        public PlayingScreenSoundHelper() : base(nameof(PlayingScreenSoundHelper)) { }
 
         public void ButtonClicked() => Play(SoundNames.ButtonClick);
         public void CoinCollection() => Play(SoundNames.CoinCollection);
@@ -20,6 +17,6 @@ namespace Game.Playing
         public void ZorbiWon() => Play(SoundNames.ZorbiWon);
         public void UserTurn() => Play(SoundNames.PlayerTurn);
 
-        private void Play(string soundName) => GameSoundManager.In(Runtime)?.PlaySound(soundName);
+        private void Play(string soundName) => sounds.PlaySound(soundName);
     }
 }

@@ -28,7 +28,11 @@ namespace Game.Playing
                 Size = new Vector2(190, 56), AnchoredPosition = new Vector2(30, -20), Bold = true, ShrinkToFit = true, Color = new Color(255, 214, 90, 255),
             });
             Visible = false;
-            if (ApplicationDataHelper.IsRunningOnTablet) Scale = new Vector2(0.85f);
+        }
+
+        protected override void Awake()
+        {
+            if (RequireRuntime().IsTabletLayout) Scale = new Vector2(0.85f);
         }
 
         public TextLabel RewardAmountValueText { get; }

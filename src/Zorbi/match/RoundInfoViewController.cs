@@ -26,7 +26,11 @@ namespace Game.Playing
             {
                 Size = new Vector2(240, 34), AnchoredPosition = new Vector2(0, -35), ShrinkToFit = true,
             });
-            if (ApplicationDataHelper.IsRunningOnTablet) Scale = new Vector2(0.8f);
+        }
+
+        protected override void Awake()
+        {
+            if (RequireRuntime().IsTabletLayout) Scale = new Vector2(0.8f);
         }
 
         public TextLabel DackCountValueText { get; }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Game.Art;
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Playing
@@ -11,7 +10,7 @@ namespace Game.Playing
     /// "TRUMP" plate in the top band, beside the pot, and spins there) and the banner that asks the player to choose
     /// a closed trump. The labelled plate keeps the marker from reading as the nearest player's.
     /// </summary>
-    public sealed class TrumpController : Singleton<TrumpController>
+    public sealed class TrumpController : Node
     {
         public const float ANIM_TIME = 1.0f;
 
@@ -51,11 +50,7 @@ namespace Game.Playing
         public ImageNode TrumpSelectNotificationGO { get; }
         public string TrumpSelectNotificationText { get; private set; }
 
-        protected override void Awake()
-        {
-            if (!Register()) return;
-            parentView.DestroyChildren();
-        }
+        protected override void Awake() => parentView.DestroyChildren();
 
         public void ShowTrumpSelectNotificationGO() => TrumpSelectNotificationGO.Active = true;
         public void HideTrumpSelectNotificationGO() => TrumpSelectNotificationGO.Active = false;

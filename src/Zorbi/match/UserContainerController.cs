@@ -21,15 +21,25 @@ namespace Game.Playing
         private bool _sortedForDisplay;
         private readonly ITableHands _hands;
 
+        private readonly PlayingBaseCardPositionsHelper _positions;
+
         /// <param name="hands">Where the seat reads its hand, the cards it may play and the trump that tints them.</param>
         /// <param name="avatars">The pictures the seat's avatar is drawn from.</param>
-        public UserContainerController(SeatIndex seat, ITableHands hands, AvatarPictures avatars) : base(nameof(UserContainerController) + "-" + seat)
+        /// <param name="positions">The table's geometry, where the human's fan is laid out.</param>
+        /// <param name="cards">The card set the closed trump's back is drawn from.</param>
+        public UserContainerController(SeatIndex seat, ITableHands hands, AvatarPictures avatars, PlayingBaseCardPositionsHelper positions, SO_CardsComponentData cards)
+            : base(nameof(UserContainerController) + "-" + seat)
         {
+            _positions = positions;
             mSeatIndex = seat;
             _hands = hands;
             Size = UserContainerUI.BoxSize;
-            UI = new UserContainerUI(this, seat, avatars);
-            if (ApplicationDataHelper.IsRunningOnTablet) Scale = new System.Numerics.Vector2(0.75f);
+            UI = new UserContainerUI(this, seat, avatars, cards);
+        }
+
+        protected override void Awake()
+        {
+            if (RequireRuntime().IsTabletLayout) Scale = new System.Numerics.Vector2(0.75f);
         }
 
         public UserContainerUI UI { get; }
@@ -122,7 +132,7 @@ namespace Game.Playing
         public IEnumerator RearrangeCards(ECardTag updateTag, bool ShowFrontSide)
         {
             yield return null;
-            if (PlayingBaseCardPositionsHelper.In(Runtime) is not { } positions) yield break;
+            var positions = _positions;
             // In one row, a card leaving either row moves the cards of the other.
             var both = updateTag == ECardTag.NIL || positions.HandInOneRow;
             if (both || updateTag == ECardTag.FIRST_LINE) LayOutRow(ECardTag.FIRST_LINE, positions, ShowFrontSide);

@@ -16,7 +16,8 @@ namespace Game.Playing
         public static readonly Vector2 BoxSize = new(240, 300);
         private static readonly Color CoinsColor = new(255, 214, 90, 255);
 
-        public UserContainerUI(Node box, SeatIndex seat, AvatarPictures avatars)
+        /// <param name="cards">The card set the closed trump's back is drawn from.</param>
+        public UserContainerUI(Node box, SeatIndex seat, AvatarPictures avatars, SO_CardsComponentData cards)
         {
             TurnImage = box.AddChild(new ImageNode("TurnImage", (r, _) => MarkerPainter.DrawTurnRing(r, 1f))
             {
@@ -42,7 +43,7 @@ namespace Game.Playing
                 {
                     Size = new Vector2(230, 64), AnchoredPosition = new Vector2(0, 190), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
                 });
-            TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => CardsDataHelper.CurrentCardData(box.Runtime).DrawBackSmall(r))
+            TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => cards.DrawBackSmall(r))
             {
                 Size = new Vector2(56, 84), AnchoredPosition = new Vector2(-90, 104), Rotation = 12f, Visible = false,
             });

@@ -1,4 +1,3 @@
-using Game.Generic;
 using Game.Platform;
 using Game.Playing;
 
@@ -9,7 +8,7 @@ namespace Game.Monetization
     /// after it wakes (once the player has consented) and deliver its events each frame on the main thread, passes
     /// the window's minimise and restore on as pause and resume, and holds the views of the house network's ads.
     /// </summary>
-    public sealed class GameMonetizationNode : PersistonSingleton<GameMonetizationNode>
+    public sealed class GameMonetizationNode : Node
     {
         /// <summary>The banner's layer: above the screens, under every dialog (which hide it anyway).</summary>
         public const int BannerSortingLayer = SortingLayers.Popup - 10;
@@ -45,12 +44,10 @@ namespace Game.Monetization
             _fullScreenCanvas = AddChild(new Canvas("FullScreenAdCanvas", FullScreenSortingLayer));
         }
 
-        protected override bool Register()
+        protected override void Awake()
         {
-            if (!base.Register()) return false;
-            _pauseSubscribed = Runtime;
-            if (_pauseSubscribed != null) _pauseSubscribed.PauseChanged += _ads.Manager.OnApplicationPause;
-            return true;
+            _pauseSubscribed = RequireRuntime();
+            _pauseSubscribed.PauseChanged += _ads.Manager.OnApplicationPause;
         }
 
         protected override void OnDestroy()

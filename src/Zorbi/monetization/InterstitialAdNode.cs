@@ -1,4 +1,3 @@
-using Game.Generic;
 using Game.Platform;
 using Raylib_cs;
 
@@ -8,7 +7,7 @@ namespace Game.Monetization
     /// The playing screen's interstitial: one ad loaded each time the screen opens, shown at the end of a deal and
     /// when the player leaves. While it is being shown a dark cover keeps the table from taking any input.
     /// </summary>
-    public sealed class InterstitialAdNode : Singleton<InterstitialAdNode>
+    public sealed class InterstitialAdNode : Node
     {
         /// <summary>The cover sits above the dialogs (the exit question fading out) and under the ad itself.</summary>
         public const int CoverSortingLayer = GameMonetizationNode.FullScreenSortingLayer - 10;

@@ -34,14 +34,11 @@ namespace Game.Platform
         /// <summary>Frames per second the window aims at (the game sets it at start-up).</summary>
         public int TargetFrameRate { get; set; } = 60;
 
-        /// <summary>The singleton nodes of this run (see <see cref="Generic.Singleton{T}"/>).</summary>
-        public SingletonSlots Singletons { get; } = new();
-
         /// <summary>Work posted from other threads (network answers), run at the start of each frame's updates.</summary>
         public MainThreadQueue MainThread { get; } = new();
 
-        /// <summary>True when the window layout is the tablet one (decided once from the window's shape).</summary>
-        public bool IsTabletLayout => ApplicationDataHelper.IsRunningOnTablet;
+        /// <summary>True when the window layout is the tablet one: the host decides it once from its window's shape (a headless run has the phone layout).</summary>
+        public bool IsTabletLayout { get; init; }
 
         /// <summary>Raised with true when the application goes to the background and false when it runs again (also once at start).</summary>
         public event Action<bool>? PauseChanged;

@@ -5,9 +5,11 @@ namespace Game.Platform
     /// headless match. Nothing is drawn; the tree, routines, tweens and input behave exactly as in the window.
     /// Text is measured only when <paramref name="fonts"/> (loaded by an open window) are given.
     /// </summary>
-    public sealed class HeadlessHost(float frameSeconds = 1f / 60f, IAudioOutput? audio = null, IClipboard? clipboard = null, GameFonts? fonts = null) : IDisposable
+    /// <param name="tabletLayout">Runs as a squarish window would: the tablet layout.</param>
+    public sealed class HeadlessHost(float frameSeconds = 1f / 60f, IAudioOutput? audio = null, IClipboard? clipboard = null, GameFonts? fonts = null,
+        bool tabletLayout = false) : IDisposable
     {
-        public GameRuntime Runtime { get; } = new(audio, clipboard) { Fonts = fonts };
+        public GameRuntime Runtime { get; } = new(audio, clipboard) { Fonts = fonts, IsTabletLayout = tabletLayout };
         public float FrameSeconds { get; } = frameSeconds;
 
         public Node Root => Runtime.Tree.Root;

@@ -138,8 +138,13 @@ namespace Game.Platform
             Raylib.SetWindowMinSize(270, 270);
             // raylib's own frame limiter spins the processor while it waits; the loop below sleeps instead.
             Raylib.SetTargetFPS(0);
+            // The card scales of the rules library still read the process-wide flag; everything else reads the runtime's.
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard()) { TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale };
+            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard())
+            {
+                TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale,
+                IsTabletLayout = ApplicationDataHelper.IsTabletShape(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            };
             FollowWindowShape();
             Resources = makeResources(this);
             Runtime.Fonts = Resources.Fonts;

@@ -16,7 +16,7 @@ namespace Game
             }
         }
 
-        public static JsonObject Describe(GameRuntime runtime, GameContext context)
+        public static JsonObject Describe(GameRuntime runtime, GameContext context, OpenScreens screens)
         {
             var dialogs = new JsonArray();
             foreach (var popup in runtime.Tree.PaintLayers().OfType<Popup>().Where(p => p.IsOpen))
@@ -26,7 +26,7 @@ namespace Game
                     ?? labels.FirstOrDefault(l => l.Name.Contains("Title", StringComparison.OrdinalIgnoreCase)))?.Text;
                 dialogs.Add(new JsonObject { ["name"] = popup.Name, ["title"] = title });
             }
-            var table = runtime.Scenes.ActiveSceneName == PlayingScene.Name ? runtime.Tree.Root.FindInChildren<MatchScreen>() : null;
+            var table = runtime.Scenes.ActiveSceneName == PlayingScene.Name ? screens.Table : null;
             return new JsonObject
             {
                 ["scene"] = runtime.Scenes.ActiveSceneName,

@@ -13,9 +13,10 @@ namespace Game
         private const string TAG = nameof(BackendConnection);
         private readonly GameRemoteConfigHelper _remoteConfig;
 
-        public BackendConnection(GameRuntime runtime, BackendSettings settings)
+        /// <param name="folder">Where this installation's device id is kept.</param>
+        public BackendConnection(GameRuntime runtime, BackendSettings settings, Storage.DataFolder folder)
         {
-            Client = new BackendHelper(settings, runtime.MainThread, DeviceIdentity.LoadOrCreate());
+            Client = new BackendHelper(settings, runtime.MainThread, DeviceIdentity.LoadOrCreate(folder));
             _remoteConfig = new GameRemoteConfigHelper(Client);
         }
 
@@ -33,9 +34,9 @@ namespace Game
         public void Dispose() => Client.Dispose();
     }
 
-    /// <summary>The share picture painted with the game's own art when start-up asks for it.</summary>
-    public sealed class PaintedSharePicture : ISharePicture
+    /// <summary>The share picture painted with the game's own art when start-up asks for it, kept in <paramref name="folder"/>.</summary>
+    public sealed class PaintedSharePicture(Storage.DataFolder folder) : ISharePicture
     {
-        public void SaveSharePicture() => GameShareHelper.SaveImageForSharing(Art.SharePicturePainter.Render());
+        public void SaveSharePicture() => GameShareHelper.SaveImageForSharing(folder, Art.SharePicturePainter.Render());
     }
 }

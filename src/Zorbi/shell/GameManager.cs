@@ -1,8 +1,8 @@
 using System.Collections;
 using Game.Dialog;
 using Game.Dialog.SelectTable;
-using Game.Generic;
 using Game.Navigation;
+using Game.Platform;
 
 namespace Game
 {
@@ -11,20 +11,24 @@ namespace Game
     /// dialogs many screens share. Lives for the whole run; it owns the one simple alert and hands the screens the
     /// shell's way of acting on a button and its links.
     /// </summary>
-    public sealed class GameManager : PersistonSingleton<GameManager>, IMatchStarter
+    public sealed class GameManager : Node, IMatchStarter
     {
         private const string TAG = nameof(GameManager);
         public const int TargetFrameRate = 60;
 
         private readonly SimpleAlertDialog1 simpleAlert;
         private readonly GameContext context;
+        private readonly SceneNavigationController navigation;
 
-        public GameManager(GameContext context, ButtonActions buttons, ShellLinks links) : base(nameof(GameManager))
+        /// <param name="alert">The one simple alert; this root owns it.</param>
+        public GameManager(GameContext context, SimpleAlertDialog1 alert, SceneNavigationController navigation, ButtonActions buttons, ShellLinks links)
+            : base(nameof(GameManager))
         {
             this.context = context;
+            this.navigation = navigation;
             Buttons = buttons;
             Links = links;
-            simpleAlert = AddChild(new SimpleAlertDialog1());
+            simpleAlert = AddChild(alert);
         }
 
         /// <summary>Every shell button acts through this: click sound, analytics event, then the action.</summary>
@@ -41,12 +45,7 @@ namespace Game
         /// <summary>The backend login's answer, once it came: true when the device is logged in.</summary>
         public bool? BackendLoggedIn { get; private set; }
 
-        protected override bool Register()
-        {
-            if (!base.Register()) return false;
-            context.Analytics.GameStart();
-            return true;
-        }
+        protected override void Awake() => context.Analytics.GameStart();
 
         protected internal override void Start() => StartRoutine(StartUpRoutine());
 
@@ -105,7 +104,7 @@ namespace Game
                 ["Robots"] = rules.Robots.ToString(),
                 ["Time"] = (float)(runtime.Clock.Time - runtime.Scenes.ActiveSceneLoadedAt),
             });
-            SceneNavigationController.In(runtime)?.OpenPlayingScene();
+            navigation.OpenPlayingScene();
         }
 
         /// <summary>No match starts while the saved balance cannot be read: the player is told why.</summary>
@@ -134,26 +133,8 @@ namespace Game
                 });
         }
 
-        /// <summary>True while the one simple alert is on screen.</summary>
-        public bool IsSimpleAlertShowing => simpleAlert.IsAlreadyShowing && simpleAlert.UiPopup is { IsDestroyed: false, IsClosing: false };
-
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>
-        public void ShowSimpleAlertDialog(SimpleAlertDialogDataModel dataModel)
-        {
-            if (IsSimpleAlertShowing)
-            {
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "An alert is showing; dropped " + dataModel.TitleString);
-                return;
-            }
-            simpleAlert.Init()
-                .Title(dataModel.TitleString)
-                .Message(dataModel.MessageString)
-                .LeftButton(dataModel.LeftButton)
-                .NeutralButton(dataModel.NeutralButton)
-                .RightButton(dataModel.RightButton)
-                .KeyButtons(dataModel.EnterButton, dataModel.EscapeButton)
-                .Show();
-        }
+        public void ShowSimpleAlertDialog(SimpleAlertDialogDataModel dataModel) => simpleAlert.Show(dataModel);
 
         /// <summary>
         /// The out-of-coins dialog; a plain alert while the game has none. A player below the cheapest boot who cannot

@@ -9,7 +9,7 @@ namespace Game
 {
     /// <summary>
     /// Puts the objects that live for the whole run into a runtime (popups, sounds, music, the short notice, the
-    /// application root, input and navigation), registers the two scenes and the one way the run ends; navigation
+    /// application root, the dialog keys and navigation), registers the two scenes and the one way the run ends; navigation
     /// opens home one second after the first frame. The window and the headless tests start the game the same
     /// way, each with its own context.
     /// </summary>
@@ -19,42 +19,52 @@ namespace Game
         public static string TableListPath => Path.Combine(AppContext.BaseDirectory, "assets", TableCatalog.FileName);
 
         /// <summary>
-        /// Installs the run's objects; returns the application root, through which a match starts. The dialogs and
-        /// the table's level-up dialog are the shell's own unless the context brings others (tests).
+        /// Installs the run's objects; returns the shell they make up, whose application root starts a match. The
+        /// dialogs and the table's level-up dialog are the shell's own unless the context brings others (tests); the
+        /// sounds play on the runtime's audio unless <paramref name="sounds"/> stands in for them.
         /// </summary>
-        public static GameManager Install(GameRuntime runtime, GameContext context, string? tableListPath = null)
+        public static GameShell Install(GameRuntime runtime, GameContext context, string? tableListPath = null, IGameSounds? sounds = null)
         {
             var tables = TableCatalog.Load(tableListPath ?? TableListPath);
             if (tables.FallbackReason != null) Console.Error.WriteLine("Table list: " + tables.FallbackReason + "; the built-in tables are used.");
             // Below the cheapest table's boot, a player who cannot watch a video is offered the free refill.
             if (tables.Tables.Count > 0) context = context with { CheapestBoot = tables.Tables.Min(t => t.MinBetValue) };
-            var root = runtime.Tree.Root;
-            root.AddChild(new GamePopupManager());
-            var sounds = root.AddChild(new GameSoundManager(() => context.Settings.Sound));
-            root.AddChild(new GameMusicManager(() => context.Settings.Music));
-            var notice = root.AddChild(new ShellNotice());
+            // Everything made here lives for the whole run: kept through every scene load.
+            T ForTheRun<T>(T node) where T : Node
+            {
+                runtime.Scenes.DontDestroyOnLoad(node);
+                return node;
+            }
+            var popups = ForTheRun(new GamePopupManager());
+            var screen = new ScreenServices(popups, sounds ?? new GameSoundManager(runtime.Audio, () => context.Settings.Sound));
+            var music = ForTheRun(new GameMusicManager(() => context.Settings.Music));
+            var notice = ForTheRun(new ShellNotice());
             var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
             // A watched video pays through the application root, made just below.
             GameManager? manager = null;
             var videos = new Monetization.WatchAndEarnOffer(context.Ads, (coins, onClosed) => manager?.OpenVideoRewardScreen(coins, onClosed));
-            var dialogs = root.AddChild(new ShellDialogs(context.Analytics, context.Progress, links, videos, context.Notifications.onNotificationPreferenceChange));
+            var dialogs = ForTheRun(new ShellDialogs(context.Analytics, context.Progress, links, videos, screen, music.onMusicPreferenceChange,
+                context.Notifications.onNotificationPreferenceChange));
             if (context.Dialogs is NoShellDialogs) context = context with { Dialogs = dialogs };
             if (context.LevelUpDialog is NoLevelUpDialog) context = context with { LevelUpDialog = dialogs.LevelUp };
-            manager = root.AddChild(new GameManager(context, new ButtonActions(sounds.ButtonClicked, context.Analytics), links));
-            root.AddChild(new Monetization.GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, context.Graphics, autoClose: context.Run.Settings.Autoplay));
-            root.AddChild(new NotificationTicker(context.Notifications, context.Progress.Clock));
-            root.AddChild(new GameInputHelper());
-            root.AddChild(new DialogKeys());
+            var screens = new OpenScreens();
+            var alert = new SimpleAlertDialog1(screen);
             var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
-            var navigation = root.AddChild(new SceneNavigationController(context.Analytics, home,
+            var navigation = new SceneNavigationController(context.Analytics, home,
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
-                isDealUnderWay: () => IsDealUnderWay(runtime, context.Run)));
+                isDealUnderWay: () => IsDealUnderWay(runtime, context.Run), alert, popups);
+            manager = ForTheRun(new GameManager(context, alert, navigation, new ButtonActions(screen.Sounds.ButtonClicked, context.Analytics), links));
+            var monetization = ForTheRun(new Monetization.GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, context.Graphics, autoClose: context.Run.Settings.Autoplay));
+            ForTheRun(new NotificationTicker(context.Notifications, context.Progress.Clock));
+            ForTheRun(new DialogKeys());
+            // Last, so the back key is answered after the frame's other work, as it always was.
+            ForTheRun(navigation);
 
-            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos, notice.Show));
-            PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation));
-            if (context.Run.Settings.Autoplay) root.AddChild(new AutoplayStarter(manager, context));
+            HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos, notice.Show, screen), screens);
+            PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation), screen, screens);
+            if (context.Run.Settings.Autoplay) ForTheRun(new AutoplayStarter(manager, context, screens));
             _ = new ApplicationQuit(runtime, context.Analytics, context.Progress.Clock, context.Progress.Time.SaveDateOnAppQuite, context.Analytics as IDisposable);
-            return manager;
+            return new GameShell(manager, screen, alert, navigation, dialogs, notice, music, monetization, screens);
         }
 
         /// <summary>A deal is on the table and not yet settled: leaving now forfeits the boot.</summary>
@@ -83,10 +93,8 @@ namespace Game
         /// In an autoplayed run, answers home's first-run dialogs (privacy, help, daily bonus) with their default
         /// buttons, as Enter would, and then presses "Play" for the player.
         /// </summary>
-        private sealed class AutoplayStarter(GameManager manager, GameContext context) : Node(nameof(AutoplayStarter))
+        private sealed class AutoplayStarter(GameManager manager, GameContext context, OpenScreens screens) : Node(nameof(AutoplayStarter))
         {
-            protected override void Awake() => RequireRuntime().Scenes.DontDestroyOnLoad(this);
-
             protected internal override void Update()
             {
                 if (Runtime is not { } runtime || runtime.Scenes.ActiveSceneName != HomeScene.Name) return;
@@ -95,7 +103,7 @@ namespace Game
                     open.EnterAction?.Invoke();
                     return;
                 }
-                if (HomeScreenController.In(runtime) is not { IsStartSequenceDone: true }) return;
+                if (screens.Home is not { IsStartSequenceDone: true }) return;
                 // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
                 if (!context.Wallet.IsBalanceKnown) return;
                 Destroy();
@@ -103,4 +111,16 @@ namespace Game
             }
         }
     }
+
+    /// <summary>The run's shell as start-up made it: the application root and what the screens are built with.</summary>
+    public sealed record GameShell(
+        GameManager Manager,
+        ScreenServices Screen,
+        SimpleAlertDialog1 Alert,
+        SceneNavigationController Navigation,
+        ShellDialogs Dialogs,
+        ShellNotice Notice,
+        GameMusicManager Music,
+        Monetization.GameMonetizationNode Monetization,
+        OpenScreens Screens);
 }

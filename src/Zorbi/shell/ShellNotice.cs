@@ -1,13 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Game.Generic;
 using Game.Platform;
 using Raylib_cs;
 
 namespace Game
 {
     /// <summary>A short message at the bottom of the screen, above everything, that goes away by itself ("Copied").</summary>
-    public sealed class ShellNotice : PersistonSingleton<ShellNotice>
+    public sealed class ShellNotice : Node
     {
         public const float ShowSeconds = 2f;
         private readonly Panel _box;

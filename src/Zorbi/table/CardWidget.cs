@@ -15,6 +15,7 @@ namespace Game.Playing
         private ECardRank _rank = ECardRank.NIL;
         private readonly SO_CardsComponentData? _cards;
 
+        /// <param name="cards">The card set it is drawn from; the painted set when none is given.</param>
         public CardWidget(SO_CardsComponentData? cards = null) : base(nameof(CardWidget))
         {
             _cards = cards;
@@ -45,7 +46,7 @@ namespace Game.Playing
         }
 
         /// <summary>Fills the view for this card's suit and rank; which side shows is left as it was.</summary>
-        public void SetImageData() => view?.SetData(mSuit, mRank, _cards ?? CardsDataHelper.CurrentCardData(Runtime), false);
+        public void SetImageData() => view?.SetData(mSuit, mRank, _cards ?? SO_CardsComponentData.Painted, false);
 
         public override void OnDoubleClicked()
         {

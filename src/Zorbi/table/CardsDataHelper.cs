@@ -1,20 +1,14 @@
-using Game.Generic;
-
 namespace Game.Playing
 {
     /// <summary>
     /// The playing scene's card template and card data. Every card widget of a match is made by
     /// <see cref="CardTemplate"/> and drawn from <see cref="CardData"/>.
     /// </summary>
-    public sealed class CardsDataHelper(SO_CardsComponentData cardData) : Singleton<CardsDataHelper>(nameof(CardsDataHelper))
+    public sealed class CardsDataHelper(SO_CardsComponentData cardData) : Platform.Node(nameof(CardsDataHelper))
     {
-
         /// <summary>Makes a fresh, untouchable card widget; a scene may swap in its own maker.</summary>
         public Func<CardWidget> CardTemplate { get; set; } = () => new CardWidget(cardData);
 
         public SO_CardsComponentData CardData { get; } = cardData;
-
-        /// <summary>The card data of the living scene, or the painted set when the scene has no helper.</summary>
-        public static SO_CardsComponentData CurrentCardData(Platform.GameRuntime? runtime) => In(runtime)?.CardData ?? SO_CardsComponentData.Painted;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Playing
@@ -16,7 +15,7 @@ namespace Game.Playing
     /// shape (the tall one until the helper joins a running tree); a card sent to a <see cref="TablePlace"/> follows
     /// its marker when the shape changes.
     /// </summary>
-    public sealed class PlayingBaseCardPositionsHelper : Singleton<PlayingBaseCardPositionsHelper>
+    public sealed class PlayingBaseCardPositionsHelper : Node
     {
         /// <summary>
         /// Radius of the arc the fan's cards sit on, and how far below the layer's origin its centre lies: high enough
@@ -170,14 +169,17 @@ namespace Game.Playing
         /// <summary>True when the hand is one row: a card leaving one row then moves the cards of the other.</summary>
         public bool HandInOneRow => ActiveSet.HandInOneRow;
 
+        /// <summary>The tablet layout of the runtime the table is in; the phone layout before it joins one.</summary>
+        private bool IsTablet => Runtime?.IsTabletLayout ?? false;
+
         private PositionAndRotationData HandSlot(ECardTag row, int index, int firstRowCount, int secondRowCount)
         {
             var first = row != ECardTag.SECOND_LINE;
             // The two-row fan is authored for the tall table's hand marker and moves with the marker of the active set.
             var shift = ActiveSet.BottomBase - TableMarkerSet.Portrait.BottomBase;
             var slots = ActiveSet.HandInOneRow
-                ? WideFanSlots(BottomUserBaseCardPosition, firstRowCount + secondRowCount, ApplicationDataHelper.IsRunningOnTablet)
-                : HandSlots(BottomUserBaseCardPosition - shift, first, first ? firstRowCount : secondRowCount, ApplicationDataHelper.IsRunningOnTablet)
+                ? WideFanSlots(BottomUserBaseCardPosition, firstRowCount + secondRowCount, IsTablet)
+                : HandSlots(BottomUserBaseCardPosition - shift, first, first ? firstRowCount : secondRowCount, IsTablet)
                     .Select(slot => slot with { position = slot.position + shift }).ToList();
             var at = ActiveSet.HandInOneRow && !first ? firstRowCount + index : index;
             return at >= 0 && at < slots.Count ? slots[at] : new PositionAndRotationData(BottomUserBaseCardPosition, Vector2.Zero);
@@ -214,7 +216,7 @@ namespace Game.Playing
 
         /// <summary>The fan slots of one row of the human's hand in the tall table's two-row layout.</summary>
         public List<PositionAndRotationData> GetPositionAndRotationDataForBottomUserRearrange(Vector2 lookAtPoint, bool isFirstLine, int totalCards) =>
-            FanSlots(lookAtPoint, isFirstLine, totalCards, ApplicationDataHelper.IsRunningOnTablet);
+            FanSlots(lookAtPoint, isFirstLine, totalCards, IsTablet);
 
         /// <summary>
         /// The slots of one fan row, left to right: the cards sit on an arc of radius 1080 around a centre 1760 below

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Game.Art;
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Playing
@@ -12,7 +11,7 @@ namespace Game.Playing
     /// destinations are markers in its space that the screen places next to the tallies. Each operation is a
     /// routine the caller may wait for; a new run takes the text object over from a run still going.
     /// </summary>
-    public sealed class TeamTrickWinAnimationController : Singleton<TeamTrickWinAnimationController>
+    public sealed class TeamTrickWinAnimationController : Node
     {
         public const string ZorbiTextFormat = "{0} ZORBI";
         private static readonly System.Text.CompositeFormat ZorbiText = System.Text.CompositeFormat.Parse(ZorbiTextFormat);

@@ -33,7 +33,8 @@ namespace Game.Playing
         private const float TagHeight = 44f;
         private static readonly Vector2 CounterSize = new(70, 104);
 
-        public TeamTricksController(string teamTag) : base(nameof(TeamTricksController) + "-" + teamTag)
+        /// <param name="cards">The card set whose back the counter sits on.</param>
+        public TeamTricksController(string teamTag, SO_CardsComponentData cards) : base(nameof(TeamTricksController) + "-" + teamTag)
         {
             Fill = new Color(0, 0, 0, 110);
             Outline = new Color(255, 214, 90, 120);
@@ -46,7 +47,7 @@ namespace Game.Playing
             });
             var group = AddChild(new Node("group") { Anchor = new Vector2(0, 0), Pivot = new Vector2(0, 0), AnchoredPosition = new Vector2(Padding, Padding) });
             var counter = group.AddChild(new Node("TricksCounterView") { Size = CounterSize, Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f) });
-            var background = counter.AddChild(new ImageNode("TricksCounterBackgroundImage", (r, _) => CardsDataHelper.CurrentCardData(counter.Runtime).DrawBackSmall(r)) { FillParent = true });
+            var background = counter.AddChild(new ImageNode("TricksCounterBackgroundImage", (r, _) => cards.DrawBackSmall(r)) { FillParent = true });
             // The count sits on a dark disc so it reads over the busy pattern of the card back.
             var disc = counter.AddChild(new Panel("CountDisc") { Size = new Vector2(58, 58), CornerRadius = 29, Fill = new Color(10, 16, 40, 220), Outline = new Color(255, 214, 90, 255), OutlineThickness = 3 });
             var count = disc.AddChild(new TextLabel("0", 40f, "TricksCounterText") { FillParent = true, Bold = true, ShrinkToFit = true });
@@ -60,8 +61,12 @@ namespace Game.Playing
             };
             foreach (var item in UI.SuitItems) item.Visible = false;
             SetInitialPoints();
-            if (ApplicationDataHelper.IsRunningOnTablet) Scale = new Vector2(0.75f);
             RefreshLayout();
+        }
+
+        protected override void Awake()
+        {
+            if (RequireRuntime().IsTabletLayout) Scale = new Vector2(0.75f);
         }
 
         public TeamTricksUI UI { get; }

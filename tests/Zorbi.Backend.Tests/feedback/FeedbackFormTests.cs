@@ -18,10 +18,8 @@ namespace Game.Backend.Tests
         public FeedbackFixture(Uri? backend, bool hasWindow = true)
         {
             Directory.CreateDirectory(_folder);
-            // The screenshots go to the process's data folder; the stored progress has a store of its own.
-            AppDataFolder.Use(_folder);
             _store = new SqliteKeyValueStore(_folder);
-            var progress = new PlayerProgress(_store, TimeProvider.System);
+            var progress = new PlayerProgress(_store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
             // A returning player who has seen today's dialogs: home opens with nothing over it.
             progress.Privacy.IsPrivacyAccepted = true;
             progress.Player.FirstTimeOpened = false;
@@ -29,9 +27,9 @@ namespace Game.Backend.Tests
             {
                 Address = backend, ProbeTimeout = ClientHarness.ProbeTimeout, CallTimeout = ClientHarness.CallTimeout, SupportEmail = "help@zorbi.test",
             }, Host.Runtime.MainThread, "device-feedback");
-            Manager = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings(), progress));
+            Shell = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings(), progress, UserProfileHelper.BuiltIn()));
             Manager.IsDailyBonusAlreadyShown = true;
-            Feedback = Host.Root.AddChild(new GameFeedbackHelper(Client, () => "U-feedback"));
+            Feedback = Host.Root.AddChild(new GameFeedbackHelper(Client, () => "U-feedback", Shell.Screen, Shell.Alert, new GameFeedbackFileHelper(new DataFolder(_folder))));
             if (hasWindow)
                 Host.Runtime.PictureRequested += onTaken =>
                 {
@@ -47,14 +45,15 @@ namespace Game.Backend.Tests
 
         public HeadlessHost Host { get; } = new();
         public BackendHelper Client { get; }
-        public GameManager Manager { get; }
+        public GameShell Shell { get; }
+        public GameManager Manager => Shell.Manager;
         public GameFeedbackHelper Feedback { get; }
         public int PicturesTaken { get; private set; }
         public GameFeedbackButton Button => Feedback.FeedbackButton;
         public FeedbackScreenController Form => Feedback.Form;
         public FeedbackScreenUI UI => Form.UI!;
-        public SimpleAlertDialog1 Alert => Manager.FindInChildren<SimpleAlertDialog1>()!;
-        public bool AlertShowing => Alert.IsAlreadyShowing && Alert.UiPopup is { IsDestroyed: false, IsClosing: false };
+        public SimpleAlertDialog1 Alert => Shell.Alert;
+        public bool AlertShowing => Alert.IsShowing;
 
         /// <summary>Runs frames until <paramref name="condition"/>, for at most <paramref name="seconds"/> of real time, since network answers take real time.</summary>
         public void Run(Func<bool> condition, string what, float seconds = 10)
@@ -130,7 +129,7 @@ namespace Game.Backend.Tests
             game.OpenForm();
             Assert.Equal(1, game.PicturesTaken);
             Assert.False(game.Button.Visible);   // out of the way of its own form
-            Assert.True(File.Exists(GameFeedbackFileHelper.GetScreenShotPathWithFileName(GameFeedbackHelper.SCREENSHOT_NAME)));
+            Assert.True(File.Exists(game.Feedback.Files.GetScreenShotPathWithFileName(GameFeedbackHelper.SCREENSHOT_NAME)));
             Assert.NotEmpty(game.Form.textureBytes);
             Assert.Equal("FEEDBACK", game.UI.TitleText.Text);
             Assert.Equal("SEND", game.UI.SendButton.Text.Text);
@@ -230,7 +229,7 @@ namespace Game.Backend.Tests
             game.OpenForm();
             Assert.False(game.Button.Visible);
 
-            Navigation.SceneNavigationController.In(game.Host.Runtime)!.OpenHomeScene();
+            game.Shell.Navigation.OpenHomeScene();
             game.Host.RunFor(0.5f);
 
             Assert.False(game.Form.IsShowing);

@@ -8,7 +8,7 @@ namespace Game.Tests
     public sealed class BasePreferenceHelperTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
-        private static DataSecurityHelper Security => DataSecurityHelper.Instance;
+        private static DataSecurityHelper Security => DataSecurityHelper.FromBuild();
 
         public void Dispose() => _folder.Dispose();
 

@@ -38,7 +38,7 @@ namespace Game.Tests
         [MemberData(nameof(OutOfRange))]
         public void A_value_outside_its_range_is_kept_aside_reset_and_reported(string key, string plain, Func<PlayerProgress, object> read, object reset)
         {
-            var stored = DataSecurityHelper.Instance.EncryptString(plain)!;
+            var stored = DataSecurityHelper.FromBuild().EncryptString(plain)!;
             _folder.Progress.Preferences.Store.Write(key, stored);
             _folder.Reopen();
 
@@ -116,7 +116,7 @@ namespace Game.Tests
             _folder.Keys.SetDouble("GameRules-BetAmount", 500);
             _folder.Reopen();
             var store = new FailingOnce(_folder.Progress.Preferences.Store, unanswered);
-            var rules = new GameRules(new PreferenceStore(store));
+            var rules = new GameRules(new PreferenceStore(store, Game.Security.DataSecurityHelper.FromBuild()));
 
             Assert.Equal(10, rules.BetAmount);
             Assert.Equal(500, rules.BetAmount);
@@ -212,7 +212,7 @@ namespace Game.Tests
             Directory.CreateDirectory(folder);
             spoil(folder);
             using var store = new SqliteKeyValueStore(folder);
-            var progress = new PlayerProgress(store, TimeProvider.System);
+            var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
 
             Assert.False(progress.Wallet.IsBalanceKnown);
             Assert.Equal(BootPayment.Unavailable, progress.Wallet.PayBoot(10));

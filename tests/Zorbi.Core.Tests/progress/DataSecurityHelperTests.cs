@@ -7,7 +7,7 @@ namespace Game.Tests
 {
     public class DataSecurityHelperTests
     {
-        private static readonly DataSecurityHelper Helper = DataSecurityHelper.Instance;
+        private static readonly DataSecurityHelper Helper = DataSecurityHelper.FromBuild();
 
         /// <summary>The stored format is read here by a separate, stream-based implementation, as an outside program would.</summary>
         private static string DecryptIndependently(string stored)

@@ -2,24 +2,23 @@ using Game.Storage;
 
 namespace Game.Tests
 {
-    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class LocalStorageTests : IDisposable
     {
         private readonly TempDataFolder _folder = new();
 
-        // Local files live in the process's data folder, which only the command line chooses.
-        public LocalStorageTests() => AppDataFolder.Use(_folder.Path);
+        private DataFolder Data => _folder.Folder;
 
         public void Dispose() => _folder.Dispose();
 
         [Fact]
-        public void Paths_are_joined_inside_the_data_folder_whatever_the_flag()
+        public void Paths_are_joined_inside_the_data_folder()
         {
-            var expected = Path.Combine(_folder.Path, "screenshots");
-            Assert.Equal(expected, StoragePathHelper.CombinePath("screenshots", false));
-            Assert.Equal(expected, StoragePathHelper.CombinePath("screenshots", true));
-            Assert.Equal(_folder.Path, StoragePathHelper.GetPath(false));
-            Assert.Equal(StoragePathHelper.InternalDiectoryPath, StoragePathHelper.ExternalDiectoryPath);
+            Assert.Equal(Path.Combine(_folder.Path, "screenshots"), Data.Combine("screenshots"));
+            Assert.Equal(Path.Combine(_folder.Path, "screenshots", "2024"), Data.Combine("screenshots/./2024"));
+            Assert.True(Data.Contains(_folder.Path));
+            // Two folders in one process each keep their own files.
+            using var other = new TempDataFolder();
+            Assert.False(Data.Contains(other.Folder.Combine("device-id")));
         }
 
         [Theory]
@@ -28,50 +27,50 @@ namespace Game.Tests
         [InlineData("screenshots/../../outside")]
         public void Paths_that_leave_the_data_folder_are_refused(string subPath)
         {
-            Assert.Throws<ArgumentException>(() => StoragePathHelper.CombinePath(subPath, true));
+            Assert.Throws<ArgumentException>(() => Data.Combine(subPath));
             var outside = Path.GetFullPath(Path.Combine(_folder.Path, "..", "zorbi-outside-" + Guid.NewGuid().ToString("N")));
-            Assert.Throws<UnauthorizedAccessException>(() => StorageFileHelper.Write(outside, [1]));
-            Assert.False(StorageDirectoryHelper.Create(outside));
+            Assert.Throws<UnauthorizedAccessException>(() => StorageFileHelper.Write(Data, outside, [1]));
+            Assert.False(StorageDirectoryHelper.Create(Data, outside));
             Assert.False(Directory.Exists(outside));
         }
 
         [Fact]
         public void Folders_are_created_counted_and_deleted()
         {
-            var folder = StoragePathHelper.CombinePath("screenshots/2024", true);
-            Assert.Equal(0, StorageDirectoryHelper.TotalFilesInFolder(folder));
-            Assert.False(StorageDirectoryHelper.Delete(folder, recursive: true));
+            var folder = Data.Combine("screenshots/2024");
+            Assert.Equal(0, StorageDirectoryHelper.TotalFilesInFolder(Data, folder));
+            Assert.False(StorageDirectoryHelper.Delete(Data, folder, recursive: true));
 
-            Assert.True(StorageDirectoryHelper.Create(folder));
-            Assert.True(StorageDirectoryHelper.Create(folder));
-            StorageFileHelper.Write(Path.Combine(folder, "a.jpeg"), [1, 2]);
-            StorageFileHelper.Create(Path.Combine(folder, "b.jpeg"));
+            Assert.True(StorageDirectoryHelper.Create(Data, folder));
+            Assert.True(StorageDirectoryHelper.Create(Data, folder));
+            StorageFileHelper.Write(Data, Path.Combine(folder, "a.jpeg"), [1, 2]);
+            StorageFileHelper.Create(Data, Path.Combine(folder, "b.jpeg"));
             Directory.CreateDirectory(Path.Combine(folder, "sub"));
             File.WriteAllBytes(Path.Combine(folder, "sub", "c.jpeg"), [3]);
 
-            Assert.Equal(2, StorageDirectoryHelper.TotalFilesInFolder(folder));
-            Assert.False(StorageDirectoryHelper.Delete(folder, recursive: false));
-            Assert.True(StorageDirectoryHelper.Delete(folder, recursive: true));
-            Assert.False(StorageDirectoryHelper.IsExist(folder));
+            Assert.Equal(2, StorageDirectoryHelper.TotalFilesInFolder(Data, folder));
+            Assert.False(StorageDirectoryHelper.Delete(Data, folder, recursive: false));
+            Assert.True(StorageDirectoryHelper.Delete(Data, folder, recursive: true));
+            Assert.False(StorageDirectoryHelper.IsExist(Data, folder));
         }
 
         [Fact]
         public void A_write_replaces_the_whole_file_and_leaves_no_temporary_file()
         {
-            var path = StoragePathHelper.CombinePath("AppShare.jpeg", true);
-            StorageFileHelper.Write(path, new byte[100]);
-            StorageFileHelper.Write(path, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
+            var path = Data.Combine("AppShare.jpeg");
+            StorageFileHelper.Write(Data, path, new byte[100]);
+            StorageFileHelper.Write(Data, path, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
 
             Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10], File.ReadAllBytes(path));
-            Assert.True(StorageFileHelper.IsExist(path));
+            Assert.True(StorageFileHelper.IsExist(Data, path));
             Assert.Equal(["AppShare.jpeg"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Where(n => !n!.StartsWith("prefs.db")));
         }
 
         [Fact]
         public void Writing_into_a_missing_folder_fails_to_the_caller()
         {
-            var path = StoragePathHelper.CombinePath("missing/file.bin", true);
-            Assert.Throws<DirectoryNotFoundException>(() => StorageFileHelper.Write(path, [1]));
+            var path = Data.Combine("missing/file.bin");
+            Assert.Throws<DirectoryNotFoundException>(() => StorageFileHelper.Write(Data, path, [1]));
         }
     }
 

@@ -27,7 +27,7 @@ namespace Game.Tests
             Assert.Equal(("Guest", 1500.0, "avatar_user", true), (player.UserName, player.UserCoins, player.UserProfile, player.FirstTimeOpened));
             Assert.Equal((true, true, true, true, 1), (settings.Vibration, settings.Sound, settings.Music, settings.Notification, settings.GameSpeed));
 
-            string Stored(string key) => DataSecurityHelper.Instance.DecryptString(_folder.Keys.Store.Read(key).Value)!;
+            string Stored(string key) => DataSecurityHelper.FromBuild().DecryptString(_folder.Keys.Store.Read(key).Value)!;
             Assert.Equal("""{"list":[10,15,20,25,30,35,40,45,50]}""", Stored("GameRules-BetRange"));
             Assert.Equal("10", Stored("GameRules-BetAmount"));
             Assert.Equal("1", Stored("GameRules-DackCount"));
@@ -68,7 +68,7 @@ namespace Game.Tests
         public void Each_key_is_read_from_the_store_at_most_once_per_run()
         {
             var counting = new CountingStore(_folder.Keys.Store);
-            var progress = new PlayerProgress(counting, TimeProvider.System);
+            var progress = new PlayerProgress(counting, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
 
             for (var i = 0; i < 3; i++)
             {

@@ -116,7 +116,7 @@ namespace Game.Tests
         public void A_settlement_that_fails_at_any_write_keeps_nothing(int failingWrite)
         {
             Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(10));
-            var failing = new PlayerProgress(new FailingAtWrite(_folder.Progress.Preferences.Store, failingWrite), TimeProvider.System);
+            var failing = new PlayerProgress(new FailingAtWrite(_folder.Progress.Preferences.Store, failingWrite), TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
 
             var record = failing.Settlement.Settle(Result(TeamSeatIndex.OUR, 4, 13, TeamSeatIndex.OUR, TeamSeatIndex.OUR), 10);
 

@@ -3,13 +3,6 @@ using Game.Storage;
 
 namespace Game.Tests
 {
-    /// <summary>Tests that point the process's data folder somewhere (local files, the command line) run one at a time.</summary>
-    [CollectionDefinition(Name, DisableParallelization = true)]
-    public sealed class ProcessDataFolderGroup
-    {
-        public const string Name = "Process data folder";
-    }
-
     /// <summary>A fresh folder with its own preference store and the owners over it, deleted afterwards.</summary>
     public sealed class TempDataFolder : IDisposable
     {
@@ -22,18 +15,13 @@ namespace Game.Tests
             Directory.CreateDirectory(Path);
             _clock = clock ?? TimeProvider.System;
             _store = new SqliteKeyValueStore(Path);
-            Progress = new PlayerProgress(_store, _clock);
+            Progress = new PlayerProgress(_store, _clock, Game.Security.DataSecurityHelper.FromBuild());
         }
 
         public string Path { get; }
 
-        /// <summary>A fresh folder that the process's local files (device id, pictures) point at as well.</summary>
-        public static TempDataFolder ForProcess()
-        {
-            var folder = new TempDataFolder();
-            AppDataFolder.Use(folder.Path);
-            return folder;
-        }
+        /// <summary>The folder as the local files (device id, pictures) see it.</summary>
+        public DataFolder Folder => new(Path);
 
         public string DatabasePath => System.IO.Path.Combine(Path, SqliteKeyValueStore.FileName);
 
@@ -48,7 +36,7 @@ namespace Game.Tests
         {
             _store.Dispose();
             _store = new SqliteKeyValueStore(Path);
-            Progress = new PlayerProgress(_store, _clock);
+            Progress = new PlayerProgress(_store, _clock, Game.Security.DataSecurityHelper.FromBuild());
         }
 
         public void Dispose()

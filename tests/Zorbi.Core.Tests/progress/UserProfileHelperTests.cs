@@ -2,7 +2,7 @@ namespace Game.Tests
 {
     public class UserProfileHelperTests
     {
-        private readonly UserProfileHelper helper = UserProfileHelper.Instance;
+        private readonly UserProfileHelper helper = UserProfileHelper.BuiltIn();
 
         [Theory]
         [InlineData("avatar_3", 3)]

@@ -2,17 +2,16 @@ using Game.Common;
 
 namespace Game.Tests
 {
-    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class DeviceIdentityTests
     {
         [Fact]
         public void The_id_is_made_once_and_read_back_on_later_runs()
         {
-            using var folder = TempDataFolder.ForProcess();
+            using var folder = new TempDataFolder();
 
-            var first = DeviceIdentity.LoadOrCreate();
+            var first = DeviceIdentity.LoadOrCreate(folder.Folder);
             folder.Reopen();
-            var later = DeviceIdentity.LoadOrCreate();
+            var later = DeviceIdentity.LoadOrCreate(folder.Folder);
 
             Assert.Equal(first, later);
             Assert.Equal(first, File.ReadAllText(Path.Combine(folder.Path, DeviceIdentity.FileName)));
@@ -21,23 +20,23 @@ namespace Game.Tests
         [Fact]
         public void A_damaged_file_is_replaced_by_a_fresh_id()
         {
-            using var folder = TempDataFolder.ForProcess();
+            using var folder = new TempDataFolder();
             File.WriteAllText(Path.Combine(folder.Path, DeviceIdentity.FileName), "not an id\0");
 
-            var id = DeviceIdentity.LoadOrCreate();
+            var id = DeviceIdentity.LoadOrCreate(folder.Folder);
 
             Assert.True(Guid.TryParseExact(id, "N", out _));
-            Assert.Equal(id, DeviceIdentity.LoadOrCreate());
+            Assert.Equal(id, DeviceIdentity.LoadOrCreate(folder.Folder));
         }
 
         [Fact]
         public void A_folder_that_cannot_keep_the_id_still_gives_one_for_this_run()
         {
-            using var folder = TempDataFolder.ForProcess();
+            using var folder = new TempDataFolder();
             // A directory where the file should be: neither readable as an id nor replaceable by one.
             Directory.CreateDirectory(Path.Combine(folder.Path, DeviceIdentity.FileName));
 
-            var id = DeviceIdentity.LoadOrCreate();
+            var id = DeviceIdentity.LoadOrCreate(folder.Folder);
 
             Assert.True(Guid.TryParseExact(id, "N", out _));
         }
@@ -126,7 +125,6 @@ namespace Game.Tests
         }
     }
 
-    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class SharePictureTests
     {
         private static RgbaPicture Gradient(int width, int height)
@@ -145,9 +143,9 @@ namespace Game.Tests
         [Fact]
         public void The_share_picture_is_written_as_a_jpeg_of_its_size()
         {
-            using var folder = TempDataFolder.ForProcess();
+            using var folder = new TempDataFolder();
 
-            Assert.True(GameShareHelper.SaveImageForSharing(Gradient(64, 48)));
+            Assert.True(GameShareHelper.SaveImageForSharing(folder.Folder, Gradient(64, 48)));
 
             var bytes = File.ReadAllBytes(Path.Combine(folder.Path, GameShareHelper.SceenShotName));
             Assert.Equal([0xFF, 0xD8], bytes[..2]);
@@ -162,10 +160,10 @@ namespace Game.Tests
         [Fact]
         public void A_folder_that_cannot_take_the_picture_answers_false_instead_of_throwing()
         {
-            using var folder = TempDataFolder.ForProcess();
+            using var folder = new TempDataFolder();
             Directory.CreateDirectory(Path.Combine(folder.Path, GameShareHelper.SceenShotName));
 
-            Assert.False(GameShareHelper.SaveImageForSharing(Gradient(8, 8)));
+            Assert.False(GameShareHelper.SaveImageForSharing(folder.Folder, Gradient(8, 8)));
         }
 
         [Fact]
@@ -182,7 +180,6 @@ namespace Game.Tests
 {
     using Game.Feedback;
 
-    [Collection(ProcessDataFolderGroup.Name)]
     public sealed class FeedbackFileTests
     {
         private static RgbaPicture Grey(int width, int height) => RgbaPicture.Create(width, height, Enumerable.Repeat((byte)128, width * height * 4).ToArray());
@@ -190,13 +187,13 @@ namespace Game.Tests
         [Fact]
         public void The_screenshot_is_a_quality_50_jpeg_in_the_screenshots_folder_and_reads_back_whole()
         {
-            using var folder = TempDataFolder.ForProcess();
+            using var folder = new TempDataFolder();
 
-            Assert.True(GameFeedbackFileHelper.SaveScreenshot("feedback", Grey(40, 30)));
+            Assert.True(new GameFeedbackFileHelper(folder.Folder).SaveScreenshot("feedback", Grey(40, 30)));
 
             var path = Path.Combine(folder.Path, "screenshots", "feedback.jpg");
             var bytes = File.ReadAllBytes(path);
-            Assert.Equal(bytes, GameFeedbackFileHelper.LoadTextureBytesFromFile("feedback"));
+            Assert.Equal(bytes, new GameFeedbackFileHelper(folder.Folder).LoadTextureBytesFromFile("feedback"));
             Assert.Equal([0xFF, 0xD8], bytes[..2]);
             // At quality 50 the encoder uses the standard luminance table as it stands: its first step is 16.
             var dqt = Enumerable.Range(0, bytes.Length - 5).First(i => bytes[i] == 0xFF && bytes[i + 1] == 0xDB);
@@ -210,9 +207,9 @@ namespace Game.Tests
         [InlineData("")]
         public void A_name_that_is_not_a_plain_file_name_is_refused(string name)
         {
-            using var folder = TempDataFolder.ForProcess();
-            Assert.False(GameFeedbackFileHelper.SaveScreenshot(name, Grey(4, 4)));
-            Assert.Throws<ArgumentException>(() => GameFeedbackFileHelper.GetScreenShotPathWithFileName(name));
+            using var folder = new TempDataFolder();
+            Assert.False(new GameFeedbackFileHelper(folder.Folder).SaveScreenshot(name, Grey(4, 4)));
+            Assert.Throws<ArgumentException>(() => new GameFeedbackFileHelper(folder.Folder).GetScreenShotPathWithFileName(name));
         }
 
         [Fact]

@@ -152,7 +152,7 @@ namespace Game.Tests
             var given = Program.BuildRootCommand().Parse(["--ads", "off", "--ad-duration", "2.5"]);
             Assert.Empty(given.Errors);
             using var store = new Game.Storage.SqliteKeyValueStore(_folder);
-            Assert.Equal(Game.Monetization.AdsMode.Off, AdsOptions.ModeOf(given, new PlayerProgress(store, TimeProvider.System).Settings));
+            Assert.Equal(Game.Monetization.AdsMode.Off, AdsOptions.ModeOf(given, new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild()).Settings));
             var house = AdsOptions.HouseSettingsOf(given, seed: 4);
             Assert.Equal((2.5, 2.5, (int?)4), (house.InterstitialCloseDelaySeconds, house.VideoSeconds, house.Seed));
             var plain = AdsOptions.HouseSettingsOf(Program.BuildRootCommand().Parse([]), null);

@@ -43,8 +43,7 @@ namespace Game.Tests
         [Fact]
         public void An_empty_schedule_says_so_and_a_switched_off_setting_is_pointed_out()
         {
-            AppDataFolder.Use(_folder);
-            PlayerProgress.Default.Settings.Notification = false;
+            using (var data = new OpenedDataFolder(_folder, Security.DataSecurityHelper.FromBuild())) data.Progress.Settings.Notification = false;
             var (exit, output, error) = Run();
             Assert.Equal(0, exit);
             Assert.Equal("No notification is scheduled.\n", output);

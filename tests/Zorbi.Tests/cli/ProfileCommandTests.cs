@@ -30,15 +30,22 @@ namespace Game.Tests
             return (exitCode, output.ToString());
         }
 
-        private void WriteSomeProgress()
+        /// <summary>Reads or writes the folder's progress as a run of its own would, closing the store afterwards.</summary>
+        private T Stored<T>(Func<PlayerProgress, T> use)
         {
-            AppDataFolder.Use(_folder);
-            PlayerProgress.Default.Player.UserName = "Asha";
-            PlayerProgress.Default.Keys.SetDouble("Data_UserCoins", 1234567);
-            PlayerProgress.Default.Levels.UserExperience = 57;
-            PlayerProgress.Default.Statistics.RecordDealStarted(25);
-            PlayerProgress.Default.Statistics.RecordDealFinished(true, 25, 3, false, false);
+            using var data = new OpenedDataFolder(_folder, Security.DataSecurityHelper.FromBuild());
+            return use(data.Progress);
         }
+
+        private void WriteSomeProgress() => Stored(progress =>
+        {
+            progress.Player.UserName = "Asha";
+            progress.Keys.SetDouble("Data_UserCoins", 1234567);
+            progress.Levels.UserExperience = 57;
+            progress.Statistics.RecordDealStarted(25);
+            progress.Statistics.RecordDealFinished(true, 25, 3, false, false);
+            return 0;
+        });
 
         [Fact]
         public void A_fresh_store_prints_the_defaults_and_keeps_them()
@@ -62,7 +69,7 @@ namespace Game.Tests
 
                 """.ReplaceLineEndings(), output);
             Assert.True(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
-            Assert.True(PlayerProgress.Default.Keys.HasKey("Data_UserCoins"));
+            Assert.True(Stored(progress => progress.Keys.HasKey("Data_UserCoins")));
         }
 
         [Fact]
@@ -94,8 +101,7 @@ namespace Game.Tests
 
             Assert.Contains("[y/N]", output);
             Assert.Equal(deleted ? 0 : 1, exitCode);
-            AppDataFolder.Use(_folder);
-            Assert.Equal(!deleted, PlayerProgress.Default.Keys.HasKey("Data_UserName"));
+            Assert.Equal(!deleted, Stored(progress => progress.Keys.HasKey("Data_UserName")));
         }
 
         [Fact]
@@ -107,8 +113,7 @@ namespace Game.Tests
 
             Assert.Equal(0, exitCode);
             Assert.DoesNotContain("[y/N]", output);
-            AppDataFolder.Use(_folder);
-            Assert.Equal("Guest", PlayerProgress.Default.Player.UserName);
+            Assert.Equal("Guest", Stored(progress => progress.Player.UserName));
         }
 
         [Fact]
@@ -119,7 +124,7 @@ namespace Game.Tests
 
             Assert.Equal(0, exitCode);
             Assert.Contains("Name: Guest", output.ToString());
-            Assert.Equal(Path.GetFullPath(_folder), AppDataFolder.Current);
+            Assert.True(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
         }
 
         [Fact]
@@ -151,8 +156,7 @@ namespace Game.Tests
                 Assert.Equal(1, exitCode);
                 Assert.Contains("quit it before deleting", output);
             }
-            AppDataFolder.Use(_folder);
-            Assert.Equal("Asha", PlayerProgress.Default.Player.UserName);
+            Assert.Equal("Asha", Stored(progress => progress.Player.UserName));
         }
 
         [Fact]

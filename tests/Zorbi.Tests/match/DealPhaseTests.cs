@@ -1,5 +1,6 @@
 using Game;
 using Game.Dialog.LevelUp;
+using Game.Platform;
 using Game.Playing;
 
 namespace Zorbi.Tests.Match
@@ -100,6 +101,14 @@ namespace Zorbi.Tests.Match
             Assert.Equal(won ? 10 : -10, board.UserTeamScore.LeftUserData.wonLossCoinsValue);
             Assert.Equal(won ? -10 : 10, board.OppoTeamScore.LeftUserData.wonLossCoinsValue);
             Assert.Equal("You", board.UserTeamScore.LeftUserData.userName);
+
+            // The table plays through the sounds the run was started with, in the deal's order.
+            var played = match.Sounds.Played;
+            var boot = played.IndexOf(SoundNames.CoinCollection);
+            var dealt = played.IndexOf(SoundNames.CardDistribute);
+            var thrown = played.IndexOf(SoundNames.CardThrow);
+            var result = played.IndexOf(won ? SoundNames.GameWon : SoundNames.GameLose);
+            Assert.True(boot >= 0 && boot < dealt && dealt < thrown && thrown < result, string.Join(", ", played));
 
             match.Host.Step(3);
             var stats = match.Progress.Statistics;

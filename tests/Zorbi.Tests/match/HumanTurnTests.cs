@@ -158,18 +158,18 @@ namespace Zorbi.Tests.Match
             // A second back press while the question shows answers it with "Continue": nothing more opens, nothing quits.
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            Assert.DoesNotContain(GamePopupManager.In(match.Host.Runtime)!.parent.Children.OfType<Popup>(), p => !p.IsClosing);
+            Assert.DoesNotContain(match.Shell.Screen.Popups.parent.Children.OfType<Popup>(), p => !p.IsClosing);
             Assert.False(match.Host.Runtime.IsQuitRequested);
 
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            Assert.Single(GamePopupManager.In(match.Host.Runtime)!.parent.Children.OfType<Popup>(), p => !p.IsClosing);
+            Assert.Single(match.Shell.Screen.Popups.parent.Children.OfType<Popup>(), p => !p.IsClosing);
             ClickAlertButton(match, "Leave");
             match.Host.RunFor(0.5f);
             Assert.True(match.Host.Runtime.IsQuitRequested);
         }
 
-        private static SimpleAlertDialog1 Alert(MatchFixture match) => GameManager.In(match.Host.Runtime)!.FindInChildren<SimpleAlertDialog1>()!;
+        private static SimpleAlertDialog1 Alert(MatchFixture match) => match.Shell.Alert;
 
         private static void ClickAlertButton(MatchFixture match, string title)
         {

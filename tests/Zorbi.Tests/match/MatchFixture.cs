@@ -25,7 +25,7 @@ namespace Zorbi.Tests.Match
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
             _store = new SqliteKeyValueStore(_folder);
-            Progress = new PlayerProgress(_store, TimeProvider.System);
+            Progress = new PlayerProgress(_store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
             var rules = Progress.Rules;
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
@@ -40,11 +40,12 @@ namespace Zorbi.Tests.Match
             }
             Host = new HeadlessHost(frameSeconds);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
-            var defaults = GameContext.Create(settings, Progress);
+            var defaults = GameContext.Create(settings, Progress, UserProfileHelper.BuiltIn());
             Context = new GameContext
             {
                 CosmeticRandom = defaults.CosmeticRandom,
                 Run = defaults.Run,
+                Avatars = defaults.Avatars,
                 Progress = Progress,
                 Analytics = analytics ?? Analytics,
                 Dialogs = dialogs ?? new NoShellDialogs(),
@@ -55,10 +56,14 @@ namespace Zorbi.Tests.Match
                 Ads = ads ?? GameAds.Off(),
                 LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
             };
-            _manager = GameStartup.Install(Host.Runtime, Context);
+            Shell = GameStartup.Install(Host.Runtime, Context, sounds: Sounds);
         }
 
-        private readonly GameManager _manager;
+        /// <summary>The run's shell as start-up made it.</summary>
+        public GameShell Shell { get; }
+
+        /// <summary>Every sound the run played, in order.</summary>
+        public RecordingSounds Sounds { get; } = new();
         private readonly SqliteKeyValueStore _store;
 
         /// <summary>The data folder of this match's store.</summary>
@@ -73,7 +78,7 @@ namespace Zorbi.Tests.Match
             public void Start(string program, string argument) => throw new System.ComponentModel.Win32Exception(2, "not in tests");
         }
 
-        public GameManager Manager => _manager;
+        public GameManager Manager => Shell.Manager;
 
         public HeadlessHost Host { get; }
         public GameContext Context { get; }
@@ -82,7 +87,7 @@ namespace Zorbi.Tests.Match
         public MatchSession Session => Context.Run.Session;
 
         /// <summary>The playing screen when it is open.</summary>
-        public MatchScreen? Controller => Scene == PlayingScene.Name ? Host.Runtime.Tree.Root.FindInChildren<MatchScreen>() : null;
+        public MatchScreen? Controller => Scene == PlayingScene.Name ? Shell.Screens.Table : null;
 
         /// <summary>The phase of the deal as the table shows it; NIL away from the table.</summary>
         public PlayingStates Phase => Controller?.Presentation.Phase ?? PlayingStates.NIL;
@@ -115,7 +120,7 @@ namespace Zorbi.Tests.Match
         {
             Assert.True(Host.RunUntil(() => Scene == Game.Home.HomeScene.Name, 5), "home did not open");
             Host.Step();
-            if (!_autoplay) GameStartup.StartMatchAtStoredTable(_manager, Context);
+            if (!_autoplay) GameStartup.StartMatchAtStoredTable(Manager, Context);
             Assert.True(Host.RunUntil(() => Controller != null, 5), "the table did not open");
         }
 

@@ -48,7 +48,7 @@ namespace Zorbi.Tests.Match
         private static (double Coins, int Played, int Won, int Experience) Stored(MatchFixture match)
         {
             using var store = new SqliteKeyValueStore(match.Folder);
-            var stored = new PlayerProgress(store, TimeProvider.System);
+            var stored = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
             return (stored.Player.UserCoins, stored.Statistics.TotalGamesPlayed, stored.Statistics.TotalGamesWon, stored.Levels.UserExperience);
         }
 
@@ -120,7 +120,7 @@ namespace Zorbi.Tests.Match
             }
             match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home");
 
-            GameStartup.StartMatchAtStoredTable(GameManager.In(match.Host.Runtime)!, match.Context);
+            GameStartup.StartMatchAtStoredTable(match.Manager, match.Context);
             match.Host.RunFor(1f);
 
             Assert.Equal(Game.Home.HomeScene.Name, match.Scene);

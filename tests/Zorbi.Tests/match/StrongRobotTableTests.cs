@@ -102,7 +102,7 @@ namespace Zorbi.Tests.Match
             if (IsHumanTurnOpen(match)) match.Choose(match.LegalCards()[0]);
             match.RunUntil(RobotTurn, "a robot's turn");
             var played = session.PlayCount;
-            SceneNavigationController.In(match.Host.Runtime)!.OpenHomeScene();
+            match.Shell.Navigation.OpenHomeScene();
             match.RunUntilReal(() => match.Scene == Game.Home.HomeScene.Name, "home");
             for (var i = 0; i < 50; i++)
             {

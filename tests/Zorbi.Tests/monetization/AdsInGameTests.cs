@@ -26,7 +26,7 @@ namespace Zorbi.Tests.Monetization
             return null;
         }
 
-        private static FullScreenAdPopup? ShowingAd(MatchFixture game) => GameMonetizationNode.In(game.Host.Runtime)?.Showing;
+        private static FullScreenAdPopup? ShowingAd(MatchFixture game) => game.Shell.Monetization.Showing;
 
         private static void Click(MatchFixture game, Node node)
         {
@@ -65,7 +65,7 @@ namespace Zorbi.Tests.Monetization
             Assert.Null(Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName));
             Click(game, Find<Node>(game.Host.Root, "AdCountdown")!);
             Assert.NotNull(ShowingAd(game));
-            Assert.False(game.Manager.IsSimpleAlertShowing);
+            Assert.False(game.Shell.Alert.IsShowing);
 
             game.RunUntil(() => Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName) != null, "the close button", 12);
             // Two seconds of close delay are 40 frames of a twentieth of a second, whatever the game speed.
@@ -141,7 +141,7 @@ namespace Zorbi.Tests.Monetization
             Assert.Contains(paid, new[] { 100.0, 200, 300, 400, 500 });
             Assert.Contains(game.Analytics.Events, e => e.StartsWith("VideoReward amount=" + paid));
             // The reward dialog waits under the video.
-            Assert.True(ShellDialogs.In(game.Host.Runtime)!.VideoReward.IsAlreadyShowing);
+            Assert.True(game.Shell.Dialogs.VideoReward.IsAlreadyShowing);
 
             Click(game, Find<ButtonNode>(game.Host.Root, FullScreenAdPopup.CloseButtonName)!);
             game.Host.Step(10);
@@ -159,7 +159,7 @@ namespace Zorbi.Tests.Monetization
             OpenHomeWithVideo(game);
             game.Manager.ShowOutOfCoinsDialog(null);
             game.Host.Step(5);
-            var dialogs = ShellDialogs.In(game.Host.Runtime)!;
+            var dialogs = game.Shell.Dialogs;
             var watch = Find<Node>(dialogs.OutOfCoins.UiPopup!, "WatchAndEarnButton")!;
             Click(game, watch);
             game.RunUntil(() => game.Context.Ads.House.IsVideoCompleted, "the end of the video", 4);

@@ -26,7 +26,7 @@ namespace Zorbi.Tests.Platform
         public AudioTests()
         {
             _host = new HeadlessHost(audio: _audio);
-            _sounds = _host.Root.AddChild(new GameSoundManager(() => _soundOn));
+            _sounds = new GameSoundManager(_audio, () => _soundOn);
             _music = _host.Root.AddChild(new GameMusicManager(() => _musicOn));
         }
 

@@ -18,7 +18,9 @@ namespace Zorbi.Tests.Platform
 
         public void Dispose() => _host.Dispose();
 
-        private SimpleAlertDialog1 NewAlert() => _host.Root.AddChild(new SimpleAlertDialog1());
+        private SimpleAlertDialog1 NewAlert() => _host.Root.AddChild(new SimpleAlertDialog1(new ScreenServices(_popups, Sounds)));
+
+        private RecordingSounds Sounds { get; } = new();
 
         private static SimpleAlertButtonData Button(string title, Action? click = null, ESimpleAlertButtonColorType colour = ESimpleAlertButtonColorType.GREEN) =>
             new() { buttonTitleString = title, buttonClickEvent = click, colorType = colour };

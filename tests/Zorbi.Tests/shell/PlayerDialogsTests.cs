@@ -71,7 +71,7 @@ namespace Zorbi.Tests.Shell
             using var shell = new ShellFixture();
             var ui = OpenProfile(shell);
             var items = shell.Dialogs.Profile.AvatarItems;
-            Assert.Equal(UserProfileHelper.Instance.GetUserAllProfiles().Count, items.Count);
+            Assert.Equal(shell.Context.Avatars.GetUserAllProfiles().Count, items.Count);
             Assert.DoesNotContain(items, i => i.IsSelected);
 
             shell.Press(items[2]);
@@ -83,6 +83,20 @@ namespace Zorbi.Tests.Shell
         }
 
         [Fact]
+        public void The_profile_offers_the_avatars_of_the_catalogue_the_run_was_started_with()
+        {
+            var catalogue = new UserProfileHelper(
+            [
+                new("avatar_user", UserProfileType.AvatarUser, "Guest"),
+                new("avatar_3", UserProfileType.Image, "Walter"),
+                new("avatar_7", UserProfileType.Image, "Kenji"),
+            ]);
+            using var shell = new ShellFixture(adjustContext: context => context with { Avatars = catalogue });
+            OpenProfile(shell);
+            Assert.Equal(["avatar_3", "avatar_7"], shell.Dialogs.Profile.AvatarItems.Select(item => item.ProfileId));
+        }
+
+        [Fact]
         public void Settings_are_stored_at_once_and_read_back_after_a_restart()
         {
             using var shell = new ShellFixture();
@@ -90,7 +104,7 @@ namespace Zorbi.Tests.Shell
             shell.Press(shell.Home.UI.SettingButton);
             var ui = shell.Dialogs.Settings.UI!;
             Assert.Equal("1x", ui.GameSpeedValueText.Text);
-            GameMusicManager.In(shell.Runtime)!.PlayMusic();
+            shell.Installed.Music.PlayMusic();
             Assert.True(shell.Runtime.Audio.IsMusicPlaying);
             shell.Press(ui.SoundToggleController);
             shell.Press(ui.MusicToggleController);
@@ -135,7 +149,7 @@ namespace Zorbi.Tests.Shell
         {
             using var shell = new ShellFixture();
             shell.WaitForHome();
-            GameMusicManager.In(shell.Runtime)!.PlayMusic();
+            shell.Installed.Music.PlayMusic();
             shell.Progress.Settings.Music = false;
             shell.Host.Step();
             Assert.False(shell.Runtime.Audio.IsMusicPlaying);

@@ -31,7 +31,7 @@ namespace Zorbi.Tests.Shell
             _adjustContext = adjustContext ?? (context => context);
             Directory.CreateDirectory(_folder);
             _store = new SqliteKeyValueStore(_folder);
-            Progress = new PlayerProgress(_store, _clock);
+            Progress = new PlayerProgress(_store, _clock, Game.Security.DataSecurityHelper.FromBuild());
             if (returningPlayer)
             {
                 Progress.Privacy.IsPrivacyAccepted = true;
@@ -48,23 +48,25 @@ namespace Zorbi.Tests.Shell
         public HeadlessHost Host { get; private set; }
         public RecordingAnalytics Analytics { get; private set; } = new();
         public GameContext Context { get; private set; } = null!;
-        public GameManager Manager { get; private set; } = null!;
+        /// <summary>The run's shell as start-up made it; a new one after every restart.</summary>
+        public GameShell Installed { get; private set; } = null!;
+        public GameManager Manager => Installed.Manager;
 
         public GameRuntime Runtime => Host.Runtime;
         public string? Scene => Runtime.Scenes.ActiveSceneName;
-        public HomeScreenController Home => HomeScreenController.In(Runtime) ?? throw new InvalidOperationException("home is not open");
+        public HomeScreenController Home => Installed.Screens.Home ?? throw new InvalidOperationException("home is not open");
         public HomeDialogs Dialogs => Home.Dialogs;
-        public ShellDialogs Shell => ShellDialogs.In(Runtime) ?? throw new InvalidOperationException("no shell dialogs");
+        public ShellDialogs Shell => Installed.Dialogs;
 
         /// <summary>The popups on screen that are not on their way out, bottom to top.</summary>
-        public List<Popup> OpenPopups() => GamePopupManager.In(Runtime)!.parent.Children.OfType<Popup>().Where(p => p.IsOpen).ToList();
+        public List<Popup> OpenPopups() => Installed.Screen.Popups.parent.Children.OfType<Popup>().Where(p => p.IsOpen).ToList();
 
         public Popup? TopPopup => Runtime.Tree.TopMostOpenPopup();
 
         /// <summary>Waits until home has opened and its start sequence has reached the step it waits on.</summary>
         public void WaitForHome()
         {
-            Assert.True(Host.RunUntil(() => Scene == HomeScene.Name && HomeScreenController.In(Runtime) != null, 5), "home did not open");
+            Assert.True(Host.RunUntil(() => Scene == HomeScene.Name && Installed.Screens.Home != null, 5), "home did not open");
             Host.Step(2);
         }
 
@@ -90,7 +92,7 @@ namespace Zorbi.Tests.Shell
             Host.Dispose();
             _store.Dispose();
             _store = new SqliteKeyValueStore(_folder);
-            Progress = new PlayerProgress(_store, _clock);
+            Progress = new PlayerProgress(_store, _clock, Game.Security.DataSecurityHelper.FromBuild());
             Host = StartRun();
         }
 
@@ -98,9 +100,9 @@ namespace Zorbi.Tests.Shell
         {
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
-            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress);
+            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress, UserProfileHelper.BuiltIn());
             Context = _adjustContext(defaults with { Analytics = Analytics, Ads = _ads ?? Game.Monetization.GameAds.Off() });
-            Manager = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
+            Installed = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
             return host;
         }
 

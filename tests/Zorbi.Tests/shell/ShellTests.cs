@@ -16,14 +16,14 @@ namespace Zorbi.Tests.Shell
     public class ShellTests
     {
         /// <summary>A dialog of the framework with a plain popup; <paramref name="closesWithBackKey"/> false is one the player must answer.</summary>
-        private sealed class TestDialog(bool closesWithBackKey = true, string canvas = Popup.DefaultCanvasName) : BaseDialogController("TestDialog")
+        private sealed class TestDialog(ScreenServices screen, bool closesWithBackKey = true, string canvas = Popup.DefaultCanvasName) : BaseDialogController("TestDialog", screen)
         {
             protected override bool ClosesWithBackKey => closesWithBackKey;
 
             public void ShowDialog()
             {
                 if (IsAlreadyShowing) return;
-                GamePopupManager.In(Runtime)!.RegisterPopup(PopupName, () => new Popup(PopupName, new Vector2(600, 400)) { CanvasName = canvas });
+                Screen.Popups.RegisterPopup(PopupName, () => new Popup(PopupName, new Vector2(600, 400)) { CanvasName = canvas });
                 GetAndSetPopup();
                 ShowPopup(false, false);
             }
@@ -50,14 +50,14 @@ namespace Zorbi.Tests.Shell
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
             StartDeal(match);
-            var closable = match.Controller!.AddChild(new TestDialog());
+            var closable = match.Controller!.AddChild(new TestDialog(match.Shell.Screen));
             closable.ShowDialog();
             match.Host.Step();
             Press(match, GameKey.Back);
             Assert.False(closable.IsAlreadyShowing);
             Assert.Null(Top(match));
 
-            var mustAnswer = match.Controller!.AddChild(new TestDialog(closesWithBackKey: false));
+            var mustAnswer = match.Controller!.AddChild(new TestDialog(match.Shell.Screen, closesWithBackKey: false));
             mustAnswer.ShowDialog();
             match.Host.Step();
             Press(match, GameKey.Back);
@@ -87,7 +87,7 @@ namespace Zorbi.Tests.Shell
             switch (kind)
             {
                 case AlertKind.Rate: match.Manager.OpenRateDialog(); break;
-                case AlertKind.Exit: SceneNavigationController.In(match.Host.Runtime)!.OpenGameExitDialog(); break;
+                case AlertKind.Exit: match.Shell.Navigation.OpenGameExitDialog(); break;
                 default: match.Manager.ShowFeedbackResponse(true, "Thanks"); break;
             }
             match.Host.Step();
@@ -110,7 +110,7 @@ namespace Zorbi.Tests.Shell
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
             match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
-            SceneNavigationController.In(match.Host.Runtime)!.OpenGameExitDialog();
+            match.Shell.Navigation.OpenGameExitDialog();
             match.Host.RunFor(0.5f);
             var focus = match.Host.Input.Focus;
             foreach (var move in moves) Press(match, move);
@@ -257,16 +257,16 @@ namespace Zorbi.Tests.Shell
             match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
             var manager = match.Manager;
 
-            var nowhere = manager.AddChild(new TestDialog(canvas: "NoSuchCanvas"));
+            var nowhere = manager.AddChild(new TestDialog(match.Shell.Screen, canvas: "NoSuchCanvas"));
             nowhere.ShowDialog();
             Assert.False(nowhere.IsAlreadyShowing);
             Assert.True(nowhere.UiPopup!.IsDestroyed);
 
             // The popups go before every scene load; the dialog must be free to open again afterwards.
-            var cleared = manager.AddChild(new TestDialog());
+            var cleared = manager.AddChild(new TestDialog(match.Shell.Screen));
             cleared.ShowDialog();
             Assert.True(cleared.IsAlreadyShowing);
-            GamePopupManager.In(match.Host.Runtime)!.RemoveAllChilds();
+            match.Shell.Screen.Popups.RemoveAllChilds();
             Assert.False(cleared.IsAlreadyShowing);
             cleared.ShowDialog();
             match.Host.Step();
@@ -277,7 +277,7 @@ namespace Zorbi.Tests.Shell
         public void The_spinner_shows_while_a_later_scene_loads_but_not_for_the_first_one()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            var loader = SceneNavigationController.In(match.Host.Runtime)!.loaderController;
+            var loader = match.Shell.Navigation.loaderController;
             var shownBeforeHome = false;
             match.RunUntil(() => { shownBeforeHome |= loader.IsShowing; return match.Scene == Game.Home.HomeScene.Name; }, "home", 5);
             Assert.False(shownBeforeHome);
@@ -334,7 +334,7 @@ namespace Zorbi.Tests.Shell
 
             var link = LinkSettings.FromBuild().RatePage;
             Assert.Equal("Hey I am playing this awesome new game called Zorbi, do give it try and enjoy " + link, match.Host.Runtime.Clipboard.GetText());
-            var notice = ShellNotice.In(match.Host.Runtime)!;
+            var notice = match.Shell.Notice;
             Assert.Equal(ShellLinks.CopiedMessage, notice.ShownText);
             match.Host.RunFor(ShellNotice.ShowSeconds + 0.1f);
             Assert.Null(notice.ShownText);

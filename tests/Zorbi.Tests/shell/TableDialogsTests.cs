@@ -31,9 +31,9 @@ namespace Zorbi.Tests.Shell
             var rulesBefore = (shell.Context.Rules.TableNumber, shell.Context.Rules.MinBetAmount);
 
             var locked = items.First(i => i.Data.IsLocked);
-            Assert.Null(ShellNotice.In(shell.Host.Runtime)!.ShownText);
+            Assert.Null(shell.Installed.Notice.ShownText);
             shell.Press(locked);
-            Assert.Equal($"Reach level {locked.Data.Table.Level} to unlock this table", ShellNotice.In(shell.Host.Runtime)!.ShownText);
+            Assert.Equal($"Reach level {locked.Data.Table.Level} to unlock this table", shell.Installed.Notice.ShownText);
             Assert.False(shell.Dialogs.CustomTable.IsAlreadyShowing);
             Assert.False(shell.Shell.OutOfCoins.IsAlreadyShowing);
             Assert.Equal(rulesBefore, (shell.Context.Rules.TableNumber, shell.Context.Rules.MinBetAmount));
@@ -211,6 +211,6 @@ namespace Zorbi.Tests.Shell
         }
 
         private static MatchScreen? Screen(ShellFixture shell) =>
-            shell.Scene == PlayingScene.Name ? shell.Runtime.Tree.Root.FindInChildren<MatchScreen>() : null;
+            shell.Scene == PlayingScene.Name ? shell.Installed.Screens.Table : null;
     }
 }

@@ -18,8 +18,7 @@ namespace Zorbi.Tests.Table
 
         public ScoreBoardHistoryAndCountUpTests()
         {
-            _table.Host.Root.AddChild(new GamePopupManager());
-            _scoreBoard = _table.Host.Root.AddChild(new ScoreBoardScreenController(_actions, _analytics, new AvatarPictures()));
+            _scoreBoard = _table.Host.Root.AddChild(new ScoreBoardScreenController(_actions, _analytics, new AvatarPictures(), _table.Screen));
         }
 
         public void Dispose() => _table.Dispose();
@@ -81,7 +80,7 @@ namespace Zorbi.Tests.Table
             var first = _scoreBoard.UiPopup;
             _scoreBoard.ShowDialog(LostDeal(100));
             Assert.Same(first, _scoreBoard.UiPopup);
-            Assert.Single(GamePopupManager.In(_table.Host.Runtime)!.parent.Children.OfType<Popup>());
+            Assert.Single(_table.Screen.Popups.parent.Children.OfType<Popup>());
         }
 
         [Fact]
@@ -93,6 +92,7 @@ namespace Zorbi.Tests.Table
             _table.Host.RunFor(0.3f);
             Assert.Equal(new[] { "afford 250", "playing" }, _actions.Calls);
             Assert.Equal(new[] { "ScoreBoard Button=StartNewGame" }, _analytics.Events);
+            Assert.Equal(new[] { SoundNames.ButtonClick }, _table.Sounds.Played);
             Assert.False(_scoreBoard.IsAlreadyShowing);
         }
 
@@ -143,7 +143,7 @@ namespace Zorbi.Tests.Table
         [InlineData(false, new[] { "Round", "1/1" })]
         public void History_pages_run_from_the_latest_trick_with_their_labels(bool thirdTrickStarted, string[] labels)
         {
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted));
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted, _table.Screen));
             if (thirdTrickStarted) PlayTricks(First, Second, (new[] { "H-10" }, SeatIndex.NIL));
             else PlayTricks(First, Second);
             popup.Show(new CenterCardsHistoryData(true, _tricks));
@@ -166,21 +166,21 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Showing_the_history_again_rebuilds_one_page_per_record()
         {
-            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted));
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted, _table.Screen));
             PlayTricks(First, Second);
             var data = new CenterCardsHistoryData(false, _tricks);
             popup.Show(data);
             popup.Show(data);
             _table.Host.RunFor(0.2f);
             Assert.Equal(2, popup.Pages.Count);
-            Assert.Single(GamePopupManager.In(_table.Host.Runtime)!.parent.Children.OfType<Popup>());
+            Assert.Single(_table.Screen.Popups.parent.Children.OfType<Popup>());
         }
 
         [Fact]
         public void The_history_button_shows_from_the_second_trick_and_opens_the_popup()
         {
-            var popup = new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted);
-            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController(popup, _analytics, () => new CenterCardsHistoryData(true, _tricks)));
+            var popup = new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted, _table.Screen);
+            var button = _table.Layer.AddChild(new CenterCardsHistoryPlayingButtonController(popup, _analytics, () => new CenterCardsHistoryData(true, _tricks), _table.Sounds));
             _table.Host.Root.AddChild(popup);
             PlayTricks((new[] { "S-10", "S-3" }, SeatIndex.NIL));
             button.Show();
@@ -196,6 +196,7 @@ namespace Zorbi.Tests.Table
             _table.Host.Input.Click(button.WorldPosition);
             _table.Host.RunFor(0.1f);
             Assert.Equal(new[] { "Round", "1/1" }, popup.Pages.Select(p => p.UI.TagText.Text));
+            Assert.Equal(new[] { SoundNames.ButtonClick }, _table.Sounds.Played);
             button.Hide();
             Assert.False(button.Visible);
         }

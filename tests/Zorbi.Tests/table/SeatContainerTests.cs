@@ -16,6 +16,19 @@ namespace Zorbi.Tests.Table
         private static string[] Grey(UserContainerController seat) => seat.Cards.Where(c => c.view!.FrontTint.Equals(CardPainter.UnplayableTint)).Select(c => c.CardString).ToArray();
 
         [Fact]
+        public void The_tablet_layout_belongs_to_each_runtime_so_a_phone_and_a_tablet_table_live_side_by_side()
+        {
+            using var tablet = new TableFixture(tabletLayout: true);
+            var phoneSeat = _table.Seat(SeatIndex.RIGHT, "S-2");
+            var tabletSeat = tablet.Seat(SeatIndex.RIGHT, "S-2");
+            Assert.Equal((Vector2.One, new Vector2(0.75f)), (phoneSeat.Scale, tabletSeat.Scale));
+            // The human's fan is laid out with the tablet's smaller cards only at the tablet table.
+            var phoneFan = _table.Positions.GetPositionAndRotationDataForBottomUserRearrange(Vector2.Zero, true, 7);
+            var tabletFan = tablet.Positions.GetPositionAndRotationDataForBottomUserRearrange(Vector2.Zero, true, 7);
+            Assert.NotEqual(phoneFan[0].position, tabletFan[0].position);
+        }
+
+        [Fact]
         public void Led_hearts_with_two_hearts_in_hand_only_the_hearts_are_playable_and_the_rest_grey()
         {
             var seat = _table.Seat(SeatIndex.BOTTOM, "S-2", "H-5", "C-7", "H-11", "D-3");

@@ -9,12 +9,17 @@ namespace Zorbi.Tests.Table
     /// <summary>A headless table: a card layer with the markers, and helpers to deal and tap cards.</summary>
     internal sealed class TableFixture : IDisposable
     {
-        public TableFixture(float frameSeconds = 1f / 60f)
+        public TableFixture(float frameSeconds = 1f / 60f, bool tabletLayout = false)
         {
-            Host = new HeadlessHost(frameSeconds);
+            Host = new HeadlessHost(frameSeconds, tabletLayout: tabletLayout);
             Layer = Host.Root.AddChild(new Node("CardsParentRect") { FillParent = true });
             Positions = Layer.AddChild(new PlayingBaseCardPositionsHelper());
+            Screen = new ScreenServices(Host.Root.AddChild(new Game.Dialog.GamePopupManager()), Sounds);
         }
+
+        /// <summary>The popup layer the table's dialogs open on, and the sounds they play (recorded).</summary>
+        public ScreenServices Screen { get; }
+        public RecordingSounds Sounds { get; } = new();
 
         public HeadlessHost Host { get; }
 
@@ -35,7 +40,7 @@ namespace Zorbi.Tests.Table
         public UserContainerController Seat(SeatIndex seat, params string[] hand)
         {
             Hands.Give(seat, hand.Select(Card));
-            return Layer.AddChild(new UserContainerController(seat, Hands, new AvatarPictures()));
+            return Layer.AddChild(new UserContainerController(seat, Hands, new AvatarPictures(), Positions, SO_CardsComponentData.Painted));
         }
 
         /// <summary>Two presses on the card one frame apart: a double tap.</summary>
@@ -63,7 +68,7 @@ namespace Zorbi.Tests.Table
         {
             Directory.CreateDirectory(_path);
             _store = new SqliteKeyValueStore(_path);
-            Progress = new PlayerProgress(_store, TimeProvider.System);
+            Progress = new PlayerProgress(_store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
         }
 
         public PlayerProgress Progress { get; }

@@ -21,7 +21,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void A_new_tally_shows_no_tricks_and_no_tens()
         {
-            var tally = _table.Layer.AddChild(new TeamTricksController("YOUR TEAM"));
+            var tally = _table.Layer.AddChild(new TeamTricksController("YOUR TEAM", SO_CardsComponentData.Painted));
             Assert.Equal("0", tally.UI.TricksCounterText.Text);
             Assert.All(tally.UI.SuitItems, item => Assert.False(item.Visible));
         }
@@ -29,7 +29,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Suit_items_show_their_count_hide_at_zero_and_NIL_changes_nothing()
         {
-            var tally = _table.Layer.AddChild(new TeamTricksController("YOUR TEAM"));
+            var tally = _table.Layer.AddChild(new TeamTricksController("YOUR TEAM", SO_CardsComponentData.Painted));
             tally.SetZorbiPointForSuit(ECardSuit.HEART, 2);
             Assert.True(tally.UI.HeartsTrick.Visible);
             Assert.Equal("2", tally.UI.HeartsTrick.CountText.Text);
@@ -41,7 +41,7 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void Re_laying_out_widens_the_tally_for_each_shown_suit_without_overlap()
         {
-            var tally = _table.Layer.AddChild(new TeamTricksController("OPPONENTS"));
+            var tally = _table.Layer.AddChild(new TeamTricksController("OPPONENTS", SO_CardsComponentData.Painted));
             var narrow = tally.Size.X;
             tally.SetPoints(5);
             tally.SetZorbiPointForSuit(ECardSuit.SPADE, 1);

@@ -3,15 +3,15 @@ using Game.Storage;
 namespace Game.Feedback
 {
     /// <summary>The feedback screenshots: JPEG files in the "screenshots" folder of the data folder, each written whole or not at all.</summary>
-    public static class GameFeedbackFileHelper
+    public sealed class GameFeedbackFileHelper(DataFolder dataFolder)
     {
         private const string TAG = "GameFeedbackFileHelper";
         public const string FolderName = "screenshots";
         public const int JpegQuality = 50;
 
-        public static string FolderPath => StoragePathHelper.CombinePath(FolderName, true);
+        public string FolderPath => dataFolder.Combine(FolderName);
 
-        public static void InitAndCreateFolderIfNotExist()
+        public void InitAndCreateFolderIfNotExist()
         {
             try
             {
@@ -25,19 +25,19 @@ namespace Game.Feedback
 
         /// <summary><paramref name="fileName"/> + ".jpg" inside the screenshot folder; a name that would leave the folder is refused.</summary>
         /// <exception cref="ArgumentException">The name holds a path.</exception>
-        public static string GetScreenShotPathWithFileName(string fileName)
+        public string GetScreenShotPathWithFileName(string fileName)
         {
             if (fileName.Length == 0 || fileName != Path.GetFileName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain file name.", nameof(fileName));
             return Path.Combine(FolderPath, fileName + ".jpg");
         }
 
         /// <summary>Writes the picture as a JPEG of quality 50; false (logged) when the folder cannot take it.</summary>
-        public static bool SaveScreenshot(string fileName, RgbaPicture picture)
+        public bool SaveScreenshot(string fileName, RgbaPicture picture)
         {
             try
             {
                 InitAndCreateFolderIfNotExist();
-                StorageFileHelper.Write(GetScreenShotPathWithFileName(fileName), JpegPicture.Encode(picture, JpegQuality));
+                StorageFileHelper.Write(dataFolder, GetScreenShotPathWithFileName(fileName), JpegPicture.Encode(picture, JpegQuality));
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -49,7 +49,7 @@ namespace Game.Feedback
 
         /// <summary>All bytes of the screenshot file.</summary>
         /// <exception cref="IOException">The file is missing or unreadable.</exception>
-        public static byte[] LoadTextureBytesFromFile(string fileName) => File.ReadAllBytes(GetScreenShotPathWithFileName(fileName));
+        public byte[] LoadTextureBytesFromFile(string fileName) => File.ReadAllBytes(GetScreenShotPathWithFileName(fileName));
     }
 
     /// <summary>A message the player writes, with the screenshot shown beside it (the screenshot is not sent).</summary>

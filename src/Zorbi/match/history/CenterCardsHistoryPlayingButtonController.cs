@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Art;
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Playing.History
@@ -9,18 +8,20 @@ namespace Game.Playing.History
     /// The history button of the playing screen, shown on the human's turns from the second trick on. A click opens
     /// the history popup with the tricks the table has shown.
     /// </summary>
-    public sealed class CenterCardsHistoryPlayingButtonController : Singleton<CenterCardsHistoryPlayingButtonController>
+    public sealed class CenterCardsHistoryPlayingButtonController : Node
     {
         private const string TAG = nameof(CenterCardsHistoryPlayingButtonController);
         private readonly CenterCardsHistoryPopupController _popup;
         private readonly IAnalytics _analytics;
 
         private readonly Func<CenterCardsHistoryData> _history;
+        private readonly IGameSounds _sounds;
 
         /// <param name="history">The tricks shown so far, and whether one is in the centre now.</param>
-        public CenterCardsHistoryPlayingButtonController(CenterCardsHistoryPopupController popup, IAnalytics analytics, Func<CenterCardsHistoryData> history)
+        public CenterCardsHistoryPlayingButtonController(CenterCardsHistoryPopupController popup, IAnalytics analytics, Func<CenterCardsHistoryData> history, IGameSounds sounds)
             : base(nameof(CenterCardsHistoryPlayingButtonController))
         {
+            _sounds = sounds;
             _history = history;
             _popup = popup;
             _analytics = analytics;
@@ -56,7 +57,7 @@ namespace Game.Playing.History
                 if (MyLogger.canShowLog) MyLogger.Log(TAG, "Not History Found");
                 return;
             }
-            GameSoundManager.In(Runtime)?.ButtonClicked();
+            _sounds.ButtonClicked();
             _analytics.LogEvent("Playing", new Dictionary<string, object> { ["Button"] = "History" });
             _popup.Show(_history());
         }

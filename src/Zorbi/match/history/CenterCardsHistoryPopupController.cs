@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Art;
 using Game.Dialog;
-using Game.Generic;
 using Game.Platform;
 using Raylib_cs;
 
@@ -23,7 +22,7 @@ namespace Game.Playing.History
     /// when it is the trick still on the table and "i/N" otherwise. Pages turn by dragging, the mouse wheel or the arrows.
     /// The popup is built for the design shape it opens in: tall pages in a tall window, wide ones in a wide window.
     /// </summary>
-    public sealed class CenterCardsHistoryPopupController : Singleton<CenterCardsHistoryPopupController>
+    public sealed class CenterCardsHistoryPopupController : Node
     {
         public const string PopupName = "CenterCardsHistoryPopup";
         public const string InProgressTag = "Round";
@@ -34,13 +33,16 @@ namespace Game.Playing.History
 
         private readonly Random _tilts;
         private readonly SO_CardsComponentData _cards;
+        private readonly ScreenServices _screen;
 
         /// <param name="tilts">Draws each page's hand-thrown tilt.</param>
         /// <param name="cards">The card set the pages' cards are drawn from.</param>
-        public CenterCardsHistoryPopupController(Random tilts, SO_CardsComponentData cards) : base(nameof(CenterCardsHistoryPopupController))
+        /// <param name="screen">The popup layer the history opens on and the sounds of its buttons.</param>
+        public CenterCardsHistoryPopupController(Random tilts, SO_CardsComponentData cards, ScreenServices screen) : base(nameof(CenterCardsHistoryPopupController))
         {
             _tilts = tilts;
             _cards = cards;
+            _screen = screen;
         }
 
         /// <summary>The popup of the latest <see cref="Show"/>, or null before the first one.</summary>
@@ -70,24 +72,14 @@ namespace Game.Playing.History
             UI.parentView.Size = new Vector2(Math.Max(1, pages.Count) * pageSize.X, pageSize.Y);
             UI.CloseButton.Clicked += () =>
             {
-                GameSoundManager.In(Runtime)?.ButtonClicked();
+                _screen.Sounds.ButtonClicked();
                 UI?.Popup.Hide(instant: false);
             };
-            UI.historyScrollView.PageChanged += _ => GameSoundManager.In(Runtime)?.ItemScrolled();
+            UI.historyScrollView.PageChanged += _ => _screen.Sounds.ItemScrolled();
             var popup = UI.Popup;
             popup.BackAction = () => popup.Hide(instant: false);
-            ShowPopup(popup);
+            _screen.Popups.ShowPopup(popup, false, false);
             UI.historyScrollView.GoToPage(0, instant: true);
-        }
-
-        private void ShowPopup(Popup popup)
-        {
-            if (GamePopupManager.In(Runtime) is { } manager) manager.ShowPopup(popup, false, false);
-            else
-            {
-                AddChild(popup);
-                popup.Show(instant: false);
-            }
         }
 
         private static CenterCardsHistoryPopupUI BuildPopup(Vector2 windowSize, Vector2 pageSize, float pageY)

@@ -1,4 +1,3 @@
-using Game.Generic;
 using Game.Platform;
 
 namespace Game
@@ -9,18 +8,16 @@ namespace Game
     /// The setting is checked again every frame, so a loop whose synthesis finishes after music was switched off
     /// never starts.
     /// </summary>
-    public sealed class GameMusicManager(Func<bool> musicSetting) : PersistonSingleton<GameMusicManager>(nameof(GameMusicManager))
+    public sealed class GameMusicManager(Func<bool> musicSetting) : Node(nameof(GameMusicManager))
     {
         private GameRuntime? _subscribed;
 
         public bool IsPlaying => Runtime?.Audio.IsMusicPlaying ?? false;
 
-        protected override bool Register()
+        protected override void Awake()
         {
-            if (!base.Register()) return false;
-            _subscribed = Runtime;
-            if (_subscribed != null) _subscribed.PauseChanged += OnApplicationPause;
-            return true;
+            _subscribed = RequireRuntime();
+            _subscribed.PauseChanged += OnApplicationPause;
         }
 
         public void PlayMusic()

@@ -1,24 +1,32 @@
-using Game.Generic;
 using Game.Platform;
 
 namespace Game
 {
-    /// <summary>Plays the short sounds by name, when the player's sound setting is on.</summary>
-    public sealed class GameSoundManager(Func<bool> soundSetting) : PersistonSingleton<GameSoundManager>(nameof(GameSoundManager))
+    /// <summary>The short sounds the screens play by name.</summary>
+    public interface IGameSounds
     {
+        /// <summary>Plays the sound called <paramref name="soundName"/>; a blank name plays nothing.</summary>
+        void PlaySound(string? soundName);
+    }
 
-        /// <summary>Plays the sound called <paramref name="soundName"/> unless sound is off or the name is blank.</summary>
+    /// <summary>The shell's named sounds, each one a <see cref="IGameSounds.PlaySound"/> of its name.</summary>
+    public static class GameSoundNames
+    {
+        public static void ButtonClicked(this IGameSounds sounds) => sounds.PlaySound(SoundNames.ButtonClick);
+        public static void RadioButtonClicked(this IGameSounds sounds) => sounds.PlaySound(SoundNames.RadioButtonClick);
+        public static void ItemScrolled(this IGameSounds sounds) => sounds.PlaySound(SoundNames.ItemScroll);
+        public static void LevelUp(this IGameSounds sounds) => sounds.PlaySound(SoundNames.LevelUp);
+        public static void DailyBonus(this IGameSounds sounds) => sounds.PlaySound(SoundNames.DailyBonus);
+        public static void Rewarded(this IGameSounds sounds) => sounds.PlaySound(SoundNames.Reward);
+    }
+
+    /// <summary>Plays the short sounds on the run's audio output, when the player's sound setting is on.</summary>
+    public sealed class GameSoundManager(IAudioOutput audio, Func<bool> soundSetting) : IGameSounds
+    {
         public void PlaySound(string? soundName)
         {
             if (!soundSetting() || string.IsNullOrWhiteSpace(soundName)) return;
-            Runtime?.Audio.PlaySound(soundName);
+            audio.PlaySound(soundName);
         }
-
-        public void ButtonClicked() => PlaySound(SoundNames.ButtonClick);
-        public void RadioButtonClicked() => PlaySound(SoundNames.RadioButtonClick);
-        public void ItemScrolled() => PlaySound(SoundNames.ItemScroll);
-        public void LevelUp() => PlaySound(SoundNames.LevelUp);
-        public void DailyBonus() => PlaySound(SoundNames.DailyBonus);
-        public void Rewarded() => PlaySound(SoundNames.Reward);
     }
 }

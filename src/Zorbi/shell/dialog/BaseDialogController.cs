@@ -13,10 +13,16 @@ namespace Game.Dialog
     /// </summary>
     public abstract class BaseDialogController : Node
     {
-        protected BaseDialogController(string popupName, string name = "") : base(string.IsNullOrEmpty(name) ? popupName : name)
+        protected BaseDialogController(string popupName, ScreenServices screen, string name = "") : base(string.IsNullOrEmpty(name) ? popupName : name)
         {
             PopupName = popupName;
+            Screen = screen;
         }
+
+        /// <summary>The popup layer this dialog opens on and the sounds its buttons play.</summary>
+        protected ScreenServices Screen { get; }
+
+        protected IGameSounds Sounds => Screen.Sounds;
 
         public string PopupName { get; }
         public Popup? UiPopup { get; private set; }
@@ -28,7 +34,7 @@ namespace Game.Dialog
         protected void GetAndSetPopup()
         {
             IsAlreadyShowing = true;
-            var popup = UiPopup = GamePopupManager.In(Runtime)?.CreatePopup(PopupName);
+            var popup = UiPopup = Screen.Popups.CreatePopup(PopupName);
             if (popup == null) return;
             popup.BackAction = ClosesWithBackKey ? () => HideDialog(false) : null;
             popup.Destroyed += _ =>
@@ -44,7 +50,7 @@ namespace Game.Dialog
         /// <summary>Shows the popup, always straight away and animated, whatever the arguments ask; false when it could not be placed.</summary>
         protected bool ShowPopup(bool addToPopupQueue, bool instantAction)
         {
-            if (GamePopupManager.In(Runtime)?.ShowPopup(UiPopup, false, false) == true) return true;
+            if (Screen.Popups.ShowPopup(UiPopup, false, false)) return true;
             // A popup that never reached the screen would otherwise keep the dialog "showing" for the rest of the run.
             UiPopup?.Destroy();
             IsAlreadyShowing = false;

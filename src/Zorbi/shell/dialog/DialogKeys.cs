@@ -1,9 +1,7 @@
-using Game.Generic;
-
 namespace Game.Dialog
 {
     /// <summary>Enter presses the default button of the top-most open popup (the back key is scene navigation's).</summary>
-    public sealed class DialogKeys : PersistonSingleton<DialogKeys>
+    public sealed class DialogKeys : Platform.Node
     {
         public DialogKeys() : base(nameof(DialogKeys)) { }
 

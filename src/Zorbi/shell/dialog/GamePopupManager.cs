@@ -1,4 +1,3 @@
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Dialog
@@ -7,7 +6,7 @@ namespace Game.Dialog
     /// The popup layer: makes popups by name and places each new one above the popups already on its canvas.
     /// It owns the default popup canvas and lives for the whole run.
     /// </summary>
-    public sealed class GamePopupManager : PersistonSingleton<GamePopupManager>
+    public sealed class GamePopupManager : Node
     {
         private const string TAG = nameof(GamePopupManager);
         private readonly Dictionary<string, Func<Popup>> _library = new();

@@ -7,9 +7,32 @@ namespace Game.Dialog
     /// A button press plays the click, closes the alert and then runs the button's own action, so that action may
     /// open another alert. Enter and the back key press the buttons named by <see cref="KeyButtons"/>.
     /// </summary>
-    public sealed class SimpleAlertDialog1() : BaseDialogController(SimpleAlertDialogUI.PopupName, nameof(SimpleAlertDialog1))
+    public sealed class SimpleAlertDialog1(ScreenServices screen) : BaseDialogController(SimpleAlertDialogUI.PopupName, screen, nameof(SimpleAlertDialog1))
     {
+        private const string TAG = nameof(SimpleAlertDialog1);
+
         public SimpleAlertDialogUI? UI { get; private set; }
+
+        /// <summary>True while the alert is on screen.</summary>
+        public bool IsShowing => IsAlreadyShowing && UiPopup is { IsDestroyed: false, IsClosing: false };
+
+        /// <summary>Shows the alert filled from <paramref name="dataModel"/>; dropped (not queued) while it is already showing.</summary>
+        public void Show(SimpleAlertDialogDataModel dataModel)
+        {
+            if (IsShowing)
+            {
+                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "An alert is showing; dropped " + dataModel.TitleString);
+                return;
+            }
+            Init()
+                .Title(dataModel.TitleString)
+                .Message(dataModel.MessageString)
+                .LeftButton(dataModel.LeftButton)
+                .NeutralButton(dataModel.NeutralButton)
+                .RightButton(dataModel.RightButton)
+                .KeyButtons(dataModel.EnterButton, dataModel.EscapeButton)
+                .Show();
+        }
 
         private ESimpleAlertButtonSlot? _enterSlot;
         private ESimpleAlertButtonSlot? _escapeSlot;
@@ -90,7 +113,7 @@ namespace Game.Dialog
             button.ShowView();
             button.ActionButtonClicked = () =>
             {
-                GameSoundManager.In(Runtime)?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
                 data.buttonClickEvent?.Invoke();
             };

@@ -15,8 +15,8 @@ namespace Game.Dialog.DailyBonus
     /// The daily bonus. <see cref="GrantIfDue"/> pays today's prize (through the wallet) at most once per run and only
     /// on the day after the last play, then shows it counting up; "Collect" (or the back key) only closes.
     /// </summary>
-    public sealed class DailyBonusScreenController(IAnalytics analytics, GamePlayerDailyBonusDataManager bonus, GamePlayerData player)
-        : PlayerDialog<CoinRewardUI, DailyBonusScreenDataModel>(DailyBonusPopupName, CoinRewardUI.Factory(DailyBonusPopupName, DialogArt.DailyBonus))
+    public sealed class DailyBonusScreenController(IAnalytics analytics, GamePlayerDailyBonusDataManager bonus, GamePlayerData player, ScreenServices screen)
+        : PlayerDialog<CoinRewardUI, DailyBonusScreenDataModel>(DailyBonusPopupName, CoinRewardUI.Factory(DailyBonusPopupName, DialogArt.DailyBonus), screen)
     {
         public const string DailyBonusPopupName = "DailyBonusScreen";
 
@@ -33,7 +33,7 @@ namespace Game.Dialog.DailyBonus
 
         protected override void Setup(CoinRewardUI ui, DailyBonusScreenDataModel model)
         {
-            Sounds?.DailyBonus();
+            Sounds.DailyBonus();
             analytics.LogEvent("DailyBonus", new Dictionary<string, object>
             {
                 ["Index"] = model.Index,
@@ -44,7 +44,7 @@ namespace Game.Dialog.DailyBonus
             ValueAnimator.CoinTextValueAnimator(ui.ValueText, 0, model.Prize, showCoin: true);
             ui.CollectButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
             };
             SetDefaultButton(ui.CollectButton);

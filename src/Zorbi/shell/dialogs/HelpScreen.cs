@@ -81,7 +81,7 @@ namespace Game.Dialog.Help
     }
 
     /// <summary>The rules, page by page; Enter turns to the next page and closes on the last one.</summary>
-    public sealed class HelpScreenController() : PlayerDialog<HelpScreenUI, HelpScreenDataModel>(HelpScreenUI.PopupName, HelpScreenUI.CreatePopup)
+    public sealed class HelpScreenController(ScreenServices screen) : PlayerDialog<HelpScreenUI, HelpScreenDataModel>(HelpScreenUI.PopupName, HelpScreenUI.CreatePopup, screen)
     {
         public int Page { get; private set; }
 
@@ -92,7 +92,7 @@ namespace Game.Dialog.Help
             ui.NextButton.ActionButtonClicked = () => Turn(+1);
             ui.DoneButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
             };
             if (UiPopup != null) UiPopup.EnterAction = () => (Page < HelpPages.All.Count - 1 ? ui.NextButton : ui.DoneButton).ActionButtonClicked?.Invoke();
@@ -101,7 +101,7 @@ namespace Game.Dialog.Help
 
         private void Turn(int by)
         {
-            Sounds?.ItemScrolled();
+            Sounds.ItemScrolled();
             ShowPage(Page + by);
         }
 

@@ -54,8 +54,8 @@ namespace Game.Dialog.LevelUp
     /// Congratulates the player on a new level. The bonus was credited by the match end; the dialog only shows it,
     /// so closing it (Collect, the back key) pays nothing more. It is the table's level-up seam.
     /// </summary>
-    public sealed class LevelUpScreenController(IAnalytics analytics, GamePlayerLevelDataManager levels)
-        : PlayerDialog<LevelUpScreenUI, LevelUpScreenDataModel>(LevelUpScreenUI.PopupName, LevelUpScreenUI.CreatePopup), ILevelUpDialog
+    public sealed class LevelUpScreenController(IAnalytics analytics, GamePlayerLevelDataManager levels, ScreenServices screen)
+        : PlayerDialog<LevelUpScreenUI, LevelUpScreenDataModel>(LevelUpScreenUI.PopupName, LevelUpScreenUI.CreatePopup, screen), ILevelUpDialog
     {
         public const string Message = "Congratulations! Now, you have reached next level.";
 
@@ -67,14 +67,14 @@ namespace Game.Dialog.LevelUp
 
         protected override void Setup(LevelUpScreenUI ui, LevelUpScreenDataModel model)
         {
-            Sounds?.LevelUp();
+            Sounds.LevelUp();
             analytics.LogEvent("LevelReached", new Dictionary<string, object> { ["Level"] = model.Level });
             ui.MessageText.Text = Message;
             ui.LevelValueText.Text = model.Level.GetCoinFormateWithComma();
             ValueAnimator.CoinTextValueAnimator(ui.BonusValueText, 0, model.Bonus, showCoin: true);
             ui.OkButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
             };
             SetDefaultButton(ui.OkButton);

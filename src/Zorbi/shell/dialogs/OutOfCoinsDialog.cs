@@ -46,8 +46,8 @@ namespace Game.Dialog.OutOfCoins
     /// Tells the player the balance does not cover the bet. The watch-and-earn button is dimmed while no rewarded
     /// video can be shown; once its video has paid and the reward dialog is closed, this dialog closes too, without a sound.
     /// </summary>
-    public sealed class OutOfCoinsDialogController(Monetization.WatchAndEarnOffer videos)
-        : PlayerDialog<OutOfCoinsDialogUI, OutOfCoinsDialoDataModel>(OutOfCoinsDialogUI.PopupName, OutOfCoinsDialogUI.CreatePopup)
+    public sealed class OutOfCoinsDialogController(Monetization.WatchAndEarnOffer videos, ScreenServices screen)
+        : PlayerDialog<OutOfCoinsDialogUI, OutOfCoinsDialoDataModel>(OutOfCoinsDialogUI.PopupName, OutOfCoinsDialogUI.CreatePopup, screen)
     {
         public const string Message = "You do not have enough coins for this bet. Choose a smaller bet, come back tomorrow for your daily bonus, or reach a new level for its coin prize.";
 
@@ -57,7 +57,7 @@ namespace Game.Dialog.OutOfCoins
             WireClose(ui.ButtonClose);
             ui.OkButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
             };
             SetDefaultButton(ui.OkButton);
@@ -67,7 +67,7 @@ namespace Game.Dialog.OutOfCoins
             ui.watchAndEarnButton.ShowView();
             ui.watchAndEarnButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 watch.ShowRewardedVideo();
             };
         }

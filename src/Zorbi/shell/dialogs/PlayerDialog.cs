@@ -18,19 +18,17 @@ namespace Game.Dialog
     {
         private readonly Func<Popup> _createPopup;
 
-        protected PlayerDialog(string popupName, Func<Popup> createPopup) : base(popupName) => _createPopup = createPopup;
+        protected PlayerDialog(string popupName, Func<Popup> createPopup, ScreenServices screen) : base(popupName, screen) => _createPopup = createPopup;
 
         public TUI? UI { get; private set; }
         protected TModel? mDataModel { get; private set; }
-
-        protected GameSoundManager? Sounds => GameSoundManager.In(Runtime);
 
         /// <summary>Opens the dialog with <paramref name="dataModel"/>; false when it was showing already or could not be made.</summary>
         public bool ShowDialog(TModel dataModel)
         {
             if (IsAlreadyShowing || Runtime == null) return false;
             mDataModel = dataModel;
-            GamePopupManager.In(Runtime)?.RegisterPopup(PopupName, _createPopup);
+            Screen.Popups.RegisterPopup(PopupName, _createPopup);
             GetAndSetPopup();
             UI = GetComponentOnDialog<TUI>();
             if (UI == null)
@@ -62,7 +60,7 @@ namespace Game.Dialog
             button.ClearClickHandlers();
             button.Clicked += () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
             };
         }

@@ -46,8 +46,8 @@ namespace Game.Dialog.Privacy
     /// Asks for consent to the privacy terms until the player accepts. The back key does not close it (it goes on to
     /// the quit question); any way it is hidden counts as acceptance, so the start-up never waits for ever.
     /// </summary>
-    public sealed class PrivacyAlertDialogController(ShellLinks pages, Func<PrivacyConsent> consent)
-        : PlayerDialog<PrivacyAlertDialogUI, DialogDataModel>(PrivacyAlertDialogUI.PopupName, PrivacyAlertDialogUI.CreatePopup)
+    public sealed class PrivacyAlertDialogController(ShellLinks pages, Func<PrivacyConsent> consent, ScreenServices screen)
+        : PlayerDialog<PrivacyAlertDialogUI, DialogDataModel>(PrivacyAlertDialogUI.PopupName, PrivacyAlertDialogUI.CreatePopup, screen)
     {
         protected override bool ClosesWithBackKey => false;
 
@@ -67,17 +67,17 @@ namespace Game.Dialog.Privacy
         {
             ui.AcceptButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
             };
             ui.ButtonPrivacyPolicy.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 pages.OpenPrivacyPolicy();
             };
             ui.ButtonTermOfServices.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 pages.OpenTermsOfService();
             };
             SetDefaultButton(ui.AcceptButton);

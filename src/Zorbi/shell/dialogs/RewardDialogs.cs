@@ -39,20 +39,20 @@ namespace Game.Dialog
     }
 
     /// <summary>Shows the coins a watched video paid; the opener has credited them, "Collect" only closes.</summary>
-    public sealed class VideoRewardScreenController(IAnalytics analytics)
-        : PlayerDialog<CoinRewardUI, VideoRewardDataModel>(VideoRewardPopupName, CoinRewardUI.Factory(VideoRewardPopupName, DialogArt.VideoReward))
+    public sealed class VideoRewardScreenController(IAnalytics analytics, ScreenServices screen)
+        : PlayerDialog<CoinRewardUI, VideoRewardDataModel>(VideoRewardPopupName, CoinRewardUI.Factory(VideoRewardPopupName, DialogArt.VideoReward), screen)
     {
         public const string VideoRewardPopupName = "VideoRewardScreen";
 
         protected override void Setup(CoinRewardUI ui, VideoRewardDataModel model)
         {
-            Sounds?.Rewarded();
+            Sounds.Rewarded();
             analytics.LogEvent("VideoReward", new Dictionary<string, object> { ["amount"] = model.RewardCoinsValue });
             ui.TitleText.Text = "Video Reward!";
             ValueAnimator.CoinTextValueAnimator(ui.ValueText, 0, model.RewardCoinsValue, showCoin: true);
             ui.CollectButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 HideDialog(false);
             };
             SetDefaultButton(ui.CollectButton);

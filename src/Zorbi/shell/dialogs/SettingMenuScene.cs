@@ -97,37 +97,38 @@ namespace Game.Dialog.Settings
     /// The settings: every change is stored at once. Music is stored before the music manager hears of it; the
     /// click of the sound switch plays even when it turns sound off (it plays before the change is stored).
     /// </summary>
-    public sealed class SettingMenuSceneController(GameSettings settings, ShellLinks pages, Action<bool>? onNotificationPreferenceChange = null)
-        : PlayerDialog<SettingMenuSceneUI, DialogDataModel>(SettingMenuSceneUI.PopupName, SettingMenuSceneUI.CreatePopup)
+    public sealed class SettingMenuSceneController(GameSettings settings, ShellLinks pages, ScreenServices screen, Action<bool> onMusicPreferenceChange,
+        Action<bool>? onNotificationPreferenceChange = null)
+        : PlayerDialog<SettingMenuSceneUI, DialogDataModel>(SettingMenuSceneUI.PopupName, SettingMenuSceneUI.CreatePopup, screen)
     {
         protected override void Setup(SettingMenuSceneUI ui, DialogDataModel model)
         {
             WireClose(ui.CloseButton);
             Bind(ui.SoundToggleController, settings.Sound, on =>
             {
-                Sounds?.RadioButtonClicked();
+                Sounds.RadioButtonClicked();
                 settings.Sound = on;
             });
             Bind(ui.VibrationToggleController, settings.Vibration, on =>
             {
-                Sounds?.RadioButtonClicked();
+                Sounds.RadioButtonClicked();
                 settings.Vibration = on;
             });
             Bind(ui.MusicToggleController, settings.Music, on =>
             {
                 settings.Music = on;
-                Sounds?.RadioButtonClicked();
-                GameMusicManager.In(Runtime)?.onMusicPreferenceChange(on);
+                Sounds.RadioButtonClicked();
+                onMusicPreferenceChange(on);
             });
             Bind(ui.NotificationToggleController, settings.Notification, on =>
             {
-                Sounds?.RadioButtonClicked();
+                Sounds.RadioButtonClicked();
                 settings.Notification = on;
                 onNotificationPreferenceChange?.Invoke(on);
             });
             Bind(ui.AdsToggleController, settings.Ads, on =>
             {
-                Sounds?.RadioButtonClicked();
+                Sounds.RadioButtonClicked();
                 settings.Ads = on;
             });
             var speed = Math.Clamp(settings.GameSpeed, PlaySpeed.Slowest, PlaySpeed.Fastest);
@@ -141,12 +142,12 @@ namespace Game.Dialog.Settings
             };
             ui.PrivacyPolicyButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 pages.OpenPrivacyPolicy();
             };
             ui.TermOfServicesButton.ActionButtonClicked = () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 pages.OpenTermsOfService();
             };
         }

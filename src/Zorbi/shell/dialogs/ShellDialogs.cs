@@ -3,7 +3,6 @@ using Game.Dialog.LevelUp;
 using Game.Dialog.OutOfCoins;
 using Game.Dialog.Privacy;
 using Game.Dialog.Settings;
-using Game.Generic;
 
 namespace Game.Dialog
 {
@@ -11,20 +10,20 @@ namespace Game.Dialog
     /// The dialogs both scenes open, kept for the whole run: out-of-coins, video reward, level-up, privacy and
     /// settings. It answers the application root's requests and is the table's level-up dialog.
     /// </summary>
-    public sealed class ShellDialogs : PersistonSingleton<ShellDialogs>, IShellDialogs
+    public sealed class ShellDialogs : Platform.Node, IShellDialogs
     {
         private readonly PrivacyConsent _privacy;
 
-        public ShellDialogs(IAnalytics analytics, PlayerProgress progress, ShellLinks links, Monetization.WatchAndEarnOffer videos,
-            Action<bool> onNotificationPreferenceChange)
+        public ShellDialogs(IAnalytics analytics, PlayerProgress progress, ShellLinks links, Monetization.WatchAndEarnOffer videos, ScreenServices screen,
+            Action<bool> onMusicPreferenceChange, Action<bool> onNotificationPreferenceChange)
             : base(nameof(ShellDialogs))
         {
             _privacy = progress.Privacy;
-            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos));
-            VideoReward = AddChild(new VideoRewardScreenController(analytics));
-            LevelUp = AddChild(new LevelUpScreenController(analytics, progress.Levels));
-            Privacy = AddChild(new PrivacyAlertDialogController(links, () => progress.Privacy));
-            Settings = AddChild(new SettingMenuSceneController(progress.Settings, links, onNotificationPreferenceChange));
+            OutOfCoins = AddChild(new OutOfCoinsDialogController(videos, screen));
+            VideoReward = AddChild(new VideoRewardScreenController(analytics, screen));
+            LevelUp = AddChild(new LevelUpScreenController(analytics, progress.Levels, screen));
+            Privacy = AddChild(new PrivacyAlertDialogController(links, () => progress.Privacy, screen));
+            Settings = AddChild(new SettingMenuSceneController(progress.Settings, links, screen, onMusicPreferenceChange, onNotificationPreferenceChange));
         }
 
         public OutOfCoinsDialogController OutOfCoins { get; }

@@ -182,8 +182,8 @@ namespace Game.Dialog.Profile
     /// statistics. Every change is stored at once; the home card follows through the player data.
     /// </summary>
     public sealed class UserProfileScreenController(GamePlayerData player, GamePlayerLevelDataManager levels, GamePlayerStatistics statistics, UserProfileHelper avatars,
-        AvatarPictures pictures)
-        : PlayerDialog<UserProfileScreenUI, UserProfileScreenDataModel>(UserProfileScreenUI.PopupName, () => UserProfileScreenUI.CreatePopup(pictures))
+        AvatarPictures pictures, ScreenServices screen)
+        : PlayerDialog<UserProfileScreenUI, UserProfileScreenDataModel>(UserProfileScreenUI.PopupName, () => UserProfileScreenUI.CreatePopup(pictures), screen)
     {
         private readonly List<ProfileSelectionItemController> _avatarItems = new();
 
@@ -203,7 +203,7 @@ namespace Game.Dialog.Profile
             ui.EditNameButton.ClearClickHandlers();
             ui.EditNameButton.Clicked += () =>
             {
-                Sounds?.ButtonClicked();
+                Sounds.ButtonClicked();
                 ui.UserNameInputField.StartEditing();
             };
             ui.UserCoinsText.Text = player.UserCoins.GetCoinFormate() + " <sprite index=0>";
@@ -238,7 +238,7 @@ namespace Game.Dialog.Profile
         /// <summary>Chooses the avatar <paramref name="profileId"/>: the radio click, stored, the big picture and the rings follow.</summary>
         public void SelectAvatar(string profileId)
         {
-            Sounds?.RadioButtonClicked();
+            Sounds.RadioButtonClicked();
             player.UserProfile = profileId;
             if (UI != null) UI.UserProfile.AvatarId = avatars.GetUserDataObject(profileId).profileImage;
             foreach (var item in _avatarItems) item.IsSelected = item.ProfileId == profileId;

@@ -6,7 +6,6 @@ using Game.Dialog.Help;
 using Game.Dialog.Profile;
 using Game.Dialog.SelectTable;
 using Game.Dialog.Settings;
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Home
@@ -28,7 +27,7 @@ namespace Game.Home
     /// hides itself while any dialog is open.
     /// </summary>
     public sealed class HomeScreenController(HomeScreenUI ui, HomeDialogs dialogs, GameManager manager, GameContext context, Monetization.WatchAndEarnOffer videos)
-        : Singleton<HomeScreenController>(nameof(HomeScreenController))
+        : Node(nameof(HomeScreenController))
     {
         public HomeScreenUI UI { get; } = ui;
         public HomeDialogs Dialogs { get; } = dialogs;
@@ -36,12 +35,7 @@ namespace Game.Home
         /// <summary>True once the start sequence has run to its end (privacy accepted, help or daily-bonus step done).</summary>
         public bool IsStartSequenceDone { get; private set; }
 
-        protected override bool Register()
-        {
-            if (!base.Register()) return false;
-            context.Player.OnUserProfileUpdated.Add(SetUserProfileData);
-            return true;
-        }
+        protected override void Awake() => context.Player.OnUserProfileUpdated.Add(SetUserProfileData);
 
         protected override void OnDestroy() => context.Player.OnUserProfileUpdated.Remove(SetUserProfileData);
 
@@ -120,7 +114,7 @@ namespace Game.Home
         {
             var card = UI.profileContainerController;
             var player = context.Player;
-            card.SetUserImage(UserProfileHelper.Instance.GetUserProfileSprite(player.UserProfile));
+            card.SetUserImage(context.Avatars.GetUserProfileSprite(player.UserProfile));
             card.SetUserName(player.UserName);
             card.SetUserCoins(player.UserCoins);
             card.SetUserLevel(context.Levels.UserLevel);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Dialog;
-using Game.Generic;
 using Game.Platform;
 
 namespace Game.Navigation
@@ -12,7 +11,7 @@ namespace Game.Navigation
     /// The close button asks the exit question while a deal is under way and quits otherwise; a second close
     /// quits at once.
     /// </summary>
-    public sealed class SceneNavigationController : PersistonSingleton<SceneNavigationController>
+    public sealed class SceneNavigationController : Node
     {
         private const string TAG = nameof(SceneNavigationController);
 
@@ -22,16 +21,22 @@ namespace Game.Navigation
         private readonly List<SceneNavigationItem> navigationStack = new();
         private readonly IAnalytics _analytics;
         private readonly Func<bool> _isDealUnderWay;
+        private readonly SimpleAlertDialog1 _alert;
+        private readonly GamePopupManager _popups;
         private Routine? loading;
         private SceneNavigationItem? loadingItem;
         private GameRuntime? _closeSubscribed;
         private bool _closeAsked;
 
         /// <param name="isDealUnderWay">True while a deal is being played and not yet settled (leaving forfeits the boot).</param>
+        /// <param name="alert">Where the exit question is asked.</param>
+        /// <param name="popups">The popup layer, emptied before every scene load.</param>
         public SceneNavigationController(IAnalytics analytics, SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems,
-            Func<bool> isDealUnderWay)
+            Func<bool> isDealUnderWay, SimpleAlertDialog1 alert, GamePopupManager popups)
             : base(nameof(SceneNavigationController))
         {
+            _alert = alert;
+            _popups = popups;
             this.firstScene = firstScene;
             AvailableNavigationItems = availableNavigationItems;
             _analytics = analytics;
@@ -48,12 +53,10 @@ namespace Game.Navigation
         public SceneNavigationItem? Previous => navigationStack.Count > 1 ? navigationStack[^2] : null;
         public bool IsCurrentIsFirst => ReferenceEquals(Current, firstScene);
 
-        protected override bool Register()
+        protected override void Awake()
         {
-            if (!base.Register()) return false;
-            _closeSubscribed = Runtime;
-            if (_closeSubscribed != null) _closeSubscribed.CloseRequested += OnWindowCloseRequested;
-            return true;
+            _closeSubscribed = RequireRuntime();
+            _closeSubscribed.CloseRequested += OnWindowCloseRequested;
         }
 
         protected override void OnDestroy()
@@ -65,7 +68,7 @@ namespace Game.Navigation
 
         protected internal override void Update()
         {
-            if (GameInputHelper.In(Runtime)?.IsBackPressed == true) GoBack();
+            if (Runtime?.Input.IsBackPressed == true) GoBack();
         }
 
         public void OpenHomeScene() => OpenAndClearPrevious(SceneId.Home);
@@ -115,7 +118,7 @@ namespace Game.Navigation
             OpenGameExitDialog();
         }
 
-        public void OpenGameExitDialog() => GameManager.In(Runtime)?.ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+        public void OpenGameExitDialog() => _alert.Show(new SimpleAlertDialogDataModel
         {
             TitleString = "Are you sure?",
             MessageString = "Are you sure want to leave the game.",
@@ -170,7 +173,7 @@ namespace Game.Navigation
         {
             if (showLoader) loaderController.ShowView();
             yield return null;
-            GamePopupManager.In(Runtime)?.RemoveAllChilds();
+            _popups.RemoveAllChilds();
             yield return null;
             // The outgoing scene's cards and textures are garbage now; collect them before the new scene allocates.
             GC.Collect();

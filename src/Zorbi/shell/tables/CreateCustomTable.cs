@@ -150,8 +150,8 @@ namespace Game.Dialog.CreateCustomTable
     /// out-of-coins dialog above this one, which stays open). The bet slider offers the table's steps and opens on
     /// the third; an empty or unreadable range falls back on the default steps (logged).
     /// </summary>
-    public sealed class CreateCustomTableController(GameRules rules, Dialog.SelectTable.IMatchStarter starter, TableBackgrounds backgrounds)
-        : PlayerDialog<CreateCustomTableUI, CreateCustomTableDataModel>(CreateCustomTableUI.PopupName, CreateCustomTableUI.CreatePopup)
+    public sealed class CreateCustomTableController(GameRules rules, Dialog.SelectTable.IMatchStarter starter, TableBackgrounds backgrounds, ScreenServices screen)
+        : PlayerDialog<CreateCustomTableUI, CreateCustomTableDataModel>(CreateCustomTableUI.PopupName, CreateCustomTableUI.CreatePopup, screen)
     {
         private const string TAG = nameof(CreateCustomTableController);
         private double[] _steps = [];
@@ -248,14 +248,14 @@ namespace Game.Dialog.CreateCustomTable
             toggle.ValueChanged += on =>
             {
                 if (!on) return;
-                Sounds?.RadioButtonClicked();
+                Sounds.RadioButtonClicked();
                 store();
             };
         }
 
         private void Play()
         {
-            Sounds?.ButtonClicked();
+            Sounds.ButtonClicked();
             // The popup stays on screen; the dialog counts as closed so it can be opened again over an out-of-coins answer.
             IsAlreadyShowing = false;
             var affordable = starter.IsAbleToPlayWithGivenBetAmount(_bet);

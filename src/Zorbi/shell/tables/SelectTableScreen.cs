@@ -129,8 +129,8 @@ namespace Game.Dialog.SelectTable
     /// says, in a short notice, the level that opens it.
     /// </summary>
     public sealed class SelectTableScreenController(IReadOnlyList<TableRecord> tables, GameRules rules, GamePlayerLevelDataManager levels,
-        IMatchStarter starter, CreateCustomTableController customTable, Action<string> showNotice)
-        : PlayerDialog<SelectTableScreenUI, SelectTableScreenDataModel>(SelectTableScreenUI.PopupName, SelectTableScreenUI.CreatePopup)
+        IMatchStarter starter, CreateCustomTableController customTable, Action<string> showNotice, ScreenServices screen)
+        : PlayerDialog<SelectTableScreenUI, SelectTableScreenDataModel>(SelectTableScreenUI.PopupName, SelectTableScreenUI.CreatePopup, screen)
     {
         public IReadOnlyList<SelectTableItemController> Items { get; private set; } = [];
 
@@ -157,7 +157,7 @@ namespace Game.Dialog.SelectTable
         /// <summary>A click on an entry: the sound always; then the locked notice, the out-of-coins dialog, or the custom table.</summary>
         public void OnItemClicked(SelectTableItemData data)
         {
-            Sounds?.ButtonClicked();
+            Sounds.ButtonClicked();
             if (data.IsLocked)
             {
                 showNotice(LockedNotice(data.Table.Level));

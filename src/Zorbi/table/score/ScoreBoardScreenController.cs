@@ -15,7 +15,8 @@ namespace Game.Playing.Score
         private readonly AvatarPictures _avatars;
         private ScoreBoardScreenData? _data;
 
-        public ScoreBoardScreenController(IScoreBoardActions actions, IAnalytics analytics, AvatarPictures avatars) : base(ScoreBoardScreenUI.PopupName, nameof(ScoreBoardScreenController))
+        public ScoreBoardScreenController(IScoreBoardActions actions, IAnalytics analytics, AvatarPictures avatars, ScreenServices screen)
+            : base(ScoreBoardScreenUI.PopupName, screen, nameof(ScoreBoardScreenController))
         {
             _actions = actions;
             _analytics = analytics;
@@ -32,7 +33,7 @@ namespace Game.Playing.Score
         {
             if (IsAlreadyShowing) return;
             _data = data;
-            GamePopupManager.In(Runtime)?.RegisterPopup(ScoreBoardScreenUI.PopupName, () => ScoreBoardScreenUI.CreatePopup(_avatars));
+            Screen.Popups.RegisterPopup(ScoreBoardScreenUI.PopupName, () => ScoreBoardScreenUI.CreatePopup(_avatars));
             GetAndSetPopup();
             UI = GetComponentOnDialog<ScoreBoardScreenUI>();
             if (UI == null)
@@ -59,13 +60,13 @@ namespace Game.Playing.Score
             UI.NewGameButton.ClearClickHandlers();
             UI.NewGameButton.Clicked += () =>
             {
-                GameSoundManager.In(Runtime)?.ButtonClicked();
+                Sounds.ButtonClicked();
                 StartNewGame();
             };
             UI.BackToLobbyButton.ClearClickHandlers();
             UI.BackToLobbyButton.Clicked += () =>
             {
-                GameSoundManager.In(Runtime)?.ButtonClicked();
+                Sounds.ButtonClicked();
                 BackToLobby();
             };
             SetTeam(UI.UserTeamScoreController, data.UserTeamScore);

@@ -11,14 +11,16 @@ namespace Game.Playing.Score
         private static readonly Color WonColor = new(120, 255, 120, 255);
         private static readonly Color LostColor = new(255, 120, 110, 255);
 
+        /// <summary>The winner's ring; the tablet layout shows none.</summary>
+        private const float RingSize = 312f;
+
         public ScoreBoardUserItemController(string name, AvatarPictures avatars) : base(name)
         {
             Size = new Vector2(300, 330);
             WinnerAnimationView = AddChild(new Node("WinnerAnimationView") { FillParent = true, Visible = false });
-            var ringSize = ApplicationDataHelper.IsRunningOnTablet ? 256f : 312f;
             WinnerAnimationRingTransform = WinnerAnimationView.AddChild(new ImageNode("WinnerAnimationRingTransform", (r, _) => MarkerPainter.DrawTurnRing(r, 1f))
             {
-                Size = new Vector2(ringSize * 0.75f), AnchoredPosition = new Vector2(0, 60),
+                Size = new Vector2(RingSize * 0.75f), AnchoredPosition = new Vector2(0, 60),
             });
             profileImage = AddChild(new AvatarNode(avatars, "profileImage") { Size = new Vector2(180, 180), AnchoredPosition = new Vector2(0, 60) });
             NameText = AddChild(new TextLabel("", 40f, "NameText") { Size = new Vector2(290, 52), AnchoredPosition = new Vector2(0, -72), Bold = true, ShrinkToFit = true });
@@ -43,7 +45,7 @@ namespace Game.Playing.Score
             // A player's name is shown as typed, never read as markup.
             NameText.Text = RichText.Escape(data.userName);
             WinnerAnimationView.Visible = data.isWinner;
-            if (ApplicationDataHelper.IsRunningOnTablet) WinnerAnimationRingTransform.Visible = false;
+            if (Runtime?.IsTabletLayout == true) WinnerAnimationRingTransform.Visible = false;
         }
     }
 }

@@ -1,0 +1,10 @@
+using Game.Dialog;
+
+namespace Game
+{
+    /// <summary>
+    /// What every screen's dialogs and buttons are built with: the popup layer they open on and the short sounds they
+    /// play. The shell makes one for the run; a screen shown on its own (the bench, the picture sheets) makes its own.
+    /// </summary>
+    public sealed record ScreenServices(GamePopupManager Popups, IGameSounds Sounds);
+}
