@@ -24,7 +24,7 @@ namespace Game
         /// <summary>
         /// Parses and runs one command line. A bad command line gives one line per problem and
         /// <see cref="BadArgumentsExitCode"/>; an error that escapes a command gives one line and
-        /// <see cref="UnexpectedErrorExitCode"/>. No stack trace reaches the terminal unless logs are on.
+        /// <see cref="UnexpectedErrorExitCode"/>. No stack trace reaches the terminal unless the log is verbose.
         /// </summary>
         public static int Run(RootCommand root, string[] args, TextWriter output, TextWriter error)
         {
@@ -48,7 +48,7 @@ namespace Game
         private static void ReportUnexpected(Exception? e, TextWriter error)
         {
             error.WriteLine($"Zorbi stopped on an unexpected error: {OneLine(e?.Message ?? "unknown error")}");
-            if (ApplicationDataHelper.CanShowLogs && e != null) error.WriteLine(e);
+            if (GameLogging.IsVerbose() && e != null) error.WriteLine(e);
         }
 
         private static string OneLine(string message) =>

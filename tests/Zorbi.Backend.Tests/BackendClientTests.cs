@@ -156,7 +156,7 @@ namespace Game.Backend.Tests
         {
             var handler = new ThrowingHandler();
             var queue = new MainThreadQueue();
-            using var client = new BackendHelper(new BackendSettings { Address = new Uri("http://127.0.0.1:9/"), SupportEmail = "help@zorbi.test" }, queue, "device-throw", handler);
+            using var client = new BackendHelper(new BackendSettings { Address = new Uri("http://127.0.0.1:9/"), SupportEmail = "help@zorbi.test" }, queue, "device-throw", CapturedLog.Logger, handler);
             var outcomes = new List<string>();
 
             client.SilentlyAuthenticate(new Dictionary<string, string>(), result => outcomes.Add(result == null ? "login failed" : "logged in"));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using Game.Common;
 using Game.Services.ServerHandler;
 
@@ -19,7 +18,7 @@ namespace Game.Backend.Tests
         public ClientHarness(Uri? address, string deviceId = "device-client")
         {
             Client = new BackendHelper(new BackendSettings { Address = address, ProbeTimeout = ProbeTimeout, CallTimeout = CallTimeout, SupportEmail = "help@zorbi.test" },
-                Queue, deviceId);
+                Queue, deviceId, CapturedLog.Logger);
         }
 
         public MainThreadQueue Queue { get; } = new();
@@ -62,17 +61,22 @@ namespace Game.Backend.Tests
         public void Dispose() => Client.Dispose();
     }
 
-    /// <summary>Every log line of the test run, so tests can check what was never written.</summary>
+    /// <summary>Every line the backend clients of the test run logged, so tests can check what was never written.</summary>
     internal static class CapturedLog
     {
         public static readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
 
-        [ModuleInitializer]
-        internal static void Capture()
+        /// <summary>Keeps every level, debug lines too, as the most talkative run would write them.</summary>
+        public static readonly Microsoft.Extensions.Logging.ILogger Logger = new Recorder();
+
+        private sealed class Recorder : Microsoft.Extensions.Logging.ILogger
         {
-            // Release builds log nothing unless asked; these tests must see what a debug build would write.
-            Environment.SetEnvironmentVariable("ZORBI_LOG", "1");
-            MyLogger.Sink = (level, text) => Lines.Enqueue(text);
+            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+            public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
+
+            public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, Microsoft.Extensions.Logging.EventId eventId, TState state, Exception? exception,
+                Func<TState, Exception?, string> formatter) => Lines.Enqueue(formatter(state, exception) + exception);
         }
     }
 }

@@ -14,7 +14,12 @@ public class CoreLayerTests
     /// The packages Zorbi.Core.csproj references, and SQLite's binding that Microsoft.Data.Sqlite brings; a new one is
     /// a decision about the layer, so it is named here too.
     /// </summary>
-    private static readonly string[] Packages = ["BouncyCastle.Cryptography", "Microsoft.Data.Sqlite", "SQLitePCLRaw.core", "StbImageWriteSharp"];
+    private static readonly string[] Packages =
+    [
+        "BouncyCastle.Cryptography", "Microsoft.Data.Sqlite", "SQLitePCLRaw.core", "StbImageWriteSharp",
+        // The log: Microsoft's logging interfaces over Serilog's rotated file.
+        "Microsoft.Extensions.Logging", "Microsoft.Extensions.Logging.Abstractions", "Serilog", "Serilog.Extensions.Logging", "Serilog.Sinks.File",
+    ];
 
     private static readonly string RuntimeFolder = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
 

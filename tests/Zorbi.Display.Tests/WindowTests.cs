@@ -19,7 +19,6 @@ namespace Zorbi.Tests.Platform
             using (var host = new WindowHost(new WindowHostOptions { Width = 600, Height = 960, CaptureDir = dir }, GraphicsResources.ForWindow))
             {
                 var runtime = host.Runtime;
-                runtime.Tree.Root.AddChild(new GamePopupManager());
                 runtime.Scenes.Register("Start", root =>
                 {
                     var background = root.AddChild(new Panel("Background") { FillParent = true, CornerRadius = 0, Fill = new Color(16, 88, 52, 255) });
@@ -74,7 +73,8 @@ namespace Zorbi.Tests.Platform
                 // The pictures made before the first frame, so every frame compared is drawn from them.
                 var graphics = GraphicsResources.Of(host);
                 graphics.MakePictures();
-                var context = GameContext.Create(new MatchRunSettings { Seed = 4 }, progress, UserProfileHelper.BuiltIn()) with { Graphics = graphics };
+                var context = GameContext.Create(new MatchRunSettings { Seed = 4 }, progress, UserProfileHelper.BuiltIn(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)
+                    with { Graphics = graphics };
                 var shell = GameStartup.Install(host.Runtime, context);
                 var manager = shell.Manager;
                 var runtime = host.Runtime;

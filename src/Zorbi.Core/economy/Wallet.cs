@@ -1,4 +1,5 @@
 using Game.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Economy
 {
@@ -18,8 +19,8 @@ namespace Game.Economy
     /// </summary>
     public sealed class Wallet
     {
-        private const string TAG = "Wallet";
         private readonly PreferenceStore _preferences;
+        private readonly ILogger _logger;
         private readonly GamePlayerData _player;
         private readonly GamePlayerStatistics _statistics;
         // Changes the store could not take yet, replayed in order before the next change.
@@ -28,6 +29,7 @@ namespace Game.Economy
         public Wallet(PreferenceStore preferences, GamePlayerData player, GamePlayerStatistics statistics)
         {
             _preferences = preferences;
+            _logger = preferences.Logging.CreateLogger<Wallet>();
             _player = player;
             _statistics = statistics;
         }
@@ -105,7 +107,7 @@ namespace Game.Economy
             if (outcome == StoreChange.Failed && keepWhenUnavailable)
             {
                 _pending.Enqueue(change);
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "The store did not take a change of the balance; it is retried before the next one.");
+                _logger.LogWarning("The store did not take a change of the balance; it is retried before the next one");
             }
             return outcome;
         }

@@ -6,7 +6,6 @@ namespace Game.Monetization
     /// </summary>
     public sealed class BannerAd(GameMonetizationManager ads, EPlacementID placement) : IBannerListener
     {
-        private const string TAG = nameof(BannerAd);
 
         public EPlacementID mPlacementID => placement;
 
@@ -61,7 +60,6 @@ namespace Game.Monetization
 
         private bool IsMine(EPlacementID new_placement, string eventName)
         {
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, eventName + " => placementName[" + new_placement.ToPlacementString() + "]");
             return new_placement == placement;
         }
 

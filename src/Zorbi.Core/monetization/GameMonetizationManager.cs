@@ -22,7 +22,6 @@ namespace Game.Monetization
     /// </summary>
     public sealed class GameMonetizationManager
     {
-        private const string TAG = nameof(GameMonetizationManager);
         private readonly IAdsSdk _sdk;
         private readonly AdsConfiguration _configuration;
 
@@ -56,7 +55,6 @@ namespace Game.Monetization
             _sdk.SetConsent(true);
             _sdk.Init(_configuration.AppKey, [AdUnit.RewardedVideo, AdUnit.Interstitial, AdUnit.Banner]);
             gameMonetizationListener.AddListeners(_sdk);
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, "Ad network started");
         }
 
         public void OnApplicationPause(bool isPaused)

@@ -7,7 +7,6 @@ namespace Game.Monetization
     /// </summary>
     public sealed class InterstitialAd(GameMonetizationManager ads) : IInterstitialListener
     {
-        private const string TAG = nameof(InterstitialAd);
         private Action? _onAdClosed;
 
         /// <summary>The placement of the current request.</summary>
@@ -58,7 +57,6 @@ namespace Game.Monetization
 
         private bool IsMine(EPlacementID placement, string eventName)
         {
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, eventName + " => new_placement[" + placement + "]");
             return placement == mPlacementID;
         }
 

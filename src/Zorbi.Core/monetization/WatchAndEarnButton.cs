@@ -7,7 +7,6 @@ namespace Game.Monetization
     /// </summary>
     public sealed class WatchAndEarnButton : IRewardedVideoListener
     {
-        private const string TAG = nameof(WatchAndEarnButton);
         private readonly GameMonetizationManager _ads;
         private readonly Random _bonusDraw;
         private readonly Action<double, Action?> _openVideoReward;
@@ -60,7 +59,6 @@ namespace Game.Monetization
 
         private bool Hears(EPlacementID placement, string eventName)
         {
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, eventName + " => placement[" + placement + "]");
             return IsActivated && placement == mPlacementId;
         }
 

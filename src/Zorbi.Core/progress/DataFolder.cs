@@ -1,9 +1,15 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
 namespace Game.Storage
 {
     /// <summary>The application's own data folder: every local file of a run lies inside it, and a path that would leave it is refused.</summary>
-    public sealed class DataFolder(string path)
+    /// <param name="logger">Where the local files' helpers tell of files that could not be written; none when null.</param>
+    public sealed class DataFolder(string path, ILogger? logger = null)
     {
         public string Path { get; } = System.IO.Path.GetFullPath(path);
+
+        public ILogger Logger { get; } = logger ?? NullLogger.Instance;
 
         /// <summary>The folder joined with a relative sub-path.</summary>
         /// <exception cref="ArgumentException">The sub-path is rooted or climbs out of the data folder.</exception>
@@ -40,11 +46,13 @@ namespace Game.Storage
     {
         private readonly SqliteKeyValueStore _store;
 
-        public OpenedDataFolder(string folder, Security.DataSecurityHelper cipher)
+        /// <param name="logging">Where the store, the owners and the local files tell of failures; none when null.</param>
+        public OpenedDataFolder(string folder, Security.DataSecurityHelper cipher, ILoggerFactory? logging = null)
         {
-            Folder = new DataFolder(folder);
-            _store = new SqliteKeyValueStore(Folder.Path);
-            Progress = new PlayerProgress(_store, TimeProvider.System, cipher);
+            logging ??= NullLoggerFactory.Instance;
+            Folder = new DataFolder(folder, logging.CreateLogger<DataFolder>());
+            _store = new SqliteKeyValueStore(Folder.Path, logger: logging.CreateLogger<SqliteKeyValueStore>());
+            Progress = new PlayerProgress(_store, TimeProvider.System, cipher, logging);
         }
 
         public DataFolder Folder { get; }

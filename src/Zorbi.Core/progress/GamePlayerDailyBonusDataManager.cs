@@ -1,5 +1,6 @@
 using Game.Economy;
 using Game.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Dialog.DailyBonus
 {
@@ -9,7 +10,7 @@ namespace Game.Dialog.DailyBonus
     /// </summary>
     public sealed class GamePlayerDailyBonusDataManager
     {
-        private const string TAG = "GamePlayerDailyBonusDataManager";
+        private readonly ILogger _logger;
 
         public readonly IReadOnlyList<long> CoinValue = [100, 200, 300, 450, 600, 800, 1000];
         public readonly string KeyTodayIndex = "DBTodayIndex";
@@ -24,6 +25,7 @@ namespace Game.Dialog.DailyBonus
         {
             _time = time;
             _wallet = wallet;
+            _logger = preferences.Logging.CreateLogger<GamePlayerDailyBonusDataManager>();
             _todayIndex = new(preferences, KeyTodayIndex, 1, ValueCodecs.Int);
         }
 
@@ -62,7 +64,7 @@ namespace Game.Dialog.DailyBonus
             }, keepWhenUnavailable: false);
             if (outcome != StoreChange.Committed) return false;
             prize = granted;
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Daily bonus of {prize} granted; next position {TodayIndex}.");
+            _logger.LogDebug("Daily bonus of {Prize} granted; next position {Position}", prize, TodayIndex);
             return true;
         }
 

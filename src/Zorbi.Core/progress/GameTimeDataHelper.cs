@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
@@ -10,7 +11,7 @@ namespace Game
     /// </summary>
     public sealed class GameTimeDataHelper(PreferenceStore preferences, TimeProvider clock)
     {
-        private const string TAG = "GameTimeDataHelper";
+        private readonly ILogger _logger = preferences.Logging.CreateLogger<GameTimeDataHelper>();
         public const string KeyLastDateTime = "game-time-data-LastPlayedDateTime";
 
         private const long LocalKindFlag = unchecked((long)0x8000_0000_0000_0000);
@@ -41,7 +42,7 @@ namespace Game
             var stored = now;
             var text = preferences.Read(KeyLastDateTime, "", ValueCodecs.String).Value;
             if (TryDecodeLocal(text, out var decoded)) stored = decoded;
-            else if (text.Length > 0 && MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Unreadable last-played date '{text}'; counting it as now.");
+            else if (text.Length > 0) _logger.LogWarning("Unreadable last-played date '{Text}'; counting it as now", text);
             return (now.Date - stored.Date).Days;
         }
 

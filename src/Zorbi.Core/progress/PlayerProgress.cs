@@ -13,10 +13,11 @@ namespace Game
     /// </summary>
     public sealed class PlayerProgress
     {
-        public PlayerProgress(IKeyValueStore store, TimeProvider clock, Security.DataSecurityHelper cipher)
+        /// <param name="logging">Where the owners tell of damaged values and failures; none when null.</param>
+        public PlayerProgress(IKeyValueStore store, TimeProvider clock, Security.DataSecurityHelper cipher, Microsoft.Extensions.Logging.ILoggerFactory? logging = null)
         {
             Clock = clock;
-            Preferences = new PreferenceStore(store, cipher);
+            Preferences = new PreferenceStore(store, cipher, logging ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
             Keys = new BasePreferenceHelper(Preferences);
             Settings = new GameSettings(Preferences);
             Rules = new GameRules(Preferences);

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Game.Storage
 {
     /// <summary>The outcome of one typed read.</summary>
@@ -28,9 +30,13 @@ namespace Game.Storage
     /// once; a store that does not answer gives the default without writing anything, and the caller is told so.
     /// </summary>
     /// <param name="cipher">Encrypts every value written and decrypts every value read.</param>
-    public sealed class PreferenceStore(IKeyValueStore store, Security.DataSecurityHelper cipher)
+    /// <param name="logging">Where the store and the owners over it tell of damaged values and failures.</param>
+    public sealed class PreferenceStore(IKeyValueStore store, Security.DataSecurityHelper cipher, ILoggerFactory logging)
     {
-        private const string TAG = "PreferenceStore";
+        private readonly ILogger _logger = logging.CreateLogger<PreferenceStore>();
+
+        /// <summary>The loggers of the owners over this store.</summary>
+        public ILoggerFactory Logging { get; } = logging;
 
         public IKeyValueStore Store { get; } = store;
 
@@ -74,7 +80,7 @@ namespace Game.Storage
             {
                 if (codec.TryDecode(read.Value, Cipher, out var value)) return new(PreferenceReadStatus.Found, value);
                 status = PreferenceReadStatus.Damaged;
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"{key} could not be decoded; its text is kept aside and it is reset.");
+                _logger.LogWarning("{Key} could not be decoded; its text is kept aside and it is reset", key);
                 if (!view.KeepDamaged(key, read.Value))
                 {
                     // Never throw away text that could not be kept aside.
@@ -91,7 +97,7 @@ namespace Game.Storage
         {
             if (succeeded) return true;
             if (Store.LastFailure is { IsTransient: false } failure) Health.ReportUnsaved(failure.Reason);
-            if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"The store failed on {what}: {Store.LastFailure?.Reason}");
+            _logger.LogError("The store failed on {What}: {Reason}", what, Store.LastFailure?.Reason);
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Storage
 {
@@ -15,7 +16,7 @@ namespace Game.Storage
     public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         public const string FileName = "prefs.db";
-        private const string TAG = "SqliteKeyValueStore";
+        private readonly ILogger _logger;
         private const int SQLITE_BUSY = 5;
         private const int SQLITE_LOCKED = 6;
         private const int SQLITE_IOERR = 10;
@@ -39,8 +40,10 @@ namespace Game.Storage
 
         /// <param name="busyTimeout">How long one call waits for another program's lock; <see cref="DefaultBusyTimeout"/> when null.</param>
         /// <param name="failFastWhileLocked">After a call failed on a lock, later calls fail at once until a background probe finds the file free.</param>
-        public SqliteKeyValueStore(string folder, TimeSpan? busyTimeout = null, bool failFastWhileLocked = true)
+        /// <param name="logger">Where storage failures are told; none when null.</param>
+        public SqliteKeyValueStore(string folder, TimeSpan? busyTimeout = null, bool failFastWhileLocked = true, ILogger? logger = null)
         {
+            _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
             _folder = Path.GetFullPath(folder);
             _busyTimeout = busyTimeout ?? DefaultBusyTimeout;
             _failFastWhileLocked = failFastWhileLocked;
@@ -134,7 +137,7 @@ namespace Game.Storage
                 var transient = e is SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR };
                 if (transient && _failFastWhileLocked) StartProbe();
                 LastFailure = new StoreFailure(transient, File.Exists(_folder) ? "the data folder is a file, not a folder." : e.Message);
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Storage failure on {what} in {FilePath}: {e.Message}");
+                _logger.LogError("Storage failure on {What} in {File}: {Reason}", what, FilePath, e.Message);
                 return failure;
             }
         }
@@ -215,7 +218,7 @@ namespace Game.Storage
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Writes kept for {FilePath} could not be stored at closing: {e.Message}");
+                _logger.LogError("Writes kept for {File} could not be stored at closing: {Reason}", FilePath, e.Message);
             }
         }
 
@@ -253,7 +256,7 @@ namespace Game.Storage
             File.Move(FilePath, target);
             foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
                 if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
-            if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"The preference file could not be read ({reason}); moved it to {target} and started a fresh one.");
+            _logger.LogWarning("The preference file could not be read ({Reason}); moved it to {Target} and started a fresh one", reason, target);
         }
 
         private SqliteConnection Open(SqliteOpenMode mode, TimeSpan busyTimeout)

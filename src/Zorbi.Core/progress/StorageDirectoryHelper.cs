@@ -1,14 +1,14 @@
+using Microsoft.Extensions.Logging;
+
 namespace Game.Storage
 {
     /// <summary>Folder checks and changes inside the data folder; every failure is logged and answered with false or 0.</summary>
     public static class StorageDirectoryHelper
     {
-        private const string TAG = "StorageDirectoryHelper";
-
-        public static bool IsExist(DataFolder folder, string folderPath) => Guarded(false, () => Directory.Exists(Inside(folder, folderPath)));
+        public static bool IsExist(DataFolder folder, string folderPath) => Guarded(folder, false, () => Directory.Exists(Inside(folder, folderPath)));
 
         /// <summary>Creates the folder with any missing parents; true when it exists afterwards.</summary>
-        public static bool Create(DataFolder folder, string path) => Guarded(false, () =>
+        public static bool Create(DataFolder folder, string path) => Guarded(folder, false, () =>
         {
             var created = Inside(folder, path);
             if (!Directory.Exists(created)) Directory.CreateDirectory(created);
@@ -16,13 +16,13 @@ namespace Game.Storage
         });
 
         /// <summary>Files directly inside the folder; sub-folders and their files are not counted.</summary>
-        public static int TotalFilesInFolder(DataFolder folder, string path) => Guarded(0, () =>
+        public static int TotalFilesInFolder(DataFolder folder, string path) => Guarded(folder, 0, () =>
         {
             var counted = Inside(folder, path);
             return Directory.Exists(counted) ? Directory.GetFiles(counted).Length : 0;
         });
 
-        public static bool Delete(DataFolder folder, string folderPath, bool recursive) => Guarded(false, () =>
+        public static bool Delete(DataFolder folder, string folderPath, bool recursive) => Guarded(folder, false, () =>
         {
             Directory.Delete(Inside(folder, folderPath), recursive);
             return true;
@@ -34,7 +34,7 @@ namespace Game.Storage
             return path;
         }
 
-        private static T Guarded<T>(T failure, Func<T> operation)
+        private static T Guarded<T>(DataFolder folder, T failure, Func<T> operation)
         {
             try
             {
@@ -42,7 +42,7 @@ namespace Game.Storage
             }
             catch (Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                folder.Logger.LogWarning(e, "A folder operation in {Folder} failed", folder.Path);
                 return failure;
             }
         }

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Game.Storage
 {
     /// <summary>
@@ -7,8 +9,6 @@ namespace Game.Storage
     /// </summary>
     public static class StorageFileHelper
     {
-        private const string TAG = "StorageFileHelper";
-
         public static bool IsExist(DataFolder folder, string path)
         {
             try
@@ -17,7 +17,7 @@ namespace Game.Storage
             }
             catch (Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                folder.Logger.LogWarning(e, "{Path} could not be looked at", path);
                 return false;
             }
         }

@@ -10,12 +10,6 @@ namespace Game
 #endif
         public static bool IsReleaseMode => !IsDebugMode;
 
-        /// <summary>Logs are on in debug builds; ZORBI_LOG=1 turns them on in a release build for diagnosis.</summary>
-        public static bool CanShowLogs => _CanShowLogs ??= IsDebugMode || Environment.GetEnvironmentVariable("ZORBI_LOG") == "1";
-
-        private static bool? _CanShowLogs;
-
-        private const string TAG = "ApplicationDataHelper";
 
         /// <summary>
         /// Tablet layout (smaller cards, wider spacing) for a squarish screen: the long side less than 1.5 times the
@@ -29,8 +23,6 @@ namespace Game
         {
             if (_IsRunningOnTablet.HasValue) return;
             _IsRunningOnTablet = IsTabletShape(width, height);
-            if (MyLogger.canShowLog)
-                MyLogger.Log(TAG, $"_IsRunningOnTablet[{_IsRunningOnTablet}] HW[{height}X{width}] aspectRatio[{(double)Math.Max(width, height) / Math.Max(1, Math.Min(width, height)):0.###}]");
         }
 
         /// <summary>Whether a screen of this size gets the tablet layout.</summary>

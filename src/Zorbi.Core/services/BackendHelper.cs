@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Game.Services.ServerHandler;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Common
 {
@@ -18,7 +19,7 @@ namespace Game.Common
     /// </summary>
     public sealed class BackendHelper : IRemoteConfigSource, IDisposable
     {
-        private const string TAG = "BackendHelper";
+        private readonly ILogger _logger;
         public const string FeedbackFunction = "DiscordNewFeedback";
         public const string TicketHeader = "X-Session-Ticket";
         public const string DeviceHeader = "X-Device-Id";
@@ -32,8 +33,10 @@ namespace Game.Common
         private readonly NetworkConnectionHelper? _probe;
         private string? _sessionTicket;
 
-        public BackendHelper(BackendSettings settings, IMainThreadDispatcher mainThread, string deviceId, HttpMessageHandler? handler = null)
+        /// <param name="logger">Where failed requests are told: their error text only, never a ticket or a request body.</param>
+        public BackendHelper(BackendSettings settings, IMainThreadDispatcher mainThread, string deviceId, ILogger logger, HttpMessageHandler? handler = null)
         {
+            _logger = logger;
             _settings = settings;
             _mainThread = mainThread;
             _deviceId = deviceId;
@@ -105,10 +108,10 @@ namespace Game.Common
                 var answer = await SendAsync(HttpMethod.Post, "functions/" + FeedbackFunction, argument, ticket, _settings.CallTimeout).ConfigureAwait(false);
                 if (answer.Error != null)
                 {
-                    if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"{FeedbackFunction} failed: {answer.Error}");
+                    _logger.LogWarning("{Function} failed: {Error}", FeedbackFunction, answer.Error);
                     return () => response.onError(answer.Error);
                 }
-                if (MyLogger.canShowLog) MyLogger.Log(TAG, $"{FeedbackFunction} success[{ReadRaw(answer.Body, "success")}]");
+                _logger.LogDebug("{Function} answered success {Success}", FeedbackFunction, ReadRaw(answer.Body, "success"));
                 return () => response.onSuccess([]);
             }, e => () => response.onError(UnavailableText));
         }
@@ -122,7 +125,7 @@ namespace Game.Common
                 var answer = await SendAsync(HttpMethod.Get, "config", null, null, _settings.CallTimeout).ConfigureAwait(false);
                 if (answer.Error != null)
                 {
-                    if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Remote configuration not fetched: {answer.Error}");
+                    _logger.LogWarning("Remote configuration not fetched: {Error}", answer.Error);
                     return () => onAnswer(RemoteConfigAnswer.Defaults);
                 }
                 var values = new Dictionary<string, string>();
@@ -146,7 +149,8 @@ namespace Game.Common
 
         private void LoginFailed(string error, Action<LoginResult?>? callback)
         {
-            if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"Login failed: {error}");
+            // The game plays on without the backend (offline is the default): a warning, not an error.
+            _logger.LogWarning("Login failed: {Error}", error);
             if (callback != null) callback(null);
             else OnBackendError?.Invoke(error);
         }
@@ -163,7 +167,8 @@ namespace Game.Common
                 }
                 catch (Exception e)
                 {
-                    if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                    // The message only: an exception's data may carry what was being sent.
+                    _logger.LogError("A backend request failed: {Reason}", e.Message);
                     continuation = onFailure(e);
                 }
                 _mainThread.Post(continuation);

@@ -1,5 +1,6 @@
 using System.Text;
 using Game.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Common
 {
@@ -9,7 +10,6 @@ namespace Game.Common
     /// </summary>
     public static class DeviceIdentity
     {
-        private const string TAG = "DeviceIdentity";
         public const string FileName = "device-id";
 
         /// <summary>The stored id, or a new one that is stored now; when it cannot be stored it still serves this run.</summary>
@@ -26,7 +26,7 @@ namespace Game.Common
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                folder.Logger.LogWarning("The device id could not be read: {Reason}", e.Message);
             }
 
             var created = Guid.NewGuid().ToString("N");
@@ -37,7 +37,7 @@ namespace Game.Common
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"The device id could not be kept; a new one is used for this run. {e.Message}");
+                folder.Logger.LogError("The device id could not be kept; a new one is used for this run: {Reason}", e.Message);
             }
             return created;
         }

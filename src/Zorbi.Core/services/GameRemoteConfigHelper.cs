@@ -1,4 +1,5 @@
 using System.Collections;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Common
 {
@@ -23,9 +24,10 @@ namespace Game
     using Game.Common;
 
     /// <summary>Fetches the remote configuration once at start-up; the start-up routine waits for the answer.</summary>
-    public sealed class GameRemoteConfigHelper(IRemoteConfigSource source)
+    /// <param name="logger">Where it tells which settings it loaded; none when null.</param>
+    public sealed class GameRemoteConfigHelper(IRemoteConfigSource source, ILogger? logger = null)
     {
-        private const string TAG = "GameRemoteConfigHelper";
+        private readonly ILogger _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
 
         private bool _isConfigLoadCompleted;
         private bool _isLoadedSucessfully;
@@ -41,7 +43,6 @@ namespace Game
             yield return null;
             source.FetchRemoteConfig(ApplyRemoteSettings);
             while (!_isConfigLoadCompleted) yield return null;
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Init Completed IsConfigLoadCompleted[{_isConfigLoadCompleted}]");
         }
 
         private void ApplyRemoteSettings(RemoteConfigAnswer answer)
@@ -49,17 +50,17 @@ namespace Game
             switch (answer.Origin)
             {
                 case ConfigOrigin.Server:
-                    if (MyLogger.canShowLog) MyLogger.Log(TAG, "New settings loaded this session; update values accordingly.");
+                    _logger.LogDebug("New settings loaded this session; update values accordingly");
                     assignmentId = answer.AssignmentId;
                     Values = answer.Values;
                     _isLoadedSucessfully = true;
                     break;
                 case ConfigOrigin.Cached:
-                    if (MyLogger.canShowLog) MyLogger.Log(TAG, "No settings loaded this session; using cached values from a previous session.");
+                    _logger.LogDebug("No settings loaded this session; using cached values from a previous session");
                     _isLoadedSucessfully = false;
                     break;
                 case ConfigOrigin.Default:
-                    if (MyLogger.canShowLog) MyLogger.Log(TAG, "No settings loaded this session; using default values.");
+                    _logger.LogDebug("No settings loaded this session; using default values");
                     _isLoadedSucessfully = false;
                     break;
             }

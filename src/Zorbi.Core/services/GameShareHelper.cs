@@ -1,11 +1,11 @@
 using Game.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
     /// <summary>The picture that goes with a share of the game, kept as "AppShare.jpeg" in the data folder.</summary>
     public static class GameShareHelper
     {
-        private const string TAG = "GameShareHelper";
         public const string SceenShotName = "AppShare.jpeg";
 
         public static string SharePicturePath(DataFolder folder) => folder.Combine(SceenShotName);
@@ -25,7 +25,7 @@ namespace Game
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, $"The share picture could not be written: {e.Message}");
+                folder.Logger.LogError("The share picture could not be written: {Reason}", e.Message);
                 return false;
             }
         }

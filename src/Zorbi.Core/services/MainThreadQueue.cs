@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
@@ -11,10 +12,11 @@ namespace Game
     /// <summary>
     /// Work posted from network threads, run on the main thread when the frame loop calls <see cref="Drain"/>.
     /// </summary>
-    public sealed class MainThreadQueue : IMainThreadDispatcher
+    /// <param name="logger">Where a failing piece of work is told; none when null.</param>
+    public sealed class MainThreadQueue(ILogger? logger = null) : IMainThreadDispatcher
     {
-        private const string TAG = "MainThreadQueue";
         private readonly ConcurrentQueue<Action> _pending = new();
+        private readonly ILogger _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
 
         public void Post(Action action) => _pending.Enqueue(action);
 
@@ -33,7 +35,7 @@ namespace Game
                 catch (Exception e)
                 {
                     // One failing continuation must not take the frame, or the ones behind it, down.
-                    if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                    _logger.LogError(e, "Work posted to the main thread failed");
                 }
             }
             return ran;

@@ -14,7 +14,6 @@ namespace Game.Dialog.SelectTable
     /// </summary>
     public static partial class TableCatalog
     {
-        private const string TAG = nameof(TableCatalog);
         public const string FileName = "tables.json";
 
         /// <summary>The tables the game falls back on; the shipped file holds the same list.</summary>
@@ -29,7 +28,7 @@ namespace Game.Dialog.SelectTable
             new(15, 25000, 250000, "copper", "copper"),
         ];
 
-        /// <summary>The tables of the file at <paramref name="path"/>, or the built-in list (logged) when it gives none.</summary>
+        /// <summary>The tables of the file at <paramref name="path"/>, or the built-in list when it gives none (the list says why).</summary>
         public static TableList Load(string path)
         {
             string text;
@@ -44,7 +43,7 @@ namespace Game.Dialog.SelectTable
             return Parse(text, path);
         }
 
-        /// <summary>The tables of a JSON text, or the built-in list (logged) when it gives none.</summary>
+        /// <summary>The tables of a JSON text, or the built-in list when it gives none (the list says why).</summary>
         public static TableList Parse(string? text, string source)
         {
             if (string.IsNullOrWhiteSpace(text)) return Fallback($"the table list {source} is empty");
@@ -63,7 +62,6 @@ namespace Game.Dialog.SelectTable
             {
                 if (Validate(entry) is { } record) { tables.Add(record); continue; }
                 skipped.Add($"table {i + 1} of {source} is left out: it needs a level of at least 1, a picture, a background and 0 < minBet <= maxBet");
-                Log(skipped[^1]);
             }
             return tables.Count > 0 ? new TableList(tables, null, skipped) : Fallback($"the table list {source} holds no usable table");
         }
@@ -77,13 +75,7 @@ namespace Game.Dialog.SelectTable
 
         private static TableList Fallback(string reason)
         {
-            Log(reason + "; the built-in tables are used");
             return new TableList(BuiltIn, reason, []);
-        }
-
-        private static void Log(string message)
-        {
-            if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, message);
         }
 
         // Generated at build time: reflection-based JSON would compile its readers while the game starts.

@@ -26,7 +26,7 @@ namespace Game.Cli
             }
             Directory.CreateDirectory(outDir);
 
-            NativeLog.RouteToDebugLog();
+            NativeLog.RouteTo(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(ArtSheets.Width, ArtSheets.Height, "Zorbi art sheet");
             try

@@ -27,7 +27,7 @@ namespace Game.Cli
         /// <param name="places">The cards' places in the table's card layer (origin at the centre, y up) and their turn counter-clockwise.</param>
         public static int Run(string figuresFile, int frames, int width, int height, float layerPixels, Vector2 quadSize, IReadOnlyList<(Vector2 Position, float Rotation)> places)
         {
-            Platform.NativeLog.RouteToDebugLog();
+            Platform.NativeLog.RouteTo(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
             Raylib.InitWindow(width, height, "bare raylib");
             Raylib.SetTargetFPS(0);
             var image = Raylib.GenImageChecked(256, 384, 32, 32, Color.White, Color.Red);

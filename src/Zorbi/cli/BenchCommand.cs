@@ -5,6 +5,7 @@ using Game.Monetization;
 using Game.Platform;
 using Game.Playing;
 using Game.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Cli
 {
@@ -65,8 +66,10 @@ namespace Game.Cli
                 graphics.MakePictures();
                 NativeHeap.Trim();
                 steps.Done("card and avatar pictures");
-                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, opened.Progress, UserProfileHelper.BuiltIn()) with { Graphics = graphics };
-                var screen = new ScreenServices(host.Runtime.Tree.Root.AddChild(new Dialog.GamePopupManager()), new GameSoundManager(host.Runtime.Audio, () => false));
+                var silent = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance;
+                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, opened.Progress, UserProfileHelper.BuiltIn(), silent) with { Graphics = graphics };
+                var screen = new ScreenServices(host.Runtime.Tree.Root.AddChild(new Dialog.GamePopupManager(silent.CreateLogger<Dialog.GamePopupManager>())),
+                    new GameSoundManager(host.Runtime.Audio, () => false), silent);
                 var controller = PlayingScene.Build(host.Runtime.Tree.Root, context, new DetachedMatchShell(), screen);
                 host.Runtime.Frame(1f / 60f);
                 // Only the picture is measured here, not a deal: the match stops and the cards are laid out by hand.
@@ -237,7 +240,8 @@ namespace Game.Cli
             runtime.Routines.StopAll();
             runtime.Tree.Root.DestroyChildren();
             runtime.ResetQuit();
-            var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, progress, UserProfileHelper.BuiltIn()) with { Graphics = GraphicsResources.Of(host) };
+            var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, progress, UserProfileHelper.BuiltIn(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)
+                with { Graphics = GraphicsResources.Of(host) };
             var shell = GameStartup.Install(runtime, context);
             var manager = shell.Manager;
             StillFigures home = new(0, 0), waiting = new(0, 0);

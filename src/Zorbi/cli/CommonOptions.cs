@@ -20,6 +20,12 @@ namespace Game
         public static string DataFolderOf(ParseResult parseResult) => AppDataFolder.Resolve(parseResult.GetValue(DataDir));
 
         /// <summary>Opens <paramref name="folder"/> for this run: its store and the player's progress over it, with the build's cipher.</summary>
-        public static OpenedDataFolder Open(string folder) => new(folder, Security.DataSecurityHelper.FromBuild());
+        /// <param name="logging">Where the store tells of failures; a command that reports them itself passes none.</param>
+        public static OpenedDataFolder Open(string folder, Microsoft.Extensions.Logging.ILoggerFactory? logging = null) =>
+            new(folder, Security.DataSecurityHelper.FromBuild(), logging);
+
+        /// <summary>The loggers of a run over <paramref name="folder"/>: its log file, and <paramref name="error"/> for errors (everything when verbose).</summary>
+        public static Microsoft.Extensions.Logging.ILoggerFactory StartLogging(string folder, TextWriter error) =>
+            GameLogging.Create(new LogSettings { Folder = folder, StandardError = error, Verbose = GameLogging.IsVerbose() });
     }
 }

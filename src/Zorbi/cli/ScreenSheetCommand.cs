@@ -33,7 +33,8 @@ namespace Game.Cli
             try
             {
                 var runtime = host.Runtime;
-                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, opened.Progress, UserProfileHelper.BuiltIn()) with { Graphics = graphics };
+                var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, opened.Progress, UserProfileHelper.BuiltIn(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)
+                    with { Graphics = graphics };
                 var shell = GameStartup.Install(runtime, context);
                 var manager = shell.Manager;
                 var slowest = 0.0;

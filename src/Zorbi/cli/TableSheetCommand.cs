@@ -7,6 +7,7 @@ using Game.Playing;
 using Game.Playing.History;
 using Game.Playing.Score;
 using Raylib_cs;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Cli
 {
@@ -64,8 +65,8 @@ namespace Game.Cli
             {
                 _runtime = runtime;
                 var root = runtime.Tree.Root;
-                var screen = new ScreenServices(root.AddChild(new GamePopupManager()), new GameSoundManager(runtime.Audio, () => false));
-                root.AddChild(new CardsDataHelper(graphics.Cards));
+                var silent = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance;
+                var screen = new ScreenServices(root.AddChild(new GamePopupManager(silent.CreateLogger<GamePopupManager>())), new GameSoundManager(runtime.Audio, () => false), silent);
                 root.AddChild(new ImageNode("Background", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
                 var layer = root.AddChild(new Node("CardsParentRect") { PlacementByShape = TableMarkerSet.ScreenPlacement });
                 var positions = layer.AddChild(new PlayingBaseCardPositionsHelper());
@@ -109,9 +110,12 @@ namespace Game.Cli
                 bottom.AssignCardTags();
                 _banners = root.AddChild(new TeamTrickWinAnimationController());
                 _history = new CenterCardsHistoryPopupController(new Random(1), graphics.Cards, screen);
-                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(), () => new CenterCardsHistoryData(true, _tricks), screen.Sounds) { AnchoredPosition = new Vector2(440, -200) }).Visible = true;
+                layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(silent.CreateLogger<LogOnlyAnalytics>()), () => new CenterCardsHistoryData(true, _tricks), screen.Sounds)
+                {
+                    AnchoredPosition = new Vector2(440, -200),
+                }).Visible = true;
                 root.AddChild(_history);
-                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics(), graphics.Avatars, screen));
+                _scoreBoard = root.AddChild(new ScoreBoardScreenController(new DetachedMatchShell(), new LogOnlyAnalytics(silent.CreateLogger<LogOnlyAnalytics>()), graphics.Avatars, screen));
             }
 
             private static CardWidget NewCard(Node layer, string cardString, SO_CardsComponentData cards)

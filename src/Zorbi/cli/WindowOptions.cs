@@ -53,7 +53,8 @@ namespace Game.Cli
                     return AlreadyRunningExitCode;
                 }
                 using var held = folderLock;
-                using var data = CommonOptions.Open(folder);
+                using var logging = CommonOptions.StartLogging(folder, error);
+                using var data = CommonOptions.Open(folder, logging);
                 (int X, int Y)? position = null;
                 // A size given on the command line wins over the remembered one, and then the window system places it.
                 if (size == null && WindowPlacementStore.Load(data.Progress.Preferences) is { } stored
@@ -62,7 +63,7 @@ namespace Game.Cli
                 var match = MatchOptions.Read(parse);
                 var ads = new AdsRun(AdsOptions.ModeOf(parse, data.Progress.Settings), AdsOptions.HouseSettingsOf(parse, match.Seed));
                 return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, data,
-                    parse.GetValue(Automation), error, BackendOptions.Read(parse));
+                    parse.GetValue(Automation), error, logging, BackendOptions.Read(parse));
             });
         }
 
@@ -87,7 +88,8 @@ namespace Game.Cli
         /// </summary>
         /// <param name="requested">The size asked for or remembered; null opens at the default for the screen.</param>
         public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
-            MatchRunSettings settings, AdsRun ads, OpenedDataFolder data, bool automation, TextWriter error, Common.BackendSettings? backend = null)
+            MatchRunSettings settings, AdsRun ads, OpenedDataFolder data, bool automation, TextWriter error, Microsoft.Extensions.Logging.ILoggerFactory logging,
+            Common.BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -101,7 +103,7 @@ namespace Game.Cli
             var first = (requested ?? WindowSize.Landscape).FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
             using var host = new WindowHost(new WindowHostOptions
             {
-                Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
+                Logging = logging, Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
                 IconPainter = Art.DialogArtPainter.DrawAppIcon,
             }, GraphicsResources.ForWindow);
             var monitor = Raylib.GetCurrentMonitor();
@@ -111,15 +113,15 @@ namespace Game.Cli
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             host.SettleSize();
-            var analytics = new JsonLinesAnalytics(data.Folder.Path);
-            using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings(), data.Folder);
+            var analytics = new JsonLinesAnalytics(data.Folder.Path, logger: Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<JsonLinesAnalytics>(logging));
+            using var connection = new BackendConnection(host.Runtime, backend ?? new Common.BackendSettings(), data.Folder, logging);
             var progress = data.Progress;
-            using var notifications = new Notifications.DesktopNotifications(data.Folder.Path, progress);
+            using var notifications = new Notifications.DesktopNotifications(data.Folder.Path, progress, logging);
             try
             {
                 var gameAds = GameAds.Create(ads.Mode, ads.House,
                     settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId);
-                var context = GameContext.Create(settings, progress, UserProfileHelper.BuiltIn(), new GameVibration(() => progress.Settings.Vibration, host.Shake),
+                var context = GameContext.Create(settings, progress, UserProfileHelper.BuiltIn(), logging, new GameVibration(() => progress.Settings.Vibration, host.Shake),
                     analytics, ScreenOf(), new OnlineServices(connection, connection, new PaintedSharePicture(data.Folder)), gameAds, notifications.Scheduler)
                     with { Graphics = GraphicsResources.Of(host) };
                 var shell = GameStartup.Install(host.Runtime, context);

@@ -17,7 +17,10 @@ namespace Game
         /// <summary>The avatar catalogue: the player's picture and the robots' faces.</summary>
         public required UserProfileHelper Avatars { get; init; }
 
-        public IAnalytics Analytics { get; init; } = new LogOnlyAnalytics();
+        public required IAnalytics Analytics { get; init; }
+
+        /// <summary>The run's loggers: the log file in the data folder and the terminal's error stream (a test hands in its own).</summary>
+        public required Microsoft.Extensions.Logging.ILoggerFactory Logging { get; init; }
 
         /// <summary>The ads facade and the house network behind it; none unless the run turns them on.</summary>
         public Monetization.GameAds Ads { get; init; } = Monetization.GameAds.Off();
@@ -77,18 +80,20 @@ namespace Game
         /// <summary>The stored table configuration as the rules of a series see it.</summary>
         public static TableSetup TableOf(GameRules rules) => new(rules.TrumpSelectionType, rules.IsLowestCardDealer, rules.BetAmount);
 
-        public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, UserProfileHelper avatars, GameVibration? vibration = null, IAnalytics? analytics = null,
+        public static GameContext Create(MatchRunSettings settings, PlayerProgress progress, UserProfileHelper avatars, Microsoft.Extensions.Logging.ILoggerFactory logging,
+            GameVibration? vibration = null, IAnalytics? analytics = null,
             ScreenDetails? screen = null, OnlineServices? online = null, Monetization.GameAds? ads = null,
             Game.Notification.IBaseNotificationHelper? notifications = null) => new()
         {
             Progress = progress,
             Avatars = avatars,
+            Logging = logging,
             Ads = ads ?? Monetization.GameAds.Off(),
             Notifications = notifications ?? new Game.Notification.NoNotifications(),
             Backend = online?.Backend ?? new NoBackendLogin(),
             RemoteConfiguration = online?.RemoteConfiguration ?? new BuiltInRemoteConfiguration(),
             SharePicture = online?.SharePicture ?? new NoSharePicture(),
-            Analytics = analytics ?? new LogOnlyAnalytics(),
+            Analytics = analytics ?? new LogOnlyAnalytics(Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<LogOnlyAnalytics>(logging)),
             Screen = screen ?? new ScreenDetails(1080, 1920, 96f),
             CosmeticRandom = settings.Seed is { } cosmetic ? new Random(cosmetic) : new Random(),
             Run = new MatchRun(settings, () => TableOf(progress.Rules), new StoredStakes(progress.Wallet, progress.Settlement)),

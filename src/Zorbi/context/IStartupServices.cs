@@ -26,11 +26,9 @@ namespace Game
     /// </summary>
     public sealed class BuiltInRemoteConfiguration : IRemoteConfiguration
     {
-        private const string TAG = "GameRemoteConfigHelper";
 
         public IEnumerator Init()
         {
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, "No settings loaded this session; using default values.");
             yield break;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Dialog;
 using Game.Platform;
 using Raylib_cs;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Feedback
 {
@@ -11,7 +12,6 @@ namespace Game.Feedback
     /// </summary>
     public sealed class FeedbackScreenController(GameFeedbackHelper feedback, ScreenServices screen) : BaseDialogController(FeedbackScreenUI.PopupName, screen, nameof(FeedbackScreenController))
     {
-        private const string TAG = nameof(FeedbackScreenController);
         public const int MinimumMessageLength = 4;
 
         private FeedbackScreenDataModel? mDataModel;
@@ -133,7 +133,7 @@ namespace Game.Feedback
             }
             catch (Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Exception While Image Loading\n " + e.Message);
+                Logger.LogError("The screenshot could not be loaded: {Reason}", e.Message);
             }
         }
 

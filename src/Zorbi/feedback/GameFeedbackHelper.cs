@@ -3,6 +3,7 @@ using Game.Common;
 using Game.Dialog;
 using Game.Platform;
 using Game.Services.ServerHandler;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Feedback
 {
@@ -12,7 +13,7 @@ namespace Game.Feedback
     /// </summary>
     public sealed class GameFeedbackHelper : Node
     {
-        private const string TAG = nameof(GameFeedbackHelper);
+        private readonly ILogger _logger;
         public const string SCREENSHOT_NAME = "feedback";
         public const string SuccessMessage = "SuccessFully uploaded feedback data.";
         public const string CanvasName = "FeedbackCanvas";
@@ -36,6 +37,7 @@ namespace Game.Feedback
             _backend = backend;
             _userUniqueId = userUniqueId;
             _screen = screen;
+            _logger = screen.Logging.CreateLogger<GameFeedbackHelper>();
             _alert = alert;
             FillParent = true;
             // Above the popups, so a dialog can be the subject of feedback too; the button hides while its own form is open.
@@ -83,8 +85,8 @@ namespace Game.Feedback
         public IEnumerator CaptureScreenAndSaveToFile(string fileName)
         {
             yield return null;
-            if (!RequireRuntime().RequestPicture(picture => Files.SaveScreenshot(fileName, picture)) && MyLogger.canShowLog)
-                MyLogger.LogWarning(TAG, "No window to take a screenshot of");
+            if (!RequireRuntime().RequestPicture(picture => Files.SaveScreenshot(fileName, picture)))
+                _logger.LogWarning("No window to take a screenshot of");
             yield return null;
             yield return new WaitForSeconds(CaptureSettleSeconds);
         }
@@ -103,7 +105,8 @@ namespace Game.Feedback
             }
             catch (Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                // The message only: the feedback's text is the player's own and stays out of the log.
+                _logger.LogError("The feedback could not be sent: {Reason}", e.Message);
                 ActionFeedbackSent(false, _backend.UnavailableText);
             }
         }

@@ -8,7 +8,6 @@ namespace Game.Playing
     /// <summary>The boot collection: coins fly from the four seats into the middle of the table and on to the pot.</summary>
     public sealed class CoinCollectionAnimationController : Node
     {
-        private const string TAG = nameof(CoinCollectionAnimationController);
         public const int CoinCount = 12;
         public const float FlightSeconds = 0.5f;
         public const float CoinIntervalSeconds = 0.005f;
@@ -34,7 +33,6 @@ namespace Game.Playing
 
         public IEnumerator DoCollectAnimation(double bootAmount, Action? onAnimStarted = null)
         {
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, "Collecting the boot " + bootAmount);
             yield return null;
             var coins = new List<FlyingCoin>(CoinCount);
             for (var i = 0; i < CoinCount; i++) coins.Add(ParentView.AddChild(CoinItemTemplate()));

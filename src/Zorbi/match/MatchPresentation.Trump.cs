@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Playing
 {
@@ -47,14 +48,14 @@ namespace Game.Playing
         private IEnumerator ShowReveal(TrumpDeclared revealed)
         {
             yield return null;
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, $"Closed trump revealed at the turn of {revealed.Seat}");
+            Logger.LogDebug("Closed trump revealed at the turn of {Seat}", revealed.Seat);
             yield return new WaitForSeconds(0.1f);
             var selectorSeat = Session.State.TrumpSelector;
             var selector = Seat(selectorSeat);
             selector.HideTrumpCardImage();
 
             var trumpCard = Cards.Widget(revealed.Card);
-            var scale = CardWidgetHelper.SCALE_ROBOT_CARDS * (ApplicationDataHelper.IsRunningOnTablet ? 2f : 1f);
+            var scale = CardWidgetHelper.SCALE_ROBOT_CARDS * (RequireRuntime().IsTabletLayout ? 2f : 1f);
             trumpCard.PlaceAt(Positions.UserContainerPlaceOfSeat(selectorSeat));
             trumpCard.ShowCard();
             trumpCard.ShowBackSide();

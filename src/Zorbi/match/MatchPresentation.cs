@@ -11,7 +11,6 @@ namespace Game.Playing
     /// </summary>
     public sealed partial class MatchPresentation : Node
     {
-        private const string TAG = nameof(MatchPresentation);
         private readonly Queue<MatchEvent> queued = new();
         private bool showing;
 
@@ -20,6 +19,7 @@ namespace Game.Playing
         {
             UI = ui;
             Context = context;
+            Logger = Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<MatchPresentation>(context.Logging);
             Shell = shell;
             Session = session;
             Cards = cards;
@@ -28,6 +28,7 @@ namespace Game.Playing
 
         public PlayingScreenUI UI { get; }
         private GameContext Context { get; }
+        private Microsoft.Extensions.Logging.ILogger Logger { get; }
         private IMatchShell Shell { get; }
         private MatchSession Session { get; }
         /// <summary>The deal's card widgets and the hands as the seats show them.</summary>

@@ -11,7 +11,6 @@ namespace Game.Playing
     /// </summary>
     public sealed class UserContainerController : Node
     {
-        private const string TAG = nameof(UserContainerController);
 
         private string? _profileImageSrouce;
         private string _name = "";
@@ -213,7 +212,6 @@ namespace Game.Playing
                 {
                     if (picked) return;
                     picked = true;
-                    if (MyLogger.canShowLog) MyLogger.Log(TAG, "Trump card picked " + tapped);
                     selectedCardListener(tapped);
                 };
             }

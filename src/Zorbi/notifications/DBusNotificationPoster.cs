@@ -1,5 +1,6 @@
 using Game.Notification;
 using Tmds.DBus.Protocol;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Notifications
 {
@@ -10,7 +11,7 @@ namespace Game.Notifications
     /// </summary>
     public sealed class DBusNotificationPoster : INotificationPoster, IDisposable
     {
-        private const string TAG = nameof(DBusNotificationPoster);
+        private readonly ILogger _logger;
         public const string ServiceName = "org.freedesktop.Notifications";
         public const string ObjectPath = "/org/freedesktop/Notifications";
         public const string AddressVariable = "DBUS_SESSION_BUS_ADDRESS";
@@ -29,11 +30,16 @@ namespace Game.Notifications
         private Task _queue = Task.CompletedTask;
 
         /// <param name="address">The session bus address; null or empty when there is no session bus.</param>
-        public DBusNotificationPoster(string? address) => _address = string.IsNullOrWhiteSpace(address) ? null : address;
+        /// <param name="logger">Where a message the service did not take is told; none when null.</param>
+        public DBusNotificationPoster(string? address, ILogger? logger = null)
+        {
+            _address = string.IsNullOrWhiteSpace(address) ? null : address;
+            _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+        }
 
         /// <summary>The poster for this process's session bus, from its environment.</summary>
-        public static DBusNotificationPoster ForSession(Func<string, string?>? environment = null) =>
-            new((environment ?? Environment.GetEnvironmentVariable)(AddressVariable));
+        public static DBusNotificationPoster ForSession(ILogger logger, Func<string, string?>? environment = null) =>
+            new((environment ?? Environment.GetEnvironmentVariable)(AddressVariable), logger);
 
         /// <summary>False when there is no session bus or it could not be reached.</summary>
         public bool IsAvailable => _address != null && !_unreachable;
@@ -71,7 +77,7 @@ namespace Game.Notifications
             }
             catch (Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "The notification service did not take a message: " + e.Message);
+                _logger.LogWarning("The notification service did not take a message: {Reason}", e.Message);
             }
         }
 

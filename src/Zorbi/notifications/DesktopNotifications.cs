@@ -10,10 +10,10 @@ namespace Game.Notifications
     {
         private readonly DBusNotificationPoster _poster;
 
-        public DesktopNotifications(string dataFolder, PlayerProgress progress)
+        public DesktopNotifications(string dataFolder, PlayerProgress progress, Microsoft.Extensions.Logging.ILoggerFactory logging)
         {
-            _poster = DBusNotificationPoster.ForSession();
-            Scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(dataFolder), _poster, progress.Clock,
+            _poster = DBusNotificationPoster.ForSession(Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<DBusNotificationPoster>(logging));
+            Scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(dataFolder, Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<NotificationScheduleFile>(logging)), _poster, progress.Clock,
                 () => progress.Settings.Notification, () => progress.Player.UserName, new Random(), ApplicationDataHelper.IsDebugMode);
         }
 

@@ -7,8 +7,10 @@ namespace Game.Platform
     /// </summary>
     public sealed class GameRuntime : IDisposable
     {
-        public GameRuntime(IAudioOutput? audio = null, IClipboard? clipboard = null)
+        /// <param name="mainThreadLogger">Where work posted from other threads that fails is told; none when null.</param>
+        public GameRuntime(IAudioOutput? audio = null, IClipboard? clipboard = null, Microsoft.Extensions.Logging.ILogger? mainThreadLogger = null)
         {
+            MainThread = new MainThreadQueue(mainThreadLogger);
             Clipboard = clipboard ?? new MemoryClipboard();
             Clock = new GameClock();
             Routines = new RoutineRunner(Clock);
@@ -35,7 +37,7 @@ namespace Game.Platform
         public int TargetFrameRate { get; set; } = 60;
 
         /// <summary>Work posted from other threads (network answers), run at the start of each frame's updates.</summary>
-        public MainThreadQueue MainThread { get; } = new();
+        public MainThreadQueue MainThread { get; }
 
         /// <summary>True when the window layout is the tablet one: the host decides it once from its window's shape (a headless run has the phone layout).</summary>
         public bool IsTabletLayout { get; init; }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Game.Platform
@@ -11,13 +12,17 @@ namespace Game.Platform
     /// </summary>
     public static unsafe partial class NativeLog
     {
-        private const string TAG = "raylib";
+        // raylib calls back through a C function pointer, which can reach only static state: the logger of the last
+        // window opened.
+        private static ILogger _logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
 
-        /// <summary>Installs both handlers; call before the window or the audio device opens.</summary>
-        public static void RouteToDebugLog()
+        /// <summary>Installs both handlers, raylib's lines going to <paramref name="logger"/>; call before the window or the audio device opens.</summary>
+        public static void RouteTo(ILogger logger)
         {
-            // Formatting a line costs a little; with the debug log off nothing is formatted at all.
-            Raylib.SetTraceLogLevel(MyLogger.canShowLog ? TraceLogLevel.Info : TraceLogLevel.None);
+            _logger = logger;
+            // Formatting a line costs a little: raylib formats only the lines the logger keeps.
+            Raylib.SetTraceLogLevel(logger.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info
+                : logger.IsEnabled(LogLevel.Warning) ? TraceLogLevel.Warning : TraceLogLevel.None);
             Raylib.SetTraceLogCallback(&OnRaylibLog);
             SilenceAlsa();
         }
@@ -31,9 +36,9 @@ namespace Game.Platform
             var text = length < 0 ? Marshal.PtrToStringUTF8((nint)format) : Marshal.PtrToStringUTF8((nint)buffer);
             switch ((TraceLogLevel)level)
             {
-                case TraceLogLevel.Error or TraceLogLevel.Fatal: MyLogger.LogError(TAG, text); break;
-                case TraceLogLevel.Warning: MyLogger.LogWarning(TAG, text); break;
-                default: MyLogger.Log(TAG, text); break;
+                case TraceLogLevel.Error or TraceLogLevel.Fatal: _logger.LogError("raylib: {Line}", text); break;
+                case TraceLogLevel.Warning: _logger.LogWarning("raylib: {Line}", text); break;
+                default: _logger.LogDebug("raylib: {Line}", text); break;
             }
         }
 
@@ -51,7 +56,7 @@ namespace Game.Platform
         {
             try
             {
-                if (SetAlsaErrorHandler(&IgnoreAlsaError) != 0 && MyLogger.canShowLog) MyLogger.LogWarning("ALSA", "Its error handler could not be replaced.");
+                if (SetAlsaErrorHandler(&IgnoreAlsaError) != 0) _logger.LogWarning("The ALSA error handler could not be replaced");
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {

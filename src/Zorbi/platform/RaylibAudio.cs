@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Platform
 {
@@ -10,7 +11,7 @@ namespace Game.Platform
     /// </summary>
     public sealed class RaylibAudio : IAudioOutput
     {
-        private const string TAG = nameof(RaylibAudio);
+        private readonly ILogger _logger;
         private readonly Dictionary<string, Sound> _sounds = new();
         private Sound? _music;
         private readonly bool _ready;
@@ -21,8 +22,10 @@ namespace Game.Platform
         /// <summary>The one line a machine without a sound device gets.</summary>
         public const string NoDeviceMessage = "No audio device: the game plays without sound.";
 
-        public RaylibAudio()
+        /// <param name="logger">Where a failed synthesis is told.</param>
+        public RaylibAudio(ILogger logger)
         {
+            _logger = logger;
             Raylib.InitAudioDevice();
             _ready = Raylib.IsAudioDeviceReady();
             if (!_ready)
@@ -92,10 +95,10 @@ namespace Game.Platform
         }
 
         /// <summary>The worker's result, or null (logged) when synthesis failed: the game then stays silent.</summary>
-        private static T? Finished<T>(Task<T> task) where T : class
+        private T? Finished<T>(Task<T> task) where T : class
         {
             if (task.IsCompletedSuccessfully) return task.Result;
-            if (MyLogger.canShowLog) MyLogger.LogException(TAG, task.Exception!.InnerException ?? task.Exception);
+            _logger.LogError(task.Exception!.InnerException ?? task.Exception, "The sounds could not be made");
             return null;
         }
 

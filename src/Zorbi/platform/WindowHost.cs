@@ -3,12 +3,16 @@ using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Platform
 {
     /// <summary>How the window opens.</summary>
     public sealed record WindowHostOptions
     {
+        /// <summary>Where the window, its audio and the native libraries tell of failures; none when null.</summary>
+        public ILoggerFactory? Logging { get; init; }
+
         public int Width { get; init; } = 540;
         public int Height { get; init; } = 960;
 
@@ -42,7 +46,7 @@ namespace Game.Platform
     /// </summary>
     public sealed class WindowHost : IDisposable, IAutomationSurface
     {
-        private const string TAG = nameof(WindowHost);
+        private readonly ILogger _logger;
         private static readonly Color BarColour = new(12, 18, 24, 255);
         private readonly WindowHostOptions _options;
         private readonly Queue<string> _captureRequests = new();
@@ -129,7 +133,9 @@ namespace Game.Platform
         {
             _options = options;
             var flags = ConfigFlags.ResizableWindow | (options.Hidden ? ConfigFlags.HiddenWindow : 0);
-            NativeLog.RouteToDebugLog();
+            var logging = options.Logging ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance;
+            _logger = logging.CreateLogger<WindowHost>();
+            NativeLog.RouteTo(logging.CreateLogger(typeof(NativeLog)));
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, "Zorbi");
             if (options.Position is { } position) Raylib.SetWindowPosition(position.X, position.Y);
@@ -140,7 +146,7 @@ namespace Game.Platform
             Raylib.SetTargetFPS(0);
             // The card scales of the rules library still read the process-wide flag; everything else reads the runtime's.
             ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime = new GameRuntime(new RaylibAudio(), new RaylibClipboard())
+            Runtime = new GameRuntime(new RaylibAudio(logging.CreateLogger<RaylibAudio>()), new RaylibClipboard(), logging.CreateLogger<MainThreadQueue>())
             {
                 TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale,
                 IsTabletLayout = ApplicationDataHelper.IsTabletShape(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
@@ -539,7 +545,7 @@ namespace Game.Platform
             {
                 var path = Path.Combine(_options.CaptureDir!, $"{++_captureCount:0000}-{SafeLabel(label)}.png");
                 if (Raylib.ExportImage(image, path)) SavedCaptures.Add(path);
-                else if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Could not save the capture " + path);
+                else _logger.LogError("Could not save the capture {Path}", path);
             }
             Raylib.UnloadImage(image);
         }

@@ -1,4 +1,5 @@
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
@@ -9,7 +10,7 @@ namespace Game
     /// </summary>
     public sealed class ApplicationQuit
     {
-        private const string TAG = nameof(ApplicationQuit);
+        private readonly ILogger _logger;
         private readonly IAnalytics _analytics;
         private readonly TimeProvider _clock;
         private readonly Action<DateTime> _saveLastQuit;
@@ -18,8 +19,9 @@ namespace Game
         /// <param name="clock">Gives the local moment of quitting.</param>
         /// <param name="saveLastQuit">Stores the local moment of quitting.</param>
         /// <param name="flush">Finishes writing queued records (the analytics file); null when nothing is queued.</param>
-        public ApplicationQuit(GameRuntime runtime, IAnalytics analytics, TimeProvider clock, Action<DateTime> saveLastQuit, IDisposable? flush)
+        public ApplicationQuit(GameRuntime runtime, IAnalytics analytics, TimeProvider clock, Action<DateTime> saveLastQuit, IDisposable? flush, ILogger logger)
         {
+            _logger = logger;
             _analytics = analytics;
             _clock = clock;
             _saveLastQuit = saveLastQuit;
@@ -35,7 +37,7 @@ namespace Game
             Try("flush the analytics", () => _flush?.Dispose());
         }
 
-        private static void Try(string what, Action step)
+        private void Try(string what, Action step)
         {
             try
             {
@@ -43,7 +45,7 @@ namespace Game
             }
             catch (Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Could not " + what + ": " + e.Message);
+                _logger.LogError("Could not {What}: {Reason}", what, e.Message);
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Common;
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
@@ -10,14 +11,15 @@ namespace Game
     /// </summary>
     public sealed class BackendConnection : IBackendLogin, IRemoteConfiguration, IDisposable
     {
-        private const string TAG = nameof(BackendConnection);
+        private readonly ILogger _logger;
         private readonly GameRemoteConfigHelper _remoteConfig;
 
         /// <param name="folder">Where this installation's device id is kept.</param>
-        public BackendConnection(GameRuntime runtime, BackendSettings settings, Storage.DataFolder folder)
+        public BackendConnection(GameRuntime runtime, BackendSettings settings, Storage.DataFolder folder, ILoggerFactory logging)
         {
-            Client = new BackendHelper(settings, runtime.MainThread, DeviceIdentity.LoadOrCreate(folder));
-            _remoteConfig = new GameRemoteConfigHelper(Client);
+            _logger = logging.CreateLogger<BackendConnection>();
+            Client = new BackendHelper(settings, runtime.MainThread, DeviceIdentity.LoadOrCreate(folder), logging.CreateLogger<BackendHelper>());
+            _remoteConfig = new GameRemoteConfigHelper(Client, logging.CreateLogger<GameRemoteConfigHelper>());
         }
 
         public BackendHelper Client { get; }
@@ -27,7 +29,8 @@ namespace Game
         public void SilentlyAuthenticate(IReadOnlyDictionary<string, string> extraData, Action<bool> done) =>
             Client.SilentlyAuthenticate(extraData, result =>
             {
-                if (MyLogger.canShowLog) MyLogger.Log(TAG, result == null ? "Login failed" : $"Login OK {result}");
+                // The player's id only: the result's session ticket never reaches the log.
+                _logger.LogDebug("Login {Outcome} {Player}", result == null ? "failed" : "succeeded", result?.PlayerId);
                 done(result != null);
             });
 

@@ -3,6 +3,7 @@ using Game.Dialog;
 using Game.Dialog.SelectTable;
 using Game.Navigation;
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
@@ -13,12 +14,12 @@ namespace Game
     /// </summary>
     public sealed class GameManager : Node, IMatchStarter
     {
-        private const string TAG = nameof(GameManager);
         public const int TargetFrameRate = 60;
 
         private readonly SimpleAlertDialog1 simpleAlert;
         private readonly GameContext context;
         private readonly SceneNavigationController navigation;
+        private readonly ILogger _logger;
 
         /// <param name="alert">The one simple alert; this root owns it.</param>
         public GameManager(GameContext context, SimpleAlertDialog1 alert, SceneNavigationController navigation, ButtonActions buttons, ShellLinks links)
@@ -26,6 +27,7 @@ namespace Game
         {
             this.context = context;
             this.navigation = navigation;
+            _logger = context.Logging.CreateLogger<GameManager>();
             Buttons = buttons;
             Links = links;
             simpleAlert = AddChild(alert);
@@ -70,7 +72,7 @@ namespace Game
             Guarded("backend login", () => context.Backend.SilentlyAuthenticate(DeviceDetails.Collect(context.Screen), loggedIn =>
             {
                 BackendLoggedIn = loggedIn;
-                if (MyLogger.canShowLog) MyLogger.Log(TAG, "Backend login " + (loggedIn ? "succeeded" : "failed"));
+                _logger.LogDebug("Backend login {Outcome}", loggedIn ? "succeeded" : "failed");
             }));
             IsStartUpDone = true;
         }
@@ -214,7 +216,7 @@ namespace Game
         public bool OpenSettingsDialog()
         {
             if (context.Dialogs.ShowSettings()) return true;
-            if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "No settings dialog to open");
+            _logger.LogWarning("No settings dialog to open");
             return false;
         }
 
@@ -248,7 +250,7 @@ namespace Game
             },
         });
 
-        private static void Guarded(string step, Action body)
+        private void Guarded(string step, Action body)
         {
             try
             {
@@ -256,12 +258,12 @@ namespace Game
             }
             catch (Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Start-up step '" + step + "' failed: " + e.Message);
+                _logger.LogError(e, "Start-up step '{Step}' failed", step);
             }
         }
 
         /// <summary>Runs a routine step by step; an exception anywhere in it (nested routines too) ends only that routine.</summary>
-        private static IEnumerator Guarded(string step, IEnumerator body)
+        private IEnumerator Guarded(string step, IEnumerator body)
         {
             while (true)
             {
@@ -273,7 +275,7 @@ namespace Game
                 }
                 catch (Exception e)
                 {
-                    if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Start-up step '" + step + "' failed: " + e.Message);
+                    _logger.LogError(e, "Start-up step '{Step}' failed", step);
                     yield break;
                 }
                 yield return current is IEnumerator nested ? Guarded(step, nested) : current;

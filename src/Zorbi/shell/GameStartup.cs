@@ -4,6 +4,7 @@ using Game.Home;
 using Game.Navigation;
 using Game.Platform;
 using Game.Playing;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
@@ -27,6 +28,8 @@ namespace Game
         {
             var tables = TableCatalog.Load(tableListPath ?? TableListPath);
             if (tables.FallbackReason != null) Console.Error.WriteLine("Table list: " + tables.FallbackReason + "; the built-in tables are used.");
+            var tableLog = context.Logging.CreateLogger(typeof(TableCatalog));
+            foreach (var skipped in tables.SkippedRecords) tableLog.LogWarning("{Skipped}", skipped);
             // Below the cheapest table's boot, a player who cannot watch a video is offered the free refill.
             if (tables.Tables.Count > 0) context = context with { CheapestBoot = tables.Tables.Min(t => t.MinBetValue) };
             // Everything made here lives for the whole run: kept through every scene load.
@@ -35,11 +38,12 @@ namespace Game
                 runtime.Scenes.DontDestroyOnLoad(node);
                 return node;
             }
-            var popups = ForTheRun(new GamePopupManager());
-            var screen = new ScreenServices(popups, sounds ?? new GameSoundManager(runtime.Audio, () => context.Settings.Sound));
+            var logging = context.Logging;
+            var popups = ForTheRun(new GamePopupManager(logging.CreateLogger<GamePopupManager>()));
+            var screen = new ScreenServices(popups, sounds ?? new GameSoundManager(runtime.Audio, () => context.Settings.Sound), logging);
             var music = ForTheRun(new GameMusicManager(() => context.Settings.Music));
             var notice = ForTheRun(new ShellNotice());
-            var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show), runtime.Clipboard, notice.Show);
+            var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, notice.Show, logging.CreateLogger<LinkOpener>()), runtime.Clipboard, notice.Show);
             // A watched video pays through the application root, made just below.
             GameManager? manager = null;
             var videos = new Monetization.WatchAndEarnOffer(context.Ads, (coins, onClosed) => manager?.OpenVideoRewardScreen(coins, onClosed));
@@ -52,7 +56,7 @@ namespace Game
             var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
             var navigation = new SceneNavigationController(context.Analytics, home,
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
-                isDealUnderWay: () => IsDealUnderWay(runtime, context.Run), alert, popups);
+                isDealUnderWay: () => IsDealUnderWay(runtime, context.Run), alert, popups, logging.CreateLogger<SceneNavigationController>());
             manager = ForTheRun(new GameManager(context, alert, navigation, new ButtonActions(screen.Sounds.ButtonClicked, context.Analytics), links));
             var monetization = ForTheRun(new Monetization.GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, context.Graphics, autoClose: context.Run.Settings.Autoplay));
             ForTheRun(new NotificationTicker(context.Notifications, context.Progress.Clock));
@@ -63,7 +67,8 @@ namespace Game
             HomeScene.Register(runtime.Scenes, context, manager, new HomeServices(tables.Tables, dialogs, videos, notice.Show, screen), screens);
             PlayingScene.Register(runtime.Scenes, context, new MatchShell(runtime, manager, navigation), screen, screens);
             if (context.Run.Settings.Autoplay) ForTheRun(new AutoplayStarter(manager, context, screens));
-            _ = new ApplicationQuit(runtime, context.Analytics, context.Progress.Clock, context.Progress.Time.SaveDateOnAppQuite, context.Analytics as IDisposable);
+            _ = new ApplicationQuit(runtime, context.Analytics, context.Progress.Clock, context.Progress.Time.SaveDateOnAppQuite, context.Analytics as IDisposable,
+                logging.CreateLogger<ApplicationQuit>());
             return new GameShell(manager, screen, alert, navigation, dialogs, notice, music, monetization, screens);
         }
 

@@ -26,8 +26,8 @@ namespace Game.Backend.Tests
             Client = new BackendHelper(new BackendSettings
             {
                 Address = backend, ProbeTimeout = ClientHarness.ProbeTimeout, CallTimeout = ClientHarness.CallTimeout, SupportEmail = "help@zorbi.test",
-            }, Host.Runtime.MainThread, "device-feedback");
-            Shell = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings(), progress, UserProfileHelper.BuiltIn()));
+            }, Host.Runtime.MainThread, "device-feedback", CapturedLog.Logger);
+            Shell = GameStartup.Install(Host.Runtime, GameContext.Create(new MatchRunSettings(), progress, UserProfileHelper.BuiltIn(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
             Manager.IsDailyBonusAlreadyShown = true;
             Feedback = Host.Root.AddChild(new GameFeedbackHelper(Client, () => "U-feedback", Shell.Screen, Shell.Alert, new GameFeedbackFileHelper(new DataFolder(_folder))));
             if (hasWindow)

@@ -116,7 +116,7 @@ namespace Game.Tests
             _folder.Keys.SetDouble("GameRules-BetAmount", 500);
             _folder.Reopen();
             var store = new FailingOnce(_folder.Progress.Preferences.Store, unanswered);
-            var rules = new GameRules(new PreferenceStore(store, Game.Security.DataSecurityHelper.FromBuild()));
+            var rules = new GameRules(new PreferenceStore(store, Game.Security.DataSecurityHelper.FromBuild(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
 
             Assert.Equal(10, rules.BetAmount);
             Assert.Equal(500, rules.BetAmount);

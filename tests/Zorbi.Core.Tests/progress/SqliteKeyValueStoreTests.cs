@@ -24,7 +24,7 @@ namespace Game.Tests
         {
             _folder.Keys.SetInt("Data_Level", 42);
             using var impatient = new SqliteKeyValueStore(_folder.Path, busyTimeout: TimeSpan.FromMilliseconds(20), failFastWhileLocked: false);
-            var preferences = new BasePreferenceHelper(new PreferenceStore(impatient, Game.Security.DataSecurityHelper.FromBuild()));
+            var preferences = new BasePreferenceHelper(new PreferenceStore(impatient, Game.Security.DataSecurityHelper.FromBuild(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
 
             using (LockExclusively())
             {

@@ -40,12 +40,13 @@ namespace Zorbi.Tests.Match
             }
             Host = new HeadlessHost(frameSeconds);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
-            var defaults = GameContext.Create(settings, Progress, UserProfileHelper.BuiltIn());
+            var defaults = GameContext.Create(settings, Progress, UserProfileHelper.BuiltIn(), Logs);
             Context = new GameContext
             {
                 CosmeticRandom = defaults.CosmeticRandom,
                 Run = defaults.Run,
                 Avatars = defaults.Avatars,
+                Logging = Logs,
                 Progress = Progress,
                 Analytics = analytics ?? Analytics,
                 Dialogs = dialogs ?? new NoShellDialogs(),
@@ -61,6 +62,9 @@ namespace Zorbi.Tests.Match
 
         /// <summary>The run's shell as start-up made it.</summary>
         public GameShell Shell { get; }
+
+        /// <summary>Every line the run logged.</summary>
+        public RecordingLogs Logs { get; } = new();
 
         /// <summary>Every sound the run played, in order.</summary>
         public RecordingSounds Sounds { get; } = new();

@@ -19,7 +19,7 @@ namespace Game.Tests
         [InlineData("unix:path=/nonexistent/zorbi-test-bus")]
         public async Task Without_a_reachable_bus_nothing_is_shown_and_nothing_fails(string? address)
         {
-            using var poster = DBusNotificationPoster.ForSession(name => name == DBusNotificationPoster.AddressVariable ? address : null);
+            using var poster = DBusNotificationPoster.ForSession(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, name => name == DBusNotificationPoster.AddressVariable ? address : null);
             poster.Show(Reminder(1, "first"));
             poster.WithdrawAll();
             poster.Show(Reminder(2, "second"));

@@ -13,12 +13,12 @@ namespace Zorbi.Tests.Platform
 
         public DialogTests()
         {
-            _popups = _host.Root.AddChild(new GamePopupManager());
+            _popups = _host.Root.AddChild(new GamePopupManager(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance));
         }
 
         public void Dispose() => _host.Dispose();
 
-        private SimpleAlertDialog1 NewAlert() => _host.Root.AddChild(new SimpleAlertDialog1(new ScreenServices(_popups, Sounds)));
+        private SimpleAlertDialog1 NewAlert() => _host.Root.AddChild(new SimpleAlertDialog1(new ScreenServices(_popups, Sounds, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)));
 
         private RecordingSounds Sounds { get; } = new();
 

@@ -47,6 +47,9 @@ namespace Zorbi.Tests.Shell
 
         public HeadlessHost Host { get; private set; }
         public RecordingAnalytics Analytics { get; private set; } = new();
+
+        /// <summary>Every line the runs logged.</summary>
+        public RecordingLogs Logs { get; } = new();
         public GameContext Context { get; private set; } = null!;
         /// <summary>The run's shell as start-up made it; a new one after every restart.</summary>
         public GameShell Installed { get; private set; } = null!;
@@ -100,7 +103,7 @@ namespace Zorbi.Tests.Shell
         {
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
-            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress, UserProfileHelper.BuiltIn());
+            var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress, UserProfileHelper.BuiltIn(), Logs);
             Context = _adjustContext(defaults with { Analytics = Analytics, Ads = _ads ?? Game.Monetization.GameAds.Off() });
             Installed = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
             return host;

@@ -261,6 +261,9 @@ namespace Zorbi.Tests.Shell
             nowhere.ShowDialog();
             Assert.False(nowhere.IsAlreadyShowing);
             Assert.True(nowhere.UiPopup!.IsDestroyed);
+            // The run's logger hears why, as an error.
+            Assert.Contains(match.Logs.Lines, line => line.Level == Microsoft.Extensions.Logging.LogLevel.Error
+                && line.Category == typeof(GamePopupManager).FullName && line.Text == "No canvas NoSuchCanvas for the popup TestDialog");
 
             // The popups go before every scene load; the dialog must be free to open again afterwards.
             var cleared = manager.AddChild(new TestDialog(match.Shell.Screen));
@@ -398,7 +401,9 @@ namespace Zorbi.Tests.Shell
             var analytics = new TypedAnalytics();
             using var host = new HeadlessHost();
             var saved = new List<DateTime>();
-            _ = new ApplicationQuit(host.Runtime, analytics, TimeProvider.System, moment => { saved.Add(moment); throw new IOException("store locked"); }, analytics);
+            var logs = new RecordingLogs();
+            _ = new ApplicationQuit(host.Runtime, analytics, TimeProvider.System, moment => { saved.Add(moment); throw new IOException("store locked"); }, analytics,
+                logs.CreateLogger(nameof(ApplicationQuit)));
 
             host.Runtime.Shutdown();
             host.Runtime.Shutdown();
@@ -406,6 +411,9 @@ namespace Zorbi.Tests.Shell
             Assert.InRange((DateTime.Now - saved[0]).Duration(), TimeSpan.Zero, TimeSpan.FromMinutes(1));
             Assert.Equal([AnalyticsRecord.GameEnded], analytics.Names);
             Assert.Equal(1, analytics.Flushes);
+            // The failed step is told as an error, with its reason.
+            var (level, _, text) = Assert.Single(logs.Lines);
+            Assert.Equal((Microsoft.Extensions.Logging.LogLevel.Error, "Could not store the moment of quitting: store locked"), (level, text));
         }
 
         [Fact]

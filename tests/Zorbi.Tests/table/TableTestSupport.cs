@@ -14,7 +14,7 @@ namespace Zorbi.Tests.Table
             Host = new HeadlessHost(frameSeconds, tabletLayout: tabletLayout);
             Layer = Host.Root.AddChild(new Node("CardsParentRect") { FillParent = true });
             Positions = Layer.AddChild(new PlayingBaseCardPositionsHelper());
-            Screen = new ScreenServices(Host.Root.AddChild(new Game.Dialog.GamePopupManager()), Sounds);
+            Screen = new ScreenServices(Host.Root.AddChild(new Game.Dialog.GamePopupManager(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance)), Sounds, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
         }
 
         /// <summary>The popup layer the table's dialogs open on, and the sounds they play (recorded).</summary>

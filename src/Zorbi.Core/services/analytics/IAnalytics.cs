@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Game
 {
     /// <summary>Where the game reports what the player does: named events with a few parameters, screen visits, start and end.</summary>
@@ -14,16 +16,14 @@ namespace Game
         void GameOver();
     }
 
-    /// <summary>No analytics service: events only reach the debug log.</summary>
-    public sealed class LogOnlyAnalytics : IAnalytics
+    /// <summary>No analytics service: events only reach the debug lines of <paramref name="logger"/>.</summary>
+    public sealed class LogOnlyAnalytics(ILogger logger) : IAnalytics
     {
-        private const string TAG = "Analytics";
-
         public void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null)
         {
-            if (!MyLogger.canShowLog) return;
+            if (!logger.IsEnabled(LogLevel.Debug)) return;
             var text = parameters == null ? "" : string.Join(", ", parameters.Select(p => p.Key + "=" + p.Value));
-            MyLogger.Log(TAG, eventName + " " + text);
+            logger.LogDebug("{Event} {Parameters}", eventName, text);
         }
 
         public void SetCurrentScreen(string sceneName) => LogEvent(AnalyticsRecord.ScreenVisit, new Dictionary<string, object> { ["screen"] = sceneName });

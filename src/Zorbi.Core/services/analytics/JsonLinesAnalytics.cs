@@ -1,5 +1,6 @@
 using System.Text;
 using System.Threading.Channels;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
@@ -11,7 +12,7 @@ namespace Game
     /// </summary>
     public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     {
-        private const string TAG = nameof(JsonLinesAnalytics);
+        private readonly ILogger _logger;
         public const string FileName = "analytics.jsonl";
         public const string PreviousFileName = "analytics.1.jsonl";
         public const long DefaultMaxFileBytes = 1024 * 1024;
@@ -30,11 +31,14 @@ namespace Game
         private bool _failureLogged;
         private long _dropped;
 
-        public JsonLinesAnalytics(string folder, TimeProvider? clock = null, long maxFileBytes = DefaultMaxFileBytes, int queueCapacity = DefaultQueueCapacity)
-            : this(folder, clock, maxFileBytes, queueCapacity, OpenForAppend) { }
+        /// <param name="logger">Where a file that cannot be written is told; none when null.</param>
+        public JsonLinesAnalytics(string folder, TimeProvider? clock = null, long maxFileBytes = DefaultMaxFileBytes, int queueCapacity = DefaultQueueCapacity,
+            ILogger? logger = null)
+            : this(folder, clock, maxFileBytes, queueCapacity, OpenForAppend, logger) { }
 
-        internal JsonLinesAnalytics(string folder, TimeProvider? clock, long maxFileBytes, int queueCapacity, Func<string, Stream> openAppend)
+        internal JsonLinesAnalytics(string folder, TimeProvider? clock, long maxFileBytes, int queueCapacity, Func<string, Stream> openAppend, ILogger? logger = null)
         {
+            _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
             _folder = folder;
             _clock = clock ?? TimeProvider.System;
             _maxFileBytes = maxFileBytes;
@@ -119,7 +123,7 @@ namespace Game
                 Interlocked.Add(ref _dropped, lines.Count - written);
                 if (_failureLogged) return;
                 _failureLogged = true;
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "Analytics records cannot be written to " + FilePath + ": " + e.Message);
+                _logger.LogWarning("Analytics records cannot be written to {File}: {Reason}", FilePath, e.Message);
             }
             finally
             {

@@ -1,11 +1,11 @@
 using Game.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Feedback
 {
     /// <summary>The feedback screenshots: JPEG files in the "screenshots" folder of the data folder, each written whole or not at all.</summary>
     public sealed class GameFeedbackFileHelper(DataFolder dataFolder)
     {
-        private const string TAG = "GameFeedbackFileHelper";
         public const string FolderName = "screenshots";
         public const int JpegQuality = 50;
 
@@ -19,7 +19,7 @@ namespace Game.Feedback
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                dataFolder.Logger.LogWarning("The screenshot folder could not be made: {Reason}", e.Message);
             }
         }
 
@@ -42,7 +42,7 @@ namespace Game.Feedback
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "The screenshot could not be saved: " + e.Message);
+                dataFolder.Logger.LogError("The screenshot could not be saved: {Reason}", e.Message);
                 return false;
             }
         }

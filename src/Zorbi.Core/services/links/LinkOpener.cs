@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Microsoft.Extensions.Logging;
 
 namespace Game
 {
@@ -32,9 +33,11 @@ namespace Game
     /// opened, each handed over as one argument; anything else is refused and logged. When no opener is installed
     /// the player is told so in a short message.
     /// </summary>
-    public sealed class LinkOpener(IProgramStarter starter, Action<string> tellPlayer)
+    /// <param name="logger">Where refused and failed openings are told; none when null.</param>
+    public sealed class LinkOpener(IProgramStarter starter, Action<string> tellPlayer, ILogger? logger = null)
     {
-        private const string TAG = nameof(LinkOpener);
+        private readonly ILogger _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+
         public const string Program = "xdg-open";
         public const string NoOpenerMessage = "No program to open web pages is installed.";
 
@@ -46,10 +49,10 @@ namespace Game
         /// <summary>Opens <paramref name="address"/>; true when the opener was started.</summary>
         public bool Open(string? address)
         {
-            if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "OpenURL URL=>[" + address + "]");
+            _logger.LogDebug("Opening {Address}", address);
             if (!IsValidUrl(address))
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "Refused to open [" + address + "]: not an absolute http or https address");
+                _logger.LogError("Refused to open {Address}: not an absolute http or https address", address);
                 return false;
             }
             try
@@ -59,7 +62,7 @@ namespace Game
             }
             catch (Win32Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, Program + " could not be started: " + e.Message);
+                _logger.LogError("{Program} could not be started: {Reason}", Program, e.Message);
                 tellPlayer(NoOpenerMessage);
                 return false;
             }

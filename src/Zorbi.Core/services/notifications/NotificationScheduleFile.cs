@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Notification
 {
@@ -7,9 +8,11 @@ namespace Game.Notification
     /// The schedule kept as JSON in the data folder. Written to a temporary file that then replaces the old one, so a
     /// killed process leaves the old schedule or the new one; a missing or unreadable file reads as empty.
     /// </summary>
-    public sealed partial class NotificationScheduleFile(string path)
+    /// <param name="logger">Where an unreadable or unwritable schedule is told; none when null.</param>
+    public sealed partial class NotificationScheduleFile(string path, ILogger? logger = null)
     {
-        private const string TAG = nameof(NotificationScheduleFile);
+        private readonly ILogger _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+
         public const string FileName = "notifications.json";
 
         // Generated at build time: reflection-based JSON would compile its readers while the game starts.
@@ -20,7 +23,7 @@ namespace Game.Notification
 
         public string Path { get; } = path;
 
-        public static NotificationScheduleFile InFolder(string folder) => new(System.IO.Path.Combine(folder, FileName));
+        public static NotificationScheduleFile InFolder(string folder, ILogger? logger = null) => new(System.IO.Path.Combine(folder, FileName), logger);
 
         public NotificationSchedule Load()
         {
@@ -32,7 +35,7 @@ namespace Game.Notification
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
             {
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Unreadable schedule {Path}, read as empty: {e.Message}");
+                _logger.LogWarning("Unreadable schedule {Path}, read as empty: {Reason}", Path, e.Message);
                 return NotificationSchedule.Empty;
             }
         }
@@ -55,7 +58,7 @@ namespace Game.Notification
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, $"Could not write the schedule {Path}: {e.Message}");
+                _logger.LogWarning("Could not write the schedule {Path}: {Reason}", Path, e.Message);
                 try { File.Delete(temporary); } catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException) { }
                 return false;
             }

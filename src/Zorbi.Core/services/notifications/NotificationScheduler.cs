@@ -10,7 +10,6 @@ namespace Game.Notification
     /// </summary>
     public sealed class NotificationScheduler : IBaseNotificationHelper
     {
-        private const string TAG = nameof(NotificationScheduler);
 
         /// <summary>The daily-bonus reminder's own id: scheduling it again updates it in place.</summary>
         public const int dailyNotificationID = 1010;
@@ -86,7 +85,6 @@ namespace Game.Notification
             var reminders = times.Select((time, index) =>
                 new ScheduledNotification(index + 1, NotificationChannelID, title, GetNotification(), now + time.FirstAfter, time.Repeat, now + time.FirstAfter));
             Replace(new NotificationSchedule(Channels, [.. reminders]));
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, $"{times.Count} reminders scheduled.");
         }
 
         /// <summary>On: the reminders and the daily-bonus reminder are scheduled afresh. Off: everything is taken away.</summary>

@@ -10,7 +10,6 @@ namespace Game.Playing.History
     /// </summary>
     public sealed class CenterCardsHistoryPlayingButtonController : Node
     {
-        private const string TAG = nameof(CenterCardsHistoryPlayingButtonController);
         private readonly CenterCardsHistoryPopupController _popup;
         private readonly IAnalytics _analytics;
 
@@ -54,7 +53,6 @@ namespace Game.Playing.History
         {
             if (!HasHistory)
             {
-                if (MyLogger.canShowLog) MyLogger.Log(TAG, "Not History Found");
                 return;
             }
             _sounds.ButtonClicked();

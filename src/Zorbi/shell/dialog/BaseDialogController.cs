@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Dialog
 {
@@ -23,6 +24,9 @@ namespace Game.Dialog
         protected ScreenServices Screen { get; }
 
         protected IGameSounds Sounds => Screen.Sounds;
+
+        protected ILogger Logger => _logger ??= Screen.Logging.CreateLogger(GetType());
+        private ILogger? _logger;
 
         public string PopupName { get; }
         public Popup? UiPopup { get; private set; }

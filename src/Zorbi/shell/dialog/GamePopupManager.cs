@@ -1,4 +1,5 @@
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Dialog
 {
@@ -8,11 +9,13 @@ namespace Game.Dialog
     /// </summary>
     public sealed class GamePopupManager : Node
     {
-        private const string TAG = nameof(GamePopupManager);
+        private readonly ILogger _logger;
         private readonly Dictionary<string, Func<Popup>> _library = new();
 
-        public GamePopupManager() : base(nameof(GamePopupManager))
+        /// <param name="logger">Where a popup that cannot be made or placed is told.</param>
+        public GamePopupManager(ILogger logger) : base(nameof(GamePopupManager))
         {
+            _logger = logger;
             FillParent = true;
             parent = AddChild(new Canvas(Popup.DefaultCanvasName, SortingLayers.Popup));
             RegisterPopup(SimpleAlertDialogUI.PopupName, SimpleAlertDialogUI.CreatePopup);
@@ -28,7 +31,7 @@ namespace Game.Dialog
         public Popup? CreatePopup(string popupName)
         {
             if (_library.TryGetValue(popupName, out var factory)) return factory();
-            if (MyLogger.canShowLog) MyLogger.LogError(TAG, "No popup is registered as [" + popupName + "]");
+            _logger.LogError("No popup is registered as {Popup}", popupName);
             return null;
         }
 
@@ -42,7 +45,7 @@ namespace Game.Dialog
             var canvas = AllCanvases(Runtime.Tree.Root).FirstOrDefault(c => c.Name.Trim() == popup.CanvasName.Trim());
             if (canvas == null)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "No canvas [" + popup.CanvasName + "] for the popup [" + popup.Name + "]");
+                _logger.LogError("No canvas {Canvas} for the popup {Popup}", popup.CanvasName, popup.Name);
                 return false;
             }
             canvas.AddChild(popup);
@@ -70,7 +73,7 @@ namespace Game.Dialog
             }
             catch (Exception e)
             {
-                if (MyLogger.canShowLog) MyLogger.LogException(TAG, e);
+                _logger.LogError(e, "The popups could not all be removed");
             }
         }
 

@@ -1,4 +1,5 @@
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Dialog
 {
@@ -9,8 +10,6 @@ namespace Game.Dialog
     /// </summary>
     public sealed class SimpleAlertDialog1(ScreenServices screen) : BaseDialogController(SimpleAlertDialogUI.PopupName, screen, nameof(SimpleAlertDialog1))
     {
-        private const string TAG = nameof(SimpleAlertDialog1);
-
         public SimpleAlertDialogUI? UI { get; private set; }
 
         /// <summary>True while the alert is on screen.</summary>
@@ -21,7 +20,7 @@ namespace Game.Dialog
         {
             if (IsShowing)
             {
-                if (MyLogger.canShowLog) MyLogger.LogWarning(TAG, "An alert is showing; dropped " + dataModel.TitleString);
+                Logger.LogWarning("An alert is showing; dropped {Title}", dataModel.TitleString);
                 return;
             }
             Init()

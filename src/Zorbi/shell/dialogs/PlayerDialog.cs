@@ -1,4 +1,5 @@
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Dialog
 {
@@ -33,7 +34,7 @@ namespace Game.Dialog
             UI = GetComponentOnDialog<TUI>();
             if (UI == null)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(PopupName, "The popup could not be made");
+                Logger.LogError("The popup {Popup} could not be made", PopupName);
                 IsAlreadyShowing = false;
                 return false;
             }

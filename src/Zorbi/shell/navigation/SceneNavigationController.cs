@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Dialog;
 using Game.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Navigation
 {
@@ -13,7 +14,7 @@ namespace Game.Navigation
     /// </summary>
     public sealed class SceneNavigationController : Node
     {
-        private const string TAG = nameof(SceneNavigationController);
+        private readonly ILogger _logger;
 
         /// <summary>How long after start the first scene opens.</summary>
         public const float FirstSceneDelaySeconds = 1f;
@@ -32,9 +33,10 @@ namespace Game.Navigation
         /// <param name="alert">Where the exit question is asked.</param>
         /// <param name="popups">The popup layer, emptied before every scene load.</param>
         public SceneNavigationController(IAnalytics analytics, SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems,
-            Func<bool> isDealUnderWay, SimpleAlertDialog1 alert, GamePopupManager popups)
+            Func<bool> isDealUnderWay, SimpleAlertDialog1 alert, GamePopupManager popups, ILogger logger)
             : base(nameof(SceneNavigationController))
         {
+            _logger = logger;
             _alert = alert;
             _popups = popups;
             this.firstScene = firstScene;
@@ -201,7 +203,7 @@ namespace Game.Navigation
 
         private void LogStack(string what)
         {
-            if (MyLogger.canShowLog) MyLogger.Log(TAG, what + " stack[" + string.Join(", ", navigationStack) + "]");
+            if (_logger.IsEnabled(LogLevel.Debug)) _logger.LogDebug("{What} stack[{Stack}]", what, string.Join(", ", navigationStack));
         }
     }
 }

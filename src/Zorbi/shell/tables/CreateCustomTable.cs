@@ -4,6 +4,7 @@ using Game.Art;
 using Game.Platform;
 using Game.Playing;
 using Raylib_cs;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Dialog.CreateCustomTable
 {
@@ -153,7 +154,6 @@ namespace Game.Dialog.CreateCustomTable
     public sealed class CreateCustomTableController(GameRules rules, Dialog.SelectTable.IMatchStarter starter, TableBackgrounds backgrounds, ScreenServices screen)
         : PlayerDialog<CreateCustomTableUI, CreateCustomTableDataModel>(CreateCustomTableUI.PopupName, CreateCustomTableUI.CreatePopup, screen)
     {
-        private const string TAG = nameof(CreateCustomTableController);
         private double[] _steps = [];
         private double _bet;
 
@@ -201,7 +201,7 @@ namespace Game.Dialog.CreateCustomTable
         private void SetUpBet(CreateCustomTableUI ui, IReadOnlyList<double> offered)
         {
             _steps = Dialog.SelectTable.BetSteps.ForCustomTable(offered, out var problem);
-            if (problem != null && MyLogger.canShowLog) MyLogger.LogWarning(TAG, problem + "; the default bet steps are offered");
+            if (problem != null) Logger.LogWarning("{Problem}; the default bet steps are offered", problem);
             ui.BetAmountTitleText.Text = "BET";
             ui.BetAmountSlider.SetRange(0, _steps.Length - 1, wholeNumbers: true);
             var start = Dialog.SelectTable.BetSteps.PreselectedIndex(_steps.Length);

@@ -1,4 +1,5 @@
 using Game.Dialog;
+using Microsoft.Extensions.Logging;
 
 namespace Game.Playing.Score
 {
@@ -9,7 +10,6 @@ namespace Game.Playing.Score
     /// </summary>
     public sealed class ScoreBoardScreenController : BaseDialogController
     {
-        private const string TAG = nameof(ScoreBoardScreenController);
         private readonly IScoreBoardActions _actions;
         private readonly IAnalytics _analytics;
         private readonly AvatarPictures _avatars;
@@ -38,7 +38,7 @@ namespace Game.Playing.Score
             UI = GetComponentOnDialog<ScoreBoardScreenUI>();
             if (UI == null)
             {
-                if (MyLogger.canShowLog) MyLogger.LogError(TAG, "The scoreboard popup could not be made");
+                Logger.LogError("The scoreboard popup could not be made");
                 IsAlreadyShowing = false;
                 return;
             }
