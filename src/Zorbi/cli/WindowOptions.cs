@@ -123,7 +123,7 @@ namespace Game.Cli
                     settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId);
                 var context = GameContext.Create(settings, progress, UserProfileHelper.BuiltIn(), logging, new GameVibration(() => progress.Settings.Vibration, host.Shake),
                     analytics, ScreenOf(), new OnlineServices(connection, connection, new PaintedSharePicture(data.Folder)), gameAds, notifications.Scheduler)
-                    with { Graphics = GraphicsResources.Of(host) };
+                    with { Graphics = GraphicsResources.Of(host), History = new DealHistory(Path.Combine(data.Folder.Path, DealHistory.FileName)) };
                 var shell = GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new Feedback.GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId, shell.Screen, shell.Alert,
                     new Feedback.GameFeedbackFileHelper(data.Folder)));

@@ -45,6 +45,9 @@ namespace Game
         /// <summary>The window's fonts, card pictures, avatars and table backgrounds; ones that load nothing for a run with no window.</summary>
         public GraphicsResources Graphics { get; init; } = GraphicsResources.Headless();
 
+        /// <summary>Where every deal played in the window is kept once it is settled; none for runs that keep nothing (tests, picture sheets).</summary>
+        public DealHistory? History { get; init; }
+
         /// <summary>The table shake that stands in for the phone's vibration.</summary>
         public GameVibration Vibration { get; init; } = GameVibration.None;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Game.Art;
 using Game.Monetization;
 using Game.Platform;
@@ -157,11 +158,22 @@ namespace Game.Playing
             presentation = content.AddChild(new MatchPresentation(ui, context, shell, session, tableCards));
             var human = new HumanSeatPlayer();
             var driver = new DealDriver(session, SeatPlayers(context, human));
+            KeepHistory(context, session, driver, content);
             MatchScreen? matchScreen = null;
             var turns = content.AddChild(new TurnDriver(presentation, driver, human, payment => matchScreen!.OnBootNotPaid(payment)));
             var hand = content.AddChild(new BottomHandKeyboardController(containers[0], session, human, turns, tableCards, services.Popups));
             content.AddChild(new HintButtonController(hand, turns, context.Analytics, services.Sounds) { PlacementByShape = HintButtonPosition });
             return matchScreen = content.AddChild(new MatchScreen(ui, context, shell, presentation, turns));
+        }
+
+        /// <summary>The table's deal goes into the history once it is settled; a history that cannot be written is only logged.</summary>
+        private static void KeepHistory(GameContext context, MatchSession session, DealDriver driver, Node table)
+        {
+            if (context.History is not { } history) return;
+            var logger = context.Logging.CreateLogger("History");
+            var keeper = new HistoryKeeper(session, history, context.Rules.TableNumber, [.. driver.Players.Select(player => player.Name)],
+                context.WallClock, e => logger.LogError("The deal could not be kept in the history {Path}: {Reason}", history.Path, e.Message));
+            table.Destroyed += _ => keeper.Dispose();
         }
 
         /// <summary>The person (or, autoplayed, the standard robot) at the bottom; the table's robots at the other seats.</summary>

@@ -20,7 +20,7 @@ namespace Zorbi.Tests.Match
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
             GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
             IProgramStarter? programStarter = null, Game.Notification.IBaseNotificationHelper? notifications = null, ISharePicture? sharePicture = null,
-            IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard, bool firstRun = false)
+            IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard, bool firstRun = false, bool keepHistory = false)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -56,6 +56,7 @@ namespace Zorbi.Tests.Match
                 Backend = backend ?? new NoBackendLogin(),
                 Ads = ads ?? GameAds.Off(),
                 LevelUpDialog = levelUp ?? new NoLevelUpDialog(),
+                History = keepHistory ? new DealHistory(Path.Combine(_folder, DealHistory.FileName)) : null,
             };
             Shell = GameStartup.Install(Host.Runtime, Context, sounds: Sounds);
         }

@@ -74,5 +74,25 @@ namespace Zorbi.Tests.Match
             Assert.Equal(deals, played.Count);
             Assert.Equal(expected, played);
         }
+
+        [Fact]
+        public void Every_settled_deal_of_the_window_is_kept_in_the_history_with_its_table_and_players()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 6, dealsLimit: 2, frameSeconds: 0.25f, keepHistory: true);
+            match.Progress.Rules.TableNumber = "Table 4";
+            match.StartMatch();
+            match.RunUntil(() => match.Host.Runtime.IsQuitRequested, "two deals", 2_000);
+
+            var kept = match.Context.History!.Read();
+            Assert.Null(kept.Notice);
+            Assert.Equal([1, 2], kept.Deals.Select(entry => entry.DealNumber));
+            Assert.All(kept.Deals, entry =>
+            {
+                Assert.Equal(("Table 4", SeatIndex.BOTTOM, match.Session.SeriesSeed), (entry.Table, entry.Seat, entry.SeriesSeed));
+                Assert.Equal(["standard", "standard", "standard", "standard"], entry.Robots);
+                Assert.Equal(entry.Deal.Result.Winner == TeamSeatIndex.OUR ? 10 : -10, entry.Coins);
+            });
+            Assert.Equal(match.Session.LastResult, kept.Deals[^1].Deal.Result);
+        }
     }
 }
