@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Game;
-using Game.Search;
 
 namespace Zorbi.Bench;
 

@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Game.Economy;
-using Game.Storage;
 using Microsoft.Data.Sqlite;
 
-namespace Game.Bench
+namespace Zorbi.Store.Bench
 {
     /// <summary>
     /// `locked`: how long the game's calls take while another program holds the preference file locked, as the frame
@@ -18,7 +16,7 @@ namespace Game.Bench
             var folder = Path.Combine(Path.GetTempPath(), "zorbi-bench-locked-" + Guid.NewGuid().ToString("N"));
             try
             {
-                var cipher = Game.Security.DataSecurityHelper.FromBuild();
+                var cipher = DataSecurityHelper.FromBuild();
                 using (var first = new OpenedDataFolder(folder, cipher)) first.Progress.Keys.SetDouble("Data_UserCoins", 12345);
                 // A fresh start over the stored balance: nothing is known until it is read.
                 using var opened = new OpenedDataFolder(folder, cipher);

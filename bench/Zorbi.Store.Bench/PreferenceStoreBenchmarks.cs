@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Game.Dialog.DailyBonus;
-using Game.Dialog.LevelUp;
-using Game.Economy;
-using Game.Storage;
 
-namespace Game.Bench
+namespace Zorbi.Store.Bench
 {
     /// <summary>
     /// The cost of the encrypted store on a real disk: one typed write (encrypt + durable commit), one cold read
@@ -21,7 +17,7 @@ namespace Game.Bench
         private void Use(string folder)
         {
             _opened?.Dispose();
-            _opened = new OpenedDataFolder(folder, Security.DataSecurityHelper.FromBuild());
+            _opened = new OpenedDataFolder(folder, DataSecurityHelper.FromBuild());
         }
 
         [GlobalSetup]
@@ -46,7 +42,7 @@ namespace Game.Bench
         [Benchmark]
         public string? EncryptOnly() => _cipher.EncryptString("1500");
 
-        private readonly Security.DataSecurityHelper _cipher = Security.DataSecurityHelper.FromBuild();
+        private readonly DataSecurityHelper _cipher = DataSecurityHelper.FromBuild();
 
         [Benchmark]
         public void TypedWrite() => Progress.Keys.SetDouble("Data_UserCoins", 1500);

@@ -1,4 +1,4 @@
 using BenchmarkDotNet.Running;
 
-if (args is ["locked"]) Game.Bench.LockedStoreTiming.Run();
-else BenchmarkSwitcher.FromAssembly(typeof(Game.Bench.PreferenceStoreBenchmarks).Assembly).Run(args);
+if (args is ["locked"]) Zorbi.Store.Bench.LockedStoreTiming.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Zorbi.Store.Bench.PreferenceStoreBenchmarks).Assembly).Run(args);

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>Accounts keyed by device id and the session tickets handed out at login. Tickets are kept only as hashes.</summary>
     public sealed class AccountStore(BackendDatabase database, TimeProvider time, TimeSpan sessionLifetime)

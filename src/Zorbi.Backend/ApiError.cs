@@ -1,4 +1,4 @@
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>The one shape of every refusal: {"success":false,"error":code,"message":text} with a 4xx status.</summary>
     public static class ApiError

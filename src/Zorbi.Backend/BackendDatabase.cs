@@ -2,7 +2,7 @@ using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>
     /// The server's database: SQLite in the data folder by default, PostgreSQL when Database:Provider says so. Every

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Threading.RateLimiting;
 
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>
     /// The game's backend as one minimal API: silent device login, server-side functions by name, the remote

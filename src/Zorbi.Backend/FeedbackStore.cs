@@ -1,4 +1,4 @@
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>Feedback messages sent by players, one row each with the time the server received it.</summary>
     public sealed class FeedbackStore(BackendDatabase database, TimeProvider time)

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>Reads a request body of at most <see cref="MaxBytes"/> as one JSON object, or says why not.</summary>
     public static class JsonBody

@@ -1,4 +1,3 @@
-using Game.Backend;
 
 // dotnet run --project src/Zorbi.Backend -- --urls http://127.0.0.1:5080 --data-dir DIR
 var app = BackendServer.Build(args);

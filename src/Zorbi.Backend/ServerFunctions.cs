@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>The server-side functions a logged-in client may call by name, each taking the call's JSON argument.</summary>
     public sealed class ServerFunctions(FeedbackStore feedback)

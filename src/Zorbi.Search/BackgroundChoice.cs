@@ -1,4 +1,4 @@
-namespace Game.Search
+namespace Zorbi.Search
 {
     /// <summary>
     /// A strong-robot decision worked out on a worker thread from a copy of one seat's observation. The frame loop

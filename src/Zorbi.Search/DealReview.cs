@@ -1,4 +1,4 @@
-namespace Game.Search
+namespace Zorbi.Search
 {
     /// <summary>One decision of the reviewed seat: the card it played and the best card, with the deal's win chance of each.</summary>
     /// <param name="Position">Cards played in the deal before this one.</param>

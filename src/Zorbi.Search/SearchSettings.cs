@@ -1,4 +1,4 @@
-namespace Game.Search
+namespace Zorbi.Search
 {
     /// <summary>
     /// How hard the strong robot thinks: how many deals it samples per decision, and how many play-outs it runs per

@@ -1,4 +1,4 @@
-namespace Game.Search
+namespace Zorbi.Search
 {
     /// <summary>
     /// The strong robot: perfect-information Monte Carlo. For a decision it samples deals consistent with what its

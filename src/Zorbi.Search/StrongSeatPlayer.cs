@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Game.Search
+namespace Zorbi.Search
 {
     /// <summary>
     /// The strong robot at a seat of a headless table: each decision gets a random source of its own from its seed, and

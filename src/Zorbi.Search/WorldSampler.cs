@@ -1,4 +1,4 @@
-namespace Game.Search
+namespace Zorbi.Search
 {
     /// <summary>
     /// Deals the cards a seat cannot see to the other seats (and to the face-down closed trump), at random and

@@ -1,6 +1,6 @@
 using System.CommandLine;
 
-namespace Game
+namespace Zorbi
 {
     public static class Program
     {
@@ -33,7 +33,7 @@ namespace Game
                 var parsed = root.Parse(args);
                 if (parsed.Errors.Count > 0)
                 {
-                    foreach (var message in Cli.OptionValues.ErrorLines(parsed).Select(OneLine).Distinct()) error.WriteLine(message);
+                    foreach (var message in OptionValues.ErrorLines(parsed).Select(OneLine).Distinct()) error.WriteLine(message);
                     return BadArgumentsExitCode;
                 }
                 return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
@@ -61,19 +61,19 @@ namespace Game
             CommonOptions.AddTo(root);
             root.Subcommands.Add(ProfileCommand.Create());
             root.Subcommands.Add(SimulateCommand.Create());
-            root.Subcommands.Add(Cli.ArtSheetCommand.Create());
-            Cli.MatchOptions.AddTo(root);
-            Cli.AdsOptions.AddTo(root);
-            Cli.BackendOptions.AddTo(root);
-            Cli.WindowOptions.AttachTo(root);
-            root.Subcommands.Add(Cli.BenchCommand.Create());
-            root.Subcommands.Add(Cli.TableSheetCommand.Create());
-            root.Subcommands.Add(Cli.ScreenSheetCommand.Create());
-            root.Subcommands.Add(Cli.UiSheetCommand.Create());
-            root.Subcommands.Add(Cli.NotificationsCommand.Create());
-            root.Subcommands.Add(Cli.HistoryCommand.Create());
-            root.Subcommands.Add(Cli.ReviewCommand.Create());
-            Cli.OptionValues.AcceptOnOffForEveryFlag(root);
+            root.Subcommands.Add(ArtSheetCommand.Create());
+            MatchOptions.AddTo(root);
+            AdsOptions.AddTo(root);
+            BackendOptions.AddTo(root);
+            WindowOptions.AttachTo(root);
+            root.Subcommands.Add(BenchCommand.Create());
+            root.Subcommands.Add(TableSheetCommand.Create());
+            root.Subcommands.Add(ScreenSheetCommand.Create());
+            root.Subcommands.Add(UiSheetCommand.Create());
+            root.Subcommands.Add(NotificationsCommand.Create());
+            root.Subcommands.Add(HistoryCommand.Create());
+            root.Subcommands.Add(ReviewCommand.Create());
+            OptionValues.AcceptOnOffForEveryFlag(root);
             return root;
         }
     }

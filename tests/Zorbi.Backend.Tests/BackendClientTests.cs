@@ -1,8 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
-using Game.Common;
 
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     public sealed class BackendClientTests
     {
@@ -160,7 +159,7 @@ namespace Game.Backend.Tests
             var outcomes = new List<string>();
 
             client.SilentlyAuthenticate(new Dictionary<string, string>(), result => outcomes.Add(result == null ? "login failed" : "logged in"));
-            client.SendFeedBack(Feedback(), new Services.ServerHandler.ServerConnectionResponse(_ => outcomes.Add("success"), message => outcomes.Add("error: " + message)));
+            client.SendFeedBack(Feedback(), new ServerConnectionResponse(_ => outcomes.Add("success"), message => outcomes.Add("error: " + message)));
             var deadline = DateTime.UtcNow.AddSeconds(5);
             while (outcomes.Count < 2 && DateTime.UtcNow < deadline)
             {

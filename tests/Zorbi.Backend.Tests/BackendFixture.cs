@@ -6,7 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     /// <summary>The real backend on a loopback port with its own data folder, deleted afterwards.</summary>
     public sealed class BackendFixture : IAsyncDisposable

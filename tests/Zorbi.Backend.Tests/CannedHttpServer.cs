@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     /// <summary>
     /// A loopback server for the failures a real backend does not make on purpose: fixed answers by path, or

@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Game.Common;
-using Game.Services.ServerHandler;
 
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     /// <summary>
     /// A backend client whose continuations land in a queue the test drains, as the frame loop would, with short

@@ -4,7 +4,7 @@ using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
 
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     public sealed class LoginTests
     {

@@ -1,6 +1,4 @@
 using System.Text;
-using Game;
-using Game.Economy;
 
 namespace Zorbi.Core.Tests;
 

@@ -1,6 +1,4 @@
-using Game;
-using Game.Economy;
-using static Game.SeatIndex;
+using static Zorbi.Core.Engine.SeatIndex;
 
 namespace Zorbi.Core.Tests;
 

@@ -1,5 +1,4 @@
-using Game;
-using static Game.TeamSeatIndex;
+using static Zorbi.Core.Engine.TeamSeatIndex;
 
 namespace Zorbi.Core.Tests;
 

@@ -1,7 +1,4 @@
 using System.Text.Json.Nodes;
-using Game;
-using Game.Platform;
-using Game.Storage;
 using Zorbi.Tests.Platform;
 using static Zorbi.Tests.DisplayTestSupport;
 
@@ -53,7 +50,7 @@ namespace Zorbi.Tests.Match
                     var amount = Assert.Single(rewards)["parameters"]!["amount"]!["value"]!.GetValue<double>();
                     Assert.Contains(amount, new[] { 100.0, 200, 300, 400, 500 });
                     Assert.Equal(GamePlayerData.DefaultUserCoins + amount, coins);
-                    using var data = new OpenedDataFolder(DataOf(work), Game.Security.DataSecurityHelper.FromBuild());
+                    using var data = new OpenedDataFolder(DataOf(work), DataSecurityHelper.FromBuild());
                     Assert.Equal(GamePlayerData.DefaultUserCoins + amount, data.Progress.Player.UserCoins);
                 }
             }
@@ -71,7 +68,7 @@ namespace Zorbi.Tests.Match
             try
             {
                 // A returning player who accepted the privacy terms: the ad network starts with the run.
-                using (var data = new OpenedDataFolder(DataOf(work), Game.Security.DataSecurityHelper.FromBuild()))
+                using (var data = new OpenedDataFolder(DataOf(work), DataSecurityHelper.FromBuild()))
                 {
                     data.Progress.Privacy.IsPrivacyAccepted = true;
                     data.Progress.Player.FirstTimeOpened = false;

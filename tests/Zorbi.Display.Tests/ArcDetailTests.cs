@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Platform;
 using Raylib_cs;
 
 namespace Zorbi.Tests.Platform
@@ -18,7 +17,7 @@ namespace Zorbi.Tests.Platform
         public void A_curve_drawn_large_stays_within_a_pixel_of_the_true_circle(string shape)
         {
             Assert.True(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
-            using var host = new WindowHost(new WindowHostOptions(), Game.GraphicsResources.ForWindow);
+            using var host = new WindowHost(new WindowHostOptions(), GraphicsResources.ForWindow);
             var target = Raylib.LoadRenderTexture(Size, Size);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Color.Black);

@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using Game.Art;
 using Raylib_cs;
 
-namespace Game.Tests.Art
+namespace Zorbi.Tests.Art
 {
     /// <summary>Runs the real executable's art-sheet command and inspects the pictures it writes.</summary>
     public class ArtSheetCommandTests

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Game;
-using Game.Storage;
 using static Zorbi.Tests.DisplayTestSupport;
 
 namespace Zorbi.Tests.Shell
@@ -68,7 +66,7 @@ namespace Zorbi.Tests.Shell
                 Assert.True(names.IndexOf("PlayingConfig") < names.IndexOf("RoundEnd"), string.Join(", ", names));
 
                 using var store = new SqliteKeyValueStore(data);
-                var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+                var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
                 var statistics = progress.Statistics;
                 Assert.Equal(1, statistics.TotalGamesPlayed);
                 Assert.Equal(TableOneBoot, statistics.HighestBetAmount);
@@ -146,7 +144,7 @@ namespace Zorbi.Tests.Shell
                 Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {errors.Result}");
 
                 using var store = new SqliteKeyValueStore(data);
-                var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+                var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
                 Assert.Equal(2, progress.Statistics.TotalGamesPlayed);
                 Assert.True(progress.Privacy.IsPrivacyAccepted);
             }

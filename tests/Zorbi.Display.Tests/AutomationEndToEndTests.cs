@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Game;
-using Game.Platform;
-using Game.Storage;
 using Raylib_cs;
 using static Zorbi.Tests.DisplayTestSupport;
 
@@ -263,7 +260,7 @@ namespace Zorbi.Tests.Shell
         private static bool StoredKeyExists(string data, string key)
         {
             using var store = new SqliteKeyValueStore(data);
-            return new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild()).Keys.HasKey(key);
+            return new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild()).Keys.HasKey(key);
         }
 
         private static void ForgetFolder(string work)

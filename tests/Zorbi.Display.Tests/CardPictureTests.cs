@@ -1,6 +1,3 @@
-using Game;
-using Game.Art;
-using Game.Platform;
 using Raylib_cs;
 
 namespace Zorbi.Tests.Platform

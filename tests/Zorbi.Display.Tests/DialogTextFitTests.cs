@@ -1,8 +1,3 @@
-using Game;
-using Game.Dialog;
-using Game.Dialog.LevelUp;
-using Game.Dialog.OutOfCoins;
-using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
@@ -51,8 +46,8 @@ namespace Zorbi.Tests.Platform
                 ui.watchAndEarnButton.ShowView();
             }),
             // The largest video reward and the largest daily bonus.
-            ["video reward"] = (CoinRewardUI.Factory("VideoReward", Game.Art.DialogArt.VideoReward), popup => FillReward(popup, "Video Reward!", 500)),
-            ["daily bonus"] = (CoinRewardUI.Factory("DailyBonus", Game.Art.DialogArt.DailyBonus), popup => FillReward(popup, "Daily Bonus", 1000)),
+            ["video reward"] = (CoinRewardUI.Factory("VideoReward", DialogArt.VideoReward), popup => FillReward(popup, "Video Reward!", 500)),
+            ["daily bonus"] = (CoinRewardUI.Factory("DailyBonus", DialogArt.DailyBonus), popup => FillReward(popup, "Daily Bonus", 1000)),
             ["exit question"] = (SimpleAlertDialogUI.CreatePopup, Alert("Are you sure?", "Are you sure want to leave the game.", "Leave", null, "Continue")),
             ["rate question"] = (SimpleAlertDialogUI.CreatePopup, Alert("Rate this game",
                 "If you enjoy playing game, would you mind taking a moment to rate it? It won't take more than a minute. Thanks for Playing the Zorbi",

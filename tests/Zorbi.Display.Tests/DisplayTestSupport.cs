@@ -1,4 +1,3 @@
-using Game.Platform;
 using Raylib_cs;
 
 namespace Zorbi.Tests
@@ -20,7 +19,7 @@ namespace Zorbi.Tests
             var image = Raylib.LoadImage(picture);
             try
             {
-                Assert.InRange(image.Width, 640, Game.Cli.WindowSize.Landscape.Width);
+                Assert.InRange(image.Width, 640, WindowSize.Landscape.Width);
                 Assert.InRange(image.Height * 16, image.Width * 9 - 16, image.Width * 9 + 16);
                 var colours = new HashSet<(byte, byte, byte)>();
                 for (var y = 20; y < image.Height; y += 47)

@@ -1,9 +1,4 @@
 using System.Diagnostics;
-using Game;
-using Game.Cli;
-using Game.Dialog.LevelUp;
-using Game.Platform;
-using Game.Storage;
 using Raylib_cs;
 using static Zorbi.Tests.DisplayTestSupport;
 
@@ -37,7 +32,7 @@ namespace Zorbi.Tests.Match
                 foreach (var picture in pictures.Where((_, i) => i % 5 == 0)) AssertFirstStartPicture(picture);
 
                 using var store = new SqliteKeyValueStore(data);
-                var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+                var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
                 var stats = progress.Statistics;
                 Assert.Equal(2, stats.TotalGamesPlayed);
                 var level = progress.Levels.UserLevelInt;
@@ -75,7 +70,7 @@ namespace Zorbi.Tests.Match
                 Assert.Equal(0, process.ExitCode);
 
                 using var store = new SqliteKeyValueStore(data);
-                var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+                var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
                 Assert.Equal(1, progress.Statistics.TotalGamesPlayed);
                 Assert.Equal(0, progress.Statistics.TotalGamesWon);
                 Assert.Equal(GamePlayerData.DefaultUserCoins - 10, progress.Player.UserCoins);

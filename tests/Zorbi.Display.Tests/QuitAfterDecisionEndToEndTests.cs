@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Game;
-using Game.Storage;
 using static Zorbi.Tests.DisplayTestSupport;
 
 namespace Zorbi.Tests.Shell
@@ -23,7 +21,7 @@ namespace Zorbi.Tests.Shell
         private static (double Coins, int Played, int Won, int Experience) Stored(string data)
         {
             using var store = new SqliteKeyValueStore(data);
-            var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
             return (progress.Player.UserCoins, progress.Statistics.TotalGamesPlayed, progress.Statistics.TotalGamesWon, progress.Levels.UserExperience);
         }
 

@@ -1,8 +1,4 @@
 using System.Runtime.InteropServices;
-using Game;
-using Game.Dialog;
-using Game.Platform;
-using Game.Playing;
 using Raylib_cs;
 
 namespace Zorbi.Tests.Platform
@@ -66,8 +62,8 @@ namespace Zorbi.Tests.Platform
             var dir = Path.Combine(Path.GetTempPath(), "zorbi-window-test-" + Guid.NewGuid().ToString("N"));
             var data = Path.Combine(dir, "data");
             Directory.CreateDirectory(data);
-            using var store = new Game.Storage.SqliteKeyValueStore(data);
-            var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            using var store = new SqliteKeyValueStore(data);
+            var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
             using (var host = new WindowHost(new WindowHostOptions { CaptureDir = dir }, GraphicsResources.ForWindow))
             {
                 // The pictures made before the first frame, so every frame compared is drawn from them.
@@ -79,7 +75,7 @@ namespace Zorbi.Tests.Platform
                 var manager = shell.Manager;
                 var runtime = host.Runtime;
                 void Step() { host.ReadInput(); runtime.Frame(1f / 20f); }
-                for (var i = 0; i < 100 && runtime.Scenes.ActiveSceneName != Game.Home.HomeScene.Name; i++) Step();
+                for (var i = 0; i < 100 && runtime.Scenes.ActiveSceneName != HomeScene.Name; i++) Step();
                 GameStartup.StartMatchAtStoredTable(manager, context);
                 // Up to the player's first turn without drawing, then the table drawn whole once.
                 bool HumanTurn() => shell.Screens.Table is { Turns.IsHumanTurnOpen: true };

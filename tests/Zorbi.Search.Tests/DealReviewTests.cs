@@ -1,5 +1,3 @@
-using Game;
-using Game.Search;
 
 namespace Zorbi.Search.Tests;
 

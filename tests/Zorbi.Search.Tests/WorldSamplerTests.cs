@@ -1,6 +1,4 @@
 using CsCheck;
-using Game;
-using Game.Search;
 
 namespace Zorbi.Search.Tests;
 

@@ -1,8 +1,4 @@
 using System.Globalization;
-using Game;
-using Game.Dialog.LevelUp;
-using Game.Economy;
-using Game.Storage;
 using Microsoft.Data.Sqlite;
 
 // Usage: <mode> <data folder> [arguments]
@@ -18,7 +14,7 @@ using Microsoft.Data.Sqlite;
 var folder = args[1];
 // Opened only by the modes that use the store; closed at the end, which also stores writes kept from a lock.
 OpenedDataFolder? opened = null;
-PlayerProgress Progress() => (opened ??= new OpenedDataFolder(folder, Game.Security.DataSecurityHelper.FromBuild())).Progress;
+PlayerProgress Progress() => (opened ??= new OpenedDataFolder(folder, DataSecurityHelper.FromBuild())).Progress;
 try
 {
 switch (args[0])
@@ -111,7 +107,7 @@ sealed class ToldStakes(IDealEconomy stakes) : IDealEconomy
 
     public BootPayment PayBoot(double boot) => stakes.PayBoot(boot);
 
-    public Game.Economy.SettlementRecord? Settle(DealResult result, double boot)
+    public SettlementRecord? Settle(DealResult result, double boot)
     {
         deal++;
         Console.WriteLine($"settling {deal}");

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.IO.Compression;
-using Game;
 
 namespace Zorbi.Tests;
 

@@ -1,11 +1,6 @@
 using System.Numerics;
-using Game.Common;
-using Game.Dialog;
-using Game.Feedback;
-using Game.Platform;
-using Game.Storage;
 
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     /// <summary>
     /// The game headless with the feedback feature over a backend client; the main-thread queue is drained by the
@@ -19,7 +14,7 @@ namespace Game.Backend.Tests
         {
             Directory.CreateDirectory(_folder);
             _store = new SqliteKeyValueStore(_folder);
-            var progress = new PlayerProgress(_store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            var progress = new PlayerProgress(_store, TimeProvider.System, DataSecurityHelper.FromBuild());
             // A returning player who has seen today's dialogs: home opens with nothing over it.
             progress.Privacy.IsPrivacyAccepted = true;
             progress.Player.FirstTimeOpened = false;
@@ -37,7 +32,7 @@ namespace Game.Backend.Tests
                     onTaken(RgbaPicture.Create(9, 16, Enumerable.Repeat((byte)200, 9 * 16 * 4).ToArray()));
                 };
             // Home opens a second after start, and a scene load removes every popup: the tests begin on home.
-            Run(() => Host.Runtime.Scenes.ActiveSceneName == Home.HomeScene.Name, "home");
+            Run(() => Host.Runtime.Scenes.ActiveSceneName == HomeScene.Name, "home");
             Host.Step(2);
         }
 
@@ -52,7 +47,7 @@ namespace Game.Backend.Tests
         public GameFeedbackButton Button => Feedback.FeedbackButton;
         public FeedbackScreenController Form => Feedback.Form;
         public FeedbackScreenUI UI => Form.UI!;
-        public SimpleAlertDialog1 Alert => Shell.Alert;
+        public SimpleAlertDialog Alert => Shell.Alert;
         public bool AlertShowing => Alert.IsShowing;
 
         /// <summary>Runs frames until <paramref name="condition"/>, for at most <paramref name="seconds"/> of real time, since network answers take real time.</summary>
@@ -213,7 +208,7 @@ namespace Game.Backend.Tests
 
             Assert.False(game.Form.IsShowing);
             Assert.False(game.AlertShowing);   // not the leave-the-game question
-            Assert.Equal(Home.HomeScene.Name, game.Host.Runtime.Scenes.ActiveSceneName);
+            Assert.Equal(HomeScene.Name, game.Host.Runtime.Scenes.ActiveSceneName);
 
             game.Host.RunFor(0.3f);
             game.Host.Input.KeyPress(GameKey.Back);

@@ -1,6 +1,5 @@
-using Game.Monetization;
 
-namespace Game.Tests.Monetization
+namespace Zorbi.Core.Tests.Monetization
 {
     /// <summary>Placement names, availability and the fan-out of the network's events to the ad units.</summary>
     public class FacadeTests

@@ -1,7 +1,5 @@
-using Game.Economy;
-using Game.Monetization;
 
-namespace Game.Tests.Monetization
+namespace Zorbi.Core.Tests.Monetization
 {
     /// <summary>The free top-up of a player who can neither afford the cheapest table nor watch a video.</summary>
     public class FreeRefillTests

@@ -1,6 +1,5 @@
-using Game.Monetization;
 
-namespace Game.Tests.Monetization
+namespace Zorbi.Core.Tests.Monetization
 {
     /// <summary>The game's own ad network on a stepped clock: latency, fill, failures, capping, and a whole video and interstitial.</summary>
     public class HouseAdNetworkTests

@@ -1,6 +1,5 @@
-using Game.Monetization;
 
-namespace Game.Tests.Monetization
+namespace Zorbi.Core.Tests.Monetization
 {
     /// <summary>An ad network whose answers the test sets and whose events the test raises, one at a time.</summary>
     public sealed class ScriptedAdsSdk : IAdsSdk

@@ -1,6 +1,5 @@
-using Game.Monetization;
 
-namespace Game.Tests.Monetization
+namespace Zorbi.Core.Tests.Monetization
 {
     /// <summary>The interstitial, banner and watch-and-earn units against a network whose events the test raises.</summary>
     public class UnitTests
@@ -95,7 +94,7 @@ namespace Game.Tests.Monetization
             var home = new WatchAndEarnButton(ads, new FixedDraw(1), (c, next) => { log.Add("home " + c); next?.Invoke(); });
             var dialog = new WatchAndEarnButton(ads, new FixedDraw(2), (c, next) => { log.Add("dialog " + c); next?.Invoke(); }, ownAvailabilityOnly: true)
             {
-                mOnCompleteListener = () => log.Add("close out-of-coins"),
+                OnCompleteListener = () => log.Add("close out-of-coins"),
             };
             home.Register();
             dialog.Register();

@@ -1,6 +1,5 @@
-using Game.Dialog.Profile;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public class PlayerNameTests
     {

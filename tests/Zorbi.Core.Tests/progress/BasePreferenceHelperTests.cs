@@ -1,9 +1,7 @@
 using System.Globalization;
-using Game.Security;
-using Game.Storage;
 using Microsoft.Data.Sqlite;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public sealed class BasePreferenceHelperTests : IDisposable
     {

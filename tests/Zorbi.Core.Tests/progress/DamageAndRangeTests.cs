@@ -1,9 +1,5 @@
-using Game.Dialog.LevelUp;
-using Game.Economy;
-using Game.Security;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     /// <summary>Stored values that cannot be decoded or lie outside their range, and a store that cannot keep anything.</summary>
     public sealed class DamageAndRangeTests : IDisposable
@@ -116,7 +112,7 @@ namespace Game.Tests
             _folder.Keys.SetDouble("GameRules-BetAmount", 500);
             _folder.Reopen();
             var store = new FailingOnce(_folder.Progress.Preferences.Store, unanswered);
-            var rules = new GameRules(new PreferenceStore(store, Game.Security.DataSecurityHelper.FromBuild(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
+            var rules = new TableConfiguration(new PreferenceStore(store, DataSecurityHelper.FromBuild(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
 
             Assert.Equal(10, rules.BetAmount);
             Assert.Equal(500, rules.BetAmount);
@@ -212,7 +208,7 @@ namespace Game.Tests
             Directory.CreateDirectory(folder);
             spoil(folder);
             using var store = new SqliteKeyValueStore(folder);
-            var progress = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
 
             Assert.False(progress.Wallet.IsBalanceKnown);
             Assert.Equal(BootPayment.Unavailable, progress.Wallet.PayBoot(10));

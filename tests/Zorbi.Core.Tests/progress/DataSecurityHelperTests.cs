@@ -1,9 +1,8 @@
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
-using Game.Security;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public class DataSecurityHelperTests
     {

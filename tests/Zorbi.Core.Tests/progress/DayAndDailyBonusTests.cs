@@ -1,7 +1,5 @@
-using Game.Dialog.DailyBonus;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public sealed class DayDifferenceTests : IDisposable
     {

@@ -1,6 +1,5 @@
-using Game.Dialog.LevelUp;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public class ExperienceAwardTests
     {

@@ -1,6 +1,5 @@
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public sealed class LocalStorageTests : IDisposable
     {

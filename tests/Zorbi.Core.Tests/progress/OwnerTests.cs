@@ -1,7 +1,5 @@
-using Game.Security;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     /// <summary>Table configuration, player data and settings: defaults, restarts, caching, notifications.</summary>
     public sealed class OwnerTests : IDisposable
@@ -68,7 +66,7 @@ namespace Game.Tests
         public void Each_key_is_read_from_the_store_at_most_once_per_run()
         {
             var counting = new CountingStore(_folder.Keys.Store);
-            var progress = new PlayerProgress(counting, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            var progress = new PlayerProgress(counting, TimeProvider.System, DataSecurityHelper.FromBuild());
 
             for (var i = 0; i < 3; i++)
             {

@@ -1,6 +1,5 @@
-using Game.Dialog.LevelUp;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     /// <summary>
     /// The coins a record must hold if no change was ever half kept: the starting balance, less a boot of 10 per deal

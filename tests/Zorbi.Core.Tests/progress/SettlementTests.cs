@@ -1,8 +1,5 @@
-using Game.Dialog.LevelUp;
-using Game.Economy;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     /// <summary>The wallet and the settlement step: what one deal stores, and that a change is kept whole or not at all.</summary>
     public sealed class SettlementTests : IDisposable
@@ -116,7 +113,7 @@ namespace Game.Tests
         public void A_settlement_that_fails_at_any_write_keeps_nothing(int failingWrite)
         {
             Assert.Equal(BootPayment.Paid, _folder.Progress.Wallet.PayBoot(10));
-            var failing = new PlayerProgress(new FailingAtWrite(_folder.Progress.Preferences.Store, failingWrite), TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            var failing = new PlayerProgress(new FailingAtWrite(_folder.Progress.Preferences.Store, failingWrite), TimeProvider.System, DataSecurityHelper.FromBuild());
 
             var record = failing.Settlement.Settle(Result(TeamSeatIndex.OUR, 4, 13, TeamSeatIndex.OUR, TeamSeatIndex.OUR), 10);
 

@@ -1,7 +1,6 @@
-using Game.Storage;
 using Microsoft.Data.Sqlite;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public sealed class SqliteKeyValueStoreTests : IDisposable
     {
@@ -24,7 +23,7 @@ namespace Game.Tests
         {
             _folder.Keys.SetInt("Data_Level", 42);
             using var impatient = new SqliteKeyValueStore(_folder.Path, busyTimeout: TimeSpan.FromMilliseconds(20), failFastWhileLocked: false);
-            var preferences = new BasePreferenceHelper(new PreferenceStore(impatient, Game.Security.DataSecurityHelper.FromBuild(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
+            var preferences = new BasePreferenceHelper(new PreferenceStore(impatient, DataSecurityHelper.FromBuild(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
 
             using (LockExclusively())
             {

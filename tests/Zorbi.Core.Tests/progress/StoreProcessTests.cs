@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Game.Economy;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     /// <summary>The store seen from real processes: killed mid-write, run twice at once, restarted.</summary>
     public sealed class StoreProcessTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable

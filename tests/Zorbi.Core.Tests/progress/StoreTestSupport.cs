@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     /// <summary>A fresh folder with its own preference store and the owners over it, deleted afterwards.</summary>
     public sealed class TempDataFolder : IDisposable
@@ -15,7 +14,7 @@ namespace Game.Tests
             Directory.CreateDirectory(Path);
             _clock = clock ?? TimeProvider.System;
             _store = new SqliteKeyValueStore(Path);
-            Progress = new PlayerProgress(_store, _clock, Game.Security.DataSecurityHelper.FromBuild());
+            Progress = new PlayerProgress(_store, _clock, DataSecurityHelper.FromBuild());
         }
 
         public string Path { get; }
@@ -36,7 +35,7 @@ namespace Game.Tests
         {
             _store.Dispose();
             _store = new SqliteKeyValueStore(Path);
-            Progress = new PlayerProgress(_store, _clock, Game.Security.DataSecurityHelper.FromBuild());
+            Progress = new PlayerProgress(_store, _clock, DataSecurityHelper.FromBuild());
         }
 
         public void Dispose()

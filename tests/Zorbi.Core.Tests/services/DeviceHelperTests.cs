@@ -1,6 +1,5 @@
-using Game.Common;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public sealed class DeviceIdentityTests
     {
@@ -176,9 +175,8 @@ namespace Game.Tests
     }
 }
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
-    using Game.Feedback;
 
     public sealed class FeedbackFileTests
     {

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public sealed class GameLoggingTests : IDisposable
     {

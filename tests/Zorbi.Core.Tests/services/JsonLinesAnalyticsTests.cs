@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Game;
 
 namespace Zorbi.Core.Tests.Services
 {

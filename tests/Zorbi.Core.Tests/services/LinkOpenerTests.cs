@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using Game;
 
 namespace Zorbi.Core.Tests.Services
 {

@@ -1,7 +1,6 @@
-using Game.Notification;
-using static Game.Notification.NotificationTexts;
+using static Zorbi.Core.Services.Notifications.NotificationTexts;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public sealed class NotificationSchedulerTests : IDisposable
     {

@@ -1,4 +1,3 @@
-using Game;
 
 namespace Zorbi.Core.Tests.State;
 

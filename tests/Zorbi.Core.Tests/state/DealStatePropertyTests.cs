@@ -1,5 +1,4 @@
 using CsCheck;
-using Game;
 
 namespace Zorbi.Core.Tests.State;
 

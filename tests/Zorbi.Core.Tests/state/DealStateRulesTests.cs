@@ -1,5 +1,4 @@
-using Game;
-using static Game.SeatIndex;
+using static Zorbi.Core.Engine.SeatIndex;
 
 namespace Zorbi.Core.Tests.State;
 

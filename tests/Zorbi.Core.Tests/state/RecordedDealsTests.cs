@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Text.Json;
-using Game;
 
 namespace Zorbi.Core.Tests.State;
 

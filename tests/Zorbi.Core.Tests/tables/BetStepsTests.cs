@@ -1,6 +1,5 @@
-using Game.Dialog.SelectTable;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public class BetStepsTests
     {
@@ -49,9 +48,9 @@ namespace Game.Tests
             // A usable range is offered sorted, without duplicates.
             { new double[] { 50, 10, 10, 30 }, new double[] { 10, 30, 50 }, false },
             // Nothing stored, or nothing usable: the default steps, with a reason to log.
-            { null, [.. GameRules.DefaultBetRange], true },
-            { [], [.. GameRules.DefaultBetRange], true },
-            { new[] { double.NaN, -5, 0, double.PositiveInfinity }, [.. GameRules.DefaultBetRange], true },
+            { null, [.. TableConfiguration.DefaultBetRange], true },
+            { [], [.. TableConfiguration.DefaultBetRange], true },
+            { new[] { double.NaN, -5, 0, double.PositiveInfinity }, [.. TableConfiguration.DefaultBetRange], true },
             // Unusable amounts are dropped from an otherwise usable range.
             { new[] { 20, double.NaN, 5 }, new double[] { 5, 20 }, false },
         };

@@ -1,6 +1,5 @@
-using Game.Dialog.SelectTable;
 
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public class TableCatalogTests
     {

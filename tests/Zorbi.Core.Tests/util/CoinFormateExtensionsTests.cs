@@ -1,4 +1,4 @@
-namespace Game.Tests
+namespace Zorbi.Core.Tests
 {
     public class CoinFormateExtensionsTests
     {

@@ -1,9 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Game.Cli;
 
-namespace Game.Tests
+namespace Zorbi.Tests
 {
     /// <summary>Bad command lines end in one line that names what is wrong, and exit code 2; nothing ever shows a stack trace.</summary>
     public sealed partial class CommandLineTests : IDisposable
@@ -151,8 +150,8 @@ namespace Game.Tests
         {
             var given = Program.BuildRootCommand().Parse(["--ads", "off", "--ad-duration", "2.5"]);
             Assert.Empty(given.Errors);
-            using var store = new Game.Storage.SqliteKeyValueStore(_folder);
-            Assert.Equal(Game.Monetization.AdsMode.Off, AdsOptions.ModeOf(given, new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild()).Settings));
+            using var store = new SqliteKeyValueStore(_folder);
+            Assert.Equal(AdsMode.Off, AdsOptions.ModeOf(given, new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild()).Settings));
             var house = AdsOptions.HouseSettingsOf(given, seed: 4);
             Assert.Equal((2.5, 2.5, (int?)4), (house.InterstitialCloseDelaySeconds, house.VideoSeconds, house.Seed));
             var plain = AdsOptions.HouseSettingsOf(Program.BuildRootCommand().Parse([]), null);

@@ -1,6 +1,5 @@
-using Game.Economy;
 
-namespace Game.Tests
+namespace Zorbi.Tests
 {
     [Collection(DataFolderGroup.Name)]
     public sealed class HistoryCommandTests : IDisposable

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Game.Notification;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Tests
 {
     [Collection(DataFolderGroup.Name)]
     public sealed class NotificationsCommandTests : IDisposable
@@ -43,7 +41,7 @@ namespace Game.Tests
         [Fact]
         public void An_empty_schedule_says_so_and_a_switched_off_setting_is_pointed_out()
         {
-            using (var data = new OpenedDataFolder(_folder, Security.DataSecurityHelper.FromBuild())) data.Progress.Settings.Notification = false;
+            using (var data = new OpenedDataFolder(_folder, DataSecurityHelper.FromBuild())) data.Progress.Settings.Notification = false;
             var (exit, output, error) = Run();
             Assert.Equal(0, exit);
             Assert.Equal("No notification is scheduled.\n", output);

@@ -1,8 +1,6 @@
 using System.CommandLine;
-using Game.Dialog.LevelUp;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Tests
 {
     [CollectionDefinition(Name, DisableParallelization = true)]
     public sealed class DataFolderGroup
@@ -33,7 +31,7 @@ namespace Game.Tests
         /// <summary>Reads or writes the folder's progress as a run of its own would, closing the store afterwards.</summary>
         private T Stored<T>(Func<PlayerProgress, T> use)
         {
-            using var data = new OpenedDataFolder(_folder, Security.DataSecurityHelper.FromBuild());
+            using var data = new OpenedDataFolder(_folder, DataSecurityHelper.FromBuild());
             return use(data.Progress);
         }
 
@@ -168,7 +166,7 @@ namespace Game.Tests
                 var error = new StringWriter();
                 var exitCode = Program.BuildRootCommand().Parse(["--data-dir", _folder]).Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = error });
 
-                Assert.Equal(Cli.WindowOptions.AlreadyRunningExitCode, exitCode);
+                Assert.Equal(WindowOptions.AlreadyRunningExitCode, exitCode);
                 Assert.Equal($"Zorbi is already running with the data folder {Path.GetFullPath(_folder)}.", error.ToString().Trim());
             }
         }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game.Tests
+namespace Zorbi.Tests
 {
     public sealed class ReviewCommandTests : IDisposable
     {

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
-using Game.Storage;
 
-namespace Game.Tests
+namespace Zorbi.Tests
 {
     internal static class TestDataFolderGuard
     {

@@ -1,5 +1,3 @@
-using Game;
-using Game.Platform;
 
 namespace Zorbi.Tests.Match
 {
@@ -12,7 +10,7 @@ namespace Zorbi.Tests.Match
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, bet: GamePlayerData.DefaultUserCoins + 1);
             match.RunUntil(() => match.Host.Runtime.IsQuitRequested, "the run to stop", maxSeconds: 10);
             Assert.Equal(GameStartup.OutOfCoinsExitCode, match.Host.Runtime.ExitCode);
-            Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
+            Assert.Equal(HomeScene.Name, match.Scene);
             Assert.Equal(0, match.Progress.Statistics.TotalGamesPlayed);
         }
 

@@ -1,5 +1,3 @@
-using Game;
-using Game.Playing;
 
 namespace Zorbi.Tests.Match
 {

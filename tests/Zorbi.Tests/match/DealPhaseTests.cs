@@ -1,7 +1,3 @@
-using Game;
-using Game.Dialog.LevelUp;
-using Game.Platform;
-using Game.Playing;
 
 namespace Zorbi.Tests.Match
 {

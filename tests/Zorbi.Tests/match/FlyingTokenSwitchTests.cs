@@ -1,6 +1,3 @@
-using Game;
-using Game.Platform;
-using Game.Playing;
 using Zorbi.Tests.Table;
 
 namespace Zorbi.Tests.Match

@@ -1,5 +1,3 @@
-using Game;
-using Game.Platform;
 
 namespace Zorbi.Tests.Match
 {
@@ -16,7 +14,7 @@ namespace Zorbi.Tests.Match
             match.RunUntil(() => match.ScoreBoard != null, "the scoreboard", 400);
             var seconds = match.Host.Clock.RealTime - start;
             // Home runs at its own speed again.
-            match.Host.Runtime.Scenes.LoadScene(Game.Home.HomeScene.Name);
+            match.Host.Runtime.Scenes.LoadScene(HomeScene.Name);
             match.Host.Step(2);
             Assert.Equal(1f, match.Host.Runtime.SpeedFactor);
             return seconds;

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Dialog;
-using Game.Platform;
-using Game.Playing;
 
 namespace Zorbi.Tests.Match
 {
@@ -133,7 +129,7 @@ namespace Zorbi.Tests.Match
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
             ClickAlertButton(match, "Exit");
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
 
             Assert.Equal(start - 10, match.Progress.Player.UserCoins);
             Assert.Equal(1, match.Progress.Statistics.TotalGamesPlayed);
@@ -145,7 +141,7 @@ namespace Zorbi.Tests.Match
         public void Back_on_home_asks_before_leaving_and_Leave_quits()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
             Assert.Equal("Are you sure want to leave the game.", Alert(match).UI!.MessageText.Text);
@@ -169,7 +165,7 @@ namespace Zorbi.Tests.Match
             Assert.True(match.Host.Runtime.IsQuitRequested);
         }
 
-        private static SimpleAlertDialog1 Alert(MatchFixture match) => match.Shell.Alert;
+        private static SimpleAlertDialog Alert(MatchFixture match) => match.Shell.Alert;
 
         private static void ClickAlertButton(MatchFixture match, string title)
         {

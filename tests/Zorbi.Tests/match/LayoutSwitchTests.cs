@@ -1,7 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Platform;
-using Game.Playing;
 using Zorbi.Tests.Table;
 
 namespace Zorbi.Tests.Match
@@ -12,7 +9,7 @@ namespace Zorbi.Tests.Match
     /// </summary>
     public class LayoutSwitchTests
     {
-        private sealed record DealOutcome(string Played, Game.Playing.Score.ScoreBoardTeamData Ours, Game.Playing.Score.ScoreBoardTeamData Theirs);
+        private sealed record DealOutcome(string Played, ScoreBoardTeamData Ours, ScoreBoardTeamData Theirs);
 
         /// <summary>Where each card is held and which side it shows, by card.</summary>
         private static Dictionary<CardWidget, (SeatIndex Seat, bool Front, bool Visible)> SeatsAndFaces(MatchFixture match)

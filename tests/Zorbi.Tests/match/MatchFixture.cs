@@ -1,9 +1,3 @@
-using Game;
-using Game.Monetization;
-using Game.Navigation;
-using Game.Platform;
-using Game.Playing;
-using Game.Storage;
 
 namespace Zorbi.Tests.Match
 {
@@ -19,13 +13,13 @@ namespace Zorbi.Tests.Match
 
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
             GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
-            IProgramStarter? programStarter = null, Game.Notification.IBaseNotificationHelper? notifications = null, ISharePicture? sharePicture = null,
+            IProgramStarter? programStarter = null, IBaseNotificationHelper? notifications = null, ISharePicture? sharePicture = null,
             IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard, bool firstRun = false, bool keepHistory = false)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
             _store = new SqliteKeyValueStore(_folder);
-            Progress = new PlayerProgress(_store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            Progress = new PlayerProgress(_store, TimeProvider.System, DataSecurityHelper.FromBuild());
             var rules = Progress.Rules;
             rules.TrumpSelectionType = mode;
             rules.IsLowestCardDealer = false;
@@ -51,7 +45,7 @@ namespace Zorbi.Tests.Match
                 Analytics = analytics ?? Analytics,
                 Dialogs = dialogs ?? new NoShellDialogs(),
                 ProgramStarter = programStarter ?? new RefusingStarter(),
-                Notifications = notifications ?? new Game.Notification.NoNotifications(),
+                Notifications = notifications ?? new NoNotifications(),
                 SharePicture = sharePicture ?? new NoSharePicture(),
                 Backend = backend ?? new NoBackendLogin(),
                 Ads = ads ?? GameAds.Off(),
@@ -99,7 +93,7 @@ namespace Zorbi.Tests.Match
         public string? Scene => Host.Runtime.Scenes.ActiveSceneName;
 
         /// <summary>What the scoreboard of the finished deal shows; null until a deal is settled.</summary>
-        public Game.Playing.Score.ScoreBoardScreenData? ScoreBoard => Controller?.UI.ScoreBoard.Data;
+        public ScoreBoardScreenData? ScoreBoard => Controller?.UI.ScoreBoard.Data;
 
         public UserContainerController Seat(SeatIndex seat) => Controller!.Seat(seat);
 
@@ -123,7 +117,7 @@ namespace Zorbi.Tests.Match
         /// <summary>Waits for home, presses "Play" (autoplay presses it itself) and waits until the playing screen has started its deal.</summary>
         public void StartMatch()
         {
-            Assert.True(Host.RunUntil(() => Scene == Game.Home.HomeScene.Name, 5), "home did not open");
+            Assert.True(Host.RunUntil(() => Scene == HomeScene.Name, 5), "home did not open");
             Host.Step();
             if (!_autoplay) GameStartup.StartMatchAtStoredTable(Manager, Context);
             Assert.True(Host.RunUntil(() => Controller != null, 5), "the table did not open");

@@ -1,7 +1,4 @@
-using Game;
-using Game.Dialog.LevelUp;
-using Game.Monetization;
-using Game.Tests.Monetization;
+using Zorbi.Core.Tests.Monetization;
 using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match

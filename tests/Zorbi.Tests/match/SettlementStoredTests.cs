@@ -1,9 +1,3 @@
-using Game;
-using Game.Dialog;
-using Game.Dialog.LevelUp;
-using Game.Platform;
-using Game.Playing;
-using Game.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Zorbi.Tests.Match
@@ -48,7 +42,7 @@ namespace Zorbi.Tests.Match
         private static (double Coins, int Played, int Won, int Experience) Stored(MatchFixture match)
         {
             using var store = new SqliteKeyValueStore(match.Folder);
-            var stored = new PlayerProgress(store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            var stored = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
             return (stored.Player.UserCoins, stored.Statistics.TotalGamesPlayed, stored.Statistics.TotalGamesWon, stored.Levels.UserExperience);
         }
 
@@ -118,12 +112,12 @@ namespace Zorbi.Tests.Match
                 begin.CommandText = "BEGIN EXCLUSIVE";
                 begin.ExecuteNonQuery();
             }
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home");
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home");
 
             GameStartup.StartMatchAtStoredTable(match.Manager, match.Context);
             match.Host.RunFor(1f);
 
-            Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
+            Assert.Equal(HomeScene.Name, match.Scene);
             Assert.Equal("Saved coins unavailable", match.Host.Runtime.Tree.Root.FindInChildren<SimpleAlertDialogUI>()?.TitleText.Text);
             Assert.Equal(0, match.Progress.Statistics.TotalGamesPlayed);
         }

@@ -1,8 +1,3 @@
-using Game;
-using Game.Navigation;
-using Game.Platform;
-using Game.Playing;
-using Game.Search;
 using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Match
@@ -87,7 +82,7 @@ namespace Zorbi.Tests.Match
         {
             using var match = new MatchFixture(ETrumpSelectionType.BAND_HUKUM, autoplay: true, seed: 5, robots: ETableRobots.Strong);
             match.StartMatch();
-            Assert.Equal("Robots: Strong", match.Controller!.UI.mRoundInfoViewController.RobotsValueText.Text);
+            Assert.Equal("Robots: Strong", match.Controller!.UI.RoundInfoViewController.RobotsValueText.Text);
             match.RunUntilReal(() => match.Session.LastResult != null, "the end of the deal", 120);
         }
 
@@ -103,14 +98,14 @@ namespace Zorbi.Tests.Match
             match.RunUntil(RobotTurn, "a robot's turn");
             var played = session.PlayCount;
             match.Shell.Navigation.OpenHomeScene();
-            match.RunUntilReal(() => match.Scene == Game.Home.HomeScene.Name, "home");
+            match.RunUntilReal(() => match.Scene == HomeScene.Name, "home");
             for (var i = 0; i < 50; i++)
             {
                 match.Host.Step();
                 Thread.Sleep(2);
             }
             Assert.Equal(played, session.PlayCount);
-            Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
+            Assert.Equal(HomeScene.Name, match.Scene);
         }
     }
 }

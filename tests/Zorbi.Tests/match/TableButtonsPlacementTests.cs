@@ -1,8 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Feedback;
-using Game.Platform;
-using Game.Playing;
 using Raylib_cs;
 using Zorbi.Tests.Platform;
 using Zorbi.Tests.Table;

@@ -1,9 +1,3 @@
-using Game;
-using Game.Dialog;
-using Game.Home;
-using Game.Monetization;
-using Game.Platform;
-using Game.Playing;
 using Zorbi.Tests.Match;
 using Zorbi.Tests.Platform;
 
@@ -253,7 +247,7 @@ namespace Zorbi.Tests.Monetization
             Assert.Equal(0, game.Context.Ads.House.InterstitialLoads);
 
             // Down to 3 coins, below the cheapest boot, with no video to watch.
-            Assert.Equal(global::Game.Economy.BootPayment.Paid, game.Context.Wallet.PayBoot(game.Context.Wallet.Balance - 3));
+            Assert.Equal(BootPayment.Paid, game.Context.Wallet.PayBoot(game.Context.Wallet.Balance - 3));
             game.Manager.CheckAndStartPlaying(game.Context.CheapestBoot);
             game.Host.Step(10);
             Assert.Contains(OpenDialogTexts(game), t => t.Contains("7 free coins"));
@@ -261,7 +255,7 @@ namespace Zorbi.Tests.Monetization
             Assert.Equal(game.Context.CheapestBoot, game.Progress.Player.UserCoins);
 
             // Once within the hour.
-            Assert.Equal(global::Game.Economy.BootPayment.Paid, game.Context.Wallet.PayBoot(game.Context.Wallet.Balance - 3));
+            Assert.Equal(BootPayment.Paid, game.Context.Wallet.PayBoot(game.Context.Wallet.Balance - 3));
             game.Manager.CheckAndStartPlaying(game.Context.CheapestBoot);
             game.Host.Step(10);
             Assert.Contains(OpenDialogTexts(game), t => t.Contains("not have enough coins"));
@@ -272,12 +266,12 @@ namespace Zorbi.Tests.Monetization
         public void Without_the_ads_option_the_stored_setting_decides()
         {
             using var game = Game(autoplay: false);
-            var plain = global::Game.Program.BuildRootCommand().Parse([]);
+            var plain = Program.BuildRootCommand().Parse([]);
             game.Context.Settings.Ads = false;
-            Assert.Equal(AdsMode.Off, global::Game.Cli.AdsOptions.ModeOf(plain, game.Context.Settings));
-            Assert.Equal(AdsMode.House, global::Game.Cli.AdsOptions.ModeOf(global::Game.Program.BuildRootCommand().Parse(["--ads", "house"]), game.Context.Settings));
+            Assert.Equal(AdsMode.Off, AdsOptions.ModeOf(plain, game.Context.Settings));
+            Assert.Equal(AdsMode.House, AdsOptions.ModeOf(Program.BuildRootCommand().Parse(["--ads", "house"]), game.Context.Settings));
             game.Context.Settings.Ads = true;
-            Assert.Equal(AdsMode.House, global::Game.Cli.AdsOptions.ModeOf(plain, game.Context.Settings));
+            Assert.Equal(AdsMode.House, AdsOptions.ModeOf(plain, game.Context.Settings));
         }
 
         private static List<string> OpenDialogTexts(MatchFixture game) =>

@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using Game.Notification;
-using Game.Notifications;
 using Tmds.DBus.Protocol;
 
-namespace Game.Tests
+namespace Zorbi.Tests
 {
     /// <summary>The desktop poster: silent without a bus, and the real messages on a private session bus with a stand-in notification service.</summary>
     public sealed class DBusNotificationPosterTests

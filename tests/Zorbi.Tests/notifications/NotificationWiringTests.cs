@@ -1,8 +1,5 @@
-using Game;
-using Game.Notification;
-using Game.Platform;
 using Zorbi.Tests.Shell;
-using static Game.Notification.NotificationTexts;
+using static Zorbi.Core.Services.Notifications.NotificationTexts;
 
 namespace Zorbi.Tests.Notifications
 {

@@ -1,5 +1,3 @@
-using Game;
-using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {

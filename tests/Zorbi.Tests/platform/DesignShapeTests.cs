@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Cli;
-using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Dialog;
-using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
@@ -18,7 +15,7 @@ namespace Zorbi.Tests.Platform
 
         public void Dispose() => _host.Dispose();
 
-        private SimpleAlertDialog1 NewAlert() => _host.Root.AddChild(new SimpleAlertDialog1(new ScreenServices(_popups, Sounds, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)));
+        private SimpleAlertDialog NewAlert() => _host.Root.AddChild(new SimpleAlertDialog(new ScreenServices(_popups, Sounds, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)));
 
         private RecordingSounds Sounds { get; } = new();
 

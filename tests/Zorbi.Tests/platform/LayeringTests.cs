@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Reflection.Emit;
-using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
@@ -11,7 +10,7 @@ namespace Zorbi.Tests.Platform
     /// </summary>
     public class LayeringTests
     {
-        private static readonly string[] PlatformNamespaces = ["Game.Platform", "Game.Generic", "Game.Art"];
+        private static readonly string[] PlatformNamespaces = ["Zorbi.Platform", "Zorbi.Art"];
 
         [Fact]
         public void Platform_types_use_only_platform_types_of_the_game_assembly()
@@ -19,7 +18,7 @@ namespace Zorbi.Tests.Platform
             var assembly = typeof(GameRuntime).Assembly;
             var platform = assembly.GetTypes().Where(IsPlatform).ToList();
             Assert.Contains(typeof(WindowHost), platform);
-            Assert.Contains(typeof(Game.Art.CardPainter), platform);
+            Assert.Contains(typeof(CardPainter), platform);
             var upward = platform
                 .SelectMany(type => ReferencedTypes(type).Select(used => (type, used)))
                 .Where(pair => pair.used.Assembly == assembly && !IsPlatform(pair.used))
@@ -29,7 +28,7 @@ namespace Zorbi.Tests.Platform
             Assert.Empty(upward);
         }
 
-        private static bool IsPlatform(Type type) => PlatformNamespaces.Contains(Outermost(type).Namespace) || IsGenerated(type);
+        private static bool IsPlatform(Type type) => Outermost(type).Namespace is { } name && PlatformNamespaces.Any(ns => name == ns || name.StartsWith(ns + ".", StringComparison.Ordinal)) || IsGenerated(type);
 
         /// <summary>Types the compiler and its generators add to the assembly (constant data, regular expressions).</summary>
         private static bool IsGenerated(Type type) =>

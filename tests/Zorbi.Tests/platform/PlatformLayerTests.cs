@@ -1,18 +1,17 @@
 using System.Text.RegularExpressions;
-using Game.Platform;
 using Mono.Cecil;
 using Mono.Cecil.Cil;
 
 namespace Zorbi.Tests.Platform
 {
     /// <summary>
-    /// The platform layer stands on its own: no type written under src/Zorbi/platform uses a type of the game
+    /// The platform layer stands on its own: no type written under src/Zorbi/Platform uses a type of the game
     /// written elsewhere in it (art, screens, table, commands), and no file there names one of the game's namespaces.
     /// Read from the built assembly and its debugging symbols, so a fully qualified name or a lambda counts too.
     /// </summary>
     public class PlatformLayerTests
     {
-        private const string PlatformNamespace = "Game.Platform";
+        private const string PlatformNamespace = "Zorbi.Platform";
 
         [Fact]
         public void No_type_of_the_platform_uses_a_type_of_the_game_above_it()
@@ -35,13 +34,13 @@ namespace Zorbi.Tests.Platform
         {
             var source = Path.Combine(RepositoryRoot(), "src", "Zorbi");
             var files = Directory.GetFiles(source, "*.cs", SearchOption.AllDirectories);
-            var platformFolder = Path.Combine(source, "platform") + Path.DirectorySeparatorChar;
+            var platformFolder = Path.Combine(source, "Platform") + Path.DirectorySeparatorChar;
             var (platformFiles, otherFiles) = (files.Where(f => f.StartsWith(platformFolder)).ToList(), files.Where(f => !f.StartsWith(platformFolder)).ToList());
             Assert.NotEmpty(platformFiles);
-            // The root namespace is shared with the rules' assembly, which lies below the platform.
+            // The root namespace holds only the program's entry point.
             var above = otherFiles.SelectMany(f => DeclaredNamespace.Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
                 .Where(ns => ns.Contains('.') && !ns.StartsWith(PlatformNamespace)).ToHashSet();
-            Assert.Contains("Game.Art", above);
+            Assert.Contains("Zorbi.Art", above);
 
             var names = new List<string>();
             foreach (var file in platformFiles)
@@ -57,7 +56,7 @@ namespace Zorbi.Tests.Platform
         /// <summary>A type of the platform: in its namespace, or with code written in a file under platform/.</summary>
         private static bool IsPlatform(TypeDefinition type) =>
             Outermost(type).Namespace.StartsWith(PlatformNamespace)
-            || type.Methods.Any(m => m.DebugInformation.SequencePoints.Any(p => p.Document.Url.Replace('\\', '/').Contains("/src/Zorbi/platform/")));
+            || type.Methods.Any(m => m.DebugInformation.SequencePoints.Any(p => p.Document.Url.Replace('\\', '/').Contains("/src/Zorbi/Platform/")));
 
         /// <summary>False for what the compiler adds at the top level (the module's type, constant data).</summary>
         private static bool IsWritten(TypeDefinition type) => !Outermost(type).Name.StartsWith('<');

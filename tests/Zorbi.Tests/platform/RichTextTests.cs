@@ -1,4 +1,3 @@
-using Game.Platform;
 using Raylib_cs;
 
 namespace Zorbi.Tests.Platform

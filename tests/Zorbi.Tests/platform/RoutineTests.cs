@@ -1,5 +1,4 @@
 using System.Collections;
-using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Platform;
 using Raylib_cs;
 
 namespace Zorbi.Tests.Platform

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Cli;
-using Game.Platform;
 
 namespace Zorbi.Tests.Platform
 {
@@ -77,7 +75,7 @@ namespace Zorbi.Tests.Platform
         public void Bad_window_sizes_are_refused(string text)
         {
             Assert.Null(WindowSize.Parse(text));
-            var result = Game.Program.BuildRootCommand().Parse(["--window", text]);
+            var result = Program.BuildRootCommand().Parse(["--window", text]);
             Assert.NotEmpty(result.Errors);
         }
 

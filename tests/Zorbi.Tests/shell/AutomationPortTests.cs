@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Game.Platform;
 
 namespace Zorbi.Tests.Shell
 {

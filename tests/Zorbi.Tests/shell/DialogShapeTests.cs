@@ -1,12 +1,4 @@
 using System.Numerics;
-using Game.Dialog;
-using Game.Dialog.CreateCustomTable;
-using Game.Dialog.Help;
-using Game.Dialog.LevelUp;
-using Game.Dialog.OutOfCoins;
-using Game.Dialog.Privacy;
-using Game.Dialog.Settings;
-using Game.Platform;
 using Raylib_cs;
 using Zorbi.Tests.Platform;
 
@@ -39,8 +31,8 @@ namespace Zorbi.Tests.Shell
             ["privacy"] = PrivacyAlertDialogUI.CreatePopup,
             ["level-up"] = LevelUpScreenUI.CreatePopup,
             ["out of coins"] = OutOfCoinsDialogUI.CreatePopup,
-            ["video reward"] = CoinRewardUI.Factory("VideoReward", Game.Art.DialogArt.VideoReward),
-            ["daily bonus"] = CoinRewardUI.Factory("DailyBonus", Game.Art.DialogArt.DailyBonus),
+            ["video reward"] = CoinRewardUI.Factory("VideoReward", DialogArt.VideoReward),
+            ["daily bonus"] = CoinRewardUI.Factory("DailyBonus", DialogArt.DailyBonus),
             // The plain alert, which also asks the exit question.
             ["alert"] = SimpleAlertDialogUI.CreatePopup,
         };

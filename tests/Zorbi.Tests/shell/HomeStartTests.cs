@@ -1,7 +1,3 @@
-using Game;
-using Game.Dialog.DailyBonus;
-using Game.Dialog.Privacy;
-using Game.Platform;
 using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
@@ -22,8 +18,8 @@ namespace Zorbi.Tests.Shell
             // The back key does not close it: the quit question opens over it.
             shell.Key(GameKey.Back);
             Assert.True(shell.Shell.Privacy.IsAlreadyShowing);
-            Assert.Equal("Are you sure?", shell.Manager.FindInChildren<Game.Dialog.SimpleAlertDialog1>()!.UI!.TitleText.Text);
-            shell.Press(shell.Manager.FindInChildren<Game.Dialog.SimpleAlertDialog1>()!.UI!.ButtonRight);
+            Assert.Equal("Are you sure?", shell.Manager.FindInChildren<SimpleAlertDialog>()!.UI!.TitleText.Text);
+            shell.Press(shell.Manager.FindInChildren<SimpleAlertDialog>()!.UI!.ButtonRight);
 
             shell.Press(shell.Shell.Privacy.UI!.AcceptButton, 1.2f);
             Assert.True(shell.Progress.Privacy.IsPrivacyAccepted);
@@ -85,7 +81,7 @@ namespace Zorbi.Tests.Shell
 
             // Home again in the same run (after a match): no second bonus, even with the last quit set back a day.
             shell.Progress.Time.SaveDateOnAppQuite(shell.Progress.Time.LocalNow.AddDays(-1));
-            shell.Runtime.Scenes.LoadScene(Game.Home.HomeScene.Name);
+            shell.Runtime.Scenes.LoadScene(HomeScene.Name);
             shell.WaitForHome();
             Assert.Equal(expected == 0, shell.Dialogs.DailyBonus.IsAlreadyShowing);
             Assert.Equal(GamePlayerData.DefaultUserCoins + expected + (expected == 0 ? 100 : 0), shell.Progress.Player.UserCoins);

@@ -1,8 +1,3 @@
-using Game;
-using Game.Monetization;
-using Game.Dialog;
-using Game.Dialog.Profile;
-using Game.Platform;
 using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
@@ -134,14 +129,14 @@ namespace Zorbi.Tests.Shell
             Assert.False(shell.Progress.Settings.Ads);
 
             shell.Restart();
-            var plain = global::Game.Program.BuildRootCommand().Parse([]);
-            Assert.Equal(Game.Monetization.AdsMode.Off, Game.Cli.AdsOptions.ModeOf(plain, shell.Progress.Settings));
+            var plain = Program.BuildRootCommand().Parse([]);
+            Assert.Equal(AdsMode.Off, AdsOptions.ModeOf(plain, shell.Progress.Settings));
             shell.WaitForHome();
             shell.Press(shell.Home.UI.SettingButton);
             ui = shell.Dialogs.Settings.UI!;
             Assert.False(ui.AdsToggleController.IsOn);
             shell.Press(ui.AdsToggleController);
-            Assert.Equal(Game.Monetization.AdsMode.House, Game.Cli.AdsOptions.ModeOf(plain, shell.Progress.Settings));
+            Assert.Equal(AdsMode.House, AdsOptions.ModeOf(plain, shell.Progress.Settings));
         }
 
         [Fact]
@@ -171,7 +166,7 @@ namespace Zorbi.Tests.Shell
                 case "level-up": shell.Shell.LevelUp.ShowDialog(2, 200, () => { }); break;
                 case "out-of-coins": shell.Manager.ShowOutOfCoinsDialog(null); break;
                 case "video reward": shell.Manager.OpenVideoRewardScreen(50, null); break;
-                default: shell.Dialogs.DailyBonus.ShowDialog(new Game.Dialog.DailyBonus.DailyBonusScreenDataModel { Prize = 100, Index = 1 }); break;
+                default: shell.Dialogs.DailyBonus.ShowDialog(new DailyBonusScreenDataModel { Prize = 100, Index = 1 }); break;
             }
             shell.Host.RunFor(0.3f);
             return dialog switch
@@ -204,7 +199,7 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(coins + (dialog == "video reward" ? 50 : 0), shell.Progress.Player.UserCoins);
 
             shell.Key(GameKey.Back);
-            Assert.Equal("Are you sure?", shell.Manager.FindInChildren<SimpleAlertDialog1>()!.UI!.TitleText.Text);
+            Assert.Equal("Are you sure?", shell.Manager.FindInChildren<SimpleAlertDialog>()!.UI!.TitleText.Text);
             Assert.False(shell.Runtime.IsQuitRequested);
         }
 

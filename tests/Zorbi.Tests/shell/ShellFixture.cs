@@ -1,10 +1,3 @@
-using Game;
-using Game.Dialog;
-using Game.Dialog.Privacy;
-using Game.Home;
-using Game.Platform;
-using Game.Playing;
-using Game.Storage;
 
 namespace Zorbi.Tests.Shell
 {
@@ -16,13 +9,13 @@ namespace Zorbi.Tests.Shell
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorbi-shell-test-" + Guid.NewGuid().ToString("N"));
         private readonly string? _tableListPath;
-        private readonly Game.Monetization.GameAds? _ads;
+        private readonly GameAds? _ads;
         private readonly Func<GameContext, GameContext> _adjustContext;
         private readonly TimeProvider _clock;
 
         /// <param name="clock">The progress's clock, which dates play and times the notifications.</param>
         /// <param name="adjustContext">Swaps services of each run's context, e.g. the notifications.</param>
-        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, Game.Monetization.GameAds? ads = null,
+        public ShellFixture(bool returningPlayer = true, string? tableListPath = null, GameAds? ads = null,
             TimeProvider? clock = null, Func<GameContext, GameContext>? adjustContext = null)
         {
             _tableListPath = tableListPath;
@@ -31,7 +24,7 @@ namespace Zorbi.Tests.Shell
             _adjustContext = adjustContext ?? (context => context);
             Directory.CreateDirectory(_folder);
             _store = new SqliteKeyValueStore(_folder);
-            Progress = new PlayerProgress(_store, _clock, Game.Security.DataSecurityHelper.FromBuild());
+            Progress = new PlayerProgress(_store, _clock, DataSecurityHelper.FromBuild());
             if (returningPlayer)
             {
                 Progress.Privacy.IsPrivacyAccepted = true;
@@ -95,7 +88,7 @@ namespace Zorbi.Tests.Shell
             Host.Dispose();
             _store.Dispose();
             _store = new SqliteKeyValueStore(_folder);
-            Progress = new PlayerProgress(_store, _clock, Game.Security.DataSecurityHelper.FromBuild());
+            Progress = new PlayerProgress(_store, _clock, DataSecurityHelper.FromBuild());
             Host = StartRun();
         }
 
@@ -104,7 +97,7 @@ namespace Zorbi.Tests.Shell
             var host = new HeadlessHost(1f / 20f);
             Analytics = new RecordingAnalytics();
             var defaults = GameContext.Create(new MatchRunSettings { Seed = 3 }, Progress, UserProfileHelper.BuiltIn(), Logs);
-            Context = _adjustContext(defaults with { Analytics = Analytics, Ads = _ads ?? Game.Monetization.GameAds.Off() });
+            Context = _adjustContext(defaults with { Analytics = Analytics, Ads = _ads ?? GameAds.Off() });
             Installed = GameStartup.Install(host.Runtime, Context, _tableListPath ?? GameStartup.TableListPath);
             return host;
         }

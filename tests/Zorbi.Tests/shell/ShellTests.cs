@@ -1,12 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Game;
-using Game.Dialog;
-using Game.Navigation;
-using Game.Platform;
-using Game.Playing;
-using Game.Playing.Score;
-using Game.Storage;
 using Zorbi.Tests.Match;
 using Zorbi.Tests.Platform;
 
@@ -83,7 +76,7 @@ namespace Zorbi.Tests.Shell
         {
             var starter = new RecordingStarter();
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, programStarter: starter);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             switch (kind)
             {
                 case AlertKind.Rate: match.Manager.OpenRateDialog(); break;
@@ -109,7 +102,7 @@ namespace Zorbi.Tests.Shell
         public void Enter_on_the_exit_question_presses_the_button_with_the_focus_ring(GameKey[] moves, bool quits)
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             match.Shell.Navigation.OpenGameExitDialog();
             match.Host.RunFor(0.5f);
             var focus = match.Host.Input.Focus;
@@ -128,7 +121,7 @@ namespace Zorbi.Tests.Shell
         public void The_close_button_quits_at_home_at_once()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             match.Host.Runtime.RequestClose();
             Assert.True(match.Host.Runtime.IsQuitRequested);
         }
@@ -168,7 +161,7 @@ namespace Zorbi.Tests.Shell
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.Step(2);
             Assert.NotEqual("Are you sure?", TopAlertTitle(match));
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             Assert.Contains("ScoreBoard Button=BackToLobby", match.Analytics.Events);
             Assert.Equal(balance, match.Context.Wallet.Balance);
             Assert.False(GameStartup.IsDealUnderWay(match.Host.Runtime, match.Context.Run));
@@ -192,7 +185,7 @@ namespace Zorbi.Tests.Shell
         {
             var analytics = new TypedAnalytics();
             using var match = new MatchFixture(ETrumpSelectionType.BAND_HUKUM, autoplay: false, analytics: analytics);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             match.Host.RunFor(2f);
             match.StartMatch();
 
@@ -203,7 +196,7 @@ namespace Zorbi.Tests.Shell
             Assert.Equal([AnalyticsRecord.GameStarted, AnalyticsRecord.ScreenVisit, "PlayingConfig", AnalyticsRecord.ScreenVisit], analytics.Names.Take(4));
         }
 
-        private sealed class FailingNotifications : Game.Notification.IBaseNotificationHelper
+        private sealed class FailingNotifications : IBaseNotificationHelper
         {
             public IEnumerator RequestAuthenticationToSend()
             {
@@ -247,14 +240,14 @@ namespace Zorbi.Tests.Shell
             Assert.Equal("1080X1920", backend.Details!["screen_dimensions"]);
             Assert.Equal("False", backend.Details["is_mobile"]);
             Assert.True(backend.Details.ContainsKey("plateform"));
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
         }
 
         [Fact]
         public void A_dialog_is_not_left_showing_when_its_popup_cannot_be_placed_or_is_cleared_away()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             var manager = match.Manager;
 
             var nowhere = manager.AddChild(new TestDialog(match.Shell.Screen, canvas: "NoSuchCanvas"));
@@ -282,15 +275,15 @@ namespace Zorbi.Tests.Shell
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
             var loader = match.Shell.Navigation.loaderController;
             var shownBeforeHome = false;
-            match.RunUntil(() => { shownBeforeHome |= loader.IsShowing; return match.Scene == Game.Home.HomeScene.Name; }, "home", 5);
+            match.RunUntil(() => { shownBeforeHome |= loader.IsShowing; return match.Scene == HomeScene.Name; }, "home", 5);
             Assert.False(shownBeforeHome);
 
             match.Manager.CheckAndStartPlaying(match.Context.Rules.BetAmount);
             match.Host.Step();
             Assert.True(loader.IsShowing);
-            var angle = loader.mRotaterRect.Rotation;
+            var angle = loader.RotaterRect.Rotation;
             match.Host.Step();
-            Assert.NotEqual(angle, loader.mRotaterRect.Rotation);
+            Assert.NotEqual(angle, loader.RotaterRect.Rotation);
             match.RunUntil(() => match.Scene == PlayingScene.Name, "the table", 5);
             match.Host.Step();
             Assert.False(loader.IsShowing);
@@ -303,7 +296,7 @@ namespace Zorbi.Tests.Shell
         {
             var dialogs = new RecordingDialogs(present);
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, dialogs: dialogs);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             var before = match.Context.Wallet.Balance;
             dialogs.OnVideoReward = () => "balance " + match.Context.Wallet.Balance;
 
@@ -318,20 +311,20 @@ namespace Zorbi.Tests.Shell
         {
             var dialogs = new RecordingDialogs(present: false);
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false, dialogs: dialogs, bet: 100_000);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             GameStartup.StartMatchAtStoredTable(match.Manager, match.Context);
             match.Host.Step();
             Assert.Equal(["out of coins"], dialogs.Shown);
             Assert.Contains("OutOfCoins", match.Analytics.Events);
             Assert.Equal("Out of coins", TopAlertTitle(match));
-            Assert.Equal(Game.Home.HomeScene.Name, match.Scene);
+            Assert.Equal(HomeScene.Name, match.Scene);
         }
 
         [Fact]
         public void Sharing_copies_the_invitation_and_link_and_says_so_for_a_moment()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             match.Manager.Links.ShareGame();
             match.Host.Step();
 
@@ -420,7 +413,7 @@ namespace Zorbi.Tests.Shell
         public void Every_way_the_game_quits_writes_the_last_quit_moment()
         {
             using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
-            match.RunUntil(() => match.Scene == Game.Home.HomeScene.Name, "home", 5);
+            match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             match.Progress.Keys.DeleteKey(GameTimeDataHelper.KeyLastDateTime);
             match.Host.Runtime.RequestQuit();
             Assert.False(match.Progress.Keys.HasKey(GameTimeDataHelper.KeyLastDateTime), "a run killed before it shut down keeps the earlier moment");

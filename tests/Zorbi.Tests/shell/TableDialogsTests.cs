@@ -1,10 +1,3 @@
-using Game;
-using Game.Dialog.CreateCustomTable;
-using Game.Dialog.LevelUp;
-using Game.Dialog.SelectTable;
-using Game.Home;
-using Game.Platform;
-using Game.Playing;
 using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
@@ -69,7 +62,7 @@ namespace Zorbi.Tests.Shell
             }
             else
             {
-                Assert.Equal(GameRules.DefaultTableNumber, rules.TableNumber);
+                Assert.Equal(TableConfiguration.DefaultTableNumber, rules.TableNumber);
                 Assert.Same(shell.Shell.OutOfCoins.UiPopup, shell.TopPopup);
             }
         }
@@ -97,7 +90,7 @@ namespace Zorbi.Tests.Shell
             shell.WaitForHome();
             shell.Press(shell.Home.UI.ButtonStartPlaying);
             var ui = shell.Dialogs.CustomTable.UI!;
-            Assert.Equal(GameRules.DefaultTableNumber, ui.TitleText.Text);
+            Assert.Equal(TableConfiguration.DefaultTableNumber, ui.TitleText.Text);
             Assert.Equal(expectedBet, shell.Context.Rules.BetAmount);
             Assert.Equal(ValueAnimator.CoinText(expectedBet, showCoin: true), ui.BetAmountText.Text);
             Assert.Equal((min, max), (ui.MinBetText.Text, ui.MaxBetText.Text));
@@ -158,7 +151,7 @@ namespace Zorbi.Tests.Shell
             shell.Press(ui.PlayButton);
             Assert.True(shell.Host.RunUntil(() => Screen(shell) != null, 5));
             var table = Screen(shell)!;
-            Assert.Equal(expected == ETableRobots.Strong ? "Robots: Strong" : "Robots: Standard", table.UI.mRoundInfoViewController.RobotsValueText.Text);
+            Assert.Equal(expected == ETableRobots.Strong ? "Robots: Strong" : "Robots: Standard", table.UI.RoundInfoViewController.RobotsValueText.Text);
             // The human's seat is never a robot; the other three follow the table.
             Assert.Equal([false, expected == ETableRobots.Strong, expected == ETableRobots.Strong, expected == ETableRobots.Strong],
                 table.Turns.Players.Select(player => player.Name == "strong"));

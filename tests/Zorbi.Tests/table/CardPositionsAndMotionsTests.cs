@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {
@@ -60,8 +58,8 @@ namespace Zorbi.Tests.Table
                     var r = card.LocalRect;
                     var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) }
                         .Select(p => Vector2.Transform(p, card.LocalToWorld)).ToList();
-                    Assert.All(corners, p => Assert.InRange(p.X, 0f, Game.Platform.DesignShapes.PortraitSize.X));
-                    Assert.All(corners, p => Assert.InRange(p.Y, 0f, Game.Platform.DesignShapes.PortraitSize.Y));
+                    Assert.All(corners, p => Assert.InRange(p.X, 0f, DesignShapes.PortraitSize.X));
+                    Assert.All(corners, p => Assert.InRange(p.Y, 0f, DesignShapes.PortraitSize.Y));
                     // Only the width is drawn in; the rows keep their height and lean.
                     Assert.Equal(fan[i].position.Y, hand[i].position.Y);
                     Assert.Equal(fan[i].direction, hand[i].direction);

@@ -1,6 +1,3 @@
-using Game;
-using Game.Art;
-using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {
@@ -103,9 +100,9 @@ namespace Zorbi.Tests.Table
         [Fact]
         public void CreateCard_gives_identity_name_and_an_untouchable_card_without_row()
         {
-            var card = new CardWidget { setClickListener = true, mTag = ECardTag.FIRST_LINE };
+            var card = new CardWidget { setClickListener = true, Tag = ECardTag.FIRST_LINE };
             card.CreateCard("H-12");
-            Assert.Equal((ECardSuit.HEART, ECardRank.QUEEN, ECardTag.NIL), (card.mSuit, card.mRank, card.mTag));
+            Assert.Equal((ECardSuit.HEART, ECardRank.QUEEN, ECardTag.NIL), (card.Suit, card.Rank, card.Tag));
             Assert.Equal(Card.FromCreationString("H-12"), card.ToCard());
             Assert.False(card.setClickListener);
             Assert.Equal("H-12", card.Name);

@@ -1,11 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Art;
-using Game.Dialog;
-using Game.Platform;
-using Game.Playing;
-using Game.Playing.History;
-using Game.Playing.Score;
 
 namespace Zorbi.Tests.Table
 {
@@ -62,15 +55,15 @@ namespace Zorbi.Tests.Table
             Assert.Equal("Zorbi :", tens.ZorbiTitleText.Text);
             Assert.All(new[] { tens.SpadesZorbi, tens.HeartsZorbi, tens.ClubsZorbi, tens.DiamondsZorbi }, item =>
             {
-                Assert.Equal("0", item.mZorbiPointsText.Text);
-                Assert.Equal(0.2f, item.mFadeGroup);
+                Assert.Equal("0", item.ZorbiPointsText.Text);
+                Assert.Equal(0.2f, item.FadeGroup);
             });
 
             var theirs = ui.OppoTeamScoreController;
             Assert.True(theirs.WinnerTagGO.Visible && theirs.RightUserItemController.WinnerAnimationView.Visible);
             Assert.Same(ui.ImageWinnerBackground, theirs.ContainerBackground.Painter);
             Assert.Equal("500 <sprite index=0>", theirs.RightUserItemController.CoinsText.Text);
-            Assert.Equal((1f, "2", 0.2f), (theirs.ZorbiPointsController.HeartsZorbi.mFadeGroup, theirs.ZorbiPointsController.HeartsZorbi.mZorbiPointsText.Text, theirs.ZorbiPointsController.ClubsZorbi.mFadeGroup));
+            Assert.Equal((1f, "2", 0.2f), (theirs.ZorbiPointsController.HeartsZorbi.FadeGroup, theirs.ZorbiPointsController.HeartsZorbi.ZorbiPointsText.Text, theirs.ZorbiPointsController.ClubsZorbi.FadeGroup));
         }
 
         [Fact]

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Art;
-using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {
@@ -102,20 +99,20 @@ namespace Zorbi.Tests.Table
         public void A_dealt_hand_of_thirteen_gets_its_rows(SeatIndex seatIndex, int cards, int first, int second)
         {
             var seat = _table.Seat(seatIndex, Thirteen.Take(cards).ToArray());
-            seat.Cards.ForEach(c => c.mTag = ECardTag.SECOND_LINE);
+            seat.Cards.ForEach(c => c.Tag = ECardTag.SECOND_LINE);
             seat.AssignCardTags();
-            Assert.Equal(first, seat.Cards.Count(c => c.mTag == ECardTag.FIRST_LINE));
-            Assert.Equal(second, seat.Cards.Count(c => c.mTag == ECardTag.SECOND_LINE));
-            if (first > 0) Assert.All(seat.Cards.Take(7), c => Assert.Equal(ECardTag.FIRST_LINE, c.mTag));
+            Assert.Equal(first, seat.Cards.Count(c => c.Tag == ECardTag.FIRST_LINE));
+            Assert.Equal(second, seat.Cards.Count(c => c.Tag == ECardTag.SECOND_LINE));
+            if (first > 0) Assert.All(seat.Cards.Take(7), c => Assert.Equal(ECardTag.FIRST_LINE, c.Tag));
         }
 
         [Fact]
         public void A_hand_of_twelve_keeps_its_tags()
         {
             var seat = _table.Seat(SeatIndex.BOTTOM, Thirteen.Take(12).ToArray());
-            seat.Cards.ForEach(c => c.mTag = ECardTag.SECOND_LINE);
+            seat.Cards.ForEach(c => c.Tag = ECardTag.SECOND_LINE);
             seat.AssignCardTags();
-            Assert.All(seat.Cards, c => Assert.Equal(ECardTag.SECOND_LINE, c.mTag));
+            Assert.All(seat.Cards, c => Assert.Equal(ECardTag.SECOND_LINE, c.Tag));
         }
 
         [Fact]
@@ -210,7 +207,7 @@ namespace Zorbi.Tests.Table
         {
             var seat = _table.Seat(SeatIndex.RIGHT);
             seat.Name = "Sofia";
-            seat.ProfileImageSrouce = "avatar_2";
+            seat.ProfileImageSource = "avatar_2";
             seat.IsDealer = true;
             seat.IsTurn = true;
             seat.ShowTrumpCardImage();
@@ -225,7 +222,7 @@ namespace Zorbi.Tests.Table
             Assert.False(seat.UI.DealerIconImage.Visible || seat.UI.TurnImage.Visible || seat.UI.TrumpImage.Visible || seat.UI.userMessageViewController.Visible);
             // A name that looks like markup is shown as typed.
             seat.Name = "<b>Max</b>";
-            Assert.Equal(("<b>Max</b>", "<b>Max</b>"), (seat.Name, Game.Platform.RichText.PlainText(seat.UI.NameText.Text)));
+            Assert.Equal(("<b>Max</b>", "<b>Max</b>"), (seat.Name, RichText.PlainText(seat.UI.NameText.Text)));
         }
     }
 }

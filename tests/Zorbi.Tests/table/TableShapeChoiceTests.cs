@@ -1,6 +1,3 @@
-using Game;
-using Game.Platform;
-using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Platform;
-using Game.Playing;
-using Game.Storage;
 
 namespace Zorbi.Tests.Table
 {
@@ -14,7 +10,7 @@ namespace Zorbi.Tests.Table
             Host = new HeadlessHost(frameSeconds, tabletLayout: tabletLayout);
             Layer = Host.Root.AddChild(new Node("CardsParentRect") { FillParent = true });
             Positions = Layer.AddChild(new PlayingBaseCardPositionsHelper());
-            Screen = new ScreenServices(Host.Root.AddChild(new Game.Dialog.GamePopupManager(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance)), Sounds, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
+            Screen = new ScreenServices(Host.Root.AddChild(new GamePopupManager(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance)), Sounds, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
         }
 
         /// <summary>The popup layer the table's dialogs open on, and the sounds they play (recorded).</summary>
@@ -68,7 +64,7 @@ namespace Zorbi.Tests.Table
         {
             Directory.CreateDirectory(_path);
             _store = new SqliteKeyValueStore(_path);
-            Progress = new PlayerProgress(_store, TimeProvider.System, Game.Security.DataSecurityHelper.FromBuild());
+            Progress = new PlayerProgress(_store, TimeProvider.System, DataSecurityHelper.FromBuild());
         }
 
         public PlayerProgress Progress { get; }

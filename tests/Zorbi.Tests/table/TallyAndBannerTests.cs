@@ -1,8 +1,4 @@
 using System.Numerics;
-using Game;
-using Game.Art;
-using Game.Platform;
-using Game.Playing;
 
 namespace Zorbi.Tests.Table
 {

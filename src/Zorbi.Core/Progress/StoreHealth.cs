@@ -1,0 +1,47 @@
+namespace Zorbi.Core.Progress
+{
+    /// <summary>
+    /// What the player must be told about the store, each at most once a run: values that were found damaged and
+    /// reset (their old text kept), and that progress cannot be saved in the data folder.
+    /// </summary>
+    public sealed class StoreHealth(string location)
+    {
+        private readonly List<string> _damagedKeys = [];
+        private bool _damageTold;
+        private string? _unsavedReason;
+        private bool _unsavedTold;
+
+        public IReadOnlyList<string> DamagedKeys => _damagedKeys;
+
+        /// <summary>Why progress cannot be saved; null while it can.</summary>
+        public string? UnsavedReason => _unsavedReason;
+
+        internal void ReportDamaged(string key)
+        {
+            if (!_damagedKeys.Contains(key)) _damagedKeys.Add(key);
+        }
+
+        internal void ReportUnsaved(string reason) => _unsavedReason ??= reason;
+
+        /// <summary>The next notice not yet shown, as a title and a message; false when there is none.</summary>
+        public bool TryTakeNotice(out string title, out string message)
+        {
+            if (_unsavedReason != null && !_unsavedTold)
+            {
+                _unsavedTold = true;
+                title = "Progress cannot be saved";
+                message = $"Coins and progress of this run cannot be saved in {location}: {_unsavedReason}";
+                return true;
+            }
+            if (_damagedKeys.Count > 0 && !_damageTold)
+            {
+                _damageTold = true;
+                title = "Saved progress was damaged";
+                message = $"Some saved values could not be read and were reset ({string.Join(", ", _damagedKeys)}). Their old text is kept in {location}.";
+                return true;
+            }
+            title = message = "";
+            return false;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.CommandLine;
+
+namespace Zorbi.Cli
+{
+    /// <summary>Options every command and the game window share.</summary>
+    public static class CommonOptions
+    {
+        public static readonly Option<string> DataDir = new Option<string>("--data-dir")
+        {
+            Description = $"Folder for saved progress and files (default: ${AppDataFolder.EnvironmentVariable}, $XDG_DATA_HOME/zorbi, else ~/.local/share/zorbi).",
+            HelpName = "DIR",
+            Recursive = true,
+        }.AcceptWritableFolder();
+
+        public static void AddTo(RootCommand root) => root.Options.Add(DataDir);
+
+        /// <summary>The full path of the chosen data folder.</summary>
+        public static string DataFolderOf(ParseResult parseResult) => AppDataFolder.Resolve(parseResult.GetValue(DataDir));
+
+        /// <summary>Opens <paramref name="folder"/> for this run: its store and the player's progress over it, with the build's cipher.</summary>
+        /// <param name="logging">Where the store tells of failures; a command that reports them itself passes none.</param>
+        public static OpenedDataFolder Open(string folder, Microsoft.Extensions.Logging.ILoggerFactory? logging = null) =>
+            new(folder, DataSecurityHelper.FromBuild(), logging);
+
+        /// <summary>The loggers of a run over <paramref name="folder"/>: its log file, and <paramref name="error"/> for errors (everything when verbose).</summary>
+        public static Microsoft.Extensions.Logging.ILoggerFactory StartLogging(string folder, TextWriter error) =>
+            GameLogging.Create(new LogSettings { Folder = folder, StandardError = error, Verbose = GameLogging.IsVerbose() });
+    }
+}

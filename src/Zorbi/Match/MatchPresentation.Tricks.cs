@@ -1,0 +1,141 @@
+using System.Collections;
+
+namespace Zorbi.Match
+{
+    /// <summary>Turns and tricks as the table shows them: whose turn it is, each card's flight and the trick's collection.</summary>
+    public sealed partial class MatchPresentation
+    {
+        /// <summary>The trick in the centre as shown, in playing order.</summary>
+        private readonly List<SeatedCard> centre = new(DealState.SeatCount);
+
+        /// <summary>Every trick shown so far, the one in the centre last, for the played-cards history.</summary>
+        private readonly List<CenterCardsHistoryItemData> history = new();
+
+        /// <summary>The suits of the tens each team (by its index) has collected in the tricks shown.</summary>
+        private readonly List<ECardSuit>[] tensShown = [new(), new()];
+
+        /// <summary>Tricks shown as collected so far in this deal.</summary>
+        public int ShownTricks { get; private set; }
+
+        /// <summary>The played-cards history as shown: every trick so far, and whether one is in the centre now.</summary>
+        public CenterCardsHistoryData History() => new(centre.Count < DealState.SeatCount, history);
+
+        /// <summary>Opens the person's turn: the cards the rules allow become playable and a double tap (or Enter) offers one.</summary>
+        public void OpenHumanTurn(HumanSeatPlayer human)
+        {
+            Context.Vibration.VibrateDevice();
+            Sounds.UserTurn();
+            ShowHistoryButton();
+            Bottom.RearrangeCardForBottomUserTurn(card =>
+            {
+                if (card != null && human.Offer(card.ToCard())) Bottom.ResetBottomUserCardsAfterCardThrown();
+            }, Cards.Trump);
+        }
+
+        private IEnumerator ShowTurn(TurnStarted turn)
+        {
+            Phase = PlayingStates.USER_TURN_STARTED;
+            yield return null;
+            ClearTurnAnimationForAllUsers();
+            Seat(turn.Seat).IsTurn = true;
+            // The notice above a seat that cannot follow suit while no trump is declared.
+            if (!turn.IsTimeForTrump) yield break;
+            ShowMessage(turn.Seat, "It's time for\nTrump");
+            yield return new WaitForSeconds(1f);
+        }
+
+        private IEnumerator ShowCard(CardPlayed played)
+        {
+            var seat = played.Seat;
+            HideMessageView(seat);
+            HideHistoryButton();
+            yield return null;
+            Sounds.CardThrow();
+            var card = Cards.Widget(played.Card);
+            card.SetColorFilterOnTrumpCards(Cards.Trump);
+            if (seat != SeatIndex.BOTTOM) card.PlaceAt(Positions.UserContainerPlaceOfSeat(seat));
+            card.ShowCard();
+            card.ShowFrontSide();
+            card.SetAsLastSibling();
+            card.TranslateTo(Positions.ThrownCardPlaceOfSeat(seat), CardWidgetHelper.ANIM_THROW_CARD_TIME);
+            card.ScaleTo(CardWidgetHelper.SCALE_CENTER_CARDS, CardWidgetHelper.ANIM_THROW_CARD_TIME);
+            card.RotateCardToZ(PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + RandomTilt(0f, 10f), CardWidgetHelper.ANIM_THROW_CARD_TIME);
+            centre.Add(new SeatedCard(seat, played.Card));
+            if (centre.Count == 1) history.Add(new CenterCardsHistoryItemData());
+            history[^1].CardsData.Add(new SeatedCard(seat, played.Card));
+            yield return new WaitForSeconds(CardWidgetHelper.ANIM_THROW_CARD_TIME);
+
+            // A cut fixes the trump as its card lands.
+            if (queued.TryPeek(out var next) && next is TrumpDeclared { Source: TrumpSource.Cut } cut)
+            {
+                queued.Dequeue();
+                yield return null;
+                Capture("trump-cut");
+                Cards.Trump = cut.Suit;
+                yield return ShowTrumpMarker();
+            }
+            TintCentre();
+            yield return Bottom.RearrangeCards(ECardTag.NIL, true);
+        }
+
+        private IEnumerator ShowTrick(TrickWon trick)
+        {
+            ShownTricks++;
+            yield return null;
+            Capture($"trick{ShownTricks}");
+            ClearTurnAnimationForAllUsers();
+            history[^1].winnerSeatIndex = trick.Winner;
+            var cards = trick.Cards.Select(played => Cards.Widget(played.Card)).ToList();
+            if (trick.Tens.Count > 0)
+            {
+                Sounds.ZorbiWon();
+                yield return UI.Banners.doGotZorbiAnimation(trick.Tens.Count);
+            }
+
+            var winnerAngle = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(trick.Winner);
+            foreach (var card in cards)
+            {
+                card.TranslateTo(Positions.CenterPlace, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+                card.RotateCardToZ(winnerAngle + RandomTilt(5f, 10f), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+            }
+            yield return new WaitForSeconds(CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+
+            Cards.Widget(trick.Cards.First(played => played.Seat == trick.Winner).Card).SetAsLastSibling();
+            yield return UI.Banners.SetTrickWonTextAnimation(trick.WinnerTeam, CardWidgetHelper.ANIM_HAND_WINNER_TIME * 1.5f);
+
+            Sounds.HandWinner();
+            foreach (var card in cards)
+            {
+                card.TranslateTo(Positions.UserContainerPlaceOfSeat(trick.Winner), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+                card.ScaleTo(CardWidgetHelper.SCALE_HANDLE_WINNER, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+            }
+            ShowTally(trick);
+            yield return new WaitForSeconds(CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+
+            foreach (var card in cards)
+            {
+                card.ClearColorFilter();
+                card.HideCard();
+            }
+            centre.Clear();
+        }
+
+        /// <summary>The winning team's tally: its tricks and, per suit, the tens it has captured so far.</summary>
+        private void ShowTally(TrickWon trick)
+        {
+            var tally = trick.WinnerTeam == TeamSeatIndex.OUR ? UI.UserTeamTricks : UI.OppoTeamTricks;
+            var team = trick.WinnerTeam;
+            tally.SetPoints(team == TeamSeatIndex.OUR ? trick.Tally.OurTricks : trick.Tally.OpponentTricks);
+            var tens = tensShown[(int)team];
+            tens.AddRange(trick.Tens);
+            foreach (var suit in new[] { ECardSuit.SPADE, ECardSuit.HEART, ECardSuit.CLUB, ECardSuit.DIAMOND })
+                tally.SetZorbiPointForSuit(suit, tens.Count(ten => ten == suit));
+            tally.RefreshLayout();
+        }
+
+        private void TintCentre()
+        {
+            foreach (var (_, card) in centre) Cards.Widget(card).SetColorFilterOnTrumpCards(Cards.Trump);
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Zorbi.Match
+{
+    /// <summary>
+    /// Shows the declared trump on the table (a marker that bounces in at the start point, moves into the table's
+    /// "TRUMP" plate in the top band, beside the pot, and spins there) and the banner that asks the player to choose
+    /// a closed trump. The labelled plate keeps the marker from reading as the nearest player's.
+    /// </summary>
+    public sealed class TrumpController : Node
+    {
+        public const float ANIM_TIME = 1.0f;
+
+        public TrumpController(Vector2 startPosition, Vector2 endPosition) : base(nameof(TrumpController))
+        {
+            FillParent = true;
+            TrumpPlate = AddChild(new Panel("TrumpPlate")
+            {
+                Size = new Vector2(300, 130), AnchoredPosition = endPosition, Fill = new Raylib_cs.Color(0, 0, 0, 110),
+                Outline = new Raylib_cs.Color(255, 214, 90, 120), OutlineThickness = 3, CornerRadius = 22, Visible = false,
+            });
+            TrumpPlate.AddChild(new TextLabel("TRUMP", 34f, "Title")
+            {
+                Size = new Vector2(150, 50), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(18, 0),
+                Bold = true, ShrinkToFit = true, Color = new Raylib_cs.Color(255, 230, 160, 255),
+            });
+            parentView = AddChild(new Node("parentView") { FillParent = true });
+            startPositionRect = AddChild(new Node("startPositionRect") { AnchoredPosition = startPosition });
+            // The marker rests in the plate's right half, beside its label.
+            endPositionRect = AddChild(new Node("endPositionRect") { AnchoredPosition = endPosition + new Vector2(MarkerOffsetInPlate, 0) });
+            TrumpSelectNotificationGO = AddChild(new ImageNode("TrumpSelectNotificationGO")
+            {
+                Size = new Vector2(760, 150), AnchoredPosition = new Vector2(0, -180), Active = false,
+            });
+            TrumpSelectNotificationText = "Double tap a card to choose the trump";
+            UpdateBannerPainter();
+        }
+
+        /// <summary>How far right of the plate's centre the marker rests, and how large it rests there.</summary>
+        public const float MarkerOffsetInPlate = 70f;
+        public const float MarkerScaleAtRest = 0.72f;
+
+        public Panel TrumpPlate { get; }
+        public Node parentView { get; }
+        public Node startPositionRect { get; }
+        public Node endPositionRect { get; }
+        public ImageNode TrumpSelectNotificationGO { get; }
+        public string TrumpSelectNotificationText { get; private set; }
+
+        protected override void Awake() => parentView.DestroyChildren();
+
+        public void ShowTrumpSelectNotificationGO() => TrumpSelectNotificationGO.Active = true;
+        public void HideTrumpSelectNotificationGO() => TrumpSelectNotificationGO.Active = false;
+
+        public void SetTrumpSelectNotificationGOVisibility(string text)
+        {
+            TrumpSelectNotificationText = text;
+            UpdateBannerPainter();
+        }
+
+        /// <summary>Makes a marker for <paramref name="trumpCardSuit"/>, bounces it in, moves it to rest and starts its spin.</summary>
+        public IEnumerator doTrumpSelectedAnimation(ECardSuit trumpCardSuit)
+        {
+            var item = parentView.AddChild(new TrumpItemController { Active = false });
+            yield return null;
+            item.SetImage(trumpCardSuit);
+            yield return item.TranslateTo(startPositionRect, 0f);
+            item.Active = true;
+            yield return item.Bounce(ANIM_TIME);
+            TrumpPlate.Visible = true;
+            item.ScaleTo(MarkerScaleAtRest, ANIM_TIME).SetEase(Ease.OutSine);
+            yield return item.TranslateTo(endPositionRect, ANIM_TIME);
+            item.StartRotationAnimation();
+        }
+
+        private void UpdateBannerPainter()
+        {
+            var text = TrumpSelectNotificationText;
+            TrumpSelectNotificationGO.Painter = (r, _) => BannerPainter.DrawRibbon(r, text, BannerStyle.Notice);
+        }
+    }
+}

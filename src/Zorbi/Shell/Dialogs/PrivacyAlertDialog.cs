@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Zorbi.Shell.Dialogs
+{
+    /// <summary>
+    /// The privacy popup: a shield, the short notice, the two page buttons and "Accept"; in the wide window the shield
+    /// stands beside the notice and the three buttons share one row.
+    /// </summary>
+    public sealed class PrivacyAlertDialogUI : Node
+    {
+        public const string PopupName = "PrivacyAlertDialog";
+        public static readonly Vector2 WindowSize = new(940, 1240);
+        public static readonly Vector2 WideWindowSize = new(1600, 800);
+
+        public const string Notice = "Zorbi keeps your coins, levels, statistics and settings on this computer only. " +
+            "It records which screens and buttons you use in a local file to help improve the game. " +
+            "Please read the privacy policy and the terms of service, then accept them to play.";
+
+        private PrivacyAlertDialogUI() : base(nameof(PrivacyAlertDialogUI))
+        {
+            FillParent = true;
+            DialogParts.Title(this, "PRIVACY");
+            var shield = DialogParts.Picture(this, DialogArt.Privacy, new Vector2(0, 340), 240);
+            DialogParts.Place(shield, new Vector2(0, 340), new Vector2(-560, 80), new Vector2(240), new Vector2(280));
+            var notice = DialogParts.Text(this, "NoticeText", Notice, 40, new Vector2(0, 40), new Vector2(820, 300));
+            DialogParts.Place(notice, new Vector2(0, 40), new Vector2(170, 80), new Vector2(820, 300), new Vector2(1160, 300));
+            ButtonPrivacyPolicy = DialogParts.ActionButton(this, "ButtonPrivacyPolicy", "Privacy Policy", ButtonColor.Blue, new Vector2(-215, -200), new Vector2(400, 110));
+            DialogParts.Place(ButtonPrivacyPolicy, new Vector2(-215, -200), new Vector2(-470, -270));
+            ButtonTermOfServices = DialogParts.ActionButton(this, "ButtonTermOfServices", "Terms of Service", ButtonColor.Blue, new Vector2(215, -200), new Vector2(400, 110));
+            DialogParts.Place(ButtonTermOfServices, new Vector2(215, -200), new Vector2(-50, -270));
+            AcceptButton = DialogParts.ActionButton(this, "AcceptButton", "Accept", ButtonColor.Green, new Vector2(0, -420), new Vector2(460, 140));
+            DialogParts.Place(AcceptButton, new Vector2(0, -420), new Vector2(430, -270));
+        }
+
+        public SimpleButtonController ButtonPrivacyPolicy { get; }
+        public SimpleButtonController ButtonTermOfServices { get; }
+        public SimpleButtonController AcceptButton { get; }
+
+        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new PrivacyAlertDialogUI());
+    }
+
+    /// <summary>
+    /// Asks for consent to the privacy terms until the player accepts. The back key does not close it (it goes on to
+    /// the quit question); any way it is hidden counts as acceptance, so the start-up never waits for ever.
+    /// </summary>
+    public sealed class PrivacyAlertDialogController(ShellLinks pages, Func<PrivacyConsent> consent, ScreenServices screen)
+        : PlayerDialog<PrivacyAlertDialogUI, DialogDataModel>(PrivacyAlertDialogUI.PopupName, PrivacyAlertDialogUI.CreatePopup, screen)
+    {
+        protected override bool ClosesWithBackKey => false;
+
+        /// <summary>Shows the dialog unless the terms are accepted, and ends once they are (within about a second).</summary>
+        public IEnumerator ShowDialog()
+        {
+            if (consent().IsPrivacyAccepted) yield break;
+            if (!IsAlreadyShowing) ShowDialog(new DialogDataModel());
+            while (!consent().IsPrivacyAccepted)
+            {
+                yield return null;
+                yield return new WaitForSeconds(1f);
+            }
+        }
+
+        protected override void Setup(PrivacyAlertDialogUI ui, DialogDataModel model)
+        {
+            ui.AcceptButton.ActionButtonClicked = () =>
+            {
+                Sounds.ButtonClicked();
+                HideDialog(false);
+            };
+            ui.ButtonPrivacyPolicy.ActionButtonClicked = () =>
+            {
+                Sounds.ButtonClicked();
+                pages.OpenPrivacyPolicy();
+            };
+            ui.ButtonTermOfServices.ActionButtonClicked = () =>
+            {
+                Sounds.ButtonClicked();
+                pages.OpenTermsOfService();
+            };
+            SetDefaultButton(ui.AcceptButton);
+            // A popup removed by a scene load is hidden too, and counts as accepted like every other hide.
+            if (UiPopup != null) UiPopup.Destroyed += _ => consent().IsPrivacyAccepted = true;
+        }
+
+        public override void HideDialog(bool instantAction)
+        {
+            consent().IsPrivacyAccepted = true;
+            base.HideDialog(instantAction);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Zorbi.Shell.Navigation
+{
+    public enum SceneId
+    {
+        Home = 0,
+        Playing = 1,
+    }
+}

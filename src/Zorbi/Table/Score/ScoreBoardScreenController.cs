@@ -1,0 +1,101 @@
+using Microsoft.Extensions.Logging;
+
+namespace Zorbi.Table.Score
+{
+    /// <summary>
+    /// The "Game Result" dialog after a deal: one panel per team from the round state's scoreboard data, and two
+    /// buttons: another deal at the same boot when the player can afford it (else the out-of-coins dialog, then
+    /// home), or back to the lobby.
+    /// </summary>
+    public sealed class ScoreBoardScreenController : BaseDialogController
+    {
+        private readonly IScoreBoardActions _actions;
+        private readonly IAnalytics _analytics;
+        private readonly AvatarPictures _avatars;
+        private ScoreBoardScreenData? _data;
+
+        public ScoreBoardScreenController(IScoreBoardActions actions, IAnalytics analytics, AvatarPictures avatars, ScreenServices screen)
+            : base(ScoreBoardScreenUI.PopupName, screen, nameof(ScoreBoardScreenController))
+        {
+            _actions = actions;
+            _analytics = analytics;
+            _avatars = avatars;
+        }
+
+        public ScoreBoardScreenUI? UI { get; private set; }
+
+        /// <summary>What the dialog was last opened with.</summary>
+        public ScoreBoardScreenData? Data => _data;
+
+        /// <summary>Opens the dialog filled with <paramref name="data"/>; does nothing while it already shows.</summary>
+        public void ShowDialog(ScoreBoardScreenData data)
+        {
+            if (IsAlreadyShowing) return;
+            _data = data;
+            Screen.Popups.RegisterPopup(ScoreBoardScreenUI.PopupName, () => ScoreBoardScreenUI.CreatePopup(_avatars));
+            GetAndSetPopup();
+            UI = GetComponentOnDialog<ScoreBoardScreenUI>();
+            if (UI == null)
+            {
+                Logger.LogError("The scoreboard popup could not be made");
+                IsAlreadyShowing = false;
+                return;
+            }
+            // The deal is settled once the scoreboard shows: the back key leaves for the lobby without a forfeit warning.
+            UiPopup!.BackAction = BackToLobby;
+            SetupDialog();
+            ShowPopup(false, false);
+        }
+
+        protected override void SetupDialog()
+        {
+            if (_data != null) SetScreen(_data);
+        }
+
+        public void SetScreen(ScoreBoardScreenData data)
+        {
+            if (UI == null) return;
+            UI.ScreenTitle.Text = data.screenTitle;
+            UI.NewGameButton.ClearClickHandlers();
+            UI.NewGameButton.Clicked += () =>
+            {
+                Sounds.ButtonClicked();
+                StartNewGame();
+            };
+            UI.BackToLobbyButton.ClearClickHandlers();
+            UI.BackToLobbyButton.Clicked += () =>
+            {
+                Sounds.ButtonClicked();
+                BackToLobby();
+            };
+            SetTeam(UI.UserTeamScoreController, data.UserTeamScore);
+            SetTeam(UI.OppoTeamScoreController, data.OppoTeamScore);
+        }
+
+        private void SetTeam(ScoreBoardTeamDataController panel, ScoreBoardTeamData team) =>
+            panel.SetData(team, team.IsWinner ? UI!.ImageWinnerHands : UI!.ImageLooserHands, team.IsWinner ? UI.ImageWinnerBackground : UI.ImageLooserBackground);
+
+        public void StartNewGame()
+        {
+            _analytics.LogEvent("ScoreBoard", new Dictionary<string, object> { ["Button"] = "StartNewGame" });
+            if (_actions.IsAbleToPlayWithGivenBetAmount(_data?.BootAmount ?? 0))
+            {
+                HideDialog(false);
+                _actions.OpenPlayingScene();
+                return;
+            }
+            _actions.ShowOutOfCoinsDialog(() =>
+            {
+                HideDialog(false);
+                _actions.OpenHomeScene();
+            });
+        }
+
+        public void BackToLobby()
+        {
+            _analytics.LogEvent("ScoreBoard", new Dictionary<string, object> { ["Button"] = "BackToLobby" });
+            HideDialog(false);
+            _actions.OpenHomeScene();
+        }
+    }
+}

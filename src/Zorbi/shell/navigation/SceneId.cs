@@ -1,8 +1,0 @@
-namespace Game.Navigation
-{
-    public enum SceneId
-    {
-        Home = 0,
-        Playing = 1,
-    }
-}
