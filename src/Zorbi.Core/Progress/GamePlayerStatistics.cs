@@ -82,7 +82,7 @@ namespace Zorbi.Core.Progress
             ("Games Won", TotalGamesWon.GetCoinFormateWithComma()),
             ("Zorbis Won", TotalZorbiWon.GetCoinFormateWithComma()),
             ("ZorbiKots Won", TotalZorbiKotWon.GetCoinFormateWithComma()),
-            ("52Cards ZorbiKots Won", TotalZorbiKotWhiteWashWon.GetCoinFormateWithComma()),
+            ("White washes won", TotalZorbiKotWhiteWashWon.GetCoinFormateWithComma()),
             ("Highest Bet", HighestBetAmount.GetCoinFormateWithComma()),
             ("Highest Won", HighestWonAmount.GetCoinFormateWithComma()),
         ];

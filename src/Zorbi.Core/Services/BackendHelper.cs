@@ -22,7 +22,7 @@ namespace Zorbi.Core.Services
         public const string FeedbackFunction = "DiscordNewFeedback";
         public const string TicketHeader = "X-Session-Ticket";
         public const string DeviceHeader = "X-Device-Id";
-        public const string UnavailableMessage = "Unknown error occured, Please try again letter OR Send feedback at support email address: ";
+        public const string UnavailableMessage = "Unknown error occurred. Please try again later, or send feedback to ";
 
         private readonly BackendSettings _settings;
         private readonly IMainThreadDispatcher _mainThread;

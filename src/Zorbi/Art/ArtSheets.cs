@@ -377,7 +377,7 @@ namespace Zorbi.Art
                 PanelPainter.DrawSpeechBubble(new Rectangle(x, y + 160, 300, 180), "It's time for\nTrump", BubbleTail.Down);
                 PanelPainter.DrawSpeechBubble(new Rectangle(x + 340, y + 160, 320, 160), "Selecting\nTrump", BubbleTail.Left);
                 PanelPainter.DrawDialog(new Rectangle(x, y + 380, 840, 420), "Are you sure?");
-                ArtText.DrawFitted(ArtText.Regular, "If you quite then you will\nloose your bet amount", new Rectangle(x + 60, y + 500, 720, 120), Palette.White);
+                ArtText.DrawFitted(ArtText.Regular, "If you quit now,\nyou lose your bet.", new Rectangle(x + 60, y + 500, 720, 120), Palette.White);
                 PanelPainter.DrawButton(new Rectangle(x + 60, y + 650, 340, 110), "Exit", ButtonColor.Red);
                 PanelPainter.DrawButton(new Rectangle(x + 440, y + 650, 340, 110), "Continue", ButtonColor.Green);
             });

@@ -11,7 +11,7 @@ namespace Zorbi.Feedback
     {
         private readonly ILogger _logger;
         public const string SCREENSHOT_NAME = "feedback";
-        public const string SuccessMessage = "SuccessFully uploaded feedback data.";
+        public const string SuccessMessage = "Feedback sent. Thank you!";
         public const string CanvasName = "FeedbackCanvas";
 
         /// <summary>How long after the capture was asked for the form opens: a frame, then this long.</summary>

@@ -110,7 +110,7 @@ namespace Zorbi.Match
             EnterButton = ESimpleAlertButtonSlot.Right,
             EscapeButton = ESimpleAlertButtonSlot.Right,
             TitleString = "Are you sure?",
-            MessageString = "If you quite then you will loose your bet amount",
+            MessageString = "If you quit now, you lose your bet.",
             RightButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "Continue",

@@ -48,8 +48,8 @@ namespace Zorbi.Match
         public static string ModeText(ETrumpSelectionType trumpSelectionType) => trumpSelectionType switch
         {
             ETrumpSelectionType.RANDOM_SELECTION => "RANDOM MODE",
-            ETrumpSelectionType.CUT_HUKUM => "KATTE MODE",
-            _ => "HIDE MODE",
+            ETrumpSelectionType.CUT_HUKUM => "CUT MODE",
+            _ => "CLOSED MODE",
         };
     }
 }

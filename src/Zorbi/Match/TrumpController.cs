@@ -33,7 +33,7 @@ namespace Zorbi.Match
             {
                 Size = new Vector2(760, 150), AnchoredPosition = new Vector2(0, -180), Active = false,
             });
-            TrumpSelectNotificationText = "Double tap a card to choose the trump";
+            TrumpSelectNotificationText = "Double-click a card (or press Enter) to set the trump aside";
             UpdateBannerPainter();
         }
 

@@ -136,7 +136,7 @@ namespace Zorbi.Core.Tests
             _folder.Reopen();
             Assert.Equal(10, Stats.TotalGamesPlayed);
             Assert.Equal(("Games Played", "10"), Stats.GetLabelledRecords()[0]);
-            Assert.Equal(["Games Played", "Games Won", "Zorbis Won", "ZorbiKots Won", "52Cards ZorbiKots Won", "Highest Bet", "Highest Won"],
+            Assert.Equal(["Games Played", "Games Won", "Zorbis Won", "ZorbiKots Won", "White washes won", "Highest Bet", "Highest Won"],
                 Stats.GetLabelledRecords().Select(r => r.Label));
         }
     }

@@ -61,7 +61,7 @@ namespace Zorbi.Tests
                 Games Won: 0
                 Zorbis Won: 0
                 ZorbiKots Won: 0
-                52Cards ZorbiKots Won: 0
+                White washes won: 0
                 Highest Bet: 0
                 Highest Won: 0
 

@@ -121,7 +121,7 @@ namespace Zorbi.Tests.Match
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
             Assert.Equal("Are you sure?", Alert(match).UI!.TitleText.Text);
-            Assert.Equal("If you quite then you will loose your bet amount", Alert(match).UI!.MessageText.Text);
+            Assert.Equal("If you quit now, you lose your bet.", Alert(match).UI!.MessageText.Text);
             ClickAlertButton(match, "Continue");
             match.Host.RunFor(0.5f);
             Assert.Equal(PlayingScene.Name, match.Scene);
@@ -144,7 +144,7 @@ namespace Zorbi.Tests.Match
             match.RunUntil(() => match.Scene == HomeScene.Name, "home", 5);
             match.Host.Input.KeyPress(GameKey.Back);
             match.Host.RunFor(0.5f);
-            Assert.Equal("Are you sure want to leave the game.", Alert(match).UI!.MessageText.Text);
+            Assert.Equal("Are you sure you want to leave the game?", Alert(match).UI!.MessageText.Text);
             ClickAlertButton(match, "Continue");
             match.Host.RunFor(0.5f);
             Assert.False(match.Host.Runtime.IsQuitRequested);

@@ -55,7 +55,7 @@ namespace Zorbi.Tests.Shell
             match.Host.Step();
             Press(match, GameKey.Back);
             Assert.True(mustAnswer.IsAlreadyShowing);
-            Assert.Equal("If you quite then you will loose your bet amount", Top(match)!.FindInChildren<SimpleAlertDialogUI>()!.MessageText.Text);
+            Assert.Equal("If you quit now, you lose your bet.", Top(match)!.FindInChildren<SimpleAlertDialogUI>()!.MessageText.Text);
             // The question is the top-most popup now, and the back key answers it with "Continue".
             Press(match, GameKey.Back);
             Assert.Contains("Playing BackButton=Continue", match.Analytics.Events);
@@ -134,7 +134,8 @@ namespace Zorbi.Tests.Shell
             var runtime = match.Host.Runtime;
             runtime.RequestClose();
             match.Host.RunFor(0.3f);
-            Assert.Equal("Are you sure want to leave the game.", Top(match)!.FindInChildren<SimpleAlertDialogUI>()!.MessageText.Text);
+            // The question says what leaving costs: the deal's boot (10 at this table).
+            Assert.Equal("Leave this deal? Your bet of 10 is lost.", Top(match)!.FindInChildren<SimpleAlertDialogUI>()!.MessageText.Text);
             Assert.False(runtime.IsQuitRequested);
 
             // "Continue" puts things back as they were: the next close asks again.

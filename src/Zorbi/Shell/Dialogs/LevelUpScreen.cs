@@ -55,7 +55,7 @@ namespace Zorbi.Shell.Dialogs
     public sealed class LevelUpScreenController(IAnalytics analytics, GamePlayerLevelDataManager levels, ScreenServices screen)
         : PlayerDialog<LevelUpScreenUI, LevelUpScreenDataModel>(LevelUpScreenUI.PopupName, LevelUpScreenUI.CreatePopup, screen), ILevelUpDialog
     {
-        public const string Message = "Congratulations! Now, you have reached next level.";
+        public const string Message = "Congratulations! You have reached a new level.";
 
         public void ShowDialog(int level, double bonusCoins, Action onClosed)
         {

@@ -212,7 +212,7 @@ namespace Zorbi.Shell.Dialogs
             ui.GamesWon.SetData("Games Won", statistics.TotalGamesWon);
             ui.ZorbiWon.SetData("Zorbis Won", statistics.TotalZorbiWon);
             ui.ZorbiKotWon.SetData("ZorbiKots Won", statistics.TotalZorbiKotWon);
-            ui.WhiteWashZorbiKotWon.SetData("52Cards ZorbiKots Won", statistics.TotalZorbiKotWhiteWashWon);
+            ui.WhiteWashZorbiKotWon.SetData("White washes won", statistics.TotalZorbiKotWhiteWashWon);
         }
 
         /// <summary>

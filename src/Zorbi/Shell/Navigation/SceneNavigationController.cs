@@ -19,7 +19,7 @@ namespace Zorbi.Shell.Navigation
 
         private readonly List<SceneNavigationItem> navigationStack = new();
         private readonly IAnalytics _analytics;
-        private readonly Func<bool> _isDealUnderWay;
+        private readonly Func<double?> _bootAtStake;
         private readonly SimpleAlertDialog _alert;
         private readonly GamePopupManager _popups;
         private Routine? loading;
@@ -27,11 +27,11 @@ namespace Zorbi.Shell.Navigation
         private GameRuntime? _closeSubscribed;
         private bool _closeAsked;
 
-        /// <param name="isDealUnderWay">True while a deal is being played and not yet settled (leaving forfeits the boot).</param>
+        /// <param name="bootAtStake">The boot of a deal being played and not yet settled, which leaving forfeits; null when none is.</param>
         /// <param name="alert">Where the exit question is asked.</param>
         /// <param name="popups">The popup layer, emptied before every scene load.</param>
         public SceneNavigationController(IAnalytics analytics, SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems,
-            Func<bool> isDealUnderWay, SimpleAlertDialog alert, GamePopupManager popups, ILogger logger)
+            Func<double?> bootAtStake, SimpleAlertDialog alert, GamePopupManager popups, ILogger logger)
             : base(nameof(SceneNavigationController))
         {
             _logger = logger;
@@ -40,7 +40,7 @@ namespace Zorbi.Shell.Navigation
             this.firstScene = firstScene;
             AvailableNavigationItems = availableNavigationItems;
             _analytics = analytics;
-            _isDealUnderWay = isDealUnderWay;
+            _bootAtStake = bootAtStake;
             loaderController = AddChild(new Canvas("LoaderCanvas", SortingLayers.Overlay)).AddChild(new SceneLoaderController());
         }
 
@@ -118,10 +118,11 @@ namespace Zorbi.Shell.Navigation
             OpenGameExitDialog();
         }
 
-        public void OpenGameExitDialog() => _alert.Show(new SimpleAlertDialogDataModel
+        /// <param name="bootLost">The boot the player loses by leaving now; null away from a deal.</param>
+        public void OpenGameExitDialog(double? bootLost = null) => _alert.Show(new SimpleAlertDialogDataModel
         {
             TitleString = "Are you sure?",
-            MessageString = "Are you sure want to leave the game.",
+            MessageString = bootLost is { } boot ? $"Leave this deal? Your bet of {boot.GetCoinFormate()} is lost." : "Are you sure you want to leave the game?",
             RightButton = new SimpleAlertButtonData
             {
                 buttonTitleString = "Continue",
@@ -142,10 +143,10 @@ namespace Zorbi.Shell.Navigation
         /// <summary>The window's close button: during a deal the first press asks; any other press quits.</summary>
         private void OnWindowCloseRequested()
         {
-            if (!_closeAsked && _isDealUnderWay())
+            if (!_closeAsked && _bootAtStake() is { } boot)
             {
                 _closeAsked = true;
-                OpenGameExitDialog();
+                OpenGameExitDialog(boot);
                 return;
             }
             Runtime?.RequestQuit();

@@ -180,7 +180,7 @@ namespace Zorbi.Shell.Tables
             Choose(ui.GameMode_Hide, mode == ETrumpSelectionType.BAND_HUKUM, () => rules.TrumpSelectionType = ETrumpSelectionType.BAND_HUKUM);
             Choose(ui.GameMode_Katte, mode == ETrumpSelectionType.CUT_HUKUM, () => rules.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM);
 
-            ui.DackCountText.Text = "Dack Count";
+            ui.DackCountText.Text = "Deck Count";
             Choose(ui.DackCount_One, rules.DackCount != EDackCount.TWO, () => rules.DackCount = EDackCount.ONE);
             Choose(ui.DackCount_Two, rules.DackCount == EDackCount.TWO, () => rules.DackCount = EDackCount.TWO);
 
