@@ -34,7 +34,7 @@ namespace Zorbi.Cli
                 {
                     var layerPixels = CardLayerPixelsPerUnit(options.Width, options.Height);
                     return BareWindowBench.Run(figuresFile, parse.GetValue(frames), options.Width, options.Height, layerPixels,
-                        CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.SCALE_HANDLE_WINNER * layerPixels, CardPlaces());
+                        CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.HandleWinnerScale(false) * layerPixels, CardPlaces());
                 }
                 return Run(parse.GetValue(frames), parse.GetValue(idle), options);
             });
@@ -297,7 +297,7 @@ namespace Zorbi.Cli
                 var card = layer.AddChild(new CardWidget(cardSet));
                 card.CreateCard(strings[i]);
                 card.ShowFrontSide();
-                card.Scale = new Vector2(CardWidgetHelper.SCALE_HANDLE_WINNER);
+                card.Scale = new Vector2(CardWidgetHelper.HandleWinnerScale(false));
                 card.Rotation = places[i].Rotation;
                 card.CardAnchorPosition = places[i].Position;
                 card.StartRoutine(Swing(card, i));

@@ -38,7 +38,7 @@ namespace Zorbi.Match
                 card.HideCard();
                 card.ClearColorFilter();
                 card.PlaceAt(center);
-                card.Scale = new Vector2(CardWidgetHelper.SCALE_DEALER_SELECTION_CARDS);
+                card.Scale = new Vector2(CardWidgetHelper.DealerSelectionScale(RequireRuntime().IsTabletLayout));
             }
             yield return null;
             for (var i = 0; i < cards.Count; i++)
@@ -51,7 +51,7 @@ namespace Zorbi.Match
                 var seat = i.ToSeatIndex();
                 var place = seat == SeatIndex.BOTTOM ? Positions.BaseCardPlaceOfSeat(seat) : Positions.ThrownCardPlaceOfSeat(seat);
                 card.TranslateTo(place, CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
-                if (i > 0) card.ScaleTo(CardWidgetHelper.SCALE_DEALER_SELECTION_CARDS / 2f, CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
+                if (i > 0) card.ScaleTo(CardWidgetHelper.DealerSelectionScale(RequireRuntime().IsTabletLayout) / 2f, CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
             }
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_DEALER_SELECTION_TIME);
             Capture("dealer-selection");
@@ -74,7 +74,7 @@ namespace Zorbi.Match
                 UI.CardsParentRect.AddChild(card);
                 card.HideCard();
                 card.PlaceAt(center);
-                card.Scale = new Vector2(CardWidgetHelper.SCALE_DEALING_CARDS);
+                card.Scale = new Vector2(CardWidgetHelper.DealingScale(RequireRuntime().IsTabletLayout));
                 card.ClearColorFilter();
                 undealt.Add(card);
             }
@@ -87,7 +87,7 @@ namespace Zorbi.Match
             yield return null;
             var showCard = Cards.Widget(shown.Card);
             showCard.PlaceAt(Positions.CenterPlace);
-            showCard.Scale = new Vector2(CardWidgetHelper.SCALE_DEALING_CARDS);
+            showCard.Scale = new Vector2(CardWidgetHelper.DealingScale(RequireRuntime().IsTabletLayout));
             showCard.ShowCard();
             showCard.SetAsLastSibling();
             showCard.RotateTo(-180f, -90f, 0f, 1f, showCard.ShowBackSide, showCard.ShowFrontSide);
@@ -117,7 +117,7 @@ namespace Zorbi.Match
                 card.SetAsLastSibling();
                 card.TranslateTo(Positions.UserContainerPlaceOfSeat(seat), CardWidgetHelper.ANIM_CARD_DEAL_TIME);
                 // Computer hands are not shown as cards: theirs shrink away into the avatar box.
-                card.ScaleTo(seat == SeatIndex.BOTTOM ? CardWidgetHelper.SCALE_USER_CARDS : 0f, CardWidgetHelper.ANIM_CARD_DEAL_TIME);
+                card.ScaleTo(seat == SeatIndex.BOTTOM ? CardWidgetHelper.UserCardsScale(RequireRuntime().IsTabletLayout) : 0f, CardWidgetHelper.ANIM_CARD_DEAL_TIME);
                 yield return new WaitForSeconds(CardWidgetHelper.ANIM_CARD_DEAL_TIME);
                 yield return null;
                 if (i == FirstPacketCards + PacketCards - 1 || i == dealt.Cards.Count - 1) yield return null;

@@ -58,7 +58,7 @@ namespace Zorbi.Match
             card.ShowFrontSide();
             card.SetAsLastSibling();
             card.TranslateTo(Positions.ThrownCardPlaceOfSeat(seat), CardWidgetHelper.ANIM_THROW_CARD_TIME);
-            card.ScaleTo(CardWidgetHelper.SCALE_CENTER_CARDS, CardWidgetHelper.ANIM_THROW_CARD_TIME);
+            card.ScaleTo(CardWidgetHelper.CenterCardsScale(RequireRuntime().IsTabletLayout), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             card.RotateCardToZ(PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + RandomTilt(0f, 10f), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             centre.Add(new SeatedCard(seat, played.Card));
             if (centre.Count == 1) history.Add(new CenterCardsHistoryItemData());
@@ -107,7 +107,7 @@ namespace Zorbi.Match
             foreach (var card in cards)
             {
                 card.TranslateTo(Positions.UserContainerPlaceOfSeat(trick.Winner), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
-                card.ScaleTo(CardWidgetHelper.SCALE_HANDLE_WINNER, CardWidgetHelper.ANIM_HAND_WINNER_TIME);
+                card.ScaleTo(CardWidgetHelper.HandleWinnerScale(RequireRuntime().IsTabletLayout), CardWidgetHelper.ANIM_HAND_WINNER_TIME);
             }
             ShowTally(trick);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_HAND_WINNER_TIME);

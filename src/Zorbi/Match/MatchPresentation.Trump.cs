@@ -30,7 +30,7 @@ namespace Zorbi.Match
             trumpCard.ShowBackSide();
             trumpCard.SetAsLastSibling();
             trumpCard.RotateCardToZ(0f, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
-            trumpCard.ScaleTo(CardWidgetHelper.SCALE_ROBOT_CARDS, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
+            trumpCard.ScaleTo(CardWidgetHelper.RobotCardsScale(RequireRuntime().IsTabletLayout), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.TranslateTo(Positions.CenterPlace, CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             yield return new WaitForSeconds(CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
             trumpCard.TranslateTo(Positions.UserContainerPlaceOfSeat(aside.Seat), CardWidgetHelper.ANIM_TRUMP_SELECTION_TIME);
@@ -54,7 +54,7 @@ namespace Zorbi.Match
             selector.HideTrumpCardImage();
 
             var trumpCard = Cards.Widget(revealed.Card);
-            var scale = CardWidgetHelper.SCALE_ROBOT_CARDS * (RequireRuntime().IsTabletLayout ? 2f : 1f);
+            var scale = CardWidgetHelper.RobotCardsScale(RequireRuntime().IsTabletLayout) * (RequireRuntime().IsTabletLayout ? 2f : 1f);
             trumpCard.PlaceAt(Positions.UserContainerPlaceOfSeat(selectorSeat));
             trumpCard.ShowCard();
             trumpCard.ShowBackSide();

@@ -150,7 +150,7 @@ namespace Zorbi.Match
                 card.ShowCard();
                 if (showFrontSide) card.ShowFrontSide();
                 else card.ShowBackSide();
-                card.ScaleTo(CardWidgetHelper.SCALE_USER_CARDS, CardWidgetHelper.ANIM_SCALE_TIME);
+                card.ScaleTo(CardWidgetHelper.UserCardsScale(RequireRuntime().IsTabletLayout), CardWidgetHelper.ANIM_SCALE_TIME);
                 var place = positions.HandPlace(row, i, firstRow, secondRow);
                 card.TranslateTo(place, CardWidgetHelper.ANIM_TRANSLATE_TIME);
                 card.Rotation = place.Rotation ?? 0f;

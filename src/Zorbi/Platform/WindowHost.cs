@@ -144,8 +144,6 @@ namespace Zorbi.Platform
             Raylib.SetWindowMinSize(270, 270);
             // raylib's own frame limiter spins the processor while it waits; the loop below sleeps instead.
             Raylib.SetTargetFPS(0);
-            // The card scales of the rules library still read the process-wide flag; everything else reads the runtime's.
-            ApplicationDataHelper.DetectTablet(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new GameRuntime(new RaylibAudio(logging.CreateLogger<RaylibAudio>()), new RaylibClipboard(), logging.CreateLogger<MainThreadQueue>())
             {
                 TargetFrameRate = options.TargetFps, TimeScale = options.TimeScale,

@@ -19,35 +19,20 @@ namespace Zorbi.Table
         public const float ANIM_HAND_WINNER_TIME = 0.45f;
         public const float ANIM_TRUMP_SELECTION_TIME = 1.0f;
 
-        public static float SCALE_DEALER_SELECTION_CARDS => ForLayout(0.8f, 0.6f);
-        public static float SCALE_DEALING_CARDS => ForLayout(0.5f, 0.3f);
-        public static float SCALE_USER_CARDS => UserCardsScaleFor(ApplicationDataHelper.IsRunningOnTablet);
-        public static float UserCardsScaleFor(bool isTablet) => ForLayout(1.0f, 0.8f, isTablet);
-        public static float SCALE_ROBOT_CARDS => ForLayout(0.4f, 0.2f);
-        public static float SCALE_CENTER_CARDS => ForLayout(0.75f, 0.55f);
-        public static float SCALE_ZORBI_CARDS => ForLayout(0.3f, 0.1f);
-        public static float SCALE_HANDLE_WINNER => ForLayout(0.5f, 0.3f);
-
-        /// <summary>The human's card size in canvas units; fixed for the run once read, as the layout is.</summary>
-        public static Vector2 CardSize => _CardSize == Vector2.Zero ? _CardSize = CardSizeFor(ApplicationDataHelper.IsRunningOnTablet) : _CardSize;
-
-        /// <summary>A computer seat's card size in canvas units.</summary>
-        public static Vector2 RobotUserCardSize => _RobotUserCardSize == Vector2.Zero
-            ? _RobotUserCardSize = RobotUserCardSizeFor(ApplicationDataHelper.IsRunningOnTablet)
-            : _RobotUserCardSize;
+        // The scales of cards in each place, in the phone or the tablet layout (the runtime's, from the window's shape).
+        public static float DealerSelectionScale(bool isTablet) => ForLayout(0.8f, 0.6f, isTablet);
+        public static float DealingScale(bool isTablet) => ForLayout(0.5f, 0.3f, isTablet);
+        public static float UserCardsScale(bool isTablet) => ForLayout(1.0f, 0.8f, isTablet);
+        public static float RobotCardsScale(bool isTablet) => ForLayout(0.4f, 0.2f, isTablet);
+        public static float CenterCardsScale(bool isTablet) => ForLayout(0.75f, 0.55f, isTablet);
+        public static float HandleWinnerScale(bool isTablet) => ForLayout(0.5f, 0.3f, isTablet);
 
         /// <summary>The human's card size in the phone or the tablet layout.</summary>
-        public static Vector2 CardSizeFor(bool isTablet) => new Vector2(CARD_WIDTH, CARD_HEIGHT) * ForLayout(1.0f, 0.8f, isTablet);
+        public static Vector2 CardSizeFor(bool isTablet) => new Vector2(CARD_WIDTH, CARD_HEIGHT) * UserCardsScale(isTablet);
 
         /// <summary>A computer seat's card size in the phone or the tablet layout.</summary>
-        public static Vector2 RobotUserCardSizeFor(bool isTablet) => CardSizeFor(isTablet) * ForLayout(0.4f, 0.2f, isTablet);
-
-        /// <summary>The phone value or the tablet value, for the layout of this run.</summary>
-        public static float ForLayout(float phone, float tablet) => ForLayout(phone, tablet, ApplicationDataHelper.IsRunningOnTablet);
+        public static Vector2 RobotUserCardSizeFor(bool isTablet) => CardSizeFor(isTablet) * RobotCardsScale(isTablet);
 
         public static float ForLayout(float phone, float tablet, bool isTablet) => isTablet ? tablet : phone;
-
-        private static Vector2 _CardSize;
-        private static Vector2 _RobotUserCardSize;
     }
 }

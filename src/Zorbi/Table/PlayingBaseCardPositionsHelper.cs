@@ -248,7 +248,7 @@ namespace Zorbi.Table
         public static List<PositionAndRotationData> HandSlots(Vector2 lookAtPoint, bool isFirstLine, int totalCards, bool isTablet)
         {
             var slots = FanSlots(lookAtPoint, isFirstLine, totalCards, isTablet);
-            var half = CardWidgetHelper.CardSizeFor(isTablet) * CardWidgetHelper.UserCardsScaleFor(isTablet) / 2f;
+            var half = CardWidgetHelper.CardSizeFor(isTablet) * CardWidgetHelper.UserCardsScale(isTablet) / 2f;
             var squeeze = 1f;
             foreach (var slot in slots)
             {

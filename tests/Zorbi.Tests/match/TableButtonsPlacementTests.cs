@@ -39,7 +39,7 @@ namespace Zorbi.Tests.Match
                 {
                     var card = table.Card("S-2");
                     card.Size = CardWidgetHelper.CardSizeFor(false);
-                    card.Scale = new Vector2(CardWidgetHelper.UserCardsScaleFor(false));
+                    card.Scale = new Vector2(CardWidgetHelper.UserCardsScale(false));
                     var place = table.Positions.HandPlace(row, i, 7, 6);
                     card.AnchoredPosition = place.Position;
                     card.Rotation = place.Rotation ?? 0f;

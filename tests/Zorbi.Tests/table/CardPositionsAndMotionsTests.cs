@@ -44,7 +44,7 @@ namespace Zorbi.Tests.Table
         {
             var lookAt = new Vector2(0, -640);
             var card = _table.Card("S-2");
-            card.Scale = new Vector2(CardWidgetHelper.UserCardsScaleFor(tablet));
+            card.Scale = new Vector2(CardWidgetHelper.UserCardsScale(tablet));
             card.Size = CardWidgetHelper.CardSizeFor(tablet);
             for (var count = 1; count <= 7; count++)
             foreach (var firstLine in new[] { true, false })

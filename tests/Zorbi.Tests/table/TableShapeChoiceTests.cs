@@ -9,7 +9,7 @@ namespace Zorbi.Tests.Table
         {
             var viewport = DesignViewport.Fit(width, height, DesignShapes.SizeOf(shape));
             var layerScale = TableMarkerSet.ScreenPlacement.For(shape).Scale!.Value.Y;
-            return CardWidgetHelper.CardSizeFor(isTablet: false).Y * CardWidgetHelper.UserCardsScaleFor(false) * layerScale * viewport.Scale;
+            return CardWidgetHelper.CardSizeFor(isTablet: false).Y * CardWidgetHelper.UserCardsScale(false) * layerScale * viewport.Scale;
         }
 
         [Theory]
@@ -54,7 +54,7 @@ namespace Zorbi.Tests.Table
                 Assert.InRange(marker.AnchoredPosition.X, -layer.X / 2f, layer.X / 2f);
                 Assert.InRange(marker.AnchoredPosition.Y, -layer.Y / 2f, layer.Y / 2f);
             }
-            var half = CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.UserCardsScaleFor(false) / 2f;
+            var half = CardWidgetHelper.CardSizeFor(false) * CardWidgetHelper.UserCardsScale(false) / 2f;
             foreach (var (row, count) in new[] { (ECardTag.FIRST_LINE, 7), (ECardTag.SECOND_LINE, 6) })
                 for (var i = 0; i < count; i++)
                 {

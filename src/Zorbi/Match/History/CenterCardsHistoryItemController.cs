@@ -64,9 +64,10 @@ namespace Zorbi.Match.History
 
         private readonly bool _wide;
 
-        public void SetData(string tag, CenterCardsHistoryItemData dataItem)
+        /// <param name="isTablet">The runtime's layout, which sizes the cards.</param>
+        public void SetData(string tag, CenterCardsHistoryItemData dataItem, bool isTablet)
         {
-            var scale = CardWidgetHelper.ForLayout(0.95f, 0.8f) * (_wide ? 0.57f : 1f);
+            var scale = CardWidgetHelper.ForLayout(0.95f, 0.8f, isTablet) * (_wide ? 0.57f : 1f);
             foreach (var (seat, card) in dataItem.CardsData)
             {
                 if (SlotOf(seat) is not var (rect, view)) continue;
