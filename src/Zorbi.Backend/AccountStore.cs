@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Zorbi.Backend
 {
-    /// <summary>Accounts keyed by device id and the session tickets handed out at login. Tickets are kept only as hashes.</summary>
+    /// <summary>Accounts keyed by device id and the one session ticket of each, handed out at login. Tickets are kept only as hashes.</summary>
     public sealed class AccountStore(BackendDatabase database, TimeProvider time, TimeSpan sessionLifetime)
     {
         public sealed record LoginOutcome(string PlayerId, string SessionTicket, DateTimeOffset ExpiresUtc, bool NewlyCreated);
@@ -31,11 +31,13 @@ namespace Zorbi.Backend
                     found = await upsert.ExecuteScalarAsync(cancellation) as string;
                 if (found == null) return null;
 
-                await using (var cleanup = BackendDatabase.Command(transaction, "DELETE FROM sessions WHERE player_id = @player AND expires_ms <= @now", ("@player", found), ("@now", nowMs)))
-                    await cleanup.ExecuteNonQueryAsync(cancellation);
-                await using (var insert = BackendDatabase.Command(transaction, "INSERT INTO sessions (ticket_hash, player_id, expires_ms) VALUES (@hash, @player, @expires)",
-                                 ("@hash", Hash(ticket)), ("@player", found), ("@expires", expires.ToUnixTimeMilliseconds())))
-                    await insert.ExecuteNonQueryAsync(cancellation);
+                // One live session per account: a login replaces the device's ticket in place, a step through the
+                // primary key that costs the same however often the device logged in before.
+                await using (var session = BackendDatabase.Command(transaction, """
+                                 INSERT INTO sessions (player_id, ticket_hash, expires_ms) VALUES (@player, @hash, @expires)
+                                 ON CONFLICT (player_id) DO UPDATE SET ticket_hash = excluded.ticket_hash, expires_ms = excluded.expires_ms
+                                 """, ("@hash", Hash(ticket)), ("@player", found), ("@expires", expires.ToUnixTimeMilliseconds())))
+                    await session.ExecuteNonQueryAsync(cancellation);
                 return found;
             }, cancellation);
             if (playerId == null) return null;
@@ -50,6 +52,14 @@ namespace Zorbi.Backend
                 ("@hash", Hash(ticket)), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
             return await query.ExecuteScalarAsync(cancellation) as string;
         }
+
+        /// <summary>Deletes the sessions that have expired and returns how many.</summary>
+        public async Task<int> DeleteExpiredAsync(CancellationToken cancellation) =>
+            await database.WriteAsync(async transaction =>
+            {
+                await using var delete = BackendDatabase.Command(transaction, "DELETE FROM sessions WHERE expires_ms <= @now", ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
+                return await delete.ExecuteNonQueryAsync(cancellation);
+            }, cancellation);
 
         private static string Base64UrlTicket() => System.Buffers.Text.Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 

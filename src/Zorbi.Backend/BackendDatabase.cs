@@ -75,38 +75,6 @@ namespace Zorbi.Backend
             return connection;
         }
 
-        public void EnsureSchema()
-        {
-            using var connection = OpenAsync().GetAwaiter().GetResult();
-            // Many devices log in at once: with a write-ahead log readers never wait for the one writer.
-            if (IsSqlite) Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, """
-                CREATE TABLE IF NOT EXISTS accounts (
-                    device_id TEXT PRIMARY KEY,
-                    player_id TEXT NOT NULL UNIQUE,
-                    tags TEXT NOT NULL,
-                    created_ms BIGINT NOT NULL,
-                    last_login_ms BIGINT NOT NULL)
-                """);
-            Execute(connection, """
-                CREATE TABLE IF NOT EXISTS sessions (
-                    ticket_hash TEXT PRIMARY KEY,
-                    player_id TEXT NOT NULL,
-                    expires_ms BIGINT NOT NULL)
-                """);
-            Execute(connection, "CREATE INDEX IF NOT EXISTS sessions_by_player ON sessions (player_id)");
-            Execute(connection, """
-                CREATE TABLE IF NOT EXISTS feedback (
-                    id TEXT PRIMARY KEY,
-                    player_id TEXT NOT NULL,
-                    uid TEXT NOT NULL,
-                    pkg TEXT NOT NULL,
-                    description TEXT NOT NULL,
-                    v TEXT NOT NULL,
-                    received_ms BIGINT NOT NULL)
-                """);
-        }
-
         /// <summary>A command of <paramref name="transaction"/> over <paramref name="sql"/>, each value bound as a named parameter.</summary>
         public static DbCommand Command(DbTransaction transaction, string sql, params (string Name, object Value)[] parameters)
         {
@@ -128,12 +96,6 @@ namespace Zorbi.Backend
                 command.Parameters.Add(parameter);
             }
             return command;
-        }
-
-        private static void Execute(DbConnection connection, string sql)
-        {
-            using var command = Command(connection, sql);
-            command.ExecuteNonQuery();
         }
     }
 }

@@ -1,16 +1,20 @@
+using System.Net;
 using System.Text.Json;
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.Diagnostics.HealthChecks;
 
 namespace Zorbi.Backend
 {
     /// <summary>
     /// The game's backend as one minimal API: silent device login, server-side functions by name, the remote
-    /// configuration document and a health page. Every refusal is a JSON error with a 4xx status and stores nothing.
+    /// configuration document, a liveness page and a readiness page. Every refusal is a JSON error with a 4xx status
+    /// and stores nothing.
     /// </summary>
     public static class BackendServer
     {
         public const string TicketHeader = "X-Session-Ticket";
-        public const string DeviceHeader = "X-Device-Id";
         public const string HealthMarker = "zorbi-backend-ok";
         public const int MaxDeviceIdLength = 128;
         public const int MaxTags = 32;
@@ -25,55 +29,109 @@ namespace Zorbi.Backend
             builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = JsonBody.MaxBytes);
             builder.Services.AddSingleton(TimeProvider.System);
             builder.Services.AddSingleton(_ => BackendDatabase.FromConfiguration(configuration, dataDir));
+            builder.Services.AddSingleton<SchemaMigrations>();
             builder.Services.AddSingleton(services => new AccountStore(services.GetRequiredService<BackendDatabase>(), services.GetRequiredService<TimeProvider>(),
                 TimeSpan.FromMinutes(configuration.GetValue("Sessions:LifetimeMinutes", 1440.0))));
+            builder.Services.AddHostedService(services => new SessionPruner(services.GetRequiredService<AccountStore>(), services.GetRequiredService<TimeProvider>(),
+                TimeSpan.FromMinutes(configuration.GetValue("Sessions:PruneMinutes", 10.0)), services.GetRequiredService<ILogger<SessionPruner>>()));
             builder.Services.AddSingleton<FeedbackStore>();
             builder.Services.AddSingleton<ServerFunctions>();
+            builder.Services.AddSingleton(new JsonBody(TimeSpan.FromSeconds(configuration.GetValue("Requests:BodyTimeoutSeconds", 10.0))));
+            builder.Services.AddHealthChecks().AddCheck<ReadinessCheck>("database");
+            builder.Services.AddOpenApi();
+
+            var window = TimeSpan.FromSeconds(configuration.GetValue("RateLimit:WindowSeconds", 60.0));
+            builder.Services.AddSingleton(new AccountRateLimiter(configuration.GetValue("RateLimit:PermitsPerAccount", 60), window));
             builder.Services.AddRateLimiter(limiter =>
             {
-                var permits = configuration.GetValue("RateLimit:PermitsPerWindow", 60);
                 var permitsPerAddress = configuration.GetValue("RateLimit:PermitsPerAddress", 600);
-                var window = TimeSpan.FromSeconds(configuration.GetValue("RateLimit:WindowSeconds", 60.0));
-                PartitionedRateLimiter<HttpContext> Counted(Func<HttpContext, string> key, int limit) =>
-                    PartitionedRateLimiter.Create<HttpContext, string>(context =>
-                        context.Request.Path.StartsWithSegments("/health")
-                            ? RateLimitPartition.GetNoLimiter("health")
-                            : RateLimitPartition.GetFixedWindowLimiter(key(context),
-                                _ => new FixedWindowRateLimiterOptions { PermitLimit = limit, Window = window, QueueLimit = 0 }));
-                // The device id is the client's own word: a client naming a new one for each request is still held by
-                // its address's limit, set high enough for the devices of one household or office behind one address.
-                limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(Counted(DeviceKey, permits), Counted(AddressKey, permitsPerAddress));
+                // The address is the connection's, or the client's as a trusted proxy forwarded it (set before this runs).
+                limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => IsProbe(context.Request.Path)
+                    ? RateLimitPartition.GetNoLimiter("probe")
+                    : RateLimitPartition.GetFixedWindowLimiter("address:" + context.Connection.RemoteIpAddress,
+                        _ => new FixedWindowRateLimiterOptions { PermitLimit = permitsPerAddress, Window = window, QueueLimit = 0 }));
                 limiter.OnRejected = (rejected, _) => new ValueTask(ApiError.WriteAsync(rejected.HttpContext, StatusCodes.Status429TooManyRequests,
-                    "rate_limited", "Too many requests from this device; try again later."));
+                    "rate_limited", "Too many requests from this address; try again later."));
             });
+            builder.Services.Configure<ForwardedHeadersOptions>(options => ConfigureTrustedProxies(options, configuration));
             configureServices?.Invoke(builder.Services);
 
             var app = builder.Build();
-            app.Services.GetRequiredService<BackendDatabase>().EnsureSchema();
-            // A fault of the server itself still answers in the one error shape, and says nothing of its cause.
-            app.UseExceptionHandler(failed => failed.Run(context =>
-                ApiError.WriteAsync(context, StatusCodes.Status500InternalServerError, "server_error", "The server could not complete the request.")));
+            if (configuration.GetValue("Database:MigrateOnStart", true))
+                app.Services.GetRequiredService<SchemaMigrations>().MigrateAsync().GetAwaiter().GetResult();
+            // The middleware trusts every peer when it knows no proxy, so without one configured it stays out.
+            var proxies = app.Services.GetRequiredService<Microsoft.Extensions.Options.IOptions<ForwardedHeadersOptions>>().Value;
+            if (proxies.KnownProxies.Count > 0 || proxies.KnownIPNetworks.Count > 0) app.UseForwardedHeaders();
+            app.UseExceptionHandler(failed => failed.Run(AnswerFaultAsync));
             app.UseRateLimiter();
-            app.MapGet("/health", () => Results.Text(HealthMarker + "\n", "text/plain"));
-            app.MapGet("/config", () => Results.Json(RemoteConfigDocument(configuration)));
-            app.MapPost("/login", LoginAsync);
-            app.MapPost("/functions/{name}", CallFunctionAsync);
+
+            MapRoute(app, "/health", ["GET", "HEAD"], () => Results.Text(HealthMarker + "\n", "text/plain"));
+            MapRoute(app, "/ready", ["GET", "HEAD"], ReadyAsync);
+            MapRoute(app, "/config", ["GET", "HEAD"], () => Results.Json(RemoteConfigDocument(configuration)));
+            MapRoute(app, "/login", ["POST"], LoginAsync);
+            MapRoute(app, "/functions/{name}", ["POST"], CallFunctionAsync);
+            app.MapOpenApi();
+            MapOtherMethods(app, "/openapi/{documentName}.json", ["GET", "HEAD"]);
             app.MapFallback(() => ApiError.Result(StatusCodes.Status404NotFound, "not_found", "No such endpoint."));
             return app;
         }
 
-        /// <summary>Requests are counted per device; a request that names none is counted per address.</summary>
-        private static string DeviceKey(HttpContext context)
+        private static bool IsProbe(PathString path) => path.StartsWithSegments("/health") || path.StartsWithSegments("/ready");
+
+        /// <summary>
+        /// Forwarded addresses count only from the proxies named in ForwardedHeaders:KnownProxies (addresses) and
+        /// ForwardedHeaders:KnownNetworks (CIDR): none by default, so a client cannot pose as another address.
+        /// </summary>
+        private static void ConfigureTrustedProxies(ForwardedHeadersOptions options, IConfiguration configuration)
         {
-            var device = context.Request.Headers[DeviceHeader].ToString();
-            return device.Length is > 0 and <= MaxDeviceIdLength ? "device:" + device : AddressKey(context);
+            options.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+            options.KnownProxies.Clear();
+            options.KnownIPNetworks.Clear();
+            foreach (var proxy in configuration.GetSection("ForwardedHeaders:KnownProxies").Get<string[]>() ?? [])
+                options.KnownProxies.Add(IPAddress.Parse(proxy));
+            foreach (var network in configuration.GetSection("ForwardedHeaders:KnownNetworks").Get<string[]>() ?? [])
+                options.KnownIPNetworks.Add(System.Net.IPNetwork.Parse(network));
+            // Each trusted hop may add one address; the first untrusted one from the right is the client.
+            options.ForwardLimit = null;
         }
 
-        private static string AddressKey(HttpContext context) => "address:" + context.Connection.RemoteIpAddress;
-
-        private static async Task<IResult> LoginAsync(HttpRequest request, AccountStore accounts, CancellationToken cancellation)
+        /// <summary>Maps <paramref name="handler"/> for <paramref name="methods"/>, and answers the route's other methods.</summary>
+        private static void MapRoute(WebApplication app, string pattern, string[] methods, Delegate handler)
         {
-            var body = await JsonBody.ReadObjectAsync(request, cancellation);
+            app.MapMethods(pattern, methods, handler);
+            MapOtherMethods(app, pattern, methods);
+        }
+
+        /// <summary>OPTIONS gets 204 with the Allow header, any other method not in <paramref name="methods"/> 405 with it.</summary>
+        private static void MapOtherMethods(WebApplication app, string pattern, string[] methods)
+        {
+            var allow = string.Join(", ", methods.Append("OPTIONS"));
+            app.Map(pattern, (HttpContext context) =>
+            {
+                context.Response.Headers.Allow = allow;
+                return HttpMethods.IsOptions(context.Request.Method)
+                    ? Results.NoContent()
+                    : ApiError.Result(StatusCodes.Status405MethodNotAllowed, "method_not_allowed", $"This endpoint takes {allow}.");
+            }).WithOrder(1).ExcludeFromDescription();
+        }
+
+        /// <summary>A request the framework itself refused keeps its 4xx; any other fault is a 500 that says nothing of its cause.</summary>
+        private static Task AnswerFaultAsync(HttpContext context) =>
+            context.Features.Get<IExceptionHandlerFeature>()?.Error is BadHttpRequestException bad
+                ? ApiError.WriteAsync(context, bad.StatusCode, "bad_request", "The request could not be read.")
+                : ApiError.WriteAsync(context, StatusCodes.Status500InternalServerError, "server_error", "The server could not complete the request.");
+
+        private static async Task<IResult> ReadyAsync(HealthCheckService health, CancellationToken cancellation)
+        {
+            var report = await health.CheckHealthAsync(cancellation);
+            return report.Status == HealthStatus.Healthy
+                ? Results.Json(new { success = true, status = "ready" })
+                : ApiError.Result(StatusCodes.Status503ServiceUnavailable, "not_ready", "The database cannot be reached.");
+        }
+
+        private static async Task<IResult> LoginAsync(HttpRequest request, JsonBody reader, AccountStore accounts, AccountRateLimiter limits, CancellationToken cancellation)
+        {
+            var body = await reader.ReadObjectAsync(request, cancellation);
             if (body.Error != null) return body.Error;
             var deviceId = JsonBody.GetString(body.Root, "deviceId");
             if (string.IsNullOrWhiteSpace(deviceId) || deviceId.Length > MaxDeviceIdLength)
@@ -82,6 +140,7 @@ namespace Zorbi.Backend
             if (tags == null)
                 return ApiError.Result(StatusCodes.Status400BadRequest, "invalid_tags", $"customTags must be an object of at most {MaxTags} texts.");
             var createAccount = !body.Root.TryGetProperty("createAccount", out var create) || create.ValueKind != JsonValueKind.False;
+            if (!limits.TryTake("device:" + deviceId)) return AccountRateLimiter.Refusal();
 
             var outcome = await accounts.LoginAsync(deviceId, JsonSerializer.Serialize(tags), createAccount, cancellation);
             if (outcome == null) return ApiError.Result(StatusCodes.Status404NotFound, "account_not_found", "No account for this device.");
@@ -109,14 +168,16 @@ namespace Zorbi.Backend
             return tags;
         }
 
-        private static async Task<IResult> CallFunctionAsync(string name, HttpRequest request, AccountStore accounts, ServerFunctions functions, CancellationToken cancellation)
+        private static async Task<IResult> CallFunctionAsync(string name, HttpRequest request, JsonBody reader, AccountStore accounts, AccountRateLimiter limits,
+            ServerFunctions functions, CancellationToken cancellation)
         {
             var ticket = request.Headers[TicketHeader].ToString();
             var playerId = ticket.Length == 0 ? null : await accounts.FindPlayerAsync(ticket, cancellation);
             if (playerId == null)
                 return ApiError.Result(StatusCodes.Status401Unauthorized, "invalid_ticket", "A valid session ticket is required; log in again.");
+            if (!limits.TryTake("player:" + playerId)) return AccountRateLimiter.Refusal();
 
-            var body = await JsonBody.ReadObjectAsync(request, cancellation);
+            var body = await reader.ReadObjectAsync(request, cancellation);
             if (body.Error != null) return body.Error;
             return await (functions.Run(name, playerId, body.Root, cancellation)
                           ?? Task.FromResult(ApiError.Result(StatusCodes.Status404NotFound, "unknown_function", $"There is no server function '{name}'.")));

@@ -5,10 +5,14 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
+using Npgsql;
 
 namespace Zorbi.Backend.Tests
 {
-    /// <summary>The real backend on a loopback port with its own data folder, deleted afterwards.</summary>
+    /// <summary>The database engines the server runs on; tests of the server run on each.</summary>
+    public enum Engine { Sqlite, Postgres }
+
+    /// <summary>The real backend on a loopback port with its own data folder and its own empty database, deleted afterwards.</summary>
     public sealed class BackendFixture : IAsyncDisposable
     {
         private readonly WebApplication _app;
@@ -24,12 +28,34 @@ namespace Zorbi.Backend.Tests
         public string DataDir { get; }
         public Uri Address { get; }
         public HttpClient Http { get; }
+        public BackendDatabase Database => _app.Services.GetRequiredService<BackendDatabase>();
 
-        public static async Task<BackendFixture> StartAsync(IDictionary<string, string>? settings = null, TimeProvider? time = null)
+        /// <summary>The settings of a new empty database on <paramref name="engine"/>; skips the test when PostgreSQL is not installed.</summary>
+        public static async Task<Dictionary<string, string>> NewDatabaseAsync(Engine engine)
         {
-            var dataDir = Path.Combine(Path.GetTempPath(), "zorbi-backend-test-" + Guid.NewGuid().ToString("N"));
+            if (engine == Engine.Sqlite) return [];
+            Skip.If(PostgresTestServer.BinDir == null, PostgresTestServer.MissingMessage);
+            var server = await PostgresTestServer.SharedAsync();
+            return new() { ["Database:Provider"] = "Postgres", ["Database:ConnectionString"] = await server.CreateDatabaseAsync() };
+        }
+
+        public static async Task<BackendFixture> StartAsync(IDictionary<string, string>? settings = null, TimeProvider? time = null) =>
+            await StartAsync(Engine.Sqlite, settings, time);
+
+        /// <summary>A server on a new empty database of <paramref name="engine"/>.</summary>
+        public static async Task<BackendFixture> StartAsync(Engine engine, IDictionary<string, string>? settings = null, TimeProvider? time = null, string? dataDir = null)
+        {
+            var all = await NewDatabaseAsync(engine);
+            foreach (var (key, value) in settings ?? new Dictionary<string, string>()) all[key] = value;
+            return await StartOnAsync(all, time, dataDir);
+        }
+
+        /// <summary>A server with exactly these settings (the database among them), on a data folder of its own unless one is given.</summary>
+        public static async Task<BackendFixture> StartOnAsync(IDictionary<string, string> settings, TimeProvider? time = null, string? dataDir = null)
+        {
+            dataDir ??= Path.Combine(Path.GetTempPath(), "zorbi-backend-test-" + Guid.NewGuid().ToString("N"));
             var args = new List<string> { "--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--Logging:LogLevel:Default=Warning" };
-            foreach (var (key, value) in settings ?? new Dictionary<string, string>()) args.Add($"--{key}={value}");
+            foreach (var (key, value) in settings) args.Add($"--{key}={value}");
             var app = BackendServer.Build([.. args], services =>
             {
                 if (time != null) services.AddSingleton(time);
@@ -39,23 +65,19 @@ namespace Zorbi.Backend.Tests
             return new BackendFixture(app, dataDir, new Uri(bound + "/"));
         }
 
-        /// <summary>Logs a device in through the HTTP interface, naming the device as the game does, and returns the answer's JSON.</summary>
+        /// <summary>Logs a device in through the HTTP interface as the game does and returns the answer's JSON.</summary>
         public async Task<JsonElement> LoginAsync(string deviceId, object? customTags = null)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, "login") { Content = JsonContent.Create(new { deviceId, createAccount = true, customTags }) };
-            request.Headers.Add(BackendServer.DeviceHeader, deviceId);
-            using var response = await Http.SendAsync(request);
+            using var response = await Http.PostAsJsonAsync("login", new { deviceId, createAccount = true, customTags });
             response.EnsureSuccessStatusCode();
             return await response.Content.ReadFromJsonAsync<JsonElement>();
         }
 
-        /// <summary>Rows of a query on the server's SQLite file, each as column name to value.</summary>
+        /// <summary>Rows of a query on the server's own database, each as column name to value.</summary>
         public List<Dictionary<string, object?>> Query(string sql)
         {
-            using var connection = new SqliteConnection($"Data Source={Path.Combine(DataDir, BackendDatabase.SqliteFileName)};Pooling=False");
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
+            using var connection = Database.OpenAsync().GetAwaiter().GetResult();
+            using var command = BackendDatabase.Command(connection, sql);
             using var reader = command.ExecuteReader();
             var rows = new List<Dictionary<string, object?>>();
             while (reader.Read())
@@ -67,7 +89,7 @@ namespace Zorbi.Backend.Tests
             return rows;
         }
 
-        public long Count(string table) => (long)Query($"SELECT COUNT(*) AS n FROM {table}")[0]["n"]!;
+        public long Count(string table) => Convert.ToInt64(Query($"SELECT COUNT(*) AS n FROM {table}")[0]["n"]);
 
         public async ValueTask DisposeAsync()
         {
@@ -75,6 +97,7 @@ namespace Zorbi.Backend.Tests
             await _app.StopAsync();
             await _app.DisposeAsync();
             SqliteConnection.ClearAllPools();
+            NpgsqlConnection.ClearAllPools();
             try { Directory.Delete(DataDir, recursive: true); }
             catch (IOException) { }
         }
