@@ -71,6 +71,7 @@ namespace Game.Backend.Tests
         private static async Task<PostgresTestServer> StartAsync()
         {
             var binDir = BinDir ?? throw new InvalidOperationException(MissingMessage);
+            DeleteStaleFolders();
             var folder = Directory.CreateTempSubdirectory("zorbi-postgres-").FullName;
             string[] asUser = [];
             if (Environment.IsPrivilegedProcess)
@@ -91,12 +92,24 @@ namespace Game.Backend.Tests
             return server;
         }
 
+        /// <summary>Folders of earlier runs whose server is gone: the test host may end before its exit handler has deleted its own.</summary>
+        private static void DeleteStaleFolders()
+        {
+            foreach (var stale in Directory.GetDirectories(Path.GetTempPath(), "zorbi-postgres-*"))
+            {
+                // A young folder may be another run's, still being made.
+                if (File.Exists(Path.Combine(stale, "data", "postmaster.pid")) || Directory.GetCreationTimeUtc(stale) > DateTime.UtcNow.AddMinutes(-10)) continue;
+                try { Directory.Delete(stale, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+
         private void Stop()
         {
             NpgsqlConnection.ClearAllPools();
             RunTool("pg_ctl", ["-D", Path.Combine(_folder, "data"), "-m", "immediate", "-w", "stop"], throwOnFailure: false);
             try { Directory.Delete(_folder, recursive: true); }
-            catch (IOException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
 
         private (int ExitCode, string Output) RunTool(string tool, string[] arguments, bool throwOnFailure = true) =>
