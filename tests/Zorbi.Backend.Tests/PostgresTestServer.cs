@@ -72,7 +72,8 @@ namespace Game.Backend.Tests
         {
             var binDir = BinDir ?? throw new InvalidOperationException(MissingMessage);
             DeleteStaleFolders();
-            var folder = Directory.CreateTempSubdirectory("zorbi-postgres-").FullName;
+            var folder = Path.Combine(BaseFolder, "zorbi-postgres-" + Guid.NewGuid().ToString("N")[..12]);
+            Directory.CreateDirectory(folder);
             string[] asUser = [];
             if (Environment.IsPrivilegedProcess)
             {
@@ -92,10 +93,13 @@ namespace Game.Backend.Tests
             return server;
         }
 
+        /// <summary>Where the server's folder goes: as root, /tmp, which the unprivileged user can reach whatever TMPDIR says.</summary>
+        private static string BaseFolder => Environment.IsPrivilegedProcess ? "/tmp" : Path.GetTempPath();
+
         /// <summary>Folders of earlier runs whose server is gone: the test host may end before its exit handler has deleted its own.</summary>
         private static void DeleteStaleFolders()
         {
-            foreach (var stale in Directory.GetDirectories(Path.GetTempPath(), "zorbi-postgres-*"))
+            foreach (var stale in Directory.GetDirectories(BaseFolder, "zorbi-postgres-*"))
             {
                 // A young folder may be another run's, still being made.
                 if (File.Exists(Path.Combine(stale, "data", "postmaster.pid")) || Directory.GetCreationTimeUtc(stale) > DateTime.UtcNow.AddMinutes(-10)) continue;
