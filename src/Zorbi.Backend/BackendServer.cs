@@ -65,11 +65,30 @@ namespace Zorbi.Backend
             app.UseExceptionHandler(failed => failed.Run(AnswerFaultAsync));
             app.UseRateLimiter();
 
-            MapRoute(app, "/health", ["GET", "HEAD"], () => Results.Text(HealthMarker + "\n", "text/plain"));
-            MapRoute(app, "/ready", ["GET", "HEAD"], ReadyAsync);
-            MapRoute(app, "/config", ["GET", "HEAD"], () => Results.Json(RemoteConfigDocument(configuration)));
-            MapRoute(app, "/login", ["POST"], LoginAsync);
-            MapRoute(app, "/functions/{name}", ["POST"], CallFunctionAsync);
+            MapRoute(app, "/health", ["GET", "HEAD"], () => Results.Text(HealthMarker + "\n", "text/plain"))
+                .WithSummary("Liveness: the process answers (the game's network probe looks for the marker). Touches no database.")
+                .Produces<string>(StatusCodes.Status200OK, "text/plain");
+            MapRoute(app, "/ready", ["GET", "HEAD"], ReadyAsync)
+                .WithSummary("Readiness: 200 when the database answers, 503 when it does not.")
+                .Produces<ApiShapes.Ready>().Produces<ApiError.Answer>(StatusCodes.Status503ServiceUnavailable);
+            MapRoute(app, "/config", ["GET", "HEAD"], () => Results.Json(RemoteConfigDocument(configuration)))
+                .WithSummary("The remote configuration document.")
+                .Produces<ApiShapes.RemoteConfig>();
+            MapRoute(app, "/login", ["POST"], LoginAsync)
+                .WithSummary("Finds or creates the device's account and opens its one session, replacing the previous ticket.")
+                .Accepts<ApiShapes.LoginRequest>("application/json")
+                .Produces<ApiShapes.LoginAnswer>()
+                .Produces<ApiError.Answer>(StatusCodes.Status400BadRequest).Produces<ApiError.Answer>(StatusCodes.Status404NotFound)
+                .Produces<ApiError.Answer>(StatusCodes.Status408RequestTimeout).Produces<ApiError.Answer>(StatusCodes.Status413PayloadTooLarge)
+                .Produces<ApiError.Answer>(StatusCodes.Status415UnsupportedMediaType).Produces<ApiError.Answer>(StatusCodes.Status429TooManyRequests);
+            MapRoute(app, "/functions/{name}", ["POST"], CallFunctionAsync)
+                .WithSummary($"Runs a server function for the player of the {TicketHeader} header; DiscordNewFeedback stores a feedback message.")
+                .Accepts<ApiShapes.FunctionCall>("application/json")
+                .Produces<ApiShapes.Done>()
+                .Produces<ApiError.Answer>(StatusCodes.Status400BadRequest).Produces<ApiError.Answer>(StatusCodes.Status401Unauthorized)
+                .Produces<ApiError.Answer>(StatusCodes.Status404NotFound).Produces<ApiError.Answer>(StatusCodes.Status408RequestTimeout)
+                .Produces<ApiError.Answer>(StatusCodes.Status413PayloadTooLarge).Produces<ApiError.Answer>(StatusCodes.Status415UnsupportedMediaType)
+                .Produces<ApiError.Answer>(StatusCodes.Status429TooManyRequests);
             app.MapOpenApi();
             MapOtherMethods(app, "/openapi/{documentName}.json", ["GET", "HEAD"]);
             app.MapFallback(() => ApiError.Result(StatusCodes.Status404NotFound, "not_found", "No such endpoint."));
@@ -96,21 +115,26 @@ namespace Zorbi.Backend
         }
 
         /// <summary>Maps <paramref name="handler"/> for <paramref name="methods"/>, and answers the route's other methods.</summary>
-        private static void MapRoute(WebApplication app, string pattern, string[] methods, Delegate handler)
+        private static RouteHandlerBuilder MapRoute(WebApplication app, string pattern, string[] methods, Delegate handler)
         {
-            app.MapMethods(pattern, methods, handler);
             MapOtherMethods(app, pattern, methods);
+            return app.MapMethods(pattern, methods, handler).WithTags("Zorbi backend");
         }
 
-        /// <summary>OPTIONS gets 204 with the Allow header, any other method not in <paramref name="methods"/> 405 with it.</summary>
+        /// <summary>
+        /// What the route's handler did not take: OPTIONS gets 204 with the Allow header, a method not in
+        /// <paramref name="methods"/> 405 with it, and one of them arrives here only with a body that is not JSON
+        /// (routing passes over a handler whose declared content type does not match): 415.
+        /// </summary>
         private static void MapOtherMethods(WebApplication app, string pattern, string[] methods)
         {
             var allow = string.Join(", ", methods.Append("OPTIONS"));
             app.Map(pattern, (HttpContext context) =>
             {
                 context.Response.Headers.Allow = allow;
-                return HttpMethods.IsOptions(context.Request.Method)
-                    ? Results.NoContent()
+                if (HttpMethods.IsOptions(context.Request.Method)) return Results.NoContent();
+                return methods.Contains(context.Request.Method, StringComparer.OrdinalIgnoreCase)
+                    ? ApiError.Result(StatusCodes.Status415UnsupportedMediaType, "unsupported_media_type", "The body must be sent as Content-Type: application/json.")
                     : ApiError.Result(StatusCodes.Status405MethodNotAllowed, "method_not_allowed", $"This endpoint takes {allow}.");
             }).WithOrder(1).ExcludeFromDescription();
         }
@@ -125,7 +149,7 @@ namespace Zorbi.Backend
         {
             var report = await health.CheckHealthAsync(cancellation);
             return report.Status == HealthStatus.Healthy
-                ? Results.Json(new { success = true, status = "ready" })
+                ? Results.Json(new ApiShapes.Ready(true, "ready"))
                 : ApiError.Result(StatusCodes.Status503ServiceUnavailable, "not_ready", "The database cannot be reached.");
         }
 
@@ -144,14 +168,7 @@ namespace Zorbi.Backend
 
             var outcome = await accounts.LoginAsync(deviceId, JsonSerializer.Serialize(tags), createAccount, cancellation);
             if (outcome == null) return ApiError.Result(StatusCodes.Status404NotFound, "account_not_found", "No account for this device.");
-            return Results.Json(new
-            {
-                success = true,
-                playerId = outcome.PlayerId,
-                sessionTicket = outcome.SessionTicket,
-                expiresUtc = outcome.ExpiresUtc,
-                newlyCreated = outcome.NewlyCreated,
-            });
+            return Results.Json(new ApiShapes.LoginAnswer(true, outcome.PlayerId, outcome.SessionTicket, outcome.ExpiresUtc, outcome.NewlyCreated));
         }
 
         /// <summary>The login's custom tags as a map of texts (empty when absent); null when they are not such a map.</summary>
@@ -184,13 +201,10 @@ namespace Zorbi.Backend
         }
 
         /// <summary>The remote configuration: RemoteConfig:assignmentId and the texts under RemoteConfig:values.</summary>
-        private static object RemoteConfigDocument(IConfiguration configuration) => new
-        {
-            success = true,
-            assignmentId = configuration["RemoteConfig:assignmentId"] ?? "",
-            values = configuration.GetSection("RemoteConfig:values").GetChildren()
+        private static ApiShapes.RemoteConfig RemoteConfigDocument(IConfiguration configuration) => new(true,
+            configuration["RemoteConfig:assignmentId"] ?? "",
+            configuration.GetSection("RemoteConfig:values").GetChildren()
                 .Where(entry => entry.Value != null)
-                .ToDictionary(entry => entry.Key, entry => entry.Value!),
-        };
+                .ToDictionary(entry => entry.Key, entry => entry.Value!));
     }
 }

@@ -26,7 +26,7 @@ namespace Zorbi.Backend
                 return ApiError.Result(StatusCodes.Status400BadRequest, "invalid_argument", "The description is empty.");
 
             await feedback.SaveAsync(playerId, new FeedbackStore.Feedback(uid, pkg, description, version), cancellation);
-            return Results.Json(new { success = true });
+            return Results.Json(new ApiShapes.Done(true));
         }
     }
 }

@@ -379,7 +379,9 @@ namespace Zorbi.Backend.Tests
 
             var paths = document.GetProperty("paths");
             Assert.Equal(["/config", "/functions/{name}", "/health", "/login", "/ready"], paths.EnumerateObject().Select(p => p.Name).Order());
-            Assert.True(paths.GetProperty("/login").TryGetProperty("post", out _));
+            var login = paths.GetProperty("/login").GetProperty("post");
+            Assert.True(login.GetProperty("requestBody").GetProperty("content").TryGetProperty("application/json", out _));
+            Assert.Equal(["200", "400", "404", "408", "413", "415", "429"], login.GetProperty("responses").EnumerateObject().Select(r => r.Name).Order());
             Assert.True(paths.GetProperty("/health").TryGetProperty("head", out _));
         }
     }
