@@ -41,7 +41,7 @@ namespace Zorbi.Backend
             builder.Services.AddOpenApi();
 
             var window = TimeSpan.FromSeconds(configuration.GetValue("RateLimit:WindowSeconds", 60.0));
-            builder.Services.AddSingleton(new AccountRateLimiter(configuration.GetValue("RateLimit:PermitsPerAccount", 60), window));
+            builder.Services.AddSingleton(_ => new AccountRateLimiter(configuration.GetValue("RateLimit:PermitsPerAccount", 60), window));
             builder.Services.AddRateLimiter(limiter =>
             {
                 var permitsPerAddress = configuration.GetValue("RateLimit:PermitsPerAddress", 600);

@@ -80,7 +80,7 @@ namespace Game.Backend
             await using (var write = BackendDatabase.Command(transaction, "INSERT INTO schema_version (version) VALUES (@version)", ("@version", LatestVersion)))
                 await write.ExecuteNonQueryAsync(cancellation);
             await transaction.CommitAsync(cancellation);
-            return Math.Max(stored, LatestVersion);
+            return LatestVersion;
         }
 
         private static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellation)
