@@ -90,7 +90,7 @@ namespace Zorbi.Backend
                 .Produces<ApiError.Answer>(StatusCodes.Status413PayloadTooLarge).Produces<ApiError.Answer>(StatusCodes.Status415UnsupportedMediaType)
                 .Produces<ApiError.Answer>(StatusCodes.Status429TooManyRequests);
             app.MapOpenApi();
-            MapOtherMethods(app, "/openapi/{documentName}.json", ["GET", "HEAD"]);
+            MapOtherMethods(app, "/openapi/{documentName}.json", ["GET"]);
             app.MapFallback(() => ApiError.Result(StatusCodes.Status404NotFound, "not_found", "No such endpoint."));
             return app;
         }

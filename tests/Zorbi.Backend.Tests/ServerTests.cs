@@ -329,6 +329,7 @@ namespace Zorbi.Backend.Tests
         [InlineData("GET", "login", 405, "POST, OPTIONS")]
         [InlineData("PUT", "functions/DiscordNewFeedback", 405, "POST, OPTIONS")]
         [InlineData("DELETE", "config", 405, "GET, HEAD, OPTIONS")]
+        [InlineData("POST", "openapi/v1.json", 405, "GET, OPTIONS")]
         public async Task Every_route_answers_head_options_and_wrong_methods_as_http_says(string method, string path, int status, string? allow)
         {
             await using var server = await BackendFixture.StartAsync();
