@@ -1,6 +1,6 @@
 using System.Threading.RateLimiting;
 
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>
     /// Requests per account (the device of a login, the player of a ticket) in a fixed window. The address limit

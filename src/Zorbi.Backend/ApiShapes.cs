@@ -1,4 +1,4 @@
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>The bodies of the routes as the OpenAPI document describes them; the handlers read their requests member by member to refuse each fault precisely.</summary>
     public static class ApiShapes

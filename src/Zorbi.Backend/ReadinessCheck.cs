@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>Ready when the database answers a query within the check's time; what a load balancer asks before sending players.</summary>
     public sealed class ReadinessCheck(BackendDatabase database) : IHealthCheck

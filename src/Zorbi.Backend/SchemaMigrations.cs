@@ -1,6 +1,6 @@
 using System.Data.Common;
 
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>
     /// Brings the database to the schema version this build needs, safely from many instances at once: the steps run

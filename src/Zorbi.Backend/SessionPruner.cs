@@ -1,4 +1,4 @@
-namespace Game.Backend
+namespace Zorbi.Backend
 {
     /// <summary>Deletes expired sessions every <c>Sessions:PruneMinutes</c>, so the table holds at most one row per account that logged in lately.</summary>
     public sealed partial class SessionPruner(AccountStore accounts, TimeProvider time, TimeSpan interval, ILogger<SessionPruner> log) : BackgroundService

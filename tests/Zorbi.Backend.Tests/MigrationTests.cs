@@ -1,4 +1,4 @@
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     public sealed class MigrationTestsOnSqlite() : MigrationTests(Engine.Sqlite);
 

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Npgsql;
 
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     /// <summary>
     /// A PostgreSQL server of the tests' own: made with initdb in a temporary folder, listening on a free loopback

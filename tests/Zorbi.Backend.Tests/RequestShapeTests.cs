@@ -5,7 +5,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 
-namespace Game.Backend.Tests
+namespace Zorbi.Backend.Tests
 {
     public sealed class RequestShapeTestsOnSqlite() : RequestShapeTests(Engine.Sqlite);
 
