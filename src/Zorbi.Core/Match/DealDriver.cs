@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorbi.Core.Match
 {
     /// <summary>What one step of the driver did.</summary>
@@ -47,13 +49,13 @@ namespace Zorbi.Core.Match
         {
             switch (session.Phase)
             {
-                case MatchPhase.ClosedTrumpDue:
-                    return Decide(session.State.TrumpSelector, closedTrump: true);
                 case MatchPhase.Playing when !session.State.IsTurnBegun:
                     session.BeginTurn();
                     return DriveStep.Advanced;
                 case MatchPhase.Playing:
-                    return Decide(session.State.Turn, closedTrump: false);
+                    return PlayCard(session.State.Turn);
+                case MatchPhase.ClosedTrumpDue:
+                    return SetAsideClosedTrump(session.State.TrumpSelector);
                 default:
                     return DriveStep.BetweenDeals;
             }
@@ -66,28 +68,53 @@ namespace Zorbi.Core.Match
         public DealResult? PlayDeal()
         {
             if (session.StartDeal() != BootPayment.Paid) return null;
-            DriveStep step;
-            while ((step = Step()) == DriveStep.Advanced) { }
-            if (step == DriveStep.Waiting) throw new InvalidOperationException($"The player of {askedSeat} did not answer at once.");
+            // The steps in the order Step takes them, without asking for the phase before each.
+            var answered = session.Phase != MatchPhase.ClosedTrumpDue || SetAsideClosedTrump(session.State.TrumpSelector) == DriveStep.Advanced;
+            while (answered && session.Phase == MatchPhase.Playing)
+            {
+                session.BeginTurn();
+                answered = PlayCard(session.State.Turn) == DriveStep.Advanced;
+            }
+            if (!answered) throw new InvalidOperationException($"The player of {askedSeat} did not answer at once.");
             return session.LastResult;
         }
 
-        private DriveStep Decide(SeatIndex seat, bool closedTrump)
+        // Inlined into the simulator's loop; the closed trump (once a deal) is kept out of it.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private DriveStep PlayCard(SeatIndex seat)
         {
-            if (askedSeat == SeatIndex.NIL)
-            {
-                var player = players[(int)seat];
-                asked = closedTrump
-                    ? player.ChooseClosedTrump(session.State, seat, session.DrawnClosedTrump!.Value, session.ClosedTrumpDecisionSeed)
-                    : player.ChooseCard(session.State, seat, session.DecisionSeed);
-                askedSeat = seat;
-            }
-            if (!asked.IsDone(out var chosen)) return DriveStep.Waiting;
-            askedSeat = SeatIndex.NIL;
-            asked = default;
-            if (closedTrump) session.SetAsideClosedTrump(chosen ?? session.DrawnClosedTrump!.Value);
-            else session.Play(seat, chosen ?? StandardRobot.ChooseCard(session.State, seat));
+            var choice = askedSeat == SeatIndex.NIL ? players[(int)seat].ChooseCard(session.State, seat, session.DecisionSeed) : asked;
+            if (!IsAnswered(seat, choice, out var chosen)) return DriveStep.Waiting;
+            session.Play(seat, chosen ?? StandardRobot.ChooseCard(session.State, seat));
             return DriveStep.Advanced;
+        }
+
+        private DriveStep SetAsideClosedTrump(SeatIndex seat)
+        {
+            var drawn = session.DrawnClosedTrump!.Value;
+            var choice = askedSeat == SeatIndex.NIL
+                ? players[(int)seat].ChooseClosedTrump(session.State, seat, drawn, session.ClosedTrumpDecisionSeed)
+                : asked;
+            if (!IsAnswered(seat, choice, out var chosen)) return DriveStep.Waiting;
+            session.SetAsideClosedTrump(chosen ?? drawn);
+            return DriveStep.Advanced;
+        }
+
+        /// <summary>
+        /// Whether the seat's choice is made (<paramref name="chosen"/> null when it failed); one still being made is kept
+        /// for the next step (<see cref="asked"/> is read only while <see cref="askedSeat"/> names a seat).
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool IsAnswered(SeatIndex seat, in SeatChoice choice, out Card? chosen)
+        {
+            if (choice.IsDone(out chosen))
+            {
+                askedSeat = SeatIndex.NIL;
+                return true;
+            }
+            asked = choice;
+            askedSeat = seat;
+            return false;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 
 namespace Zorbi.Core.Match
 {
@@ -38,6 +39,7 @@ namespace Zorbi.Core.Match
         private DealState state;
         private int playCount;
         private bool dealerDrawnThisDeal;
+        private ulong dealSeed;
 
         /// <param name="table">The table of the whole series.</param>
         /// <param name="random">The source of the rules' random draws.</param>
@@ -102,19 +104,18 @@ namespace Zorbi.Core.Match
         public int PlayCount => playCount;
 
         /// <summary>The card played <paramref name="index"/>-th in the deal and its seat.</summary>
-        public SeatedCard Play(int index) => index < playCount ? plays[index] : throw new ArgumentOutOfRangeException(nameof(index));
+        public SeatedCard Play(int index) =>
+            (uint)index < (uint)playCount ? plays[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
         /// <summary>The winner of completed trick <paramref name="trick"/> (0-based).</summary>
         public SeatIndex TrickWinner(int trick) =>
-            trick < state.CompletedTricks ? trickWinners[trick] : throw new ArgumentOutOfRangeException(nameof(trick));
+            (uint)trick < (uint)state.CompletedTricks ? trickWinners[trick] : throw new ArgumentOutOfRangeException(nameof(trick));
 
         /// <summary>The seed of the decision due now: the deal's seed and the number of cards played so far.</summary>
-        public ulong DecisionSeed => DecisionSeeds.ForDecision(DealSeed, playCount);
+        public ulong DecisionSeed => DecisionSeeds.ForDecision(dealSeed, playCount);
 
         /// <summary>The seed of the closed-trump choice.</summary>
-        public ulong ClosedTrumpDecisionSeed => DecisionSeeds.ForDecision(DealSeed, DecisionSeeds.ClosedTrumpPosition);
-
-        private ulong DealSeed => DecisionSeeds.Mix(seriesSeed, Deal - 1);
+        public ulong ClosedTrumpDecisionSeed => DecisionSeeds.ForDecision(dealSeed, DecisionSeeds.ClosedTrumpPosition);
 
         /// <summary>
         /// Starts the next deal: the boot is taken and the game counted first; only when that is stored are the dealer
@@ -128,6 +129,7 @@ namespace Zorbi.Core.Match
             if (payment != BootPayment.Paid) return payment;
 
             Deal++;
+            dealSeed = DecisionSeeds.Mix(seriesSeed, Deal - 1);
             playCount = 0;
             ShowCard = null;
             DrawnClosedTrump = null;
@@ -156,10 +158,12 @@ namespace Zorbi.Core.Match
             return payment;
         }
 
-        /// <summary>Closed-trump mode: the selector's card leaves its hand face down; play then begins.</summary>
+        /// <summary>
+        /// Closed-trump mode: the selector's card leaves its hand face down; play then begins. The deal state refuses
+        /// it outside <see cref="MatchPhase.ClosedTrumpDue"/>, as it refuses turns and cards outside play.
+        /// </summary>
         public void SetAsideClosedTrump(Card card)
         {
-            if (Phase != MatchPhase.ClosedTrumpDue) throw new InvalidOperationException("No closed trump is due.");
             state.SetAsideClosedTrump(card);
             Happened?.Invoke(new ClosedTrumpSetAside(state.TrumpSelector, card));
             StartPlaying();
@@ -169,38 +173,44 @@ namespace Zorbi.Core.Match
         /// Begins the turn of the seat to play: whether a trump is due and, in closed-trump mode, its reveal. Calling it
         /// again in the same turn changes nothing and raises nothing.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public TurnOpening BeginTurn()
         {
-            EnsurePlaying();
             var begun = state.IsTurnBegun;
             var opening = state.BeginTurn();
-            if (begun) return opening;
-            Happened?.Invoke(new TurnStarted(opening.Seat, opening.IsTimeForTrump));
-            if (opening.Revealed is { } revealed)
-                Happened?.Invoke(new TrumpDeclared(revealed.Suit, revealed, TrumpSource.Revealed, opening.Seat));
+            if (!begun && Happened is { } listener) RaiseTurnStarted(listener, opening);
             return opening;
+        }
+
+        private static void RaiseTurnStarted(Action<MatchEvent> listener, in TurnOpening opening)
+        {
+            listener(new TurnStarted(opening.Seat, opening.IsTimeForTrump));
+            if (opening.Revealed is { } revealed) listener(new TrumpDeclared(revealed.Suit, revealed, TrumpSource.Revealed, opening.Seat));
         }
 
         /// <summary>
         /// Plays a legal card of the seat in turn (beginning its turn first if needed). The card that decides the deal
         /// also settles it: the result is stored, the dealer moves on, and the settlement is in the returned outcome.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public CardOutcome Play(SeatIndex seat, Card card)
         {
-            EnsurePlaying();
             if (!state.IsTurnBegun) BeginTurn();
             var outcome = state.Play(seat, card);
             plays[playCount++] = new SeatedCard(seat, card);
-            Happened?.Invoke(new CardPlayed(seat, card));
-            if (outcome.FixedTrump) Happened?.Invoke(new TrumpDeclared(card.Suit, card, TrumpSource.Cut, seat));
-            if (outcome.CompletedTrick)
-            {
-                trickWinners[state.CompletedTricks - 1] = outcome.TrickWinner;
-                Happened?.Invoke(LastTrick(outcome));
-            }
+            if (outcome.CompletedTrick) trickWinners[state.CompletedTricks - 1] = outcome.TrickWinner;
+            if (Happened is { } listener) RaisePlayed(listener, seat, card, outcome);
             if (!outcome.IsOver) return new CardOutcome(outcome, null, null);
             var result = Settle();
             return new CardOutcome(outcome, result, LastSettlement);
+        }
+
+        /// <summary>Kept out of <see cref="Play"/> and <see cref="BeginTurn"/>, which are inlined into the driver: the simulator never listens.</summary>
+        private void RaisePlayed(Action<MatchEvent> listener, SeatIndex seat, Card card, in PlayOutcome outcome)
+        {
+            listener(new CardPlayed(seat, card));
+            if (outcome.FixedTrump) listener(new TrumpDeclared(card.Suit, card, TrumpSource.Cut, seat));
+            if (outcome.CompletedTrick) listener(LastTrick(outcome));
         }
 
         private void DrawDealer()
@@ -248,11 +258,6 @@ namespace Zorbi.Core.Match
             var cards = plays.AsSpan(playCount - DealState.SeatCount, DealState.SeatCount).ToArray();
             var tens = cards.Where(played => played.Card.IsZorbi).Select(played => played.Card.Suit).ToArray();
             return new TrickWon(cards, state.Trump, outcome.TrickWinner, tens, state.Tally, outcome.DecidedWinner);
-        }
-
-        private void EnsurePlaying()
-        {
-            if (Phase != MatchPhase.Playing) throw new InvalidOperationException($"No play while {Phase}.");
         }
     }
 

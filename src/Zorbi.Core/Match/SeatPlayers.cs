@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorbi.Core.Match
 {
     /// <summary>
@@ -47,6 +49,7 @@ namespace Zorbi.Core.Match
         public static implicit operator SeatChoice(Card card) => Now(card);
 
         /// <summary>Whether the decision is made; <paramref name="chosen"/> is null when it failed.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool IsDone(out Card? chosen)
         {
             if (now)
@@ -125,6 +128,7 @@ namespace Zorbi.Core.Match
         /// <summary>The place of the closed-trump choice, after every card of the deal.</summary>
         public const int ClosedTrumpPosition = Card.Count;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static ulong Mix(ulong seed, long value)
         {
             var z = seed + 0x9E3779B97F4A7C15UL * (ulong)(value + 1);
