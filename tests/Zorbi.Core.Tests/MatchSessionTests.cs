@@ -168,11 +168,15 @@ public class MatchSessionTests
             Assert.Throws<InvalidOperationException>(() => session.Play(other, offSuit[0]));
         Assert.Equal(1, session.PlayCount);
         Assert.Equal(new SeatedCard(leader, lead), session.Play(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => session.Play(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => session.Play(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => session.TrickWinner(0));
     }
 
     [Fact]
     public void The_closed_trump_is_set_aside_by_the_seat_after_the_dealer_and_revealed_when_it_cannot_follow()
     {
+        var reveals = 0;
         for (var seed = 1; seed <= 10; seed++)
         {
             var (session, events) = Table(ETrumpSelectionType.BAND_HUKUM, seed: seed);
@@ -189,13 +193,16 @@ public class MatchSessionTests
             var driver = Driven(session);
             while (driver.Step() == DriveStep.Advanced) { }
             var reveal = events.OfType<TrumpDeclared>().SingleOrDefault();
+            Assert.Equal(session.State.IsClosedTrumpRevealed, reveal != null);
             if (reveal == null) continue;
+            reveals++;
             Assert.Equal((TrumpSource.Revealed, drawn), (reveal.Source, reveal.Card));
             // The reveal comes at the start of the turn of a seat that cannot follow, before it plays.
             var at = events.IndexOf(reveal);
             Assert.Equal(new TurnStarted(reveal.Seat, true), events[at - 1]);
             Assert.IsType<CardPlayed>(events[at + 1]);
         }
+        Assert.True(reveals > 0);
     }
 
     [Fact]
@@ -332,5 +339,116 @@ public class MatchSessionTests
             Assert.Equal(DealRules.NextDealer(dealtBy, result.Winner, result.WhiteWash != TeamSeatIndex.NIL), session.Dealer);
         }
         Assert.Single(events.OfType<DealerDrawn>());
+    }
+
+    [Theory]
+    [InlineData(ETrumpSelectionType.BAND_HUKUM)]
+    [InlineData(ETrumpSelectionType.CUT_HUKUM)]
+    public void Cards_played_without_beginning_the_turn_still_raise_each_turn_and_its_reveal_first(ETrumpSelectionType mode)
+    {
+        for (var seed = 1; seed <= 10; seed++)
+        {
+            var (session, events) = Table(mode, seed: seed);
+            session.StartDeal();
+            if (session.Phase == MatchPhase.ClosedTrumpDue) session.SetAsideClosedTrump(session.DrawnClosedTrump!.Value);
+            while (session.Phase == MatchPhase.Playing)
+            {
+                var seat = session.State.Turn;
+                session.Play(seat, StandardRobot.ChooseCard(session.State, seat));
+            }
+
+            var turns = events.Where(e => e is TurnStarted or CardPlayed or TrumpDeclared { Source: TrumpSource.Revealed }).ToList();
+            var played = turns.OfType<CardPlayed>().ToList();
+            Assert.Equal(session.PlayCount, played.Count);
+            Assert.Equal(session.PlayCount, turns.OfType<TurnStarted>().Count());
+            for (var i = 0; i < turns.Count; i++)
+            {
+                if (turns[i] is not CardPlayed card) continue;
+                var before = turns[i - 1] is TrumpDeclared ? turns[i - 2] : turns[i - 1];
+                Assert.Equal(card.Seat, Assert.IsType<TurnStarted>(before).Seat);
+            }
+            Assert.Equal(session.State.IsClosedTrumpRevealed, turns.OfType<TrumpDeclared>().Any());
+        }
+    }
+
+    [Fact]
+    public void The_session_keeps_every_card_and_every_trick_winner_the_events_told()
+    {
+        var (session, events) = Table(ETrumpSelectionType.RANDOM_SELECTION, seed: 5);
+        var driver = Driven(session);
+        driver.PlayDeal();
+        var firstDeal = events.ToList();
+        driver.PlayDeal();
+
+        // The second deal's cards and winners replace the first's.
+        var second = events.Skip(firstDeal.Count).ToList();
+        var played = second.OfType<CardPlayed>().Select(p => new SeatedCard(p.Seat, p.Card)).ToList();
+        Assert.Equal(played, Enumerable.Range(0, session.PlayCount).Select(session.Play));
+        var winners = second.OfType<TrickWon>().Select(t => t.Winner).ToList();
+        Assert.Equal(session.State.CompletedTricks, winners.Count);
+        Assert.Equal(winners, Enumerable.Range(0, winners.Count).Select(session.TrickWinner));
+        Assert.Throws<ArgumentOutOfRangeException>(() => session.TrickWinner(winners.Count));
+        Assert.Throws<ArgumentOutOfRangeException>(() => session.TrickWinner(-1));
+    }
+
+    /// <summary>Plays the legal card the standard robot would not, where there is one, and sets aside another card than the drawn one.</summary>
+    private sealed class Contrary : ISeatPlayer
+    {
+        public readonly List<Card> Played = new(), SetAside = new();
+        public int Differed;
+        public string Name => "contrary";
+
+        public SeatChoice ChooseCard(in DealState state, SeatIndex seat, ulong decisionSeed)
+        {
+            var standard = StandardRobot.ChooseCard(state, seat);
+            var other = state.LegalCards(seat).ToList().FirstOrDefault(card => card != standard, standard);
+            if (other != standard) Differed++;
+            Played.Add(other);
+            return other;
+        }
+
+        public SeatChoice ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed)
+        {
+            var other = state.Hand(seat).ToList().First(card => card != drawn);
+            SetAside.Add(other);
+            return other;
+        }
+    }
+
+    [Fact]
+    public void Every_seat_plays_and_sets_aside_what_its_player_chose()
+    {
+        var contrary = new Contrary();
+        var (session, events) = Table(ETrumpSelectionType.BAND_HUKUM, seed: 8);
+        var driver = new DealDriver(session, [contrary, contrary, contrary, contrary]);
+        for (var deal = 0; deal < 3; deal++) driver.PlayDeal();
+
+        Assert.True(contrary.Differed > 10);
+        Assert.Equal(contrary.Played, events.OfType<CardPlayed>().Select(p => p.Card));
+        Assert.Equal(contrary.SetAside, events.OfType<ClosedTrumpSetAside>().Select(a => a.Card));
+    }
+
+    [Theory]
+    [InlineData(ETrumpSelectionType.CUT_HUKUM)]
+    [InlineData(ETrumpSelectionType.BAND_HUKUM)]
+    public void Playing_a_whole_deal_refuses_a_player_that_does_not_answer_at_once(ETrumpSelectionType mode)
+    {
+        var (session, events) = Table(mode, seed: 2);
+        var players = Enumerable.Repeat<ISeatPlayer>(new PendingPlayer(new Pending()), 4).ToArray();
+        var driver = new DealDriver(session, players);
+        Assert.Throws<InvalidOperationException>(() => driver.PlayDeal());
+        // Nothing was applied past the first decision: no card set aside, none played.
+        Assert.DoesNotContain(events, e => e is ClosedTrumpSetAside or CardPlayed);
+        Assert.Equal(mode == ETrumpSelectionType.BAND_HUKUM ? session.State.TrumpSelector : session.State.Turn, driver.Awaiting);
+    }
+
+    [Fact]
+    public void Decision_seeds_are_splitmix64()
+    {
+        // The reference outputs of SplitMix64 seeded with 0 and with 1234567: recorded strong-robot deals replay only
+        // while the seeds stay these.
+        ulong[] fromZero = [0xE220A8397B1DCDAF, 0x6E789E6AA1B965F4, 0x06C45D188009454F, 0xF88BB8A8724C81EC, 0x1B39896A51A8749B];
+        Assert.Equal(fromZero, Enumerable.Range(0, 5).Select(i => DecisionSeeds.Mix(0, i)));
+        Assert.Equal(0x599ED017FB08FC85UL, DecisionSeeds.Mix(1234567, 0));
     }
 }
