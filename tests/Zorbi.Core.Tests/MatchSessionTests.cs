@@ -445,8 +445,8 @@ public class MatchSessionTests
     [Fact]
     public void Decision_seeds_are_splitmix64()
     {
-        // The reference outputs of SplitMix64 seeded with 0 and with 1234567: recorded strong-robot deals replay only
-        // while the seeds stay these.
+        // The reference outputs of SplitMix64 seeded with 0 and with 1234567: a seeded run of the strong robot plays
+        // the same deals again only while the seeds stay these.
         ulong[] fromZero = [0xE220A8397B1DCDAF, 0x6E789E6AA1B965F4, 0x06C45D188009454F, 0xF88BB8A8724C81EC, 0x1B39896A51A8749B];
         Assert.Equal(fromZero, Enumerable.Range(0, 5).Select(i => DecisionSeeds.Mix(0, i)));
         Assert.Equal(0x599ED017FB08FC85UL, DecisionSeeds.Mix(1234567, 0));

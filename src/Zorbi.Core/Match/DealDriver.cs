@@ -69,7 +69,8 @@ namespace Zorbi.Core.Match
         {
             if (session.StartDeal() != BootPayment.Paid) return null;
             // The steps in the order Step takes them, without asking for the phase before each.
-            var answered = session.Phase != MatchPhase.ClosedTrumpDue || SetAsideClosedTrump(session.State.TrumpSelector) == DriveStep.Advanced;
+            var answered = session.Phase != MatchPhase.ClosedTrumpDue
+                || SetAsideClosedTrump(session.State.TrumpSelector) == DriveStep.Advanced;
             while (answered && session.Phase == MatchPhase.Playing)
             {
                 session.BeginTurn();
