@@ -451,4 +451,18 @@ public class MatchSessionTests
         Assert.Equal(fromZero, Enumerable.Range(0, 5).Select(i => DecisionSeeds.Mix(0, i)));
         Assert.Equal(0x599ED017FB08FC85UL, DecisionSeeds.Mix(1234567, 0));
     }
+
+    [Fact]
+    public void A_disposed_recorder_keeps_the_last_deal_it_heard()
+    {
+        var (session, _) = Table(ETrumpSelectionType.CUT_HUKUM);
+        var driver = Driven(session);
+        var recorder = new DealRecorder(session);
+        driver.PlayDeal();
+        var heard = recorder.Last;
+        Assert.NotNull(heard);
+        recorder.Dispose();
+        driver.PlayDeal();
+        Assert.Same(heard, recorder.Last);
+    }
 }
