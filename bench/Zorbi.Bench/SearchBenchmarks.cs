@@ -2,12 +2,16 @@ using BenchmarkDotNet.Attributes;
 
 namespace Zorbi.Bench;
 
-/// <summary>One strong-robot decision early in a deal (the most cards left to play out), at several numbers of sampled deals.</summary>
+/// <summary>
+/// One decision early in a deal (the most cards left to play out) by the strong robot (its partner strong, the
+/// opponents standard) and by the first search, at several numbers of sampled deals.
+/// </summary>
 [MemoryDiagnoser]
 public class SearchBenchmarks
 {
     private SeatObservation seen;
     private StrongRobot robot = null!;
+    private PimcRobot pimc = null!;
 
     [Params(30, 200, 500)]
     public int Worlds { get; set; }
@@ -15,7 +19,6 @@ public class SearchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        robot = new StrongRobot(new SearchSettings(Worlds));
         var random = new Random(4);
         var state = new DealState(ETrumpSelectionType.CUT_HUKUM, SeatIndex.LEFT);
         var deck = new Card[Card.Count];
@@ -30,8 +33,15 @@ public class SearchBenchmarks
             state.Play(seat, StandardRobot.ChooseCard(state, seat));
         }
         seen = state.Observe(state.Turn);
+        var team = state.Turn.GetTeamIndex();
+        SeatModel Of(SeatIndex seat) => seat.GetTeamIndex() == team ? SeatModel.Strong : SeatModel.Standard;
+        robot = new StrongRobot(new SearchSettings(Worlds), new SeatModels(Of(SeatIndex.BOTTOM), Of(SeatIndex.RIGHT), Of(SeatIndex.TOP), Of(SeatIndex.LEFT)));
+        pimc = new PimcRobot(new SearchSettings(Worlds));
     }
 
     [Benchmark]
     public Card StrongDecision() => robot.ChooseCard(seen, new Random(1));
+
+    [Benchmark]
+    public Card PimcDecision() => pimc.ChooseCard(seen, new Random(1));
 }

@@ -11,13 +11,9 @@ namespace Zorbi.Search
 
         private BackgroundChoice(Task<Card> work) => this.work = work;
 
-        /// <summary>The card to play for the observed seat, whose turn has begun.</summary>
-        public static BackgroundChoice CardToPlay(SeatObservation seen, ulong decisionSeed, SearchSettings settings) =>
-            new(Task.Run(() => new StrongRobot(settings).ChooseCard(seen, StrongSeatPlayer.RandomFor(decisionSeed))));
-
-        /// <summary>The card the observed selector sets aside as the closed trump.</summary>
-        public static BackgroundChoice ClosedTrump(SeatObservation seen, ulong decisionSeed, SearchSettings settings) =>
-            new(Task.Run(() => new StrongRobot(settings).ChooseClosedTrump(seen, StrongSeatPlayer.RandomFor(decisionSeed))));
+        /// <summary>The card to play for the observed seat, whose turn has begun, at a table of the given seat models.</summary>
+        public static BackgroundChoice CardToPlay(SeatObservation seen, ulong decisionSeed, SearchSettings settings, SeatModels models) =>
+            new(Task.Run(() => new StrongRobot(settings, models).ChooseCard(seen, StrongSeatPlayer.RandomFor(decisionSeed))));
 
         public bool IsDone => work.IsCompleted;
 
@@ -27,16 +23,15 @@ namespace Zorbi.Search
 
     /// <summary>
     /// The strong robot for a seat of the window: each decision is searched on a worker thread and polled by the
-    /// driver once a frame, so the table keeps drawing while it thinks.
+    /// driver once a frame, so the table keeps drawing while it thinks. Its closed trump is the card the table drew.
     /// </summary>
-    public sealed class BackgroundSeatPlayer(SearchSettings settings) : ISeatPlayer
+    public sealed class BackgroundSeatPlayer(SearchSettings settings, SeatModels models) : ISeatPlayer
     {
         public string Name => "strong";
 
         public SeatChoice ChooseCard(in DealState state, SeatIndex seat, ulong decisionSeed) =>
-            SeatChoice.Later(BackgroundChoice.CardToPlay(state.Observe(seat), decisionSeed, settings));
+            SeatChoice.Later(BackgroundChoice.CardToPlay(state.Observe(seat), decisionSeed, settings, models));
 
-        public SeatChoice ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed) =>
-            SeatChoice.Later(BackgroundChoice.ClosedTrump(state.Observe(seat), decisionSeed, settings));
+        public SeatChoice ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed) => drawn;
     }
 }

@@ -1,12 +1,32 @@
 namespace Zorbi.Search
 {
     /// <summary>
-    /// How hard the strong robot thinks: how many deals it samples per decision, and how many play-outs it runs per
-    /// sampled deal and candidate card (the first follows the standard robot exactly, the others let each seat play a
-    /// random legal card now and then, so that a close call is not decided by one fixed line of play).
+    /// How hard a strong robot thinks. Both searches sample <see cref="Worlds"/> deals per decision. The first search
+    /// ("pimc") runs <see cref="Playouts"/> play-outs per sampled deal and candidate card (the first follows the
+    /// standard robot exactly, the others let each seat play a random legal card with probability
+    /// <see cref="Noise"/>). The strong robot keeps only deals that explain the plays seen, trying up to
+    /// <see cref="AttemptsPerWorld"/> samples per deal it keeps, and solves the deal exactly once at most
+    /// <see cref="EndgameCards"/> cards are left; <see cref="StrongMiss"/> and <see cref="PersonMiss"/> are its softer
+    /// models: the factor by which a strong seat's or a person's play other than the standard robot's card makes a deal
+    /// less likely. <see cref="Inference"/> and <see cref="Partnership"/> switch off the inference from play and the
+    /// modelling of a strong partner as strong (in the endgame), to measure what each adds.
     /// </summary>
-    public sealed record SearchSettings(int Worlds = 500, int Playouts = 1, double Noise = 0.1)
+    public sealed record SearchSettings(int Worlds = 500, int Playouts = 1, double Noise = 0.1,
+        int EndgameCards = 12, int AttemptsPerWorld = 20, double StrongMiss = 1, double PersonMiss = 0.8,
+        bool Inference = true, bool Partnership = true)
     {
+        /// <summary>The first search's settings as it played at the table (and the review's).</summary>
         public static readonly SearchSettings Default = new();
+
+        /// <summary>The strong robot's settings at the table, the hint and the arena.</summary>
+        public static readonly SearchSettings Strong = new(Worlds: 200);
+
+        /// <summary>The miss factor of a seat's model: 0 for a standard robot, whose plays are certain.</summary>
+        public double MissFactor(SeatModel model) => model switch
+        {
+            SeatModel.Standard => 0,
+            SeatModel.Strong => StrongMiss,
+            _ => PersonMiss,
+        };
     }
 }

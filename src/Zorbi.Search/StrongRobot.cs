@@ -1,16 +1,19 @@
 namespace Zorbi.Search
 {
     /// <summary>
-    /// The strong robot: perfect-information Monte Carlo. For a decision it samples deals consistent with what its
-    /// seat has seen, plays each candidate card out in every sampled deal with the standard robot at every seat, and
-    /// takes the card with the best mean result for its team — the deal's winner first, then Zorbi-Kot and white
-    /// wash, then the margin of tens and tricks. It sees only its <see cref="SeatObservation"/>.
+    /// The strong robot. For a decision it samples deals consistent with what its seat has seen and keeps those that
+    /// explain the play so far (<see cref="PlayInference"/>: a standard seat's every card must be the standard robot's,
+    /// a strong seat's or a person's mostly so). In every kept deal each candidate card is played, the deal is played on
+    /// by the standard robot until few cards are left, and the rest is solved exactly (<see cref="EndgameSolver"/>, a
+    /// strong partner playing its best alongside). The card with the best total for its team wins. It sees only its
+    /// <see cref="SeatObservation"/> and the table's seat models.
     /// </summary>
-    public sealed class StrongRobot(SearchSettings settings)
+    public sealed class StrongRobot(SearchSettings settings, SeatModels models) : ICardSearch
     {
+        private readonly EndgameSolver solver = new();
+
         public SearchSettings Settings { get; } = settings;
 
-        /// <summary>The card to play now; the observation's seat must be in turn with its turn begun.</summary>
         public Card ChooseCard(in SeatObservation seen, Random random)
         {
             var legal = seen.LegalCards;
@@ -18,93 +21,54 @@ namespace Zorbi.Search
             Span<Card> candidates = stackalloc Card[legal.Count];
             var count = 0;
             foreach (var card in legal) candidates[count++] = card;
+            candidates = candidates[..count];
             Span<long> totals = stackalloc long[count];
             Span<CardSet> hands = stackalloc CardSet[DealState.SeatCount];
-            var team = seen.Seat.GetTeamIndex();
-            for (var w = 0; w < Settings.Worlds; w++)
+            Span<CardSet> excluded = stackalloc CardSet[DealState.SeatCount];
+            if (Settings.Inference) PlayInference.Exclusions(seen, models, excluded);
+            // The robot itself always plays its best in the endgame; without partnership its partner plays as the
+            // first search saw every seat, like the standard robot.
+            var endgame = models.Chooses(seen.Seat) ? models : models.With(seen.Seat, SeatModel.Strong);
+            if (!Settings.Partnership) endgame = endgame.With(seen.Seat.PartnerSeat(), SeatModel.Standard);
+
+            var kept = 0;
+            var tried = 0;
+            for (var budget = Settings.Worlds * Settings.AttemptsPerWorld; kept < Settings.Worlds && tried < budget; tried++)
             {
-                var closed = WorldSampler.Sample(seen, random, hands);
-                var world = seen.World(hands, closed);
-                for (var c = 0; c < count; c++)
-                    for (var p = 0; p < Settings.Playouts; p++)
-                    {
-                        var line = world;
-                        line.Play(seen.Seat, candidates[c]);
-                        totals[c] += Score(PlayOut(ref line, p == 0 ? null : random), team);
-                    }
+                var world = seen.World(hands, WorldSampler.Sample(seen, random, hands, excluded));
+                var weight = Settings.Inference ? PlayInference.Weight(seen, world, models, Settings) : 1;
+                if (weight == 0 || (weight < 1 && random.NextDouble() >= weight)) continue;
+                Evaluate(world, seen.Seat, endgame, candidates, totals);
+                kept++;
             }
-            return candidates[Best(totals)];
+            // A table whose seats play otherwise than modelled may leave no deal that explains it: then deals that
+            // only respect the counts and voids still give an answer.
+            for (var minimum = Math.Max(1, Settings.Worlds / 10); kept < minimum; kept++)
+                Evaluate(seen.World(hands, WorldSampler.Sample(seen, random, hands)), seen.Seat, endgame, candidates, totals);
+            return candidates[SearchScore.Best(totals)];
         }
 
-        /// <summary>
-        /// Closed-trump mode, for the selector before play: the card of its hand to set aside, each tried in sampled
-        /// deals like a card to play.
-        /// </summary>
-        public Card ChooseClosedTrump(in SeatObservation seen, Random random)
+        private void Evaluate(in DealState world, SeatIndex seat, SeatModels endgame, ReadOnlySpan<Card> candidates, Span<long> totals)
         {
-            Span<Card> candidates = stackalloc Card[seen.Hand.Count];
-            var count = 0;
-            foreach (var card in seen.Hand) candidates[count++] = card;
-            Span<long> totals = stackalloc long[count];
-            Span<CardSet> hands = stackalloc CardSet[DealState.SeatCount];
-            var team = seen.Seat.GetTeamIndex();
-            for (var w = 0; w < Settings.Worlds; w++)
+            var team = seat.GetTeamIndex();
+            for (var c = 0; c < candidates.Length; c++)
             {
-                WorldSampler.Sample(seen, random, hands);
-                var world = seen.World(hands, null);
-                for (var c = 0; c < count; c++)
-                {
-                    var line = world;
-                    line.SetAsideClosedTrump(candidates[c]);
-                    line.StartPlaying();
-                    totals[c] += Score(PlayOut(ref line, null), team);
-                }
+                var line = world;
+                line.Play(seat, candidates[c]);
+                totals[c] += Value(line, team, endgame);
             }
-            return candidates[Best(totals)];
         }
 
-        /// <summary>The deal's result for the team as one number: winner, then Zorbi-Kot and white wash, then the margins.</summary>
-        public static long Score(in DealOutcome outcome, TeamSeatIndex team)
-        {
-            var tally = outcome.Tally;
-            var sign = team == TeamSeatIndex.OUR ? 1 : -1;
-            return 1_000_000L * Sign(outcome.Winner, team)
-                + 10_000L * (Sign(outcome.ZorbiKot, team) + Sign(outcome.WhiteWash, team))
-                + 100L * sign * (tally.OurTens - tally.OpponentTens)
-                + sign * (tally.OurTricks - tally.OpponentTricks);
-        }
-
-        private static int Sign(TeamSeatIndex result, TeamSeatIndex team) => result == TeamSeatIndex.NIL ? 0 : result == team ? 1 : -1;
-
-        /// <summary>Plays the deal to its end with the standard robot; with a random source, now and then a random legal card instead.</summary>
-        private DealOutcome PlayOut(ref DealState line, Random? noise)
+        /// <summary>The deal's score for the team: played on by the standard robot, then solved once few cards are left.</summary>
+        private long Value(DealState line, TeamSeatIndex team, SeatModels endgame)
         {
             while (!line.IsOver)
             {
+                if (EndgameSolver.CardsLeft(line) <= Settings.EndgameCards) return solver.Solve(line, team, endgame);
                 var seat = line.BeginTurn().Seat;
-                var card = noise != null && noise.NextDouble() < Settings.Noise
-                    ? RandomCard(line.LegalCards(seat), noise)
-                    : StandardRobot.ChooseCard(line, seat);
-                line.Play(seat, card);
+                line.Play(seat, StandardRobot.ChooseCard(line, seat));
             }
-            return line.Outcome();
-        }
-
-        private static Card RandomCard(CardSet cards, Random random)
-        {
-            var skip = random.Next(cards.Count);
-            foreach (var card in cards)
-                if (skip-- == 0) return card;
-            throw new InvalidOperationException("No legal card.");
-        }
-
-        /// <summary>The first of the best totals: ties go to the lowest card, so a decision never depends on anything but its seed.</summary>
-        private static int Best(ReadOnlySpan<long> totals)
-        {
-            var best = 0;
-            for (var i = 1; i < totals.Length; i++)
-                if (totals[i] > totals[best]) best = i;
-            return best;
+            return SearchScore.Of(line.Outcome(), team);
         }
     }
 }

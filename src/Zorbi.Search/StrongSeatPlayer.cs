@@ -3,14 +3,19 @@ using System.Diagnostics;
 namespace Zorbi.Search
 {
     /// <summary>
-    /// The strong robot at a seat of a headless table: each decision gets a random source of its own from its seed, and
-    /// sees only its seat's observation. Keeps the time of every decision for the summary; one instance per thread.
+    /// A searching robot at a seat of a headless table: each decision gets a random source of its own from its seed, and
+    /// sees only its seat's observation. It sets aside the card the table drew, as every seat does. Keeps the time of
+    /// every decision for the summary; one instance per thread.
     /// </summary>
-    public sealed class StrongSeatPlayer(SearchSettings settings) : ISeatPlayer
+    public sealed class StrongSeatPlayer(string name, ICardSearch robot) : ISeatPlayer
     {
-        private readonly StrongRobot robot = new(settings);
+        /// <summary>The strong robot, told the model of every seat of its table.</summary>
+        public static StrongSeatPlayer Strong(SearchSettings settings, SeatModels models) => new("strong", new StrongRobot(settings, models));
 
-        public string Name => "strong";
+        /// <summary>The first strong robot, perfect-information Monte Carlo, kept for comparison.</summary>
+        public static StrongSeatPlayer Pimc(SearchSettings settings) => new("pimc", new PimcRobot(settings));
+
+        public string Name => name;
 
         /// <summary>Milliseconds each decision with a choice (more than one legal card) took, in order.</summary>
         public List<double> DecisionMilliseconds { get; } = new();
@@ -23,8 +28,7 @@ namespace Zorbi.Search
             return card;
         }
 
-        public SeatChoice ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed) =>
-            robot.ChooseClosedTrump(state.Observe(seat), RandomFor(decisionSeed));
+        public SeatChoice ChooseClosedTrump(in DealState state, SeatIndex seat, Card drawn, ulong decisionSeed) => drawn;
 
         public static Random RandomFor(ulong seed) => new((int)(seed ^ (seed >> 32)));
     }

@@ -2,15 +2,19 @@ namespace Zorbi.Search
 {
     /// <summary>
     /// Deals the cards a seat cannot see to the other seats (and to the face-down closed trump), at random and
-    /// consistently with what it has seen: each seat gets its number of cards and its known cards, and no card of a
-    /// suit it has shown it lacks.
+    /// consistently with what it has seen: each seat gets its number of cards and its known cards, no card of a
+    /// suit it has shown it lacks, and none of the cards its plays have shown it cannot hold (when those are given).
     /// </summary>
     public static class WorldSampler
     {
         private const int Attempts = 64;
 
         /// <summary>Fills <paramref name="hands"/> (four entries, the own seat's left empty); returns the closed trump guessed, if one is face down.</summary>
-        public static Card? Sample(in SeatObservation seen, Random random, Span<CardSet> hands)
+        public static Card? Sample(in SeatObservation seen, Random random, Span<CardSet> hands) =>
+            Sample(seen, random, hands, default);
+
+        /// <param name="excluded">Per seat, cards it cannot hold; empty for none.</param>
+        public static Card? Sample(in SeatObservation seen, Random random, Span<CardSet> hands, ReadOnlySpan<CardSet> excluded)
         {
             var needsClosed = seen.IsClosedTrumpPending && !seen.OwnsClosedTrump;
             Span<Card> unseen = stackalloc Card[Card.Count];
@@ -21,15 +25,15 @@ namespace Zorbi.Search
             for (var attempt = 0; attempt < Attempts; attempt++)
             {
                 Shuffle(random, unseen);
-                if (TryDeal(seen, random, unseen, hands, needsClosed, respectVoids: true, out var closed)) return closed;
+                if (TryDeal(seen, random, unseen, hands, excluded, needsClosed, respectVoids: true, out var closed)) return closed;
             }
             // The real deal is one solution, so this is not reached; kept so that a sampler fault cannot stall a game.
-            TryDeal(seen, random, unseen, hands, needsClosed, respectVoids: false, out var fallback);
+            TryDeal(seen, random, unseen, hands, excluded, needsClosed, respectVoids: false, out var fallback);
             return fallback;
         }
 
         private static bool TryDeal(in SeatObservation seen, Random random, ReadOnlySpan<Card> cards, Span<CardSet> hands,
-            bool needsClosed, bool respectVoids, out Card? closed)
+            ReadOnlySpan<CardSet> excluded, bool needsClosed, bool respectVoids, out Card? closed)
         {
             closed = null;
             Span<int> need = stackalloc int[DealState.SeatCount + 1];
@@ -47,7 +51,7 @@ namespace Zorbi.Search
             var placed = 0;
             for (var pass = 0; pass <= DealState.SeatCount; pass++)
                 for (var i = 0; i < cards.Length; i++)
-                    if (AllowedSeats(seen, cards[i].Suit, respectVoids) == pass) order[placed++] = i;
+                    if (AllowedSeats(seen, cards[i], excluded, respectVoids) == pass) order[placed++] = i;
 
             Span<int> weights = stackalloc int[DealState.SeatCount + 1];
             foreach (var index in order[..placed])
@@ -56,7 +60,7 @@ namespace Zorbi.Search
                 var total = 0;
                 for (var slot = 0; slot <= DealState.SeatCount; slot++)
                 {
-                    var fits = need[slot] > 0 && (slot == DealState.SeatCount || !respectVoids || !seen.IsVoid((SeatIndex)slot, card.Suit));
+                    var fits = need[slot] > 0 && (slot == DealState.SeatCount || !respectVoids || May(seen, (SeatIndex)slot, card, excluded));
                     weights[slot] = fits ? need[slot] : 0;
                     total += weights[slot];
                 }
@@ -71,13 +75,16 @@ namespace Zorbi.Search
             return true;
         }
 
-        private static int AllowedSeats(in SeatObservation seen, ECardSuit suit, bool respectVoids)
+        private static int AllowedSeats(in SeatObservation seen, Card card, ReadOnlySpan<CardSet> excluded, bool respectVoids)
         {
             var allowed = 0;
             for (var s = 0; s < DealState.SeatCount; s++)
-                if ((SeatIndex)s != seen.Seat && (!respectVoids || !seen.IsVoid((SeatIndex)s, suit))) allowed++;
+                if ((SeatIndex)s != seen.Seat && (!respectVoids || May(seen, (SeatIndex)s, card, excluded))) allowed++;
             return allowed;
         }
+
+        private static bool May(in SeatObservation seen, SeatIndex seat, Card card, ReadOnlySpan<CardSet> excluded) =>
+            !seen.IsVoid(seat, card.Suit) && (excluded.IsEmpty || !excluded[(int)seat].Contains(card));
 
         private static void Shuffle(Random random, Span<Card> cards)
         {

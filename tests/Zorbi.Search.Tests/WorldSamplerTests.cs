@@ -121,7 +121,7 @@ public class WorldSamplerTests
             var mode = new[] { ETrumpSelectionType.RANDOM_SELECTION, ETrumpSelectionType.BAND_HUKUM, ETrumpSelectionType.CUT_HUKUM }[modeIndex];
             var state = PlayUntil(mode, seed & 0xFFFF, s => 4 * s.CompletedTricks + s.TrickCount >= turns);
             var seen = state.Observe(state.Turn);
-            var robot = new StrongRobot(settings);
+            var robot = new StrongRobot(settings, new SeatModels(SeatModel.Standard, SeatModel.Strong, SeatModel.Standard, SeatModel.Strong));
             var choice = robot.ChooseCard(seen, new Random(seed));
             Assert.True(state.LegalCards(state.Turn).Contains(choice));
             Assert.Equal(choice, robot.ChooseCard(state.Observe(state.Turn), new Random(seed)));

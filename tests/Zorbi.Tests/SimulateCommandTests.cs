@@ -139,7 +139,7 @@ public sealed class SimulateCommandTests : IDisposable
     {
         byte[] Transcript(int threads)
         {
-            var settings = SimulationSettings.TryParse("120", "31", "closed", null, "our=strong", true, 6, null, out _)!;
+            var settings = SimulationSettings.TryParse("120", "31", "closed", null, "our=strong", true, 6, null, null, out _)!;
             using var stream = new MemoryStream();
             SimulationRunner.Run(settings, stream, threads: threads);
             return stream.ToArray();
@@ -185,6 +185,9 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("--playouts", "x")]
     [InlineData("--playouts", "101")] // above the most play-outs taken
     [InlineData("--duplicate=yes")] // a flag takes only true or false
+    [InlineData("--search", "endgame=53")] // more cards than the deck
+    [InlineData("--search", "inference=maybe")]
+    [InlineData("--search", "depth=3")]
     public void Bad_robot_options_give_one_line(params string[] args)
     {
         var (exit, output, error) = Run(["simulate", "--deals", "5", .. args]);
@@ -199,20 +202,24 @@ public sealed class SimulateCommandTests : IDisposable
     public void The_progress_counter_ends_at_the_deals_the_run_plays(bool duplicate, int deals)
     {
         var settings = SimulationSettings.TryParse(deals.ToString(System.Globalization.CultureInfo.InvariantCulture), "4", "cut", null,
-            null, duplicate, null, null, out _)!;
+            null, duplicate, null, null, null, out _)!;
         var reports = new List<long>();
         var summary = SimulationRunner.Run(settings, null, reports.Add, threads: 1);
         Assert.Equal(settings.DealsToPlay, summary.Deals);
         Assert.Equal(summary.Deals, reports[^1]);
     }
 
-    [Fact]
-    public void The_summary_reports_the_strong_sides_share_and_decision_times()
+    [Theory]
+    [InlineData("opponent=strong", "OPPONENT")]
+    [InlineData("left=strong", "OPPONENT")] // one strong seat with a standard partner
+    [InlineData("our=strong,opponent=pimc", "OUR")] // the strong robot over the first search
+    [InlineData("our=standard,opponent=pimc", "OPPONENT")]
+    public void The_summary_reports_the_strong_sides_share_and_decision_times(string bots, string side)
     {
-        var (exit, output, _) = Run("simulate", "--deals", "40", "--seed", "2", "--mode", "cut", "--bots", "opponent=strong", "--duplicate", "--worlds", "6");
+        var (exit, output, _) = Run("simulate", "--deals", "40", "--seed", "2", "--mode", "cut", "--bots", bots, "--duplicate", "--worlds", "6");
         Assert.Equal(0, exit);
         Assert.Contains("Deals played: 80", output);
-        Assert.Matches(@"Strong side OPPONENT: won \d+\.\d% of deals \(95% CI -?\d+\.\d–\d+\.\d%\) over 40 duplicate pairs", output);
+        Assert.Matches(@"Strong side " + side + @": won \d+\.\d% of deals \(95% CI -?\d+\.\d–\d+\.\d%\) over 40 duplicate pairs", output);
         Assert.Matches(@"Strong decisions with a choice: \d+, median \d+\.\d ms, p95", output);
     }
 }

@@ -17,16 +17,17 @@ namespace Zorbi.Cli
             var mode = new Option<string>("--mode") { Description = "Trump mode: random (show card), closed (set-aside trump) or cut (first off-suit card). Default random.", HelpName = "random|closed|cut" };
             var dealer = new Option<string>("--dealer") { Description = "Which dealer-selection card deals first: lowest or highest. Default lowest.", HelpName = "lowest|highest" };
             var transcript = new Option<string>("--transcript") { Description = "Write every deal as one JSON object per line to this file.", HelpName = "FILE" };
-            var bots = new Option<string>("--bots") { Description = "Robots per team or seat, e.g. our=strong,opponent=standard. Default standard everywhere.", HelpName = "LIST" };
+            var bots = new Option<string>("--bots") { Description = "Robots per team or seat (standard, strong, or pimc: the first strong search), e.g. our=strong,opponent=pimc. Default standard everywhere.", HelpName = "LIST" };
             var duplicate = new Option<bool>("--duplicate") { Description = "Play every shuffle twice, the second time with every hand and the dealer turned one seat." };
             var worlds = new Option<int?>("--worlds") { Description = "Deals the strong robot samples per decision.", HelpName = "N" }
                 .AcceptWholeNumber(1, SimulationSettings.MaxWorlds);
             var playouts = new Option<int?>("--playouts") { Description = "Play-outs per sampled deal and candidate card.", HelpName = "N" }
                 .AcceptWholeNumber(1, SimulationSettings.MaxPlayouts);
+            var search = new Option<string>("--search") { Description = "Strong robot settings, e.g. endgame=12,attempts=20,strongmiss=1,personmiss=0.8,inference=off,partnership=off.", HelpName = "LIST" };
 
             var command = new Command("simulate", "Play deals without the window and print a summary of their results.")
             {
-                deals, seed, mode, dealer, transcript, bots, duplicate, worlds, playouts,
+                deals, seed, mode, dealer, transcript, bots, duplicate, worlds, playouts, search,
             };
             command.SetAction(parseResult =>
             {
@@ -34,7 +35,7 @@ namespace Zorbi.Cli
                 var error = parseResult.InvocationConfiguration.Error;
                 var settings = SimulationSettings.TryParse(parseResult.GetValue(deals), parseResult.GetValue(seed),
                     parseResult.GetValue(mode), parseResult.GetValue(dealer), parseResult.GetValue(bots), parseResult.GetValue(duplicate),
-                    parseResult.GetValue(worlds), parseResult.GetValue(playouts), out var problem);
+                    parseResult.GetValue(worlds), parseResult.GetValue(playouts), parseResult.GetValue(search), out var problem);
                 if (settings == null)
                 {
                     error.WriteLine(problem);

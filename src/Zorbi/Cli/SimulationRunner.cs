@@ -74,7 +74,7 @@ namespace Zorbi.Cli
             var perUnit = settings.Duplicate ? PairsPerUnit : DealsPerSeries;
             var unitCount = (int)((settings.Deals + perUnit - 1L) / perUnit);
             var parallelism = threads ?? Environment.ProcessorCount;
-            var batchSize = parallelism * (settings.Bots?.Contains("strong") == true ? 2 : 32);
+            var batchSize = parallelism * (settings.Bots?.Any(bot => bot != "standard") == true ? 2 : 32);
             var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism };
             var total = new SimulationSummary();
             for (var first = 0; first < unitCount; first += batchSize)
@@ -95,19 +95,30 @@ namespace Zorbi.Cli
             return total;
         }
 
-        /// <summary>The team whose two seats are strong while the other two are not; NIL otherwise.</summary>
+        /// <summary>
+        /// The team with the stronger robot (strong over pimc over standard, by its best seat), so that one strong seat
+        /// with a standard partner is measured too; NIL when both teams' best are alike.
+        /// </summary>
         public static TeamSeatIndex StrongSide(SimulationSettings settings)
         {
-            bool Strong(SeatIndex seat) => settings.BotOf(seat) == "strong";
-            if (Strong(SeatIndex.BOTTOM) && Strong(SeatIndex.TOP) && !Strong(SeatIndex.RIGHT) && !Strong(SeatIndex.LEFT)) return TeamSeatIndex.OUR;
-            if (!Strong(SeatIndex.BOTTOM) && !Strong(SeatIndex.TOP) && Strong(SeatIndex.RIGHT) && Strong(SeatIndex.LEFT)) return TeamSeatIndex.OPPONENT;
-            return TeamSeatIndex.NIL;
+            int Rank(SeatIndex a, SeatIndex b) =>
+                Math.Max(Array.IndexOf(SimulationSettings.Kinds, settings.BotOf(a)), Array.IndexOf(SimulationSettings.Kinds, settings.BotOf(b)));
+            var our = Rank(SeatIndex.BOTTOM, SeatIndex.TOP);
+            var opponent = Rank(SeatIndex.RIGHT, SeatIndex.LEFT);
+            return our > opponent ? TeamSeatIndex.OUR : opponent > our ? TeamSeatIndex.OPPONENT : TeamSeatIndex.NIL;
         }
 
-        private static ISeatPlayer[] Players(SimulationSettings settings) =>
-            SeatIndexExtensions.SeatOrder.Select(seat => settings.BotOf(seat) == "strong"
-                ? (ISeatPlayer)new StrongSeatPlayer(settings.Search)
-                : StandardSeatPlayer.Instance).ToArray();
+        private static ISeatPlayer[] Players(SimulationSettings settings)
+        {
+            SeatModel Model(SeatIndex seat) => settings.Searches(seat) ? SeatModel.Strong : SeatModel.Standard;
+            var models = new SeatModels(Model(SeatIndex.BOTTOM), Model(SeatIndex.RIGHT), Model(SeatIndex.TOP), Model(SeatIndex.LEFT));
+            return SeatIndexExtensions.SeatOrder.Select(seat => settings.BotOf(seat) switch
+            {
+                "strong" => StrongSeatPlayer.Strong(settings.Search, models),
+                "pimc" => StrongSeatPlayer.Pimc(settings.PimcSearch),
+                _ => (ISeatPlayer)StandardSeatPlayer.Instance,
+            }).ToArray();
+        }
 
         private static (SimulationSummary, byte[]?) PlaySeries(SimulationSettings settings, int seriesIndex, bool writeTranscript)
         {
@@ -127,7 +138,7 @@ namespace Zorbi.Cli
                 summary.Add(result, session.State.CompletedTricks);
                 if (json != null) WriteLine(json, buffer!, firstDeal + i + 1, recorder!.Last!, settings, pair: null);
             }
-            CollectTimes(summary, players);
+            CollectTimes(summary, players, StrongSide(settings));
             return (summary, buffer?.WrittenSpan.ToArray());
         }
 
@@ -160,7 +171,7 @@ namespace Zorbi.Cli
                 }
                 if (strongSide != TeamSeatIndex.NIL) summary.AddPair(strongWins / 2.0);
             }
-            CollectTimes(summary, players);
+            CollectTimes(summary, players, strongSide);
             return (summary, buffer?.WrittenSpan.ToArray());
         }
 
@@ -173,9 +184,12 @@ namespace Zorbi.Cli
             buffer.Write("\n"u8);
         }
 
-        private static void CollectTimes(SimulationSummary summary, ISeatPlayer[] players)
+        /// <summary>The decision times of the strong side's searching seats (of every searching seat when no side is stronger).</summary>
+        private static void CollectTimes(SimulationSummary summary, ISeatPlayer[] players, TeamSeatIndex strongSide)
         {
-            foreach (var player in players.OfType<StrongSeatPlayer>()) summary.DecisionMilliseconds.AddRange(player.DecisionMilliseconds);
+            for (var s = 0; s < players.Length; s++)
+                if (players[s] is StrongSeatPlayer player && (strongSide == TeamSeatIndex.NIL || ((SeatIndex)s).GetTeamIndex() == strongSide))
+                    summary.DecisionMilliseconds.AddRange(player.DecisionMilliseconds);
         }
     }
 }

@@ -18,7 +18,10 @@ namespace Zorbi.Cli
         /// <summary>Each shuffle is played twice, the second time with every hand and the dealer turned one seat.</summary>
         public bool Duplicate { get; init; }
 
-        public SearchSettings Search { get; init; } = SearchSettings.Default;
+        public SearchSettings Search { get; init; } = SearchSettings.Strong;
+
+        /// <summary>The first search's settings: its own defaults, with --worlds and --playouts when given.</summary>
+        public SearchSettings PimcSearch { get; init; } = SearchSettings.Default;
 
         /// <summary>The deals the run plays: in duplicate mode each of the <see cref="Deals"/> shuffles is played twice.</summary>
         public long DealsToPlay => Duplicate ? 2L * Deals : Deals;
@@ -33,10 +36,10 @@ namespace Zorbi.Cli
 
         /// <summary>Reads the raw option texts; on failure gives one line that says what is wrong and how to fix it.</summary>
         public static SimulationSettings? TryParse(string? deals, string? seed, string? mode, string? dealer, out string error) =>
-            TryParse(deals, seed, mode, dealer, null, false, null, null, out error);
+            TryParse(deals, seed, mode, dealer, null, false, null, null, null, out error);
 
         public static SimulationSettings? TryParse(string? deals, string? seed, string? mode, string? dealer,
-            string? bots, bool duplicate, int? worlds, int? playouts, out string error)
+            string? bots, bool duplicate, int? worlds, int? playouts, string? searchText, out string error)
         {
             error = "";
             if (deals == null)
@@ -70,16 +73,54 @@ namespace Zorbi.Cli
             IReadOnlyList<string>? seatBots = null;
             if (bots != null && (seatBots = ParseBots(bots, out error)) == null) return null;
             // The parser has already held both counts to 1..their maximum.
-            var search = SearchSettings.Default;
-            if (worlds is { } w) search = search with { Worlds = w };
-            if (playouts is { } p) search = search with { Playouts = p };
+            var search = SearchSettings.Strong;
+            var pimc = SearchSettings.Default;
+            if (worlds is { } w) (search, pimc) = (search with { Worlds = w }, pimc with { Worlds = w });
+            if (playouts is { } p) (search, pimc) = (search with { Playouts = p }, pimc with { Playouts = p });
+            if (searchText != null && (search = ParseSearch(searchText, search, out error)) == null) return null;
             return new SimulationSettings(dealCount, seedValue, seed != null, trumpMode, dealerText == "lowest")
             {
                 Bots = seatBots,
                 Duplicate = duplicate,
                 Search = search,
+                PimcSearch = pimc,
             };
         }
+
+        /// <summary>"endgame=12,attempts=20,strongmiss=0.3,personmiss=0.5,inference=on,partnership=on", any of them, over the defaults.</summary>
+        private static SearchSettings? ParseSearch(string text, SearchSettings search, out string error)
+        {
+            error = "";
+            foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            {
+                var pieces = part.Split('=', StringSplitOptions.TrimEntries);
+                var value = pieces.Length == 2 ? pieces[1] : "";
+                var culture = CultureInfo.InvariantCulture;
+                SearchSettings? next = pieces[0].ToLowerInvariant() switch
+                {
+                    "endgame" when int.TryParse(value, NumberStyles.None, culture, out var cards) && cards <= Card.Count => search with { EndgameCards = cards },
+                    "attempts" when int.TryParse(value, NumberStyles.None, culture, out var attempts) && attempts is >= 1 and <= 1000 => search with { AttemptsPerWorld = attempts },
+                    "strongmiss" when double.TryParse(value, NumberStyles.Float, culture, out var miss) && miss is >= 0 and <= 1 => search with { StrongMiss = miss },
+                    "personmiss" when double.TryParse(value, NumberStyles.Float, culture, out var miss) && miss is >= 0 and <= 1 => search with { PersonMiss = miss },
+                    "inference" when value is "on" or "off" => search with { Inference = value == "on" },
+                    "partnership" when value is "on" or "off" => search with { Partnership = value == "on" },
+                    _ => null,
+                };
+                if (next == null)
+                {
+                    error = $"--search: '{part}' is not endgame=0..52, attempts=1..1000, strongmiss=0..1, personmiss=0..1, inference=on|off or partnership=on|off.";
+                    return null;
+                }
+                search = next;
+            }
+            return search;
+        }
+
+        /// <summary>The robot kinds --bots takes, weakest first: the standard robot, the first strong search, the strong robot.</summary>
+        public static readonly string[] Kinds = ["standard", "pimc", "strong"];
+
+        /// <summary>Whether the seat's robot searches (strong or pimc) rather than following the standard robot.</summary>
+        public bool Searches(SeatIndex seat) => BotOf(seat) != "standard";
 
         /// <summary>"our=strong,opponent=standard" or per seat "bottom=strong,…"; seats not named play standard.</summary>
         private static IReadOnlyList<string>? ParseBots(string text, out string error)
@@ -89,9 +130,9 @@ namespace Zorbi.Cli
             foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
             {
                 var pieces = part.Split('=', StringSplitOptions.TrimEntries);
-                if (pieces.Length != 2 || pieces[1] is not ("standard" or "strong"))
+                if (pieces.Length != 2 || !Kinds.Contains(pieces[1]))
                 {
-                    error = $"--bots: '{part}' is not WHO=standard or WHO=strong (WHO: our, opponent, bottom, right, top or left).";
+                    error = $"--bots: '{part}' is not WHO=standard, WHO=strong or WHO=pimc (WHO: our, opponent, bottom, right, top or left).";
                     return null;
                 }
                 SeatIndex[]? seats = pieces[0].ToLowerInvariant() switch

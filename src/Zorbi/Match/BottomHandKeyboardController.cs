@@ -9,7 +9,7 @@ namespace Zorbi.Match
     /// dialog is open.
     /// </summary>
     public sealed class BottomHandKeyboardController(UserContainerController bottom, MatchSession session, HumanSeatPlayer human, TurnDriver turns, TableCards cards,
-        GamePopupManager popups)
+        GamePopupManager popups, SeatModels tableModels)
         : Node(nameof(BottomHandKeyboardController))
     {
         private CardWidget? highlighted;
@@ -52,7 +52,7 @@ namespace Zorbi.Match
         {
             if (!CanAskHint) return;
             hintDecision = session.DecisionSeed;
-            hint = BackgroundChoice.CardToPlay(session.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Default);
+            hint = BackgroundChoice.CardToPlay(session.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Strong, tableModels);
         }
 
         private void ShowHintWhenReady(List<CardWidget> choosable)

@@ -157,7 +157,8 @@ namespace Zorbi.Match
             KeepHistory(context, session, driver, content);
             MatchScreen? matchScreen = null;
             var turns = content.AddChild(new TurnDriver(presentation, driver, human, payment => matchScreen!.OnBootNotPaid(payment)));
-            var hand = content.AddChild(new BottomHandKeyboardController(containers[0], session, human, turns, tableCards, services.Popups));
+            var hand = content.AddChild(new BottomHandKeyboardController(containers[0], session, human, turns, tableCards, services.Popups,
+                TableModels(context)));
             content.AddChild(new HintButtonController(hand, turns, context.Analytics, services.Sounds) { PlacementByShape = HintButtonPosition });
             return matchScreen = content.AddChild(new MatchScreen(ui, context, shell, presentation, turns));
         }
@@ -176,8 +177,16 @@ namespace Zorbi.Match
         private static ISeatPlayer[] SeatPlayers(GameContext context, HumanSeatPlayer human)
         {
             var strong = context.Rules.Robots == ETableRobots.Strong;
-            ISeatPlayer Robot() => strong ? new BackgroundSeatPlayer(SearchSettings.Default) : StandardSeatPlayer.Instance;
+            var models = TableModels(context);
+            ISeatPlayer Robot() => strong ? new BackgroundSeatPlayer(SearchSettings.Strong, models) : StandardSeatPlayer.Instance;
             return [context.Run.Settings.Autoplay ? StandardSeatPlayer.Instance : human, Robot(), Robot(), Robot()];
+        }
+
+        /// <summary>How the strong robots and the hint expect each seat to play: the person (or autoplay's standard robot) at the bottom, the table's robots elsewhere.</summary>
+        private static SeatModels TableModels(GameContext context)
+        {
+            var models = SeatModels.AtTable(context.Rules.Robots == ETableRobots.Strong, SeatIndex.BOTTOM);
+            return context.Run.Settings.Autoplay ? models with { Bottom = SeatModel.Standard } : models;
         }
 
         private static CardWidget NewCardWidget(CardsDataHelper cardsData, string cardString)

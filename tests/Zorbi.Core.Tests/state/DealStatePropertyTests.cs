@@ -120,6 +120,8 @@ public class DealStatePropertyTests
                         || (deal.Mode == ETrumpSelectionType.BAND_HUKUM && (hand.IsEmpty || cannotFollow)));
                 var opening = state.BeginTurn();
                 Assert.Equal(expectedTime, opening.IsTimeForTrump);
+                // A reveal shows why it was due, even when the revealed card then lets the selector follow.
+                if (opening.Revealed != null && cannotFollow) voids.Add((opening.Seat, led));
 
                 var seat = opening.Seat;
                 var card = Pick(state.LegalCards(seat), deal.Picks[turn]);
@@ -141,6 +143,34 @@ public class DealStatePropertyTests
             Assert.Equal(tens[TeamSeatIndex.OUR], state.TensOf(TeamSeatIndex.OUR));
             Assert.Equal(tens[TeamSeatIndex.OPPONENT], state.TensOf(TeamSeatIndex.OPPONENT));
             Assert.Equal(state.TensOf(TeamSeatIndex.OUR).Count, state.Tally.OurTens);
+        });
+
+    [Fact]
+    public void The_play_history_holds_every_card_and_seat_and_replays_from_the_rewound_deal() =>
+        Deals.Sample(deal =>
+        {
+            var plays = new List<(SeatIndex Seat, Card Card)>();
+            var stopAt = deal.Picks[51] * 4 + deal.Picks[50] % 4;
+            var state = Dealt(deal.Seed, deal.Mode, deal.Dealer);
+            for (var turn = 0; !state.IsOver && turn < stopAt; turn++)
+            {
+                var seat = state.BeginTurn().Seat;
+                var card = Pick(state.LegalCards(seat), deal.Picks[turn]);
+                state.Play(seat, card);
+                plays.Add((seat, card));
+            }
+            Assert.Equal(plays.Count, state.PlayCount);
+            Assert.Equal(plays, Enumerable.Range(0, state.PlayCount).Select(i => (state.PlayedSeat(i), state.PlayedCard(i))));
+            Assert.Throws<ArgumentOutOfRangeException>(() => state.PlayedCard(state.PlayCount));
+
+            var replay = state.Rewound();
+            Assert.Equal(0, replay.PlayCount);
+            Assert.Equal(Snapshot(Dealt(deal.Seed, deal.Mode, deal.Dealer)).Split(" / ")[0], Snapshot(replay).Split(" / ")[0]);
+            foreach (var (seat, card) in plays) replay.Play(seat, card);
+            Assert.Equal(Snapshot(state), Snapshot(replay));
+            foreach (var who in SeatIndexExtensions.SeatOrder)
+                foreach (var suit in new[] { ECardSuit.DIAMOND, ECardSuit.CLUB, ECardSuit.HEART, ECardSuit.SPADE })
+                    Assert.Equal(state.IsVoid(who, suit), replay.IsVoid(who, suit));
         });
 
     [Fact]

@@ -34,6 +34,10 @@ namespace Zorbi.Core.Engine.State
         public const int CardsPerSeat = 13;
         private static readonly int[] PacketSizes = [5, 4, 4];
 
+        // A logged play is one byte: the card's index in the low six bits, its seat in the top two.
+        private const int SeatShift = 6;
+        private const int CardBits = (1 << SeatShift) - 1;
+
         private SeatMasks hands;
         private Arrivals arrivals;
         private TrickCards trick;
@@ -48,6 +52,7 @@ namespace Zorbi.Core.Engine.State
         private byte ourTricks, opponentTricks;
         private CardSet ourTens, opponentTens;
         private ushort voids;
+        private PlayLog log;
 
         /// <summary>A deal about to be dealt by <paramref name="dealer"/> at a table of the given trump mode.</summary>
         public DealState(ETrumpSelectionType mode, SeatIndex dealer)
@@ -119,11 +124,57 @@ namespace Zorbi.Core.Engine.State
 
         public readonly DealState Clone() => this;
 
+        /// <summary>Cards played so far in the deal, the trick in progress included.</summary>
+        public readonly int PlayCount => CompletedTricks * SeatCount + trickCount;
+
+        /// <summary>The card played <paramref name="index"/>-th in the deal (0-based, below <see cref="PlayCount"/>).</summary>
+        public readonly Card PlayedCard(int index) => Card.FromIndex(LoggedPlay(index) & CardBits);
+
+        /// <summary>The seat that played the <paramref name="index"/>-th card of the deal.</summary>
+        public readonly SeatIndex PlayedSeat(int index) => (SeatIndex)(LoggedPlay(index) >> SeatShift);
+
+        private readonly byte LoggedPlay(int index) =>
+            (uint)index < (uint)PlayCount ? log[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        /// <summary>
+        /// The deal as it stood when play began, with the cards played since back in their seats' hands and a revealed
+        /// closed trump face down again; its turn not yet begun. A search replays the play history from here.
+        /// </summary>
+        public readonly DealState Rewound()
+        {
+            var start = this;
+            for (var i = 0; i < PlayCount; i++)
+            {
+                var seat = (int)PlayedSeat(i);
+                start.hands[seat] = start.hands[seat].With(PlayedCard(i));
+            }
+            if (IsClosedTrumpRevealed)
+            {
+                var selector = (int)TrumpSelector;
+                start.hands[selector] = start.hands[selector].Without(closedTrump);
+                start.closedPending = true;
+                start.IsClosedTrumpRevealed = false;
+                // The reveal was the one arrival after the deal; replaying it gives the card the same place again.
+                start.nextArrival--;
+            }
+            if (Mode != ETrumpSelectionType.RANDOM_SELECTION) start.trump = ECardSuit.NIL;
+            start.trickCount = 0;
+            start.turnBegun = false;
+            start.turn = start.leader = TrumpSelector;
+            start.ourTricks = start.opponentTricks = 0;
+            start.ourTens = start.opponentTens = CardSet.Empty;
+            start.voids = 0;
+            start.Played = CardSet.Empty;
+            start.CompletedTricks = 0;
+            start.Phase = DealPhase.Playing;
+            return start;
+        }
+
         /// <summary>Whether the seat has shown it holds no card of the suit (it did not follow when the suit was led).</summary>
         public readonly bool IsVoid(SeatIndex seat, ECardSuit suit) => (voids >> ((int)seat * 4 + (int)suit) & 1) != 0;
 
         /// <summary>
-        /// What <paramref name="seat"/> knows of the deal: its own hand, everything played, the voids shown, the trump once
+        /// What <paramref name="seat"/> knows of the deal: its own hand, everything played and by whom, the voids shown, the trump once
         /// known, the number of cards each seat holds, the closed trump if it set it aside, and a revealed closed trump
         /// in the selector's hand. Every other card is left out.
         /// </summary>
@@ -229,6 +280,9 @@ namespace Zorbi.Core.Engine.State
             if (isTimeForTrump && closedPending && !turnBegun)
             {
                 revealed = closedTrump;
+                // Every seat sees why the trump is due: a seat that cannot follow shows its void, even when the
+                // revealed card lets the selector follow after all.
+                if (cannotFollow) voids |= (ushort)(1 << ((int)turn * 4 + (int)trick[0].Suit));
                 trump = closedTrump.Suit;
                 closedPending = false;
                 IsClosedTrumpRevealed = true;
@@ -254,6 +308,7 @@ namespace Zorbi.Core.Engine.State
             if (!LegalCards(seat).Contains(card)) throw new InvalidOperationException($"{seat} may not play {card} now.");
 
             hands[(int)seat] = hands[(int)seat].Without(card);
+            log[PlayCount] = (byte)(card.Index | (int)seat << SeatShift);
             if (trickCount > 0 && card.Suit != trick[0].Suit) voids |= (ushort)(1 << ((int)seat * 4 + (int)trick[0].Suit));
             trick[trickCount++] = card;
             turnBegun = false;
@@ -325,6 +380,12 @@ namespace Zorbi.Core.Engine.State
 
         [InlineArray(Card.Count)]
         private struct Arrivals
+        {
+            private byte element;
+        }
+
+        [InlineArray(Card.Count)]
+        private struct PlayLog
         {
             private byte element;
         }

@@ -1,7 +1,7 @@
 namespace Zorbi.Core.Engine.State
 {
     /// <summary>
-    /// One seat's view of a deal: only what that seat has seen. A search samples the cards it cannot see and builds
+    /// One seat's view of a deal: only what that seat has seen, the whole play history included. A search samples the cards it cannot see and builds
     /// whole deals from its guesses with <see cref="World"/>; it never reads the real hidden hands.
     /// </summary>
     public readonly struct SeatObservation
@@ -31,6 +31,15 @@ namespace Zorbi.Core.Engine.State
         public int CompletedTricks => view.CompletedTricks;
         public Tally Tally => view.Tally;
         public bool IsVoid(SeatIndex seat, ECardSuit suit) => view.IsVoid(seat, suit);
+
+        /// <summary>Cards played so far in the deal, the trick in progress included: the play history every seat saw.</summary>
+        public int PlayCount => view.PlayCount;
+
+        /// <summary>The card played <paramref name="index"/>-th in the deal.</summary>
+        public Card PlayedCard(int index) => view.PlayedCard(index);
+
+        /// <summary>The seat that played the <paramref name="index"/>-th card of the deal.</summary>
+        public SeatIndex PlayedSeat(int index) => view.PlayedSeat(index);
 
         /// <summary>The seat's own hand.</summary>
         public CardSet Hand => view.Hand(Seat);
