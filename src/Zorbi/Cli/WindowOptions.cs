@@ -109,6 +109,7 @@ namespace Zorbi.Cli
             if (requested != null && fitted != requested)
                 error.WriteLine($"--window {requested} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); the window opens at {fitted}.");
             if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            host.KeepOnAScreen();
             host.SettleSize();
             var analytics = new JsonLinesAnalytics(data.Folder.Path, logger: Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<JsonLinesAnalytics>(logging));
             using var connection = new BackendConnection(host.Runtime, backend ?? new BackendSettings(), data.Folder, logging);

@@ -287,6 +287,23 @@ namespace Zorbi.Platform
             RedrawWhole();
         }
 
+        /// <summary>
+        /// Moves the window so that the whole of it lies on a screen (see <see cref="WindowPlacement.OnScreens"/>):
+        /// a place remembered from a larger screen, or the place a smaller first window got, may leave it partly off.
+        /// </summary>
+        public void KeepOnAScreen()
+        {
+            var screens = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(m =>
+            {
+                var corner = Raylib.GetMonitorPosition(m);
+                return new WindowPlacement((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            }).ToList();
+            var now = ReadPlacement();
+            var placed = now.OnScreens(screens);
+            if (placed != now) Raylib.SetWindowPosition(placed.X, placed.Y);
+            WindowedPlacement = ReadPlacement();
+        }
+
         private static WindowPlacement ReadPlacement()
         {
             var position = Raylib.GetWindowPosition();
