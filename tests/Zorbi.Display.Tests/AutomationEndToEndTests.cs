@@ -168,6 +168,41 @@ namespace Zorbi.Tests.Shell
         }
 
         [SkippableFact]
+        public void A_quit_at_the_privacy_terms_leaves_them_unanswered_and_escape_right_after_accept_closes_the_help()
+        {
+            RequireDisplay();
+            var work = Path.Combine(Path.GetTempPath(), "zorbi-auto-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(work, "data");
+            List<string?> Dialogs(DrivenGame game) =>
+                game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("name").GetString()).ToList();
+            try
+            {
+                using (var first = new DrivenGame(["--data-dir", data]))
+                {
+                    first.Send("wait-for Accept 20");
+                    first.Send("quit");
+                    Assert.Equal(0, first.WaitForExit());
+                }
+                using var game = new DrivenGame(["--data-dir", data]);
+                game.Send("wait-for Accept 20");
+                game.Send("click Accept");
+                // Escape in the moment between the privacy dialog going and the help coming.
+                game.Send("key escape");
+                game.Send("wait 1");
+                Assert.Equal(["HelpScreen"], Dialogs(game));
+                game.Send("key escape");
+                game.Send("wait 1");
+                Assert.Empty(Dialogs(game));
+                game.Send("quit");
+                Assert.Equal(0, game.WaitForExit());
+            }
+            finally
+            {
+                ForgetFolder(work);
+            }
+        }
+
+        [SkippableFact]
         public void The_escape_key_goes_past_the_privacy_terms_to_the_exit_question_and_then_answers_it()
         {
             RequireDisplay();

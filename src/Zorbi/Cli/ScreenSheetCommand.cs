@@ -60,7 +60,7 @@ namespace Zorbi.Cli
                 Frames(70);
                 Stage("home-first-run", () => { });
                 HomeScreenController Home() => shell.Screens.Home!;
-                Stage("help-first-run", () => shell.Dialogs.Privacy.HideDialog(false), 80);
+                Stage("help-first-run", () => shell.Dialogs.Privacy.Accept(), 80);
                 Stage("help-last-page", () => { for (var i = 0; i < 6; i++) Home().Dialogs.Help.UI!.NextButton.ActionButtonClicked!(); });
                 Back();
                 Stage("home", () => { });

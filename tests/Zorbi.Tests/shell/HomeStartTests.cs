@@ -40,14 +40,40 @@ namespace Zorbi.Tests.Shell
         }
 
         [Fact]
-        public void A_privacy_dialog_hidden_any_other_way_counts_as_accepted()
+        public void The_back_key_on_the_first_run_help_closes_the_help_and_asks_nothing()
+        {
+            using var shell = new ShellFixture(returningPlayer: false);
+            shell.WaitForHome();
+            shell.Press(shell.Shell.Privacy.UI!.AcceptButton, 0f);
+            // Pressed while the privacy dialog shrinks away and in every frame after it, until the help shows.
+            for (var frame = 0; frame < 20 && shell.TopPopup?.Name != HelpScreenUI.PopupName; frame++)
+            {
+                shell.Host.Input.KeyPress(GameKey.Back);
+                shell.Host.Step();
+            }
+            Assert.Equal(HelpScreenUI.PopupName, shell.TopPopup?.Name);
+            Assert.DoesNotContain(shell.OpenPopups(), popup => popup.Name != HelpScreenUI.PopupName);
+            shell.Key(GameKey.Back, 1f);
+            Assert.False(shell.Dialogs.Help.IsAlreadyShowing);
+            Assert.Null(shell.TopPopup);
+        }
+
+        [Fact]
+        public void Only_accept_consents_to_the_privacy_terms_a_hide_or_a_quit_asks_again()
         {
             using var shell = new ShellFixture(returningPlayer: false);
             shell.WaitForHome();
             shell.Shell.Privacy.HideDialog(instantAction: true);
-            shell.Host.RunFor(1.2f);
-            Assert.True(shell.Progress.Privacy.IsPrivacyAccepted);
-            Assert.True(shell.Dialogs.Help.IsAlreadyShowing);
+            shell.Host.RunFor(0.5f);
+            Assert.False(shell.Progress.Privacy.IsPrivacyAccepted);
+            Assert.True(shell.Shell.Privacy.IsAlreadyShowing, "the question is asked again");
+            Assert.False(shell.Dialogs.Help.IsAlreadyShowing);
+
+            // A run that ends with the question showing leaves it unanswered for the next start.
+            shell.Restart();
+            shell.WaitForHome();
+            Assert.False(shell.Progress.Privacy.IsPrivacyAccepted);
+            Assert.True(shell.Shell.Privacy.IsAlreadyShowing);
         }
 
         public static TheoryData<int, long> BonusDays => new()

@@ -41,24 +41,30 @@ namespace Zorbi.Shell.Dialogs
     }
 
     /// <summary>
-    /// Asks for consent to the privacy terms until the player accepts. The back key does not close it (it goes on to
-    /// the quit question); any way it is hidden counts as acceptance, so the start-up never waits for ever.
+    /// Asks for consent to the privacy terms until the player accepts. Only "Accept" consents: the back key does not
+    /// close it (it goes on to the quit question), and a quit or a scene load that takes it away leaves the question
+    /// unanswered, so it is asked again, now or at the next start.
     /// </summary>
     public sealed class PrivacyAlertDialogController(ShellLinks pages, Func<PrivacyConsent> consent, ScreenServices screen)
         : PlayerDialog<PrivacyAlertDialogUI, DialogDataModel>(PrivacyAlertDialogUI.PopupName, PrivacyAlertDialogUI.CreatePopup, screen)
     {
         protected override bool ClosesWithBackKey => false;
 
-        /// <summary>Shows the dialog unless the terms are accepted, and ends once they are (within about a second).</summary>
+        /// <summary>Shows the dialog until the terms are accepted; ends in the frame they are, so what follows opens at once.</summary>
         public IEnumerator ShowDialog()
         {
-            if (consent().IsPrivacyAccepted) yield break;
-            if (!IsAlreadyShowing) ShowDialog(new DialogDataModel());
             while (!consent().IsPrivacyAccepted)
             {
+                if (!IsAlreadyShowing) ShowDialog(new DialogDataModel());
                 yield return null;
-                yield return new WaitForSeconds(1f);
             }
+        }
+
+        /// <summary>The player's consent: stored, then the dialog closes.</summary>
+        public void Accept()
+        {
+            consent().IsPrivacyAccepted = true;
+            HideDialog(false);
         }
 
         protected override void Setup(PrivacyAlertDialogUI ui, DialogDataModel model)
@@ -66,7 +72,7 @@ namespace Zorbi.Shell.Dialogs
             ui.AcceptButton.ActionButtonClicked = () =>
             {
                 Sounds.ButtonClicked();
-                HideDialog(false);
+                Accept();
             };
             ui.ButtonPrivacyPolicy.ActionButtonClicked = () =>
             {
@@ -79,14 +85,6 @@ namespace Zorbi.Shell.Dialogs
                 pages.OpenTermsOfService();
             };
             SetDefaultButton(ui.AcceptButton);
-            // A popup removed by a scene load is hidden too, and counts as accepted like every other hide.
-            if (UiPopup != null) UiPopup.Destroyed += _ => consent().IsPrivacyAccepted = true;
-        }
-
-        public override void HideDialog(bool instantAction)
-        {
-            consent().IsPrivacyAccepted = true;
-            base.HideDialog(instantAction);
         }
     }
 }

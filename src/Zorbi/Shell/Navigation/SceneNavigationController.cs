@@ -92,16 +92,19 @@ namespace Zorbi.Shell.Navigation
 
         /// <summary>
         /// The back key: the top-most popup's own way of closing when it has one; else the current scene's handler,
-        /// a step back, or the exit question on the first item.
+        /// a step back, or the exit question on the first item. Nothing while a popup is on its way out and none is
+        /// open: the dialog that follows it (the help after the privacy terms) would open over the exit question.
         /// </summary>
         public void GoBack()
         {
             LogStack("Back pressed");
-            if (Runtime?.Tree.TopMostOpenPopup()?.BackAction is { } closePopup)
+            var top = Runtime?.Tree.TopMostOpenPopup();
+            if (top?.BackAction is { } closePopup)
             {
                 closePopup();
                 return;
             }
+            if (top == null && Runtime?.Tree.PaintLayers().OfType<Popup>().Any(popup => popup.IsClosing) == true) return;
             if (navigationStack.Count > 1 && !IsCurrentIsFirst)
             {
                 var current = Current!;
