@@ -18,6 +18,8 @@ namespace Zorbi.Art
         Star,
         Lock,
         Hint,
+        Share,
+        Like,
     }
 
     /// <summary>Flat one-colour interface icons, drawn in the largest square inside the given rectangle.</summary>
@@ -115,6 +117,21 @@ namespace Zorbi.Art
                     Shapes.Quad(P(0.32f, 0.56f), P(0.68f, 0.56f), P(0.62f, 0.7f), P(0.38f, 0.7f), color);
                     Shapes.RoundedRect(new Rectangle(sq.X + s * 0.36f, sq.Y + s * 0.74f, s * 0.28f, s * 0.08f), s * 0.03f, color);
                     Shapes.RoundedRect(new Rectangle(sq.X + s * 0.4f, sq.Y + s * 0.85f, s * 0.2f, s * 0.08f), s * 0.03f, color);
+                    break;
+                case Icon.Share:
+                    // One dot handing on to two: the usual sign for passing something on.
+                    Shapes.Line(P(0.26f, 0.5f), P(0.74f, 0.22f), line, color);
+                    Shapes.Line(P(0.26f, 0.5f), P(0.74f, 0.78f), line, color);
+                    Paint.Circle(P(0.26f, 0.5f), s * 0.15f, color);
+                    Paint.Circle(P(0.74f, 0.22f), s * 0.15f, color);
+                    Paint.Circle(P(0.74f, 0.78f), s * 0.15f, color);
+                    break;
+                case Icon.Like:
+                    // A heart: two round lobes over a point.
+                    Paint.Circle(P(0.3f, 0.36f), s * 0.22f, color);
+                    Paint.Circle(P(0.7f, 0.36f), s * 0.22f, color);
+                    Paint.Circle(P(0.5f, 0.5f), s * 0.2f, color);
+                    Shapes.Triangle(P(0.5f, 0.92f), P(0.91f, 0.44f), P(0.09f, 0.44f), color);
                     break;
             }
         }

@@ -58,6 +58,31 @@ namespace Zorbi.Tests.Shell
             Assert.Null(shell.TopPopup);
         }
 
+        [Theory]
+        [InlineData(DesignShape.Portrait)]
+        [InlineData(DesignShape.Landscape)]
+        [InlineData(DesignShape.ShortLandscape)]
+        public void Home_shares_the_game_and_opens_the_rate_and_social_pages_in_every_shape(DesignShape shape)
+        {
+            var starter = new RecordingStarter();
+            using var shell = new ShellFixture(adjustContext: context => context with { ProgramStarter = starter });
+            shell.Runtime.Tree.SetShape(shape);
+            shell.WaitForHome();
+            shell.Host.Step(2);
+            var ui = shell.Home.UI;
+            foreach (var button in new[] { ui.ShareButton, ui.RateButton, ui.LikeButton })
+            {
+                Assert.True(shell.Runtime.Tree.HitTest(button.WorldPosition) is { } hit && (hit == button || hit.IsDescendantOf(button)),
+                    $"{button.Name} cannot be clicked in the {shape} home");
+                shell.Press(button);
+            }
+
+            Assert.Equal(ShellLinks.ShareMessage(shell.Context.Links.RatePage), shell.Runtime.Clipboard.GetText());
+            Assert.Equal([shell.Context.Links.RatePage, shell.Context.Links.SocialPage], starter.Opened.Select(o => o.Split(' ').Last()));
+            foreach (var logged in new[] { "Share", "Rate", "FacebookPageLike" })
+                Assert.Contains($"Home Button={logged}", shell.Analytics.Events);
+        }
+
         [Fact]
         public void Only_accept_consents_to_the_privacy_terms_a_hide_or_a_quit_asks_again()
         {

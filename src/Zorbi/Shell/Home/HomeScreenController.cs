@@ -44,6 +44,9 @@ namespace Zorbi.Shell.Home
             Wire(UI.ButtonHelp, "Help", OpenHelp);
             Wire(UI.profileContainerController, "UserProfile", OpenProfile);
             Wire(UI.ProfileButton, "UserProfile", OpenProfile);
+            Wire(UI.ShareButton, "Share", manager.Links.ShareGame);
+            Wire(UI.RateButton, "Rate", () => manager.Links.OpenRatePage());
+            Wire(UI.LikeButton, "FacebookPageLike", () => manager.Links.OpenSocialPage());
             var watch = videos.HomeButton();
             AddChild(new WatchAndEarnButtonController(watch, UI.WatchAndEarnButton));
             Wire(UI.WatchAndEarnButton, "WatchVideo", () => watch.ShowRewardedVideo());

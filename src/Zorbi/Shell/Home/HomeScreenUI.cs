@@ -67,7 +67,8 @@ namespace Zorbi.Shell.Home
 
     /// <summary>
     /// The home screen's parts: the table-room backdrop, the profile card, the game's name, "Play" and "Tables", the
-    /// profile, settings and help buttons and the watch-and-earn button (dimmed while no video can be shown). In a
+    /// profile, settings and help buttons, the watch-and-earn button (dimmed while no video can be shown) and a row to
+    /// share the game, rate it and open its social page. In a
     /// tall window they stand in one column; in a wide one the card sits in the top left corner, the name on the left
     /// and the buttons in a column on the right.
     /// </summary>
@@ -109,7 +110,17 @@ namespace Zorbi.Shell.Home
             ProfileButton = row.AddChild(MenuButton("ProfileButton", "PROFILE", ButtonColor.Yellow, null, new Vector2(380, 150)));
             SettingButton = row.AddChild(IconButton("SettingButton", Icon.Settings, ButtonColor.Blue));
             ButtonHelp = row.AddChild(IconButton("ButtonHelp", Icon.Info, ButtonColor.Blue));
+            // Passing the game on sits apart from the buttons that play: a row of smaller round buttons below them.
+            var social = Content.AddChild(new StackLayout(StackAxis.Horizontal, "SocialButtons")
+            {
+                Size = new Vector2(1000, 130), PlacementByShape = At(new(0, -820), new(700, -420)), Spacing = 50, MainAlign = LayoutAlign.Center,
+            });
+            ShareButton = social.AddChild(IconButton("ShareButton", Icon.Share, ButtonColor.Green, SocialSide));
+            RateButton = social.AddChild(IconButton("RateButton", Icon.Star, ButtonColor.Yellow, SocialSide));
+            LikeButton = social.AddChild(IconButton("LikeButton", Icon.Like, ButtonColor.Red, SocialSide));
         }
+
+        private const float SocialSide = 120;
 
         public HomeScreenUserProfileContainerController profileContainerController { get; }
         public ButtonNode ButtonStartPlaying { get; }
@@ -118,6 +129,9 @@ namespace Zorbi.Shell.Home
         public ButtonNode SettingButton { get; }
         public ButtonNode ButtonHelp { get; }
         public ButtonNode WatchAndEarnButton { get; }
+        public ButtonNode ShareButton { get; }
+        public ButtonNode RateButton { get; }
+        public ButtonNode LikeButton { get; }
 
         /// <summary>Everything on the screen but its backdrop: what the banner layout moves down.</summary>
         public Node Content { get; }
@@ -125,10 +139,10 @@ namespace Zorbi.Shell.Home
         private static ButtonNode MenuButton(string name, string label, ButtonColor color, ShapePlacement? placement, Vector2 size) =>
             new(label, name) { Size = size, PlacementByShape = placement, Color = PanelPainter.ColorOf(color), CornerRadius = size.Y * 0.32f };
 
-        private static ButtonNode IconButton(string name, Icon icon, ButtonColor color) =>
+        private static ButtonNode IconButton(string name, Icon icon, ButtonColor color, float side = 150) =>
             new("", name)
             {
-                Size = new Vector2(150, 150), CornerRadius = 75,
+                Size = new Vector2(side, side), CornerRadius = side / 2,
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, icon, color, tint.R < 200),
             };
     }
