@@ -24,11 +24,14 @@ namespace Zorbi.Core.Monetization
     {
         private readonly IAdsSdk _sdk;
         private readonly AdsConfiguration _configuration;
+        private readonly InterstitialPacing? _pacing;
 
-        public GameMonetizationManager(IAdsSdk sdk, AdsConfiguration configuration)
+        /// <param name="pacing">Keeps interstitials apart in time; none keeps only the network's own caps.</param>
+        public GameMonetizationManager(IAdsSdk sdk, AdsConfiguration configuration, InterstitialPacing? pacing = null)
         {
             _sdk = sdk;
             _configuration = configuration;
+            _pacing = pacing;
         }
 
         public GameMonetizationListener gameMonetizationListener { get; } = new();
@@ -97,7 +100,7 @@ namespace Zorbi.Core.Monetization
 
         public bool IsInterstitialAvailable(EPlacementID placementID) =>
             IsRunning && placementID != EPlacementID.NIL && _sdk.IsInterstitialReady()
-            && !_sdk.IsInterstitialPlacementCapped(placementID.ToPlacementString());
+            && !_sdk.IsInterstitialPlacementCapped(placementID.ToPlacementString()) && _pacing?.IsDue != false;
 
         public void LoadInterstitial()
         {
@@ -108,6 +111,7 @@ namespace Zorbi.Core.Monetization
         {
             if (!IsRunning) return;
             gameMonetizationListener.CurrentInterstitialPlacementId = placementID;
+            _pacing?.Shown();
             _sdk.ShowInterstitial(placementID.ToPlacementString());
         }
 

@@ -9,7 +9,7 @@ namespace Zorbi.Core.Services
     /// <summary>One answer of a remote-configuration fetch.</summary>
     public sealed record RemoteConfigAnswer(ConfigOrigin Origin, string AssignmentId, IReadOnlyDictionary<string, string> Values)
     {
-        public static RemoteConfigAnswer Defaults { get; } = new(ConfigOrigin.Default, "", new Dictionary<string, string>());
+        public static RemoteConfigAnswer Defaults { get; } = new(ConfigOrigin.Default, "", RemoteSettings.Defaults);
     }
 
     /// <summary>Something that fetches the remote configuration and always answers once.</summary>
@@ -51,7 +51,7 @@ namespace Zorbi.Core.Services
                 case ConfigOrigin.Server:
                     _logger.LogDebug("New settings loaded this session; update values accordingly");
                     assignmentId = answer.AssignmentId;
-                    Values = answer.Values;
+                    Values = RemoteSettings.OverDefaults(answer.Values);
                     _isLoadedSucessfully = true;
                     break;
                 case ConfigOrigin.Cached:

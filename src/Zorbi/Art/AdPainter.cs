@@ -38,6 +38,8 @@ namespace Zorbi.Art
             DrawAdMark(new Rectangle(r.X + s * 0.08f, r.Y + s * 0.08f, s * 0.34f, s * 0.2f));
         }
 
+        public const string InterstitialLine = "Random, closed or cut trump, at the table and bet you choose.";
+
         /// <summary>The interstitial page: the four tens over the felt, the game's name and a line about its tables.</summary>
         public static void DrawInterstitial(Rectangle r, double seconds, Action<Rectangle, ECardSuit> drawTen)
         {
@@ -50,8 +52,9 @@ namespace Zorbi.Art
             var line = new Rectangle(panel.X + panel.Width * 0.08f, panel.Y + panel.Height * 0.6f, panel.Width * 0.84f, panel.Height * 0.1f);
             ArtText.DrawOutlined(ArtText.Bold, "Capture all four tens for a ZORBI KOT!", line, Palette.GoldLight, Palette.Rgb(40, 20, 0), panel.Height * 0.035f);
             var sub = new Rectangle(line.X, line.Y + line.Height, line.Width, panel.Height * 0.09f);
-            ArtText.DrawFitted(ArtText.Regular, "Five tables, three trump modes, one deck or two.", sub, Palette.White, panel.Height * 0.026f);
-            PanelPainter.DrawButton(new Rectangle(panel.X + panel.Width * 0.28f, panel.Y + panel.Height * 0.82f, panel.Width * 0.44f, panel.Height * 0.11f), "Play now", ButtonColor.Green);
+            // No count of tables or decks: the line stays true whatever the table list holds. No button either: the
+            // page is an ad for the game the player is already in, and its only way on is the close button.
+            ArtText.DrawFitted(ArtText.Regular, InterstitialLine, sub, Palette.White, panel.Height * 0.026f);
             DrawAdMark(new Rectangle(r.X + w * 0.03f, r.Y + w * 0.03f, w * 0.09f, w * 0.05f));
         }
 

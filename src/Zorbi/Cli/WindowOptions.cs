@@ -118,7 +118,8 @@ namespace Zorbi.Cli
             try
             {
                 var gameAds = GameAds.Create(ads.Mode, ads.House,
-                    settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId);
+                    settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId,
+                    () => RemoteSettings.InterstitialIntervalSeconds(connection.Values));
                 var context = GameContext.Create(settings, progress, UserProfileHelper.BuiltIn(), logging, new GameVibration(() => progress.Settings.Vibration, host.Shake),
                     analytics, ScreenOf(), new OnlineServices(connection, connection, new PaintedSharePicture(data.Folder)), gameAds, notifications.Scheduler)
                     with { Graphics = GraphicsResources.Of(host), History = new DealHistory(Path.Combine(data.Folder.Path, DealHistory.FileName)) };

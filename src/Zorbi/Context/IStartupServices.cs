@@ -18,14 +18,17 @@ namespace Zorbi.Context
     public interface IRemoteConfiguration
     {
         IEnumerator Init();
+
+        /// <summary>The values in force: the defaults (<see cref="RemoteSettings.Defaults"/>) until a fetch brings others.</summary>
+        IReadOnlyDictionary<string, string> Values { get; }
     }
 
     /// <summary>
-    /// No remote configuration service (headless runs): the fetch answers at once with the defaults built into the
-    /// game (no flow reads a fetched value).
+    /// No remote configuration service (headless runs): the fetch answers at once with the defaults built into the game.
     /// </summary>
     public sealed class BuiltInRemoteConfiguration : IRemoteConfiguration
     {
+        public IReadOnlyDictionary<string, string> Values => RemoteSettings.Defaults;
 
         public IEnumerator Init()
         {

@@ -4,7 +4,7 @@ namespace Zorbi.Match
 {
     /// <summary>
     /// The end of a deal as the table shows it: the celebrations, the winnings counted into the box, the scoreboard, the
-    /// level-up and the rate question. The result was stored when the deciding card was applied; this only shows it.
+    /// level-up and the rate question; the interstitial waits until the player leaves the scoreboard. The result was stored when the deciding card was applied; this only shows it.
     /// </summary>
     public sealed partial class MatchPresentation
     {
@@ -39,9 +39,7 @@ namespace Zorbi.Match
                 ["WhiteWash"] = result.WhiteWash != TeamSeatIndex.NIL,
             });
             var isLastDeal = Context.Run.CountFinishedDeal();
-            var deal = Deal;
-            UI.Interstitial.ShowInterstitial(EPlacementID.ScoreboardInterstitial,
-                () => StartRoutine(AfterScoreboardSteps(scoreBoard, deal, isLastDeal, stored)));
+            yield return AfterScoreboardSteps(scoreBoard, Deal, isLastDeal, stored);
         }
 
         private IEnumerator AfterScoreboardSteps(ScoreBoardScreenData scoreBoardData, int deal, bool isLastDeal, SettlementRecord? stored)

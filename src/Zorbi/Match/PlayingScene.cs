@@ -124,9 +124,12 @@ namespace Zorbi.Match
                 PlacementByShape = HistoryButtonPosition,
             });
             content.AddChild(historyPopup);
-            var scoreBoard = content.AddChild(new ScoreBoardScreenController(shell, context.Analytics, graphics.Avatars, services));
+            var interstitial = new InterstitialAdNode(context.Ads.Manager);
+            // Leaving the scoreboard is when the player has seen the deal's result: the interstitial comes then, not before.
+            var scoreBoard = content.AddChild(new ScoreBoardScreenController(shell, context.Analytics, graphics.Avatars, services,
+                next => interstitial.ShowInterstitial(EPlacementID.ScoreboardInterstitial, next)));
             var banner = screen.AddChild(new GameBannerLayoutController(context.Ads.Manager, EPlacementID.PlayingBanner, content));
-            var interstitial = screen.AddChild(new InterstitialAdNode(context.Ads.Manager));
+            screen.AddChild(interstitial);
 
             var ui = new PlayingScreenUI
             {

@@ -39,9 +39,12 @@ namespace Zorbi.Monetization
         /// <summary>No ads: every placement unavailable, the network never started.</summary>
         public static GameAds Off() => Create(AdsMode.Off, new HouseAdSettings(), new Random(), "");
 
-        public static GameAds Create(AdsMode mode, HouseAdSettings settings, Random bonusDraw, string userId)
+        /// <param name="interstitialIntervalSeconds">The shortest time between interstitials, read at each request; the remote configuration's default when null.</param>
+        public static GameAds Create(AdsMode mode, HouseAdSettings settings, Random bonusDraw, string userId, Func<double>? interstitialIntervalSeconds = null)
         {
             var clock = new AdClock();
+            var pacing = new InterstitialPacing(() => clock.Seconds,
+                interstitialIntervalSeconds ?? (() => RemoteSettings.InterstitialIntervalSeconds(RemoteSettings.Defaults)));
             var house = new HouseAdNetwork(settings, () => clock.Seconds);
             var manager = new GameMonetizationManager(house, new AdsConfiguration
             {
@@ -49,7 +52,7 @@ namespace Zorbi.Monetization
                 Enabled = mode == AdsMode.House,
                 IsDebugBuild = ApplicationDataHelper.IsDebugMode,
                 UserId = userId,
-            });
+            }, pacing);
             return new GameAds(manager, house, bonusDraw, clock);
         }
 

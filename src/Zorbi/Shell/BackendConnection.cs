@@ -24,6 +24,8 @@ namespace Zorbi.Shell
 
         public IEnumerator Init() => _remoteConfig.Init();
 
+        public IReadOnlyDictionary<string, string> Values => _remoteConfig.Values;
+
         public void SilentlyAuthenticate(IReadOnlyDictionary<string, string> extraData, Action<bool> done) =>
             Client.SilentlyAuthenticate(extraData, result =>
             {

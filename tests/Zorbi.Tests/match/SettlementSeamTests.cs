@@ -41,13 +41,18 @@ namespace Zorbi.Tests.Match
             match.RunUntil(() => levelUp.Shown.Count > 0, "the level-up dialog");
             var board = match.ScoreBoard!;
             var dealResult = board.UserTeamScore.IsWinner ? 10 : -10;
+            Assert.Equal(start + dealResult + 200, match.Progress.Player.UserCoins);
+            // The interstitial comes as the autoplayed player leaves the scoreboard for the next deal.
+            match.RunUntil(() => sdk.Calls.Contains("ShowInterstitial ScoreboardInterstitial"), "the scoreboard interstitial", 10);
             match.Host.RunFor(1f);
 
             Assert.Equal(1, sdk.Calls.Count(c => c == "ShowInterstitial ScoreboardInterstitial"));
             var shown = Assert.Single(levelUp.Shown);
             Assert.Equal((2, 200.0), (shown.Level, shown.Bonus));
             Assert.Equal(start + dealResult + 200, shown.BalanceWhenShown);
-            Assert.Equal(start + dealResult + 200, match.Progress.Player.UserCoins);
+            // The second "closed" started no second deal: one more boot, for the one next deal.
+            Assert.Equal(2, match.Session.Deal);
+            Assert.Equal(start + dealResult + 200 - 10, match.Progress.Player.UserCoins);
             Assert.False(match.Progress.Levels.UserLevelUnlocked);
         }
     }

@@ -35,20 +35,25 @@ namespace Zorbi.Tests.Monetization
         }
 
         [Fact]
-        public void A_finished_deal_shows_one_interstitial_that_closes_only_once_its_close_button_shows_then_the_scoreboard()
+        public void A_finished_deal_shows_its_scoreboard_first_and_the_interstitial_when_the_player_leaves_it()
         {
             using var game = Game(autoplay: true);
             // At four times the game speed the table runs faster, the ad does not.
             game.Progress.Settings.GameSpeed = 4;
             game.StartMatch();
+            game.RunUntil(() => game.Controller?.UI.ScoreBoard.IsAlreadyShowing == true || ShowingAd(game) != null, "the scoreboard");
+            Assert.Null(ShowingAd(game));
+            Assert.True(game.Controller!.UI.ScoreBoard.IsAlreadyShowing, "the result shows before any ad");
+
+            // The autoplayed player presses "next deal": the ad comes as the scoreboard goes.
             game.RunUntil(() => ShowingAd(game) != null, "the scoreboard interstitial");
             var shownAtFrame = game.Host.Clock.FrameCount;
             var house = game.Context.Ads.House;
             Assert.Equal(1, house.InterstitialLoads);
             Assert.Equal("ScoreboardInterstitial", house.ShowingPlacement);
-            Assert.False(game.Controller!.UI.ScoreBoard.IsAlreadyShowing);
-            Assert.True(game.Controller.UI.Interstitial.Unit.IsCoverShown);
-            // Once the ad covers the window the table under it is not drawn, and drawn again when the ad goes.
+            Assert.Contains("ScoreBoard Button=StartNewGame", game.Analytics.Events);
+            Assert.True(game.Controller!.UI.Interstitial.Unit.IsCoverShown);
+            // Once the ad covers the window the table under it is not drawn.
             var table = Find<Node>(game.Host.Root, "PlayingScreen")!;
             game.Host.RunFor(0.3f);
             Assert.False(table.Visible);
@@ -65,15 +70,33 @@ namespace Zorbi.Tests.Monetization
             // Two seconds of close delay are 40 frames of a twentieth of a second, whatever the game speed.
             Assert.InRange(game.Host.Clock.FrameCount - shownAtFrame, 38, 42);
             Key(game, GameKey.Back);
-            game.RunUntil(() => game.Controller?.UI.ScoreBoard.IsAlreadyShowing == true, "the scoreboard", 8);
-            Assert.False(game.Controller!.UI.Interstitial.Unit.IsCoverShown);
-            Assert.Null(ShowingAd(game));
-            Assert.True(table.Visible);
 
             // The next deal loads the playing scene again, and with it one more interstitial.
             game.RunUntil(() => game.Session.Deal == 2 && game.Controller != null, "the next deal");
             game.Host.Step(3);
+            Assert.Null(ShowingAd(game));
             Assert.Equal(2, house.InterstitialLoads);
+        }
+
+        [Theory]
+        // The default interval of the remote configuration: the next deal's interstitial, a minute later, is skipped.
+        [InlineData(null, false)]
+        // An interval of nothing: an ad at each leaving.
+        [InlineData(0.0, true)]
+        public void Interstitials_are_kept_apart_by_the_interval(double? intervalSeconds, bool secondShown)
+        {
+            var ads = GameAds.Create(AdsMode.House, Quick, new Random(7), "player", intervalSeconds is { } seconds ? () => seconds : null);
+            using var game = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 4, ads: ads);
+            game.StartMatch();
+            game.RunUntil(() => ShowingAd(game) != null, "the first interstitial");
+            game.RunUntil(() => game.Session.Deal == 2 && game.Controller != null && ads.House.IsInterstitialReady(), "the next deal's interstitial loaded");
+            game.Host.RunFor(60);
+
+            var closed = false;
+            game.Controller!.UI.Interstitial.ShowInterstitial(EPlacementID.ScoreboardInterstitial, () => closed = true);
+            game.Host.Step(2);
+            Assert.Equal(secondShown, ShowingAd(game) != null);
+            Assert.Equal(!secondShown, closed);
         }
 
         [Fact]

@@ -5,19 +5,23 @@ namespace Zorbi.Table.Score
     /// <summary>
     /// The "Game Result" dialog after a deal: one panel per team from the round state's scoreboard data, and two
     /// buttons: another deal at the same boot when the player can afford it (else the out-of-coins dialog, then
-    /// home), or back to the lobby.
+    /// home), or back to the lobby. Either way out goes through <c>leave</c> first, which may put something between
+    /// the result and what follows (the interstitial).
     /// </summary>
     public sealed class ScoreBoardScreenController : BaseDialogController
     {
         private readonly IScoreBoardActions _actions;
         private readonly IAnalytics _analytics;
         private readonly AvatarPictures _avatars;
+        private readonly Action<Action> _leave;
         private ScoreBoardScreenData? _data;
 
-        public ScoreBoardScreenController(IScoreBoardActions actions, IAnalytics analytics, AvatarPictures avatars, ScreenServices screen)
+        /// <param name="leave">Runs its argument, the step after the scoreboard, when the player may go on.</param>
+        public ScoreBoardScreenController(IScoreBoardActions actions, IAnalytics analytics, AvatarPictures avatars, ScreenServices screen, Action<Action>? leave = null)
             : base(ScoreBoardScreenUI.PopupName, screen, nameof(ScoreBoardScreenController))
         {
             _actions = actions;
+            _leave = leave ?? (next => next());
             _analytics = analytics;
             _avatars = avatars;
         }
@@ -81,13 +85,13 @@ namespace Zorbi.Table.Score
             if (_actions.IsAbleToPlayWithGivenBetAmount(_data?.BootAmount ?? 0))
             {
                 HideDialog(false);
-                _actions.OpenPlayingScene();
+                _leave(_actions.OpenPlayingScene);
                 return;
             }
             _actions.ShowOutOfCoinsDialog(() =>
             {
                 HideDialog(false);
-                _actions.OpenHomeScene();
+                _leave(_actions.OpenHomeScene);
             });
         }
 
@@ -95,7 +99,7 @@ namespace Zorbi.Table.Score
         {
             _analytics.LogEvent("ScoreBoard", new Dictionary<string, object> { ["Button"] = "BackToLobby" });
             HideDialog(false);
-            _actions.OpenHomeScene();
+            _leave(_actions.OpenHomeScene);
         }
     }
 }
