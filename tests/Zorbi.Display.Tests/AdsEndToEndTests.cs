@@ -61,7 +61,7 @@ namespace Zorbi.Tests.Match
         }
 
         [SkippableFact]
-        public void A_finished_deal_shows_the_interstitial_and_then_the_scoreboard()
+        public void A_finished_deal_shows_the_scoreboard_and_then_the_interstitial_as_the_player_leaves_it()
         {
             RequireDisplay();
             var work = NewWorkFolder();
@@ -73,14 +73,16 @@ namespace Zorbi.Tests.Match
                     data.Progress.Privacy.IsPrivacyAccepted = true;
                     data.Progress.Player.FirstTimeOpened = false;
                 }
-                using var game = StartGame(work, "--autoplay", "--deals", "1", "--seed", "3", "--time-scale", "10", "--ad-duration", "2");
-                game.Send("wait-for AdPicture 120");
+                using var game = StartGame(work, "--autoplay", "--deals", "2", "--seed", "3", "--time-scale", "10", "--ad-duration", "2");
+                game.Send("wait-for ScoreBoardScreen 120");
+                Assert.DoesNotContain("AdPicture", game.Send("tree").ToString());
+                // The autoplayed player presses "next deal" after a moment: the ad comes then, before the second deal.
+                game.Send("wait-for AdPicture 30");
                 Assert.Equal("Playing", game.Send("state").GetProperty("scene").GetString());
-                Assert.DoesNotContain("ScoreBoardScreen", game.Send("state").GetProperty("dialogs").ToString());
                 game.Send("shot " + Path.Combine(work, "interstitial.png"));
-                game.Send("wait-for ScoreBoardScreen 30");
-                Assert.True(game.WaitForExit(30, "the game did not quit after its one deal") == 0, game.Errors.Result);
+                Assert.True(game.WaitForExit(120, "the game did not quit after its two deals") == 0, game.Errors.Result);
                 Assert.Single(Directory.GetFiles(CapturesOf(work), "*deal1-scoreboard.png"));
+                Assert.Single(Directory.GetFiles(CapturesOf(work), "*deal2-scoreboard.png"));
                 Assert.True(File.Exists(Path.Combine(work, "interstitial.png")));
             }
             finally
@@ -88,7 +90,6 @@ namespace Zorbi.Tests.Match
                 ForgetFolder(work);
             }
         }
-
 
         private static void ForgetFolder(string work)
         {
