@@ -6,7 +6,8 @@ namespace Zorbi.Feedback
 {
     /// <summary>
     /// The feedback form: shows the screenshot, takes a message and sends it. SEND is usable only for a message of
-    /// more than 3 characters and never while a send is running; the busy overlay stays until the answer arrives.
+    /// more than 3 characters and never while a send is running; the busy overlay stays until the answer arrives. A
+    /// message whose send failed is kept and is in the field again the next time the form opens.
     /// </summary>
     public sealed class FeedbackScreenController(GameFeedbackHelper feedback, ScreenServices screen) : BaseDialogController(FeedbackScreenUI.PopupName, screen, nameof(FeedbackScreenController))
     {
@@ -20,6 +21,12 @@ namespace Zorbi.Feedback
         public string description { get; private set; } = "";
         public byte[] textureBytes { get; private set; } = [];
         public bool IsSending { get; private set; }
+
+        /// <summary>The last message sent that has not been delivered; empty once one is.</summary>
+        public string Unsent { get; private set; } = "";
+
+        /// <summary>The message was delivered: the next form starts empty.</summary>
+        public void Delivered() => Unsent = "";
 
         public bool IsShowing => IsAlreadyShowing && UiPopup is { IsDestroyed: false, IsClosing: false };
 
@@ -67,7 +74,8 @@ namespace Zorbi.Feedback
             LoadScreenshot(ui);
             ui.DescriptionTitle.Text = "Enter Feedback Message";
             var field = ui.DescriptionInputField;
-            field.Text = "";
+            field.Text = Unsent;
+            OnMessageEdited(Unsent);
             field.Placeholder = "Enter feedback details here...";
             field.TextChanged += OnMessageEdited;
             field.EditEnded += OnMessageEdited;
@@ -98,6 +106,7 @@ namespace Zorbi.Feedback
             IsSending = true;
             UpdateSendButton();
             ShowLoader();
+            Unsent = description;
             feedback.OnSendButtonClicked(description, textureBytes);
         }
 

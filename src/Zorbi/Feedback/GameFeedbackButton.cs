@@ -5,8 +5,8 @@ namespace Zorbi.Feedback
 {
     /// <summary>
     /// The small floating button that opens feedback. It can be dragged anywhere inside its parent except the top
-    /// strip (two of its own heights), dims to half opacity 3 seconds after it was last shown or dragged, and a tap
-    /// counts only while it is bright, so a dimmed button is first woken by a drag.
+    /// strip (two of its own heights) and dims to half opacity 3 seconds after it was last shown, pressed or dragged.
+    /// A click opens feedback, dimmed or bright (it wakes a dimmed button too); a drag only moves it.
     /// </summary>
     public sealed class GameFeedbackButton : Node
     {
@@ -110,8 +110,8 @@ namespace Zorbi.Feedback
                 RestartDimTimer();
                 return;
             }
-            // A dimmed button is only woken by a drag; a tap on it does nothing.
-            if (Opacity < 1f) return;
+            Opacity = 1f;
+            RestartDimTimer();
             _sounds.ButtonClicked();
             ActionButtonClicked?.Invoke();
         }

@@ -36,7 +36,7 @@ namespace Zorbi.Feedback
             _logger = screen.Logging.CreateLogger<GameFeedbackHelper>();
             _alert = alert;
             FillParent = true;
-            // Above the popups, so a dialog can be the subject of feedback too; the button hides while its own form is open.
+            // Above the popups, so that nothing covers it; it hides while any dialog is open (see Update), so it covers none.
             var canvas = AddChild(new Canvas(CanvasName, SortingLayers.Overlay));
             FeedbackButton = canvas.AddChild(new GameFeedbackButton(screen.Sounds));
             Form = AddChild(new FeedbackScreenController(this, screen));
@@ -66,6 +66,18 @@ namespace Zorbi.Feedback
 
         protected internal override void Start() => FeedbackButton.ShowButton();
 
+        /// <summary>
+        /// The button stands only over a screen with no dialog open (its own form included) and never while its
+        /// screenshot is taken: over a dialog it would hide the dialog's text and controls.
+        /// </summary>
+        protected internal override void Update()
+        {
+            var wanted = !_capturing && Runtime?.Tree.TopMostOpenPopup() == null;
+            if (wanted == FeedbackButton.Visible) return;
+            if (wanted) FeedbackButton.ShowButton();
+            else FeedbackButton.HideButton();
+        }
+
         /// <summary>Hides the button for the screenshot, takes it and opens the form; the button comes back when the form closes.</summary>
         private IEnumerator FeedbackRoutine()
         {
@@ -73,8 +85,7 @@ namespace Zorbi.Feedback
             FeedbackButton.HideButton();
             yield return CaptureScreenAndSaveToFile(SCREENSHOT_NAME);
             _capturing = false;
-            Form.ShowDialog(new FeedbackScreenDataModel { imageFileName = SCREENSHOT_NAME, onClosed = FeedbackButton.ShowButton });
-            if (!Form.IsShowing) FeedbackButton.ShowButton();
+            Form.ShowDialog(new FeedbackScreenDataModel { imageFileName = SCREENSHOT_NAME });
         }
 
         /// <summary>Asks the window for the next drawn frame and saves it; without a window there is no picture and the form opens without one.</summary>
@@ -107,9 +118,10 @@ namespace Zorbi.Feedback
             }
         }
 
-        /// <summary>The answer in the simple alert, then the form closes.</summary>
+        /// <summary>The answer in the simple alert, then the form closes; a message not delivered stays for the next try.</summary>
         private void ShowFeedbackResponse(bool isSuccessed, string message)
         {
+            if (isSuccessed) Form.Delivered();
             _alert.Show(new SimpleAlertDialogDataModel
             {
                 TitleString = "Feedback Response",

@@ -137,6 +137,9 @@ namespace Zorbi.Backend.Tests
             Assert.Equal(GameFeedbackHelper.SuccessMessage, game.Alert.UI.MessageText.Text);
             Assert.Equal("Thank You", game.Alert.UI.ButtoNeutral.Text.Text);
             Assert.False(game.Form.IsShowing);
+            Assert.False(game.Button.Visible);   // off the answer's alert too
+            game.Alert.HideDialog(true);
+            game.Host.Step(2);
             Assert.True(game.Button.Visible);
             var row = Assert.Single(server.Query("SELECT uid, description FROM feedback"));
             Assert.Equal("U-feedback", row["uid"]);
@@ -173,6 +176,13 @@ namespace Zorbi.Backend.Tests
             Assert.Equal(BackendHelper.UnavailableMessage + "help@zorbi.test", game.Alert.UI!.MessageText.Text);
             Assert.Equal("OK", game.Alert.UI.ButtoNeutral.Text.Text);
             Assert.False(game.Form.IsShowing);
+
+            // The message that did not go is in the field again for the next try, ready to send.
+            game.Alert.HideDialog(true);
+            game.Host.Step(2);
+            game.OpenForm();
+            Assert.Equal("Offline message", game.UI.DescriptionInputField.Text);
+            Assert.True(game.Form.CanSend);
         }
 
         [Fact]
@@ -249,7 +259,7 @@ namespace Zorbi.Backend.Tests
     public sealed class FeedbackButtonTests
     {
         [Fact]
-        public void The_button_dims_after_three_seconds_and_a_tap_counts_only_while_it_is_bright()
+        public void The_button_dims_after_three_seconds_and_a_click_on_it_dimmed_wakes_it_and_opens_the_form()
         {
             using var game = new FeedbackFixture(null);
             var button = game.Button;
@@ -257,17 +267,30 @@ namespace Zorbi.Backend.Tests
 
             game.Host.RunFor(GameFeedbackButton.DimSeconds + 0.1f);
             Assert.Equal(GameFeedbackButton.DimmedOpacity, button.Opacity);
-            game.Tap(button.WorldPosition);
-            game.Host.RunFor(0.6f);
-            Assert.False(game.Form.IsShowing);
-            Assert.Equal(0, game.PicturesTaken);
-
-            // A drag wakes it; a tap within three seconds then opens the form.
-            game.Drag(button.WorldPosition, button.WorldPosition + new Vector2(-200, -100));
-            Assert.Equal(1f, button.Opacity);
-            game.Host.RunFor(1f);
             game.OpenForm();
             Assert.Equal(1, game.PicturesTaken);
+            game.Form.HideDialog(true);
+            game.Host.Step(2);
+            Assert.True(button.Visible);
+            Assert.Equal(1f, button.Opacity);
+        }
+
+        [Fact]
+        public void The_button_stays_off_every_dialog_and_comes_back_when_the_last_one_closes()
+        {
+            using var game = new FeedbackFixture(null);
+            Assert.True(game.Button.Visible);
+            game.Manager.OpenRateDialog();
+            game.Host.Step(2);
+            Assert.False(game.Button.Visible, "over the rate question");
+            game.Shell.Screens.Home!.Dialogs.Help.ShowDialog(new HelpScreenDataModel());
+            game.Host.Step(2);
+            game.Alert.HideDialog(true);
+            game.Host.Step(2);
+            Assert.False(game.Button.Visible, "over the help still open");
+            game.Shell.Screens.Home!.Dialogs.Help.HideDialog(true);
+            game.Host.Step(2);
+            Assert.True(game.Button.Visible);
         }
 
         [Theory]
