@@ -1,3 +1,4 @@
+using Zorbi.Tests.Match;
 using Zorbi.Tests.Platform;
 
 namespace Zorbi.Tests.Shell
@@ -81,6 +82,29 @@ namespace Zorbi.Tests.Shell
             Assert.Equal([shell.Context.Links.RatePage, shell.Context.Links.SocialPage], starter.Opened.Select(o => o.Split(' ').Last()));
             foreach (var logged in new[] { "Share", "Rate", "FacebookPageLike" })
                 Assert.Contains($"Home Button={logged}", shell.Analytics.Events);
+        }
+
+        [Fact]
+        public void While_another_program_holds_the_stored_balance_home_shows_it_is_being_read_then_the_balance()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: false);
+            var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(match.Folder, SqliteKeyValueStore.FileName)};Pooling=False");
+            holder.Open();
+            using (var begin = holder.CreateCommand())
+            {
+                begin.CommandText = "BEGIN EXCLUSIVE";
+                begin.ExecuteNonQuery();
+            }
+            match.RunUntil(() => match.Scene == HomeScene.Name && match.Shell.Screens.Home != null, "home");
+            match.Host.Step(2);
+            var coins = match.Shell.Screens.Home!.UI.profileContainerController.UserCoinsText;
+            Assert.EndsWith(HomeScreenUserProfileContainerController.BalanceBeingRead, coins.Text);
+
+            // The store notices on its own thread that the lock has gone; home tries again each second.
+            holder.Dispose();
+            match.RunUntilReal(() => !coins.Text.EndsWith(HomeScreenUserProfileContainerController.BalanceBeingRead), "the balance read", 10);
+            Assert.EndsWith(GamePlayerData.DefaultUserCoins.GetCoinFormate(), coins.Text);
+            Assert.DoesNotContain(HomeScreenUserProfileContainerController.BalanceBeingRead, coins.Text);
         }
 
         [Fact]

@@ -52,6 +52,7 @@ namespace Zorbi.Shell.Home
             Wire(UI.WatchAndEarnButton, "WatchVideo", () => watch.ShowRewardedVideo());
             SetUserProfileData();
             StartRoutine(StartSequence());
+            if (!context.Wallet.IsBalanceKnown) StartRoutine(ReadBalanceUntilKnown());
         }
 
         protected internal override void Update()
@@ -104,14 +105,24 @@ namespace Zorbi.Shell.Home
             }
         }
 
-        /// <summary>The profile card: picture, name, coins, level and its progress.</summary>
+        /// <summary>Seconds between tries to read a stored balance another program holds.</summary>
+        public const float BalanceRetrySeconds = 1f;
+
+        /// <summary>Tries the stored balance again each second until it reads, then shows it.</summary>
+        private IEnumerator ReadBalanceUntilKnown()
+        {
+            while (!context.Wallet.IsBalanceKnown) yield return new WaitForSeconds(BalanceRetrySeconds);
+            SetUserProfileData();
+        }
+
+        /// <summary>The profile card: picture, name, coins ("…" while the balance cannot be read), level and its progress.</summary>
         public void SetUserProfileData()
         {
             var card = UI.profileContainerController;
             var player = context.Player;
             card.SetUserImage(context.Avatars.GetUserProfileSprite(player.UserProfile));
             card.SetUserName(player.UserName);
-            card.SetUserCoins(player.UserCoins);
+            card.SetUserCoins(context.Wallet.IsBalanceKnown ? player.UserCoins : null);
             card.SetUserLevel(context.Levels.UserLevel);
         }
 

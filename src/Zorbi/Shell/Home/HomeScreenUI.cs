@@ -50,9 +50,18 @@ namespace Zorbi.Shell.Home
         /// <summary>The name is the player's own text: shown as written, never read as markup.</summary>
         public void SetUserName(string? name) => UserNameText.Text = RichText.Escape(name);
 
-        public void SetUserCoins(double coins)
+        /// <summary>What the coins show while the stored balance cannot be read yet: never a default as if it were real.</summary>
+        public const string BalanceBeingRead = "\u2026";
+
+        /// <param name="coins">The balance; null while it is still being read.</param>
+        public void SetUserCoins(double? coins)
         {
-            var text = coins.GetCoinFormate();
+            if (coins is not { } known)
+            {
+                UserCoinsText.Text = ValueAnimator.CoinIconPrefix + BalanceBeingRead;
+                return;
+            }
+            var text = known.GetCoinFormate();
             UserCoinsText.Text = string.IsNullOrEmpty(text) ? "-" : ValueAnimator.CoinIconPrefix + text;
         }
 
