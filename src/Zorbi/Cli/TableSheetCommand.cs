@@ -163,7 +163,10 @@ namespace Zorbi.Cli
                         foreach (var c in tricks[t]) trick.CardsData.Add(new SeatedCard(seat = seat.Next(), Card.FromCreationString(c)));
                         _tricks.Add(trick);
                     }
-                    _history.Show(new CenterCardsHistoryData(true, _tricks));
+                    _history.Show(new CenterCardsHistoryData(true, _tricks, ECardSuit.HEART, new Dictionary<SeatIndex, string>
+                    {
+                        [SeatIndex.BOTTOM] = "You", [SeatIndex.RIGHT] = "Ravi", [SeatIndex.TOP] = "Mira", [SeatIndex.LEFT] = "Lena",
+                    }));
                 });
                 yield return ("scoreboard", 30, () =>
                 {

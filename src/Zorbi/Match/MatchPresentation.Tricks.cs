@@ -18,7 +18,8 @@ namespace Zorbi.Match
         public int ShownTricks { get; private set; }
 
         /// <summary>The played-cards history as shown: every trick so far, and whether one is in the centre now.</summary>
-        public CenterCardsHistoryData History() => new(centre.Count < DealState.SeatCount, history);
+        public CenterCardsHistoryData History() => new(centre.Count < DealState.SeatCount, history, Cards.Trump,
+            UI.UserContainers.ToDictionary(container => container.Seat, container => container.Seat == SeatIndex.BOTTOM ? "You" : container.Name));
 
         /// <summary>Opens the person's turn: the cards the rules allow become playable and a double tap (or Enter) offers one.</summary>
         public void OpenHumanTurn(HumanSeatPlayer human)

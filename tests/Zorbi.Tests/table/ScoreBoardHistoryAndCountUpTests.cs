@@ -1,3 +1,4 @@
+using Zorbi.Tests.Platform;
 using System.Numerics;
 
 namespace Zorbi.Tests.Table
@@ -139,21 +140,58 @@ namespace Zorbi.Tests.Table
             var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted, _table.Screen));
             if (thirdTrickStarted) PlayTricks(First, Second, (new[] { "H-10" }, SeatIndex.NIL));
             else PlayTricks(First, Second);
-            popup.Show(new CenterCardsHistoryData(true, _tricks));
+            popup.Show(new CenterCardsHistoryData(true, _tricks, ECardSuit.DIAMOND, Names));
             _table.Host.Step();
             Assert.Equal(labels, popup.Pages.Select(p => p.UI.TagText.Text));
             Assert.Equal(0, popup.UI!.historyScrollView.CurrentPage);
-            var firstTrick = popup.Pages[^1].UI;
-            Assert.Equal(CardPainter.TrumpTint, firstTrick.TopCard.FrontTint);
-            Assert.Equal(CardPainter.NoTint, firstTrick.RightCard.FrontTint);
-            Assert.InRange(firstTrick.LeftCardRect.Rotation, 85f, 95f);
-            Assert.InRange(firstTrick.RightCardRect.Rotation, -95f, -85f);
+            // The first trick has no trump: nothing tinted, the winner's card included; its leader and winner named.
+            var firstTrick = popup.Pages[^1].UI.Seats;
+            Assert.All(firstTrick.Values, slot => Assert.Equal(CardPainter.NoTint, slot.Card.FrontTint));
+            Assert.Equal("You (led)", firstTrick[SeatIndex.BOTTOM].Name.Text);
+            Assert.Equal("Mira (won)", firstTrick[SeatIndex.TOP].Name.Text);
+            Assert.Equal("Ravi", firstTrick[SeatIndex.RIGHT].Name.Text);
+            Assert.InRange(firstTrick[SeatIndex.LEFT].Rect.Rotation, 85f, 95f);
+            Assert.InRange(firstTrick[SeatIndex.RIGHT].Rect.Rotation, -95f, -85f);
+            // The second: every diamond tinted and only those, whoever won.
+            var secondTrick = popup.Pages[thirdTrickStarted ? 1 : 0].UI.Seats;
+            Assert.Equal([CardPainter.TrumpTint, CardPainter.TrumpTint, CardPainter.NoTint, CardPainter.TrumpTint],
+                new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT }.Select(seat => secondTrick[seat].Card.FrontTint));
+            Assert.Equal("Ravi (won)", secondTrick[SeatIndex.RIGHT].Name.Text);
             if (thirdTrickStarted)
             {
-                var current = popup.Pages[0].UI;
-                Assert.True(current.RightCardRect is { Visible: false } && current.BottomCardRect.Visible);
-                Assert.Equal(CardPainter.NoTint, current.BottomCard.FrontTint);
+                var current = popup.Pages[0].UI.Seats;
+                Assert.True(current[SeatIndex.RIGHT].Rect is { Visible: false } && current[SeatIndex.BOTTOM].Rect.Visible);
+                Assert.Equal("You (led)", current[SeatIndex.BOTTOM].Name.Text);
             }
+        }
+
+        private static readonly Dictionary<SeatIndex, string> Names = new()
+        {
+            [SeatIndex.BOTTOM] = "You", [SeatIndex.RIGHT] = "Ravi", [SeatIndex.TOP] = "Mira", [SeatIndex.LEFT] = "Lena",
+        };
+
+        [Theory]
+        [InlineData(DesignShape.Portrait)]
+        [InlineData(DesignShape.Landscape)]
+        public void A_history_page_lays_its_four_cards_and_names_apart_inside_the_page(DesignShape shape)
+        {
+            _table.Host.Runtime.Tree.SetShape(shape);
+            var popup = _table.Host.Root.AddChild(new CenterCardsHistoryPopupController(new Random(1), SO_CardsComponentData.Painted, _table.Screen));
+            PlayTricks(First);
+            popup.Show(new CenterCardsHistoryData(false, _tricks, ECardSuit.DIAMOND, Names));
+            _table.Host.RunFor(0.5f);
+            var page = popup.Pages.Single();
+            var parts = page.UI.Seats.Values.SelectMany(slot => new[] { (slot.Rect.Name, WorldBounds.Of(slot.Rect)), (slot.Name.Name, WorldBounds.Of(slot.Name)) }).ToList();
+            var area = WorldBounds.Of(page);
+            foreach (var (name, r) in parts)
+                Assert.True(r.X >= area.X && r.Y >= area.Y && r.X + r.Width <= area.X + area.Width && r.Y + r.Height <= area.Y + area.Height, $"{shape}: {name} {r} leaves the page {area}");
+            for (var i = 0; i < parts.Count; i++)
+                for (var j = i + 1; j < parts.Count; j++)
+                {
+                    var (a, b) = (parts[i].Item2, parts[j].Item2);
+                    Assert.False(a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height,
+                        $"{shape}: {parts[i].Name} {a} overlaps {parts[j].Name} {b}");
+                }
         }
 
         [Fact]

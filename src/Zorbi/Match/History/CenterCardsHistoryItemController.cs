@@ -3,92 +3,95 @@ using Raylib_cs;
 
 namespace Zorbi.Match.History
 {
-    /// <summary>The parts of one history page: its label and a card view per seat, each in its own rectangle.</summary>
+    /// <summary>The parts of one history page: its label and, per seat, a card view in its own rectangle and the seat's name under it.</summary>
     public sealed class CenterCardsHistoryItemUI
     {
         public required TextLabel TagText { get; init; }
-        public required CardWidgetView BottomCard { get; init; }
-        public required CardWidgetView RightCard { get; init; }
-        public required CardWidgetView TopCard { get; init; }
-        public required CardWidgetView LeftCard { get; init; }
-        public required Node BottomCardRect { get; init; }
-        public required Node RightCardRect { get; init; }
-        public required Node TopCardRect { get; init; }
-        public required Node LeftCardRect { get; init; }
+        public required IReadOnlyDictionary<SeatIndex, (Node Rect, CardWidgetView Card, TextLabel Name)> Seats { get; init; }
     }
 
     /// <summary>
-    /// One page of the history: a trick's four cards as they lay on the table, the winner's card tinted. A page wider
-    /// than tall (the wide window's) spreads the cards across and shows them smaller, so the cross fits its height.
+    /// One page of the history: a trick's four cards, each at its seat's side of the table with the seat's name under
+    /// it; the name says who led ("led") and who won ("won", in gold). Every trump card is tinted, and only those. A
+    /// page wider than tall (the wide window's) shows the cards smaller, so the cross fits its height.
     /// </summary>
     public sealed class CenterCardsHistoryItemController : Node
     {
         public const float MaxTiltDegrees = 5f;
+        public const string LedMark = "led";
+        public const string WonMark = "won";
+
+        private static readonly Color NameColor = new(230, 236, 245, 255);
+        private static readonly Color WinnerColor = new(255, 214, 90, 255);
 
         private readonly Random _tilts;
         private readonly SO_CardsComponentData _cards;
+        private readonly float _scale;
 
         public CenterCardsHistoryItemController(Vector2 pageSize, Random tilts, SO_CardsComponentData cards) : base(nameof(CenterCardsHistoryItemController))
         {
             _tilts = tilts;
             _cards = cards;
             Size = pageSize;
-            _wide = pageSize.X > pageSize.Y;
-            var (across, along) = _wide ? (280f, 105f) : (190f, 190f);
+            var wide = pageSize.X > pageSize.Y;
+            // Small enough that the four cards of the cross and their names lie apart, not on top of each other.
+            _scale = wide ? 0.3f : 0.55f;
+            var (across, along, fontSize) = wide ? (330f, 145f, 34f) : (300f, 290f, 40f);
             Anchor = new Vector2(0, 1);
             Pivot = new Vector2(0, 1);
             var table = AddChild(new Node("Cards") { Size = pageSize, AnchoredPosition = new Vector2(0, -40) });
-            (Node, CardWidgetView) Slot(string name, float x, float y)
+            var nameGap = CardWidgetHelper.CARD_HEIGHT * _scale / 2f + fontSize * 0.8f;
+            var seats = new Dictionary<SeatIndex, (Node, CardWidgetView, TextLabel)>();
+            foreach (var (seat, name, x, y) in new[]
+            {
+                (SeatIndex.BOTTOM, "BottomCardRect", 0f, -along), (SeatIndex.RIGHT, "RightCardRect", across, 0f),
+                (SeatIndex.TOP, "TopCardRect", 0f, along), (SeatIndex.LEFT, "LeftCardRect", -across, 0f),
+            })
             {
                 var rect = table.AddChild(new Node(name) { Size = new Vector2(CardWidgetHelper.CARD_WIDTH, CardWidgetHelper.CARD_HEIGHT), AnchoredPosition = new Vector2(x, y), Visible = false });
-                return (rect, rect.AddChild(new CardWidgetView(name.Replace("Rect", "")) { FillParent = true }));
+                var view = rect.AddChild(new CardWidgetView(name.Replace("Rect", "")) { FillParent = true });
+                var label = table.AddChild(new TextLabel("", fontSize, name.Replace("CardRect", "Name"))
+                {
+                    Size = new Vector2(280, fontSize * 1.3f), AnchoredPosition = new Vector2(x, y - nameGap), ShrinkToFit = true, Visible = false,
+                });
+                seats[seat] = (rect, view, label);
             }
-            var bottom = Slot("BottomCardRect", 0, -along);
-            var right = Slot("RightCardRect", across, 0);
-            var top = Slot("TopCardRect", 0, along);
-            var left = Slot("LeftCardRect", -across, 0);
             var tag = AddChild(new TextLabel("", 60f, "TagText")
             {
                 Size = new Vector2(300, 80), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -6),
-                Bold = true, ShrinkToFit = true, Color = new Color(255, 214, 90, 255),
+                Bold = true, ShrinkToFit = true, Color = WinnerColor,
             });
-            UI = new CenterCardsHistoryItemUI
-            {
-                TagText = tag,
-                BottomCard = bottom.Item2, RightCard = right.Item2, TopCard = top.Item2, LeftCard = left.Item2,
-                BottomCardRect = bottom.Item1, RightCardRect = right.Item1, TopCardRect = top.Item1, LeftCardRect = left.Item1,
-            };
+            UI = new CenterCardsHistoryItemUI { TagText = tag, Seats = seats };
         }
 
         public CenterCardsHistoryItemUI UI { get; }
 
-        private readonly bool _wide;
-
-        /// <param name="isTablet">The runtime's layout, which sizes the cards.</param>
-        public void SetData(string tag, CenterCardsHistoryItemData dataItem, bool isTablet)
+        /// <param name="trump">The deal's trump suit, NIL while it is not known.</param>
+        /// <param name="nameOf">The name shown for a seat.</param>
+        public void SetData(string tag, CenterCardsHistoryItemData dataItem, ECardSuit trump, Func<SeatIndex, string> nameOf)
         {
-            var scale = CardWidgetHelper.ForLayout(0.95f, 0.8f, isTablet) * (_wide ? 0.57f : 1f);
-            foreach (var (seat, card) in dataItem.CardsData)
+            for (var i = 0; i < dataItem.CardsData.Count; i++)
             {
-                if (SlotOf(seat) is not var (rect, view)) continue;
+                var (seat, card) = dataItem.CardsData[i];
+                if (!UI.Seats.TryGetValue(seat, out var slot)) continue;
+                var (rect, view, label) = slot;
                 view.SetData(card.Suit, card.Rank, _cards, true);
                 rect.Visible = true;
                 var tilt = (float)_tilts.NextDouble() * MaxTiltDegrees * (_tilts.Next(2) == 0 ? -1 : 1);
                 rect.Rotation = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + tilt;
                 rect.SetAsLastSibling();
-                rect.Scale = new Vector2(scale);
-                view.FrontTint = seat == dataItem.winnerSeatIndex ? CardPainter.TrumpTint : CardPainter.NoTint;
+                rect.Scale = new Vector2(_scale);
+                view.FrontTint = trump != ECardSuit.NIL && card.Suit == trump ? CardPainter.TrumpTint : CardPainter.NoTint;
+                var won = seat == dataItem.winnerSeatIndex;
+                var marks = new List<string>();
+                if (i == 0) marks.Add(LedMark);
+                if (won) marks.Add(WonMark);
+                label.Text = RichText.Escape(nameOf(seat)) + (marks.Count > 0 ? " (" + string.Join(", ", marks) + ")" : "");
+                label.Bold = won;
+                label.Color = won ? WinnerColor : NameColor;
+                label.Visible = true;
             }
             UI.TagText.Text = tag;
         }
-
-        private (Node, CardWidgetView)? SlotOf(SeatIndex seat) => seat switch
-        {
-            SeatIndex.BOTTOM => (UI.BottomCardRect, UI.BottomCard),
-            SeatIndex.RIGHT => (UI.RightCardRect, UI.RightCard),
-            SeatIndex.TOP => (UI.TopCardRect, UI.TopCard),
-            SeatIndex.LEFT => (UI.LeftCardRect, UI.LeftCard),
-            _ => null,
-        };
     }
 }

@@ -62,7 +62,7 @@ namespace Zorbi.Match.History
                 var tag = inProgress ? InProgressTag : $"{i + 1}/{n - 1}";
                 var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(pageSize, _tilts, _cards) { Name = tag });
                 page.SetAsFirstSibling();
-                page.SetData(tag, records[i], RequireRuntime().IsTabletLayout);
+                page.SetData(tag, records[i], dataModels.Trump, dataModels.NameOf);
             }
             var pages = Pages;
             for (var i = 0; i < pages.Count; i++) pages[i].AnchoredPosition = new Vector2(i * pageSize.X, 0);
