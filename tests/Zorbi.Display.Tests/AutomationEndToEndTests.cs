@@ -186,9 +186,15 @@ namespace Zorbi.Tests.Shell
                 using var game = new DrivenGame(["--data-dir", data]);
                 game.Send("wait-for Accept 20");
                 game.Send("click Accept");
-                // Escape in the moment between the privacy dialog going and the help coming.
+                // Escape in the moment between the privacy dialog going and the help coming. Should it land while the
+                // privacy terms still show, it asks whether to quit, and the help waits until that is answered.
                 game.Send("key escape");
                 game.Send("wait 1");
+                if (Dialogs(game) is ["SimpleAlertDialog"])
+                {
+                    game.Send("key escape");
+                    game.Send("wait 1");
+                }
                 Assert.Equal(["HelpScreen"], Dialogs(game));
                 game.Send("key escape");
                 game.Send("wait 1");

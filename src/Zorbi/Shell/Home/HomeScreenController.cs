@@ -67,6 +67,9 @@ namespace Zorbi.Shell.Home
         private IEnumerator StartSequence()
         {
             yield return manager.OpenPrivacyDialog();
+            // A question asked meanwhile (Escape on the privacy terms asks whether to quit) is answered first: what
+            // follows must not open over it and hide it.
+            while (Runtime?.Tree.TopMostOpenPopup() != null) yield return null;
             if (context.Player.FirstTimeOpened)
             {
                 Dialogs.Help.ShowDialog(new HelpScreenDataModel());
