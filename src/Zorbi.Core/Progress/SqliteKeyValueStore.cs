@@ -32,6 +32,7 @@ namespace Zorbi.Core.Progress
         // Key to the value a failed write meant to store (null: a failed delete); guarded by itself.
         private readonly Dictionary<string, string?> _pending = [];
         private bool _prepared;
+        private readonly Lock _calls = new();
         // Kept open between calls; outside a change it holds no lock, so `profile` can read while the game runs.
         private SqliteConnection? _connection;
 
@@ -121,6 +122,12 @@ namespace Zorbi.Core.Progress
         private T Run<T>(string what, T failure, Func<SqliteConnection, T> operation)
         {
             if (_locked) return failure;
+            // The wallet stores kept changes from a background thread: one call at a time on the one connection.
+            lock (_calls) return RunAlone(what, failure, operation);
+        }
+
+        private T RunAlone<T>(string what, T failure, Func<SqliteConnection, T> operation)
+        {
             try
             {
                 Prepare();
@@ -207,8 +214,11 @@ namespace Zorbi.Core.Progress
         /// <summary>Closes the connection; writes still kept get one last, longer try, since no frame waits now.</summary>
         public void Dispose()
         {
-            _connection?.Dispose();
-            _connection = null;
+            lock (_calls)
+            {
+                _connection?.Dispose();
+                _connection = null;
+            }
             bool anyKept;
             lock (_pending) anyKept = _pending.Count > 0;
             if (!anyKept) return;
