@@ -53,7 +53,8 @@ namespace Zorbi.Core.Progress
         public static readonly TimeSpan ClosingWait = TimeSpan.FromSeconds(5);
 
         /// <param name="logging">Where the store, the owners and the local files tell of failures; none when null.</param>
-        public OpenedDataFolder(string folder, DataSecurityHelper cipher, ILoggerFactory? logging = null)
+        /// <param name="toRead">Opened only to look (`profile`): what an earlier run kept unsaved is left for the game.</param>
+        public OpenedDataFolder(string folder, DataSecurityHelper cipher, ILoggerFactory? logging = null, bool toRead = false)
         {
             logging ??= NullLoggerFactory.Instance;
             Folder = new DataFolder(folder, logging.CreateLogger<DataFolder>());
@@ -61,7 +62,7 @@ namespace Zorbi.Core.Progress
             _logger = logging.CreateLogger<OpenedDataFolder>();
             var unsaved = new UnsavedProgressFile(Folder.Combine(UnsavedProgressFile.FileName), logging.CreateLogger<UnsavedProgressFile>());
             Progress = new PlayerProgress(_store, TimeProvider.System, cipher, logging, unsaved);
-            Progress.RecoverUnsaved();
+            if (!toRead) Progress.RecoverUnsaved();
         }
 
         public DataFolder Folder { get; }

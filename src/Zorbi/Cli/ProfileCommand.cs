@@ -32,7 +32,7 @@ namespace Zorbi.Cli
 
         private static int Print(string folder, TextWriter output, TextWriter error)
         {
-            using var data = CommonOptions.Open(folder);
+            using var data = CommonOptions.Open(folder, toRead: true);
             var progress = data.Progress;
             var player = progress.Player;
             var level = progress.Levels;
@@ -53,6 +53,8 @@ namespace Zorbi.Cli
                 return 1;
             }
             foreach (var line in lines) output.WriteLine(line);
+            var unsaved = data.Folder.Combine(UnsavedProgressFile.FileName);
+            if (File.Exists(unsaved)) error.WriteLine($"A run could not save its last progress; it is kept in {unsaved} and the game stores it at its next start.");
             return 0;
         }
 

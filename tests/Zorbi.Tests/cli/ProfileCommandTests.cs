@@ -85,6 +85,33 @@ namespace Zorbi.Tests
             Assert.Contains("Highest Won: 50", output);
         }
 
+        [Fact]
+        public void Progress_a_run_could_not_save_is_told_and_left_for_the_game_to_store()
+        {
+            var data = new OpenedDataFolder(_folder, DataSecurityHelper.FromBuild());
+            Assert.Equal(BootPayment.Paid, data.Progress.Wallet.PayBoot(10));
+            using (var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder, SqliteKeyValueStore.FileName)};Pooling=False"))
+            {
+                holder.Open();
+                using var begin = holder.CreateCommand();
+                begin.CommandText = "BEGIN EXCLUSIVE";
+                begin.ExecuteNonQuery();
+                var won = new DealResult(TeamSeatIndex.OUR, TeamSeatIndex.NIL, TeamSeatIndex.NIL, new TeamScore(2, 7), new TeamScore(2, 6), SeatIndex.RIGHT);
+                Assert.False(data.Progress.Settlement.Settle(won, 10).Saved);
+                Assert.False(data.Close(TimeSpan.Zero));
+            }
+            var unsaved = Path.Combine(_folder, UnsavedProgressFile.FileName);
+
+            var (exitCode, output) = Run("", "profile");
+
+            Assert.Equal(0, exitCode);
+            Assert.Contains("Coins: 1,490", output);
+            Assert.Contains($"kept in {unsaved}", output);
+            Assert.True(File.Exists(unsaved));
+            Assert.Equal(1510, Stored(progress => progress.Player.UserCoins));
+            Assert.False(File.Exists(unsaved));
+        }
+
         [Theory]
         [InlineData("n\n", false)]
         [InlineData("\n", false)]
