@@ -53,12 +53,12 @@ namespace Zorbi.Core.Progress
         public static readonly TimeSpan ClosingWait = TimeSpan.FromSeconds(5);
 
         /// <param name="logging">Where the store, the owners and the local files tell of failures; none when null.</param>
-        /// <param name="toRead">Opened only to look (`profile`): what an earlier run kept unsaved is left for the game.</param>
+        /// <param name="toRead">Opened only to look (`profile`): nothing is written or repaired, and what an earlier run kept unsaved is left for the game.</param>
         public OpenedDataFolder(string folder, DataSecurityHelper cipher, ILoggerFactory? logging = null, bool toRead = false)
         {
             logging ??= NullLoggerFactory.Instance;
             Folder = new DataFolder(folder, logging.CreateLogger<DataFolder>());
-            _store = new SqliteKeyValueStore(Folder.Path, logger: logging.CreateLogger<SqliteKeyValueStore>());
+            _store = new SqliteKeyValueStore(Folder.Path, logger: logging.CreateLogger<SqliteKeyValueStore>(), readOnly: toRead);
             _logger = logging.CreateLogger<OpenedDataFolder>();
             var unsaved = new UnsavedProgressFile(Folder.Combine(UnsavedProgressFile.FileName), logging.CreateLogger<UnsavedProgressFile>());
             Progress = new PlayerProgress(_store, TimeProvider.System, cipher, logging, unsaved);

@@ -60,5 +60,8 @@ namespace Zorbi.Core.Progress
 
         /// <summary>Where the store lives, for the messages that tell the player.</summary>
         string Location { get; }
+
+        /// <summary>Opened only to look: nothing is written, and what is missing or damaged is reported, not repaired.</summary>
+        bool IsReadOnly => false;
     }
 }

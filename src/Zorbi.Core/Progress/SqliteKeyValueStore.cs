@@ -42,8 +42,10 @@ namespace Zorbi.Core.Progress
         /// <param name="busyTimeout">How long one call waits for another program's lock; <see cref="DefaultBusyTimeout"/> when null.</param>
         /// <param name="failFastWhileLocked">After a call failed on a lock, later calls fail at once until a background probe finds the file free.</param>
         /// <param name="logger">Where storage failures are told; none when null.</param>
-        public SqliteKeyValueStore(string folder, TimeSpan? busyTimeout = null, bool failFastWhileLocked = true, ILogger? logger = null)
+        /// <param name="readOnly">Only to look: the file is neither made, nor checked and moved aside, nor written.</param>
+        public SqliteKeyValueStore(string folder, TimeSpan? busyTimeout = null, bool failFastWhileLocked = true, ILogger? logger = null, bool readOnly = false)
         {
+            IsReadOnly = readOnly;
             _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
             _folder = Path.GetFullPath(folder);
             _busyTimeout = busyTimeout ?? DefaultBusyTimeout;
@@ -55,22 +57,27 @@ namespace Zorbi.Core.Progress
 
         public string Location => _folder;
 
+        public bool IsReadOnly { get; }
+
         public StoreFailure? LastFailure { get; private set; }
 
         public StoreRead Read(string key)
         {
             lock (_pending)
                 if (_pending.TryGetValue(key, out var kept)) return kept == null ? StoreRead.Missing : StoreRead.Found(kept);
+            // Nothing stored yet; a look does not make the file.
+            if (IsReadOnly && !Path.Exists(FilePath)) return StoreRead.Missing;
             return Run($"read {key}", StoreRead.Failed, connection => ReadOn(connection, null, key));
         }
 
         /// <returns>false when the value is not on disk yet; after a lock it is kept and replayed.</returns>
-        public bool Write(string key, string value) => Put(key, value, Run($"write {key}", false, connection => WriteOn(connection, null, key, value)));
+        public bool Write(string key, string value) => !RefusedAsReadOnly() && Put(key, value, Run($"write {key}", false, connection => WriteOn(connection, null, key, value)));
 
-        public bool Delete(string key) => Put(key, null, Run($"delete {key}", false, connection => DeleteOn(connection, null, key)));
+        public bool Delete(string key) => !RefusedAsReadOnly() && Put(key, null, Run($"delete {key}", false, connection => DeleteOn(connection, null, key)));
 
         public bool DeleteAll()
         {
+            if (RefusedAsReadOnly()) return false;
             var deleted = Run("delete all", false, connection =>
             {
                 using var command = Command(connection, null, "DELETE FROM preferences", null);
@@ -93,9 +100,9 @@ namespace Zorbi.Core.Progress
             return stored;
         }
 
-        public bool KeepDamaged(string key, string storedText) => Run($"keep damaged {key}", false, connection => KeepDamagedOn(connection, null, key, storedText));
+        public bool KeepDamaged(string key, string storedText) => !RefusedAsReadOnly() && Run($"keep damaged {key}", false, connection => KeepDamagedOn(connection, null, key, storedText));
 
-        public StoreChange Change(Func<IKeyValueStore, bool> change) => Run("change", StoreChange.Failed, connection =>
+        public StoreChange Change(Func<IKeyValueStore, bool> change) => RefusedAsReadOnly() ? StoreChange.Failed : Run("change", StoreChange.Failed, connection =>
         {
             // BEGIN IMMEDIATE: the write lock is taken before the first read, so a read-modify-write cannot interleave.
             using var transaction = connection.BeginTransaction(deferred: false);
@@ -119,6 +126,12 @@ namespace Zorbi.Core.Progress
             return (IReadOnlyList<(string, string, string)>)entries;
         });
 
+        private bool RefusedAsReadOnly()
+        {
+            if (IsReadOnly) LastFailure = new StoreFailure(false, "the store was opened only to read.");
+            return IsReadOnly;
+        }
+
         private T Run<T>(string what, T failure, Func<SqliteConnection, T> operation)
         {
             if (_locked) return failure;
@@ -133,7 +146,7 @@ namespace Zorbi.Core.Progress
                 Prepare();
                 // Once prepared the file is never created again: a file that vanished is a failure, not an empty store.
                 if (!File.Exists(FilePath)) throw new IOException("The preference file is gone.");
-                _connection ??= Open(SqliteOpenMode.ReadWrite, _busyTimeout);
+                _connection ??= Open(IsReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite, _busyTimeout);
                 return operation(_connection);
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -235,6 +248,12 @@ namespace Zorbi.Core.Progress
         private void Prepare()
         {
             if (_prepared) return;
+            if (IsReadOnly)
+            {
+                CheckToRead();
+                _prepared = true;
+                return;
+            }
             Directory.CreateDirectory(_folder);
             try
             {
@@ -257,6 +276,18 @@ namespace Zorbi.Core.Progress
             using var check = Command(connection, null, "PRAGMA quick_check", null);
             if (check.ExecuteScalar() as string != "ok")
                 throw new SqliteException("The preference file failed its integrity check.", SQLITE_CORRUPT);
+        }
+
+        /// <summary>A look at the file as it is: a damaged file, or one without the preference table, cannot be read.</summary>
+        private void CheckToRead()
+        {
+            using var connection = Open(SqliteOpenMode.ReadOnly, _busyTimeout);
+            using (var check = Command(connection, null, "PRAGMA quick_check", null))
+                if (check.ExecuteScalar() as string != "ok")
+                    throw new SqliteException("The preference file failed its integrity check.", SQLITE_CORRUPT);
+            using var table = Command(connection, null, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'", null);
+            if (Convert.ToInt64(table.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+                throw new SqliteException("The preference file has no preference table.", SQLITE_CORRUPT);
         }
 
         /// <summary>Keeps an unreadable file for inspection instead of writing defaults over it.</summary>
