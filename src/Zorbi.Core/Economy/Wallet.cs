@@ -36,6 +36,8 @@ namespace Zorbi.Core.Economy
         /// <summary>How often the changes kept from a lock are tried again in the background.</summary>
         public static readonly TimeSpan RetryInterval = TimeSpan.FromMilliseconds(100);
 
+        private static readonly TimeSpan MaxRetryInterval = TimeSpan.FromSeconds(1);
+
         /// <param name="unsavedFile">Where changes the store cannot take are kept across a restart; only in memory when null.</param>
         public Wallet(PreferenceStore preferences, GamePlayerData player, GamePlayerStatistics statistics, UnsavedProgressFile? unsavedFile = null)
         {
@@ -173,9 +175,12 @@ namespace Zorbi.Core.Economy
             if (Interlocked.Exchange(ref _retrying, 1) == 1) return;
             Task.Run(async () =>
             {
+                // Soon after a lock, which usually goes quickly; less and less often for a store that stays unusable.
+                var delay = RetryInterval;
                 while (true)
                 {
-                    await Task.Delay(RetryInterval);
+                    await Task.Delay(delay);
+                    delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, MaxRetryInterval.Ticks));
                     lock (_gate)
                     {
                         if (_pending.Count > 0 && !TryStorePending()) continue;

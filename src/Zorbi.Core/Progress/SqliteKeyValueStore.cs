@@ -17,7 +17,13 @@ namespace Zorbi.Core.Progress
     {
         public const string FileName = "prefs.db";
         private readonly ILogger _logger;
+        private const int SQLITE_ERROR = 1;
         private const int SQLITE_BUSY = 5;
+        private const int SQLITE_READONLY = 8;
+        private const int SQLITE_FULL = 13;
+        private const int SQLITE_CANTOPEN = 14;
+        // What .NET puts in an IOException's HResult for "no space left on device" on Unix.
+        private const int ENOSPC = 28;
         private const int SQLITE_LOCKED = 6;
         private const int SQLITE_IOERR = 10;
         private const int SQLITE_CORRUPT = 11;
@@ -156,10 +162,26 @@ namespace Zorbi.Core.Progress
                 _connection = null;
                 var transient = e is SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR };
                 if (transient && _failFastWhileLocked) StartProbe();
-                LastFailure = new StoreFailure(transient, File.Exists(_folder) ? "the data folder is a file, not a folder." : e.Message);
+                LastFailure = new StoreFailure(transient, Plain(e));
                 _logger.LogError("Storage failure on {What} in {File}: {Reason}", what, FilePath, e.Message);
                 return failure;
             }
+        }
+
+        /// <summary>What went wrong, in the words a player can act on, with the library's own words after it.</summary>
+        private string Plain(Exception e)
+        {
+            if (File.Exists(_folder)) return "the data folder is a file, not a folder.";
+            var what = e switch
+            {
+                SqliteException { SqliteErrorCode: SQLITE_FULL } => "the disk is full",
+                IOException { HResult: ENOSPC } => "the disk is full",
+                SqliteException { SqliteErrorCode: SQLITE_READONLY or SQLITE_CANTOPEN } or UnauthorizedAccessException => "the data folder is not writable",
+                SqliteException { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB } => "the file is damaged",
+                SqliteException { SqliteErrorCode: SQLITE_ERROR } => "the file is not a store this game can use",
+                _ => null,
+            };
+            return what == null ? e.Message : $"{what} ({e.Message})";
         }
 
         /// <summary>Retries off the caller's thread until the file can be written again, then lets calls through.</summary>
@@ -273,9 +295,21 @@ namespace Zorbi.Core.Progress
             using (var create = Command(connection, null,
                 "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY, value TEXT)", null))
                 create.ExecuteNonQuery();
-            using var check = Command(connection, null, "PRAGMA quick_check", null);
-            if (check.ExecuteScalar() as string != "ok")
-                throw new SqliteException("The preference file failed its integrity check.", SQLITE_CORRUPT);
+            using (var check = Command(connection, null, "PRAGMA quick_check", null))
+                if (check.ExecuteScalar() as string != "ok")
+                    throw new SqliteException("The preference file failed its integrity check.", SQLITE_CORRUPT);
+            CheckColumns(connection);
+        }
+
+        /// <summary>A table of the right name made by another program would fail on every call: said once, plainly.</summary>
+        private static void CheckColumns(SqliteConnection connection)
+        {
+            using var columns = Command(connection, null, "SELECT name FROM pragma_table_info('preferences')", null);
+            using var reader = columns.ExecuteReader();
+            var names = new List<string>();
+            while (reader.Read()) names.Add(reader.GetString(0));
+            if (names.Count > 0 && !(names.Contains("key") && names.Contains("value")))
+                throw new SqliteException($"The preference table has the columns {string.Join(", ", names)} instead of key, value.", SQLITE_ERROR);
         }
 
         /// <summary>A look at the file as it is: a damaged file, or one without the preference table, cannot be read.</summary>
@@ -288,6 +322,7 @@ namespace Zorbi.Core.Progress
             using var table = Command(connection, null, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'", null);
             if (Convert.ToInt64(table.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
                 throw new SqliteException("The preference file has no preference table.", SQLITE_CORRUPT);
+            CheckColumns(connection);
         }
 
         /// <summary>Keeps an unreadable file for inspection instead of writing defaults over it.</summary>

@@ -50,7 +50,7 @@ namespace Zorbi.Core.Progress
             {
                 _unsavedTold = true;
                 title = "Progress cannot be saved";
-                message = $"Coins and progress of this run cannot be saved in {location}: {_unsavedReason}";
+                message = $"Coins and progress cannot be saved in {location}: {_unsavedReason.TrimEnd('.')}. The game still opens, with the settings of this run only; a match starts only while the saved coins can be read and stored.";
                 return true;
             }
             if (IsWaiting && !_waitingTold)

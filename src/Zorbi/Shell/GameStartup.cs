@@ -118,6 +118,13 @@ namespace Zorbi.Shell
                     return;
                 }
                 if (screens.Home is not { IsStartSequenceDone: true }) return;
+                // A store that cannot keep anything (full disk, folder not writable, not the game's file) will not get better by waiting.
+                if (context.Wallet.Preferences.Health.UnsavedReason is { } reason)
+                {
+                    Console.Error.WriteLine($"Progress cannot be saved in {context.Wallet.Preferences.Store.Location}: {reason.TrimEnd('.')}. The autoplayed series stops.");
+                    runtime.RequestQuit(StoreUnavailableExitCode);
+                    return;
+                }
                 // Nothing can be played for while the saved balance is unknown or progress waits for the store: try again later.
                 if (!context.Wallet.IsBalanceKnown || context.Wallet.PendingChanges > 0)
                 {

@@ -18,6 +18,37 @@ namespace Zorbi.Core.Tests
             return connection;
         }
 
+        public static TheoryData<string, string, string> UnusableTables => new()
+        {
+            // what another program left, the table it made, what the player is told
+            { "other columns", "CREATE TABLE preferences (name TEXT, data TEXT)", "the file is not a store this game can use (The preference table has the columns name, data instead of key, value.)" },
+            { "only a key", "CREATE TABLE preferences (key TEXT PRIMARY KEY)", "the file is not a store this game can use (The preference table has the columns key instead of key, value.)" },
+        };
+
+        [Theory]
+        [MemberData(nameof(UnusableTables))]
+        public void A_preference_table_with_the_wrong_columns_is_told_with_the_path_and_what_still_works(string what, string table, string reason)
+        {
+            var folder = Path.Combine(_folder.Path, "other");
+            Directory.CreateDirectory(folder);
+            using (var other = new SqliteConnection($"Data Source={Path.Combine(folder, SqliteKeyValueStore.FileName)};Pooling=False"))
+            {
+                other.Open();
+                using var create = other.CreateCommand();
+                create.CommandText = table;
+                create.ExecuteNonQuery();
+            }
+            using var store = new SqliteKeyValueStore(folder);
+            var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
+
+            Assert.False(progress.Wallet.IsBalanceKnown, what);
+            Assert.Equal(new StoreFailure(false, reason), store.LastFailure);
+            Assert.True(progress.Preferences.Health.TryTakeNotice(out var title, out var message));
+            Assert.Equal("Progress cannot be saved", title);
+            Assert.Equal($"Coins and progress cannot be saved in {folder}: {reason}. The game still opens, with the settings of this run only; "
+                + "a match starts only while the saved coins can be read and stored.", message);
+        }
+
         [Fact]
         public void A_locked_database_gives_the_default_for_the_run_and_keeps_the_stored_value()
         {

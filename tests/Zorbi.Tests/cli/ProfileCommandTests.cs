@@ -242,5 +242,16 @@ namespace Zorbi.Tests
                 Assert.Equal($"Zorbi is already running with the data folder {Path.GetFullPath(_folder)}.", error.ToString().Trim());
             }
         }
+
+        [Fact]
+        public void A_lock_file_that_is_a_folder_keeps_the_game_from_starting_rather_than_letting_two_copies_run()
+        {
+            Directory.CreateDirectory(Path.Combine(_folder, DataFolderLock.FileName));
+            var error = new StringWriter();
+            var exitCode = Program.BuildRootCommand().Parse(["--data-dir", _folder]).Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = error });
+
+            Assert.Equal(WindowOptions.AlreadyRunningExitCode, exitCode);
+            Assert.StartsWith($"{Path.Combine(Path.GetFullPath(_folder), DataFolderLock.FileName)} is not a lock file", error.ToString().Trim());
+        }
     }
 }

@@ -51,5 +51,24 @@ namespace Zorbi.Tests.Match
             Assert.Equal(GameStartup.StoreUnavailableExitCode, match.Host.Runtime.ExitCode);
             Assert.Equal(1, match.Progress.Wallet.PendingChanges);
         }
+
+        [Fact]
+        public void A_store_replaced_by_one_the_game_cannot_use_stops_the_run_at_once_with_its_own_exit_code()
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.CUT_HUKUM, autoplay: true, seed: 1, dealsLimit: 2);
+            match.StartMatch();
+            match.RunUntil(() => match.Session.State.CompletedTricks == 12, "the last trick of the first deal");
+            using (var other = new SqliteConnection($"Data Source={Path.Combine(match.Folder, SqliteKeyValueStore.FileName)};Pooling=False"))
+            {
+                other.Open();
+                using var replace = other.CreateCommand();
+                replace.CommandText = "DROP TABLE preferences; CREATE TABLE preferences (name TEXT, data TEXT)";
+                replace.ExecuteNonQuery();
+            }
+
+            match.RunUntil(() => match.Host.Runtime.IsQuitRequested, "the run to stop", maxSeconds: 60);
+            Assert.Equal(GameStartup.StoreUnavailableExitCode, match.Host.Runtime.ExitCode);
+            Assert.Equal(HomeScene.Name, match.Scene);
+        }
     }
 }
