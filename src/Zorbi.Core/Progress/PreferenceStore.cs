@@ -42,7 +42,7 @@ namespace Zorbi.Core.Progress
 
         internal DataSecurityHelper Cipher { get; } = cipher;
 
-        public StoreHealth Health { get; } = new(store.Location);
+        public StoreHealth Health { get; } = new(store);
 
         public PreferenceRead<T> Read<T>(string key, T defaultValue, ValueCodec<T> codec) => Read(Store, key, defaultValue, codec);
 

@@ -65,6 +65,8 @@ namespace Zorbi.Core.Progress
 
         public bool IsReadOnly { get; }
 
+        public StoreReplacement? Replaced { get; private set; }
+
         public StoreFailure? LastFailure { get; private set; }
 
         public StoreRead Read(string key)
@@ -283,8 +285,9 @@ namespace Zorbi.Core.Progress
             }
             catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB)
             {
-                MoveAside(e.Message);
+                var damagedCopy = MoveAside(e.Message);
                 CreateTablesAndCheck();
+                Replaced = new StoreReplacement(damagedCopy, Salvage(damagedCopy));
             }
             _prepared = true;
         }
@@ -326,13 +329,45 @@ namespace Zorbi.Core.Progress
         }
 
         /// <summary>Keeps an unreadable file for inspection instead of writing defaults over it.</summary>
-        private void MoveAside(string reason)
+        private string MoveAside(string reason)
         {
             var target = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
             File.Move(FilePath, target);
             foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
                 if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
             _logger.LogWarning("The preference file could not be read ({Reason}); moved it to {Target} and started a fresh one", reason, target);
+            return target;
+        }
+
+        /// <summary>
+        /// Copies into the new file every entry that can still be read from the damaged copy: entries are independent
+        /// rows, so one damaged page costs only the values on it. Returns how many were kept.
+        /// </summary>
+        private int Salvage(string damagedCopy)
+        {
+            var entries = new List<(string Key, string Value)>();
+            try
+            {
+                using var damaged = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = damagedCopy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                damaged.Open();
+                using var select = Command(damaged, null, "SELECT key, value FROM preferences", null);
+                using var reader = select.ExecuteReader();
+                while (reader.Read())
+                    if (reader.GetFieldType(0) == typeof(string) && !reader.IsDBNull(1) && reader.GetFieldType(1) == typeof(string))
+                        entries.Add((reader.GetString(0), reader.GetString(1)));
+            }
+            catch (SqliteException e)
+            {
+                // What was read before the damage is kept.
+                _logger.LogWarning("Reading the damaged copy {Copy} stopped after {Count} entries: {Reason}", damagedCopy, entries.Count, e.Message);
+            }
+            if (entries.Count == 0) return 0;
+            using var connection = Open(SqliteOpenMode.ReadWrite, _busyTimeout);
+            using var transaction = connection.BeginTransaction(deferred: false);
+            foreach (var (key, value) in entries) WriteOn(connection, transaction, key, value);
+            transaction.Commit();
+            _logger.LogWarning("{Count} entries were recovered from the damaged copy {Copy}", entries.Count, damagedCopy);
+            return entries.Count;
         }
 
         private SqliteConnection Open(SqliteOpenMode mode, TimeSpan busyTimeout)

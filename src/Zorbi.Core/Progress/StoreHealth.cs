@@ -2,10 +2,12 @@ namespace Zorbi.Core.Progress
 {
     /// <summary>
     /// What the player must be told about the store, each at most once a run: values that were found damaged and
-    /// reset (their old text kept), that progress cannot be saved in the data folder, and that it waits for the store.
+    /// reset (their old text kept), that the store file was damaged and replaced, that progress cannot be saved in the data folder, and that it waits for the store.
     /// </summary>
-    public sealed class StoreHealth(string location)
+    public sealed class StoreHealth(IKeyValueStore store)
     {
+        private readonly string location = store.Location;
+        private bool _replacedTold;
         private readonly List<string> _damagedKeys = [];
         private bool _damageTold;
         private string? _unsavedReason;
@@ -46,6 +48,16 @@ namespace Zorbi.Core.Progress
         /// <summary>The next notice not yet shown, as a title and a message; false when there is none.</summary>
         public bool TryTakeNotice(out string title, out string message)
         {
+            if (store.Replaced is { } replaced && !_replacedTold)
+            {
+                _replacedTold = true;
+                title = "Saved progress could not be read";
+                message = $"The saved progress in {location} was damaged and could not be read. The damaged copy is kept as {replaced.DamagedCopy}. "
+                    + (replaced.ValuesRecovered > 0
+                        ? $"{replaced.ValuesRecovered} saved values could still be read and were kept; a new profile was started for the rest."
+                        : "Nothing could be read from it, so a new profile was started.");
+                return true;
+            }
             if (_unsavedReason != null && !_unsavedTold)
             {
                 _unsavedTold = true;

@@ -146,6 +146,45 @@ namespace Zorbi.Core.Tests
         }
 
         [Fact]
+        public void A_file_that_is_no_database_tells_the_player_once_where_it_was_kept_and_that_a_new_profile_began()
+        {
+            File.WriteAllBytes(_folder.DatabasePath, "not a database"u8.ToArray());
+            _folder.Reopen();
+            Assert.Equal(1500, _folder.Progress.Player.UserCoins);
+            var movedAside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
+
+            var health = _folder.Progress.Preferences.Health;
+            Assert.True(health.TryTakeNotice(out var title, out var message));
+            Assert.Equal("Saved progress could not be read", title);
+            Assert.Equal($"The saved progress in {_folder.Path} was damaged and could not be read. The damaged copy is kept as {movedAside}. "
+                + "Nothing could be read from it, so a new profile was started.", message);
+            Assert.False(health.TryTakeNotice(out _, out _));
+        }
+
+        [Fact]
+        public void A_damaged_file_gives_back_every_value_that_can_still_be_read()
+        {
+            _folder.Keys.SetDouble("Data_UserCoins", 5000);
+            _folder.Progress.Player.UserName = "Asha";
+            // Enough entries for the key index to take pages of its own at the end of the file.
+            for (var i = 0; i < 200; i++) _folder.Keys.SetString($"filler{i:D3}", new string('y', 100));
+            // Closed, and the next store not yet opened.
+            _folder.Reopen();
+            var bytes = File.ReadAllBytes(_folder.DatabasePath);
+            Array.Fill(bytes, (byte)0xFF, bytes.Length - 4096, 4096);
+            File.WriteAllBytes(_folder.DatabasePath, bytes);
+            _folder.Reopen();
+
+            Assert.Equal((5000.0, "Asha"), (_folder.Progress.Player.UserCoins, _folder.Progress.Player.UserName));
+            Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
+            Assert.True(_folder.Progress.Preferences.Health.TryTakeNotice(out _, out var message));
+            var recovered = _folder.Progress.Preferences.Store.Replaced!.ValuesRecovered;
+            // The page overwritten held some of the entries: those are lost, every other one is back.
+            Assert.InRange(recovered, 2, 201);
+            Assert.EndsWith($"{recovered} saved values could still be read and were kept; a new profile was started for the rest.", message);
+        }
+
+        [Fact]
         public void Missing_and_found_entries_are_told_apart_from_failures()
         {
             var store = new SqliteKeyValueStore(_folder.Path);
