@@ -30,6 +30,11 @@ namespace Zorbi
         {
             try
             {
+                if (OptionValues.EmptyAssignmentProblem(args) is { } empty)
+                {
+                    error.WriteLine(OneLine(empty));
+                    return BadArgumentsExitCode;
+                }
                 var parsed = root.Parse(args);
                 if (parsed.Errors.Count > 0)
                 {

@@ -25,6 +25,11 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("--deals", "5", "--dealer", "middle")]
     [InlineData("--deals", "5", "--seed", "x")]
     [InlineData("--seed", "4")]
+    [InlineData("--deals", "1\n2")]
+    [InlineData("--deals", "5", "--mode", "open\nclosed")]
+    [InlineData("--deals", "5", "--seed", "4\r\n5")]
+    [InlineData("--deals", "5", "--bots", "")]
+    [InlineData("--deals", "5", "--bots", " , ")]
     public void Bad_arguments_give_one_line_and_no_output(params string[] args)
     {
         var transcript = Path.Combine(folder, "t.jsonl");

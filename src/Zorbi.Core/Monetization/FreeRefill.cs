@@ -44,7 +44,7 @@ namespace Zorbi.Core.Monetization
                 _wallet.Credit(transaction, amount);
                 _lastRefillTicks.Write(transaction, now);
                 return true;
-            }, keepWhenUnavailable: false);
+            });
             return outcome == StoreChange.Committed ? amount : 0;
         }
     }

@@ -19,6 +19,8 @@ namespace Zorbi.Core.Progress
             HeldByAnother,
             /// <summary>The folder cannot hold a lock file (read-only, not a folder); the game runs and is told saving fails.</summary>
             FolderUnusable,
+            /// <summary>Something other than a lock file stands at its name: no copy could be kept out, so none runs.</summary>
+            LockBlocked,
         }
 
         /// <summary>Takes the folder for this process; <paramref name="held"/> is set only when <see cref="Outcome.Acquired"/>.</summary>
@@ -26,16 +28,15 @@ namespace Zorbi.Core.Progress
         {
             held = null;
             var path = Path.Combine(Path.GetFullPath(folder), FileName);
+            if (Directory.Exists(path)) return Outcome.LockBlocked;
+            FileStream file;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                // On Unix, FileShare.None is an exclusive advisory lock (flock) that every copy of the game respects.
-                var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-                file.SetLength(0);
-                using (var writer = new StreamWriter(file, leaveOpen: true)) writer.Write(Environment.ProcessId);
-                file.Flush();
-                held = new DataFolderLock(file);
-                return Outcome.Acquired;
+                // On Unix, FileShare.None is an exclusive advisory lock (flock) that every copy of the game respects;
+                // the system lets go of it when its holder ends, however it ends, so a lock left behind is simply taken.
+                // Unbuffered: a process id that a full disk refuses fails here, not again when the lock is let go.
+                file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             }
             catch (IOException) when (IsHeld(path))
             {
@@ -45,6 +46,18 @@ namespace Zorbi.Core.Progress
             {
                 return Outcome.FolderUnusable;
             }
+            try
+            {
+                file.SetLength(0);
+                using (var writer = new StreamWriter(file, leaveOpen: true)) writer.Write(Environment.ProcessId);
+                file.Flush();
+            }
+            catch (IOException)
+            {
+                // The process id is only for people looking; on a full disk the lock itself still holds.
+            }
+            held = new DataFolderLock(file);
+            return Outcome.Acquired;
         }
 
         /// <summary>Whether a running game holds the folder right now (a read-only look; takes nothing).</summary>

@@ -59,7 +59,7 @@ namespace Zorbi.Core.Progress
                 _todayIndex.Write(transaction, ClampPosition(position + 1));
                 _wallet.Credit(transaction, granted);
                 return true;
-            }, keepWhenUnavailable: false);
+            });
             if (outcome != StoreChange.Committed) return false;
             prize = granted;
             _logger.LogDebug("Daily bonus of {Prize} granted; next position {Position}", prize, TodayIndex);

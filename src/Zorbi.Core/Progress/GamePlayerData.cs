@@ -14,7 +14,8 @@ namespace Zorbi.Core.Progress
         /// <summary>Names are trimmed and cut to this length when stored; a longer stored name is damage.</summary>
         public const int MaxUserNameLength = 16;
 
-        private static readonly ValueCodec<string> NameCodec = ValueCodecs.String.Within(name => name.Length <= MaxUserNameLength);
+        // The name field never takes control characters, so a stored one is damage (and would reach a terminal raw).
+        private static readonly ValueCodec<string> NameCodec = ValueCodecs.String.Within(name => name.Length <= MaxUserNameLength && !name.Any(char.IsControl));
         private static readonly ValueCodec<long> TicksCodec = ValueCodecs.Long.Within(ticks => ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks);
 
         private readonly StoredValue<string> _userUniqueId;

@@ -105,7 +105,7 @@ namespace Zorbi.Core.Progress
             // it ends at the table's last level, so no threshold overflows.
             var next = ReadLevelInt(transaction);
             do next++;
-            while (next <= MaxLevel && CountExperience(next) < experience);
+            while (next <= MaxLevel && CountExperience(next) <= experience);
 
             var currentLevel = next - 1;
             var lower = CountExperience(currentLevel);

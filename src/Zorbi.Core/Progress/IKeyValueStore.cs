@@ -27,6 +27,9 @@ namespace Zorbi.Core.Progress
         Failed,
     }
 
+    /// <summary>A store file that could not be read and was replaced: where the damaged copy is kept, and how many values were read from it.</summary>
+    public sealed record StoreReplacement(string DamagedCopy, int ValuesRecovered);
+
     /// <summary>Why the last call failed: worth another try soon, or the folder cannot keep progress at all.</summary>
     public sealed record StoreFailure(bool IsTransient, string Reason);
 
@@ -60,5 +63,11 @@ namespace Zorbi.Core.Progress
 
         /// <summary>Where the store lives, for the messages that tell the player.</summary>
         string Location { get; }
+
+        /// <summary>Set once the store found its file unreadable and started a new one; null otherwise.</summary>
+        StoreReplacement? Replaced => null;
+
+        /// <summary>Opened only to look: nothing is written, and what is missing or damaged is reported, not repaired.</summary>
+        bool IsReadOnly => false;
     }
 }

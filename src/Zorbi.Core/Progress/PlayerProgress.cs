@@ -9,7 +9,9 @@ namespace Zorbi.Core.Progress
     public sealed class PlayerProgress
     {
         /// <param name="logging">Where the owners tell of damaged values and failures; none when null.</param>
-        public PlayerProgress(IKeyValueStore store, TimeProvider clock, DataSecurityHelper cipher, Microsoft.Extensions.Logging.ILoggerFactory? logging = null)
+        /// <param name="unsavedFile">Where changes the store cannot take are kept across a restart; only in memory when null.</param>
+        public PlayerProgress(IKeyValueStore store, TimeProvider clock, DataSecurityHelper cipher, Microsoft.Extensions.Logging.ILoggerFactory? logging = null,
+            UnsavedProgressFile? unsavedFile = null)
         {
             Clock = clock;
             Preferences = new PreferenceStore(store, cipher, logging ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
@@ -21,7 +23,7 @@ namespace Zorbi.Core.Progress
             Levels = new GamePlayerLevelDataManager(Preferences);
             Privacy = new PrivacyConsent(Preferences);
             Time = new GameTimeDataHelper(Preferences, clock);
-            Wallet = new Wallet(Preferences, Player, Statistics);
+            Wallet = new Wallet(Preferences, Player, Statistics, unsavedFile);
             Settlement = new DealSettlement(Wallet, Player, Statistics, Levels);
             DailyBonus = new GamePlayerDailyBonusDataManager(Preferences, Time, Wallet);
         }
@@ -50,5 +52,8 @@ namespace Zorbi.Core.Progress
         public DealSettlement Settlement { get; }
 
         public GamePlayerDailyBonusDataManager DailyBonus { get; }
+
+        /// <summary>Stores what an earlier run kept in its unsaved-progress file, once.</summary>
+        public void RecoverUnsaved() => Wallet.RecoverUnsaved(Settlement.ChangeOf);
     }
 }

@@ -42,7 +42,7 @@ namespace Zorbi.Core.Progress
 
         internal DataSecurityHelper Cipher { get; } = cipher;
 
-        public StoreHealth Health { get; } = new(store.Location);
+        public StoreHealth Health { get; } = new(store);
 
         public PreferenceRead<T> Read<T>(string key, T defaultValue, ValueCodec<T> codec) => Read(Store, key, defaultValue, codec);
 
@@ -80,6 +80,12 @@ namespace Zorbi.Core.Progress
             {
                 if (codec.TryDecode(read.Value, Cipher, out var value)) return new(PreferenceReadStatus.Found, value);
                 status = PreferenceReadStatus.Damaged;
+                if (Store.IsReadOnly)
+                {
+                    // Only told: the game keeps the text aside and resets the value when it next starts.
+                    Health.ReportDamaged(key);
+                    return new(status, defaultValue);
+                }
                 _logger.LogWarning("{Key} could not be decoded; its text is kept aside and it is reset", key);
                 if (!view.KeepDamaged(key, read.Value))
                 {
@@ -89,6 +95,7 @@ namespace Zorbi.Core.Progress
                 }
                 Health.ReportDamaged(key);
             }
+            if (Store.IsReadOnly) return new(status, defaultValue);
             Noted(view.Write(key, codec.Encode(defaultValue, Cipher)), key);
             return new(status, defaultValue);
         }

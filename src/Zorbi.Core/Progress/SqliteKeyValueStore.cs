@@ -17,7 +17,13 @@ namespace Zorbi.Core.Progress
     {
         public const string FileName = "prefs.db";
         private readonly ILogger _logger;
+        private const int SQLITE_ERROR = 1;
         private const int SQLITE_BUSY = 5;
+        private const int SQLITE_READONLY = 8;
+        private const int SQLITE_FULL = 13;
+        private const int SQLITE_CANTOPEN = 14;
+        // What .NET puts in an IOException's HResult for "no space left on device" on Unix.
+        private const int ENOSPC = 28;
         private const int SQLITE_LOCKED = 6;
         private const int SQLITE_IOERR = 10;
         private const int SQLITE_CORRUPT = 11;
@@ -32,6 +38,7 @@ namespace Zorbi.Core.Progress
         // Key to the value a failed write meant to store (null: a failed delete); guarded by itself.
         private readonly Dictionary<string, string?> _pending = [];
         private bool _prepared;
+        private readonly Lock _calls = new();
         // Kept open between calls; outside a change it holds no lock, so `profile` can read while the game runs.
         private SqliteConnection? _connection;
 
@@ -41,8 +48,10 @@ namespace Zorbi.Core.Progress
         /// <param name="busyTimeout">How long one call waits for another program's lock; <see cref="DefaultBusyTimeout"/> when null.</param>
         /// <param name="failFastWhileLocked">After a call failed on a lock, later calls fail at once until a background probe finds the file free.</param>
         /// <param name="logger">Where storage failures are told; none when null.</param>
-        public SqliteKeyValueStore(string folder, TimeSpan? busyTimeout = null, bool failFastWhileLocked = true, ILogger? logger = null)
+        /// <param name="readOnly">Only to look: the file is neither made, nor checked and moved aside, nor written.</param>
+        public SqliteKeyValueStore(string folder, TimeSpan? busyTimeout = null, bool failFastWhileLocked = true, ILogger? logger = null, bool readOnly = false)
         {
+            IsReadOnly = readOnly;
             _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
             _folder = Path.GetFullPath(folder);
             _busyTimeout = busyTimeout ?? DefaultBusyTimeout;
@@ -54,22 +63,29 @@ namespace Zorbi.Core.Progress
 
         public string Location => _folder;
 
+        public bool IsReadOnly { get; }
+
+        public StoreReplacement? Replaced { get; private set; }
+
         public StoreFailure? LastFailure { get; private set; }
 
         public StoreRead Read(string key)
         {
             lock (_pending)
                 if (_pending.TryGetValue(key, out var kept)) return kept == null ? StoreRead.Missing : StoreRead.Found(kept);
+            // Nothing stored yet; a look does not make the file.
+            if (IsReadOnly && !Path.Exists(FilePath)) return StoreRead.Missing;
             return Run($"read {key}", StoreRead.Failed, connection => ReadOn(connection, null, key));
         }
 
         /// <returns>false when the value is not on disk yet; after a lock it is kept and replayed.</returns>
-        public bool Write(string key, string value) => Put(key, value, Run($"write {key}", false, connection => WriteOn(connection, null, key, value)));
+        public bool Write(string key, string value) => !RefusedAsReadOnly() && Put(key, value, Run($"write {key}", false, connection => WriteOn(connection, null, key, value)));
 
-        public bool Delete(string key) => Put(key, null, Run($"delete {key}", false, connection => DeleteOn(connection, null, key)));
+        public bool Delete(string key) => !RefusedAsReadOnly() && Put(key, null, Run($"delete {key}", false, connection => DeleteOn(connection, null, key)));
 
         public bool DeleteAll()
         {
+            if (RefusedAsReadOnly()) return false;
             var deleted = Run("delete all", false, connection =>
             {
                 using var command = Command(connection, null, "DELETE FROM preferences", null);
@@ -92,9 +108,9 @@ namespace Zorbi.Core.Progress
             return stored;
         }
 
-        public bool KeepDamaged(string key, string storedText) => Run($"keep damaged {key}", false, connection => KeepDamagedOn(connection, null, key, storedText));
+        public bool KeepDamaged(string key, string storedText) => !RefusedAsReadOnly() && Run($"keep damaged {key}", false, connection => KeepDamagedOn(connection, null, key, storedText));
 
-        public StoreChange Change(Func<IKeyValueStore, bool> change) => Run("change", StoreChange.Failed, connection =>
+        public StoreChange Change(Func<IKeyValueStore, bool> change) => RefusedAsReadOnly() ? StoreChange.Failed : Run("change", StoreChange.Failed, connection =>
         {
             // BEGIN IMMEDIATE: the write lock is taken before the first read, so a read-modify-write cannot interleave.
             using var transaction = connection.BeginTransaction(deferred: false);
@@ -118,15 +134,27 @@ namespace Zorbi.Core.Progress
             return (IReadOnlyList<(string, string, string)>)entries;
         });
 
+        private bool RefusedAsReadOnly()
+        {
+            if (IsReadOnly) LastFailure = new StoreFailure(false, "the store was opened only to read.");
+            return IsReadOnly;
+        }
+
         private T Run<T>(string what, T failure, Func<SqliteConnection, T> operation)
         {
             if (_locked) return failure;
+            // The wallet stores kept changes from a background thread: one call at a time on the one connection.
+            lock (_calls) return RunAlone(what, failure, operation);
+        }
+
+        private T RunAlone<T>(string what, T failure, Func<SqliteConnection, T> operation)
+        {
             try
             {
                 Prepare();
                 // Once prepared the file is never created again: a file that vanished is a failure, not an empty store.
                 if (!File.Exists(FilePath)) throw new IOException("The preference file is gone.");
-                _connection ??= Open(SqliteOpenMode.ReadWrite, _busyTimeout);
+                _connection ??= Open(IsReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite, _busyTimeout);
                 return operation(_connection);
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -136,10 +164,26 @@ namespace Zorbi.Core.Progress
                 _connection = null;
                 var transient = e is SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED or SQLITE_IOERR };
                 if (transient && _failFastWhileLocked) StartProbe();
-                LastFailure = new StoreFailure(transient, File.Exists(_folder) ? "the data folder is a file, not a folder." : e.Message);
+                LastFailure = new StoreFailure(transient, Plain(e));
                 _logger.LogError("Storage failure on {What} in {File}: {Reason}", what, FilePath, e.Message);
                 return failure;
             }
+        }
+
+        /// <summary>What went wrong, in the words a player can act on, with the library's own words after it.</summary>
+        private string Plain(Exception e)
+        {
+            if (File.Exists(_folder)) return "the data folder is a file, not a folder.";
+            var what = e switch
+            {
+                SqliteException { SqliteErrorCode: SQLITE_FULL } => "the disk is full",
+                IOException { HResult: ENOSPC } => "the disk is full",
+                SqliteException { SqliteErrorCode: SQLITE_READONLY or SQLITE_CANTOPEN } or UnauthorizedAccessException => "the data folder is not writable",
+                SqliteException { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB } => "the file is damaged",
+                SqliteException { SqliteErrorCode: SQLITE_ERROR } => "the file is not a store this game can use",
+                _ => null,
+            };
+            return what == null ? e.Message : $"{what} ({e.Message})";
         }
 
         /// <summary>Retries off the caller's thread until the file can be written again, then lets calls through.</summary>
@@ -207,8 +251,11 @@ namespace Zorbi.Core.Progress
         /// <summary>Closes the connection; writes still kept get one last, longer try, since no frame waits now.</summary>
         public void Dispose()
         {
-            _connection?.Dispose();
-            _connection = null;
+            lock (_calls)
+            {
+                _connection?.Dispose();
+                _connection = null;
+            }
             bool anyKept;
             lock (_pending) anyKept = _pending.Count > 0;
             if (!anyKept) return;
@@ -225,6 +272,12 @@ namespace Zorbi.Core.Progress
         private void Prepare()
         {
             if (_prepared) return;
+            if (IsReadOnly)
+            {
+                CheckToRead();
+                _prepared = true;
+                return;
+            }
             Directory.CreateDirectory(_folder);
             try
             {
@@ -232,8 +285,9 @@ namespace Zorbi.Core.Progress
             }
             catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB)
             {
-                MoveAside(e.Message);
+                var damagedCopy = MoveAside(e.Message);
                 CreateTablesAndCheck();
+                Replaced = new StoreReplacement(damagedCopy, Salvage(damagedCopy));
             }
             _prepared = true;
         }
@@ -244,19 +298,76 @@ namespace Zorbi.Core.Progress
             using (var create = Command(connection, null,
                 "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY, value TEXT)", null))
                 create.ExecuteNonQuery();
-            using var check = Command(connection, null, "PRAGMA quick_check", null);
-            if (check.ExecuteScalar() as string != "ok")
-                throw new SqliteException("The preference file failed its integrity check.", SQLITE_CORRUPT);
+            using (var check = Command(connection, null, "PRAGMA quick_check", null))
+                if (check.ExecuteScalar() as string != "ok")
+                    throw new SqliteException("The preference file failed its integrity check.", SQLITE_CORRUPT);
+            CheckColumns(connection);
+        }
+
+        /// <summary>A table of the right name made by another program would fail on every call: said once, plainly.</summary>
+        private static void CheckColumns(SqliteConnection connection)
+        {
+            using var columns = Command(connection, null, "SELECT name FROM pragma_table_info('preferences')", null);
+            using var reader = columns.ExecuteReader();
+            var names = new List<string>();
+            while (reader.Read()) names.Add(reader.GetString(0));
+            if (names.Count > 0 && !(names.Contains("key") && names.Contains("value")))
+                throw new SqliteException($"The preference table has the columns {string.Join(", ", names)} instead of key, value.", SQLITE_ERROR);
+        }
+
+        /// <summary>A look at the file as it is: a damaged file, or one without the preference table, cannot be read.</summary>
+        private void CheckToRead()
+        {
+            using var connection = Open(SqliteOpenMode.ReadOnly, _busyTimeout);
+            using (var check = Command(connection, null, "PRAGMA quick_check", null))
+                if (check.ExecuteScalar() as string != "ok")
+                    throw new SqliteException("The preference file failed its integrity check.", SQLITE_CORRUPT);
+            using var table = Command(connection, null, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'", null);
+            if (Convert.ToInt64(table.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+                throw new SqliteException("The preference file has no preference table.", SQLITE_CORRUPT);
+            CheckColumns(connection);
         }
 
         /// <summary>Keeps an unreadable file for inspection instead of writing defaults over it.</summary>
-        private void MoveAside(string reason)
+        private string MoveAside(string reason)
         {
             var target = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
             File.Move(FilePath, target);
             foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
                 if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
             _logger.LogWarning("The preference file could not be read ({Reason}); moved it to {Target} and started a fresh one", reason, target);
+            return target;
+        }
+
+        /// <summary>
+        /// Copies into the new file every entry that can still be read from the damaged copy: entries are independent
+        /// rows, so one damaged page costs only the values on it. Returns how many were kept.
+        /// </summary>
+        private int Salvage(string damagedCopy)
+        {
+            var entries = new List<(string Key, string Value)>();
+            try
+            {
+                using var damaged = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = damagedCopy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                damaged.Open();
+                using var select = Command(damaged, null, "SELECT key, value FROM preferences", null);
+                using var reader = select.ExecuteReader();
+                while (reader.Read())
+                    if (reader.GetFieldType(0) == typeof(string) && !reader.IsDBNull(1) && reader.GetFieldType(1) == typeof(string))
+                        entries.Add((reader.GetString(0), reader.GetString(1)));
+            }
+            catch (SqliteException e)
+            {
+                // What was read before the damage is kept.
+                _logger.LogWarning("Reading the damaged copy {Copy} stopped after {Count} entries: {Reason}", damagedCopy, entries.Count, e.Message);
+            }
+            if (entries.Count == 0) return 0;
+            using var connection = Open(SqliteOpenMode.ReadWrite, _busyTimeout);
+            using var transaction = connection.BeginTransaction(deferred: false);
+            foreach (var (key, value) in entries) WriteOn(connection, transaction, key, value);
+            transaction.Commit();
+            _logger.LogWarning("{Count} entries were recovered from the damaged copy {Copy}", entries.Count, damagedCopy);
+            return entries.Count;
         }
 
         private SqliteConnection Open(SqliteOpenMode mode, TimeSpan busyTimeout)

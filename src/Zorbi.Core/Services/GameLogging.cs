@@ -58,7 +58,26 @@ namespace Zorbi.Core.Services
                 .WriteTo.Sink(new TextWriterSink(settings.StandardError, new MessageTemplateTextFormatter(TerminalTemplate, System.Globalization.CultureInfo.InvariantCulture)),
                     settings.Verbose ? LogEventLevel.Debug : LogEventLevel.Error)
                 .CreateLogger();
-            return LoggerFactory.Create(builder => builder.SetMinimumLevel(settings.Verbose ? LogLevel.Debug : LogLevel.Information).AddSerilog(sink, dispose: true));
+            return new ClosedQuietly(LoggerFactory.Create(builder => builder.SetMinimumLevel(settings.Verbose ? LogLevel.Debug : LogLevel.Information).AddSerilog(sink, dispose: true)));
+        }
+
+        /// <summary>A factory whose closing never fails the run: on a full disk the log's last buffered lines are lost, nothing else.</summary>
+        private sealed class ClosedQuietly(ILoggerFactory inner) : ILoggerFactory
+        {
+            public Microsoft.Extensions.Logging.ILogger CreateLogger(string categoryName) => inner.CreateLogger(categoryName);
+
+            public void AddProvider(ILoggerProvider provider) => inner.AddProvider(provider);
+
+            public void Dispose()
+            {
+                try
+                {
+                    inner.Dispose();
+                }
+                catch (IOException)
+                {
+                }
+            }
         }
     }
 

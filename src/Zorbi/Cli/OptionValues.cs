@@ -73,8 +73,28 @@ namespace Zorbi.Cli
                     && parsed.UnmatchedTokens.Contains(word.Value))
                     flagWords.TryAdd(word.Value, FlagProblem(before.Value, word.Value));
             }
-            return parsed.Errors.Select(e =>
-                flagWords.FirstOrDefault(word => e.Message.Contains($"'{word.Key}'", StringComparison.Ordinal)).Value ?? e.Message);
+            // Words the parser knows nothing of make one line together, not one line each.
+            var unknown = parsed.UnmatchedTokens.Where(word => !flagWords.ContainsKey(word)).Distinct().ToList();
+            var lines = parsed.Errors
+                .Where(e => !unknown.Any(word => e.Message.Contains($"'{word}'", StringComparison.Ordinal) && e.Message.StartsWith("Unrecognized", StringComparison.Ordinal)))
+                .Select(e => flagWords.FirstOrDefault(word => e.Message.Contains($"'{word.Key}'", StringComparison.Ordinal)).Value ?? e.Message);
+            return unknown.Count == 0 ? lines
+                : lines.Prepend($"Unknown command or argument{(unknown.Count > 1 ? "s" : "")} {string.Join(", ", unknown.Select(Quote))}: see --help.");
+        }
+
+        /// <summary>
+        /// An option written with an equals sign and nothing after it (<c>--automation=</c>), which the parser would
+        /// otherwise read as the option given alone; null when there is none.
+        /// </summary>
+        public static string? EmptyAssignmentProblem(IEnumerable<string> args)
+        {
+            foreach (var arg in args)
+            {
+                if (arg == "--") return null;
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg.Length > 3 && arg.IndexOf('=') == arg.Length - 1)
+                    return $"{arg[..^1]} was given no value after '='.";
+            }
+            return null;
         }
 
         private static string FlagProblem(string name, string text) =>

@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Zorbi.Cli
 {
-    /// <summary>`profile`: prints the player's saved record through the same reads the game makes; `--reset` deletes it.</summary>
+    /// <summary>`profile`: prints the player's saved record through the same reads the game makes, without writing or repairing anything; `--reset` deletes it.</summary>
     public static class ProfileCommand
     {
         /// <param name="input">Where the reset confirmation is read from; the console when null.</param>
@@ -32,7 +32,7 @@ namespace Zorbi.Cli
 
         private static int Print(string folder, TextWriter output, TextWriter error)
         {
-            using var data = CommonOptions.Open(folder);
+            using var data = CommonOptions.Open(folder, toRead: true);
             var progress = data.Progress;
             var player = progress.Player;
             var level = progress.Levels;
@@ -52,9 +52,20 @@ namespace Zorbi.Cli
                 error.WriteLine($"The saved progress in {folder} could not be read: {failure.Reason}");
                 return 1;
             }
-            foreach (var line in lines) output.WriteLine(line);
+            // Reported, not repaired: the game keeps the damaged text aside, resets the values and tells the player.
+            if (progress.Preferences.Health.DamagedKeys is { Count: > 0 } damaged)
+            {
+                error.WriteLine($"The saved progress in {folder} is damaged: {string.Join(", ", damaged)} could not be read; the game resets them and says so when it next starts.");
+                return 1;
+            }
+            foreach (var line in lines) output.WriteLine(Printable(line));
+            var unsaved = data.Folder.Combine(UnsavedProgressFile.FileName);
+            if (File.Exists(unsaved)) error.WriteLine($"A run could not save its last progress; it is kept in {unsaved} and the game stores it at its next start.");
             return 0;
         }
+
+        /// <summary>A line as text only: a control character reaching the terminal could drive it.</summary>
+        private static string Printable(string line) => string.Concat(line.Select(character => char.IsControl(character) ? '?' : character));
 
         private static int Reset(string folder, bool confirmed, TextReader input, TextWriter output, TextWriter error)
         {

@@ -7,7 +7,6 @@ namespace Zorbi.Cli
     /// <summary>The "simulate" command: plays deals without the window, all four seats by the robot's rules.</summary>
     public static class SimulateCommand
     {
-        private static readonly TimeSpan ProgressDelay = TimeSpan.FromSeconds(1);
 
         public static Command Create()
         {
@@ -63,29 +62,24 @@ namespace Zorbi.Cli
             }
 
             var clock = Stopwatch.StartNew();
-            var showedProgress = false;
+            var progress = new ProgressLine(error, ProgressLine.IsTerminal(error), () => clock.Elapsed);
             SimulationSummary summary;
             try
             {
                 using (transcript)
                 {
-                    summary = SimulationRunner.Run(settings, transcript?.Stream, done =>
-                    {
-                        if (clock.Elapsed < ProgressDelay) return;
-                        error.Write($"\rSimulated {done} of {settings.DealsToPlay} deals");
-                        showedProgress = true;
-                    });
+                    summary = SimulationRunner.Run(settings, transcript?.Stream, done => progress.Show($"Simulated {done} of {settings.DealsToPlay} deals"));
                     transcript?.Commit();
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (showedProgress) error.WriteLine();
+                progress.End();
                 error.WriteLine($"Cannot write the transcript '{transcriptPath}': {e.Message}");
                 return 1;
             }
             var seconds = clock.Elapsed.TotalSeconds;
-            if (showedProgress) error.WriteLine();
+            progress.End();
 
             WriteSummary(output, settings, summary, seconds);
             return 0;

@@ -49,25 +49,25 @@ namespace Zorbi.Cli
             }
             if (!int.TryParse(deals, NumberStyles.None, CultureInfo.InvariantCulture, out var dealCount) || dealCount < 1)
             {
-                error = $"--deals must be a whole number of at least 1, not '{deals}'.";
+                error = $"--deals must be a whole number of at least 1, not {OptionValues.Quote(deals)}.";
                 return null;
             }
             var seedValue = Random.Shared.Next();
             if (seed != null && !int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seedValue))
             {
-                error = $"--seed must be a whole number between {int.MinValue} and {int.MaxValue}, not '{seed}'.";
+                error = $"--seed must be a whole number between {int.MinValue} and {int.MaxValue}, not {OptionValues.Quote(seed)}.";
                 return null;
             }
             var modeText = mode ?? "random";
             if (!Modes.TryGetValue(modeText, out var trumpMode))
             {
-                error = $"Unknown --mode '{modeText}': use random, closed or cut.";
+                error = $"Unknown --mode {OptionValues.Quote(modeText)}: use random, closed or cut.";
                 return null;
             }
             var dealerText = dealer ?? "lowest";
             if (dealerText is not ("lowest" or "highest"))
             {
-                error = $"Unknown --dealer '{dealerText}': use lowest or highest.";
+                error = $"Unknown --dealer {OptionValues.Quote(dealerText)}: use lowest or highest.";
                 return null;
             }
             IReadOnlyList<string>? seatBots = null;
@@ -126,13 +126,19 @@ namespace Zorbi.Cli
         private static IReadOnlyList<string>? ParseBots(string text, out string error)
         {
             error = "";
+            var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0)
+            {
+                error = $"--bots needs at least one WHO=standard, WHO=strong or WHO=pimc (WHO: our, opponent, bottom, right, top or left), not {OptionValues.Quote(text)}.";
+                return null;
+            }
             var bots = new[] { "standard", "standard", "standard", "standard" };
-            foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            foreach (var part in parts)
             {
                 var pieces = part.Split('=', StringSplitOptions.TrimEntries);
                 if (pieces.Length != 2 || !Kinds.Contains(pieces[1]))
                 {
-                    error = $"--bots: '{part}' is not WHO=standard, WHO=strong or WHO=pimc (WHO: our, opponent, bottom, right, top or left).";
+                    error = $"--bots: {OptionValues.Quote(part)} is not WHO=standard, WHO=strong or WHO=pimc (WHO: our, opponent, bottom, right, top or left).";
                     return null;
                 }
                 SeatIndex[]? seats = pieces[0].ToLowerInvariant() switch
@@ -147,7 +153,7 @@ namespace Zorbi.Cli
                 };
                 if (seats == null)
                 {
-                    error = $"--bots: unknown seat or team '{pieces[0]}': use our, opponent, bottom, right, top or left.";
+                    error = $"--bots: unknown seat or team {OptionValues.Quote(pieces[0])}: use our, opponent, bottom, right, top or left.";
                     return null;
                 }
                 foreach (var seat in seats) bots[(int)seat] = pieces[1];

@@ -44,10 +44,14 @@ namespace Zorbi.Cli
                 if (captureDir != null && !TryCreateFolder(captureDir, error)) return 2;
                 var folder = CommonOptions.DataFolderOf(parse);
                 // One running game per data folder: a second copy would overwrite the first one's progress.
-                if (DataFolderLock.TryAcquire(folder, out var folderLock) == DataFolderLock.Outcome.HeldByAnother)
+                switch (DataFolderLock.TryAcquire(folder, out var folderLock))
                 {
-                    error.WriteLine($"Zorbi is already running with the data folder {folder}.");
-                    return AlreadyRunningExitCode;
+                    case DataFolderLock.Outcome.HeldByAnother:
+                        error.WriteLine($"Zorbi is already running with the data folder {folder}.");
+                        return AlreadyRunningExitCode;
+                    case DataFolderLock.Outcome.LockBlocked:
+                        error.WriteLine($"{Path.Combine(folder, DataFolderLock.FileName)} is not a lock file, so a second copy of Zorbi could not be kept out of the data folder; remove it and start again.");
+                        return AlreadyRunningExitCode;
                 }
                 using var held = folderLock;
                 using var logging = CommonOptions.StartLogging(folder, error);

@@ -11,6 +11,9 @@ namespace Zorbi.Context
 
         /// <summary>Seed of the run's random sources; null seeds them from the clock.</summary>
         public int? Seed { get; init; }
+
+        /// <summary>How long an autoplayed run waits at home for a store another program holds before it stops.</summary>
+        public TimeSpan StoreWait { get; init; } = TimeSpan.FromSeconds(60);
     }
 
     /// <summary>

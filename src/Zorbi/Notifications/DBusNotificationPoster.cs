@@ -115,7 +115,7 @@ namespace Zorbi.Notifications
             writer.WriteUInt32(replaces);
             writer.WriteString(IconName);
             writer.WriteString(notification.Title);
-            writer.WriteString(notification.Text);
+            writer.WriteString(EscapedBody(notification.Text));
             writer.WriteArray(Array.Empty<string>());
             writer.WriteDictionary(new Dictionary<string, VariantValue>
             {
@@ -125,6 +125,12 @@ namespace Zorbi.Notifications
             writer.WriteInt32(-1);
             return writer.CreateMessage();
         }
+
+        /// <summary>
+        /// Notification servers may read a body as a small markup (the summary is plain text), so a name such as
+        /// "A&amp;B&lt;i&gt;" is escaped to show as typed rather than break the markup.
+        /// </summary>
+        internal static string EscapedBody(string text) => text.Replace("&", "&amp;").Replace("<", "&lt;").Replace(">", "&gt;");
 
         private static Task CloseAsync(DBusConnection connection, uint shownId)
         {

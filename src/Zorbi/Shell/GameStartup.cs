@@ -88,25 +88,58 @@ namespace Zorbi.Shell
             return true;
         }
 
+        /// <summary>Exit code of an autoplayed run that stopped because the store stayed unavailable.</summary>
+        public const int StoreUnavailableExitCode = 5;
+
         /// <summary>
-        /// In an autoplayed run, answers home's first-run dialogs (privacy, help, daily bonus) with their default
-        /// buttons, as Enter would, and then presses "Play" for the player.
+        /// In an autoplayed run, answers home's dialogs (privacy, help, daily bonus, a store notice) with their default
+        /// buttons, as Enter would, and then presses "Play" for the player: again whenever the run comes back home,
+        /// as it does when a deal could not start because the store was held. A store that stays unavailable longer
+        /// than the run's wait stops the run with <see cref="StoreUnavailableExitCode"/> rather than waiting for ever.
         /// </summary>
         private sealed class AutoplayStarter(GameManager manager, GameContext context, OpenScreens screens) : Node(nameof(AutoplayStarter))
         {
+            private DateTimeOffset? waitingSince;
+            // "Play" was pressed and home has not closed yet: pressed once per visit.
+            private bool pressed;
+
             protected internal override void Update()
             {
-                if (Runtime is not { } runtime || runtime.Scenes.ActiveSceneName != HomeScene.Name) return;
+                if (Runtime is not { } runtime) return;
+                if (runtime.Scenes.ActiveSceneName != HomeScene.Name)
+                {
+                    pressed = false;
+                    return;
+                }
+                if (pressed || runtime.IsQuitRequested) return;
                 if (runtime.Tree.TopMostOpenPopup() is { } open)
                 {
                     open.EnterAction?.Invoke();
                     return;
                 }
                 if (screens.Home is not { IsStartSequenceDone: true }) return;
-                // Nothing can be played for while the saved balance is unknown (a locked store): try again later.
-                if (!context.Wallet.IsBalanceKnown) return;
-                Destroy();
-                if (!StopAutoplayWhenBootIsUnaffordable(Runtime, manager, context.Rules.BetAmount)) StartMatchAtStoredTable(manager, context);
+                // A store that cannot keep anything (full disk, folder not writable, not the game's file) will not get better by waiting.
+                if (context.Wallet.Preferences.Health.UnsavedReason is { } reason)
+                {
+                    Console.Error.WriteLine($"Progress cannot be saved in {context.Wallet.Preferences.Store.Location}: {reason.TrimEnd('.')}. The autoplayed series stops.");
+                    runtime.RequestQuit(StoreUnavailableExitCode);
+                    return;
+                }
+                // Nothing can be played for while the saved balance is unknown or progress waits for the store: try again later.
+                if (!context.Wallet.IsBalanceKnown || context.Wallet.PendingChanges > 0)
+                {
+                    var now = context.Progress.Clock.GetUtcNow();
+                    waitingSince ??= now;
+                    if (now - waitingSince < context.Run.Settings.StoreWait) return;
+                    Console.Error.WriteLine($"The saved progress in {context.Wallet.Preferences.Store.Location} stayed unavailable for "
+                        + $"{context.Run.Settings.StoreWait.TotalSeconds:0} s ({context.Wallet.Preferences.Store.LastFailure?.Reason ?? "no answer"}); the autoplayed series stops."
+                        + (context.Wallet.UnsavedFilePath is { } file && context.Wallet.PendingChanges > 0 ? $" What is not saved yet is kept in {file}." : ""));
+                    runtime.RequestQuit(StoreUnavailableExitCode);
+                    return;
+                }
+                waitingSince = null;
+                pressed = true;
+                if (!StopAutoplayWhenBootIsUnaffordable(runtime, manager, context.Rules.BetAmount)) StartMatchAtStoredTable(manager, context);
             }
         }
     }

@@ -26,6 +26,9 @@ namespace Zorbi.Core.Tests
             { "LevelData_UserExperience", "2147483600", progress => progress.Levels.UserExperience, 0 },
             { "LevelData_UserLevel", "1E+30", progress => progress.Levels.UserLevel, 1f },
             { "GameRules-BetAmount", "-100", progress => progress.Rules.BetAmount, 10.0 },
+            // A table limit of 0 would let a boot of nothing be asked for.
+            { "GameRules-MinBetAmount", "0", progress => progress.Rules.MinBetAmount, 10.0 },
+            { "GameRules-MaxBetAmount", "0", progress => progress.Rules.MaxBetAmount, 50.0 },
             { "Statistics_Games_Won", "-1", progress => progress.Statistics.TotalGamesWon, 0 },
             { "Data_UserName", new string('x', 2_000_000), progress => progress.Player.UserName, "Guest" },
         };

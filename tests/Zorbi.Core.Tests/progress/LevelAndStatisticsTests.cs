@@ -41,9 +41,11 @@ namespace Zorbi.Core.Tests
         [Theory]
         [InlineData(new[] { 17 }, 1.354f, 0, 48, false)]
         [InlineData(new[] { 40, 57 }, 2.094f, 48, 144, true)]
-        [InlineData(new[] { 100, 144 }, 3.0f, 48, 144, true)]
+        // Landing exactly on a threshold is the start of the new level, with its own bounds.
+        [InlineData(new[] { 100, 144 }, 3.0f, 144, 288, true)]
+        [InlineData(new[] { 720 }, 6.0f, 720, 1008, true)]
         [InlineData(new[] { 98 }, 2.521f, 48, 144, true)]
-        [InlineData(new[] { 48 }, 2.0f, 0, 48, true)]
+        [InlineData(new[] { 48 }, 2.0f, 48, 144, true)]
         [InlineData(new[] { 17, 30 }, 1.625f, 0, 48, false)]
         [InlineData(new[] { 2200 }, 10.083f, 2160, 2640, true)]
         public void Experience_sets_level_bounds_and_the_gained_flag(int[] totals, float level, int lower, int higher, bool gained)

@@ -18,6 +18,37 @@ namespace Zorbi.Core.Tests
             return connection;
         }
 
+        public static TheoryData<string, string, string> UnusableTables => new()
+        {
+            // what another program left, the table it made, what the player is told
+            { "other columns", "CREATE TABLE preferences (name TEXT, data TEXT)", "the file is not a store this game can use (The preference table has the columns name, data instead of key, value.)" },
+            { "only a key", "CREATE TABLE preferences (key TEXT PRIMARY KEY)", "the file is not a store this game can use (The preference table has the columns key instead of key, value.)" },
+        };
+
+        [Theory]
+        [MemberData(nameof(UnusableTables))]
+        public void A_preference_table_with_the_wrong_columns_is_told_with_the_path_and_what_still_works(string what, string table, string reason)
+        {
+            var folder = Path.Combine(_folder.Path, "other");
+            Directory.CreateDirectory(folder);
+            using (var other = new SqliteConnection($"Data Source={Path.Combine(folder, SqliteKeyValueStore.FileName)};Pooling=False"))
+            {
+                other.Open();
+                using var create = other.CreateCommand();
+                create.CommandText = table;
+                create.ExecuteNonQuery();
+            }
+            using var store = new SqliteKeyValueStore(folder);
+            var progress = new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild());
+
+            Assert.False(progress.Wallet.IsBalanceKnown, what);
+            Assert.Equal(new StoreFailure(false, reason), store.LastFailure);
+            Assert.True(progress.Preferences.Health.TryTakeNotice(out var title, out var message));
+            Assert.Equal("Progress cannot be saved", title);
+            Assert.Equal($"Coins and progress cannot be saved in {folder}: {reason}. The game still opens, with the settings of this run only; "
+                + "a match starts only while the saved coins can be read and stored.", message);
+        }
+
         [Fact]
         public void A_locked_database_gives_the_default_for_the_run_and_keeps_the_stored_value()
         {
@@ -112,6 +143,45 @@ namespace Zorbi.Core.Tests
             var movedAside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
             Assert.Equal(garbage, File.ReadAllBytes(movedAside));
             Assert.True(_folder.Keys.HasKey("Data_UserCoins"));
+        }
+
+        [Fact]
+        public void A_file_that_is_no_database_tells_the_player_once_where_it_was_kept_and_that_a_new_profile_began()
+        {
+            File.WriteAllBytes(_folder.DatabasePath, "not a database"u8.ToArray());
+            _folder.Reopen();
+            Assert.Equal(1500, _folder.Progress.Player.UserCoins);
+            var movedAside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
+
+            var health = _folder.Progress.Preferences.Health;
+            Assert.True(health.TryTakeNotice(out var title, out var message));
+            Assert.Equal("Saved progress could not be read", title);
+            Assert.Equal($"The saved progress in {_folder.Path} was damaged and could not be read. The damaged copy is kept as {movedAside}. "
+                + "Nothing could be read from it, so a new profile was started.", message);
+            Assert.False(health.TryTakeNotice(out _, out _));
+        }
+
+        [Fact]
+        public void A_damaged_file_gives_back_every_value_that_can_still_be_read()
+        {
+            _folder.Keys.SetDouble("Data_UserCoins", 5000);
+            _folder.Progress.Player.UserName = "Asha";
+            // Enough entries for the key index to take pages of its own at the end of the file.
+            for (var i = 0; i < 200; i++) _folder.Keys.SetString($"filler{i:D3}", new string('y', 100));
+            // Closed, and the next store not yet opened.
+            _folder.Reopen();
+            var bytes = File.ReadAllBytes(_folder.DatabasePath);
+            Array.Fill(bytes, (byte)0xFF, bytes.Length - 4096, 4096);
+            File.WriteAllBytes(_folder.DatabasePath, bytes);
+            _folder.Reopen();
+
+            Assert.Equal((5000.0, "Asha"), (_folder.Progress.Player.UserCoins, _folder.Progress.Player.UserName));
+            Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
+            Assert.True(_folder.Progress.Preferences.Health.TryTakeNotice(out _, out var message));
+            var recovered = _folder.Progress.Preferences.Store.Replaced!.ValuesRecovered;
+            // The page overwritten held some of the entries: those are lost, every other one is back.
+            Assert.InRange(recovered, 2, 201);
+            Assert.EndsWith($"{recovered} saved values could still be read and were kept; a new profile was started for the rest.", message);
         }
 
         [Fact]

@@ -21,6 +21,25 @@ namespace Zorbi.Core.Tests.Services
             File.ReadAllLines(Path.Combine(_folder, fileName)).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
 
         [Fact]
+        public void Nothing_is_appended_through_a_link_out_of_the_data_folder()
+        {
+            Directory.CreateDirectory(_folder);
+            var outside = Path.Combine(Path.GetTempPath(), "zorbi-outside-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllText(outside, "");
+            try
+            {
+                File.CreateSymbolicLink(Path.Combine(_folder, JsonLinesAnalytics.FileName), outside);
+                using (var analytics = new JsonLinesAnalytics(_folder, TimeProvider.System))
+                    analytics.LogEvent("OutOfCoins");
+                Assert.Equal("", File.ReadAllText(outside));
+            }
+            finally
+            {
+                File.Delete(outside);
+            }
+        }
+
+        [Fact]
         public void Each_record_is_one_line_with_utc_time_name_and_every_parameter_with_its_kind()
         {
             var local = new DateTimeOffset(2026, 12, 24, 14, 5, 6, 789, TimeSpan.FromHours(2));

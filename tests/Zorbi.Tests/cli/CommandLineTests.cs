@@ -100,6 +100,9 @@ namespace Zorbi.Tests
             { ["art-sheet"], "--out" },
             { ["art-sheet", "--out", ""], "--out" },
             { ["simulate", "--deals", "3000000000"], "--deals" },
+            { ["--automation="], "--automation" },
+            { ["simulate", "--deals", "5", "--bots="], "--bots" },
+            { ["frobnicate", "twice", "more"], "'frobnicate', 'twice', 'more'" },
             { ["@" + Path.Combine(Folder, "no-such-response-file")], "no-such-response-file" },
         };
 

@@ -46,7 +46,7 @@ namespace Zorbi.Tests
         });
 
         [Fact]
-        public void A_fresh_store_prints_the_defaults_and_keeps_them()
+        public void A_fresh_store_prints_the_defaults_and_writes_nothing()
         {
             var (exitCode, output) = Run("", "profile");
 
@@ -66,8 +66,7 @@ namespace Zorbi.Tests
                 Highest Won: 0
 
                 """.ReplaceLineEndings(), output);
-            Assert.True(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
-            Assert.True(Stored(progress => progress.Keys.HasKey("Data_UserCoins")));
+            Assert.False(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
         }
 
         [Fact]
@@ -83,6 +82,80 @@ namespace Zorbi.Tests
             Assert.Contains("Games Won: 1", output);
             Assert.Contains("Zorbis Won: 3", output);
             Assert.Contains("Highest Won: 50", output);
+        }
+
+        public static TheoryData<string, string, string> DamagedValues => new()
+        {
+            // what is damaged, the key, its stored plain text
+            { "a coin value that is not a number", "Data_UserCoins", "lots" },
+            { "a name with an escape and a bell", "Data_UserName", "Asha\u001b[2J\u0007" },
+        };
+
+        [Theory]
+        [MemberData(nameof(DamagedValues))]
+        public void Damage_is_reported_in_one_line_and_left_for_the_game_to_tell(string what, string key, string plain)
+        {
+            WriteSomeProgress();
+            var stored = DataSecurityHelper.FromBuild().EncryptString(plain)!;
+            Stored(progress => progress.Preferences.Store.Write(key, stored));
+
+            var (exitCode, output) = Run("", "profile");
+
+            Assert.True(exitCode == 1, what);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"damaged: {key} could not be read", line);
+            Assert.DoesNotContain(output, character => char.IsControl(character) && character is not '\n' and not '\r');
+            // Nothing repaired: the game finds the damage itself and tells the player.
+            Assert.Equal(stored, Stored(progress => progress.Preferences.Store.Read(key).Value));
+            Assert.Equal([key], Stored(progress =>
+            {
+                _ = progress.Player.UserCoins;
+                _ = progress.Player.UserName;
+                return progress.Preferences.Health.DamagedKeys.ToArray();
+            }));
+        }
+
+        [Fact]
+        public void A_truncated_store_fails_and_stays_as_it_is()
+        {
+            WriteSomeProgress();
+            var file = Path.Combine(_folder, SqliteKeyValueStore.FileName);
+            var bytes = File.ReadAllBytes(file);
+            File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+
+            var (exitCode, output) = Run("", "profile");
+
+            Assert.Equal(1, exitCode);
+            Assert.StartsWith($"The saved progress in {Path.GetFullPath(_folder)} could not be read:", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal(bytes[..(bytes.Length / 2)], File.ReadAllBytes(file));
+            Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
+        }
+
+        [Fact]
+        public void Progress_a_run_could_not_save_is_told_and_left_for_the_game_to_store()
+        {
+            var data = new OpenedDataFolder(_folder, DataSecurityHelper.FromBuild());
+            Assert.Equal(BootPayment.Paid, data.Progress.Wallet.PayBoot(10));
+            using (var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder, SqliteKeyValueStore.FileName)};Pooling=False"))
+            {
+                holder.Open();
+                using var begin = holder.CreateCommand();
+                begin.CommandText = "BEGIN EXCLUSIVE";
+                begin.ExecuteNonQuery();
+                var won = new DealResult(TeamSeatIndex.OUR, TeamSeatIndex.NIL, TeamSeatIndex.NIL, new TeamScore(2, 7), new TeamScore(2, 6), SeatIndex.RIGHT);
+                Assert.False(data.Progress.Settlement.Settle(won, 10).Saved);
+                Assert.False(data.Close(TimeSpan.Zero));
+            }
+            var unsaved = Path.Combine(_folder, UnsavedProgressFile.FileName);
+
+            var (exitCode, output) = Run("", "profile");
+
+            Assert.Equal(0, exitCode);
+            Assert.Contains("Coins: 1,490", output);
+            Assert.Contains($"kept in {unsaved}", output);
+            Assert.True(File.Exists(unsaved));
+            Assert.Equal(1510, Stored(progress => progress.Player.UserCoins));
+            Assert.False(File.Exists(unsaved));
         }
 
         [Theory]
@@ -122,7 +195,6 @@ namespace Zorbi.Tests
 
             Assert.Equal(0, exitCode);
             Assert.Contains("Name: Guest", output.ToString());
-            Assert.True(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
         }
 
         [Fact]
@@ -169,6 +241,17 @@ namespace Zorbi.Tests
                 Assert.Equal(WindowOptions.AlreadyRunningExitCode, exitCode);
                 Assert.Equal($"Zorbi is already running with the data folder {Path.GetFullPath(_folder)}.", error.ToString().Trim());
             }
+        }
+
+        [Fact]
+        public void A_lock_file_that_is_a_folder_keeps_the_game_from_starting_rather_than_letting_two_copies_run()
+        {
+            Directory.CreateDirectory(Path.Combine(_folder, DataFolderLock.FileName));
+            var error = new StringWriter();
+            var exitCode = Program.BuildRootCommand().Parse(["--data-dir", _folder]).Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = error });
+
+            Assert.Equal(WindowOptions.AlreadyRunningExitCode, exitCode);
+            Assert.StartsWith($"{Path.Combine(Path.GetFullPath(_folder), DataFolderLock.FileName)} is not a lock file", error.ToString().Trim());
         }
     }
 }

@@ -14,7 +14,8 @@ namespace Zorbi.Tests.Match
         public MatchFixture(ETrumpSelectionType mode, bool autoplay, int seed = 11, double bet = 10, int? dealsLimit = null,
             GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
             IProgramStarter? programStarter = null, IBaseNotificationHelper? notifications = null, ISharePicture? sharePicture = null,
-            IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard, bool firstRun = false, bool keepHistory = false)
+            IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard, bool firstRun = false, bool keepHistory = false,
+            TimeSpan? storeWait = null)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -33,7 +34,7 @@ namespace Zorbi.Tests.Match
                 Progress.Player.FirstTimeOpened = false;
             }
             Host = new HeadlessHost(frameSeconds);
-            var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit };
+            var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit, StoreWait = storeWait ?? TimeSpan.FromSeconds(60) };
             var defaults = GameContext.Create(settings, Progress, UserProfileHelper.BuiltIn(), Logs);
             Context = new GameContext
             {

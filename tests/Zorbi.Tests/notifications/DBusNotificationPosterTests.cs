@@ -37,6 +37,20 @@ namespace Zorbi.Tests
         }
 
         [SkippableFact]
+        public async Task A_body_is_escaped_for_the_servers_markup_and_the_summary_is_sent_as_it_is()
+        {
+            using var bus = PrivateSessionBus.StartOrSkip();
+            using var service = await FakeNotificationService.StartAsync(bus.Address);
+            using var poster = new DBusNotificationPoster(bus.Address);
+
+            poster.Show(new ScheduledNotification(7, NotificationTexts.NotificationChannelID, "Hey A&B<i>!", "A&B<i>, your bonus > 0 & waiting", Now, TimeSpan.FromMinutes(5), Now));
+            await poster.Idle.WaitAsync(TimeSpan.FromSeconds(10));
+
+            var call = Assert.Single(service.Calls);
+            Assert.Equal(("Hey A&B<i>!", "A&amp;B&lt;i&gt;, your bonus &gt; 0 &amp; waiting"), (call.Summary, call.Body));
+        }
+
+        [SkippableFact]
         public async Task Notifications_reach_the_desktop_service_repeat_in_place_and_are_withdrawn()
         {
             using var bus = PrivateSessionBus.StartOrSkip();

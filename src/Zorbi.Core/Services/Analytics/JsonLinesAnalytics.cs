@@ -131,6 +131,10 @@ namespace Zorbi.Core.Services.Analytics
             }
         }
 
-        private static Stream OpenForAppend(string path) => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        /// <summary>Appending follows links, so a link planted in the data folder would have records written wherever it points.</summary>
+        private static Stream OpenForAppend(string path) =>
+            new FileInfo(path).LinkTarget != null
+                ? throw new IOException($"{path} is a link; analytics records are not written through it.")
+                : new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 }
