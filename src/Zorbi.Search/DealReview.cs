@@ -66,8 +66,7 @@ namespace Zorbi.Search
                 return new ReviewedDecision(place, played, played, only, only, 1);
             }
             Span<Card> candidates = stackalloc Card[legal.Count];
-            var count = 0;
-            foreach (var card in legal) candidates[count++] = card;
+            var count = legal.CopyTo(candidates);
             Span<double> wins = stackalloc double[count];
             Span<CardSet> hands = stackalloc CardSet[DealState.SeatCount];
             var team = seat.GetTeamIndex();

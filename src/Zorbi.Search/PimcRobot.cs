@@ -16,8 +16,7 @@ namespace Zorbi.Search
             var legal = seen.LegalCards;
             if (legal.Count == 1) return legal.LowestBySuit;
             Span<Card> candidates = stackalloc Card[legal.Count];
-            var count = 0;
-            foreach (var card in legal) candidates[count++] = card;
+            var count = legal.CopyTo(candidates);
             Span<long> totals = stackalloc long[count];
             Span<CardSet> hands = stackalloc CardSet[DealState.SeatCount];
             var team = seen.Seat.GetTeamIndex();

@@ -19,8 +19,7 @@ namespace Zorbi.Search
             var legal = seen.LegalCards;
             if (legal.Count == 1) return legal.LowestBySuit;
             Span<Card> candidates = stackalloc Card[legal.Count];
-            var count = 0;
-            foreach (var card in legal) candidates[count++] = card;
+            var count = legal.CopyTo(candidates);
             candidates = candidates[..count];
             Span<long> totals = stackalloc long[count];
             Span<CardSet> hands = stackalloc CardSet[DealState.SeatCount];

@@ -116,6 +116,14 @@ namespace Zorbi.Core.Engine.State
 
         public override string ToString() => string.Join(",", ToList());
 
+        /// <summary>Writes the cards into <paramref name="into"/> from the lowest index up; returns how many it wrote.</summary>
+        public int CopyTo(Span<Card> into)
+        {
+            var count = 0;
+            foreach (var card in this) into[count++] = card;
+            return count;
+        }
+
         public List<Card> ToList()
         {
             var cards = new List<Card>(Count);
