@@ -102,11 +102,21 @@ namespace Zorbi.Cli
             // The screen's size is known only once raylib is running, so the window opens at a modest size of the
             // requested shape and then grows to the requested size, or to the largest that fits the screen.
             var first = (requested ?? WindowSize.Landscape).FitWithin(WindowSize.FirstOpenLimit.Width, WindowSize.FirstOpenLimit.Height);
-            using var host = new WindowHost(new WindowHostOptions
+            WindowHost opened;
+            try
             {
-                Logging = logging, Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
-                IconPainter = DialogArtPainter.DrawAppIcon,
-            }, GraphicsResources.ForWindow);
+                opened = new WindowHost(new WindowHostOptions
+                {
+                    Logging = logging, Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
+                    IconPainter = DialogArtPainter.DrawAppIcon,
+                }, GraphicsResources.ForWindow);
+            }
+            catch (WindowUnavailableException e)
+            {
+                error.WriteLine(e.Message);
+                return 2;
+            }
+            using var host = opened;
             var monitor = Raylib.GetCurrentMonitor();
             var target = requested ?? WindowSize.DefaultFor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             var fitted = target.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));

@@ -126,6 +126,28 @@ namespace Zorbi.Platform
         }
 
         /// <summary>
+        /// Opens raylib's window, trying again for a moment when the display refuses: an X server that has just let a
+        /// window go sometimes refuses the next connection, and a window that did not open draws nothing at all.
+        /// </summary>
+        /// <exception cref="WindowUnavailableException">The display refused every try.</exception>
+        private void OpenNativeWindow(int width, int height)
+        {
+            const int tries = 5;
+            for (var attempt = 1; ; attempt++)
+            {
+                Raylib.InitWindow(width, height, "Zorbi");
+                if (Raylib.IsWindowReady()) return;
+                Raylib.CloseWindow();
+                if (attempt == tries) throw new WindowUnavailableException(DisplayName());
+                _logger.LogWarning("The display refused the window (try {Attempt} of {Tries}); trying again", attempt, tries);
+                Thread.Sleep(100 * attempt);
+            }
+        }
+
+        private static string DisplayName() =>
+            Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland ? wayland : Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+
+        /// <summary>
         /// Opens the window and the audio device, makes the runtime and then the window's resources with
         /// <paramref name="makeResources"/>. Check <see cref="HasDisplay"/> first.
         /// </summary>
@@ -137,7 +159,7 @@ namespace Zorbi.Platform
             _logger = logging.CreateLogger<WindowHost>();
             NativeLog.RouteTo(logging.CreateLogger(typeof(NativeLog)));
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, "Zorbi");
+            OpenNativeWindow(options.Width, options.Height);
             if (options.Position is { } position) Raylib.SetWindowPosition(position.X, position.Y);
             // raylib quits on Escape by default; here Escape is the back key.
             Raylib.SetExitKey(KeyboardKey.Null);
