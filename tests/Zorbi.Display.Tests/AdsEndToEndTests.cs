@@ -90,11 +90,5 @@ namespace Zorbi.Tests.Match
                 ForgetFolder(work);
             }
         }
-
-        private static void ForgetFolder(string work)
-        {
-            try { Directory.Delete(work, recursive: true); }
-            catch (IOException) { }
-        }
     }
 }

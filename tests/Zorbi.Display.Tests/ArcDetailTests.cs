@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Zorbi.Tests.Platform
 {
     /// <summary>Curves are cut into as many pieces as their size in the window needs, whatever the drawing space's scale.</summary>
+    [Collection(OneWindowAtATime.Name)]
     public class ArcDetailTests
     {
         private const int Size = 900;

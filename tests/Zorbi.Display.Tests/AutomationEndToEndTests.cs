@@ -6,7 +6,7 @@ using static Zorbi.Tests.DisplayTestSupport;
 namespace Zorbi.Tests.Shell
 {
     /// <summary>The built game under a real (virtual) display, driven through its automation port as a test harness would.</summary>
-    public partial class AutomationEndToEndTests
+    public class AutomationEndToEndTests
     {
         [SkippableFact]
         public void Play_is_clicked_the_table_opens_a_picture_is_taken_and_quit_ends_the_run_the_one_way()
@@ -101,10 +101,12 @@ namespace Zorbi.Tests.Shell
             try
             {
                 var full = Path.Combine(work, "full.png");
+                (int, int) screen;
                 using (var game = new DrivenGame(["--window", "500x900", "--data-dir", data]))
                 {
                     game.Send("wait-for PLAY 20");
-                    PressF11(game.ProcessId);
+                    screen = game.Display.Size();
+                    PressF11(game);
                     game.Send("wait 1");
                     game.Send("shot " + full);
                     game.Send("quit");
@@ -118,7 +120,6 @@ namespace Zorbi.Tests.Shell
                     game.Send("quit");
                     Assert.Equal(0, game.WaitForExit());
                 }
-                var screen = ScreenSize();
                 Assert.Equal(screen, PictureSize(full));
                 Assert.Equal((500, 900), PictureSize(again));
             }
@@ -140,14 +141,14 @@ namespace Zorbi.Tests.Shell
                 using (var first = new DrivenGame(["--window", "500x900", "--data-dir", data]))
                 {
                     first.Send("wait-for PLAY 20");
-                    Xdotool("windowmove", WindowOf(first.ProcessId).ToString(), "130", "40");
+                    first.Display.Xdotool("windowmove", first.Window.ToString(), "130", "40");
                     first.Send("wait 0.5");
                     first.Send("quit");
                     Assert.Equal(0, first.WaitForExit());
                 }
                 using var second = new DrivenGame(["--data-dir", data]);
                 second.Send("wait-for PLAY 20");
-                var geometry = Xdotool("getwindowgeometry", WindowOf(second.ProcessId).ToString());
+                var geometry = second.Display.Xdotool("getwindowgeometry", second.Window.ToString());
                 Assert.Contains("Position: 130,40", geometry);
                 Assert.Contains("Geometry: 500x900", geometry);
                 second.Send("quit");
@@ -157,14 +158,6 @@ namespace Zorbi.Tests.Shell
             {
                 ForgetFolder(work);
             }
-        }
-
-        private static string Xdotool(params string[] arguments)
-        {
-            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
-            var output = tool.StandardOutput.ReadToEnd();
-            tool.WaitForExit();
-            return output;
         }
 
         [SkippableFact]
@@ -218,11 +211,11 @@ namespace Zorbi.Tests.Shell
             {
                 using var game = new DrivenGame(["--data-dir", Path.Combine(work, "data")]);
                 game.Send("wait-for Accept 20");
-                PressKey(game.ProcessId, "Escape");
+                PressKey(game, "Escape");
                 game.Send("wait 0.5");
                 var titles = game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("title").GetString()).ToList();
                 Assert.Equal(["PRIVACY", "Are you sure?"], titles);
-                PressKey(game.ProcessId, "Escape");
+                PressKey(game, "Escape");
                 game.Send("wait 0.5");
                 var left = game.Send("state").GetProperty("dialogs").EnumerateArray().Select(d => d.GetProperty("name").GetString()).ToList();
                 Assert.Equal(["PrivacyAlertDialog"], left);
@@ -249,13 +242,13 @@ namespace Zorbi.Tests.Shell
                     foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "click Close", "wait 0.5", "click PLAY",
                                  "wait-for \"Create Table\" 10", "click PLAY", "wait-for ExitLobbyButton 20" })
                         game.Send(command);
-                    var window = WindowOf(game.ProcessId);
-                    WindowCloser.RequestClose(window);
+                    var window = game.Window;
+                    WindowCloser.RequestClose(game.Display.Name, window);
                     game.Send("wait 0.5");
                     var state = game.Send("state");
                     Assert.Equal("Playing", state.GetProperty("scene").GetString());
                     Assert.Equal("Are you sure?", state.GetProperty("dialogs").EnumerateArray().Single().GetProperty("title").GetString());
-                    WindowCloser.RequestClose(window);
+                    WindowCloser.RequestClose(game.Display.Name, window);
                     Assert.Equal(0, game.WaitForExit());
                 }
                 Assert.True(StoredKeyExists(data, GameTimeDataHelper.KeyLastDateTime));
@@ -266,22 +259,10 @@ namespace Zorbi.Tests.Shell
             }
         }
 
-        private static ulong WindowOf(int processId) =>
-            ulong.Parse(Xdotool("search", "--pid", processId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).First());
+        private static void PressF11(DrivenGame game) => PressKey(game, "F11");
 
-        private static void PressF11(int processId) => PressKey(processId, "F11");
-
-        /// <summary><paramref name="key"/> pressed on the window of process <paramref name="processId"/> through the X server, as a keyboard would.</summary>
-        private static void PressKey(int processId, string key)
-        {
-            Xdotool("key", "--window", WindowOf(processId).ToString(), key);
-        }
-
-        private static (int, int) ScreenSize()
-        {
-            var parts = Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-            return (parts[0], parts[1]);
-        }
+        /// <summary><paramref name="key"/> pressed on the game's window through the X server, as a keyboard would.</summary>
+        private static void PressKey(DrivenGame game, string key) => game.Display.Xdotool("key", "--window", game.Window.ToString(), key);
 
         private static (int, int) PictureSize(string picture)
         {
@@ -294,20 +275,6 @@ namespace Zorbi.Tests.Shell
             {
                 Raylib.UnloadImage(image);
             }
-        }
-
-
-
-        private static bool StoredKeyExists(string data, string key)
-        {
-            using var store = new SqliteKeyValueStore(data);
-            return new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild()).Keys.HasKey(key);
-        }
-
-        private static void ForgetFolder(string work)
-        {
-            try { Directory.Delete(work, recursive: true); }
-            catch (IOException) { }
         }
     }
 }

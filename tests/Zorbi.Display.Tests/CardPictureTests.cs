@@ -3,6 +3,7 @@ using Raylib_cs;
 namespace Zorbi.Tests.Platform
 {
     /// <summary>The card pictures rendered once for the table: half-size ones for small cards, full-size ones for the cards drawn large.</summary>
+    [Collection(OneWindowAtATime.Name)]
     public class CardPictureTests
     {
         private const int PictureHeight = 300;

@@ -5,6 +5,7 @@ namespace Zorbi.Tests.Platform
     /// The small dialogs with their longest texts, measured in the shipped fonts in every design shape: each text, shrunk
     /// no further than its labels allow, lies wholly inside its place, so no line is cut off or runs over its neighbour.
     /// </summary>
+    [Collection(OneWindowAtATime.Name)]
     public class DialogTextFitTests(DialogTextFitTests.Fonts fonts) : IClassFixture<DialogTextFitTests.Fonts>
     {
         /// <summary>A small window opened once for the class: it loads the fonts the labels are measured in.</summary>

@@ -13,6 +13,20 @@ namespace Zorbi.Tests
             Skip.IfNot(WindowHost.HasDisplay(), "No display: run the tests with scripts/test.sh (xvfb-run).");
         }
 
+        /// <summary>Deletes a test's folder; one a game still writes into as it ends is left to the system's temporary-file cleaning.</summary>
+        public static void ForgetFolder(string work)
+        {
+            try { Directory.Delete(work, recursive: true); }
+            catch (IOException) { }
+        }
+
+        /// <summary>Whether the store in <paramref name="data"/> holds a value under <paramref name="key"/>.</summary>
+        public static bool StoredKeyExists(string data, string key)
+        {
+            using var store = new SqliteKeyValueStore(data);
+            return new PlayerProgress(store, TimeProvider.System, DataSecurityHelper.FromBuild()).Keys.HasKey(key);
+        }
+
         /// <summary>The picture of a first start: the wide window of the default shape (no larger than 1280 x 720), with real content.</summary>
         public static void AssertFirstStartPicture(string picture)
         {

@@ -8,11 +8,15 @@ namespace Zorbi.Tests
     {
         private readonly Process _process;
         private readonly Task<string> _errors;
+        private readonly bool _ownsDisplay;
 
         /// <param name="arguments">The game's options; <c>--automation</c> is added.</param>
-        public DrivenGame(IEnumerable<string> arguments)
+        /// <param name="display">The display to open the window on; without one the game gets a display of its own.</param>
+        public DrivenGame(IEnumerable<string> arguments, PrivateDisplay? display = null)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
+            _ownsDisplay = display == null;
+            Display = display ?? new PrivateDisplay();
+            var start = Display.Use(new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true });
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zorbi.dll"));
             foreach (var argument in arguments.Append("--automation")) start.ArgumentList.Add(argument);
             _process = Process.Start(start)!;
@@ -20,6 +24,12 @@ namespace Zorbi.Tests
         }
 
         public int ProcessId => _process.Id;
+
+        /// <summary>The display the game's window is on.</summary>
+        public PrivateDisplay Display { get; }
+
+        /// <summary>The game's X window.</summary>
+        public ulong Window => Display.WindowOf(ProcessId);
 
         /// <summary>What the game wrote to its standard error, once it ended.</summary>
         public Task<string> Errors => _errors;
@@ -61,6 +71,7 @@ namespace Zorbi.Tests
         {
             if (!_process.HasExited) _process.Kill(entireProcessTree: true);
             _process.Dispose();
+            if (_ownsDisplay) Display.Dispose();
         }
     }
 }

@@ -95,12 +95,5 @@ namespace Zorbi.Tests.Match
             process.StandardOutput.ReadToEndAsync();
             return (process, process.StandardError.ReadToEndAsync());
         }
-
-        private static void ForgetFolder(string work)
-        {
-            try { Directory.Delete(work, recursive: true); }
-            catch (IOException) { }
-        }
-
     }
 }

@@ -1,3 +1,12 @@
-// The tests share one display: a window opened by one test takes the keyboard focus from another test's window,
-// whose real key presses would then go astray. They run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+namespace Zorbi.Tests
+{
+    /// <summary>
+    /// The tests that open raylib's window inside the test process: raylib has one window per process, so they run
+    /// one after another. The other classes run side by side; the games they drive get a display each.
+    /// </summary>
+    [CollectionDefinition(Name)]
+    public sealed class OneWindowAtATime
+    {
+        public const string Name = "One window at a time";
+    }
+}

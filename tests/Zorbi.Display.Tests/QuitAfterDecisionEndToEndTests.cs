@@ -66,9 +66,9 @@ namespace Zorbi.Tests.Shell
                     {
                         case QuitWay.CloseButton:
                             // Pressed twice if the first press only asks; nothing is under way once the deal is decided, so one press closes.
-                            var window = ulong.Parse(Xdotool("search", "--pid", game.ProcessId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).First());
-                            WindowCloser.RequestClose(window);
-                            if (!game.HasExitedWithin(1)) WindowCloser.RequestClose(window);
+                            var window = game.Window;
+                            WindowCloser.RequestClose(game.Display.Name, window);
+                            if (!game.HasExitedWithin(1)) WindowCloser.RequestClose(game.Display.Name, window);
                             break;
                         case QuitWay.Sigterm:
                             using (var kill = Process.Start("kill", ["-TERM", game.ProcessId.ToString()])) kill.WaitForExit();
@@ -86,16 +86,6 @@ namespace Zorbi.Tests.Shell
                 try { Directory.Delete(work, recursive: true); }
                 catch (IOException) { }
             }
-        }
-
-        private static string Xdotool(params string[] arguments)
-        {
-            var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
-            foreach (var argument in arguments) start.ArgumentList.Add(argument);
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return output;
         }
     }
 }

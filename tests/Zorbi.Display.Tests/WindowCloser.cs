@@ -19,9 +19,10 @@ namespace Zorbi.Tests.Shell
             [FieldOffset(56)] public long Data0;
         }
 
-        public static void RequestClose(ulong window)
+        /// <param name="displayName">The X display the window is on, as DISPLAY names it.</param>
+        public static void RequestClose(string displayName, ulong window)
         {
-            var display = XOpenDisplay(null);
+            var display = XOpenDisplay(displayName);
             Assert.True(display != IntPtr.Zero, "no X display");
             try
             {

@@ -1,9 +1,9 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Zorbi.Tests.Platform
 {
     /// <summary>Opens the real window (scripts/test.sh runs the tests under a virtual X display).</summary>
+    [Collection(OneWindowAtATime.Name)]
     public class WindowTests
     {
         [Fact]
@@ -189,14 +189,14 @@ namespace Zorbi.Tests.Platform
                 Frame(13);
                 Assert.True(host.BackdropHolds >= 4, "the backdrop was not made again");
 
-                // Standing still, the window draws no whole frames and lets go of the backdrop's texture, and the
-                // driver of its memory (it kept the texture last drawn into, deleted or not).
-                var heldBytes = CHeapInUse();
+                // Standing still, the window draws no whole frames and lets go of the backdrop's texture. (The
+                // process's C heap is no measure of it: the renderer's threads and the runtime move it too.)
+                var windowBytes = 4L * Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+                Assert.Equal(windowBytes, host.BackdropBytes);
                 runtime.Routines.Start(QuitAfter(runtime, Backdrop.KeepSeconds + 0.5f));
                 host.Run();
                 Assert.Equal(0, host.BackdropHolds);
-                var windowBytes = Raylib.GetScreenWidth() * Raylib.GetScreenHeight() * 4L;
-                Assert.True(heldBytes - CHeapInUse() > windowBytes * 9 / 10, $"{heldBytes - CHeapInUse()} bytes given back, the backdrop held {windowBytes}");
+                Assert.Equal(0, host.BackdropBytes);
             }
 
             var first = Raylib.LoadImage(Directory.GetFiles(dir, "*-first.png").Single());
@@ -284,22 +284,6 @@ namespace Zorbi.Tests.Platform
         }
 
         /// <summary>Pixels (every second one each way) whose colours differ by more than rounding.</summary>
-        /// <summary>Bytes the C heap has handed out, the software renderer's textures among them.</summary>
-        private static long CHeapInUse()
-        {
-            var info = MallocInfo2();
-            return (long)(info.InUse + info.Mapped);
-        }
-
-        [StructLayout(LayoutKind.Sequential)]
-        private struct MallocInfo
-        {
-            public nuint Arena, FreeChunks, FastChunks, MappedChunks, Mapped, MaxTotal, FastFree, InUse, Free, TopFree;
-        }
-
-        [DllImport("libc.so.6", EntryPoint = "mallinfo2")]
-        private static extern MallocInfo MallocInfo2();
-
         private static int DifferingPixels(Image a, Image b)
         {
             var differing = 0;

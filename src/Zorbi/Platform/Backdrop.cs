@@ -39,6 +39,9 @@ namespace Zorbi.Platform
         /// <summary>How many of the first nodes in paint order the backdrop holds; 0 when it holds none.</summary>
         public int Holds => _hasTarget ? _kept.Count : 0;
 
+        /// <summary>Bytes of the window-sized texture the backdrop keeps; 0 once it let go of it.</summary>
+        public long HeldBytes => _hasTarget ? 4L * _target.Texture.Width * _target.Texture.Height : 0;
+
         /// <summary>
         /// Before a whole frame of <paramref name="width"/> × <paramref name="height"/> pixels is drawn: checks that
         /// the nodes kept still come first in <paramref name="order"/> and look as they did, or makes the backdrop

@@ -464,6 +464,9 @@ namespace Zorbi.Platform
         /// <summary>How many nodes at the head of the paint order the window keeps drawn in its backdrop.</summary>
         public int BackdropHolds => _backdrop.Holds;
 
+        /// <summary>Bytes the window's backdrop keeps in its texture; 0 while it holds none.</summary>
+        public long BackdropBytes => _backdrop.HeldBytes;
+
         /// <summary>Has the loop's next frame drawn whole: call when pictures the painters draw from were made or replaced.</summary>
         public void RedrawWhole()
         {

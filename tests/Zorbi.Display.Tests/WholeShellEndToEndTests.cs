@@ -5,7 +5,7 @@ using static Zorbi.Tests.DisplayTestSupport;
 namespace Zorbi.Tests.Shell
 {
     /// <summary>The whole shell from a fresh data folder: the first-run dialogs, the table list, a played deal and the way back home.</summary>
-    public partial class AutomationEndToEndTests
+    public class WholeShellEndToEndTests
     {
         private const double TableOneBoot = 20;
 
