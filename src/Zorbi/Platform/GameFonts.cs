@@ -17,11 +17,8 @@ namespace Zorbi.Platform
         /// <summary>Glyphs are rasterised this much larger than the largest text drawn at the window's scale needs.</summary>
         private const float Oversize = 1.25f;
 
-        // Raylib only rasterises the code points it is given: printable ASCII, Latin-1 and the symbols the table shows.
-        private static readonly int[] CodePoints = Enumerable.Range(32, 95)
-            .Concat(Enumerable.Range(0xA0, 0x60))
-            .Concat(new[] { 0x2660, 0x2663, 0x2665, 0x2666, 0x2605, 0x2606, 0x2713, 0x2715, 0x2022, 0x2026, 0x2190, 0x2192, 0x25B6, 0x25C0, 0x266A })
-            .ToArray();
+        // Raylib only rasterises the code points it is given.
+        private static readonly int[] CodePoints = GameGlyphs.CodePoints.ToArray();
 
         private bool _disposed;
 

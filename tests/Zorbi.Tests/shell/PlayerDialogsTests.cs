@@ -14,16 +14,19 @@ namespace Zorbi.Tests.Shell
 
         [Theory]
         // Three characters keep the old name and stay in the field with the reason under it; five replace it.
-        [InlineData("Ann", "Guest", false)]
-        [InlineData("Annie", "Annie", true)]
-        // Control characters and emoji are dropped before the length counts.
-        [InlineData("Jo\u0007😀😀", "Guest", false)]
-        [InlineData("😀🎉Zo", "Guest", false)]
-        [InlineData("\u0001Zed 😀 Ray", "Zed Ray", true)]
+        [InlineData("Ann", "Guest", UserProfileScreenUI.TooShortHint)]
+        [InlineData("Annie", "Annie", null)]
+        // Control characters are dropped before the length counts.
+        [InlineData("\u0001Zed \u200B Ray", "Zed Ray", null)]
+        [InlineData("Jo\u0007\u0008", "Guest", UserProfileScreenUI.TooShortHint)]
+        // What the fonts cannot draw would show as "??" on the home card: refused, and said so.
+        [InlineData("東京タワー", "Guest", UserProfileScreenUI.CannotBeShownHint)]
+        [InlineData("😀🎉Zorro", "Guest", UserProfileScreenUI.CannotBeShownHint)]
         // Markup is kept as text and shown as typed on the home card.
-        [InlineData("<b>Rex</b>", "<b>Rex</b>", true)]
-        public void A_typed_name_is_cleaned_and_taken_from_four_characters_and_a_refused_one_is_kept_and_explained(string typed, string stored, bool taken)
+        [InlineData("<b>Rex</b>", "<b>Rex</b>", null)]
+        public void A_typed_name_is_cleaned_and_taken_from_four_characters_and_a_refused_one_is_kept_and_explained(string typed, string stored, string? hint)
         {
+            var taken = hint == null;
             using var shell = new ShellFixture();
             var ui = OpenProfile(shell);
             shell.Press(ui.EditNameButton);
@@ -39,6 +42,7 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(stored, shell.Progress.Player.UserName);
             Assert.Equal(taken ? stored : inField, ui.UserNameInputField.Text);
             Assert.Equal(!taken, ui.NameHintText.Active);
+            if (hint != null) Assert.Equal(hint, ui.NameHintText.Text);
             Assert.Equal(stored, RichText.PlainText(shell.Home.UI.profileContainerController.UserNameText.Text));
 
             if (taken) return;
@@ -49,6 +53,28 @@ namespace Zorbi.Tests.Shell
             shell.Key(GameKey.Enter);
             Assert.Equal("Zorro", shell.Progress.Player.UserName);
             Assert.False(ui.NameHintText.Active);
+        }
+
+        [Fact]
+        public void While_the_name_is_edited_its_count_shows_up_to_the_limit_and_Ctrl_A_selects_it_each_time()
+        {
+            using var shell = new ShellFixture();
+            var ui = OpenProfile(shell);
+            var field = ui.UserNameInputField;
+            Assert.Equal("", ui.NameLengthText.Text);
+            for (var edit = 0; edit < 2; edit++)
+            {
+                shell.Press(ui.EditNameButton);
+                Assert.Equal(TextLengthCounter.Count(field.Buffer.Length, PlayerName.MaxLength), ui.NameLengthText.Text);
+                shell.Host.Input.KeyPress(GameKey.A, KeyModifiers.Control);
+                shell.Host.Input.TypeText(new string('z', 20));
+                shell.Host.Step();
+                Assert.Equal(new string('z', 16), field.Text);
+                Assert.Equal("16/16", ui.NameLengthText.Text);
+                shell.Key(GameKey.Enter);
+                Assert.Equal("", ui.NameLengthText.Text);
+                Assert.Equal(new string('z', 16), shell.Progress.Player.UserName);
+            }
         }
 
         [Fact]

@@ -302,10 +302,11 @@ namespace Zorbi.Platform.Ui
 
         protected internal override void Draw() => WidgetPainter.DrawTextField(LocalRect, IsFocused);
 
-        private void DrawContent()
+        /// <param name="box">The field's box in the drawing space of the view drawing it: the view fills the field but has its own pivot.</param>
+        private void DrawContent(Rectangle box)
         {
             if (Runtime?.Fonts is not { } fonts) return;
-            var inner = Inner;
+            var inner = Shapes.Inset(box, TextPadding);
             var lines = Lines();
             var text = _buffer.Text;
             var top = MultiLine ? inner.Y : inner.Y + (inner.Height - LineHeight) / 2;
@@ -337,7 +338,7 @@ namespace Zorbi.Platform.Ui
         /// <summary>Draws the field's text as a child, so the field's clipping keeps it inside the box.</summary>
         private sealed class ContentView(TextField owner) : Node("Text")
         {
-            protected internal override void Draw() => owner.DrawContent();
+            protected internal override void Draw() => owner.DrawContent(LocalRect);
         }
     }
 }

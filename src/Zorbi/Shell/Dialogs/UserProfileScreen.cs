@@ -86,11 +86,15 @@ namespace Zorbi.Shell.Dialogs
             {
                 Size = new Vector2(470, 100), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), FontSize = 48f, Placeholder = "Your name",
             });
-            // Just under the row, in the gap above the level line.
-            NameHintText = NameRow.AddChild(new TextLabel(NameRefusedHint, 24f, "NameHintText")
+            // Under the row, at the size of the texts around it: why a name was refused on the left, the count on the right.
+            NameHintText = NameRow.AddChild(new TextLabel("", NameStatusFontSize, "NameHintText")
             {
-                Size = new Vector2(620, 26), Anchor = new Vector2(0, 0), Pivot = new Vector2(0, 1), Align = TextAlign.Left,
-                ShrinkToFit = true, Color = new Color(255, 140, 120, 255), Active = false,
+                Size = new Vector2(480, NameStatusHeight), Anchor = new Vector2(0, 0), Pivot = new Vector2(0, 1), Align = TextAlign.Left,
+                ShrinkToFit = true, MinFontSize = 30f, Color = new Color(255, 150, 130, 255), Active = false,
+            });
+            NameLengthText = NameRow.AddChild(new TextLengthCounter(UserNameInputField, NameStatusFontSize, "NameLengthText")
+            {
+                Size = new Vector2(130, NameStatusHeight), Anchor = new Vector2(1, 0), Pivot = new Vector2(1, 1), Align = TextAlign.Right, Color = DialogParts.Pale,
             });
             EditNameButton = NameRow.AddChild(new ButtonNode("Edit", "EditNameButton")
             {
@@ -98,37 +102,37 @@ namespace Zorbi.Shell.Dialogs
             });
             UserLevelText = AddChild(new TextLabel("", 42f, "UserLevelText")
             {
-                Size = new Vector2(200, 60), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -295), Align = TextAlign.Left,
+                Size = new Vector2(200, 60), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -330), Align = TextAlign.Left,
             });
             UserLevelProgressImage = AddChild(new FillBar("UserLevelProgressImage")
             {
-                Size = new Vector2(400, 36), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(540, -307),
+                Size = new Vector2(400, 36), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(540, -342),
             });
             UserCoinsText = AddChild(new TextLabel("", 48f, "UserCoinsText")
             {
-                Size = new Vector2(620, 64), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -362), Align = TextAlign.Left,
+                Size = new Vector2(620, 64), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -392), Align = TextAlign.Left,
                 Bold = true, Color = DialogParts.Gold, ShrinkToFit = true,
             });
             UserJoinDateText = AddChild(new TextLabel("", 36f, "UserJoinDateText")
             {
-                Size = new Vector2(620, 50), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -430), Align = TextAlign.Left,
+                Size = new Vector2(620, 50), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -458), Align = TextAlign.Left,
                 Color = DialogParts.Pale, ShrinkToFit = true,
             });
             AddChild(new TextLabel("CHOOSE YOUR PICTURE", 40f, "AvatarTitleText")
             {
-                Size = new Vector2(880, 60), PlacementByShape = TopEdge(-505, 60, -505), Bold = true, Color = DialogParts.Pale,
+                Size = new Vector2(880, 60), PlacementByShape = TopEdge(-522, 60, -522), Bold = true, Color = DialogParts.Pale,
             });
             ProfileSelectionContainerParent = AddChild(new GridLayout(4, new Vector2(170, 170), "ProfileSelectionContainerParent")
             {
-                Size = new Vector2(880, 370), PlacementByShape = TopEdge(-575, 60, -575), Spacing = new Vector2(40, 26),
+                Size = new Vector2(880, 370), PlacementByShape = TopEdge(-590, 60, -590), Spacing = new Vector2(40, 26),
             });
             StatisticsTitleText = AddChild(new TextLabel("", 46f, "StatisticsTitleText")
             {
-                Size = new Vector2(880, 64), PlacementByShape = TopEdge(-965, 990, -170), Bold = true, Color = DialogParts.Gold,
+                Size = new Vector2(880, 64), PlacementByShape = TopEdge(-975, 990, -170), Bold = true, Color = DialogParts.Gold,
             });
             var rows = AddChild(new StackLayout(StackAxis.Vertical, "StatisticsRows")
             {
-                Size = new Vector2(820, 720), PlacementByShape = TopEdge(-1040, 1020, -250), Spacing = 12,
+                Size = new Vector2(820, 720), PlacementByShape = TopEdge(-1050, 1020, -250), Spacing = 12,
             });
             HighestBetAmount = rows.AddChild(new ProfileStatisticsItemController(nameof(HighestBetAmount)));
             HighestWonAmount = rows.AddChild(new ProfileStatisticsItemController(nameof(HighestWonAmount)));
@@ -145,10 +149,17 @@ namespace Zorbi.Shell.Dialogs
         public Node NameRow { get; }
         public TextField UserNameInputField { get; }
 
+        private const float NameStatusFontSize = 36f;
+        private const float NameStatusHeight = 48f;
+
         /// <summary>Why a typed name was not taken; shown under the field only then.</summary>
         public TextLabel NameHintText { get; }
 
-        public const string NameRefusedHint = "A name needs 4 to 16 letters or digits (emoji are left out)";
+        /// <summary>How many characters the name field holds of the most it takes, while it is edited.</summary>
+        public TextLengthCounter NameLengthText { get; }
+
+        public const string TooShortHint = "Use at least 4 letters";
+        public const string CannotBeShownHint = "Some letters can't be shown";
         public ButtonNode EditNameButton { get; }
         public TextLabel UserLevelText { get; }
         public FillBar UserLevelProgressImage { get; }
@@ -216,19 +227,21 @@ namespace Zorbi.Shell.Dialogs
         }
 
         /// <summary>
-        /// Takes a name typed by the player: stored when, cleaned, it has at least four characters; true when stored.
-        /// A refused name stays in the field, with the reason under it, so the player can mend it.
+        /// Takes a name typed by the player: stored when, cleaned, it has at least four characters and the fonts draw
+        /// every one of them; true when stored. A refused name stays in the field, with the reason under it, so the
+        /// player can mend it.
         /// </summary>
         public bool SubmitName(string? typed)
         {
-            var name = PlayerName.Accept(typed);
-            if (name != null) player.UserName = name;
+            var check = PlayerName.Check(typed);
+            if (check.IsTaken) player.UserName = check.Name;
             if (UI != null)
             {
-                UI.NameHintText.Active = name == null;
-                if (name != null && UI.UserNameInputField.Text != name) UI.UserNameInputField.Text = name;
+                UI.NameHintText.Active = !check.IsTaken;
+                UI.NameHintText.Text = check.Problem == NameProblem.CannotBeShown ? UserProfileScreenUI.CannotBeShownHint : UserProfileScreenUI.TooShortHint;
+                if (check.IsTaken && UI.UserNameInputField.Text != check.Name) UI.UserNameInputField.Text = check.Name;
             }
-            return name != null;
+            return check.IsTaken;
         }
 
         /// <summary>Chooses the avatar <paramref name="profileId"/>: the radio click, stored, the big picture and the rings follow.</summary>
