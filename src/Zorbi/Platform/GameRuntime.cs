@@ -33,6 +33,9 @@ namespace Zorbi.Platform
         /// <summary>The faces text nodes draw with, while a window is open; null headless, where nothing is drawn or measured.</summary>
         public GameFonts? Fonts { get; internal set; }
 
+        /// <summary>Game seconds since the scene now showing finished loading: the "time" analytics events carry.</summary>
+        public float SecondsInScene => (float)(Clock.Time - Scenes.ActiveSceneLoadedAt);
+
         /// <summary>Frames per second the window aims at (the game sets it at start-up).</summary>
         public int TargetFrameRate { get; set; } = 60;
 

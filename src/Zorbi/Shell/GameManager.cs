@@ -100,7 +100,7 @@ namespace Zorbi.Shell
                 ["Dack"] = rules.DackCount.ToString(),
                 ["Dealer"] = rules.IsLowestCardDealer ? "L" : "H",
                 ["Robots"] = rules.Robots.ToString(),
-                ["Time"] = (float)(runtime.Clock.Time - runtime.Scenes.ActiveSceneLoadedAt),
+                ["Time"] = runtime.SecondsInScene,
             });
             navigation.OpenPlayingScene();
         }

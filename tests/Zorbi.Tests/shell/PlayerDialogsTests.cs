@@ -244,6 +244,33 @@ namespace Zorbi.Tests.Shell
             Assert.Empty(shell.OpenPopups());
         }
 
+        [Fact]
+        public void The_level_and_video_events_carry_the_names_and_kinds_the_backend_reads()
+        {
+            var analytics = new TypedAnalytics();
+            using var shell = new ShellFixture(adjustContext: context => context with { Analytics = analytics });
+            shell.WaitForHome();
+            var statistics = shell.Progress.Statistics;
+            (statistics.TotalGamesPlayed, statistics.TotalGamesWon, statistics.HighestWonAmount, statistics.HighestBetAmount) = (10, 3, 2000, 1000);
+            shell.Progress.Wallet.Credit(1_234_567 - GamePlayerData.DefaultUserCoins);
+            shell.Host.RunFor(1f);
+
+            shell.Shell.LevelUp.ShowDialog(2, 200, () => { });
+            var level = analytics.Last("Level Reached")!;
+            Assert.Equal(["levelnumber", "time", "coins", "game"], level.Keys);
+            Assert.Equal(2, Assert.IsType<int>(level["levelnumber"]));
+            Assert.Equal("1,234,567", level["coins"]);
+            Assert.Equal("play:3/10 Won:2000/1000", level["game"]);
+            // Seconds since home finished loading, as every "time" of the events.
+            Assert.InRange(Assert.IsType<float>(level["time"]), 1f, 10f);
+            shell.Key(GameKey.Enter);
+
+            shell.Manager.OpenVideoRewardScreen(50, null);
+            var video = analytics.Last("VideoReward")!;
+            Assert.Equal(50.0, Assert.IsType<double>(video["amount"]));
+            Assert.InRange(Assert.IsType<float>(video["time"]), 1f, 10f);
+        }
+
         /// <summary>A draw that always gives no bonus, so a video pays exactly the placement's amount.</summary>
         private sealed class NoBonus : Random
         {

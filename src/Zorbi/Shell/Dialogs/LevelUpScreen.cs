@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Zorbi.Shell.Dialogs
@@ -52,7 +53,8 @@ namespace Zorbi.Shell.Dialogs
     /// Congratulates the player on a new level. The bonus was credited by the match end; the dialog only shows it,
     /// so closing it (Collect, the back key) pays nothing more. It is the table's level-up seam.
     /// </summary>
-    public sealed class LevelUpScreenController(IAnalytics analytics, GamePlayerLevelDataManager levels, ScreenServices screen)
+    public sealed class LevelUpScreenController(IAnalytics analytics, GamePlayerLevelDataManager levels, GamePlayerData player, GamePlayerStatistics statistics,
+        ScreenServices screen)
         : PlayerDialog<LevelUpScreenUI, LevelUpScreenDataModel>(LevelUpScreenUI.PopupName, LevelUpScreenUI.CreatePopup, screen), ILevelUpDialog
     {
         public const string Message = "Congratulations! You have reached a new level.";
@@ -66,7 +68,13 @@ namespace Zorbi.Shell.Dialogs
         protected override void Setup(LevelUpScreenUI ui, LevelUpScreenDataModel model)
         {
             Sounds.LevelUp();
-            analytics.LogEvent("LevelReached", new Dictionary<string, object> { ["Level"] = model.Level });
+            analytics.LogEvent("Level Reached", new Dictionary<string, object>
+            {
+                ["levelnumber"] = model.Level,
+                ["time"] = RequireRuntime().SecondsInScene,
+                ["coins"] = player.UserCoins.GetCoinFormateWithComma(),
+                ["game"] = GameRecord(statistics),
+            });
             ui.MessageText.Text = Message;
             ui.LevelValueText.Text = model.Level.GetCoinFormateWithComma();
             ValueAnimator.CoinTextValueAnimator(ui.BonusValueText, 0, model.Bonus, showCoin: true);
@@ -77,6 +85,10 @@ namespace Zorbi.Shell.Dialogs
             };
             SetDefaultButton(ui.OkButton);
         }
+
+        /// <summary>The player's record as the level event reports it: "play:{won}/{played} Won:{highest won}/{highest bet}".</summary>
+        public static string GameRecord(GamePlayerStatistics statistics) => string.Format(CultureInfo.InvariantCulture, "play:{0}/{1} Won:{2}/{3}",
+            statistics.TotalGamesWon, statistics.TotalGamesPlayed, statistics.HighestWonAmount, statistics.HighestBetAmount);
 
         public override void HideDialog(bool instantAction)
         {

@@ -45,7 +45,11 @@ namespace Zorbi.Shell.Dialogs
         protected override void Setup(CoinRewardUI ui, VideoRewardDataModel model)
         {
             Sounds.Rewarded();
-            analytics.LogEvent("VideoReward", new Dictionary<string, object> { ["amount"] = model.RewardCoinsValue });
+            analytics.LogEvent("VideoReward", new Dictionary<string, object>
+            {
+                ["amount"] = model.RewardCoinsValue,
+                ["time"] = RequireRuntime().SecondsInScene,
+            });
             ui.TitleText.Text = "Video Reward!";
             ValueAnimator.CoinTextValueAnimator(ui.ValueText, 0, model.RewardCoinsValue, showCoin: true);
             ui.CollectButton.ActionButtonClicked = () =>

@@ -17,7 +17,7 @@ namespace Zorbi.Shell.Dialogs
             _privacy = progress.Privacy;
             OutOfCoins = AddChild(new OutOfCoinsDialogController(videos, screen));
             VideoReward = AddChild(new VideoRewardScreenController(analytics, screen));
-            LevelUp = AddChild(new LevelUpScreenController(analytics, progress.Levels, screen));
+            LevelUp = AddChild(new LevelUpScreenController(analytics, progress.Levels, progress.Player, progress.Statistics, screen));
             Privacy = AddChild(new PrivacyAlertDialogController(links, () => progress.Privacy, screen));
             Settings = AddChild(new SettingMenuSceneController(progress.Settings, links, screen, onMusicPreferenceChange, onNotificationPreferenceChange));
         }
