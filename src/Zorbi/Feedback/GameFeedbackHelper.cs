@@ -118,14 +118,17 @@ namespace Zorbi.Feedback
             }
         }
 
-        /// <summary>The answer in the simple alert, then the form closes; a message not delivered stays for the next try.</summary>
+        /// <summary>
+        /// The answer in the simple alert, then the form closes; a message not delivered stays for the next try. The
+        /// text may be the server's own, so it is shown as written, never read as markup.
+        /// </summary>
         private void ShowFeedbackResponse(bool isSuccessed, string message)
         {
             if (isSuccessed) Form.Delivered();
             _alert.Show(new SimpleAlertDialogDataModel
             {
                 TitleString = "Feedback Response",
-                MessageString = message,
+                MessageString = RichText.Escape(message),
                 NeutralButton = isSuccessed
                     ? new SimpleAlertButtonData { buttonTitleString = "Thank You", colorType = ESimpleAlertButtonColorType.GREEN }
                     : new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },

@@ -207,6 +207,22 @@ namespace Zorbi.Backend.Tests
         }
 
         [Fact]
+        public void The_servers_refusal_is_shown_as_written_not_as_markup()
+        {
+            const string refusal = "<color=red>Server</color> & <b>co</b>";
+            using var canned = CannedHttpServer.WithFunctionAnswer("{\"success\":false,\"message\":\"" + refusal + "\"}");
+            using var game = new FeedbackFixture(canned.Address);
+            game.Client.SilentlyAuthenticate(new Dictionary<string, string>(), null);
+            game.Run(() => game.Client.IsLoggedIn, "the login");
+            game.OpenForm();
+            game.Type("Markup in answers");
+            game.PressSend();
+            game.Run(() => game.AlertShowing, "the answer");
+
+            Assert.Equal(refusal, RichText.PlainText(game.Alert.UI!.MessageText.Text));
+        }
+
+        [Fact]
         public void Escape_closes_the_open_form_and_nothing_else()
         {
             using var game = new FeedbackFixture(null);
