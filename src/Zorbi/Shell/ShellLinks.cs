@@ -3,17 +3,33 @@ namespace Zorbi.Shell
 {
     /// <summary>
     /// The game's web pages and its sharing. A desktop has no share sheet, so sharing copies the invitation and
-    /// the game's link to the clipboard and says so.
+    /// the game's link to the clipboard and says so. A page that cannot be opened because no browser opener is
+    /// installed can still be read: its address is shown and copied to the clipboard.
     /// </summary>
     public sealed class ShellLinks(LinkSettings links, LinkOpener opener, IClipboard clipboard, Action<string> tellPlayer)
     {
         public const string ShareText = "\nHey I am playing this awesome new game called Zorbi, do give it try and enjoy \n\n";
         public const string CopiedMessage = "Copied";
+        public const string NoOpenerMessage = "No program to open web pages is installed.";
 
-        public bool OpenPrivacyPolicy() => opener.Open(links.PrivacyPolicy);
-        public bool OpenTermsOfService() => opener.Open(links.TermsOfService);
-        public bool OpenRatePage() => opener.Open(links.RatePage);
-        public bool OpenSocialPage() => opener.Open(links.SocialPage);
+        /// <summary>What the player reads when <paramref name="address"/> could not be opened: where to find it, now on the clipboard.</summary>
+        public static string AddressCopiedMessage(string address) => NoOpenerMessage + "\nThe address is copied:\n" + address;
+
+        public bool OpenPrivacyPolicy() => Open(links.PrivacyPolicy);
+        public bool OpenTermsOfService() => Open(links.TermsOfService);
+        public bool OpenRatePage() => Open(links.RatePage);
+        public bool OpenSocialPage() => Open(links.SocialPage);
+
+        private bool Open(string address)
+        {
+            var opening = opener.Open(address);
+            if (opening == LinkOpening.NoOpener)
+            {
+                clipboard.SetText(address);
+                tellPlayer(AddressCopiedMessage(address));
+            }
+            return opening == LinkOpening.Opened;
+        }
 
         /// <summary>The invitation and the game's page, ready to paste.</summary>
         public static string ShareMessage(string link) => ShareText.Trim() + " " + link;

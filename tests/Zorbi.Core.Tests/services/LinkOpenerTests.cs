@@ -28,19 +28,17 @@ namespace Zorbi.Core.Tests.Services
         public void Only_absolute_web_addresses_reach_the_opener_as_one_argument(string? address, bool opened)
         {
             var starter = new RecordingStarter();
-            var messages = new List<string>();
-            Assert.Equal(opened, new LinkOpener(starter, messages.Add).Open(address));
+            Assert.Equal(opened ? LinkOpening.Opened : LinkOpening.Refused, new LinkOpener(starter).Open(address));
             if (opened) Assert.Equal([(LinkOpener.Program, address!)], starter.Started);
             else Assert.Empty(starter.Started);
-            Assert.Empty(messages);
         }
 
         [Fact]
-        public void Without_an_opener_installed_the_player_is_told_and_nothing_throws()
+        public void Without_an_opener_installed_the_caller_is_told_and_nothing_throws()
         {
-            var messages = new List<string>();
-            Assert.False(new LinkOpener(new RecordingStarter(installed: false), messages.Add).Open("https://zorbi.example.com/rate"));
-            Assert.Equal([LinkOpener.NoOpenerMessage], messages);
+            Assert.Equal(LinkOpening.NoOpener, new LinkOpener(new RecordingStarter(installed: false)).Open("https://zorbi.example.com/rate"));
+            // An address that would be refused anyway is not tried.
+            Assert.Equal(LinkOpening.Refused, new LinkOpener(new RecordingStarter(installed: false)).Open("file:///etc/passwd"));
         }
 
         [Fact]

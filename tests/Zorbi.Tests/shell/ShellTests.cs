@@ -336,9 +336,17 @@ namespace Zorbi.Tests.Shell
             match.Host.RunFor(ShellNotice.ShowSeconds + 0.1f);
             Assert.Null(notice.ShownText);
 
-            // No browser opener in this fixture: the player reads why nothing opened.
+            // No browser opener in this fixture: the player reads why nothing opened, and the address to paste elsewhere.
             Assert.False(match.Manager.Links.OpenPrivacyPolicy());
-            Assert.Equal(LinkOpener.NoOpenerMessage, notice.ShownText);
+            var policy = LinkSettings.FromBuild().PrivacyPolicy;
+            Assert.Equal(policy, match.Host.Runtime.Clipboard.GetText());
+            Assert.Equal(ShellLinks.AddressCopiedMessage(policy), notice.ShownText);
+            Assert.Contains(policy, notice.ShownText);
+            // Long enough to be read to the end, then gone.
+            match.Host.RunFor(ShellNotice.SecondsFor(notice.ShownText!) - 0.5f);
+            Assert.NotNull(notice.ShownText);
+            match.Host.RunFor(0.6f);
+            Assert.Null(notice.ShownText);
         }
 
         [Fact]

@@ -28,43 +28,44 @@ namespace Zorbi.Core.Services.Links
         }
     }
 
+    /// <summary>What became of a request to open a web page.</summary>
+    public enum LinkOpening { Opened, Refused, NoOpener }
+
     /// <summary>
     /// Opens web pages in the desktop's browser through <c>xdg-open</c>. Only absolute http and https addresses are
-    /// opened, each handed over as one argument; anything else is refused and logged. When no opener is installed
-    /// the player is told so in a short message.
+    /// opened, each handed over as one argument; anything else is refused and logged. Whether an opener is installed
+    /// is told to the caller, which can then give the player the address another way.
     /// </summary>
     /// <param name="logger">Where refused and failed openings are told; none when null.</param>
-    public sealed class LinkOpener(IProgramStarter starter, Action<string> tellPlayer, ILogger? logger = null)
+    public sealed class LinkOpener(IProgramStarter starter, ILogger? logger = null)
     {
         private readonly ILogger _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
 
         public const string Program = "xdg-open";
-        public const string NoOpenerMessage = "No program to open web pages is installed.";
 
         /// <summary>True for an absolute address on one of the two web schemes, plain or secure.</summary>
         public static bool IsValidUrl(string? address) =>
             Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             && !string.IsNullOrEmpty(uri.Host);
 
-        /// <summary>Opens <paramref name="address"/>; true when the opener was started.</summary>
-        public bool Open(string? address)
+        /// <summary>Opens <paramref name="address"/> when it is a web address and an opener is installed.</summary>
+        public LinkOpening Open(string? address)
         {
             _logger.LogDebug("Opening {Address}", address);
             if (!IsValidUrl(address))
             {
                 _logger.LogError("Refused to open {Address}: not an absolute http or https address", address);
-                return false;
+                return LinkOpening.Refused;
             }
             try
             {
                 starter.Start(Program, address!);
-                return true;
+                return LinkOpening.Opened;
             }
             catch (Win32Exception e)
             {
                 _logger.LogError("{Program} could not be started: {Reason}", Program, e.Message);
-                tellPlayer(NoOpenerMessage);
-                return false;
+                return LinkOpening.NoOpener;
             }
         }
     }
