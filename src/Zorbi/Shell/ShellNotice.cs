@@ -11,8 +11,11 @@ namespace Zorbi.Shell
     public sealed class ShellNotice : Node
     {
         public const float ShowSeconds = 2f;
-        private const float LineHeight = 64f;
-        private const float BoxPadding = 56f;
+        private const float BoxPadding = 48f;
+
+        // The wide window's dialogs reach lower: there the notice sits at the very bottom, in smaller lines.
+        private static readonly (float Bottom, float LineHeight, float FontSize) Tall = (220, 64, 48), Wide = (12, 50, 40);
+        private (float Bottom, float LineHeight, float FontSize) _look = Tall;
 
         /// <summary>How long <paramref name="message"/> stays: <see cref="ShowSeconds"/>, or about 12 characters a second when that is longer.</summary>
         public static float SecondsFor(string message) => MathF.Max(ShowSeconds, message.Length / 12f);
@@ -26,14 +29,29 @@ namespace Zorbi.Shell
             var canvas = AddChild(new Canvas("NoticeCanvas", SortingLayers.Overlay, sortingOrder: 1));
             _box = canvas.AddChild(new Panel("Notice")
             {
-                Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, 220),
-                Size = new Vector2(960, LineHeight + BoxPadding), Fill = new Color(12, 18, 24, 230), Outline = new Color(255, 206, 26, 255), CornerRadius = 40,
+                Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, Tall.Bottom),
+                Size = new Vector2(960, Tall.LineHeight + BoxPadding), Fill = new Color(12, 18, 24, 230), Outline = new Color(255, 206, 26, 255), CornerRadius = 40,
                 Active = false,
             });
-            _text = _box.AddChild(new TextLabel("", 48f, "NoticeText")
+            _text = _box.AddChild(new TextLabel("", Tall.FontSize, "NoticeText")
             {
-                Anchor = new Vector2(0.5f, 0.5f), Size = new Vector2(960 - BoxPadding, LineHeight), ShrinkToFit = true, Bold = true,
+                Anchor = new Vector2(0.5f, 0.5f), Size = new Vector2(960 - BoxPadding, Tall.LineHeight), ShrinkToFit = true, Bold = true,
             });
+        }
+
+        protected internal override void ApplyShape(DesignShape shape)
+        {
+            _look = shape.IsWide() ? Wide : Tall;
+            _box.AnchoredPosition = new Vector2(0, _look.Bottom);
+            FitBoxToLines();
+        }
+
+        private void FitBoxToLines()
+        {
+            var lines = _message.Split('\n').Length;
+            _text.FontSize = _look.FontSize;
+            _text.Size = new Vector2(_text.Size.X, lines * _look.LineHeight);
+            _box.Size = new Vector2(_box.Size.X, lines * _look.LineHeight + BoxPadding);
         }
 
         private string _message = "";
@@ -45,10 +63,8 @@ namespace Zorbi.Shell
         public void Show(string message)
         {
             _message = message;
-            var lines = message.Split('\n').Length;
             _text.Text = RichText.Escape(message);
-            _text.Size = new Vector2(_text.Size.X, lines * LineHeight);
-            _box.Size = new Vector2(_box.Size.X, lines * LineHeight + BoxPadding);
+            FitBoxToLines();
             _box.Active = true;
             _hiding?.Stop();
             _hiding = StartRoutine(HideLater(SecondsFor(message)));
