@@ -48,7 +48,11 @@ namespace Zorbi.Tests.Platform
             }),
             // The largest video reward and the largest daily bonus.
             ["video reward"] = (CoinRewardUI.Factory("VideoReward", DialogArt.VideoReward), popup => FillReward(popup, "Video Reward!", 500)),
-            ["daily bonus"] = (CoinRewardUI.Factory("DailyBonus", DialogArt.DailyBonus), popup => FillReward(popup, "Daily Bonus", 1000)),
+            ["daily bonus"] = (CoinRewardUI.Factory("DailyBonus", DialogArt.DailyBonus, withDetail: true), popup =>
+            {
+                FillReward(popup, "Daily Bonus", 1000);
+                popup.FindInChildren<CoinRewardUI>()!.DetailText.Text = DailyBonusScreenController.StreakText(new DailyBonusGrant(100, 1, false, 1000, StreakRestarted: true));
+            }),
             ["exit question"] = (SimpleAlertDialogUI.CreatePopup, Alert("Are you sure?", "Are you sure you want to leave the game?", "Leave", null, "Continue")),
             ["rate question"] = (SimpleAlertDialogUI.CreatePopup, Alert("Rate this game",
                 "If you enjoy playing game, would you mind taking a moment to rate it? It won't take more than a minute. Thanks for Playing the Zorbi",

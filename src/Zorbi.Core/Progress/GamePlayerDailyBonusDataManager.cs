@@ -3,8 +3,15 @@ using Microsoft.Extensions.Logging;
 namespace Zorbi.Core.Progress
 {
     /// <summary>
+    /// A daily bonus that was paid: the coins, the day of the streak they were for (1 … 7, where the prizes stop
+    /// growing: <paramref name="IsTopPrize"/>), tomorrow's prize, and whether missed days started the streak again.
+    /// </summary>
+    public sealed record DailyBonusGrant(long Prize, int Day, bool IsTopPrize, long NextPrize, bool StreakRestarted);
+
+    /// <summary>
     /// The seven-step daily bonus: its prize table, the position of the next bonus, and the rule that grants it to a
-    /// player who comes back on the calendar day after they last played.
+    /// player who comes back on a later calendar day than they last played: the next prize of the streak on the day
+    /// after, the first prize again after a missed day.
     /// </summary>
     public sealed class GamePlayerDailyBonusDataManager
     {
@@ -40,30 +47,31 @@ namespace Zorbi.Core.Progress
         public void DeleteHistory() => _todayIndex.Delete();
 
         /// <summary>
-        /// Grants today's bonus when it is due: the last play was exactly one calendar day ago and no bonus was granted
-        /// in this run. The day, the next position and the coins are one change, so a run killed at any moment has
-        /// either collected today's bonus with its day recorded, or nothing.
+        /// Grants today's bonus when it is due: the last play was on an earlier calendar day and no bonus was granted in
+        /// this run. The day after the last play goes on with the streak; a later day starts it again at its first
+        /// prize. The day, the next position and the coins are one change, so a run killed at any moment has either
+        /// collected today's bonus with its day recorded, or nothing.
         /// </summary>
-        /// <param name="prize">The coins credited, for the bonus dialog to show; 0 when nothing was granted.</param>
-        public bool TryGrantBonus(bool alreadyGrantedThisRun, out long prize)
+        /// <returns>What was credited, for the bonus dialog to show; null when nothing was granted.</returns>
+        public DailyBonusGrant? TryGrantBonus(bool alreadyGrantedThisRun)
         {
-            prize = 0;
-            if (alreadyGrantedThisRun || !_time.IsNewDayStarted()) return false;
+            var days = _time.DayDiffrence();
+            if (alreadyGrantedThisRun || days < 1) return null;
 
-            var granted = 0L;
+            var restarted = days > 1;
+            var position = 1;
             var outcome = _wallet.Run(transaction =>
             {
-                var position = ClampPosition(_todayIndex.Read(transaction));
-                granted = CoinValue[position - 1];
+                position = restarted ? 1 : ClampPosition(_todayIndex.Read(transaction));
                 _time.SaveDate(transaction, _time.LocalNow);
                 _todayIndex.Write(transaction, ClampPosition(position + 1));
-                _wallet.Credit(transaction, granted);
+                _wallet.Credit(transaction, CoinValue[position - 1]);
                 return true;
             });
-            if (outcome != StoreChange.Committed) return false;
-            prize = granted;
-            _logger.LogDebug("Daily bonus of {Prize} granted; next position {Position}", prize, TodayIndex);
-            return true;
+            if (outcome != StoreChange.Committed) return null;
+            var grant = new DailyBonusGrant(CoinValue[position - 1], position, position == CoinValue.Count, CoinValue[ClampPosition(position + 1) - 1], restarted);
+            _logger.LogDebug("Daily bonus of {Prize} granted for day {Day}; next position {Position}", grant.Prize, grant.Day, TodayIndex);
+            return grant;
         }
 
         private int ClampPosition(int position) => Math.Clamp(position, 1, CoinValue.Count);

@@ -69,6 +69,9 @@ namespace Zorbi.Core.Progress
             set => _highestWonAmount.Value = value;
         }
 
+        /// <summary>The share of the deals started that were won, 0 … 1; null before the first deal.</summary>
+        public double? ShareOfDealsWon => TotalGamesPlayed == 0 ? null : (double)TotalGamesWon / TotalGamesPlayed;
+
         /// <summary>Every deal started and not won, deals left before their end included.</summary>
         public int TotalGamesLoose => Math.Max(0, TotalGamesPlayed - TotalGamesWon);
 

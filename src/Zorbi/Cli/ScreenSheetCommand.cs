@@ -6,7 +6,7 @@ namespace Zorbi.Cli
     /// <summary>
     /// <c>screen-sheet --out DIR [--size WxH]</c>: starts the game in a window on a fresh data folder and walks through
     /// every screen and dialog around the table (first-run privacy and help, home, the table list, the custom table,
-    /// profile, settings, level-up, out-of-coins, video reward, daily bonus, the exit and rate questions), saving a PNG
+    /// profile, settings, level-up, out-of-coins, video reward, the daily bonus in a streak and after a missed day, the exit and rate questions), saving a PNG
     /// of each and printing the time of the frame that opened it, split into the opening call, the frame's update and
     /// its drawing.
     /// </summary>
@@ -85,7 +85,9 @@ namespace Zorbi.Cli
                 Back();
                 Stage("video-reward", () => manager.OpenVideoRewardScreen(250, null), 80);
                 Back();
-                Stage("daily-bonus", () => Home().Dialogs.DailyBonus.ShowDialog(new DailyBonusScreenDataModel { Prize = 300, Index = 3 }), 80);
+                Stage("daily-bonus", () => Home().Dialogs.DailyBonus.ShowDialog(new DailyBonusScreenDataModel { Grant = new(300, 3, false, 450, false) }), 80);
+                Back();
+                Stage("daily-bonus-restarted", () => Home().Dialogs.DailyBonus.ShowDialog(new DailyBonusScreenDataModel { Grant = new(100, 1, false, 200, true) }), 80);
                 Back();
                 Stage("exit-question", () => runtime.Input.KeyPress(GameKey.Back));
                 Back();

@@ -96,14 +96,28 @@ namespace Zorbi.Platform
         /// <summary>Colour of the keyboard focus ring: the game's bright gold.</summary>
         public static readonly Color FocusColour = new(255, 214, 64, 255);
 
-        /// <summary>The keyboard focus ring: a bright gold outline just outside <paramref name="r"/>.</summary>
+        /// <summary>Width of the focus ring's gold line in design units: at the smallest window still a few pixels, as bold as the hint's gold frame.</summary>
+        public const float FocusRingWidth = 12f;
+
+        /// <summary>
+        /// The keyboard focus ring: a bright gold outline just outside <paramref name="r"/>, on a dark edge so that it
+        /// shows on gold and light buttons too.
+        /// </summary>
         public static void FocusRing(Rectangle r, float radius)
         {
-            const float gap = 10f;
-            var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
-            var segments = CornerSegments(ring, radius + gap);
-            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), segments, 8f, new Color(0, 0, 0, 110));
-            Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + gap), segments, 5f, FocusColour);
+            const float gap = 8f;
+            // raylib flattens the corners of a thick rounded outline, so the ring is laid in thin strokes, each rounded right.
+            const float stroke = 4f;
+            void Band(float from, float width, Color colour)
+            {
+                for (var at = from; at < from + width; at += stroke)
+                {
+                    var ring = Shapes.Inset(r, -at);
+                    Raylib.DrawRectangleRoundedLinesEx(ring, RoundnessFor(ring, radius + at), CornerSegments(ring, radius + at), MathF.Min(stroke, from + width - at), colour);
+                }
+            }
+            Band(gap - 3f, FocusRingWidth + 6f, new Color(0, 0, 0, 150));
+            Band(gap, FocusRingWidth, FocusColour);
         }
 
         /// <summary>raylib's roundness (share of the shorter side) for a corner radius in design units.</summary>

@@ -150,7 +150,7 @@ namespace Zorbi.Shell
                 NeutralButton = new SimpleAlertButtonData
                 {
                     buttonTitleString = "OK",
-                    colorType = ESimpleAlertButtonColorType.RED,
+                    colorType = ESimpleAlertButtonColorType.GREEN,
                     buttonClickEvent = onClosed,
                 },
             });

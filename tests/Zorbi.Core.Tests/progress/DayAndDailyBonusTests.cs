@@ -83,40 +83,62 @@ namespace Zorbi.Core.Tests
             _folder.Reopen();
         }
 
-        private long? GrantOnStart()
+        private DailyBonusGrant? Grant()
         {
             var coinsBefore = _folder.Progress.Player.UserCoins;
-            if (!Bonus.TryGrantBonus(alreadyGrantedThisRun: false, out var prize)) return null;
-            Assert.Equal(coinsBefore + prize, _folder.Progress.Player.UserCoins);
-            return prize;
+            var grant = Bonus.TryGrantBonus(alreadyGrantedThisRun: false);
+            Assert.Equal(coinsBefore + (grant?.Prize ?? 0), _folder.Progress.Player.UserCoins);
+            return grant;
         }
+
+        private long? GrantOnStart() => Grant()?.Prize;
 
         [Fact]
         public void Consecutive_days_pay_the_sequence_and_then_stay_at_its_top()
         {
-            var prizes = new List<long?>();
+            var grants = new List<DailyBonusGrant?>();
             for (var day = 0; day < 9; day++)
             {
                 QuitAndReturnAfter(1);
-                prizes.Add(GrantOnStart());
+                grants.Add(Grant());
             }
 
-            Assert.Equal([100, 200, 300, 450, 600, 800, 1000, 1000, 1000], prizes);
+            Assert.Equal([100, 200, 300, 450, 600, 800, 1000, 1000, 1000], grants.Select(g => g!.Prize));
+            Assert.Equal([1, 2, 3, 4, 5, 6, 7, 7, 7], grants.Select(g => g!.Day));
+            // Each says what tomorrow pays, and that the top is reached from the seventh day on.
+            Assert.Equal([200, 300, 450, 600, 800, 1000, 1000, 1000, 1000], grants.Select(g => g!.NextPrize));
+            Assert.Equal([false, false, false, false, false, false, true, true, true], grants.Select(g => g!.IsTopPrize));
+            Assert.DoesNotContain(grants, g => g!.StreakRestarted);
             Assert.Equal(7, Bonus.TodayIndex);
         }
 
+        [Theory]
+        [InlineData(2)]
+        [InlineData(6)]
+        public void A_missed_day_starts_the_streak_again_with_its_first_prize_and_says_so(int days)
+        {
+            for (var day = 0; day < 4; day++)
+            {
+                QuitAndReturnAfter(1);
+                Grant();
+            }
+            QuitAndReturnAfter(days);
+            Assert.Equal(new DailyBonusGrant(100, 1, false, 200, StreakRestarted: true), Grant());
+            QuitAndReturnAfter(1);
+            Assert.Equal(new DailyBonusGrant(200, 2, false, 300, StreakRestarted: false), Grant());
+        }
+
         [Fact]
-        public void Nothing_is_granted_the_same_day_after_a_gap_or_twice_in_one_run()
+        public void Nothing_is_granted_the_same_day_on_a_clock_set_back_or_twice_in_one_run()
         {
             QuitAndReturnAfter(0);
             Assert.Null(GrantOnStart());
-            QuitAndReturnAfter(2);
+            QuitAndReturnAfter(-3);
             Assert.Null(GrantOnStart());
             Assert.Equal(1, Bonus.TodayIndex);
 
             QuitAndReturnAfter(1);
-            Assert.False(Bonus.TryGrantBonus(alreadyGrantedThisRun: true, out var prize));
-            Assert.Equal(0, prize);
+            Assert.Null(Bonus.TryGrantBonus(alreadyGrantedThisRun: true));
             Assert.Equal(100, GrantOnStart());
         }
 

@@ -125,18 +125,19 @@ namespace Zorbi.Tests.Shell
             Assert.True(shell.Shell.Privacy.IsAlreadyShowing);
         }
 
-        public static TheoryData<int, long> BonusDays => new()
+        public static TheoryData<int, long, string?> BonusDays => new()
         {
-            // Same calendar day as the last quit, or a gap of days: nothing.
-            { 0, 0 },
-            { 2, 0 },
-            // The day after: today's prize, once.
-            { 1, 100 },
+            // Same calendar day as the last quit: nothing.
+            { 0, 0, null },
+            // The day after: today's prize, once, with the day of the streak and tomorrow's prize.
+            { 1, 100, "Day 1 of your streak\nCome back tomorrow for 200 coins." },
+            // After a missed day the streak starts again, and the player is told.
+            { 3, 100, "You missed a day: your streak starts again at day 1.\nCome back tomorrow for 200 coins." },
         };
 
         [Theory]
         [MemberData(nameof(BonusDays))]
-        public void The_daily_bonus_is_paid_only_the_day_after_and_only_once_a_run(int daysSinceLastQuit, long expected)
+        public void The_daily_bonus_is_paid_once_a_run_on_a_later_day_and_says_where_the_streak_stands(int daysSinceLastQuit, long expected, string? detail)
         {
             using var shell = new ShellFixture();
             shell.Progress.Time.SaveDateOnAppQuite(shell.Progress.Time.LocalNow.AddDays(-daysSinceLastQuit));
@@ -148,6 +149,7 @@ namespace Zorbi.Tests.Shell
             {
                 shell.Host.RunFor(1.5f);
                 Assert.Equal("<sprite index=0> 100", shell.Dialogs.DailyBonus.UI!.ValueText.Text);
+                Assert.Equal(detail, shell.Dialogs.DailyBonus.UI.DetailText.Text);
                 // Collecting pays nothing more.
                 shell.Press(shell.Dialogs.DailyBonus.UI!.CollectButton);
                 Assert.False(shell.Dialogs.DailyBonus.IsAlreadyShowing);

@@ -86,6 +86,19 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(new string('x', 16), shell.Progress.Player.UserName);
         }
 
+        [Theory]
+        [InlineData(0, 0, "-")]       // nothing to share yet
+        [InlineData(10, 3, "30%")]
+        [InlineData(3, 2, "67%")]     // whole percentages, rounded
+        [InlineData(8, 8, "100%")]
+        public void The_statistics_show_the_share_of_deals_won(int played, int won, string shown)
+        {
+            using var shell = new ShellFixture();
+            (shell.Progress.Statistics.TotalGamesPlayed, shell.Progress.Statistics.TotalGamesWon) = (played, won);
+            var ui = OpenProfile(shell);
+            Assert.Equal(("Share of deals won", shown), (ui.ShareWon.TitleText.Text, ui.ShareWon.ValueText.Text));
+        }
+
         [Fact]
         public void Choosing_an_avatar_stores_it_and_moves_the_ring_and_the_pictures()
         {
@@ -192,7 +205,7 @@ namespace Zorbi.Tests.Shell
                 case "level-up": shell.Shell.LevelUp.ShowDialog(2, 200, () => { }); break;
                 case "out-of-coins": shell.Manager.ShowOutOfCoinsDialog(null); break;
                 case "video reward": shell.Manager.OpenVideoRewardScreen(50, null); break;
-                default: shell.Dialogs.DailyBonus.ShowDialog(new DailyBonusScreenDataModel { Prize = 100, Index = 1 }); break;
+                default: shell.Dialogs.DailyBonus.ShowDialog(new DailyBonusScreenDataModel { Grant = new(100, 1, false, 200, false) }); break;
             }
             shell.Host.RunFor(0.3f);
             return dialog switch

@@ -1,33 +1,38 @@
 
 namespace Zorbi.Shell.Dialogs
 {
-    /// <summary>What the daily-bonus dialog shows: the prize that was just credited.</summary>
+    /// <summary>What the daily-bonus dialog shows: the bonus that was just credited.</summary>
     public sealed class DailyBonusScreenDataModel : DialogDataModel
     {
-        public long Prize { get; init; }
-
-        /// <summary>The position in the bonus sequence that was paid, counted from 1.</summary>
-        public int Index { get; init; }
+        public required DailyBonusGrant Grant { get; init; }
     }
 
     /// <summary>
-    /// The daily bonus. <see cref="GrantIfDue"/> pays today's prize (through the wallet) at most once per run and only
-    /// on the day after the last play, then shows it counting up; "Collect" (or the back key) only closes.
+    /// The daily bonus. <see cref="GrantIfDue"/> pays today's prize (through the wallet) at most once per run, on a
+    /// later day than the last play, then shows it counting up with the day of the streak, tomorrow's prize and, when
+    /// days were missed, that the streak started again; "Collect" (or the back key) only closes.
     /// </summary>
     public sealed class DailyBonusScreenController(IAnalytics analytics, GamePlayerDailyBonusDataManager bonus, GamePlayerData player, ScreenServices screen)
-        : PlayerDialog<CoinRewardUI, DailyBonusScreenDataModel>(DailyBonusPopupName, CoinRewardUI.Factory(DailyBonusPopupName, DialogArt.DailyBonus), screen)
+        : PlayerDialog<CoinRewardUI, DailyBonusScreenDataModel>(DailyBonusPopupName, CoinRewardUI.Factory(DailyBonusPopupName, DialogArt.DailyBonus, withDetail: true), screen)
     {
         public const string DailyBonusPopupName = "DailyBonusScreen";
 
         /// <summary>Grants and shows today's bonus when it is due; <paramref name="grantedThisRun"/> is the run's flag, set here on a grant.</summary>
         public bool GrantIfDue(ref bool grantedThisRun, Action? onClosed = null)
         {
-            if (grantedThisRun) return false;
-            var index = bonus.TodayIndex;
-            if (!bonus.TryGrantBonus(false, out var prize)) return false;
+            if (grantedThisRun || bonus.TryGrantBonus(false) is not { } grant) return false;
             grantedThisRun = true;
-            ShowDialog(new DailyBonusScreenDataModel { Prize = prize, Index = index, onClosed = onClosed });
+            ShowDialog(new DailyBonusScreenDataModel { Grant = grant, onClosed = onClosed });
             return true;
+        }
+
+        /// <summary>The line under the prize: which day of the streak it was for (or that the streak started again) and tomorrow's prize.</summary>
+        public static string StreakText(DailyBonusGrant grant)
+        {
+            var day = grant.StreakRestarted ? "You missed a day: your streak starts again at day 1."
+                : grant.IsTopPrize ? $"Day {grant.Day}+ of your streak: the top prize!"
+                : $"Day {grant.Day} of your streak";
+            return day + "\nCome back tomorrow for " + grant.NextPrize.GetCoinFormateWithComma() + " coins.";
         }
 
         protected override void Setup(CoinRewardUI ui, DailyBonusScreenDataModel model)
@@ -35,12 +40,13 @@ namespace Zorbi.Shell.Dialogs
             Sounds.DailyBonus();
             analytics.LogEvent("DailyBonus", new Dictionary<string, object>
             {
-                ["Index"] = model.Index,
-                ["Prize"] = model.Prize,
+                ["Index"] = model.Grant.Day,
+                ["Prize"] = model.Grant.Prize,
                 ["Joined"] = player.Joined.ToShortDateString(),
             });
             ui.TitleText.Text = "Daily Bonus";
-            ValueAnimator.CoinTextValueAnimator(ui.ValueText, 0, model.Prize, showCoin: true);
+            ValueAnimator.CoinTextValueAnimator(ui.ValueText, 0, model.Grant.Prize, showCoin: true);
+            ui.DetailText.Text = StreakText(model.Grant);
             ui.CollectButton.ActionButtonClicked = () =>
             {
                 Sounds.ButtonClicked();

@@ -24,7 +24,7 @@ namespace Zorbi.Shell.Dialogs
             DialogParts.Place(purse, new Vector2(0, 240), new Vector2(-460, -20), new Vector2(300), new Vector2(400));
             MessageText = DialogParts.Text(this, "MessageText", "", 44, new Vector2(0, -10), new Vector2(780, 200));
             DialogParts.Place(MessageText, new Vector2(0, -10), new Vector2(240, 110), new Vector2(780, 200), new Vector2(860, 240));
-            OkButton = DialogParts.ActionButton(this, "OkButton", "OK", ButtonColor.Red, new Vector2(0, -210));
+            OkButton = DialogParts.ActionButton(this, "OkButton", "OK", ButtonColor.Green, new Vector2(0, -210));
             DialogParts.Place(OkButton, new Vector2(0, -210), new Vector2(20, -210));
             watchAndEarnButton = DialogParts.ActionButton(this, "WatchAndEarnButton", "Watch & Earn", ButtonColor.Blue, new Vector2(0, -380));
             DialogParts.Place(watchAndEarnButton, new Vector2(0, -380), new Vector2(460, -210));

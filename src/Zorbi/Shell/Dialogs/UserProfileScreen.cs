@@ -53,10 +53,12 @@ namespace Zorbi.Shell.Dialogs
         public TextLabel TitleText { get; }
         public TextLabel ValueText { get; }
 
-        public void SetData(string title, double value)
+        public void SetData(string title, double value) => SetData(title, value.GetCoinFormateWithComma());
+
+        public void SetData(string title, string value)
         {
             TitleText.Text = title;
-            ValueText.Text = value.GetCoinFormateWithComma();
+            ValueText.Text = value;
         }
     }
 
@@ -138,6 +140,7 @@ namespace Zorbi.Shell.Dialogs
             HighestWonAmount = rows.AddChild(new ProfileStatisticsItemController(nameof(HighestWonAmount)));
             GamesPlayed = rows.AddChild(new ProfileStatisticsItemController(nameof(GamesPlayed)));
             GamesWon = rows.AddChild(new ProfileStatisticsItemController(nameof(GamesWon)));
+            ShareWon = rows.AddChild(new ProfileStatisticsItemController(nameof(ShareWon)));
             ZorbiWon = rows.AddChild(new ProfileStatisticsItemController(nameof(ZorbiWon)));
             ZorbiKotWon = rows.AddChild(new ProfileStatisticsItemController(nameof(ZorbiKotWon)));
             WhiteWashZorbiKotWon = rows.AddChild(new ProfileStatisticsItemController(nameof(WhiteWashZorbiKotWon)));
@@ -171,6 +174,9 @@ namespace Zorbi.Shell.Dialogs
         public ProfileStatisticsItemController HighestWonAmount { get; }
         public ProfileStatisticsItemController GamesPlayed { get; }
         public ProfileStatisticsItemController GamesWon { get; }
+
+        /// <summary>The share of deals won, as a whole percentage.</summary>
+        public ProfileStatisticsItemController ShareWon { get; }
         public ProfileStatisticsItemController ZorbiWon { get; }
         public ProfileStatisticsItemController ZorbiKotWon { get; }
         public ProfileStatisticsItemController WhiteWashZorbiKotWon { get; }
@@ -221,10 +227,15 @@ namespace Zorbi.Shell.Dialogs
             ui.HighestWonAmount.SetData("Highest Won", statistics.HighestWonAmount);
             ui.GamesPlayed.SetData("Games Played", statistics.TotalGamesPlayed);
             ui.GamesWon.SetData("Games Won", statistics.TotalGamesWon);
+            ui.ShareWon.SetData("Share of deals won", SharePercent(statistics.ShareOfDealsWon));
             ui.ZorbiWon.SetData("Zorbis Won", statistics.TotalZorbiWon);
             ui.ZorbiKotWon.SetData("ZorbiKots Won", statistics.TotalZorbiKotWon);
             ui.WhiteWashZorbiKotWon.SetData("White washes won", statistics.TotalZorbiKotWhiteWashWon);
         }
+
+        /// <summary>A share as a whole percentage ("43%"); a dash before there is anything to share.</summary>
+        public static string SharePercent(double? share) =>
+            share is { } value ? Math.Round(value * 100, MidpointRounding.AwayFromZero).ToString(CultureInfo.InvariantCulture) + "%" : "-";
 
         /// <summary>
         /// Takes a name typed by the player: stored when, cleaned, it has at least four characters and the fonts draw
