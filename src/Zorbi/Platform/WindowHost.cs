@@ -388,6 +388,9 @@ namespace Zorbi.Platform
             for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             {
                 fresh.Add(key);
+                // A chord pressed and let go within one frame (Ctrl+A typed quickly) has its modifier up again by now:
+                // it still holds for the keys queued after it.
+                modifiers |= ModifierOf(key);
                 if (key == KeyboardKey.F11) ToggleFullScreen();
                 else if (ToGameKey(key) is { } gameKey) input.KeyPress(gameKey, modifiers);
             }
@@ -409,6 +412,14 @@ namespace Zorbi.Platform
             (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : 0)
             | (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : 0)
             | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : 0);
+
+        private static KeyModifiers ModifierOf(KeyboardKey key) => key switch
+        {
+            KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+            KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+            KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+            _ => KeyModifiers.None,
+        };
 
         private static GameKey? ToGameKey(KeyboardKey key) => key switch
         {
