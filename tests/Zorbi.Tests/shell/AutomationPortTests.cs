@@ -130,6 +130,41 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(0, _playClicks);
         }
 
+        private Dictionary<string, bool> InteractableByName() => Run("tree").Single().GetProperty("nodes").EnumerateArray()
+            .GroupBy(n => n.GetProperty("name").GetString()!).ToDictionary(g => g.Key, g => g.Last().GetProperty("interactable").GetBoolean());
+
+        [Fact]
+        public void The_tree_calls_interactable_what_a_click_would_act_on()
+        {
+            var canvas = _host.Root.AddChild(new Canvas(Popup.DefaultCanvasName, SortingLayers.Popup));
+            var popup = canvas.AddChild(new Popup("Dialog", new Vector2(800, 800)) { OverrideSorting = true, SortingLayer = SortingLayers.Popup });
+            // A dialog's button row: a plain node that its button fills, as the out-of-coins dialog's "Watch & Earn".
+            var row = popup.Window.AddChild(new Node("WatchRow") { Size = new Vector2(400, 120), AnchoredPosition = new Vector2(0, 200) });
+            var watchClicks = 0;
+            row.AddChild(new ButtonNode("Watch", "WatchButton") { FillParent = true }).Clicked += () => watchClicks++;
+            popup.Window.AddChild(new ButtonNode("Later", "LaterButton") { Size = new Vector2(300, 100), AnchoredPosition = new Vector2(0, -200), Interactable = false });
+            popup.Window.AddChild(new TextLabel("Out of coins", 50f, "Message") { Size = new Vector2(600, 80) });
+            popup.Show(instant: true);
+            _host.Step();
+
+            var interactable = InteractableByName();
+            Assert.True(interactable["WatchRow"]);       // a click at its centre presses its button
+            Assert.True(interactable["WatchButton"]);
+            Assert.False(interactable["LaterButton"]);   // dimmed: a click does nothing
+            Assert.False(interactable["Message"]);       // only the dialog's backdrop takes that press
+            Assert.False(interactable["PlayButton"]);    // under the dialog: a click lands on the dialog
+            Assert.False(interactable["Dialog"]);
+
+            var answer = Run("click WatchRow").Single();
+            Assert.True(answer.GetProperty("reached").GetBoolean());
+            Assert.Equal("WatchButton", answer.GetProperty("target").GetProperty("name").GetString());
+            Assert.Equal(1, watchClicks);
+
+            popup.Hide(instant: true);
+            _host.Step();
+            Assert.True(InteractableByName()["PlayButton"]);
+        }
+
         [Fact]
         public void A_double_click_gives_two_presses_and_keys_and_typed_text_go_the_way_the_keyboard_does()
         {

@@ -313,6 +313,8 @@ namespace Zorbi.Tests.Shell
             {
                 shell.Manager.ShowOutOfCoinsDialog(null);
                 shell.Host.RunFor(0.3f);
+                // The automation tree says of the dialog's button what a click on it does.
+                Assert.True(WatchButtonInTree(shell).Interactable);
                 shell.Press(shell.Shell.OutOfCoins.UI!.watchAndEarnButton);
             }
             else shell.Press(shell.Home.UI.WatchAndEarnButton);
@@ -339,7 +341,11 @@ namespace Zorbi.Tests.Shell
             shell.Manager.ShowOutOfCoinsDialog(null);
             shell.Host.RunFor(0.3f);
             Assert.False(shell.Shell.OutOfCoins.UI!.watchAndEarnButton.Button.Interactable);
+            Assert.False(WatchButtonInTree(shell).Interactable);
         }
+
+        /// <summary>The top-most "WatchAndEarnButton" as the automation port lists it: the out-of-coins dialog's, over home's.</summary>
+        private static NodeInfo WatchButtonInTree(ShellFixture shell) => SceneQuery.VisibleNodes(shell.Runtime.Tree).Last(n => n.Node.Name == "WatchAndEarnButton");
 
         [Fact]
         public void Tab_and_the_arrows_move_a_visible_focus_over_the_home_buttons_and_Enter_presses_it()

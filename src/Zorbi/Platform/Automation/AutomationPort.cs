@@ -141,14 +141,15 @@ namespace Zorbi.Platform.Automation
                 yield break;
             }
             var visible = SceneQuery.VisibleNodes(_runtime.Tree);
-            var found = SceneQuery.FindTopMost(visible.Where(n => n.Interactable), wanted);
+            // A control under a dialog is still a target, so that the answer can say what covers it.
+            var found = SceneQuery.FindTopMost(visible.Where(n => n.Interactable || n.TakesPresses), wanted);
             if (found == null)
             {
                 var shown = SceneQuery.FindTopMost(visible, wanted);
                 Answer(Fail(command, shown == null ? $"nothing visible is called '{wanted}'" : $"'{wanted}' is shown but cannot be clicked"));
                 yield break;
             }
-            var target = SceneQuery.PressTarget(found.Node)!;
+            var target = found.TakesPresses ? SceneQuery.PressTarget(found.Node)! : SceneQuery.ControlClickedOn(_runtime.Tree, found.Node, false)!;
             bool Reaches(Node? hit) => hit != null && (hit == target || hit.IsDescendantOf(target) || target.IsDescendantOf(hit));
             // The centre, or else the first uncovered point, as a hand presses the visible edge of a fanned card.
             var point = SceneQuery.PointsOf(found.Node).Prepend(SceneQuery.CentreOf(found.Node))

@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Zorbi.Platform.Automation
 {
-    /// <summary>One node as the automation port reports it.</summary>
-    public sealed record NodeInfo(Node Node, int Depth, string? Text, bool Enabled, bool Interactable);
+    /// <summary>
+    /// One node as the automation port reports it. <paramref name="Interactable"/>: a click on it now would reach a
+    /// control that acts (itself, the button it is part of, or the button that fills it), as a hand's click would;
+    /// <paramref name="TakesPresses"/>: the node is part of an enabled control, whatever lies over it.
+    /// </summary>
+    public sealed record NodeInfo(Node Node, int Depth, string? Text, bool Enabled, bool Interactable, bool TakesPresses);
 
     /// <summary>
     /// Reads the visible scene the way a person sees it: every visible node in drawing order (the scene first, then
-    /// dialogs above it), with its text and whether a press could reach it; and finds nodes by text or name.
+    /// dialogs above it), with its text and whether a click on it would act; and finds nodes by text or name.
     /// </summary>
     public static class SceneQuery
     {
@@ -16,8 +20,30 @@ namespace Zorbi.Platform.Automation
         {
             var nodes = new List<NodeInfo>();
             foreach (var layer in tree.PaintLayers())
-                if (layer.VisibleInHierarchy) Collect(layer, DepthOf(layer), nodes);
+                if (layer.VisibleInHierarchy) Collect(tree, layer, DepthOf(layer), nodes);
             return nodes;
+        }
+
+        /// <summary>
+        /// The control a click at <paramref name="point"/> acts on, when it is one that does: the node the press lands
+        /// on or its nearest ancestor taking presses, unless that is a dialog's backdrop or a dimmed button.
+        /// </summary>
+        public static Node? ControlAt(SceneTree tree, Vector2 point) =>
+            tree.HitTest(point) is { } hit && PressTarget(hit) is { } target && target is not Popup && IsEnabled(target) ? target : null;
+
+        /// <summary>
+        /// The control a click on <paramref name="node"/> would act on: for part of a control, that control where some
+        /// point of the node (its centre first) is not covered; for a container, the control under its centre, which
+        /// the click command presses (a dialog's button row holding its button). Null when the click would do nothing.
+        /// </summary>
+        public static Node? ControlClickedOn(SceneTree tree, Node node, bool isPartOfControl)
+        {
+            var r = node.LocalRect;
+            if (r.Width <= 0 || r.Height <= 0) return null;
+            var points = isPartOfControl ? PointsOf(node, 4).Prepend(CentreOf(node)) : [CentreOf(node)];
+            foreach (var point in points)
+                if (ControlAt(tree, point) is { } control && (control == node || control.IsDescendantOf(node) || node.IsDescendantOf(control))) return control;
+            return null;
         }
 
         /// <summary>
@@ -80,14 +106,15 @@ namespace Zorbi.Platform.Automation
         private static bool Matches(NodeInfo info, string wanted, StringComparison comparison) =>
             string.Equals(info.Node.Name, wanted, comparison) || string.Equals(info.Text, wanted, comparison);
 
-        private static void Collect(Node node, int depth, List<NodeInfo> into)
+        private static void Collect(SceneTree tree, Node node, int depth, List<NodeInfo> into)
         {
             var enabled = IsEnabled(node);
             // A press on a plain label or picture inside a dialog only reaches the dialog's backdrop, which is not a control.
-            var interactable = enabled && PressTarget(node) is { } target && target is not Popup && AncestorsPassInput(node);
-            into.Add(new NodeInfo(node, depth, TextOf(node), enabled, interactable));
+            var takesPresses = enabled && PressTarget(node) is { } target && target is not Popup && AncestorsPassInput(node);
+            var interactable = (takesPresses || enabled && node.Children.Count > 0) && ControlClickedOn(tree, node, takesPresses) != null;
+            into.Add(new NodeInfo(node, depth, TextOf(node), enabled, interactable, takesPresses));
             foreach (var child in node.Children)
-                if (child.Active && child.Visible && !child.OverrideSorting) Collect(child, depth + 1, into);
+                if (child.Active && child.Visible && !child.OverrideSorting) Collect(tree, child, depth + 1, into);
         }
 
         private static bool IsEnabled(Node node)
