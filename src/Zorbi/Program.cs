@@ -79,6 +79,7 @@ namespace Zorbi
             root.Subcommands.Add(HistoryCommand.Create());
             root.Subcommands.Add(ReviewCommand.Create());
             OptionValues.AcceptOnOffForEveryFlag(root);
+            KeysHelpSection.AddTo(root);
             return root;
         }
     }

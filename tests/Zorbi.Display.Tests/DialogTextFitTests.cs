@@ -62,6 +62,16 @@ namespace Zorbi.Tests.Platform
                 "Your saved coins could not be read from /home/player/.local/share/zorbi/prefs.db (database is locked). Try again in a moment.", null, "OK", null)),
         };
 
+        /// <summary>Every case above, and the help screen at each of its pages.</summary>
+        private static readonly Dictionary<string, (Func<Popup> Create, Action<Popup> Fill)> AllCases = Cases
+            .Concat(HelpPages.All.Select(page => KeyValuePair.Create("help: " + page.Title, ((Func<Popup>)HelpScreenUI.CreatePopup, (Action<Popup>)(popup =>
+            {
+                var ui = popup.FindInChildren<HelpScreenUI>()!;
+                ui.PageTitleText.Text = page.Title;
+                ui.PageText.Text = page.Text;
+            })))))
+            .ToDictionary();
+
         private static void FillReward(Popup popup, string title, double coins)
         {
             var ui = popup.FindInChildren<CoinRewardUI>()!;
@@ -72,7 +82,7 @@ namespace Zorbi.Tests.Platform
         public static TheoryData<string, DesignShape> Dialogs()
         {
             var data = new TheoryData<string, DesignShape>();
-            foreach (var name in Cases.Keys)
+            foreach (var name in AllCases.Keys)
                 foreach (var shape in new[] { DesignShape.Portrait, DesignShape.Landscape, DesignShape.ShortLandscape })
                     data.Add(name, shape);
             return data;
@@ -89,7 +99,7 @@ namespace Zorbi.Tests.Platform
             // The dialog itself is laid out headless, in the shape, measured in the window's faces.
             using var host = new HeadlessHost(fonts: fonts.Faces);
             host.Runtime.Tree.SetShape(shape);
-            var (create, fill) = Cases[dialog];
+            var (create, fill) = AllCases[dialog];
             var popup = host.Root.AddChild(create());
             fill(popup);
             popup.Show(instant: true);

@@ -162,11 +162,15 @@ namespace Zorbi.Tests
         }
 
         [Fact]
-        public void Help_still_prints_the_options()
+        public void Help_still_prints_the_options_and_ends_with_the_keys_of_the_window()
         {
             var (exit, output, _) = Run("--help");
             Assert.Equal(0, exit);
             Assert.Contains("--time-scale", output);
+            var keys = output[output.IndexOf(KeysHelpSection.Title, StringComparison.Ordinal)..];
+            Assert.All(new[] { "H", "Arrow keys", "Enter", "Escape", "F11", "History button" }, key => Assert.Contains("\n  " + key + " ", keys));
+            // A command's help is about that command only.
+            Assert.DoesNotContain(KeysHelpSection.Title, Run("profile", "--help").Output);
         }
 
         [Fact]

@@ -32,7 +32,16 @@ namespace Zorbi.Tests.Shell
             ["level-up"] = LevelUpScreenUI.CreatePopup,
             ["out of coins"] = OutOfCoinsDialogUI.CreatePopup,
             ["video reward"] = CoinRewardUI.Factory("VideoReward", DialogArt.VideoReward),
-            ["daily bonus"] = CoinRewardUI.Factory("DailyBonus", DialogArt.DailyBonus),
+            ["daily bonus"] = CoinRewardUI.Factory("DailyBonus", DialogArt.DailyBonus, withDetail: true),
+            // With a refused name's reason showing under the field.
+            ["profile"] = () =>
+            {
+                var popup = UserProfileScreenUI.CreatePopup(new AvatarPictures());
+                var ui = popup.FindInChildren<UserProfileScreenUI>()!;
+                (ui.NameHintText.Active, ui.NameHintText.Text) = (true, UserProfileScreenUI.CannotBeShownHint);
+                ui.NameLengthText.Text = "16/16";
+                return popup;
+            },
             // The plain alert, which also asks the exit question.
             ["alert"] = SimpleAlertDialogUI.CreatePopup,
         };

@@ -348,6 +348,29 @@ namespace Zorbi.Tests.Shell
         private static NodeInfo WatchButtonInTree(ShellFixture shell) => SceneQuery.VisibleNodes(shell.Runtime.Tree).Last(n => n.Node.Name == "WatchAndEarnButton");
 
         [Fact]
+        public void The_help_explains_the_table_options_and_ends_with_a_page_of_every_key()
+        {
+            using var shell = new ShellFixture();
+            shell.WaitForHome();
+            shell.Press(shell.Home.UI.ButtonHelp);
+            var ui = shell.Dialogs.Help.UI!;
+            var pages = new Dictionary<string, string>();
+            for (var page = 0; page < HelpPages.All.Count; page++)
+            {
+                pages[ui.PageTitleText.Text] = RichText.PlainText(ui.PageText.Text);
+                shell.Key(GameKey.Enter);
+            }
+            Assert.False(shell.Dialogs.Help.IsAlreadyShowing);   // Enter on the last page closes
+
+            Assert.Contains("Deck count", pages["Table options"]);
+            Assert.Contains("one deck of 52 cards", pages["Table options"]);
+            Assert.Contains("Dealer selection", pages["Table options"]);
+            Assert.Equal("Keys", HelpPages.All[^1].Title);
+            Assert.All(new[] { "H", "Arrow keys", "Enter", "Escape", "F11", "History button" }, key => Assert.Contains(key + ": ", pages["Keys"]));
+            Assert.Equal(KeyGuide.Entries.Count, pages["Keys"].Split('\n').Length);
+        }
+
+        [Fact]
         public void Tab_and_the_arrows_move_a_visible_focus_over_the_home_buttons_and_Enter_presses_it()
         {
             using var shell = new ShellFixture();

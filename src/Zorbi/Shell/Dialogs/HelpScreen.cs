@@ -18,8 +18,11 @@ namespace Zorbi.Shell.Dialogs
             new("Trump", "Every table plays in one of three trump modes.\n<b>Random</b>: a card is turned before the deal and its suit is trump.\n" +
                 "<b>Closed</b>: the player after the dealer lays one card aside face down; its suit becomes trump the first time someone cannot follow suit.\n" +
                 "<b>Cut</b>: there is no trump until someone cannot follow suit; the first card played off-suit fixes the trump."),
+            new("Table options", "<b>Deck count</b> (One or Two) names the table: it is shown in the round information, and every deal is played with one deck of 52 cards.\n" +
+                "<b>Dealer selection</b> decides the first dealer of a series: everyone draws a card, and the <b>Lowest</b> or the <b>Highest</b> card deals (aces high). " +
+                "After that the deal passes to the next player when the dealing team wins, and mostly stays when it loses."),
             new("Following suit", "The first card of a trick sets its suit. You must follow that suit when you can; only when you hold none of it may you play any card, " +
-                "a trump included. Double-click a card to play it; the cards you may not play are greyed out. The arrow keys and Enter work too."),
+                "a trump included. Double-click a card to play it; the cards you may not play are greyed out. The arrow keys and Enter work too, and H asks for a hint."),
             new("Winning a trick", "A trick goes to the highest trump played in it, or, when no trump was played, to the highest card of the suit that was led. " +
                 "Aces are high. The winner of a trick leads the next one."),
             new("Winning a deal", "The four tens are the <color=yellow>Zorbi</color> cards. The team that captures more tens wins the deal; " +
@@ -29,6 +32,7 @@ namespace Zorbi.Shell.Dialogs
             new("Coins and levels", "Every deal is played for the table's bet: it is paid when the deal starts, and a winning team gets twice the bet back. " +
                 "Finished deals earn experience; each new level pays a bonus of 100 coins per level and opens richer tables. " +
                 "Come back the day after you played for a daily bonus that grows with every visit."),
+            new("Keys", string.Join("\n", KeyGuide.Entries.Select(entry => "<b>" + entry.Keys + "</b>: " + entry.Does + "."))),
         ];
     }
 

@@ -71,8 +71,11 @@ namespace Zorbi.Shell.Tables
             });
             MinBetText = bet.AddChild(LimitText("MinBetText", TextAlign.Left, 0));
             MaxBetText = bet.AddChild(LimitText("MaxBetText", TextAlign.Right, 1));
-            PlayButton = DialogParts.ActionButton(this, "PlayButton", "PLAY", ButtonColor.Green, new Vector2(0, -700), new Vector2(480, 150));
-            DialogParts.Place(PlayButton, new Vector2(0, -700), new Vector2(450, -291));
+            // The deck count changes nothing in play, so the table says so where the player chooses it, just above "Play".
+            DeckCountNote = DialogParts.Text(this, "DeckCountNote", DeckCountNoteText, 34, new Vector2(0, -604), new Vector2(ContentWidth, 56), DialogParts.Pale);
+            DialogParts.Place(DeckCountNote, new Vector2(0, -604), new Vector2(450, -140), new Vector2(ContentWidth, 56), new Vector2(ContentWidth, 90));
+            PlayButton = DialogParts.ActionButton(this, "PlayButton", "PLAY", ButtonColor.Green, new Vector2(0, -722), new Vector2(480, 150));
+            DialogParts.Place(PlayButton, new Vector2(0, -722), new Vector2(450, -291));
         }
 
         protected internal override void ApplyShape(DesignShape shape) => _options.Columns = shape.IsWide() ? 2 : 1;
@@ -100,6 +103,11 @@ namespace Zorbi.Shell.Tables
         public TextLabel MinBetText { get; }
         public TextLabel MaxBetText { get; }
         public SimpleButtonController PlayButton { get; }
+
+        /// <summary>What the deck count is: a label of the table, not a second deck in play.</summary>
+        public TextLabel DeckCountNote { get; }
+
+        public const string DeckCountNoteText = "Deck count is a table label: every deal uses one deck.";
 
         public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new CreateCustomTableUI());
 
