@@ -29,6 +29,7 @@ namespace Zorbi.Core.Economy
         private readonly List<(UnsavedChange Description, Func<PreferenceTransaction, bool> Change)> _pending = [];
         private string _pendingId = "";
         private int _retrying;
+        private bool _ended;
 
         /// <summary>The key under which the store records the id of the last kept changes it took, in the same change.</summary>
         public const string StoredUnsavedIdKey = "Data_UnsavedProgressStored";
@@ -134,8 +135,15 @@ namespace Zorbi.Core.Economy
             while (true)
             {
                 lock (_gate)
-                    if (_pending.Count == 0 || TryStorePending()) return true;
-                if (DateTime.UtcNow >= deadline) return false;
+                {
+                    if (_pending.Count == 0 || TryStorePending() || DateTime.UtcNow >= deadline)
+                    {
+                        // The run is ending and its store closes: what is left belongs to the unsaved-progress file
+                        // and the next start, not to a background try against a store being closed.
+                        _ended = true;
+                        return _pending.Count == 0;
+                    }
+                }
                 Thread.Sleep(RetryInterval);
             }
         }
@@ -183,7 +191,7 @@ namespace Zorbi.Core.Economy
                     delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, MaxRetryInterval.Ticks));
                     lock (_gate)
                     {
-                        if (_pending.Count > 0 && !TryStorePending()) continue;
+                        if (!_ended && _pending.Count > 0 && !TryStorePending()) continue;
                         _retrying = 0;
                         return;
                     }

@@ -83,6 +83,8 @@ namespace Zorbi.Core.Tests
             var data = Open();
             using (SettleUnderLock(data))
                 Assert.False(data.Close(TimeSpan.FromMilliseconds(300)));
+            // A closed run tries no more, even once the lock has gone: the file is the next start's alone.
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
             Assert.True(File.Exists(UnsavedFile));
             Assert.Equal((1490, 1, 0, 0), Stored());
 
