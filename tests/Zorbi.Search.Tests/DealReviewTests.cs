@@ -4,7 +4,8 @@ namespace Zorbi.Search.Tests;
 /// <summary>The review of a seat's play: a planted blunder is caught, a forced card never is, and only what the seat saw counts.</summary>
 public class DealReviewTests
 {
-    private static readonly DealReview Review = new(new SearchSettings(Worlds: 300));
+    /// <summary>The review at its default settings, at a table of strong robots: their plays say least about their hands.</summary>
+    private static readonly DealReview Review = new(SearchSettings.Strong, SeatModels.AtTable(strongRobots: true, SeatIndex.BOTTOM));
 
     /// <summary>
     /// RIGHT leads the ace of hearts, TOP and LEFT follow low, and BOTTOM, last to play, holds the ten and the two of
