@@ -11,7 +11,14 @@ namespace Zorbi.Core.History
     /// <param name="SeriesSeed">The seed of the series the deal belongs to, which with <paramref name="DealNumber"/> seeds its decisions.</param>
     /// <param name="Coins">What the deal won or lost the person: the payout less the boot.</param>
     public sealed record HistoryEntry(DealRecord Deal, SeatIndex Seat, string Table, IReadOnlyList<string> Robots, ulong SeriesSeed,
-        int DealNumber, DateTimeOffset Date, double Coins);
+        int DealNumber, DateTimeOffset Date, double Coins)
+    {
+        /// <summary>The seed a review of this deal is judged with, so the window and the command line give the same review.</summary>
+        public ulong ReviewSeed => ReviewSeedOf(SeriesSeed, DealNumber);
+
+        /// <summary>The review seed of deal <paramref name="dealNumber"/> (from 1) of the series of <paramref name="seriesSeed"/>.</summary>
+        public static ulong ReviewSeedOf(ulong seriesSeed, long dealNumber) => DecisionSeeds.Mix(seriesSeed, dealNumber - 1);
+    }
 
     /// <summary>What a history file gave: its deals, oldest first, and a one-line notice when some lines could not be read.</summary>
     public sealed record HistoryContents(IReadOnlyList<HistoryEntry> Deals, string? Notice);

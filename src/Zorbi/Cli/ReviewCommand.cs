@@ -92,7 +92,7 @@ namespace Zorbi.Cli
                 record = DealTranscript.Read(root);
                 number = root.GetProperty("deal").GetInt64();
                 seed = root.TryGetProperty("seriesSeed", out var series) && ulong.TryParse(series.GetString(), CultureInfo.InvariantCulture, out var s)
-                    ? DecisionSeeds.Mix(s, number - 1)
+                    ? HistoryEntry.ReviewSeedOf(s, number)
                     : (ulong)number;
                 if (root.TryGetProperty("robots", out var kept)) robots = [.. kept.EnumerateArray().Select(robot => robot.GetString()!)];
                 else if (root.TryGetProperty("bots", out var bots))

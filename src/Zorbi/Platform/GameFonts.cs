@@ -20,7 +20,7 @@ namespace Zorbi.Platform
         // Raylib only rasterises the code points it is given: printable ASCII, Latin-1 and the symbols the table shows.
         private static readonly int[] CodePoints = Enumerable.Range(32, 95)
             .Concat(Enumerable.Range(0xA0, 0x60))
-            .Concat(new[] { 0x2660, 0x2663, 0x2665, 0x2666, 0x2605, 0x2606, 0x2713, 0x2715, 0x2022, 0x2026, 0x2190, 0x2192, 0x25B6, 0x25C0, 0x266A })
+            .Concat(new[] { 0x2660, 0x2663, 0x2665, 0x2666, 0x2605, 0x2606, 0x2713, 0x2715, 0x2022, 0x2026, 0x2190, 0x2192, 0x25B6, 0x25C0, 0x266A, 0x2212 })
             .ToArray();
 
         private bool _disposed;
