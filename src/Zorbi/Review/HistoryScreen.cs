@@ -17,10 +17,6 @@ namespace Zorbi.Review
         private static readonly Color WonColor = new(120, 255, 120, 255);
         private static readonly Color LostColor = new(255, 130, 120, 255);
 
-        private readonly ButtonNode close;
-        private readonly TextLabel title;
-        private readonly TextLabel notice;
-
         /// <param name="open">Opens the replay of a row's deal.</param>
         public HistoryScreen(HistoryContents contents, Action<HistoryEntry> open, GraphicsResources graphics, IGameSounds sounds)
             : base(PopupName, DesignShapes.PortraitSize)
@@ -34,7 +30,7 @@ namespace Zorbi.Review
                 graphics.Backgrounds.Draw(r, (int)TableTheme.Emerald);
                 Raylib.DrawRectangleRec(r, new Color(6, 14, 10, 150));
             }) { FillParent = true });
-            close = Window.AddChild(new ButtonNode("", "HistoryCloseButton")
+            var close = Window.AddChild(new ButtonNode("", "HistoryCloseButton")
             {
                 Size = new Vector2(110, 110), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(30, -30),
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Back, ButtonColor.Red, tint.R < 200),
@@ -44,12 +40,12 @@ namespace Zorbi.Review
                 sounds.ButtonClicked();
                 Hide(instant: false);
             };
-            title = Window.AddChild(new TextLabel("History", 64f, "HistoryTitle")
+            Window.AddChild(new TextLabel("History", 64f, "HistoryTitle")
             {
                 Size = new Vector2(600, 90), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -40),
                 Bold = true, Color = new Color(255, 214, 90, 255),
             });
-            notice = Window.AddChild(new TextLabel(contents.Notice ?? "", 30f, "HistoryNotice")
+            Window.AddChild(new TextLabel(contents.Notice ?? "", 30f, "HistoryNotice")
             {
                 Size = new Vector2(1000, 44), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -140),
                 ShrinkToFit = true, Color = LostColor, Visible = contents.Notice != null,
@@ -67,6 +63,8 @@ namespace Zorbi.Review
                     open(row.Entry);
                 };
             }
+            // The rows come first in the keyboard's order: the arrows start on the newest deal, not on the way back.
+            close.SetAsLastSibling();
             BackAction = () => Hide(instant: false);
         }
 

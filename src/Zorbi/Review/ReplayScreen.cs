@@ -60,7 +60,7 @@ namespace Zorbi.Review
             for (var i = 0; i < Card.Count; i++) cardViews.Add(table.AddChild(new CardWidgetView("ReplayCard") { Visible = false }));
             faceDownTrump = table.AddChild(new CardWidgetView("FaceDownTrump") { Visible = false });
             foreach (var seat in SeatIndexExtensions.SeatOrder)
-                names[seat] = table.AddChild(new TextLabel("", 34f, "Seat" + seat) { Size = new Vector2(360, 46), ShrinkToFit = true, Bold = true });
+                names[seat] = table.AddChild(new TextLabel("", 34f, "Seat" + seat) { Size = new Vector2(300, 46), ShrinkToFit = true, Bold = true });
 
             var close = stage.AddChild(new StepButton("", "ReplayCloseButton", Step)
             {
@@ -233,7 +233,10 @@ namespace Zorbi.Review
                 var hand = InShowingOrder(frame.Hand(seat));
                 for (var i = 0; i < hand.Count; i++) Next(hand[i], layout.HandCard(seat, i, hand.Count), 0, Cursor.ShowsHand(seat));
                 var label = names[seat];
-                label.AnchoredPosition = layout.NameOf(seat, hand.Count);
+                // A side seat's name stays inside the screen, however near its edge the column stands.
+                var reach = Window.Size.X / 2 - label.Size.X / 2 - 10;
+                var at = layout.NameOf(seat, hand.Count);
+                label.AnchoredPosition = at with { X = Math.Clamp(at.X, -reach, reach) };
                 var marks = (seat == frame.Dealer ? " (dealer)" : "") + (seat == frame.Turn ? " \u25C0 next" : "");
                 label.Text = SeatName(seat) + marks;
                 label.Color = seat == frame.Turn ? TurnColor : LineColor;
