@@ -66,17 +66,28 @@ namespace Zorbi.Core.History
         public HistoryContents Read()
         {
             if (!File.Exists(Path)) return new HistoryContents([], null);
-            var deals = new List<HistoryEntry>();
-            var unreadable = 0;
-            foreach (var line in File.ReadLines(Path))
-            {
-                if (line.Length == 0) continue;
-                if (TryParse(line, out var entry)) deals.Add(entry);
-                else unreadable++;
-            }
+            var lines = Lines(File.ReadAllBytes(Path));
+            // The lines are independent: they are parsed side by side, which keeps a full history quick to open.
+            var parsed = lines.AsParallel().AsOrdered().Select(line => TryParse(line, out var entry) ? entry : null).ToList();
+            var deals = parsed.OfType<HistoryEntry>().ToList();
+            var unreadable = parsed.Count - deals.Count;
             var notice = unreadable == 0 ? null
                 : unreadable == 1 ? "1 deal of the history could not be read." : $"{unreadable} deals of the history could not be read.";
             return new HistoryContents(deals, notice);
+        }
+
+        /// <summary>The file's lines that hold anything, as its own bytes (no text is made of them before parsing).</summary>
+        private static List<ReadOnlyMemory<byte>> Lines(ReadOnlyMemory<byte> rest)
+        {
+            var lines = new List<ReadOnlyMemory<byte>>();
+            while (!rest.IsEmpty)
+            {
+                var end = rest.Span.IndexOf((byte)'\n');
+                var line = end < 0 ? rest : rest[..end];
+                rest = end < 0 ? ReadOnlyMemory<byte>.Empty : rest[(end + 1)..];
+                if (!line.Span.Trim("\r "u8).IsEmpty) lines.Add(line);
+            }
+            return lines;
         }
 
         private static string Line(HistoryEntry entry)
@@ -98,7 +109,7 @@ namespace Zorbi.Core.History
             return Encoding.UTF8.GetString(buffer.ToArray());
         }
 
-        private static bool TryParse(string line, out HistoryEntry entry)
+        private static bool TryParse(ReadOnlyMemory<byte> line, out HistoryEntry entry)
         {
             entry = null!;
             try
