@@ -195,7 +195,8 @@ namespace Zorbi.Review
         {
             var entry = job.Entry;
             title.Text = RichText.Escape($"Deal {entry.DealNumber} \u00B7 {HistoryRows.RowOf(entry).Table} \u00B7 {HistoryRows.ModeName(entry.Deal.Mode)}");
-            var trump = frame.Trump == ECardSuit.NIL ? (frame.FaceDownTrump != null ? "closed" : "not yet") : SuitText(frame.Trump);
+            var trump = frame.Trump != ECardSuit.NIL ? SuitText(frame.Trump)
+                : frame.FaceDownTrump != null ? $"closed, held by {SeatName(frame.TrumpSelector)}" : "not yet";
             var place = frame.Step == 0 ? "before the first card" : $"card {frame.Step} of {frame.CardCount}";
             var winner = frame.TrickWinner == SeatIndex.NIL ? "" : $" \u00B7 won by {SeatName(frame.TrickWinner)}";
             info.Text = Cursor.IsAtEnd
@@ -245,12 +246,13 @@ namespace Zorbi.Review
                 Next(card, layout.TrickCard(seat), PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat), faceUp: true);
             for (var i = used; i < cardViews.Count; i++) cardViews[i].Visible = false;
 
-            // A closed trump still face down lies beside its holder's name: its face only when every hand is shown.
+            // A closed trump still face down lies in a corner of the trick (the info line names its holder): its face
+            // only when every hand is shown.
             faceDownTrump.Visible = frame.FaceDownTrump is not null;
             if (frame.FaceDownTrump is { } closed)
             {
-                faceDownTrump.Size = size * 0.7f;
-                faceDownTrump.AnchoredPosition = layout.NameOf(frame.TrumpSelector, frame.Hand(frame.TrumpSelector).Count) + new Vector2(220, 0);
+                faceDownTrump.Size = size * 0.5f;
+                faceDownTrump.AnchoredPosition = layout.Trick + new Vector2(layout.TrickReachAcross, layout.TrickReachAlong);
                 faceDownTrump.SetData(closed.Suit, closed.Rank, cards, Cursor.AllHandsShown);
                 if (!Cursor.AllHandsShown) faceDownTrump.ShowBackSide();
             }
