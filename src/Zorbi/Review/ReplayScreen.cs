@@ -53,7 +53,8 @@ namespace Zorbi.Review
             Window.CornerRadius = 0;
             Window.OutlineThickness = 0;
             var theme = (int)TableTheme.Emerald;
-            stage = Window.AddChild(new Stage(Step, Wheel) { FillParent = true });
+            // The stage takes the pointer itself, so a wheel over the table reaches it.
+            stage = Window.AddChild(new Stage(Step, Wheel) { FillParent = true, IsPointerTarget = true });
             stage.AddChild(new ImageNode("ReplayBackground", (r, _) => graphics.Backgrounds.Draw(r, theme)) { FillParent = true });
 
             var table = stage.AddChild(new Node("ReplayTable") { FillParent = true });
