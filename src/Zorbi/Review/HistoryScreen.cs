@@ -17,6 +17,8 @@ namespace Zorbi.Review
         private static readonly Color WonColor = new(120, 255, 120, 255);
         private static readonly Color LostColor = new(255, 130, 120, 255);
 
+        private readonly ScrollList list;
+
         /// <param name="open">Opens the replay of a row's deal.</param>
         public HistoryScreen(HistoryContents contents, Action<HistoryEntry> open, GraphicsResources graphics, IGameSounds sounds)
             : base(PopupName, DesignShapes.PortraitSize)
@@ -50,13 +52,13 @@ namespace Zorbi.Review
                 Size = new Vector2(1000, 44), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -140),
                 ShrinkToFit = true, Color = LostColor, Visible = contents.Notice != null,
             });
-            List = Window.AddChild(new ScrollList("HistoryList") { Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0) });
-            Rows = HistoryRows.NewestFirst(contents);
-            if (Rows.Count == 0)
-                List.Items.AddChild(new TextLabel(EmptyText, 38f, "HistoryEmpty") { Size = new Vector2(900, 80), ShrinkToFit = true });
-            foreach (var row in Rows)
+            list = Window.AddChild(new ScrollList("HistoryList") { Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0) });
+            var rows = HistoryRows.NewestFirst(contents);
+            if (rows.Count == 0)
+                list.Items.AddChild(new TextLabel(EmptyText, 38f, "HistoryEmpty") { Size = new Vector2(900, 80), ShrinkToFit = true });
+            foreach (var row in rows)
             {
-                var button = List.Items.AddChild(RowButton(row));
+                var button = list.Items.AddChild(RowButton(row));
                 button.Clicked += () =>
                 {
                     sounds.ButtonClicked();
@@ -68,10 +70,6 @@ namespace Zorbi.Review
             BackAction = () => Hide(instant: false);
         }
 
-        /// <summary>The rows the list shows, newest first.</summary>
-        public IReadOnlyList<HistoryRow> Rows { get; }
-
-        public ScrollList List { get; }
 
         protected override float AreaShare => 1f;
 
@@ -79,8 +77,8 @@ namespace Zorbi.Review
         {
             Window.Size = DesignShapes.SizeOf(shape);
             var wide = shape.IsWide();
-            List.Size = wide ? new Vector2(1500, 840) : new Vector2(1020, 1690);
-            List.AnchoredPosition = new Vector2(0, 30);
+            list.Size = wide ? new Vector2(1500, 840) : new Vector2(1020, 1690);
+            list.AnchoredPosition = new Vector2(0, 30);
         }
 
         /// <summary>One deal's row: the date and table on the left, mode and result in the middle, the coins on the right.</summary>

@@ -31,11 +31,11 @@ namespace Zorbi.Review
         private readonly CardWidgetView faceDownTrump;
         private readonly TextLabel title, info, tallies, status, decision;
         private readonly FillBar progress;
-        private readonly ButtonNode toggle;
+        private readonly ButtonNode toggle, close;
+        private readonly StackLayout controls;
         private readonly ChancePlot plot;
         private readonly Stage stage;
         private readonly ScrollList mistakes;
-        private readonly Dictionary<string, ButtonNode> controls = [];
         private ReplayLayout layout = ReplayLayout.Portrait;
         private ReviewReport? shownReport;
         private bool dirty = true;
@@ -63,20 +63,18 @@ namespace Zorbi.Review
             foreach (var seat in SeatIndexExtensions.SeatOrder)
                 names[seat] = table.AddChild(new TextLabel("", 34f, "Seat" + seat) { Size = new Vector2(300, 46), ShrinkToFit = true, Bold = true });
 
-            var close = stage.AddChild(new StepButton("", "ReplayCloseButton", Step)
+            close = stage.AddChild(new StepButton("", "ReplayCloseButton", Step)
             {
                 Size = new Vector2(110, 110), Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Close, ButtonColor.Red, tint.R < 200),
             });
             close.Clicked += () => Click(() => Hide(instant: false));
-            controls["Close"] = close;
             title = stage.AddChild(new TextLabel("", 44f, "ReplayTitle") { Bold = true, ShrinkToFit = true, Color = TurnColor });
             info = stage.AddChild(Line("ReplayInfo"));
             tallies = stage.AddChild(Line("ReplayTallies"));
             toggle = stage.AddChild(new StepButton("", "ReplayHandsToggle", Step) { Size = new Vector2(240, 80), Color = PanelPainter.ColorOf(ButtonColor.Blue) });
             toggle.Clicked += () => Click(() => Cursor.AllHandsShown = !Cursor.AllHandsShown);
-            controls["Toggle"] = toggle;
 
-            var row = stage.AddChild(new StackLayout(StackAxis.Horizontal, "ReplayControls") { Spacing = 16, FitContent = true });
+            controls = stage.AddChild(new StackLayout(StackAxis.Horizontal, "ReplayControls") { Spacing = 16, FitContent = true });
             foreach (var (name, text, move) in new (string, string, Action)[]
             {
                 ("ReplayStart", "Start", Cursor.ToStart), ("ReplayPreviousTrick", "\u25C0\u25C0", Cursor.PreviousTrick),
@@ -84,9 +82,8 @@ namespace Zorbi.Review
                 ("ReplayNextTrick", "\u25B6\u25B6", Cursor.NextTrick), ("ReplayEnd", "End", Cursor.ToEnd),
             })
             {
-                var button = row.AddChild(new StepButton(text, name, Step) { Size = new Vector2(140, 90), Color = PanelPainter.ColorOf(ButtonColor.Green), CornerRadius = 28 });
+                var button = controls.AddChild(new StepButton(text, name, Step) { Size = new Vector2(140, 90), Color = PanelPainter.ColorOf(ButtonColor.Green), CornerRadius = 28 });
                 button.Clicked += () => Click(move);
-                controls[name] = button;
             }
 
             status = stage.AddChild(Line("ReviewStatus"));
@@ -129,7 +126,7 @@ namespace Zorbi.Review
             if (report == null) status.Text = job.Failed ? "The review could not be finished." : $"Reviewing your play\u2026 {100 * job.Progress:0} %";
             if (!dirty) return;
             dirty = false;
-            Show(Cursor.Frame);
+            ShowFrame(Cursor.Frame);
         }
 
         private bool Step(KeyPress key)
@@ -170,7 +167,7 @@ namespace Zorbi.Review
         private void Place(ReplayLayout at)
         {
             layout = at;
-            controls["Close"].AnchoredPosition = at.Close;
+            close.AnchoredPosition = at.Close;
             title.AnchoredPosition = at.Title;
             title.Size = at.TitleSize;
             foreach (var (label, point) in new[] { (info, at.Info), (tallies, at.Tallies), (status, at.Status), (decision, at.Decision) })
@@ -182,7 +179,7 @@ namespace Zorbi.Review
             tallies.Size = at.TalliesSize;
             tallies.WordWrap = at.TalliesSize.Y > at.LineSize.Y;
             toggle.AnchoredPosition = at.Toggle;
-            controls["ReplayStart"].Parent!.AnchoredPosition = at.Controls;
+            controls.AnchoredPosition = at.Controls;
             progress.AnchoredPosition = at.Status - new Vector2(0, 30);
             progress.Size = new Vector2(at.LineSize.X * 0.8f, 18);
             plot.AnchoredPosition = at.Plot;
@@ -192,7 +189,7 @@ namespace Zorbi.Review
             dirty = true;
         }
 
-        private void Show(ReplayFrame frame)
+        private void ShowFrame(ReplayFrame frame)
         {
             var entry = job.Entry;
             title.Text = RichText.Escape($"Deal {entry.DealNumber} \u00B7 {HistoryRows.RowOf(entry).Table} \u00B7 {HistoryRows.ModeName(entry.Deal.Mode)}");

@@ -4,7 +4,7 @@ using static Zorbi.Tests.DisplayTestSupport;
 namespace Zorbi.Tests.Shell
 {
     /// <summary>A deal played, then its review: the scoreboard's summary and "Review", the replay stepped by keys and buttons, the mistakes, the history.</summary>
-    public partial class AutomationEndToEndTests
+    public class ReviewEndToEndTests
     {
         [SkippableFact]
         public void A_played_deal_is_reviewed_from_the_scoreboard_stepped_through_in_the_replay_and_kept_in_the_history()
@@ -19,7 +19,7 @@ namespace Zorbi.Tests.Shell
                 foreach (var command in new[] { "wait-for Accept 20", "click Accept", "wait-for Close 10", "wait 1", "click Close", "wait 1",
                              "click PLAY", "wait-for \"Create Table\" 10", "click PLAY", "wait-for ExitLobbyButton 20" })
                     game.Send(command);
-                Assert.Equal(13, PlayTheHumansCardsUntilTheDealIsSettled(game));
+                Assert.Equal(13, WholeShellEndToEndTests.PlayTheHumansCardsUntilTheDealIsSettled(game));
 
                 game.Send("wait-for ReviewButton 30");
                 var summary = WaitForText(game, "ReviewSummary", text => text.StartsWith("Your play: ", StringComparison.Ordinal) || text == "No mistakes");
