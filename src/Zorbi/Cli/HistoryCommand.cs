@@ -16,17 +16,13 @@ namespace Zorbi.Cli
                 var output = parse.InvocationConfiguration.Output;
                 if (contents.Notice != null) parse.InvocationConfiguration.Error.WriteLine(contents.Notice);
                 if (contents.Deals.Count == 0) output.WriteLine("No deal is kept yet.");
-                for (var i = contents.Deals.Count - 1; i >= 0; i--) output.WriteLine(Line(contents.Deals[i]));
+                foreach (var row in HistoryRows.NewestFirst(contents)) output.WriteLine(Line(row));
                 return 0;
             });
             return command;
         }
 
         /// <summary>One deal as a line, its fields apart by tabs.</summary>
-        public static string Line(HistoryEntry entry)
-        {
-            var row = HistoryRows.RowOf(entry);
-            return string.Join('\t', row.Date, row.Table, row.Mode, row.Result, row.Coins);
-        }
+        public static string Line(HistoryRow row) => string.Join('\t', row.Date, row.Table, row.Mode, row.Result, row.Coins);
     }
 }
