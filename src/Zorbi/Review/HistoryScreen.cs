@@ -19,8 +19,11 @@ namespace Zorbi.Review
 
         private readonly ScrollList list;
 
-        /// <param name="open">Opens the replay of a row's deal.</param>
-        public HistoryScreen(HistoryContents contents, Action<HistoryEntry> open, GraphicsResources graphics, IGameSounds sounds)
+        /// <summary>What the notice line says when a row's deal cannot be replayed.</summary>
+        public const string NotReplayableText = "This deal cannot be replayed: its line in the history is not a deal the rules play.";
+
+        /// <param name="open">Opens the replay of a row's deal; false when it could not.</param>
+        public HistoryScreen(HistoryContents contents, Func<HistoryEntry, bool> open, GraphicsResources graphics, IGameSounds sounds)
             : base(PopupName, DesignShapes.PortraitSize)
         {
             Window.Fill = Color.Blank;
@@ -47,7 +50,7 @@ namespace Zorbi.Review
                 Size = new Vector2(600, 90), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -40),
                 Bold = true, Color = new Color(255, 214, 90, 255),
             });
-            Window.AddChild(new TextLabel(contents.Notice ?? "", 30f, "HistoryNotice")
+            var notice = Window.AddChild(new TextLabel(contents.Notice ?? "", 30f, "HistoryNotice")
             {
                 Size = new Vector2(1000, 44), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -140),
                 ShrinkToFit = true, Color = LostColor, Visible = contents.Notice != null,
@@ -62,7 +65,9 @@ namespace Zorbi.Review
                 button.Clicked += () =>
                 {
                     sounds.ButtonClicked();
-                    open(row.Entry);
+                    if (open(row.Entry)) return;
+                    notice.Text = NotReplayableText;
+                    notice.Visible = true;
                 };
             }
             // The rows come first in the keyboard's order: the arrows start on the newest deal, not on the way back.

@@ -15,6 +15,7 @@ namespace Zorbi.Review
     public sealed class ReplayScreen : Popup
     {
         public const string PopupName = "ReplayScreen";
+
         /// <summary>What the mistakes list says when there are none (the summary above it says "No mistakes").</summary>
         public const string NoMistakeRowText = "No card cost 10 points of win chance or more.";
 
@@ -41,6 +42,7 @@ namespace Zorbi.Review
         private bool dirty = true;
 
         /// <param name="job">The review of the deal; <paramref name="ownsJob"/> when this screen started it and cancels it on closing.</param>
+        /// <exception cref="InvalidOperationException">The deal is not one the rules play.</exception>
         public ReplayScreen(ReviewJob job, bool ownsJob, GraphicsResources graphics, IGameSounds sounds) : base(PopupName, DesignShapes.PortraitSize)
         {
             this.job = job;

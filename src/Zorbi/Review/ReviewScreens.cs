@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Zorbi.Review
 {
     /// <summary>
@@ -10,15 +12,28 @@ namespace Zorbi.Review
         public HistoryScreen OpenHistory()
         {
             var contents = history?.Read() ?? new HistoryContents([], null);
-            var shown = new HistoryScreen(contents, entry => OpenReplay(new ReviewJob(entry, settings), ownsJob: true), graphics, screen.Sounds);
+            var shown = new HistoryScreen(contents, entry => OpenReplay(new ReviewJob(entry, settings), ownsJob: true) != null, graphics, screen.Sounds);
             screen.Popups.ShowPopup(shown, false, false);
             return shown;
         }
 
-        /// <summary>The replay of the deal of <paramref name="job"/>, reviewed by it; a job the screen owns is cancelled when it closes.</summary>
-        public ReplayScreen OpenReplay(ReviewJob job, bool ownsJob)
+        /// <summary>
+        /// The replay of the deal of <paramref name="job"/>, reviewed by it; a job the screen owns is cancelled when it
+        /// closes. Null, the job cancelled, when the kept deal is not one the rules play (a history edited by hand).
+        /// </summary>
+        public ReplayScreen? OpenReplay(ReviewJob job, bool ownsJob)
         {
-            var shown = new ReplayScreen(job, ownsJob, graphics, screen.Sounds);
+            ReplayScreen shown;
+            try
+            {
+                shown = new ReplayScreen(job, ownsJob, graphics, screen.Sounds);
+            }
+            catch (InvalidOperationException e)
+            {
+                if (ownsJob) job.Dispose();
+                screen.Logging.CreateLogger<ReviewScreens>().LogWarning("Deal {Deal} of the history cannot be replayed: {Reason}", job.Entry.DealNumber, e.Message);
+                return null;
+            }
             screen.Popups.ShowPopup(shown, false, false);
             return shown;
         }

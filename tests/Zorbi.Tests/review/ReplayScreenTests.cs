@@ -75,6 +75,31 @@ namespace Zorbi.Tests.Review
         }
 
         [Fact]
+        public void A_kept_line_the_rules_do_not_play_opens_no_replay_and_the_history_says_so()
+        {
+            var folder = Directory.CreateTempSubdirectory("zorbi-replay-").FullName;
+            try
+            {
+                var history = new DealHistory(Path.Combine(folder, DealHistory.FileName));
+                var played = PlayedDeal(5);
+                history.Append(played with { Deal = played.Deal with { Tricks = played.Deal.Tricks.Take(2).ToList() } });
+                using var host = new HeadlessHost();
+                var screen = new ScreenServices(host.Root.AddChild(new GamePopupManager(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance)),
+                    new RecordingSounds(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
+                var shown = new ReviewScreens(history, SearchSettings.Strong, GraphicsResources.Headless(), screen).OpenHistory();
+                host.Step();
+                host.Input.Click(SceneQuery.CentreOf(Named<ButtonNode>(shown, "HistoryRow").Single()));
+                host.Step();
+                Assert.Equal(HistoryScreen.NotReplayableText, Named<TextLabel>(shown, "HistoryNotice").Single().Text);
+                Assert.Empty(Descendants(host.Root).OfType<ReplayScreen>());
+            }
+            finally
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+
+        [Fact]
         public void Closing_the_screen_cancels_the_review_it_started_and_not_one_it_was_handed()
         {
             // So many sampled deals that the review is still at work when the screen closes.
