@@ -19,8 +19,9 @@ namespace Zorbi.Search
             var legal = seen.LegalCards;
             if (legal.Count == 1) return legal.LowestBySuit;
             Span<Card> candidates = stackalloc Card[legal.Count];
-            candidates = candidates[..legal.CopyTo(candidates)];
-            Span<long> totals = stackalloc long[candidates.Length];
+            var count = legal.CopyTo(candidates);
+            candidates = candidates[..count];
+            Span<long> totals = stackalloc long[count];
             Search(seen, random, candidates, totals, wins: default);
             return candidates[SearchScore.Best(totals)];
         }
