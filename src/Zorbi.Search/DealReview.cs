@@ -10,47 +10,56 @@ namespace Zorbi.Search
         public bool IsMistake => Choices > 1 && Cost >= DealReview.MistakeCost;
     }
 
-    /// <summary>A seat's play in one deal as the review judged it, and the team's win chance after every card.</summary>
+    /// <summary>
+    /// A seat's play in one deal as the review judged it, and the team's win chance after every card as the seat saw
+    /// it: <see cref="ChanceAfterCard"/>[k] is the chance once k cards are played.
+    /// </summary>
     public sealed record ReviewReport(SeatIndex Seat, IReadOnlyList<ReviewedDecision> Decisions, IReadOnlyList<double> ChanceAfterCard)
     {
         public IReadOnlyList<ReviewedDecision> Mistakes => Decisions.Where(decision => decision.IsMistake).ToList();
 
+        /// <summary>The win chance the mistakes gave away together.</summary>
+        public double MistakesCost => Mistakes.Sum(mistake => mistake.Cost);
+
         /// <summary>"No mistakes", or how many and the win chance they cost, as the scoreboard says it.</summary>
         public string Summary => Mistakes.Count == 0
             ? "No mistakes"
-            : $"Your play: {Mistakes.Count} mistake{(Mistakes.Count == 1 ? "" : "s")}, \u2212{Math.Round(100 * Mistakes.Sum(m => m.Cost)):0} % win chance";
+            : $"Your play: {Mistakes.Count} mistake{(Mistakes.Count == 1 ? "" : "s")}, \u2212{Math.Round(100 * MistakesCost):0} % win chance";
     }
 
     /// <summary>
-    /// Judges a seat's play in a recorded deal from what that seat had seen at each of its decisions: in deals sampled
-    /// consistently with its observation, every legal card is played and the deal played out, and the share of deals its
-    /// team wins is the card's win chance (a drawn deal counts half). A decision is a mistake when the played card's
-    /// chance lies at least <see cref="MistakeCost"/> below the best card's. It never looks at the cards the seat could
-    /// not see, and every judgement is seeded from the review's seed and its place in the deal.
+    /// Judges a seat's play in a recorded deal with the strong search, from what that seat had seen at each of its
+    /// decisions: the search weighs every legal card in the deals it samples and keeps (consistent with the
+    /// observation and with how the table's seats play), and the share of those deals its team wins after a card is
+    /// that card's win chance. A decision is a mistake when the played card's chance lies at least
+    /// <see cref="MistakeCost"/> below the best card's. The chance after every card is the seat's own estimate: the
+    /// best card's chance before each of its decisions, the played card's after it, held in between (the seat learns
+    /// nothing it could act on until its next turn); the deal's result after the last card. It never looks at the cards
+    /// the seat could not see, and every judgement is seeded from the review's seed and its place in the deal.
     /// </summary>
-    public sealed class DealReview(SearchSettings settings)
+    public sealed class DealReview(SearchSettings settings, SeatModels models)
     {
         /// <summary>The win chance a card must give away to be called a mistake.</summary>
         public const double MistakeCost = 0.10;
 
+        private readonly StrongRobot search = new(settings, models);
+
         public SearchSettings Settings { get; } = settings;
 
-        /// <param name="progress">Told the share of the work done, from 0 to 1.</param>
+        /// <param name="progress">Told the share of the work done, from 0 to 1, after every decision.</param>
+        /// <exception cref="OperationCanceledException"><paramref name="cancel"/> was cancelled; checked between decisions.</exception>
         public ReviewReport Review(DealRecord deal, SeatIndex seat, ulong seed, IProgress<double>? progress = null, CancellationToken cancel = default)
         {
             var replay = new DealReplay(deal);
             var decisions = new List<ReviewedDecision>();
-            var chances = new List<double>(replay.CardCount + 1);
-            for (var i = 0; i <= replay.CardCount; i++)
+            var own = Enumerable.Range(0, replay.CardCount).Where(i => replay.CardAt(i).Seat == seat).ToList();
+            foreach (var place in own)
             {
                 cancel.ThrowIfCancellationRequested();
-                var position = replay.After(i);
-                chances.Add(position.IsOver ? Result(position.Outcome(), seat.GetTeamIndex()) : Chance(position, seat, RandomFor(seed, 2 * i + 1)));
-                if (i < replay.CardCount && replay.CardAt(i).Seat == seat)
-                    decisions.Add(Judge(position, replay.CardAt(i).Card, i, RandomFor(seed, 2 * i)));
-                progress?.Report((i + 1.0) / (replay.CardCount + 1));
+                decisions.Add(Judge(replay.After(place), replay.CardAt(place).Card, place, RandomFor(seed, place)));
+                progress?.Report((double)decisions.Count / own.Count);
             }
-            return new ReviewReport(seat, decisions, chances);
+            return new ReviewReport(seat, decisions, ChancesAfterEveryCard(replay, decisions, seat.GetTeamIndex()));
         }
 
         /// <summary>The decision of the seat in turn at <paramref name="position"/> (its turn not yet begun), which played <paramref name="played"/>.</summary>
@@ -60,58 +69,52 @@ namespace Zorbi.Search
             var seat = turn.BeginTurn().Seat;
             var seen = turn.Observe(seat);
             var legal = seen.LegalCards;
-            if (legal.Count == 1)
-            {
-                var only = Chance(turn, seat, random);
-                return new ReviewedDecision(place, played, played, only, only, 1);
-            }
+            if (!legal.Contains(played)) throw new InvalidOperationException($"{played} was not a legal card at place {place}.");
             Span<Card> candidates = stackalloc Card[legal.Count];
-            var count = legal.CopyTo(candidates);
-            Span<double> wins = stackalloc double[count];
-            Span<CardSet> hands = stackalloc CardSet[DealState.SeatCount];
-            var team = seat.GetTeamIndex();
-            for (var w = 0; w < Settings.Worlds; w++)
-            {
-                var world = seen.World(hands, WorldSampler.Sample(seen, random, hands));
-                for (var c = 0; c < count; c++)
-                {
-                    var line = world;
-                    line.Play(seat, candidates[c]);
-                    wins[c] += PlayedOut(ref line, team);
-                }
-            }
+            candidates = candidates[..legal.CopyTo(candidates)];
+            Span<double> chances = stackalloc double[candidates.Length];
+            search.WinChances(seen, random, candidates, chances);
             var best = 0;
-            for (var c = 1; c < count; c++)
-                if (wins[c] > wins[best]) best = c;
+            for (var c = 1; c < candidates.Length; c++)
+                if (chances[c] > chances[best]) best = c;
             var playedIndex = candidates.IndexOf(played);
-            if (playedIndex < 0) throw new InvalidOperationException($"{played} was not a legal card at place {place}.");
             // A card as good as the best is the best: the review names no other card for it.
-            if (wins[playedIndex] == wins[best]) best = playedIndex;
-            return new ReviewedDecision(place, played, candidates[best], wins[playedIndex] / Settings.Worlds, wins[best] / Settings.Worlds, count);
+            if (chances[playedIndex] == chances[best]) best = playedIndex;
+            return new ReviewedDecision(place, played, candidates[best], chances[playedIndex], chances[best], candidates.Length);
         }
 
-        /// <summary>The team's win chance from the position as the seat sees it, the deal played out from there.</summary>
-        private double Chance(in DealState position, SeatIndex seat, Random random)
+        private static List<double> ChancesAfterEveryCard(DealReplay replay, IReadOnlyList<ReviewedDecision> decisions, TeamSeatIndex team)
         {
-            var seen = position.Observe(seat);
-            Span<CardSet> hands = stackalloc CardSet[DealState.SeatCount];
-            var wins = 0.0;
-            for (var w = 0; w < Settings.Worlds; w++)
+            var chances = new double[replay.CardCount + 1];
+            var next = 0;
+            // Before the seat's first decision nothing has been judged: its first estimate holds from the start.
+            var held = decisions.Count > 0 ? decisions[0].BestChance : 0.5;
+            for (var k = 0; k < replay.CardCount; k++)
             {
-                var line = seen.World(hands, WorldSampler.Sample(seen, random, hands));
-                wins += PlayedOut(ref line, seat.GetTeamIndex());
+                if (next < decisions.Count && decisions[next].Position == k)
+                {
+                    chances[k] = decisions[next].BestChance;
+                    held = decisions[next++].PlayedChance;
+                }
+                else chances[k] = held;
             }
-            return wins / Settings.Worlds;
+            chances[^1] = Result(replay.Outcome, team);
+            return [.. chances];
         }
 
-        private static double PlayedOut(ref DealState line, TeamSeatIndex team)
+        /// <summary>
+        /// How the review expects each seat to have played, from who played it (in seat order, as the history and the
+        /// transcripts name them: "standard", "human", "strong", "pimc"); none known is a table of standard robots.
+        /// </summary>
+        public static SeatModels ModelsOf(IReadOnlyList<string>? robots)
         {
-            while (!line.IsOver)
+            SeatModel Of(SeatIndex seat) => robots is null || (int)seat >= robots.Count ? SeatModel.Standard : robots[(int)seat] switch
             {
-                var turn = line.BeginTurn().Seat;
-                line.Play(turn, StandardRobot.ChooseCard(line, turn));
-            }
-            return Result(line.Outcome(), team);
+                "standard" => SeatModel.Standard,
+                "human" => SeatModel.Person,
+                _ => SeatModel.Strong,
+            };
+            return new(Of(SeatIndex.BOTTOM), Of(SeatIndex.RIGHT), Of(SeatIndex.TOP), Of(SeatIndex.LEFT));
         }
 
         private static double Result(in DealOutcome outcome, TeamSeatIndex team) =>

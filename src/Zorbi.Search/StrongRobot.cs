@@ -22,6 +22,26 @@ namespace Zorbi.Search
             var count = legal.CopyTo(candidates);
             candidates = candidates[..count];
             Span<long> totals = stackalloc long[count];
+            Search(seen, random, candidates, totals, wins: default);
+            return candidates[SearchScore.Best(totals)];
+        }
+
+        /// <summary>
+        /// Each candidate card's win chance as this search sees it: the share of the deals it keeps in which the
+        /// seat's team wins after that card (a drawn deal counts half). The observation's seat must be in turn with
+        /// its turn begun; <paramref name="chances"/> is filled in the order of <paramref name="candidates"/>.
+        /// </summary>
+        public void WinChances(in SeatObservation seen, Random random, ReadOnlySpan<Card> candidates, Span<double> chances)
+        {
+            Span<long> totals = stackalloc long[candidates.Length];
+            chances.Clear();
+            var kept = Search(seen, random, candidates, totals, chances);
+            for (var c = 0; c < candidates.Length; c++) chances[c] /= kept;
+        }
+
+        /// <summary>Adds every kept deal's score per candidate to <paramref name="totals"/> (and its win to <paramref name="wins"/> unless empty); returns how many deals it kept.</summary>
+        private int Search(in SeatObservation seen, Random random, ReadOnlySpan<Card> candidates, Span<long> totals, Span<double> wins)
+        {
             Span<CardSet> hands = stackalloc CardSet[DealState.SeatCount];
             Span<CardSet> excluded = stackalloc CardSet[DealState.SeatCount];
             if (Settings.Inference) PlayInference.Exclusions(seen, models, excluded);
@@ -37,24 +57,26 @@ namespace Zorbi.Search
                 var world = seen.World(hands, WorldSampler.Sample(seen, random, hands, excluded));
                 var weight = Settings.Inference ? PlayInference.Weight(seen, world, models, Settings) : 1;
                 if (weight == 0 || (weight < 1 && random.NextDouble() >= weight)) continue;
-                Evaluate(world, seen.Seat, endgame, candidates, totals);
+                Evaluate(world, seen.Seat, endgame, candidates, totals, wins);
                 kept++;
             }
             // A table whose seats play otherwise than modelled may leave no deal that explains it: then deals that
             // only respect the counts and voids still give an answer.
             for (var minimum = Math.Max(1, Settings.Worlds / 10); kept < minimum; kept++)
-                Evaluate(seen.World(hands, WorldSampler.Sample(seen, random, hands)), seen.Seat, endgame, candidates, totals);
-            return candidates[SearchScore.Best(totals)];
+                Evaluate(seen.World(hands, WorldSampler.Sample(seen, random, hands)), seen.Seat, endgame, candidates, totals, wins);
+            return kept;
         }
 
-        private void Evaluate(in DealState world, SeatIndex seat, SeatModels endgame, ReadOnlySpan<Card> candidates, Span<long> totals)
+        private void Evaluate(in DealState world, SeatIndex seat, SeatModels endgame, ReadOnlySpan<Card> candidates, Span<long> totals, Span<double> wins)
         {
             var team = seat.GetTeamIndex();
             for (var c = 0; c < candidates.Length; c++)
             {
                 var line = world;
                 line.Play(seat, candidates[c]);
-                totals[c] += Value(line, team, endgame);
+                var value = Value(line, team, endgame);
+                totals[c] += value;
+                if (!wins.IsEmpty) wins[c] += SearchScore.WinShare(value);
             }
         }
 

@@ -87,7 +87,7 @@ namespace Zorbi.Tests.Shell
         /// Plays as a person would: whenever the player's turn is open, double-clicks the cards of the hand (the
         /// window's lower half) until one is taken. Returns how many cards the player played.
         /// </summary>
-        private static int PlayTheHumansCardsUntilTheDealIsSettled(DrivenGame game)
+        internal static int PlayTheHumansCardsUntilTheDealIsSettled(DrivenGame game)
         {
             var played = 0;
             var clock = Stopwatch.StartNew();

@@ -4,17 +4,22 @@ namespace Zorbi.Search.Tests;
 /// <summary>The review of a seat's play: a planted blunder is caught, a forced card never is, and only what the seat saw counts.</summary>
 public class DealReviewTests
 {
-    private static readonly DealReview Review = new(new SearchSettings(Worlds: 300));
+    /// <summary>The review at its default settings, at a table of strong robots: their plays say least about their hands.</summary>
+    private static readonly DealReview Review = new(SearchSettings.Strong, SeatModels.AtTable(strongRobots: true, SeatIndex.BOTTOM));
 
     /// <summary>
     /// RIGHT leads the ace of hearts, TOP and LEFT follow low, and BOTTOM, last to play, holds the ten and the two of
     /// hearts: the ten goes to the opponents, the two keeps it. The hidden hands are dealt from <paramref name="seed"/>.
     /// </summary>
-    private static DealState TenAtStake(int seed)
+    private static DealState TenAtStake(int seed) =>
+        AfterTheAceOfHearts(seed, ["H-10", "H-2", "S-10", "S-1", "S-13", "C-10", "C-1", "C-13", "D-2", "D-3", "D-4", "S-2", "C-2"]);
+
+    /// <summary>The same trick with <paramref name="bottom"/> as BOTTOM's hand; every other heart lies with TOP and LEFT.</summary>
+    private static DealState AfterTheAceOfHearts(int seed, string[] bottom)
     {
         var fixedCards = new Dictionary<SeatIndex, string[]>
         {
-            [SeatIndex.BOTTOM] = ["H-10", "H-2", "S-10", "S-1", "S-13", "C-10", "C-1", "C-13", "D-2", "D-3", "D-4", "S-2", "C-2"],
+            [SeatIndex.BOTTOM] = bottom,
             [SeatIndex.RIGHT] = ["H-1"],
             [SeatIndex.TOP] = ["H-3"],
             [SeatIndex.LEFT] = ["H-5"],
@@ -58,8 +63,22 @@ public class DealReviewTests
         Assert.Equal(0, keeping.Cost);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_seat_with_one_legal_card_is_never_marked_even_when_that_card_gives_the_ten_away(int seed)
+    {
+        // BOTTOM's only heart is the ten: it must follow with it, and the trick's ace takes it.
+        var position = AfterTheAceOfHearts(seed, ["H-10", "S-10", "S-1", "S-13", "C-10", "C-1", "C-13", "D-2", "D-3", "D-4", "S-2", "C-2", "D-5"]);
+        var ten = Card.FromCreationString("H-10");
+        var forced = Review.Judge(position, ten, 3, new Random(7));
+        Assert.Equal((1, ten, 0.0), (forced.Choices, forced.Best, forced.Cost));
+        Assert.False(forced.IsMistake);
+        Assert.InRange(forced.PlayedChance, 0, 1);
+    }
+
     [Fact]
-    public void A_seat_with_one_legal_card_is_never_marked_and_a_whole_deal_reads_back_the_same_per_seed()
+    public void A_whole_deal_has_a_decision_per_card_of_the_seat_and_reads_back_the_same_per_seed()
     {
         var session = MatchSession.Seeded(new TableSetup(ETrumpSelectionType.BAND_HUKUM, true), 21, NoStakes.Instance);
         var recorder = new DealRecorder(session);
@@ -68,8 +87,7 @@ public class DealReviewTests
 
         var report = Review.Review(deal, SeatIndex.BOTTOM, seed: 5);
         Assert.Equal(deal.Tricks.Sum(trick => trick.Cards.Count(play => play.Seat == SeatIndex.BOTTOM)), report.Decisions.Count);
-        Assert.All(report.Decisions.Where(d => d.Choices == 1), d => Assert.False(d.IsMistake));
-        Assert.Contains(report.Decisions, d => d.Choices == 1);
+        Assert.All(report.Decisions.Where(d => d.Choices == 1), d => Assert.Equal(d.Played, d.Best));
         Assert.Equal(deal.Tricks.Sum(trick => trick.Cards.Count) + 1, report.ChanceAfterCard.Count);
         Assert.Equal(deal.Result.Winner == TeamSeatIndex.OUR ? 1 : deal.Result.Winner == TeamSeatIndex.NIL ? 0.5 : 0, report.ChanceAfterCard[^1]);
         Assert.Equal(report.Decisions, Review.Review(deal, SeatIndex.BOTTOM, seed: 5).Decisions);

@@ -11,7 +11,14 @@ namespace Zorbi.Core.History
     /// <param name="SeriesSeed">The seed of the series the deal belongs to, which with <paramref name="DealNumber"/> seeds its decisions.</param>
     /// <param name="Coins">What the deal won or lost the person: the payout less the boot.</param>
     public sealed record HistoryEntry(DealRecord Deal, SeatIndex Seat, string Table, IReadOnlyList<string> Robots, ulong SeriesSeed,
-        int DealNumber, DateTimeOffset Date, double Coins);
+        int DealNumber, DateTimeOffset Date, double Coins)
+    {
+        /// <summary>The seed a review of this deal is judged with, so the window and the command line give the same review.</summary>
+        public ulong ReviewSeed => ReviewSeedOf(SeriesSeed, DealNumber);
+
+        /// <summary>The review seed of deal <paramref name="dealNumber"/> (from 1) of the series of <paramref name="seriesSeed"/>.</summary>
+        public static ulong ReviewSeedOf(ulong seriesSeed, long dealNumber) => DecisionSeeds.Mix(seriesSeed, dealNumber - 1);
+    }
 
     /// <summary>What a history file gave: its deals, oldest first, and a one-line notice when some lines could not be read.</summary>
     public sealed record HistoryContents(IReadOnlyList<HistoryEntry> Deals, string? Notice);
@@ -59,17 +66,28 @@ namespace Zorbi.Core.History
         public HistoryContents Read()
         {
             if (!File.Exists(Path)) return new HistoryContents([], null);
-            var deals = new List<HistoryEntry>();
-            var unreadable = 0;
-            foreach (var line in File.ReadLines(Path))
-            {
-                if (line.Length == 0) continue;
-                if (TryParse(line, out var entry)) deals.Add(entry);
-                else unreadable++;
-            }
+            var lines = Lines(File.ReadAllBytes(Path));
+            // The lines are independent: they are parsed side by side, which keeps a full history quick to open.
+            var parsed = lines.AsParallel().AsOrdered().Select(line => TryParse(line, out var entry) ? entry : null).ToList();
+            var deals = parsed.OfType<HistoryEntry>().ToList();
+            var unreadable = parsed.Count - deals.Count;
             var notice = unreadable == 0 ? null
                 : unreadable == 1 ? "1 deal of the history could not be read." : $"{unreadable} deals of the history could not be read.";
             return new HistoryContents(deals, notice);
+        }
+
+        /// <summary>The file's lines that hold anything, as its own bytes (no text is made of them before parsing).</summary>
+        private static List<ReadOnlyMemory<byte>> Lines(ReadOnlyMemory<byte> rest)
+        {
+            var lines = new List<ReadOnlyMemory<byte>>();
+            while (!rest.IsEmpty)
+            {
+                var end = rest.Span.IndexOf((byte)'\n');
+                var line = end < 0 ? rest : rest[..end];
+                rest = end < 0 ? ReadOnlyMemory<byte>.Empty : rest[(end + 1)..];
+                if (!line.Span.Trim("\r "u8).IsEmpty) lines.Add(line);
+            }
+            return lines;
         }
 
         private static string Line(HistoryEntry entry)
@@ -91,7 +109,7 @@ namespace Zorbi.Core.History
             return Encoding.UTF8.GetString(buffer.ToArray());
         }
 
-        private static bool TryParse(string line, out HistoryEntry entry)
+        private static bool TryParse(ReadOnlyMemory<byte> line, out HistoryEntry entry)
         {
             entry = null!;
             try

@@ -41,13 +41,12 @@ namespace Zorbi.Cli
                     error.WriteLine($"Cannot read '{OneLine(parse.GetValue(file)!)}': {OneLine(e.Message)}");
                     return 1;
                 }
-                var review = new DealReview(SearchSettings.Default);
                 var wanted = parse.GetValue(deal);
                 var found = 0;
                 var unreadable = 0;
                 foreach (var line in lines.Where(line => line.Length > 0))
                 {
-                    if (!TryRead(line, out var record, out var number, out var seed))
+                    if (!TryRead(line, out var record, out var number, out var seed, out var robots))
                     {
                         unreadable++;
                         continue;
@@ -56,7 +55,7 @@ namespace Zorbi.Cli
                     ReviewReport report;
                     try
                     {
-                        report = review.Review(record, reviewed, seed);
+                        report = new DealReview(SearchSettings.Strong, DealReview.ModelsOf(robots)).Review(record, reviewed, seed);
                     }
                     catch (InvalidOperationException)
                     {
@@ -76,12 +75,16 @@ namespace Zorbi.Cli
             return command;
         }
 
-        /// <summary>A deal of the file, its number and the review's seed: the history's series seed and deal number, else the deal number.</summary>
-        private static bool TryRead(string line, out DealRecord record, out long number, out ulong seed)
+        /// <summary>
+        /// A deal of the file, its number, the review's seed (the history's series seed and deal number, else the deal
+        /// number) and who played each seat (the history's robots or the transcript's bots; null when neither is given).
+        /// </summary>
+        private static bool TryRead(string line, out DealRecord record, out long number, out ulong seed, out IReadOnlyList<string>? robots)
         {
             record = null!;
             number = 0;
             seed = 0;
+            robots = null;
             try
             {
                 using var document = JsonDocument.Parse(line);
@@ -89,8 +92,11 @@ namespace Zorbi.Cli
                 record = DealTranscript.Read(root);
                 number = root.GetProperty("deal").GetInt64();
                 seed = root.TryGetProperty("seriesSeed", out var series) && ulong.TryParse(series.GetString(), CultureInfo.InvariantCulture, out var s)
-                    ? DecisionSeeds.Mix(s, number - 1)
+                    ? HistoryEntry.ReviewSeedOf(s, number)
                     : (ulong)number;
+                if (root.TryGetProperty("robots", out var kept)) robots = [.. kept.EnumerateArray().Select(robot => robot.GetString()!)];
+                else if (root.TryGetProperty("bots", out var bots))
+                    robots = [.. SeatIndexExtensions.SeatOrder.Select(seat => bots.GetProperty(seat.ToString()).GetString()!)];
                 return true;
             }
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)

@@ -158,6 +158,7 @@ namespace Zorbi.Match
             var human = new HumanSeatPlayer();
             var driver = new DealDriver(session, SeatPlayers(context, human));
             KeepHistory(context, session, driver, content);
+            scoreBoard.Review = ReviewPlayedDeals(context, session, driver, content, services);
             MatchScreen? matchScreen = null;
             var turns = content.AddChild(new TurnDriver(presentation, driver, human, payment => matchScreen!.OnBootNotPaid(payment)));
             var hand = content.AddChild(new BottomHandKeyboardController(containers[0], session, human, turns, tableCards, services.Popups,
@@ -174,6 +175,15 @@ namespace Zorbi.Match
             var keeper = new HistoryKeeper(session, history, context.Rules.TableNumber, [.. driver.Players.Select(player => player.Name)],
                 context.WallClock, e => logger.LogError("The deal could not be kept in the history {Path}: {Reason}", history.Path, e.Message));
             table.Destroyed += _ => keeper.Dispose();
+        }
+
+        /// <summary>Each settled deal of the table is reviewed in the background for the scoreboard; leaving the table cancels the review.</summary>
+        private static ScoreBoardReview ReviewPlayedDeals(GameContext context, MatchSession session, DealDriver driver, Node table, ScreenServices services)
+        {
+            var played = new PlayedDealReview(session, context.Rules.TableNumber, [.. driver.Players.Select(player => player.Name)], context.WallClock,
+                SearchSettings.Strong);
+            table.Destroyed += _ => played.Dispose();
+            return new ScoreBoardReview(played, new ReviewScreens(context.History, SearchSettings.Strong, context.Graphics, services), services.Sounds);
         }
 
         /// <summary>The person (or, autoplayed, the standard robot) at the bottom; the table's robots at the other seats.</summary>

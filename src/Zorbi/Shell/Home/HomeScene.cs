@@ -24,6 +24,8 @@ namespace Zorbi.Shell.Home
                 screen.AddChild(new DailyBonusScreenController(context.Analytics, context.Progress.DailyBonus, context.Player, shared)),
                 screen.AddChild(new UserProfileScreenController(context.Player, context.Levels, context.Statistics, context.Avatars, context.Graphics.Avatars, shared)));
             screen.AddChild(new GameBannerLayoutController(context.Ads.Manager, EPlacementID.HomeScreenBanner, ui.Content));
+            var reviews = new ReviewScreens(context.History, SearchSettings.Strong, context.Graphics, shared);
+            manager.Buttons.Wire(ui.HistoryButton, "Home", "Button", "History", () => reviews.OpenHistory());
             return screen.AddChild(new HomeScreenController(ui, dialogs, manager, context, services.Videos));
         }
     }

@@ -119,6 +119,7 @@ namespace Zorbi.Shell.Home
             ProfileButton = row.AddChild(MenuButton("ProfileButton", "PROFILE", ButtonColor.Yellow, null, new Vector2(380, 150)));
             SettingButton = row.AddChild(IconButton("SettingButton", Icon.Settings, ButtonColor.Blue));
             ButtonHelp = row.AddChild(IconButton("ButtonHelp", Icon.Info, ButtonColor.Blue));
+            HistoryButton = row.AddChild(IconButton("HistoryButton", Icon.History, ButtonColor.Blue));
             // Passing the game on sits apart from the buttons that play: a row of smaller round buttons below them.
             var social = Content.AddChild(new StackLayout(StackAxis.Horizontal, "SocialButtons")
             {
@@ -137,6 +138,9 @@ namespace Zorbi.Shell.Home
         public ButtonNode ProfileButton { get; }
         public ButtonNode SettingButton { get; }
         public ButtonNode ButtonHelp { get; }
+
+        /// <summary>Opens the deals played, their replays and reviews.</summary>
+        public ButtonNode HistoryButton { get; }
         public ButtonNode WatchAndEarnButton { get; }
         public ButtonNode ShareButton { get; }
         public ButtonNode RateButton { get; }

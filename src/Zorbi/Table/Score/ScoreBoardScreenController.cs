@@ -28,6 +28,9 @@ namespace Zorbi.Table.Score
 
         public ScoreBoardScreenUI? UI { get; private set; }
 
+        /// <summary>The review of the deal just played and where its replay opens; none at a table that reviews nothing.</summary>
+        public ScoreBoardReview? Review { get; set; }
+
         /// <summary>What the dialog was last opened with.</summary>
         public ScoreBoardScreenData? Data => _data;
 
@@ -72,8 +75,14 @@ namespace Zorbi.Table.Score
                 Sounds.ButtonClicked();
                 BackToLobby();
             };
+            Review?.Wire(UI);
             SetTeam(UI.UserTeamScoreController, data.UserTeamScore);
             SetTeam(UI.OppoTeamScoreController, data.OppoTeamScore);
+        }
+
+        protected internal override void Update()
+        {
+            if (IsAlreadyShowing && UI != null) Review?.Refresh(UI);
         }
 
         private void SetTeam(ScoreBoardTeamDataController panel, ScoreBoardTeamData team) =>

@@ -43,6 +43,18 @@ namespace Zorbi.Table.Score
             {
                 Size = new Vector2(430, 140), Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(-235, 130), Color = PanelPainter.ColorOf(ButtonColor.Red),
             });
+            // The review of the player's play: above the two buttons on the tall board, beside them on the wide one.
+            ReviewSummary = AddChild(new TextLabel("", 40f, nameof(ReviewSummary))
+            {
+                Size = new Vector2(620, 70), Anchor = new Vector2(0.5f, 0), Bold = true, ShrinkToFit = true, Visible = false,
+                PlacementByShape = new ShapePlacement(new Placement(new Vector2(-150, 270)), new Placement(new Vector2(-760, 95)) { Size = new Vector2(420, 130) }),
+                WordWrap = true,
+            });
+            ReviewButton = AddChild(new ButtonNode("Review", nameof(ReviewButton))
+            {
+                Size = new Vector2(280, 100), Anchor = new Vector2(0.5f, 0), Color = PanelPainter.ColorOf(ButtonColor.Blue), Visible = false,
+                PlacementByShape = new ShapePlacement(new Placement(new Vector2(310, 270)), new Placement(new Vector2(720, 130)) { Size = new Vector2(300, 140) }),
+            });
         }
 
         /// <summary>The two team panels, your team first.</summary>
@@ -54,6 +66,12 @@ namespace Zorbi.Table.Score
         public TextLabel ScreenTitle { get; }
         public ButtonNode NewGameButton { get; }
         public ButtonNode BackToLobbyButton { get; }
+
+        /// <summary>"Your play: …" once the review of the deal is done; its progress while it works.</summary>
+        public TextLabel ReviewSummary { get; }
+
+        /// <summary>Opens the replay of the deal with its review.</summary>
+        public ButtonNode ReviewButton { get; }
         public ScoreBoardTeamDataController UserTeamScoreController { get; }
         public ScoreBoardTeamDataController OppoTeamScoreController { get; }
 
