@@ -67,15 +67,10 @@ namespace Zorbi.Core.Services
         /// </summary>
         public void SilentlyAuthenticate(IReadOnlyDictionary<string, string> extraData, Action<LoginResult?>? callback)
         {
-            var body = new
-            {
-                titleId = _settings.TitleId,
-                deviceId = _deviceId,
-                deviceModel = extraData.GetValueOrDefault("device_model", ""),
-                os = RuntimeInformation.OSDescription,
-                createAccount = true,
-                customTags = new Dictionary<string, string>(extraData),
-            };
+            var body = JsonSerializer.Serialize(
+                new LoginRequest(_settings.TitleId, _deviceId, extraData.GetValueOrDefault("device_model", ""), RuntimeInformation.OSDescription,
+                    CreateAccount: true, new Dictionary<string, string>(extraData)),
+                BackendRequestJson.Default.LoginRequest);
             Run(async () =>
             {
                 if (_settings.IsOffline) return () => LoginFailed("No backend address is set; the game runs offline.", callback);
@@ -96,7 +91,7 @@ namespace Zorbi.Core.Services
         /// </summary>
         public void SendFeedBack(IReadOnlyDictionary<string, string> newData, ServerConnectionResponse response)
         {
-            var argument = new { data = new Dictionary<string, string>(newData) };
+            var argument = JsonSerializer.Serialize(new FunctionRequest(new Dictionary<string, string>(newData)), BackendRequestJson.Default.FunctionRequest);
             Run(async () =>
             {
                 if (_probe == null) return () => response.onError(UnavailableText);
@@ -180,13 +175,13 @@ namespace Zorbi.Core.Services
         /// One request with its own deadline, made only with a backend address. An error status, a body that is not a
         /// JSON object, or {"success":false} is an error carrying the server's message when it gave one.
         /// </summary>
-        private async Task<Answer> SendAsync(HttpMethod method, string path, object? body, string? ticket, TimeSpan timeout)
+        private async Task<Answer> SendAsync(HttpMethod method, string path, string? body, string? ticket, TimeSpan timeout)
         {
             using var request = new HttpRequestMessage(method, new Uri(_settings.Address!, path));
             request.Headers.Add(DeviceHeader, _deviceId);
             if (ticket != null) request.Headers.Add(TicketHeader, ticket);
             // A serialised body, not a stream: it goes out with its length, which lets the server refuse a large one before reading it.
-            if (body != null) request.Content = new StringContent(JsonSerializer.Serialize(body), System.Text.Encoding.UTF8, "application/json");
+            if (body != null) request.Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json");
             using var deadline = new CancellationTokenSource(timeout);
             try
             {

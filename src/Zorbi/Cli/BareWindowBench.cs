@@ -66,11 +66,7 @@ namespace Zorbi.Cli
         public static Figures? Measure(int frames, int width, int height)
         {
             var figuresFile = Path.Combine(Path.GetTempPath(), "zorbi-bare-" + Guid.NewGuid().ToString("N"));
-            var start = new ProcessStartInfo(Environment.ProcessPath!);
-            // Started as "dotnet Zorbi.dll", the child needs the assembly named again.
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(BareWindowBench).Assembly.Location);
-            foreach (var argument in new[] { "bench", Option, figuresFile, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--window", $"{width}x{height}" })
-                start.ArgumentList.Add(argument);
+            var start = SelfProcess.StartInfo(["bench", Option, figuresFile, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--window", $"{width}x{height}"]);
             try
             {
                 using (var child = Process.Start(start)!) child.WaitForExit();

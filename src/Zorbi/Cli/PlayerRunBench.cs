@@ -85,11 +85,8 @@ namespace Zorbi.Cli
 
             public ChildGame(string data, int width, int height)
             {
-                var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-                // Started as "dotnet Zorbi.dll", the child needs the assembly named again.
-                if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(PlayerRunBench).Assembly.Location);
-                foreach (var argument in new[] { "--data-dir", data, "--window", $"{width}x{height}", "--automation" })
-                    start.ArgumentList.Add(argument);
+                var start = SelfProcess.StartInfo(["--data-dir", data, "--window", $"{width}x{height}", "--automation"]);
+                start.RedirectStandardInput = start.RedirectStandardOutput = start.RedirectStandardError = true;
                 _process = Process.Start(start)!;
                 _ = _process.StandardError.ReadToEndAsync();
             }

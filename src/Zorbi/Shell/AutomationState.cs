@@ -22,7 +22,7 @@ namespace Zorbi.Shell
                 var labels = Labels(popup.Window).ToList();
                 var title = (labels.FirstOrDefault(l => l.Name is "TitleText" or "Title")
                     ?? labels.FirstOrDefault(l => l.Name.Contains("Title", StringComparison.OrdinalIgnoreCase)))?.Text;
-                dialogs.Add(new JsonObject { ["name"] = popup.Name, ["title"] = title });
+                dialogs.Add((JsonNode)new JsonObject { ["name"] = popup.Name, ["title"] = title });
             }
             var table = runtime.Scenes.ActiveSceneName == PlayingScene.Name ? screens.Table : null;
             return new JsonObject

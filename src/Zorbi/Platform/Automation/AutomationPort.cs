@@ -122,7 +122,8 @@ namespace Zorbi.Platform.Automation
         private JsonObject Tree()
         {
             var nodes = new JsonArray();
-            foreach (var info in SceneQuery.VisibleNodes(_runtime.Tree)) nodes.Add(Describe(info));
+            // The node overload, not the generic one: that one would build a value through reflection, which trimming breaks.
+            foreach (var info in SceneQuery.VisibleNodes(_runtime.Tree)) nodes.Add((JsonNode)Describe(info));
             return Ok("tree", new JsonObject { ["nodes"] = nodes });
         }
 
