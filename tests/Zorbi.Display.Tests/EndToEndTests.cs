@@ -84,6 +84,39 @@ namespace Zorbi.Tests.Match
         }
 
 
+        [SkippableFact]
+        public void Without_a_named_folder_the_log_goes_to_the_state_folder_and_the_share_picture_to_the_cache()
+        {
+            RequireDisplay();
+
+            var home = Path.Combine(Path.GetTempPath(), "zorbi-e2e-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Zorbi.dll"), "--autoplay", "--deals", "1", "--seed", "3", "--time-scale", "20", "--ads", "off" })
+                    start.ArgumentList.Add(argument);
+                start.Environment["HOME"] = home;
+                foreach (var variable in new[] { "ZORBI_DATA_DIR", "XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CACHE_HOME" }) start.Environment.Remove(variable);
+                using var process = Process.Start(start)!;
+                process.StandardOutput.ReadToEndAsync();
+                var stderr = process.StandardError.ReadToEndAsync();
+                Assert.True(process.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not quit after one deal");
+                Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + stderr.Result);
+
+                var data = Path.Combine(home, ".local", "share", "zorbi");
+                Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
+                Assert.NotEqual(0, new FileInfo(Path.Combine(home, ".local", "state", "zorbi", GameLogging.FileName)).Length);
+                Assert.True(File.Exists(Path.Combine(home, ".cache", "zorbi", GameShareHelper.SceenShotName)));
+                Assert.Empty(Directory.GetFiles(data, "zorbi*.log"));
+                Assert.False(File.Exists(Path.Combine(data, GameShareHelper.SceenShotName)));
+            }
+            finally
+            {
+                ForgetFolder(home);
+            }
+        }
+
+
         /// <summary>Starts the built game with its own capture and data folders; its output is read so it never blocks.</summary>
         private static (Process Process, Task<string> Errors) StartGame(string captures, string data, params string[] options)
         {

@@ -7,7 +7,6 @@ namespace Zorbi.Core.Progress
     public static class AppDataFolder
     {
         public const string EnvironmentVariable = "ZORBI_DATA_DIR";
-        private const string FolderName = "zorbi";
 
         public static string Resolve(string? dataDirOption, Func<string, string?>? environment = null)
         {
@@ -17,13 +16,7 @@ namespace Zorbi.Core.Progress
             var fromVariable = environment(EnvironmentVariable);
             if (!string.IsNullOrWhiteSpace(fromVariable)) return Path.GetFullPath(fromVariable);
 
-            // A relative XDG_DATA_HOME is invalid and must be ignored.
-            var xdgDataHome = environment("XDG_DATA_HOME");
-            if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, FolderName);
-
-            var home = environment("HOME");
-            if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", FolderName);
+            return GameFolders.UnderHome(environment, "XDG_DATA_HOME", ".local", "share");
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Zorbi.Core.Services
     /// <summary>Where a run logs and how much.</summary>
     public sealed record LogSettings
     {
-        /// <summary>The data folder: the log files lie in it (zorbi.log, then zorbi_001.log, zorbi_002.log … as each fills).</summary>
+        /// <summary>The state folder: the log files lie in it (zorbi.log, then zorbi_001.log, zorbi_002.log … as each fills).</summary>
         public required string Folder { get; init; }
 
         /// <summary>The terminal's error stream (a test hands in its own).</summary>
@@ -30,7 +30,7 @@ namespace Zorbi.Core.Services
     }
 
     /// <summary>
-    /// Makes the run's logger factory: every line to a size-capped log file in the data folder, rotated so only a few
+    /// Makes the run's logger factory: every line to a size-capped log file in the state folder, rotated so only a few
     /// files are kept, and errors (everything when verbose) to standard error. Errors are kept in every build.
     /// </summary>
     public static class GameLogging

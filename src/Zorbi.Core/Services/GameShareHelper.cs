@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Zorbi.Core.Services
 {
-    /// <summary>The picture that goes with a share of the game, kept as "AppShare.jpeg" in the data folder.</summary>
+    /// <summary>The picture that goes with a share of the game, kept as "AppShare.jpeg" in the cache folder: start-up paints it again.</summary>
     public static class GameShareHelper
     {
         public const string SceenShotName = "AppShare.jpeg";

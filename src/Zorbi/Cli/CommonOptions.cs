@@ -17,13 +17,16 @@ namespace Zorbi.Cli
         /// <summary>The full path of the chosen data folder.</summary>
         public static string DataFolderOf(ParseResult parseResult) => AppDataFolder.Resolve(parseResult.GetValue(DataDir));
 
+        /// <summary>The data, state and cache folders of this run.</summary>
+        public static GameFolders FoldersOf(ParseResult parseResult) => GameFolders.Resolve(parseResult.GetValue(DataDir));
+
         /// <summary>Opens <paramref name="folder"/> for this run: its store and the player's progress over it, with the build's cipher.</summary>
         /// <param name="logging">Where the store tells of failures; a command that reports them itself passes none.</param>
         /// <param name="toRead">Only to look: progress an earlier run left unsaved is left for the game to store.</param>
         public static OpenedDataFolder Open(string folder, Microsoft.Extensions.Logging.ILoggerFactory? logging = null, bool toRead = false) =>
             new(folder, DataSecurityHelper.FromBuild(), logging, toRead);
 
-        /// <summary>The loggers of a run over <paramref name="folder"/>: its log file, and <paramref name="error"/> for errors (everything when verbose).</summary>
+        /// <summary>The loggers of a run: its log file in the state <paramref name="folder"/>, and <paramref name="error"/> for errors (everything when verbose).</summary>
         public static Microsoft.Extensions.Logging.ILoggerFactory StartLogging(string folder, TextWriter error) =>
             GameLogging.Create(new LogSettings { Folder = folder, StandardError = error, Verbose = GameLogging.IsVerbose() });
     }

@@ -42,7 +42,8 @@ namespace Zorbi.Cli
                 var captureDir = parse.GetValue(CaptureDir);
                 var error = parse.InvocationConfiguration.Error;
                 if (captureDir != null && !TryCreateFolder(captureDir, error)) return 2;
-                var folder = CommonOptions.DataFolderOf(parse);
+                var folders = CommonOptions.FoldersOf(parse);
+                var folder = folders.Data;
                 // One running game per data folder: a second copy would overwrite the first one's progress.
                 switch (DataFolderLock.TryAcquire(folder, out var folderLock))
                 {
@@ -54,7 +55,7 @@ namespace Zorbi.Cli
                         return AlreadyRunningExitCode;
                 }
                 using var held = folderLock;
-                using var logging = CommonOptions.StartLogging(folder, error);
+                using var logging = CommonOptions.StartLogging(folders.State, error);
                 using var data = CommonOptions.Open(folder, logging);
                 (int X, int Y)? position = null;
                 // A size given on the command line wins over the remembered one, and then the window system places it.
@@ -64,7 +65,7 @@ namespace Zorbi.Cli
                 var match = MatchOptions.Read(parse);
                 var ads = new AdsRun(AdsOptions.ModeOf(parse, data.Progress.Settings), AdsOptions.HouseSettingsOf(parse, match.Seed));
                 return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, data,
-                    parse.GetValue(Automation), error, logging, BackendOptions.Read(parse));
+                    new DataFolder(folders.Cache, Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<DataFolder>(logging)), parse.GetValue(Automation), error, logging, BackendOptions.Read(parse));
             });
         }
 
@@ -88,8 +89,9 @@ namespace Zorbi.Cli
         /// to the data folder's JSON-lines file, notifications to the desktop's notification service; the window's last place is stored when the run ends.
         /// </summary>
         /// <param name="requested">The size asked for or remembered; null opens at the default for the screen.</param>
+        /// <param name="cache">Where the pictures the game paints again are kept: the share picture and the feedback screenshot.</param>
         public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
-            MatchRunSettings settings, AdsRun ads, OpenedDataFolder data, bool automation, TextWriter error, Microsoft.Extensions.Logging.ILoggerFactory logging,
+            MatchRunSettings settings, AdsRun ads, OpenedDataFolder data, DataFolder cache, bool automation, TextWriter error, Microsoft.Extensions.Logging.ILoggerFactory logging,
             BackendSettings? backend = null)
         {
             if (!WindowHost.HasDisplay())
@@ -135,11 +137,11 @@ namespace Zorbi.Cli
                     settings.Seed is { } seed ? new Random(seed) : new Random(), progress.Player.UserUniqueId,
                     () => RemoteSettings.InterstitialIntervalSeconds(connection.Values));
                 var context = GameContext.Create(settings, progress, UserProfileHelper.BuiltIn(), logging, new GameVibration(() => progress.Settings.Vibration, host.Shake),
-                    analytics, ScreenOf(), new OnlineServices(connection, connection, new PaintedSharePicture(data.Folder)), gameAds, notifications.Scheduler)
+                    analytics, ScreenOf(), new OnlineServices(connection, connection, new PaintedSharePicture(cache)), gameAds, notifications.Scheduler)
                     with { Graphics = GraphicsResources.Of(host), History = new DealHistory(Path.Combine(data.Folder.Path, DealHistory.FileName)) };
                 var shell = GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId, shell.Screen, shell.Alert,
-                    new GameFeedbackFileHelper(data.Folder)));
+                    new GameFeedbackFileHelper(cache)));
                 if (answers != null) StartAutomation(host, context, shell.Screens, answers);
                 var exitCode = host.Run();
                 var placement = host.WindowedPlacement;

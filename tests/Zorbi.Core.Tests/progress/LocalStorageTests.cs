@@ -86,5 +86,19 @@ namespace Zorbi.Core.Tests
             var environment = new Dictionary<string, string?> { ["ZORBI_DATA_DIR"] = variable, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
             Assert.Equal(expected, AppDataFolder.Resolve(option, name => environment.GetValueOrDefault(name)));
         }
+
+        [Theory]
+        // The desktop's places, from its variables, else under the home folder.
+        [InlineData(null, null, "/xdg-state", "/xdg-cache", "/home/a/.local/share/zorbi", "/xdg-state/zorbi", "/xdg-cache/zorbi")]
+        [InlineData(null, null, null, "relative/cache", "/home/a/.local/share/zorbi", "/home/a/.local/state/zorbi", "/home/a/.cache/zorbi")]
+        // A folder named by the option or the variable keeps the whole run in itself.
+        [InlineData("/opt/run", null, "/xdg-state", "/xdg-cache", "/opt/run", "/opt/run", "/opt/run")]
+        [InlineData(null, "/env/dir", "/xdg-state", "/xdg-cache", "/env/dir", "/env/dir", "/env/dir")]
+        public void The_state_and_cache_folders_follow_the_desktop_unless_a_folder_is_named(string? option, string? variable, string? state, string? cache,
+            string data, string expectedState, string expectedCache)
+        {
+            var environment = new Dictionary<string, string?> { ["ZORBI_DATA_DIR"] = variable, ["XDG_STATE_HOME"] = state, ["XDG_CACHE_HOME"] = cache, ["HOME"] = "/home/a" };
+            Assert.Equal(new GameFolders(data, expectedState, expectedCache), GameFolders.Resolve(option, name => environment.GetValueOrDefault(name)));
+        }
     }
 }

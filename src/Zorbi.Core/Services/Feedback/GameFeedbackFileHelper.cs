@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Zorbi.Core.Services.Feedback
 {
-    /// <summary>The feedback screenshots: JPEG files in the "screenshots" folder of the data folder, each written whole or not at all.</summary>
+    /// <summary>The feedback screenshots: JPEG files in the "screenshots" folder of the cache folder, each written whole or not at all.</summary>
     public sealed class GameFeedbackFileHelper(DataFolder dataFolder)
     {
         public const string FolderName = "screenshots";
