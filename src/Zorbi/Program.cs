@@ -75,6 +75,7 @@ namespace Zorbi
             root.Subcommands.Add(TableSheetCommand.Create());
             root.Subcommands.Add(ScreenSheetCommand.Create());
             root.Subcommands.Add(UiSheetCommand.Create());
+            root.Subcommands.Add(IconSetCommand.Create());
             root.Subcommands.Add(NotificationsCommand.Create());
             root.Subcommands.Add(HistoryCommand.Create());
             root.Subcommands.Add(ReviewCommand.Create());

@@ -111,18 +111,9 @@ namespace Zorbi.Platform
         /// <summary>Renders the icon once off screen and hands it to the window system.</summary>
         private static void SetIcon(Action<Rectangle> paint)
         {
-            var target = Raylib.LoadRenderTexture(IconSize, IconSize);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Color.Blank);
-            paint(new Rectangle(0, 0, IconSize, IconSize));
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            // Render textures are stored bottom-up.
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var image = IconImage.Render(paint, IconSize);
             Raylib.SetWindowIcon(image);
             Raylib.UnloadImage(image);
-            Raylib.UnloadRenderTexture(target);
         }
 
         /// <summary>
