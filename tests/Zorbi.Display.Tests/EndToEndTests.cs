@@ -85,7 +85,7 @@ namespace Zorbi.Tests.Match
 
 
         [SkippableFact]
-        public void Without_a_named_folder_the_log_goes_to_the_state_folder_and_the_share_picture_to_the_cache()
+        public void Without_a_named_folder_the_log_goes_to_the_state_folder_and_the_painted_pictures_to_the_cache()
         {
             RequireDisplay();
 
@@ -107,6 +107,8 @@ namespace Zorbi.Tests.Match
                 Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
                 Assert.NotEqual(0, new FileInfo(Path.Combine(home, ".local", "state", "zorbi", GameLogging.FileName)).Length);
                 Assert.True(File.Exists(Path.Combine(home, ".cache", "zorbi", GameShareHelper.SceenShotName)));
+                // The icon the desktop's notifications show, painted with the window's.
+                Assert.True(File.Exists(Path.Combine(home, ".cache", "zorbi", IconSetCommand.IconName + ".png")));
                 Assert.Empty(Directory.GetFiles(data, "zorbi*.log"));
                 Assert.False(File.Exists(Path.Combine(data, GameShareHelper.SceenShotName)));
             }

@@ -9,7 +9,8 @@ namespace Zorbi.Cli
     /// </summary>
     public static class IconSetCommand
     {
-        public const string IconName = "zorbi";
+        /// <summary>The icon's name in the theme: the game's id, which its desktop entry and metainfo carry too.</summary>
+        public static string IconName => ApplicationDataHelper.PackageName;
         public static readonly int[] Sizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
 
         // Painted once at twice the largest size and shrunk: the small sizes keep the edges smooth that a render

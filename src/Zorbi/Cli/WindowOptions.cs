@@ -89,7 +89,7 @@ namespace Zorbi.Cli
         /// to the data folder's JSON-lines file, notifications to the desktop's notification service; the window's last place is stored when the run ends.
         /// </summary>
         /// <param name="requested">The size asked for or remembered; null opens at the default for the screen.</param>
-        /// <param name="cache">Where the pictures the game paints again are kept: the share picture and the feedback screenshot.</param>
+        /// <param name="cache">Where the pictures the game paints again are kept: the share picture, the feedback screenshot and the icon the notifications show.</param>
         public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
             MatchRunSettings settings, AdsRun ads, OpenedDataFolder data, DataFolder cache, bool automation, TextWriter error, Microsoft.Extensions.Logging.ILoggerFactory logging,
             BackendSettings? backend = null)
@@ -99,6 +99,7 @@ namespace Zorbi.Cli
                 error.WriteLine(WindowHost.NoDisplayMessage);
                 return 2;
             }
+            var iconFile = cache.Combine(IconSetCommand.IconName + ".png");
             // Taken before the window opens: raylib starts printing while it opens.
             var answers = automation ? AnswerChannel.Take() : null;
             // The screen's size is known only once raylib is running, so the window opens at a modest size of the
@@ -110,7 +111,7 @@ namespace Zorbi.Cli
                 opened = new WindowHost(new WindowHostOptions
                 {
                     Logging = logging, Width = first.Width, Height = first.Height, Position = position, CaptureDir = captureDir, TimeScale = timeScale,
-                    IconPainter = DialogArtPainter.DrawAppIcon,
+                    IconPainter = DialogArtPainter.DrawAppIcon, IconFile = iconFile,
                 }, GraphicsResources.ForWindow);
             }
             catch (WindowUnavailableException e)
@@ -130,7 +131,7 @@ namespace Zorbi.Cli
             var analytics = new JsonLinesAnalytics(data.Folder.Path, logger: Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<JsonLinesAnalytics>(logging));
             using var connection = new BackendConnection(host.Runtime, backend ?? new BackendSettings(), data.Folder, logging);
             var progress = data.Progress;
-            using var notifications = new DesktopNotifications(data.Folder.Path, progress, logging);
+            using var notifications = new DesktopNotifications(data.Folder.Path, iconFile, progress, logging);
             try
             {
                 var gameAds = GameAds.Create(ads.Mode, ads.House,

@@ -15,13 +15,14 @@ namespace Zorbi.Notifications
         public const string ObjectPath = "/org/freedesktop/Notifications";
         public const string AddressVariable = "DBUS_SESSION_BUS_ADDRESS";
 
-        /// <summary>A themed icon every desktop has; the game ships no picture files.</summary>
-        private const string IconName = "applications-games";
+        /// <summary>The game's icon in the desktop's icon theme, where an install put it; also the name of its desktop entry.</summary>
+        private static string AppId => ApplicationDataHelper.PackageName;
 
         /// <summary>The "normal" urgency of the notification service: shown at once, gone after its time.</summary>
         private const byte NormalUrgency = 1;
 
         private readonly string? _address;
+        private readonly string _icon;
         private readonly object _gate = new();
         private readonly Dictionary<int, uint> _shownIds = new();
         private DBusConnection? _connection;
@@ -30,15 +31,17 @@ namespace Zorbi.Notifications
 
         /// <param name="address">The session bus address; null or empty when there is no session bus.</param>
         /// <param name="logger">Where a message the service did not take is told; none when null.</param>
-        public DBusNotificationPoster(string? address, ILogger? logger = null)
+        /// <param name="iconFile">The game's icon as a PNG file, shown whether or not the game is installed; the themed icon when null.</param>
+        public DBusNotificationPoster(string? address, ILogger? logger = null, string? iconFile = null)
         {
             _address = string.IsNullOrWhiteSpace(address) ? null : address;
+            _icon = iconFile == null ? AppId : new Uri(Path.GetFullPath(iconFile)).AbsoluteUri;
             _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
         }
 
         /// <summary>The poster for this process's session bus, from its environment.</summary>
-        public static DBusNotificationPoster ForSession(ILogger logger, Func<string, string?>? environment = null) =>
-            new((environment ?? Environment.GetEnvironmentVariable)(AddressVariable), logger);
+        public static DBusNotificationPoster ForSession(ILogger logger, string? iconFile = null, Func<string, string?>? environment = null) =>
+            new((environment ?? Environment.GetEnvironmentVariable)(AddressVariable), logger, iconFile);
 
         /// <summary>False when there is no session bus or it could not be reached.</summary>
         public bool IsAvailable => _address != null && !_unreachable;
@@ -107,13 +110,13 @@ namespace Zorbi.Notifications
             _shownIds[notification.Id] = shownId;
         }
 
-        private static MessageBuffer NotifyMessage(DBusConnection connection, ScheduledNotification notification, uint replaces)
+        private MessageBuffer NotifyMessage(DBusConnection connection, ScheduledNotification notification, uint replaces)
         {
             using var writer = connection.GetMessageWriter();
             writer.WriteMethodCallHeader(ServiceName, ObjectPath, ServiceName, "Notify", "susssasa{sv}i", MessageFlags.None);
             writer.WriteString(NotificationTexts.ProductName);
             writer.WriteUInt32(replaces);
-            writer.WriteString(IconName);
+            writer.WriteString(_icon);
             writer.WriteString(notification.Title);
             writer.WriteString(EscapedBody(notification.Text));
             writer.WriteArray(Array.Empty<string>());
@@ -121,6 +124,8 @@ namespace Zorbi.Notifications
             {
                 ["urgency"] = VariantValue.Byte(NormalUrgency),
                 ["category"] = VariantValue.String("x-zorbi." + notification.Channel),
+                // The desktop groups the notifications under the game's own entry and icon.
+                ["desktop-entry"] = VariantValue.String(AppId),
             });
             writer.WriteInt32(-1);
             return writer.CreateMessage();

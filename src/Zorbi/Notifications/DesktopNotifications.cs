@@ -9,9 +9,10 @@ namespace Zorbi.Notifications
     {
         private readonly DBusNotificationPoster _poster;
 
-        public DesktopNotifications(string dataFolder, PlayerProgress progress, Microsoft.Extensions.Logging.ILoggerFactory logging)
+        /// <param name="iconFile">The PNG of the game's icon that the notifications show.</param>
+        public DesktopNotifications(string dataFolder, string iconFile, PlayerProgress progress, Microsoft.Extensions.Logging.ILoggerFactory logging)
         {
-            _poster = DBusNotificationPoster.ForSession(Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<DBusNotificationPoster>(logging));
+            _poster = DBusNotificationPoster.ForSession(Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<DBusNotificationPoster>(logging), iconFile);
             Scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(dataFolder, Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<NotificationScheduleFile>(logging)), _poster, progress.Clock,
                 () => progress.Settings.Notification, () => progress.Player.UserName, new Random(), ApplicationDataHelper.IsDebugMode);
         }

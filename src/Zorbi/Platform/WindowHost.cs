@@ -32,6 +32,9 @@ namespace Zorbi.Platform
 
         /// <summary>Paints the window's icon into the square it is given; null keeps the window system's own.</summary>
         public Action<Rectangle>? IconPainter { get; init; }
+
+        /// <summary>Where the painted icon is also saved as a PNG, for the desktop's notifications; null saves none.</summary>
+        public string? IconFile { get; init; }
     }
 
     /// <summary>
@@ -108,12 +111,29 @@ namespace Zorbi.Platform
         /// <summary>Side of the window icon in pixels.</summary>
         public const int IconSize = 128;
 
-        /// <summary>Renders the icon once off screen and hands it to the window system.</summary>
-        private static void SetIcon(Action<Rectangle> paint)
+        /// <summary>Renders the icon once off screen, hands it to the window system and saves it to <paramref name="file"/> when one is given.</summary>
+        private void SetIcon(Action<Rectangle> paint, string? file)
         {
             var image = IconImage.Render(paint, IconSize);
             Raylib.SetWindowIcon(image);
+            if (file != null) SaveIcon(image, file);
             Raylib.UnloadImage(image);
+        }
+
+        /// <summary>Written beside and renamed over the file, so a notification never reads half a picture.</summary>
+        private void SaveIcon(Image image, string file)
+        {
+            var partial = file + ".partial.png";
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+                if (Raylib.ExportImage(image, partial)) File.Move(partial, file, overwrite: true);
+                else _logger.LogWarning("Could not save the icon {Path}", file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _logger.LogWarning("Could not save the icon {Path}: {Reason}", file, e.Message);
+            }
         }
 
         /// <summary>
@@ -539,7 +559,7 @@ namespace Zorbi.Platform
             if (StartupToFirstFrame != null) return;
             StartupToFirstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
             // Painting the icon costs a twentieth of a second under the software renderer: the first frame comes first.
-            if (_options.IconPainter is { } paintIcon) SetIcon(paintIcon);
+            if (_options.IconPainter is { } paintIcon) SetIcon(paintIcon, _options.IconFile);
         }
 
         /// <summary>

@@ -17,7 +17,7 @@ namespace Zorbi.Tests
         [InlineData("unix:path=/nonexistent/zorbi-test-bus")]
         public async Task Without_a_reachable_bus_nothing_is_shown_and_nothing_fails(string? address)
         {
-            using var poster = DBusNotificationPoster.ForSession(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, name => name == DBusNotificationPoster.AddressVariable ? address : null);
+            using var poster = DBusNotificationPoster.ForSession(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, environment: name => name == DBusNotificationPoster.AddressVariable ? address : null);
             poster.Show(Reminder(1, "first"));
             poster.WithdrawAll();
             poster.Show(Reminder(2, "second"));
@@ -37,17 +37,19 @@ namespace Zorbi.Tests
         }
 
         [SkippableFact]
-        public async Task A_body_is_escaped_for_the_servers_markup_and_the_summary_is_sent_as_it_is()
+        public async Task A_body_is_escaped_for_the_servers_markup_the_summary_is_sent_as_it_is_and_the_icon_is_the_games_picture()
         {
             using var bus = PrivateSessionBus.StartOrSkip();
             using var service = await FakeNotificationService.StartAsync(bus.Address);
-            using var poster = new DBusNotificationPoster(bus.Address);
+            using var poster = new DBusNotificationPoster(bus.Address, iconFile: "/tmp/zorbi cache/icon.png");
 
             poster.Show(new ScheduledNotification(7, NotificationTexts.NotificationChannelID, "Hey A&B<i>!", "A&B<i>, your bonus > 0 & waiting", Now, TimeSpan.FromMinutes(5), Now));
             await poster.Idle.WaitAsync(TimeSpan.FromSeconds(10));
 
             var call = Assert.Single(service.Calls);
             Assert.Equal(("Hey A&B<i>!", "A&amp;B&lt;i&gt;, your bonus &gt; 0 &amp; waiting"), (call.Summary, call.Body));
+            // The game's own picture, named as the file address the service reads.
+            Assert.Equal("file:///tmp/zorbi%20cache/icon.png", call.Icon);
         }
 
         [SkippableFact]
@@ -71,6 +73,8 @@ namespace Zorbi.Tests
             Assert.Equal((calls[0].Id, "second showing"), (calls[1].Replaces, calls[1].Body));
             Assert.Equal(0u, calls[2].Replaces);
             Assert.Equal("x-zorbi.GeneralNotifications", calls[0].Category);
+            // Without a picture file, the game's icon from the desktop's theme, where an install put it.
+            Assert.Equal((ApplicationDataHelper.PackageName, ApplicationDataHelper.PackageName), (calls[0].Icon, calls[0].DesktopEntry));
             Assert.Equal([calls[1].Id, calls[2].Id], service.Closed.Order());
         }
 
@@ -149,7 +153,7 @@ namespace Zorbi.Tests
         /// <summary>A stand-in for the desktop's notification service: records each call and answers as the real one does.</summary>
         private sealed class FakeNotificationService : IPathMethodHandler, IDisposable
         {
-            public sealed record NotifyCall(string App, uint Replaces, string Summary, string Body, string Category, uint Id);
+            public sealed record NotifyCall(string App, uint Replaces, string Icon, string Summary, string Body, string Category, string DesktopEntry, uint Id);
 
             private readonly DBusConnection _connection;
             private readonly List<NotifyCall> _calls = [];
@@ -204,7 +208,7 @@ namespace Zorbi.Tests
                 var reader = request.GetBodyReader();
                 var app = reader.ReadString();
                 var replaces = reader.ReadUInt32();
-                reader.ReadString();
+                var icon = reader.ReadString();
                 var summary = reader.ReadString();
                 var body = reader.ReadString();
                 reader.ReadArrayOfString();
@@ -213,7 +217,7 @@ namespace Zorbi.Tests
                 lock (_calls)
                 {
                     var id = replaces != 0 ? replaces : ++_lastId;
-                    _calls.Add(new NotifyCall(app, replaces, summary, body, hints["category"].GetString(), id));
+                    _calls.Add(new NotifyCall(app, replaces, icon, summary, body, hints["category"].GetString(), hints["desktop-entry"].GetString(), id));
                     return id;
                 }
             }
