@@ -110,7 +110,7 @@ namespace Zorbi.Tests.Platform
 
         private static string WithoutCommentsAndStrings(string code) => Regex.Replace(CommentOrString.Replace(code, " "), @"\s*\.\s*", ".");
 
-        private static string RepositoryRoot()
+        internal static string RepositoryRoot()
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
                 if (File.Exists(Path.Combine(dir.FullName, "Zorbi.slnx"))) return dir.FullName;
