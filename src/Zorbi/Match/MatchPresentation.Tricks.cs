@@ -59,7 +59,7 @@ namespace Zorbi.Match
             card.ShowFrontSide();
             card.SetAsLastSibling();
             card.TranslateTo(Positions.ThrownCardPlaceOfSeat(seat), CardWidgetHelper.ANIM_THROW_CARD_TIME);
-            card.ScaleTo(CardWidgetHelper.CenterCardsScale(RequireRuntime().IsTabletLayout), CardWidgetHelper.ANIM_THROW_CARD_TIME);
+            card.ScaleTo(Positions.ThrownCardScale, CardWidgetHelper.ANIM_THROW_CARD_TIME);
             card.RotateCardToZ(PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + RandomTilt(0f, 10f), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             centre.Add(new SeatedCard(seat, played.Card));
             if (centre.Count == 1) history.Add(new CenterCardsHistoryItemData());

@@ -39,7 +39,7 @@ namespace Zorbi.Match
             if (seat == SeatIndex.BOTTOM)
                 TurnCueImage = box.AddChild(new ImageNode("TurnCueImage", (r, _) => PanelPainter.DrawTag(r, "YOUR TURN", ButtonColor.Yellow))
                 {
-                    Size = new Vector2(230, 64), AnchoredPosition = new Vector2(0, 190), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
+                    Size = new Vector2(230, 64), AnchoredPosition = new Vector2(0, 182), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
                 });
             TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => cards.DrawBackSmall(r))
             {

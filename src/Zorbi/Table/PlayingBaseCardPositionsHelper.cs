@@ -165,6 +165,9 @@ namespace Zorbi.Table
             return new TablePlace(() => Slot().position, () => CardWidgetAnimationsHelper.UpRotationOf(-Slot().direction));
         }
 
+        /// <summary>The scale a thrown card is drawn at in the centre: the layout's centre-card scale, as much of it as the active set's middle has room for.</summary>
+        public float ThrownCardScale => CardWidgetHelper.CenterCardsScale(IsTablet) * ActiveSet.TrickCardShare;
+
         /// <summary>True when the hand is one row: a card leaving one row then moves the cards of the other.</summary>
         public bool HandInOneRow => ActiveSet.HandInOneRow;
 

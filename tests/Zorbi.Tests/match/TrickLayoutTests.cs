@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Zorbi.Tests.Match
+{
+    /// <summary>
+    /// The trick in the centre against everything else on the table, in each design shape, with the human's turn open
+    /// (the "YOUR TURN" tag, the hint and the history buttons showing) and every seat's dealer chip and closed-trump
+    /// card shown: a thrown card at either extreme of its random tilt lies clear of every seat's box, the top band's
+    /// plates and buttons and the human's fanned hand, and no seat's box lies under another's or under the hand.
+    /// </summary>
+    public class TrickLayoutTests
+    {
+        /// <summary>A node's four corners in design space, turned and scaled as it is drawn.</summary>
+        private static Vector2[] Corners(Node node)
+        {
+            var r = node.LocalRect;
+            return new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height), new Vector2(r.X, r.Y + r.Height) }
+                .Select(c => Vector2.Transform(c, node.LocalToWorld)).ToArray();
+        }
+
+        /// <summary>True when two drawn rectangles share area: no edge direction of either separates them.</summary>
+        private static bool Overlap(Vector2[] a, Vector2[] b)
+        {
+            foreach (var quad in new[] { a, b })
+                for (var i = 0; i < 4; i++)
+                {
+                    var edge = quad[(i + 1) % 4] - quad[i];
+                    var axis = new Vector2(-edge.Y, edge.X);
+                    float Min(Vector2[] q) => q.Min(c => Vector2.Dot(c, axis));
+                    float Max(Vector2[] q) => q.Max(c => Vector2.Dot(c, axis));
+                    if (Max(a) <= Min(b) || Max(b) <= Min(a)) return false;
+                }
+            return true;
+        }
+
+        private static string Text(Vector2[] quad) => string.Join(" ", quad.Select(c => $"({c.X:0},{c.Y:0})"));
+
+        /// <summary>The parts of a seat's box a thrown card must leave in view; the speech bubble comes and goes over the table.</summary>
+        private static IEnumerable<Node> BoxParts(UserContainerController seat)
+        {
+            var ui = seat.UI;
+            return new Node?[] { ui.TurnImage, ui.ProfileImage, ui.NameText.Parent, ui.DealerIconImage, ui.TurnCueImage, ui.TrumpImage }.OfType<Node>();
+        }
+
+        [Theory]
+        [InlineData(DesignShape.Portrait)]
+        [InlineData(DesignShape.Landscape)]
+        [InlineData(DesignShape.ShortLandscape)]
+        public void Thrown_cards_lie_clear_of_the_seats_the_top_band_and_the_hand(DesignShape shape)
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.RANDOM_SELECTION, autoplay: false);
+            match.Host.Runtime.Tree.SetShape(shape);
+            match.StartMatch();
+            match.RunUntil(() => match.IsHumanTurnOpen, "the human's turn");
+            match.Host.Step();
+            var controller = match.Controller!;
+            var ui = controller.UI;
+            var seats = ui.UserContainers;
+            foreach (var seat in seats)
+            {
+                seat.IsDealer = true;
+                seat.UI.TrumpImage.Visible = true;
+            }
+            var hint = controller.Parent!.Children.OfType<HintButtonController>().Single();
+            var others = seats.SelectMany(seat => BoxParts(seat).Select(part => ($"{seat.Seat} {part.Name}", part)))
+                .Concat(new (string, Node)[]
+                {
+                    ("trump plate", ui.Trump.TrumpPlate), ("pot", ui.RewardViewController), ("our tally", ui.UserTeamTricks),
+                    ("their tally", ui.OppoTeamTricks), ("round information", ui.RoundInfoViewController), ("exit", ui.ExitLobbyButton),
+                    ("settings", ui.SettingButton!), ("history", ui.centerCardsHistoryPlayingButtonController!), ("hint", hint),
+                })
+                .Concat(seats[0].Cards.Select(card => ($"hand card {card.Name}", (Node)card)))
+                .Select(named => (named.Item1, Bounds: Corners(named.Item2)))
+                .ToList();
+
+            var scale = ui.Positions.ThrownCardScale;
+            var faults = new List<string>();
+            foreach (var seat in SeatIndexExtensions.SeatOrder)
+                foreach (var tilt in new[] { -10f, 10f })
+                {
+                    var card = ui.CardsParentRect.AddChild(new CardWidget());
+                    card.AnchoredPosition = ui.Positions.ThrownCardPositionOfSeat(seat);
+                    card.Scale = new Vector2(scale);
+                    card.Rotation = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + tilt;
+                    var bounds = Corners(card);
+                    faults.AddRange(others.Where(other => Overlap(bounds, other.Bounds)).Select(other => $"{seat} at {tilt}° {Text(bounds)} covers {other.Item1} {Text(other.Bounds)}"));
+                    card.Destroy();
+                }
+            // Nor do the seats cover each other, or the hand a seat.
+            var parts = seats.SelectMany(seat => BoxParts(seat).Where(part => part.Visible).Select(part => (seat.Seat, Name: $"{seat.Seat} {part.Name}", Bounds: Corners(part)))).ToList();
+            foreach (var part in parts)
+            {
+                faults.AddRange(parts.Where(other => other.Seat > part.Seat && Overlap(part.Bounds, other.Bounds)).Select(other => $"{part.Name} {Text(part.Bounds)} covers {other.Name} {Text(other.Bounds)}"));
+                faults.AddRange(seats[0].Cards.Where(card => Overlap(part.Bounds, Corners(card))).Select(card => $"hand card {card.Name} covers {part.Name} {Text(part.Bounds)}"));
+            }
+            Assert.True(faults.Count == 0, $"{shape}:\n" + string.Join("\n", faults.Distinct()));
+        }
+    }
+}
