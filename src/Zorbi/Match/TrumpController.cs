@@ -5,7 +5,7 @@ namespace Zorbi.Match
 {
     /// <summary>
     /// Shows the declared trump on the table (a marker that bounces in at the start point, moves into the table's
-    /// "TRUMP" plate in the top band, beside the pot, and spins there) and the banner that asks the player to choose
+    /// "TRUMP" plate in the top band, beside the pot, turns once there and rests face-on) and the banner that asks the player to choose
     /// a closed trump. The labelled plate keeps the marker from reading as the nearest player's.
     /// </summary>
     public sealed class TrumpController : Node
@@ -59,7 +59,7 @@ namespace Zorbi.Match
             UpdateBannerPainter();
         }
 
-        /// <summary>Makes a marker for <paramref name="trumpCardSuit"/>, bounces it in, moves it to rest and starts its spin.</summary>
+        /// <summary>Makes a marker for <paramref name="trumpCardSuit"/>, bounces it in, moves it to rest and turns it once there.</summary>
         public IEnumerator doTrumpSelectedAnimation(ECardSuit trumpCardSuit)
         {
             var item = parentView.AddChild(new TrumpItemController { Active = false });
@@ -71,7 +71,8 @@ namespace Zorbi.Match
             TrumpPlate.Visible = true;
             item.ScaleTo(MarkerScaleAtRest, ANIM_TIME).SetEase(Ease.OutSine);
             yield return item.TranslateTo(endPositionRect, ANIM_TIME);
-            item.StartRotationAnimation();
+            // The deal goes on while the marker turns.
+            item.SpinOnce(ANIM_TIME);
         }
 
         private void UpdateBannerPainter()
