@@ -28,7 +28,12 @@ namespace Zorbi.Match
         private static readonly ShapePlacement SettingsPosition = At(new(-345, 896), new(-1340, 800));
         private static readonly ShapePlacement UserTricksPosition = At(new(-530, 830), new(-1520, 735));
         private static readonly ShapePlacement OppoTricksPosition = At(new(530, 830), new(1520, 735));
-        private static readonly ShapePlacement TrumpNoticePosition = At(new(0, -180), new(0, -230), new(600, -330));
+        // The closed-trump notice lies where the trick will be, above the face-down hand the player chooses from and
+        // between the seats' boxes.
+        private static readonly ShapePlacement TrumpNoticePosition = new(
+            new Placement(new(5, 330)) { Size = new(560, 330) },
+            new Placement(new(0, 165)) { Size = new(900, 330) },
+            new Placement(new(600, 60)) { Size = new(700, 330) });
         private static readonly ShapePlacement TrickWonStart = At(new(0, 80), new(0, 120), new(600, 40));
         private static readonly ShapePlacement UserTrickWonEnd = At(new(-400, 820), new(-1380, 650));
         private static readonly ShapePlacement OppoTrickWonEnd = At(new(400, 820), new(1380, 650));

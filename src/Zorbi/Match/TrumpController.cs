@@ -31,9 +31,10 @@ namespace Zorbi.Match
             endPositionRect = AddChild(new Node("endPositionRect") { AnchoredPosition = endPosition + new Vector2(MarkerOffsetInPlate, 0) });
             TrumpSelectNotificationGO = AddChild(new ImageNode("TrumpSelectNotificationGO")
             {
-                Size = new Vector2(760, 150), AnchoredPosition = new Vector2(0, -180), Active = false,
+                Size = new Vector2(560, 330), AnchoredPosition = new Vector2(5, 330), Active = false,
             });
-            TrumpSelectNotificationText = "Double-click a card (or press Enter) to set the trump aside";
+            // The hand is face down while the player chooses: the notice says so.
+            TrumpSelectNotificationText = "Double-click a card (or press Enter)\nto set the trump aside.\nYou choose blind: the card's suit\nbecomes trump when revealed.";
             UpdateBannerPainter();
         }
 

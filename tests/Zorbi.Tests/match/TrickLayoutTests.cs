@@ -6,7 +6,8 @@ namespace Zorbi.Tests.Match
     /// The trick in the centre against everything else on the table, in each design shape, with the human's turn open
     /// (the "YOUR TURN" tag, the hint and the history buttons showing) and every seat's dealer chip and closed-trump
     /// card shown: a thrown card at either extreme of its random tilt lies clear of every seat's box, the top band's
-    /// plates and buttons and the human's fanned hand, and no seat's box lies under another's or under the hand.
+    /// plates and buttons and the human's fanned hand; no seat's box lies under another's or under the hand, nor any
+    /// seat's speech bubble or the closed-trump notice under the hand, nor the notice over a box.
     /// </summary>
     public class TrickLayoutTests
     {
@@ -46,7 +47,7 @@ namespace Zorbi.Tests.Match
         [InlineData(DesignShape.Portrait)]
         [InlineData(DesignShape.Landscape)]
         [InlineData(DesignShape.ShortLandscape)]
-        public void Thrown_cards_lie_clear_of_the_seats_the_top_band_and_the_hand(DesignShape shape)
+        public void Thrown_cards_seats_and_bubbles_lie_clear_of_each_other_and_of_the_hand(DesignShape shape)
         {
             using var match = new MatchFixture(ETrumpSelectionType.RANDOM_SELECTION, autoplay: false);
             match.Host.Runtime.Tree.SetShape(shape);
@@ -93,6 +94,20 @@ namespace Zorbi.Tests.Match
                 faults.AddRange(parts.Where(other => other.Seat > part.Seat && Overlap(part.Bounds, other.Bounds)).Select(other => $"{part.Name} {Text(part.Bounds)} covers {other.Name} {Text(other.Bounds)}"));
                 faults.AddRange(seats[0].Cards.Where(card => Overlap(part.Bounds, Corners(card))).Select(card => $"hand card {card.Name} covers {part.Name} {Text(part.Bounds)}"));
             }
+            // A seat's speech bubble ("Selecting Trump") is read over the table, never from under the hand.
+            foreach (var seat in seats)
+            {
+                var bubble = seat.UI.userMessageViewController!;
+                bubble.Show("Selecting\nTrump");
+                var corners = Corners(bubble);
+                faults.AddRange(seats[0].Cards.Where(card => Overlap(corners, Corners(card))).Select(card => $"hand card {card.Name} covers the {seat.Seat} bubble {Text(corners)}"));
+                if (seat.Seat == SeatIndex.BOTTOM && Overlap(corners, Corners(seat.UI.TurnCueImage!)))
+                    faults.Add($"the {seat.Seat} bubble {Text(corners)} covers the YOUR TURN tag");
+            }
+            // The closed-trump notice lies above the hand it asks the player to choose from, off the seats' boxes.
+            var notice = Corners(ui.Trump.TrumpSelectNotificationGO);
+            faults.AddRange(seats[0].Cards.Where(card => Overlap(notice, Corners(card))).Select(card => $"hand card {card.Name} covers the closed-trump notice {Text(notice)}"));
+            faults.AddRange(parts.Where(part => Overlap(notice, part.Bounds)).Select(part => $"the closed-trump notice {Text(notice)} covers {part.Name}"));
             Assert.True(faults.Count == 0, $"{shape}:\n" + string.Join("\n", faults.Distinct()));
         }
     }
