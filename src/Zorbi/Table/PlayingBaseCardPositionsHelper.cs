@@ -229,7 +229,9 @@ namespace Zorbi.Table
         {
             var slots = new List<PositionAndRotationData>();
             if (totalCards < 1 || totalCards > FanAngles.Length) return slots;
-            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.44f, 1.0f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.5f, isTablet);
+            // The tablet's smaller cards keep the phone rows' bottom edge and their spacing for the card size, so the
+            // hand stays low, under the human's box.
+            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.44f, 0.35f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.062f, isTablet);
             var lift = k * CardWidgetHelper.CardSizeFor(isTablet).Y;
             foreach (var degrees in FanAngles[totalCards - 1])
             {
@@ -251,7 +253,8 @@ namespace Zorbi.Table
         public static List<PositionAndRotationData> HandSlots(Vector2 lookAtPoint, bool isFirstLine, int totalCards, bool isTablet)
         {
             var slots = FanSlots(lookAtPoint, isFirstLine, totalCards, isTablet);
-            var half = CardWidgetHelper.CardSizeFor(isTablet) * CardWidgetHelper.UserCardsScale(isTablet) / 2f;
+            // A hand card keeps the card's size and is drawn at the layout's scale: CardSizeFor is its drawn size.
+            var half = CardWidgetHelper.CardSizeFor(isTablet) / 2f;
             var squeeze = 1f;
             foreach (var slot in slots)
             {

@@ -44,12 +44,16 @@ namespace Zorbi.Tests.Match
         }
 
         [Theory]
-        [InlineData(DesignShape.Portrait)]
-        [InlineData(DesignShape.Landscape)]
-        [InlineData(DesignShape.ShortLandscape)]
-        public void Thrown_cards_seats_and_bubbles_lie_clear_of_each_other_and_of_the_hand(DesignShape shape)
+        [InlineData(DesignShape.Portrait, false)]
+        // A tall window of less than 3:2 (768 × 1024) has the tablet layout's smaller cards and boxes.
+        [InlineData(DesignShape.Portrait, true)]
+        [InlineData(DesignShape.Landscape, false)]
+        // 1.5:1 to 1.6:1 windows, and 4:3 or 5:4 ones with the tablet layout.
+        [InlineData(DesignShape.ShortLandscape, false)]
+        [InlineData(DesignShape.ShortLandscape, true)]
+        public void Thrown_cards_seats_and_bubbles_lie_clear_of_each_other_and_of_the_hand(DesignShape shape, bool tablet)
         {
-            using var match = new MatchFixture(ETrumpSelectionType.RANDOM_SELECTION, autoplay: false);
+            using var match = new MatchFixture(ETrumpSelectionType.RANDOM_SELECTION, autoplay: false, tabletLayout: tablet);
             match.Host.Runtime.Tree.SetShape(shape);
             match.StartMatch();
             match.RunUntil(() => match.IsHumanTurnOpen, "the human's turn");
@@ -108,7 +112,7 @@ namespace Zorbi.Tests.Match
             var notice = Corners(ui.Trump.TrumpSelectNotificationGO);
             faults.AddRange(seats[0].Cards.Where(card => Overlap(notice, Corners(card))).Select(card => $"hand card {card.Name} covers the closed-trump notice {Text(notice)}"));
             faults.AddRange(parts.Where(part => Overlap(notice, part.Bounds)).Select(part => $"the closed-trump notice {Text(notice)} covers {part.Name}"));
-            Assert.True(faults.Count == 0, $"{shape}:\n" + string.Join("\n", faults.Distinct()));
+            Assert.True(faults.Count == 0, $"{shape}{(tablet ? ", tablet layout" : "")}:\n" + string.Join("\n", faults.Distinct()));
         }
     }
 }
