@@ -114,5 +114,29 @@ namespace Zorbi.Tests.Match
             faults.AddRange(parts.Where(part => Overlap(notice, part.Bounds)).Select(part => $"the closed-trump notice {Text(notice)} covers {part.Name}"));
             Assert.True(faults.Count == 0, $"{shape}{(tablet ? ", tablet layout" : "")}:\n" + string.Join("\n", faults.Distinct()));
         }
+
+        [Theory]
+        [InlineData(DesignShape.Landscape, DesignShape.Portrait)]
+        [InlineData(DesignShape.Portrait, DesignShape.Landscape)]
+        public void A_card_thrown_as_the_shape_changes_lands_at_the_new_shapes_trick_size(DesignShape from, DesignShape to)
+        {
+            using var match = new MatchFixture(ETrumpSelectionType.RANDOM_SELECTION, autoplay: true);
+            var tree = match.Host.Runtime.Tree;
+            tree.SetShape(from);
+            match.StartMatch();
+            var layer = () => match.Controller!.UI.CardsParentRect.Children.OfType<CardWidget>();
+            bool Held(CardWidget card) => SeatIndexExtensions.SeatOrder.Any(seat => match.Seat(seat).Cards.Contains(card));
+            bool Moving(CardWidget card) => match.Host.Runtime.Tweens.PlayingOf(card).Any();
+            CardWidget? thrown = null;
+            match.RunUntil(() => (thrown = layer().FirstOrDefault(card => card.Visible && !Held(card) && card.view!.IsFrontVisible && Moving(card)
+                && match.Controller!.Presentation.History().data.Count > 0)) != null, "a card in flight to the trick");
+            tree.SetShape(to);
+            var expected = match.Controller!.UI.Positions.ThrownCardScale;
+            match.RunUntil(() => !Moving(thrown!), "the card to land");
+            Assert.Equal(expected, thrown!.Scale.X, 3);
+            // The cards already lying in the trick took the new size as the shape changed.
+            foreach (var played in match.Controller.Presentation.History().data[^1].CardsData)
+                Assert.Equal(expected, layer().Single(widget => widget.ToCard() == played.Card).Scale.X, 3);
+        }
     }
 }
