@@ -77,16 +77,16 @@ namespace Zorbi.Tests.Platform
                 void Step() { host.ReadInput(); runtime.Frame(1f / 20f); }
                 for (var i = 0; i < 100 && runtime.Scenes.ActiveSceneName != HomeScene.Name; i++) Step();
                 GameStartup.StartMatchAtStoredTable(manager, context);
-                // Up to the player's first turn without drawing, then the table drawn whole once.
-                bool HumanTurn() => shell.Screens.Table is { Turns.IsHumanTurnOpen: true };
-                for (var i = 0; i < 2000 && !HumanTurn(); i++) Step();
-                Assert.True(HumanTurn(), "the player's turn never came");
-                for (var i = 0; i < 40; i++) Step();
+                // Up to the moment the trump marker starts its one turn on the TRUMP plate without drawing, then the
+                // table drawn whole once.
+                bool MarkerTurning() => shell.Screens.Table?.UI.Trump.parentView.Children.OfType<TrumpItemController>().SingleOrDefault() is { FlipAngle: > 0f };
+                for (var i = 0; i < 2000 && !MarkerTurning(); i++) Step();
+                Assert.True(MarkerTurning(), "the trump marker never turned");
                 runtime.RequestCapture("before");
                 host.DrawFrame(whole: true);
 
-                // The waiting table's small animations (the trump marker's spin) are drawn part by part.
-                for (var i = 0; i < 30; i++)
+                // The rest of the marker's turn, and whatever else the table moves meanwhile, is drawn part by part.
+                for (var i = 0; i < 12; i++)
                 {
                     Step();
                     host.DrawFrame();
@@ -103,7 +103,7 @@ namespace Zorbi.Tests.Platform
             var whole = Raylib.LoadImage(Directory.GetFiles(dir, "*-whole.png").Single());
             try
             {
-                Assert.True(DifferingPixels(before, parts) > 0, "nothing moved while the table waited");
+                Assert.True(DifferingPixels(before, parts) > 0, "nothing moved while the marker turned");
                 Assert.Equal(0, DifferingPixels(parts, whole));
             }
             finally

@@ -40,21 +40,41 @@ namespace Zorbi.Art
 
         public const string InterstitialLine = "Random, closed or cut trump, at the table and bet you choose.";
 
+        /// <summary>Where the interstitial page's parts lie in <paramref name="r"/>: its dialog, the fan of tens (with room for a lifted card), the headline and the line under it.</summary>
+        public readonly record struct InterstitialLayout(Rectangle Panel, Rectangle Fan, Rectangle Headline, Rectangle Line)
+        {
+            /// <summary>How far the fan's lifted card rises above the fan, as a share of the fan's height.</summary>
+            public const float LiftShare = 0.06f;
+
+            /// <summary>
+            /// The parts laid in the dialog's content area, under its title bar, whatever the page's shape: on a wide
+            /// page the title bar takes a larger share of the dialog's height, and the fan is sized from what is left.
+            /// </summary>
+            public static InterstitialLayout Of(Rectangle r)
+            {
+                var panel = new Rectangle(r.X + r.Width * 0.08f, r.Y + r.Height * 0.16f, r.Width * 0.84f, r.Height * 0.64f);
+                var content = PanelPainter.DialogContent(panel);
+                var fanHeight = content.Height * 0.55f;
+                var fan = new Rectangle(panel.X + panel.Width * 0.12f, content.Y + fanHeight * LiftShare, panel.Width * 0.76f, fanHeight);
+                var headline = new Rectangle(panel.X + panel.Width * 0.08f, fan.Y + fan.Height + content.Height * 0.04f, panel.Width * 0.84f, content.Height * 0.16f);
+                var line = new Rectangle(headline.X, headline.Y + headline.Height, headline.Width, content.Height * 0.14f);
+                return new InterstitialLayout(panel, fan, headline, line);
+            }
+        }
+
         /// <summary>The interstitial page: the four tens over the felt, the game's name and a line about its tables.</summary>
         public static void DrawInterstitial(Rectangle r, double seconds, Action<Rectangle, ECardSuit> drawTen)
         {
             var w = r.Width;
             Raylib.DrawRectangleRec(r, Palette.Rgb(0, 0, 0, 110));
-            var panel = new Rectangle(r.X + w * 0.08f, r.Y + r.Height * 0.16f, w * 0.84f, r.Height * 0.64f);
+            var layout = InterstitialLayout.Of(r);
+            var panel = layout.Panel;
             PanelPainter.DrawDialog(panel, "ZORBI");
-            var fan = new Rectangle(panel.X + panel.Width * 0.12f, panel.Y + panel.Height * 0.2f, panel.Width * 0.76f, panel.Height * 0.36f);
-            DrawTensFan(fan, (int)(seconds * 2), drawTen);
-            var line = new Rectangle(panel.X + panel.Width * 0.08f, panel.Y + panel.Height * 0.6f, panel.Width * 0.84f, panel.Height * 0.1f);
-            ArtText.DrawOutlined(ArtText.Bold, "Capture all four tens for a ZORBI KOT!", line, Palette.GoldLight, Palette.Rgb(40, 20, 0), panel.Height * 0.035f);
-            var sub = new Rectangle(line.X, line.Y + line.Height, line.Width, panel.Height * 0.09f);
+            DrawTensFan(layout.Fan, (int)(seconds * 2), drawTen);
+            ArtText.DrawOutlined(ArtText.Bold, "Capture all four tens for a ZORBI KOT!", layout.Headline, Palette.GoldLight, Palette.Rgb(40, 20, 0), panel.Height * 0.035f);
             // No count of tables or decks: the line stays true whatever the table list holds. No button either: the
             // page is an ad for the game the player is already in, and its only way on is the close button.
-            ArtText.DrawFitted(ArtText.Regular, InterstitialLine, sub, Palette.White, panel.Height * 0.026f);
+            ArtText.DrawFitted(ArtText.Regular, InterstitialLine, layout.Line, Palette.White, panel.Height * 0.026f);
             DrawAdMark(new Rectangle(r.X + w * 0.03f, r.Y + w * 0.03f, w * 0.09f, w * 0.05f));
         }
 
@@ -115,7 +135,7 @@ namespace Zorbi.Art
             var gap = (r.Width - cardWidth) / 3f;
             for (var i = 0; i < 4; i++)
             {
-                var lift = (step % 4) == i ? cardHeight * 0.06f : 0f;
+                var lift = (step % 4) == i ? cardHeight * InterstitialLayout.LiftShare : 0f;
                 var card = new Rectangle(r.X + i * gap, r.Y - lift, cardWidth, cardHeight);
                 drawTen(card, Suits[i]);
             }

@@ -27,6 +27,9 @@ namespace Zorbi.Art
             _ => new(Palette.Rgb(30, 40, 60, 230), Palette.Rgb(14, 20, 30, 230), Palette.White, Palette.Rgb(0, 0, 0)),
         };
 
+        /// <summary>The ribbon's front band in <paramref name="r"/>, between its tails: where its text goes.</summary>
+        public static Rectangle RibbonBand(Rectangle r) => new(r.X + r.Width * 0.14f, r.Y + r.Height * 0.05f, r.Width * 0.72f, r.Height * 0.75f);
+
         /// <summary>A ribbon across <paramref name="r"/> with folded, notched tails and the text (lines split on '\n') on the band.</summary>
         public static void DrawRibbon(Rectangle r, string text, BannerStyle style)
         {
@@ -55,7 +58,7 @@ namespace Zorbi.Art
                 Shapes.Triangle(new Vector2(X(bandEdge), bandBottom), new Vector2(X(bandEdge), tailBottom),
                     new Vector2(X(bandEdge - inner * 0.45f), bandBottom), k.Fold);
             }
-            var band = new Rectangle(r.X + inner, bandTop, w - 2 * inner, bandBottom - bandTop);
+            var band = RibbonBand(r);
             Shapes.RoundedRectVertical(band, 0, Palette.Shade(k.Band, 1.2f), Palette.Shade(k.Band, 0.9f));
             Raylib.DrawRectangleRec(new Rectangle(band.X, band.Y + band.Height * 0.06f, band.Width, Math.Max(1f, band.Height * 0.04f)), Palette.WithAlpha(Palette.White, 0.45f));
             Raylib.DrawRectangleRec(new Rectangle(band.X, band.Y + band.Height * 0.9f, band.Width, Math.Max(1f, band.Height * 0.04f)), Palette.WithAlpha(Palette.Black, 0.25f));

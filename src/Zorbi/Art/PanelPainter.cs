@@ -68,7 +68,8 @@ namespace Zorbi.Art
             return new Rectangle(r.X + pad, header.Y + header.Height + pad * 0.6f, r.Width - 2 * pad, r.Y + r.Height - pad - (header.Y + header.Height + pad * 0.6f));
         }
 
-        private static Rectangle HeaderOf(Rectangle r)
+        /// <summary>The title bar of a dialog drawn in <paramref name="r"/> with a title.</summary>
+        public static Rectangle HeaderOf(Rectangle r)
         {
             var s = Math.Min(r.Width, r.Height);
             var h = Math.Min(r.Height * 0.22f, r.Width * 0.13f);

@@ -83,7 +83,7 @@ namespace Zorbi.Cli
                     var card = NewCard(layer, cardString, graphics.Cards);
                     card.ShowFrontSide();
                     card.AnchoredPosition = positions.ThrownCardPositionOfSeat(seat);
-                    card.Scale = new Vector2(CardWidgetHelper.CenterCardsScale(false));
+                    card.Scale = new Vector2(positions.ThrownCardScale);
                     card.Rotation = PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + tilt;
                 }
                 foreach (var (seat, who) in names)

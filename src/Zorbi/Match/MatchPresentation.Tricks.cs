@@ -59,7 +59,7 @@ namespace Zorbi.Match
             card.ShowFrontSide();
             card.SetAsLastSibling();
             card.TranslateTo(Positions.ThrownCardPlaceOfSeat(seat), CardWidgetHelper.ANIM_THROW_CARD_TIME);
-            card.ScaleTo(CardWidgetHelper.CenterCardsScale(RequireRuntime().IsTabletLayout), CardWidgetHelper.ANIM_THROW_CARD_TIME);
+            GrowToThrownSize(card);
             card.RotateCardToZ(PlayingBaseCardPositionsHelper.ThrownCardsRotationOfSeat(seat) + RandomTilt(0f, 10f), CardWidgetHelper.ANIM_THROW_CARD_TIME);
             centre.Add(new SeatedCard(seat, played.Card));
             if (centre.Count == 1) history.Add(new CenterCardsHistoryItemData());
@@ -132,6 +132,27 @@ namespace Zorbi.Match
             foreach (var suit in new[] { ECardSuit.SPADE, ECardSuit.HEART, ECardSuit.CLUB, ECardSuit.DIAMOND })
                 tally.SetZorbiPointForSuit(suit, tens.Count(ten => ten == suit));
             tally.RefreshLayout();
+        }
+
+        /// <summary>
+        /// Scales a thrown card to the trick's size of the shape the table has at each frame, so a card caught in flight
+        /// by a change between the tall and the wide table lands at the new size, as it lands on the new place.
+        /// </summary>
+        private void GrowToThrownSize(CardWidget card)
+        {
+            var from = card.Scale.X;
+            var grown = 0f;
+            RequireRuntime().Tweens.Play(Tween.To(() => grown, t =>
+            {
+                grown = t;
+                card.Scale = new System.Numerics.Vector2(from + (Positions.ThrownCardScale - from) * t);
+            }, 1f, CardWidgetHelper.ANIM_THROW_CARD_TIME, card).SetEase(CardWidgetAnimationsHelper.easeType));
+        }
+
+        /// <summary>The trick at rest on the table takes the new shape's size at once: the wide table's would cover the tall table's boxes.</summary>
+        protected internal override void ApplyShape(DesignShape shape)
+        {
+            foreach (var (_, card) in centre) Cards.Widget(card).Scale = new System.Numerics.Vector2(Positions.ThrownCardScale);
         }
 
         private void TintCentre()

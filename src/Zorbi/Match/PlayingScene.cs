@@ -16,17 +16,24 @@ namespace Zorbi.Match
 
         public static readonly ShapePlacement TrumpMarkerRest = At(new(-380, 560), new(-1120, 480));
         public static readonly ShapePlacement PotPosition = At(new(380, 560), new(1180, 470));
-        // The history and hint buttons sit beside the hand, never over it, and clear of the feedback button's resting
-        // place (GameFeedbackButton.RestingPlace): under the right seat on the tall table, stacked right of the one-row
-        // hand under the feedback button on the wide one, left of the feedback button on the short wide one.
-        public static readonly ShapePlacement HistoryButtonPosition = At(new(455, 100), new(1460, -390), new(740, -590));
-        public static readonly ShapePlacement HintButtonPosition = At(new(450, -205), new(1460, -540), new(880, -590));
+        // The history and hint buttons stay off the hand, the trick and the feedback button's resting place
+        // (GameFeedbackButton.RestingPlace), which keeps its place in the window when a banner moves the table down: on
+        // the tall table the history button joins the top band's buttons and the hint sits above the hand's right half,
+        // beside the trick; on the wide one both are stacked right of the one-row hand under the feedback button, on
+        // the short wide one left of it.
+        public static readonly ShapePlacement HistoryButtonPosition = At(new(-215, 893), new(1460, -390), new(740, -590));
+        public static readonly ShapePlacement HintButtonPosition = At(new(300, -110), new(1460, -540), new(880, -590));
         private static readonly ShapePlacement RoundInfoPosition = At(new(395, 894), new(1390, 794));
         private static readonly ShapePlacement ExitPosition = At(new(-470, 896), new(-1465, 800));
         private static readonly ShapePlacement SettingsPosition = At(new(-345, 896), new(-1340, 800));
         private static readonly ShapePlacement UserTricksPosition = At(new(-530, 830), new(-1520, 735));
         private static readonly ShapePlacement OppoTricksPosition = At(new(530, 830), new(1520, 735));
-        private static readonly ShapePlacement TrumpNoticePosition = At(new(0, -180), new(0, -230), new(600, -330));
+        // The closed-trump notice lies where the trick will be, above the face-down hand the player chooses from and
+        // between the seats' boxes.
+        private static readonly ShapePlacement TrumpNoticePosition = new(
+            new Placement(new(5, 330)) { Size = new(560, 330) },
+            new Placement(new(0, 165)) { Size = new(900, 330) },
+            new Placement(new(600, 60)) { Size = new(700, 330) });
         private static readonly ShapePlacement TrickWonStart = At(new(0, 80), new(0, 120), new(600, 40));
         private static readonly ShapePlacement UserTrickWonEnd = At(new(-400, 820), new(-1380, 650));
         private static readonly ShapePlacement OppoTrickWonEnd = At(new(400, 820), new(1380, 650));

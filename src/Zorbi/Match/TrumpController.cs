@@ -5,7 +5,7 @@ namespace Zorbi.Match
 {
     /// <summary>
     /// Shows the declared trump on the table (a marker that bounces in at the start point, moves into the table's
-    /// "TRUMP" plate in the top band, beside the pot, and spins there) and the banner that asks the player to choose
+    /// "TRUMP" plate in the top band, beside the pot, turns once there and rests face-on) and the banner that asks the player to choose
     /// a closed trump. The labelled plate keeps the marker from reading as the nearest player's.
     /// </summary>
     public sealed class TrumpController : Node
@@ -31,10 +31,30 @@ namespace Zorbi.Match
             endPositionRect = AddChild(new Node("endPositionRect") { AnchoredPosition = endPosition + new Vector2(MarkerOffsetInPlate, 0) });
             TrumpSelectNotificationGO = AddChild(new ImageNode("TrumpSelectNotificationGO")
             {
-                Size = new Vector2(760, 150), AnchoredPosition = new Vector2(0, -180), Active = false,
+                Size = new Vector2(560, 330), AnchoredPosition = new Vector2(5, 330), Active = false,
             });
-            TrumpSelectNotificationText = "Double-click a card (or press Enter) to set the trump aside";
-            UpdateBannerPainter();
+            // The ribbon's text is a wrapped label on its band, so every line has one size however the shape lays it out.
+            TrumpSelectNotificationGO.Painter = (r, _) => BannerPainter.DrawRibbon(r, "", BannerStyle.Notice);
+            // The hand is face down while the player chooses: the notice says so.
+            NoticeText = TrumpSelectNotificationGO.AddChild(new TextLabel(
+                "Double-click a card (or press Enter) to set the trump aside.\nYou choose blind: the card's suit becomes trump when revealed.", 60f, "NoticeText")
+            {
+                Bold = true, WordWrap = true, ShrinkToFit = true, Color = Raylib_cs.Color.White,
+            });
+        }
+
+        /// <summary>The closed-trump notice's words.</summary>
+        public TextLabel NoticeText { get; }
+
+        protected internal override void ApplyShape(DesignShape shape) => LayNoticeText();
+
+        /// <summary>Keeps the notice's words on the ribbon's band, a little inside its edges, at the notice's size in the shape.</summary>
+        private void LayNoticeText()
+        {
+            var band = BannerPainter.RibbonBand(TrumpSelectNotificationGO.LocalRect);
+            NoticeText.Size = new Vector2(band.Width * 0.92f, band.Height * 0.84f);
+            // LocalRect runs down from the top; anchored positions run up.
+            NoticeText.AnchoredPosition = new Vector2(band.X + band.Width / 2f, -(band.Y + band.Height / 2f));
         }
 
         /// <summary>How far right of the plate's centre the marker rests, and how large it rests there.</summary>
@@ -46,20 +66,20 @@ namespace Zorbi.Match
         public Node startPositionRect { get; }
         public Node endPositionRect { get; }
         public ImageNode TrumpSelectNotificationGO { get; }
-        public string TrumpSelectNotificationText { get; private set; }
 
         protected override void Awake() => parentView.DestroyChildren();
 
-        public void ShowTrumpSelectNotificationGO() => TrumpSelectNotificationGO.Active = true;
+        /// <summary>Shows the notice, its words laid on the band at the size the shape gives it.</summary>
+        public void ShowTrumpSelectNotificationGO()
+        {
+            LayNoticeText();
+            TrumpSelectNotificationGO.Active = true;
+        }
         public void HideTrumpSelectNotificationGO() => TrumpSelectNotificationGO.Active = false;
 
-        public void SetTrumpSelectNotificationGOVisibility(string text)
-        {
-            TrumpSelectNotificationText = text;
-            UpdateBannerPainter();
-        }
+        public void SetTrumpSelectNotificationGOVisibility(string text) => NoticeText.Text = text;
 
-        /// <summary>Makes a marker for <paramref name="trumpCardSuit"/>, bounces it in, moves it to rest and starts its spin.</summary>
+        /// <summary>Makes a marker for <paramref name="trumpCardSuit"/>, bounces it in, moves it to rest and turns it once there.</summary>
         public IEnumerator doTrumpSelectedAnimation(ECardSuit trumpCardSuit)
         {
             var item = parentView.AddChild(new TrumpItemController { Active = false });
@@ -71,13 +91,9 @@ namespace Zorbi.Match
             TrumpPlate.Visible = true;
             item.ScaleTo(MarkerScaleAtRest, ANIM_TIME).SetEase(Ease.OutSine);
             yield return item.TranslateTo(endPositionRect, ANIM_TIME);
-            item.StartRotationAnimation();
+            // The deal goes on while the marker turns.
+            item.SpinOnce(ANIM_TIME);
         }
 
-        private void UpdateBannerPainter()
-        {
-            var text = TrumpSelectNotificationText;
-            TrumpSelectNotificationGO.Painter = (r, _) => BannerPainter.DrawRibbon(r, text, BannerStyle.Notice);
-        }
     }
 }

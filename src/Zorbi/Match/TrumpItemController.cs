@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Zorbi.Match
 {
-    /// <summary>The trump marker on the table: the suit's disc, which bounces in, moves to its place and spins.</summary>
+    /// <summary>The trump marker on the table: the suit's disc, which bounces in, moves to its place, turns once and rests face-on.</summary>
     public sealed class TrumpItemController : Node
     {
         public const float ItemSize = 150f;
@@ -16,7 +16,6 @@ namespace Zorbi.Match
 
         public Node itemRect => this;
         public ImageNode itemImage { get; }
-        public TrumpItemRotater? trumpItemRotater { get; private set; }
 
         /// <summary>Shows the disc of <paramref name="suit"/>; a value that is no suit leaves the picture empty.</summary>
         public void SetImage(ECardSuit suit)
@@ -46,6 +45,18 @@ namespace Zorbi.Match
             yield return new WaitForSeconds(durantionInSeconds);
         }
 
-        public void StartRotationAnimation() => trumpItemRotater ??= AddChild(new TrumpItemRotater());
+        /// <summary>
+        /// One whole turn about the vertical axis, ending face-on: the suit is edge-on only for an instant of the turn,
+        /// and readable from then on (a turn of 360 folds to 0). The angle is folded so the disc is never drawn mirrored.
+        /// </summary>
+        public Tween SpinOnce(float durationInSeconds)
+        {
+            var turned = 0f;
+            return RequireRuntime().Tweens.Play(Tween.To(() => turned, angle =>
+            {
+                turned = angle;
+                FlipAngle = CardWidgetAnimationsHelper.FoldFlipAngle(angle);
+            }, 360f, durationInSeconds, this).SetEase(Ease.InOutSine));
+        }
     }
 }

@@ -39,14 +39,13 @@ namespace Zorbi.Match
             if (seat == SeatIndex.BOTTOM)
                 TurnCueImage = box.AddChild(new ImageNode("TurnCueImage", (r, _) => PanelPainter.DrawTag(r, "YOUR TURN", ButtonColor.Yellow))
                 {
-                    Size = new Vector2(230, 64), AnchoredPosition = new Vector2(0, 190), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
+                    Size = new Vector2(230, 64), AnchoredPosition = new Vector2(0, 182), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
                 });
             TrumpImage = box.AddChild(new ImageNode("TrumpImage", (r, _) => cards.DrawBackSmall(r))
             {
                 Size = new Vector2(56, 84), AnchoredPosition = new Vector2(-90, 104), Rotation = 12f, Visible = false,
             });
-            var (tail, position) = BubblePlacement(seat);
-            userMessageViewController = box.AddChild(new UserMessageViewController(tail, new Vector2(270, 150)) { AnchoredPosition = position });
+            userMessageViewController = box.AddChild(new UserMessageViewController(shape => BubblePlacement(seat, shape), new Vector2(270, 150)));
         }
 
         public ImageNode TrumpImage { get; }
@@ -75,9 +74,12 @@ namespace Zorbi.Match
         /// <summary>
         /// The bubble sits beside the box on the side that faces the table, its tail pointing at the picture; the
         /// partner's hangs below its plate, since beside it the bubble would cover the opponents' tally in the corner.
+        /// On the wide tables the human's box lies beside the hand, so its bubble stands above the box, clear of the
+        /// hand and of the "YOUR TURN" tag.
         /// </summary>
-        private static (BubbleTail, Vector2) BubblePlacement(SeatIndex seat) => seat switch
+        private static (BubbleTail, Vector2) BubblePlacement(SeatIndex seat, DesignShape shape) => seat switch
         {
+            SeatIndex.BOTTOM when shape.IsWide() => (BubbleTail.Down, new Vector2(0, 295)),
             SeatIndex.RIGHT => (BubbleTail.Right, new Vector2(-250, 40)),
             SeatIndex.TOP => (BubbleTail.Up, new Vector2(0, -225)),
             _ => (BubbleTail.Left, new Vector2(250, 40)),

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Microsoft.Extensions.Logging;
 
@@ -7,17 +9,26 @@ namespace Zorbi.Platform
     /// Plays the synthesised sounds and music through raylib. Opens the audio device itself; when the machine has
     /// none (raylib only logs that), every call is silent. Synthesis takes well over half a second, so it runs on a
     /// worker thread while the window opens; the frame loop hands the finished sounds to raylib (which is not
-    /// thread-safe), and until then the game is silent.
+    /// thread-safe), and until then the game is silent. The music is a stream the sound device pulls from the loop
+    /// itself, so it wraps round with no gap; the whole mix passes a limiter so overlapping sounds never clip.
     /// </summary>
-    public sealed class RaylibAudio : IAudioOutput
+    public sealed unsafe class RaylibAudio : IAudioOutput
     {
         private readonly ILogger _logger;
         private readonly Dictionary<string, Sound> _sounds = new();
-        private Sound? _music;
+        private AudioStream? _music;
         private readonly bool _ready;
+
+        // raylib calls its audio callbacks on its own thread with no place for a state of ours: the one device the
+        // process opens keeps its loop and its limiter here, set before the callbacks are attached.
+        private static LoopReader? s_musicLoop;
+        private static MixLimiter? s_limiter;
+
+        /// <summary>The music's share of full scale, under the effects.</summary>
+        public const float MusicVolume = 0.35f;
         private bool _musicWanted;
         private Task<List<(string Name, byte[] Wav)>>? _soundsBeingMade;
-        private Task<byte[]>? _musicBeingMade;
+        private Task<float[]>? _musicBeingMade;
 
         /// <summary>The one line a machine without a sound device gets.</summary>
         public const string NoDeviceMessage = "No audio device: the game plays without sound.";
@@ -33,9 +44,11 @@ namespace Zorbi.Platform
                 Console.Error.WriteLine(NoDeviceMessage);
                 return;
             }
+            s_limiter = new MixLimiter(DeviceSampleRate);
+            Raylib.AttachAudioMixedProcessor(&LimitMix);
             // The short sounds come first, on their own worker, so they are not kept waiting for the long music loop.
             _soundsBeingMade = Task.Run(() => SoundNames.All.Select(name => (name, WavEncoder.Encode(SoundSynth.Generate(name), SoundSynth.SampleRate))).ToList());
-            _musicBeingMade = Task.Run(() => WavEncoder.Encode(SoundSynth.MusicLoop(), SoundSynth.MusicSampleRate));
+            _musicBeingMade = Task.Run(SoundSynth.MusicLoop);
         }
 
         public bool IsMusicPlaying => _musicWanted;
@@ -48,31 +61,45 @@ namespace Zorbi.Platform
         public void PlayMusic()
         {
             _musicWanted = true;
-            if (_music is { } music) Raylib.PlaySound(music);
+            StartMusic();
         }
 
         public void StopMusic()
         {
             _musicWanted = false;
-            if (_music is { } music) Raylib.StopSound(music);
+            if (_music is { } music) Raylib.StopAudioStream(music);
         }
 
-        public void Update()
-        {
-            TakeFinishedSounds();
-            // The loop is one long sound started again when it ends; its notes are written to join seamlessly.
-            if (_musicWanted && _music is { } music && !Raylib.IsSoundPlaying(music)) Raylib.PlaySound(music);
-        }
+        public void Update() => TakeFinishedSounds();
 
         public void Dispose()
         {
             if (!_ready) return;
             foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
-            if (_music is { } music) Raylib.UnloadSound(music);
+            if (_music is { } music) Raylib.UnloadAudioStream(music);
+            Raylib.DetachAudioMixedProcessor(&LimitMix);
             _sounds.Clear();
             _music = null;
+            s_musicLoop = null;
             Raylib.CloseAudioDevice();
         }
+
+        /// <summary>raylib's device rate (its default, as the game leaves it): what the limiter's release is timed in.</summary>
+        private const int DeviceSampleRate = 48000;
+
+        private void StartMusic()
+        {
+            if (_music is not { } music) return;
+            s_musicLoop?.Restart();
+            Raylib.PlayAudioStream(music);
+        }
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        private static void ReadMusic(void* buffer, uint frames) => s_musicLoop?.Read(new Span<float>(buffer, (int)frames));
+
+        /// <summary>The whole mix, two channels a frame, as the device is about to play it.</summary>
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        private static void LimitMix(void* buffer, uint frames) => s_limiter?.Process(new Span<float>(buffer, (int)frames * 2), 2);
 
         private void TakeFinishedSounds()
         {
@@ -85,11 +112,14 @@ namespace Zorbi.Platform
             if (_musicBeingMade is { IsCompleted: true } musicTask)
             {
                 _musicBeingMade = null;
-                if (Finished(musicTask) is { } wav)
+                if (Finished(musicTask) is { } loop)
                 {
-                    var music = Load(wav);
-                    Raylib.SetSoundVolume(music, 0.35f);
+                    s_musicLoop = new LoopReader(loop);
+                    var music = Raylib.LoadAudioStream(SoundSynth.MusicSampleRate, 32, 1);
+                    Raylib.SetAudioStreamCallback(music, &ReadMusic);
+                    Raylib.SetAudioStreamVolume(music, MusicVolume);
                     _music = music;
+                    if (_musicWanted) StartMusic();
                 }
             }
         }

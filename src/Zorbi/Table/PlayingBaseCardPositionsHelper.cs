@@ -165,6 +165,9 @@ namespace Zorbi.Table
             return new TablePlace(() => Slot().position, () => CardWidgetAnimationsHelper.UpRotationOf(-Slot().direction));
         }
 
+        /// <summary>The scale a thrown card is drawn at in the centre: the layout's centre-card scale, as much of it as the active set's middle has room for.</summary>
+        public float ThrownCardScale => CardWidgetHelper.CenterCardsScale(IsTablet) * ActiveSet.TrickCardShare;
+
         /// <summary>True when the hand is one row: a card leaving one row then moves the cards of the other.</summary>
         public bool HandInOneRow => ActiveSet.HandInOneRow;
 
@@ -226,7 +229,9 @@ namespace Zorbi.Table
         {
             var slots = new List<PositionAndRotationData>();
             if (totalCards < 1 || totalCards > FanAngles.Length) return slots;
-            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.44f, 1.0f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.5f, isTablet);
+            // The tablet's smaller cards keep the phone rows' bottom edge and their spacing for the card size, so the
+            // hand stays low, under the human's box.
+            var k = isFirstLine ? CardWidgetHelper.ForLayout(0.44f, 0.35f, isTablet) : CardWidgetHelper.ForLayout(0.15f, 0.062f, isTablet);
             var lift = k * CardWidgetHelper.CardSizeFor(isTablet).Y;
             foreach (var degrees in FanAngles[totalCards - 1])
             {
@@ -248,7 +253,8 @@ namespace Zorbi.Table
         public static List<PositionAndRotationData> HandSlots(Vector2 lookAtPoint, bool isFirstLine, int totalCards, bool isTablet)
         {
             var slots = FanSlots(lookAtPoint, isFirstLine, totalCards, isTablet);
-            var half = CardWidgetHelper.CardSizeFor(isTablet) * CardWidgetHelper.UserCardsScale(isTablet) / 2f;
+            // A hand card keeps the card's size and is drawn at the layout's scale: CardSizeFor is its drawn size.
+            var half = CardWidgetHelper.CardSizeFor(isTablet) / 2f;
             var squeeze = 1f;
             foreach (var slot in slots)
             {

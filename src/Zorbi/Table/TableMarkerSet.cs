@@ -4,26 +4,27 @@ namespace Zorbi.Table
 {
     /// <summary>
     /// One authored arrangement of the table's thirteen markers, as points of the card layer (y-up, origin at its
-    /// centre), and how the human's hand is fanned: in two rows under the tall and the short wide table, in one wide row
-    /// under the wide one.
+    /// centre), how the human's hand is fanned (in two rows under the tall and the short wide table, in one wide row
+    /// under the wide one) and the share of the layout's centre-card scale the trick's cards are drawn at.
     /// </summary>
     public sealed record TableMarkerSet(
         Vector2 Center,
         Vector2 BottomBase, Vector2 RightBase, Vector2 TopBase, Vector2 LeftBase,
         Vector2 BottomThrown, Vector2 RightThrown, Vector2 TopThrown, Vector2 LeftThrown,
         Vector2 BottomContainer, Vector2 RightContainer, Vector2 TopContainer, Vector2 LeftContainer,
-        bool HandInOneRow)
+        bool HandInOneRow, float TrickCardShare = 1f)
     {
         /// <summary>
         /// The tall table (1080 × 1920): the human's fan fills the bottom third; the computer seats' hands rest under
-        /// their avatar boxes (dealt cards fly there); thrown cards meet around the centre, clear of the boxes.
+        /// their avatar boxes (dealt cards fly there); thrown cards meet in a cross above the hand, drawn smaller than on
+        /// the wide table so that the side seats' cards fit between the boxes of the left, right and bottom seats.
         /// </summary>
         public static readonly TableMarkerSet Portrait = new(
-            Center: new(0, 80),
+            Center: new(5, 195),
             BottomBase: new(0, -640), RightBase: new(415, 330), TopBase: new(0, 720), LeftBase: new(-415, 330),
-            BottomThrown: new(0, -120), RightThrown: new(150, 40), TopThrown: new(0, 300), LeftThrown: new(-150, 40),
-            BottomContainer: new(-405, -20), RightContainer: new(415, 330), TopContainer: new(0, 720), LeftContainer: new(-415, 330),
-            HandInOneRow: false);
+            BottomThrown: new(5, 12), RightThrown: new(108, 195), TopThrown: new(5, 385), LeftThrown: new(-98, 195),
+            BottomContainer: new(-405, -35), RightContainer: new(415, 330), TopContainer: new(0, 720), LeftContainer: new(-415, 330),
+            HandInOneRow: false, TrickCardShare: 0.8f);
 
         /// <summary>
         /// The wide table, in a card layer of <see cref="LandscapeLayerSize"/> shown at <see cref="LandscapeLayerScale"/>:
@@ -33,7 +34,7 @@ namespace Zorbi.Table
         public static readonly TableMarkerSet Landscape = new(
             Center: new(0, 165),
             BottomBase: new(120, -505), RightBase: new(1180, 165), TopBase: new(0, 712), LeftBase: new(-1180, 165),
-            BottomThrown: new(0, -20), RightThrown: new(270, 165), TopThrown: new(0, 350), LeftThrown: new(-270, 165),
+            BottomThrown: new(0, -10), RightThrown: new(270, 165), TopThrown: new(0, 340), LeftThrown: new(-270, 165),
             BottomContainer: new(-1330, -560), RightContainer: new(1180, 165), TopContainer: new(0, 712), LeftContainer: new(-1180, 165),
             HandInOneRow: true);
 
@@ -45,9 +46,9 @@ namespace Zorbi.Table
         /// </summary>
         public static readonly TableMarkerSet ShortLandscape = new(
             Center: new(600, 40),
-            BottomBase: new(-300, -205), RightBase: new(1075, -260), TopBase: new(600, 520), LeftBase: new(-470, 390),
-            BottomThrown: new(600, -145), RightThrown: new(840, 40), TopThrown: new(600, 225), LeftThrown: new(360, 40),
-            BottomContainer: new(-1010, -470), RightContainer: new(1075, -260), TopContainer: new(600, 520), LeftContainer: new(-470, 390),
+            BottomBase: new(-300, -205), RightBase: new(1075, -260), TopBase: new(600, 520), LeftBase: new(-470, 430),
+            BottomThrown: new(580, -145), RightThrown: new(720, 40), TopThrown: new(520, 150), LeftThrown: new(455, 40),
+            BottomContainer: new(-1010, -470), RightContainer: new(1075, -260), TopContainer: new(600, 520), LeftContainer: new(-470, 430),
             HandInOneRow: false);
 
         /// <summary>

@@ -15,7 +15,7 @@ namespace Zorbi.Tests.Match
             GameAds? ads = null, ILevelUpDialog? levelUp = null, IAnalytics? analytics = null, IShellDialogs? dialogs = null,
             IProgramStarter? programStarter = null, IBaseNotificationHelper? notifications = null, ISharePicture? sharePicture = null,
             IBackendLogin? backend = null, float frameSeconds = 1f / 20f, ETableRobots robots = ETableRobots.Standard, bool firstRun = false, bool keepHistory = false,
-            TimeSpan? storeWait = null)
+            TimeSpan? storeWait = null, bool tabletLayout = false)
         {
             _autoplay = autoplay;
             Directory.CreateDirectory(_folder);
@@ -33,7 +33,7 @@ namespace Zorbi.Tests.Match
                 Progress.Privacy.IsPrivacyAccepted = true;
                 Progress.Player.FirstTimeOpened = false;
             }
-            Host = new HeadlessHost(frameSeconds);
+            Host = new HeadlessHost(frameSeconds, tabletLayout: tabletLayout);
             var settings = new MatchRunSettings { Autoplay = autoplay, Seed = seed, DealsLimit = dealsLimit, StoreWait = storeWait ?? TimeSpan.FromSeconds(60) };
             var defaults = GameContext.Create(settings, Progress, UserProfileHelper.BuiltIn(), Logs);
             Context = new GameContext

@@ -6,9 +6,9 @@ using Zorbi.Tests.Table;
 namespace Zorbi.Tests.Match
 {
     /// <summary>
-    /// The buttons shown beside the human's hand on the player's turn (history, hint) in each design shape: inside the
-    /// area, off each other and off the feedback button's resting place, and the history button off every card of a
-    /// full hand.
+    /// The buttons shown beside the human's hand on the player's turn (history, hint) in each design shape, with the
+    /// table's content full height and moved down under a banner: inside the area, off each other, off the feedback
+    /// button's resting place and off every card of a full hand.
     /// </summary>
     public class TableButtonsPlacementTests
     {
@@ -17,12 +17,26 @@ namespace Zorbi.Tests.Match
         private static bool Overlap(Rectangle a, Rectangle b) =>
             a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
+        /// <summary>
+        /// Where a rectangle of the table's content shows once a banner takes the top strip: the content is scaled
+        /// about the area's bottom edge, while the feedback button keeps its place in the window.
+        /// </summary>
+        private static Rectangle UnderBanner(Rectangle r, Vector2 area, bool banner)
+        {
+            if (!banner) return r;
+            var s = GameBannerLayoutController.ContentShare;
+            return new Rectangle(area.X / 2 + (r.X - area.X / 2) * s, area.Y + (r.Y - area.Y) * s, r.Width * s, r.Height * s);
+        }
+
         [Theory]
-        [InlineData(DesignShape.Portrait)]
-        [InlineData(DesignShape.Landscape)]
+        [InlineData(DesignShape.Portrait, false)]
+        [InlineData(DesignShape.Portrait, true)]
+        [InlineData(DesignShape.Landscape, false)]
+        [InlineData(DesignShape.Landscape, true)]
         // 4:3 and 5:4 windows: the two-row hand on the left, the buttons at the bottom right.
-        [InlineData(DesignShape.ShortLandscape)]
-        public void The_history_and_feedback_buttons_stay_clear_of_the_hand_and_the_buttons_of_each_other(DesignShape shape)
+        [InlineData(DesignShape.ShortLandscape, false)]
+        [InlineData(DesignShape.ShortLandscape, true)]
+        public void The_history_hint_and_feedback_buttons_stay_clear_of_the_hand_and_of_each_other(DesignShape shape, bool banner)
         {
             using var table = new TableFixture();
             // The layer as the playing screen sizes it, in each wide set's own units.
@@ -45,18 +59,18 @@ namespace Zorbi.Tests.Match
                     card.Rotation = place.Rotation ?? 0f;
                     cards.Add(card);
                 }
-            var area = new Rectangle(0, 0, table.Host.Runtime.Tree.DesignSize.X, table.Host.Runtime.Tree.DesignSize.Y);
+            var size = table.Host.Runtime.Tree.DesignSize;
+            Rectangle Shown(Node node) => UnderBanner(Bounds(node), size, banner);
             foreach (var button in new[] { history, hint })
             {
-                var b = Bounds(button);
-                Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= area.Width && b.Y + b.Height <= area.Height, $"{button.Name} {b} leaves the area");
+                var b = Shown(button);
+                Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= size.X && b.Y + b.Height <= size.Y, $"{button.Name} {b} leaves the area");
                 Assert.False(Overlap(b, Bounds(feedback)), $"{shape}: {button.Name} {b} lies under the feedback button {Bounds(feedback)}");
+                foreach (var card in cards)
+                    Assert.False(Overlap(b, Shown(card)), $"{shape}: {button.Name} {b} lies over a card of the hand at {Shown(card)}");
             }
             foreach (var card in cards)
-            {
-                Assert.False(Overlap(Bounds(history), Bounds(card)), $"{shape}: the history button {Bounds(history)} lies over a card of the hand at {Bounds(card)}");
-                Assert.False(Overlap(Bounds(feedback), Bounds(card)), $"{shape}: the feedback button {Bounds(feedback)} lies over a card of the hand at {Bounds(card)}");
-            }
+                Assert.False(Overlap(Bounds(feedback), Shown(card)), $"{shape}: the feedback button {Bounds(feedback)} lies over a card of the hand at {Shown(card)}");
             Assert.False(Overlap(Bounds(history), Bounds(hint)), $"{shape}: the history button {Bounds(history)} overlaps the hint {Bounds(hint)}");
         }
     }

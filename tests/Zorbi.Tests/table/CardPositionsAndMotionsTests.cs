@@ -20,14 +20,21 @@ namespace Zorbi.Tests.Table
             VectorAssert.Near(new Vector2(0, -640 - 1080), slots[3].direction);
         }
 
-        [Theory]
-        [InlineData(false, false, 0.15f * 531f)]
-        [InlineData(true, true, 1.0f * 424.8f)]
-        [InlineData(true, false, 0.5f * 424.8f)]
-        public void Each_row_and_layout_lifts_the_arc_by_its_share_of_the_card_height(bool tablet, bool firstLine, float lift)
+        [Fact]
+        public void The_second_row_on_a_phone_lifts_the_arc_by_its_share_of_the_card_height()
         {
-            var slot = PlayingBaseCardPositionsHelper.FanSlots(Vector2.Zero, firstLine, 1, tablet).Single();
-            VectorAssert.Near(new Vector2(0, 1080 - 1760 + lift), slot.position);
+            var slot = PlayingBaseCardPositionsHelper.FanSlots(Vector2.Zero, false, 1, false).Single();
+            VectorAssert.Near(new Vector2(0, 1080 - 1760 + 0.15f * 531f), slot.position);
+        }
+
+        [Fact]
+        public void The_tablet_hand_is_the_phone_hand_made_smaller_about_its_bottom_edge()
+        {
+            float Centre(bool tablet, bool firstLine) => PlayingBaseCardPositionsHelper.FanSlots(Vector2.Zero, firstLine, 1, tablet).Single().position.Y;
+            float HalfHeight(bool tablet) => CardWidgetHelper.CardSizeFor(tablet).Y / 2f;
+            var shrink = CardWidgetHelper.UserCardsScale(true) / CardWidgetHelper.UserCardsScale(false);
+            Assert.Equal(Centre(false, false) - HalfHeight(false), Centre(true, false) - HalfHeight(true), 1f);
+            Assert.Equal((Centre(false, true) - Centre(false, false)) * shrink, Centre(true, true) - Centre(true, false), 1f);
         }
 
         [Theory]
@@ -44,8 +51,9 @@ namespace Zorbi.Tests.Table
         {
             var lookAt = new Vector2(0, -640);
             var card = _table.Card("S-2");
+            // As on the table: the card's own size, drawn at the layout's scale.
             card.Scale = new Vector2(CardWidgetHelper.UserCardsScale(tablet));
-            card.Size = CardWidgetHelper.CardSizeFor(tablet);
+            card.Size = new Vector2(CardWidgetHelper.CARD_WIDTH, CardWidgetHelper.CARD_HEIGHT);
             for (var count = 1; count <= 7; count++)
             foreach (var firstLine in new[] { true, false })
             {
