@@ -10,7 +10,8 @@ namespace Zorbi.Cli
             Description = $"Folder for saved progress and files (default: ${AppDataFolder.EnvironmentVariable}, $XDG_DATA_HOME/zorbi, else ~/.local/share/zorbi).",
             HelpName = "DIR",
             Recursive = true,
-        }.AcceptWritableFolder();
+        // Not refused when it cannot be written to: profile only reads, and the game tells the player what cannot be saved.
+        }.AcceptFolder();
 
         public static void AddTo(RootCommand root) => root.Options.Add(DataDir);
 

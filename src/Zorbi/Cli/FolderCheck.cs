@@ -1,14 +1,37 @@
 namespace Zorbi.Cli
 {
-    /// <summary>Tells, before any work starts, whether a folder named on the command line can hold the files written to it.</summary>
+    /// <summary>Tells, before any work starts, whether a folder named on the command line can be used (and written to, where asked).</summary>
     public static class FolderCheck
     {
+        /// <summary>
+        /// Null when the folder exists or could be made: the path is valid and no file stands on it or above it;
+        /// otherwise a short reason. Whether it can be written to is left to the command that writes.
+        /// </summary>
+        public static string? ProblemWithFolder(string path) => Inspect(path, out _);
+
         /// <summary>
         /// Null when the folder exists or can be made and a file can be written there; otherwise a short reason.
         /// Nothing is created: the test file goes into the nearest folder that already exists and is removed at once.
         /// </summary>
         public static string? ProblemWithWritableFolder(string path)
         {
+            if (Inspect(path, out var existing) is { } problem) return problem;
+            try
+            {
+                using var probe = new FileStream(Path.Combine(existing, $".zorbi-write-test-{Guid.NewGuid():N}"), FileMode.CreateNew,
+                    FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return existing == Path.GetFullPath(path) ? "cannot be written to" : $"cannot be made in {existing}";
+            }
+        }
+
+        /// <param name="existing">The folder itself, or the nearest one above it that exists.</param>
+        private static string? Inspect(string path, out string existing)
+        {
+            existing = "";
             if (string.IsNullOrWhiteSpace(path)) return "is empty";
             string full;
             try
@@ -19,23 +42,14 @@ namespace Zorbi.Cli
             {
                 return "is not a valid path";
             }
-            var existing = full;
+            existing = full;
             while (!Directory.Exists(existing))
             {
                 if (File.Exists(existing)) return existing == full ? "is a file" : $"lies under the file {existing}";
-                existing = Path.GetDirectoryName(existing);
+                existing = Path.GetDirectoryName(existing)!;
                 if (existing == null) return "has no existing folder above it";
             }
-            try
-            {
-                using var probe = new FileStream(Path.Combine(existing, $".zorbi-write-test-{Guid.NewGuid():N}"), FileMode.CreateNew,
-                    FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return existing == full ? "cannot be written to" : $"cannot be made in {existing}";
-            }
+            return null;
         }
     }
 }

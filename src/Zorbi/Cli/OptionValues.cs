@@ -124,6 +124,19 @@ namespace Zorbi.Cli
             return option;
         }
 
+        /// <summary>A folder that exists or could be made; whether it can be written to is for the command to find and tell.</summary>
+        public static Option<string> AcceptFolder(this Option<string> option)
+        {
+            option.CustomParser = result =>
+            {
+                var text = SingleToken(result);
+                if (FolderCheck.ProblemWithFolder(text) is not { } problem) return Path.GetFullPath(text);
+                result.AddError($"{option.Name} takes a folder that exists or can be made: {Quote(text)} {problem}.");
+                return null;
+            };
+            return option;
+        }
+
         /// <summary>A folder that exists or can be made, and that can be written to.</summary>
         public static Option<string> AcceptWritableFolder(this Option<string> option)
         {

@@ -48,10 +48,11 @@ namespace Zorbi.Cli
                 switch (DataFolderLock.TryAcquire(folder, out var folderLock))
                 {
                     case DataFolderLock.Outcome.HeldByAnother:
+                        FrontRequests.Ask(folder, TimeSpan.FromSeconds(1));
                         error.WriteLine($"Zorbi is already running with the data folder {folder}.");
                         return AlreadyRunningExitCode;
-                    case DataFolderLock.Outcome.LockBlocked:
-                        error.WriteLine($"{Path.Combine(folder, DataFolderLock.FileName)} is not a lock file, so a second copy of Zorbi could not be kept out of the data folder; remove it and start again.");
+                    case DataFolderLock.Outcome.LockRefused:
+                        error.WriteLine($"The data folder {folder} cannot be locked, so a second copy of Zorbi could not be kept out of it; Zorbi does not start.");
                         return AlreadyRunningExitCode;
                 }
                 using var held = folderLock;
@@ -120,6 +121,8 @@ namespace Zorbi.Cli
                 return 2;
             }
             using var host = opened;
+            using var front = FrontRequests.Listen(data.Folder.Path, () => host.Runtime.MainThread.Post(host.BringToFront),
+                Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<FrontRequests>(logging));
             var monitor = Raylib.GetCurrentMonitor();
             var target = requested ?? WindowSize.DefaultFor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             var fitted = target.FitWithin(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -162,16 +165,20 @@ namespace Zorbi.Cli
         {
             var clock = Stopwatch.StartNew();
             var runtime = host.Runtime;
-            var port = new AutomationPort(runtime, host, () => WithFirstFrame(AutomationState.Describe(runtime, context, screens), host), () => runtime.RequestQuit(), answers,
+            var port = new AutomationPort(runtime, host, () => WithWindowFacts(AutomationState.Describe(runtime, context, screens), host), () => runtime.RequestQuit(), answers,
                 () => clock.Elapsed.TotalSeconds);
             host.Automation = port;
             StandardInputReader.Start(Console.In, port);
         }
 
-        /// <summary>The state with how long the process took to its first drawn frame (null before it), which <c>bench</c> reads.</summary>
-        private static System.Text.Json.Nodes.JsonObject WithFirstFrame(System.Text.Json.Nodes.JsonObject state, WindowHost host)
+        /// <summary>
+        /// The state with how long the process took to its first drawn frame (null before it), which <c>bench</c> reads,
+        /// and whether the window has the keyboard focus.
+        /// </summary>
+        private static System.Text.Json.Nodes.JsonObject WithWindowFacts(System.Text.Json.Nodes.JsonObject state, WindowHost host)
         {
             state["first_frame_ms"] = host.StartupToFirstFrame is { } startup ? Math.Round(startup.TotalMilliseconds) : null;
+            state["focused"] = (bool)Raylib.IsWindowFocused();
             return state;
         }
 

@@ -630,6 +630,14 @@ namespace Zorbi.Platform
             return safe.Length == 0 ? "capture" : safe;
         }
 
+        /// <summary>Puts the window in front of the others with the keyboard focus, restored if it was minimised (a second start asked for it).</summary>
+        public void BringToFront()
+        {
+            if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+            // The window manager is asked through the standard activation message, or the window is raised itself without one.
+            Raylib.SetWindowFocused();
+        }
+
         /// <summary>Gives the view a short horizontal shake (the desktop's stand-in for a phone's vibration).</summary>
         public void Shake() => _shakeUntil = Raylib.GetTime() + 0.25;
 

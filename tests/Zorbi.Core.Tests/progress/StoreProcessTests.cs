@@ -11,12 +11,14 @@ namespace Zorbi.Core.Tests
 
         public void Dispose() => _folder.Dispose();
 
-        private Process StartChild(params string[] arguments)
+        private Process StartChild(params string[] arguments) => StartChildIn(_folder.Path, arguments);
+
+        private static Process StartChildIn(string folder, params string[] arguments)
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zorbi.Store.Child.dll"));
             start.ArgumentList.Add(arguments[0]);
-            start.ArgumentList.Add(_folder.Path);
+            start.ArgumentList.Add(folder);
             foreach (var argument in arguments.Skip(1)) start.ArgumentList.Add(argument);
             return Process.Start(start)!;
         }
@@ -122,11 +124,40 @@ namespace Zorbi.Core.Tests
             Assert.Null(none);
             Assert.True(DataFolderLock.IsHeld(_folder.Path));
 
-            // Killed, not closed: the system releases the lock all the same.
+            // Killed, not closed: the system releases the lock all the same, and the next copy takes it over.
             first.Kill();
             first.WaitForExit();
+            Assert.False(DataFolderLock.IsHeld(_folder.Path));
             Assert.Equal(DataFolderLock.Outcome.Acquired, DataFolderLock.TryAcquire(_folder.Path, out var mine));
             using (mine) Assert.NotNull(mine);
+        }
+
+        [Fact]
+        public void Files_deleted_or_replaced_under_a_running_copy_and_another_path_to_its_folder_never_let_a_second_one_in()
+        {
+            File.WriteAllText(Path.Combine(_folder.Path, "zorbi.lock"), "an older build's lock file");
+            using var first = StartChild("hold-folder");
+            Assert.Equal("held", first.StandardOutput.ReadLine());
+
+            // Everything the folder holds is deleted, and a folder takes the old lock file's name.
+            foreach (var file in Directory.GetFiles(_folder.Path)) File.Delete(file);
+            Directory.CreateDirectory(Path.Combine(_folder.Path, "zorbi.lock"));
+            var link = _folder.Path + "-link";
+            Directory.CreateSymbolicLink(link, _folder.Path);
+            try
+            {
+                foreach (var path in new[] { _folder.Path, link, _folder.Path + "/./" })
+                {
+                    using var second = StartChildIn(path, "hold-folder");
+                    Assert.True(second.WaitForExit(30_000));
+                    Assert.True(second.ExitCode == 1, $"a second copy took {path}");
+                }
+                Assert.Equal(DataFolderLock.Outcome.HeldByAnother, DataFolderLock.TryAcquire(link, out _));
+            }
+            finally
+            {
+                Directory.Delete(link);
+            }
         }
 
         /// <summary>How many kills each fault-injection loop makes; scripts/fault-injection.sh runs 100 of each.</summary>

@@ -69,6 +69,36 @@ namespace Zorbi.Tests
             Assert.False(File.Exists(Path.Combine(_folder, SqliteKeyValueStore.FileName)));
         }
 
+        [SkippableFact]
+        [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+        public void A_read_only_folder_is_read_all_the_same()
+        {
+            // No user, root included, can make a file in /proc/self.
+            var root = new RootCommand();
+            CommonOptions.AddTo(root);
+            root.Subcommands.Add(ProfileCommand.Create());
+            var printed = new StringWriter();
+            Assert.Equal(0, root.Parse(["profile", "--data-dir", "/proc/self"]).Invoke(new InvocationConfiguration { Output = printed, Error = printed }));
+            Assert.StartsWith("Name: Guest", printed.ToString());
+
+            WriteSomeProgress();
+            File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            try
+            {
+                Skip.If(FolderCheck.ProblemWithWritableFolder(_folder) == null, "This user writes to folders whatever their mode says (root).");
+
+                var (exitCode, output) = Run("", "profile");
+
+                Assert.Equal(0, exitCode);
+                Assert.Contains("Name: Asha", output);
+                Assert.Contains("Coins: 1,234,567", output);
+            }
+            finally
+            {
+                File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+
         [Fact]
         public void Saved_progress_is_printed_from_the_store()
         {
@@ -241,17 +271,6 @@ namespace Zorbi.Tests
                 Assert.Equal(WindowOptions.AlreadyRunningExitCode, exitCode);
                 Assert.Equal($"Zorbi is already running with the data folder {Path.GetFullPath(_folder)}.", error.ToString().Trim());
             }
-        }
-
-        [Fact]
-        public void A_lock_file_that_is_a_folder_keeps_the_game_from_starting_rather_than_letting_two_copies_run()
-        {
-            Directory.CreateDirectory(Path.Combine(_folder, DataFolderLock.FileName));
-            var error = new StringWriter();
-            var exitCode = Program.BuildRootCommand().Parse(["--data-dir", _folder]).Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = error });
-
-            Assert.Equal(WindowOptions.AlreadyRunningExitCode, exitCode);
-            Assert.StartsWith($"{Path.Combine(Path.GetFullPath(_folder), DataFolderLock.FileName)} is not a lock file", error.ToString().Trim());
         }
     }
 }
