@@ -122,13 +122,15 @@ namespace Zorbi.Shell
         {
             // Shown over home, once it is open: an alert opened earlier would go with the scene load.
             if (simpleAlert.IsAlreadyShowing || Runtime?.Scenes.ActiveSceneName != HomeScene.Name) return;
-            if (context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message))
-                ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
-                {
-                    TitleString = title,
-                    MessageString = message,
-                    NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
-                });
+            if (!context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message)) return;
+            // Kept in the log too: what the player was told about their progress is the first thing support asks.
+            _logger.LogInformation("The player was told: {Title}", title);
+            ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
+            {
+                TitleString = title,
+                MessageString = message,
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+            });
         }
 
         /// <summary>Shows the simple alert; dropped (not queued) while it is already showing.</summary>
