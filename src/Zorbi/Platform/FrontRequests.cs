@@ -46,19 +46,17 @@ namespace Zorbi.Platform
             return channel;
         }
 
-        /// <summary>Asks the game running on <paramref name="folder"/> to come to the front; false when none answers in time.</summary>
-        public static bool Ask(string folder, TimeSpan timeout)
+        /// <summary>Asks the game running on <paramref name="folder"/> to come to the front; nothing happens when none answers in time.</summary>
+        public static void Ask(string folder, TimeSpan timeout)
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             try
             {
-                using var cancel = new CancellationTokenSource(timeout);
-                socket.ConnectAsync(EndPointOf(folder), cancel.Token).AsTask().Wait(cancel.Token);
-                return true;
+                socket.ConnectAsync(EndPointOf(folder)).Wait(timeout);
             }
-            catch (Exception e) when (e is SocketException or OperationCanceledException or AggregateException)
+            catch (AggregateException)
             {
-                return false;
+                // No game listens (it is still starting, or cannot open the channel): the start only says it runs.
             }
         }
 
