@@ -106,8 +106,7 @@ namespace Zorbi.Tests
             }
             finally
             {
-                try { Directory.Delete(work, recursive: true); }
-                catch (IOException) { }
+                ForgetFolder(work);
             }
         }
 
