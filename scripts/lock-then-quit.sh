@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Another program holds BEGIN EXCLUSIVE on prefs.db while an autoplayed deal settles; the game is quit at once, while
-# the lock still holds, or after it went (by the automation's quit and by SIGTERM, in turn). Every run is checked for
-# a lost settlement and for whether the player was told; one line a run, then the totals. The display suite runs 3.
+# the lock still holds, or after it went (by the automation's quit, SIGTERM and the close button, in turn). Every run
+# is checked for a lost settlement and for whether the player was told; one line a run, then the totals. The display
+# suite runs 3 of them.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build tests/Zorbi.Display.Tests -c Release --nologo -v q

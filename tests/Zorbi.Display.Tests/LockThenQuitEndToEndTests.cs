@@ -8,7 +8,8 @@ namespace Zorbi.Tests
 {
     /// <summary>
     /// Another program holds the store while an autoplayed deal settles, and the game is quit at once, while the
-    /// lock still holds, or after it is gone, by the automation's quit or by a signal: the settlement is never lost,
+    /// lock still holds, or after it is gone, by the automation's quit, by a signal or by the window's close button
+    /// (in turn, three runs each): the settlement is never lost,
     /// and a player whose progress still waits is told. scripts/lock-then-quit.sh runs 20 of these.
     /// </summary>
     public sealed class LockThenQuitEndToEndTests(Xunit.Abstractions.ITestOutputHelper output)
@@ -16,6 +17,8 @@ namespace Zorbi.Tests
         private const string WaitingTitle = "Progress waits to be saved";
 
         private enum QuitMoment { AtOnce, WhileLocked, AfterTheLock }
+
+        private enum QuitWay { AutomationQuit, Sigterm, CloseButton }
 
         private sealed record Outcome(bool Lost, bool StillWaitingAtExit, bool ToldAtExit, bool HomeWhileWaiting, bool ToldInGame, string Line);
 
@@ -28,7 +31,7 @@ namespace Zorbi.Tests
             var outcomes = new List<Outcome>();
             for (var run = 0; run < Runs; run++)
             {
-                var outcome = RunOnce((QuitMoment)(run % 3), bySignal: run / 3 % 2 == 1, seed: 100 + run);
+                var outcome = RunOnce((QuitMoment)(run % 3), (QuitWay)(run / 3 % 3), seed: 100 + run);
                 output.WriteLine($"run {run + 1}: {outcome.Line}");
                 outcomes.Add(outcome);
             }
@@ -43,7 +46,7 @@ namespace Zorbi.Tests
             Assert.DoesNotContain(outcomes, o => !o.ToldAtExit && !o.ToldInGame);
         }
 
-        private static Outcome RunOnce(QuitMoment moment, bool bySignal, int seed)
+        private static Outcome RunOnce(QuitMoment moment, QuitWay way, int seed)
         {
             var work = Path.Combine(Path.GetTempPath(), "zorbi-lockquit-" + Guid.NewGuid().ToString("N"));
             var data = Path.Combine(work, "data");
@@ -70,7 +73,7 @@ namespace Zorbi.Tests
                             holder.Dispose();
                             Poll(game, state => seen.Note(state) && !File.Exists(kept), 15, "the kept settlement was not stored once the lock went");
                         }
-                        Quit(game, bySignal);
+                        Quit(game, way);
                         game.WaitForExit(30, "the game did not end after the quit");
                         errors = game.Errors.Result;
                     }
@@ -99,7 +102,7 @@ namespace Zorbi.Tests
                 var lost = progress.Levels.UserExperience != deal.Experience || progress.Statistics.TotalGamesWon != (deal.Won ? 1 : 0)
                     || progress.Player.UserCoins != expectedCoins || File.Exists(kept);
                 var line = string.Create(CultureInfo.InvariantCulture,
-                    $"quit {moment} by {(bySignal ? "SIGTERM" : "automation quit")}; deal {(deal.Won ? "won" : "lost")}, +{deal.Experience} experience; "
+                    $"quit {moment} by {way}; deal {(deal.Won ? "won" : "lost")}, +{deal.Experience} experience; "
                     + $"{(stillWaiting ? "still waiting at exit" : "stored before exit")}, told on exit {toldAtExit}, told at home {toldInGame}; seen while waiting: {seen}; "
                     + $"stored: coins {progress.Player.UserCoins} (expected {expectedCoins}), played {played}, won {progress.Statistics.TotalGamesWon}, experience {progress.Levels.UserExperience}; {(lost ? "LOST" : "kept")}");
                 return new Outcome(lost, stillWaiting, toldAtExit, seen.CameHome, toldInGame, line);
@@ -153,15 +156,27 @@ namespace Zorbi.Tests
             return connection;
         }
 
-        private static void Quit(DrivenGame game, bool bySignal)
+        private static bool HasWindow(DrivenGame game) =>
+            game.Display.Xdotool("search", "--pid", game.ProcessId.ToString(CultureInfo.InvariantCulture)).Trim().Length > 0;
+
+        private static void Quit(DrivenGame game, QuitWay way)
         {
-            if (!bySignal)
+            switch (way)
             {
-                game.Send("quit");
-                return;
+                case QuitWay.CloseButton:
+                    // Pressed again if the first press only asked (a deal under way) and the window is still there: a
+                    // game that waits for the store as it ends has already closed its window.
+                    var window = game.Window;
+                    Shell.WindowCloser.RequestClose(game.Display.Name, window);
+                    if (!game.HasExitedWithin(1) && HasWindow(game)) Shell.WindowCloser.RequestClose(game.Display.Name, window);
+                    break;
+                case QuitWay.Sigterm:
+                    using (var signal = Process.Start("kill", ["-TERM", game.ProcessId.ToString(CultureInfo.InvariantCulture)])) signal.WaitForExit();
+                    break;
+                default:
+                    game.Send("quit");
+                    break;
             }
-            using var signal = Process.Start("kill", ["-TERM", game.ProcessId.ToString(CultureInfo.InvariantCulture)]);
-            signal.WaitForExit();
         }
     }
 }

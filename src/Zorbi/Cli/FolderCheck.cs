@@ -42,13 +42,14 @@ namespace Zorbi.Cli
             {
                 return "is not a valid path";
             }
-            existing = full;
-            while (!Directory.Exists(existing))
+            string? current = full;
+            while (!Directory.Exists(current))
             {
-                if (File.Exists(existing)) return existing == full ? "is a file" : $"lies under the file {existing}";
-                existing = Path.GetDirectoryName(existing)!;
-                if (existing == null) return "has no existing folder above it";
+                if (File.Exists(current)) return current == full ? "is a file" : $"lies under the file {current}";
+                current = Path.GetDirectoryName(current);
+                if (current == null) return "has no existing folder above it";
             }
+            existing = current;
             return null;
         }
     }
