@@ -61,6 +61,7 @@ namespace Zorbi.Platform.Automation
         {
             ButtonNode button => button.Text,
             TextLabel label => label.Text,
+            TextField field => field.Text,
             _ => null,
         };
 
