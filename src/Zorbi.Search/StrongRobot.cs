@@ -10,7 +10,7 @@ namespace Zorbi.Search
     /// </summary>
     public sealed class StrongRobot(SearchSettings settings, SeatModels models) : ICardSearch
     {
-        private readonly EndgameSolver solver = new();
+        private readonly EndgameSolver solver = new(settings.TensWeight);
 
         public SearchSettings Settings { get; } = settings;
 
@@ -49,6 +49,7 @@ namespace Zorbi.Search
             // first search saw every seat, like the standard robot.
             var endgame = models.Chooses(seen.Seat) ? models : models.With(seen.Seat, SeatModel.Strong);
             if (!Settings.Partnership) endgame = endgame.With(seen.Seat.PartnerSeat(), SeatModel.Standard);
+            if (!Settings.OpponentsChoose) endgame = endgame.With(seen.Seat.Next(), SeatModel.Standard).With(seen.Seat.Previous(), SeatModel.Standard);
 
             var kept = 0;
             var tried = 0;
@@ -87,9 +88,9 @@ namespace Zorbi.Search
             {
                 if (EndgameSolver.CardsLeft(line) <= Settings.EndgameCards) return solver.Solve(line, team, endgame);
                 var seat = line.BeginTurn().Seat;
-                line.Play(seat, StandardRobot.ChooseCard(line, seat));
+                line.Play(seat, Settings.TrickLookahead && endgame.Chooses(seat) ? TrickLookahead.ChooseCard(line, seat) : StandardRobot.ChooseCard(line, seat));
             }
-            return SearchScore.Of(line.Outcome(), team);
+            return SearchScore.Of(line.Outcome(), team, Settings.TensWeight);
         }
     }
 }

@@ -193,6 +193,9 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("--search", "endgame=53")] // more cards than the deck
     [InlineData("--search", "inference=maybe")]
     [InlineData("--search", "depth=3")]
+    [InlineData("--search", "tens=-1")]
+    [InlineData("--search", "lookahead=yes")]
+    [InlineData("--search", "opponents=clever")]
     public void Bad_robot_options_give_one_line(params string[] args)
     {
         var (exit, output, error) = Run(["simulate", "--deals", "5", .. args]);
