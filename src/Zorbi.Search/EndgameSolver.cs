@@ -72,7 +72,7 @@ namespace Zorbi.Search
             foreach (var card in rest)
             {
                 if (alpha >= beta) break;
-                if (HasEquivalent(searched, card, others)) continue;
+                if (CardsAlike.HasEquivalent(searched, card, others)) continue;
                 searched = searched.With(card);
                 var value = Child(line, seat, card, alpha, beta);
                 if (maximizing)
@@ -87,25 +87,6 @@ namespace Zorbi.Search
                 }
             }
             return best;
-        }
-
-        /// <summary>
-        /// Whether a searched card of the same hand plays exactly like <paramref name="card"/>: the same suit, no card
-        /// still in play elsewhere ranked between them, neither a ten and both on the same side of the tens. Every
-        /// trick then goes the same way, and the standard robots, which compare cards only with the cards in play and
-        /// with the tens, choose alike.
-        /// </summary>
-        private static bool HasEquivalent(CardSet searched, Card card, CardSet inPlayElsewhere)
-        {
-            if (card.IsZorbi) return false;
-            foreach (var other in searched.Of(card.Suit))
-            {
-                if (other.IsZorbi || other.IsHigherThanZorbi != card.IsHigherThanZorbi) continue;
-                var (low, high) = other.Value < card.Value ? (other.Value, card.Value) : (card.Value, other.Value);
-                var between = CardSet.OfSuit(card.Suit) & CardSet.Above(low) & ~CardSet.Above(high - 1);
-                if ((between & inPlayElsewhere).IsEmpty) return true;
-            }
-            return false;
         }
 
         private long Child(in DealState line, SeatIndex seat, Card card, long alpha, long beta)

@@ -17,8 +17,12 @@ namespace Zorbi.Search
             var legal = line.LegalCards(seat);
             if (legal.Count == 1) return best;
             var bestValue = TrickValue(line, seat, best);
+            var tried = new CardSet(best.Bit);
+            var others = ~line.Played & ~line.Hand(seat);
             foreach (var card in legal.Without(best))
             {
+                if (CardsAlike.HasEquivalent(tried, card, others)) continue;
+                tried = tried.With(card);
                 var value = TrickValue(line, seat, card);
                 if (value > bestValue) (best, bestValue) = (card, value);
             }
