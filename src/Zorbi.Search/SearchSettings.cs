@@ -24,7 +24,7 @@ namespace Zorbi.Search
         public static readonly SearchSettings Default = new();
 
         /// <summary>The strong robot's settings at the table, the hint and the arena.</summary>
-        public static readonly SearchSettings Strong = new(Worlds: 200);
+        public static readonly SearchSettings Strong = new(Worlds: 200, TrickLookahead: true);
 
         /// <summary>The miss factor of a seat's model: 0 for a standard robot, whose plays are certain.</summary>
         public double MissFactor(SeatModel model) => model switch
