@@ -8,8 +8,7 @@ namespace Zorbi.Search
     /// other). Positions at the start of a trick go into a transposition table; the standard robot's card is tried
     /// first. One instance per thread: the table is reused from solve to solve.
     /// </summary>
-    /// <param name="tensWeight">The weight of a ten of margin in the score (<see cref="SearchScore.Of"/>).</param>
-    public sealed class EndgameSolver(long tensWeight = SearchScore.WinnerFirst)
+    public sealed class EndgameSolver
     {
         private const int TableBits = 16;
         private const byte Exact = 1, Lower = 2, Upper = 3;
@@ -41,7 +40,7 @@ namespace Zorbi.Search
                 }
                 return atTrickStart ? SearchStored(ref line, seat, alpha, beta) : SearchCards(ref line, seat, alpha, beta);
             }
-            return SearchScore.Of(line.Outcome(), team, tensWeight);
+            return SearchScore.Of(line.Outcome(), team);
         }
 
         private long SearchStored(ref DealState line, SeatIndex seat, long alpha, long beta)

@@ -3,20 +3,14 @@ namespace Zorbi.Search
     /// <summary>The deal's result for a team as one number, and the choice of the best candidate: shared by the searches.</summary>
     public static class SearchScore
     {
-        /// <summary>The weight of a ten of margin that puts the deal's winner first and the margins after.</summary>
-        public const long WinnerFirst = 100;
-
-        /// <summary>
-        /// The deal's result for the team as one number: winner, then Zorbi-Kot and white wash, then the margin of tens
-        /// weighed by <paramref name="tensWeight"/>, then the margin of tricks.
-        /// </summary>
-        public static long Of(in DealOutcome outcome, TeamSeatIndex team, long tensWeight = WinnerFirst)
+        /// <summary>The deal's result for the team as one number: winner, then Zorbi-Kot and white wash, then the margins.</summary>
+        public static long Of(in DealOutcome outcome, TeamSeatIndex team)
         {
             var tally = outcome.Tally;
             var sign = team == TeamSeatIndex.OUR ? 1 : -1;
             return WinStep * Sign(outcome.Winner, team)
                 + 10_000L * (Sign(outcome.ZorbiKot, team) + Sign(outcome.WhiteWash, team))
-                + tensWeight * sign * (tally.OurTens - tally.OpponentTens)
+                + 100L * sign * (tally.OurTens - tally.OpponentTens)
                 + sign * (tally.OurTricks - tally.OpponentTricks);
         }
 

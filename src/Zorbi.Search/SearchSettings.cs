@@ -9,15 +9,14 @@ namespace Zorbi.Search
     /// <see cref="EndgameCards"/> cards are left; <see cref="StrongMiss"/> and <see cref="PersonMiss"/> are its softer
     /// models: the factor by which a strong seat's or a person's play other than the standard robot's card makes a deal
     /// less likely. <see cref="Inference"/> and <see cref="Partnership"/> switch off the inference from play and the
-    /// modelling of a strong partner as strong (in the endgame), to measure what each adds. <see cref="TensWeight"/> is
-    /// what a ten of margin counts for against the deal's winner (1,000,000). With <see cref="TrickLookahead"/> a
+    /// modelling of a strong partner as strong (in the endgame), to measure what each adds. With <see cref="TrickLookahead"/> a
     /// seat that chooses plays its play-out cards by looking to the end of the trick (<see cref="Search.TrickLookahead"/>).
     /// Without <see cref="OpponentsChoose"/> the other team's searching seats play the standard robot's cards in the
     /// endgame instead of their best with every card in view.
     /// </summary>
     public sealed record SearchSettings(int Worlds = 500, int Playouts = 1, double Noise = 0.1,
         int EndgameCards = 12, int AttemptsPerWorld = 20, double StrongMiss = 1, double PersonMiss = 0.8,
-        bool Inference = true, bool Partnership = true, long TensWeight = SearchScore.WinnerFirst, bool TrickLookahead = false,
+        bool Inference = true, bool Partnership = true, bool TrickLookahead = false,
         bool OpponentsChoose = true)
     {
         /// <summary>The first search's settings as it played at the table (and the review's).</summary>

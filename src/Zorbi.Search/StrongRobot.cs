@@ -10,7 +10,7 @@ namespace Zorbi.Search
     /// </summary>
     public sealed class StrongRobot(SearchSettings settings, SeatModels models) : ICardSearch
     {
-        private readonly EndgameSolver solver = new(settings.TensWeight);
+        private readonly EndgameSolver solver = new();
 
         public SearchSettings Settings { get; } = settings;
 
@@ -90,7 +90,7 @@ namespace Zorbi.Search
                 var seat = line.BeginTurn().Seat;
                 line.Play(seat, Settings.TrickLookahead && endgame.Chooses(seat) ? TrickLookahead.ChooseCard(line, seat) : StandardRobot.ChooseCard(line, seat));
             }
-            return SearchScore.Of(line.Outcome(), team, Settings.TensWeight);
+            return SearchScore.Of(line.Outcome(), team);
         }
     }
 }

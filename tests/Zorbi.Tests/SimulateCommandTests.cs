@@ -193,7 +193,7 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("--search", "endgame=53")] // more cards than the deck
     [InlineData("--search", "inference=maybe")]
     [InlineData("--search", "depth=3")]
-    [InlineData("--search", "tens=-1")]
+    [InlineData("--search", "tens=100")] // the weight of a ten was measured and taken out
     [InlineData("--search", "lookahead=yes")]
     [InlineData("--search", "opponents=clever")]
     public void Bad_robot_options_give_one_line(params string[] args)

@@ -87,7 +87,7 @@ namespace Zorbi.Cli
             };
         }
 
-        /// <summary>"endgame=12,attempts=20,strongmiss=0.3,personmiss=0.5,inference=on,partnership=on,tens=100,lookahead=off,opponents=choose", any of them, over the defaults.</summary>
+        /// <summary>"endgame=12,attempts=20,strongmiss=0.3,personmiss=0.5,inference=on,partnership=on,lookahead=off,opponents=choose", any of them, over the defaults.</summary>
         private static SearchSettings? ParseSearch(string text, SearchSettings search, out string error)
         {
             error = "";
@@ -104,14 +104,13 @@ namespace Zorbi.Cli
                     "personmiss" when double.TryParse(value, NumberStyles.Float, culture, out var miss) && miss is >= 0 and <= 1 => search with { PersonMiss = miss },
                     "inference" when value is "on" or "off" => search with { Inference = value == "on" },
                     "partnership" when value is "on" or "off" => search with { Partnership = value == "on" },
-                    "tens" when long.TryParse(value, NumberStyles.None, culture, out var tens) && tens <= 1_000_000 => search with { TensWeight = tens },
                     "lookahead" when value is "on" or "off" => search with { TrickLookahead = value == "on" },
                     "opponents" when value is "choose" or "standard" => search with { OpponentsChoose = value == "choose" },
                     _ => null,
                 };
                 if (next == null)
                 {
-                    error = $"--search: '{part}' is not endgame=0..52, attempts=1..1000, strongmiss=0..1, personmiss=0..1, inference=on|off, partnership=on|off, tens=0..1000000, lookahead=on|off or opponents=choose|standard.";
+                    error = $"--search: '{part}' is not endgame=0..52, attempts=1..1000, strongmiss=0..1, personmiss=0..1, inference=on|off, partnership=on|off, lookahead=on|off or opponents=choose|standard.";
                     return null;
                 }
                 search = next;
