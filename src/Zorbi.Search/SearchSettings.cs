@@ -22,8 +22,14 @@ namespace Zorbi.Search
         /// <summary>The first search's settings as it played at the table (and the review's).</summary>
         public static readonly SearchSettings Default = new();
 
-        /// <summary>The strong robot's settings at the table, the hint and the arena.</summary>
-        public static readonly SearchSettings Strong = new(Worlds: 200, TrickLookahead: true);
+        /// <summary>
+        /// The strong search without the trick lookahead: the review judges with it, and its mistake threshold was set
+        /// by what this search estimates.
+        /// </summary>
+        public static readonly SearchSettings Strong = new(Worlds: 200);
+
+        /// <summary>The strong robot's settings at the table, the hint and the arena: the strong search with the trick lookahead.</summary>
+        public static readonly SearchSettings Table = Strong with { TrickLookahead = true };
 
         /// <summary>The miss factor of a seat's model: 0 for a standard robot, whose plays are certain.</summary>
         public double MissFactor(SeatModel model) => model switch

@@ -7,7 +7,7 @@ namespace Zorbi.Search.Tests;
 /// </summary>
 public class InformationLeakTests
 {
-    private static readonly SearchSettings Quick = SearchSettings.Strong with { Worlds = 12, EndgameCards = 8 };
+    private static readonly SearchSettings Quick = SearchSettings.Table with { Worlds = 12, EndgameCards = 8 };
 
     /// <summary>The partner strong, the opponents standard: the arena's table, with inference on both kinds of seat.</summary>
     private static SeatModels ModelsFor(SeatIndex me)

@@ -18,7 +18,7 @@ namespace Zorbi.Cli
         /// <summary>Each shuffle is played twice, the second time with every hand and the dealer turned one seat.</summary>
         public bool Duplicate { get; init; }
 
-        public SearchSettings Search { get; init; } = SearchSettings.Strong;
+        public SearchSettings Search { get; init; } = SearchSettings.Table;
 
         /// <summary>The first search's settings: its own defaults, with --worlds and --playouts when given.</summary>
         public SearchSettings PimcSearch { get; init; } = SearchSettings.Default;
@@ -73,7 +73,7 @@ namespace Zorbi.Cli
             IReadOnlyList<string>? seatBots = null;
             if (bots != null && (seatBots = ParseBots(bots, out error)) == null) return null;
             // The parser has already held both counts to 1..their maximum.
-            var search = SearchSettings.Strong;
+            var search = SearchSettings.Table;
             var pimc = SearchSettings.Default;
             if (worlds is { } w) (search, pimc) = (search with { Worlds = w }, pimc with { Worlds = w });
             if (playouts is { } p) (search, pimc) = (search with { Playouts = p }, pimc with { Playouts = p });

@@ -52,7 +52,7 @@ namespace Zorbi.Match
         {
             if (!CanAskHint) return;
             hintDecision = session.DecisionSeed;
-            hint = BackgroundChoice.CardToPlay(session.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Strong, tableModels);
+            hint = BackgroundChoice.CardToPlay(session.State.Observe(SeatIndex.BOTTOM), hintDecision, SearchSettings.Table, tableModels);
         }
 
         private void ShowHintWhenReady(List<CardWidget> choosable)

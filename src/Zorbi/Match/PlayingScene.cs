@@ -198,7 +198,7 @@ namespace Zorbi.Match
         {
             var strong = context.Rules.Robots == ETableRobots.Strong;
             var models = TableModels(context);
-            ISeatPlayer Robot() => strong ? new BackgroundSeatPlayer(SearchSettings.Strong, models) : StandardSeatPlayer.Instance;
+            ISeatPlayer Robot() => strong ? new BackgroundSeatPlayer(SearchSettings.Table, models) : StandardSeatPlayer.Instance;
             return [context.Run.Settings.Autoplay ? StandardSeatPlayer.Instance : human, Robot(), Robot(), Robot()];
         }
 

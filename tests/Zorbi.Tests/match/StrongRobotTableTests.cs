@@ -17,7 +17,7 @@ namespace Zorbi.Tests.Match
             {
                 match.RunUntil(() => IsHumanTurnOpen(match), "the human's turn");
                 var session = match.Session;
-                var expected = new StrongRobot(SearchSettings.Strong, SeatModels.AtTable(strongRobots: false, SeatIndex.BOTTOM))
+                var expected = new StrongRobot(SearchSettings.Table, SeatModels.AtTable(strongRobots: false, SeatIndex.BOTTOM))
                     .ChooseCard(session.State.Observe(SeatIndex.BOTTOM), StrongSeatPlayer.RandomFor(session.DecisionSeed));
                 var cards = bottom.CardsCount;
 
@@ -57,7 +57,7 @@ namespace Zorbi.Tests.Match
                 }, "the human's turn");
                 match.Host.Step();
                 var session = match.Session;
-                var expected = new StrongRobot(SearchSettings.Strong, SeatModels.AtTable(strongRobots: false, SeatIndex.BOTTOM))
+                var expected = new StrongRobot(SearchSettings.Table, SeatModels.AtTable(strongRobots: false, SeatIndex.BOTTOM))
                     .ChooseCard(session.State.Observe(SeatIndex.BOTTOM), StrongSeatPlayer.RandomFor(session.DecisionSeed));
                 var cards = bottom.CardsCount;
                 Assert.True(hint.VisibleInHierarchy && hint.Button.Interactable);
