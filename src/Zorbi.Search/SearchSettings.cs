@@ -28,8 +28,11 @@ namespace Zorbi.Search
         /// </summary>
         public static readonly SearchSettings Strong = new(Worlds: 200);
 
-        /// <summary>The strong robot's settings at the table, the hint and the arena: the strong search with the trick lookahead.</summary>
-        public static readonly SearchSettings Table = Strong with { TrickLookahead = true };
+        /// <summary>
+        /// The strong robot's settings at the table, the hint and the arena: the strong search with the trick lookahead, at
+        /// 150 deals, so that a table where every seat chooses (the window's, of strong robots and a person) stays in time.
+        /// </summary>
+        public static readonly SearchSettings Table = Strong with { Worlds = 150, TrickLookahead = true };
 
         /// <summary>The miss factor of a seat's model: 0 for a standard robot, whose plays are certain.</summary>
         public double MissFactor(SeatModel model) => model switch
