@@ -41,15 +41,7 @@ namespace Zorbi.Cli
                     Rlgl.DrawRenderBatchActive();
                     var image = Raylib.LoadImageFromScreen();
                     Raylib.EndDrawing();
-                    var path = Path.Combine(outDir, sheet.Name + ".png");
-                    var saved = Raylib.ExportImage(image, path);
-                    Raylib.UnloadImage(image);
-                    if (!saved)
-                    {
-                        Console.Error.WriteLine($"Could not write {path}.");
-                        return 1;
-                    }
-                    Console.WriteLine(path);
+                    if (!PictureSheetCommand.SaveAndList(image, Path.Combine(outDir, sheet.Name + ".png"))) return 1;
                 }
                 return 0;
             }

@@ -50,15 +50,7 @@ namespace Zorbi.Cli
                         Directory.CreateDirectory(folder);
                         var image = Raylib.ImageCopy(painted);
                         Raylib.ImageResize(ref image, size, size);
-                        var path = Path.Combine(folder, IconName + ".png");
-                        var saved = Raylib.ExportImage(image, path);
-                        Raylib.UnloadImage(image);
-                        if (!saved)
-                        {
-                            Console.Error.WriteLine($"Could not write {path}.");
-                            return 1;
-                        }
-                        Console.WriteLine(path);
+                        if (!PictureSheetCommand.SaveAndList(image, Path.Combine(folder, IconName + ".png"))) return 1;
                     }
                     return 0;
                 }

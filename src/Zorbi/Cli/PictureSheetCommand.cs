@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Raylib_cs;
 
 namespace Zorbi.Cli
 {
@@ -23,6 +24,17 @@ namespace Zorbi.Cli
                 return run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value);
             });
             return command;
+        }
+
+        /// <summary>Writes <paramref name="image"/> to <paramref name="path"/> as PNG and unloads it; prints the path, or the failure to standard error.</summary>
+        /// <returns>false when the file could not be written.</returns>
+        public static bool SaveAndList(Image image, string path)
+        {
+            var saved = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (saved) Console.WriteLine(path);
+            else Console.Error.WriteLine($"Could not write {path}.");
+            return saved;
         }
     }
 }
