@@ -13,7 +13,21 @@ namespace Zorbi.Cli
         // Not refused when it cannot be written to: profile only reads, and the game tells the player what cannot be saved.
         }.AcceptFolder();
 
-        public static void AddTo(RootCommand root) => root.Options.Add(DataDir);
+        public static readonly Option<string?> Language = new Option<string?>("--language")
+        {
+            Description = $"Language of the game's texts ({string.Join(", ", GameTexts.AvailableIn(GameTexts.FolderPath).Order())}; default: ${GameLanguage.EnvironmentVariable}, else the system's language, else en).",
+            HelpName = "CODE",
+            Recursive = true,
+        }.AcceptOnlyFromAmong([.. GameTexts.AvailableIn(GameTexts.FolderPath).Order()]);
+
+        public static void AddTo(RootCommand root)
+        {
+            root.Options.Add(DataDir);
+            root.Options.Add(Language);
+        }
+
+        /// <summary>The texts of this run, in the language asked for or the system's.</summary>
+        public static GameTexts TextsOf(ParseResult parseResult) => GameLanguage.Load(parseResult.GetValue(Language));
 
         /// <summary>The full path of the chosen data folder.</summary>
         public static string DataFolderOf(ParseResult parseResult) => AppDataFolder.Resolve(parseResult.GetValue(DataDir));

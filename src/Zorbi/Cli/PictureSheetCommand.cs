@@ -5,11 +5,11 @@ namespace Zorbi.Cli
 {
     /// <summary>
     /// What the commands that open the window on a set of screens and save their pictures share: <c>--out DIR</c>,
-    /// <c>--size WxH</c>, and one line with exit code 2 when there is no display to open the window on.
+    /// <c>--size WxH</c>, the texts in the language asked for (<c>--language</c>) or the system's, and one line with exit code 2 when there is no display to open the window on.
     /// </summary>
     public static class PictureSheetCommand
     {
-        public static Command Create(string name, string description, Func<string, WindowSize, int> run)
+        public static Command Create(string name, string description, Func<string, WindowSize, GameTexts, int> run)
         {
             var outOption = new Option<string>("--out") { Description = "Folder the PNG pictures are written to", Required = true }.AcceptWritableFolder();
             var sizeOption = new Option<string>("--size") { Description = "Window size WxH", DefaultValueFactory = _ => "540x960" }.AcceptWindowSize();
@@ -21,7 +21,7 @@ namespace Zorbi.Cli
                     Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                     return 2;
                 }
-                return run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value);
+                return run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value, CommonOptions.TextsOf(parse));
             });
             return command;
         }

@@ -14,7 +14,7 @@ namespace Zorbi.Cli
     {
         public static Command Create() => PictureSheetCommand.Create("screen-sheet", "Walk through the screens and dialogs in a window and save PNG pictures", Run);
 
-        private static int Run(string outDir, WindowSize size)
+        private static int Run(string outDir, WindowSize size, GameTexts texts)
         {
             var (w, h) = size;
             var data = Path.Combine(Path.GetTempPath(), "zorbi-screen-sheet-" + Guid.NewGuid().ToString("N"));
@@ -29,7 +29,7 @@ namespace Zorbi.Cli
             {
                 var runtime = host.Runtime;
                 var context = GameContext.Create(new MatchRunSettings { Seed = 1 }, opened.Progress, UserProfileHelper.BuiltIn(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)
-                    with { Graphics = graphics };
+                    with { Graphics = graphics, Texts = texts };
                 var shell = GameStartup.Install(runtime, context);
                 var manager = shell.Manager;
                 var slowest = 0.0;

@@ -14,7 +14,7 @@ namespace Zorbi.Cli
     {
         public static Command Create() => PictureSheetCommand.Create("table-sheet", "Render the table widgets in a window and save PNG pictures", Run);
 
-        private static int Run(string outDir, WindowSize size)
+        private static int Run(string outDir, WindowSize size, GameTexts texts)
         {
             var (w, h) = size;
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir }, GraphicsResources.ForWindow);

@@ -66,7 +66,8 @@ namespace Zorbi.Cli
                 var match = MatchOptions.Read(parse);
                 var ads = new AdsRun(AdsOptions.ModeOf(parse, data.Progress.Settings), AdsOptions.HouseSettingsOf(parse, match.Seed));
                 return RunWindow(size, position, captureDir, parse.GetValue(MatchOptions.TimeScale), match, ads, data,
-                    new DataFolder(folders.Cache, Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<DataFolder>(logging)), parse.GetValue(Automation), error, logging, BackendOptions.Read(parse));
+                    new DataFolder(folders.Cache, Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<DataFolder>(logging)), parse.GetValue(Automation), error, logging, BackendOptions.Read(parse),
+                    CommonOptions.TextsOf(parse));
             });
         }
 
@@ -93,7 +94,7 @@ namespace Zorbi.Cli
         /// <param name="cache">Where the pictures the game paints again are kept: the share picture, the feedback screenshot and the icon the notifications show.</param>
         public static int RunWindow(WindowSize? requested, (int X, int Y)? position, string? captureDir, float timeScale,
             MatchRunSettings settings, AdsRun ads, OpenedDataFolder data, DataFolder cache, bool automation, TextWriter error, Microsoft.Extensions.Logging.ILoggerFactory logging,
-            BackendSettings? backend = null)
+            BackendSettings? backend = null, GameTexts? texts = null)
         {
             if (!WindowHost.HasDisplay())
             {
@@ -142,7 +143,7 @@ namespace Zorbi.Cli
                     () => RemoteSettings.InterstitialIntervalSeconds(connection.Values));
                 var context = GameContext.Create(settings, progress, UserProfileHelper.BuiltIn(), logging, new GameVibration(() => progress.Settings.Vibration, host.Shake),
                     analytics, ScreenOf(), new OnlineServices(connection, connection, new PaintedSharePicture(cache)), gameAds, notifications.Scheduler)
-                    with { Graphics = GraphicsResources.Of(host), History = new DealHistory(Path.Combine(data.Folder.Path, DealHistory.FileName)) };
+                    with { Graphics = GraphicsResources.Of(host), History = new DealHistory(Path.Combine(data.Folder.Path, DealHistory.FileName)), Texts = texts ?? GameTexts.English };
                 var shell = GameStartup.Install(host.Runtime, context);
                 host.Runtime.Tree.Root.AddChild(new GameFeedbackHelper(connection.Client, () => context.Player.UserUniqueId, shell.Screen, shell.Alert,
                     new GameFeedbackFileHelper(cache)));

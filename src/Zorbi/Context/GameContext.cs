@@ -21,6 +21,9 @@ namespace Zorbi.Context
         /// <summary>The run's loggers: the log file in the data folder and the terminal's error stream (a test hands in its own).</summary>
         public required Microsoft.Extensions.Logging.ILoggerFactory Logging { get; init; }
 
+        /// <summary>The texts the player reads, in the run's language; English unless start-up chose another.</summary>
+        public GameTexts Texts { get; init; } = GameTexts.English;
+
         /// <summary>The ads facade and the house network behind it; none unless the run turns them on.</summary>
         public GameAds Ads { get; init; } = GameAds.Off();
         public ILevelUpDialog LevelUpDialog { get; init; } = new NoLevelUpDialog();

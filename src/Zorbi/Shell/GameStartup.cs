@@ -34,7 +34,7 @@ namespace Zorbi.Shell
             }
             var logging = context.Logging;
             var popups = ForTheRun(new GamePopupManager(logging.CreateLogger<GamePopupManager>()));
-            var screen = new ScreenServices(popups, sounds ?? new GameSoundManager(runtime.Audio, () => context.Settings.Sound), logging);
+            var screen = new ScreenServices(popups, sounds ?? new GameSoundManager(runtime.Audio, () => context.Settings.Sound), logging) { Texts = context.Texts };
             var music = ForTheRun(new GameMusicManager(() => context.Settings.Music));
             var notice = ForTheRun(new ShellNotice());
             var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, logging.CreateLogger<LinkOpener>()), runtime.Clipboard, notice.Show);

@@ -13,7 +13,7 @@ namespace Zorbi.Shell.Home
         public static HomeScreenController Build(Node root, GameContext context, GameManager manager, HomeServices services)
         {
             var screen = root.AddChild(new Node("HomeScreen") { FillParent = true });
-            var ui = screen.AddChild(new HomeScreenUI(context.Graphics));
+            var ui = screen.AddChild(new HomeScreenUI(context.Graphics, context.Texts));
             var shared = services.Screen;
             var customTable = screen.AddChild(new CreateCustomTableController(context.Rules, manager, context.Graphics.Backgrounds, shared));
             var dialogs = new HomeDialogs(

@@ -9,8 +9,11 @@ namespace Zorbi.Shell.Home
     /// </summary>
     public sealed class HomeScreenUserProfileContainerController : ButtonNode
     {
-        public HomeScreenUserProfileContainerController(AvatarPictures avatars) : base("", "ProfileCard")
+        private readonly GameTexts texts;
+
+        public HomeScreenUserProfileContainerController(AvatarPictures avatars, GameTexts texts) : base("", "ProfileCard")
         {
+            this.texts = texts;
             Size = new Vector2(1000, 250);
             Label.Active = false;
             Painter = (r, tint) => PanelPainter.DrawSeatPlate(r);
@@ -65,11 +68,11 @@ namespace Zorbi.Shell.Home
             UserCoinsText.Text = string.IsNullOrEmpty(text) ? "-" : ValueAnimator.CoinIconPrefix + text;
         }
 
-        /// <summary>"Level n" with the whole level; the bar shows the progress inside it.</summary>
+        /// <summary>"Level n" (in the run's language) with the whole level; the bar shows the progress inside it.</summary>
         public void SetUserLevel(float level)
         {
             var whole = MathF.Floor(level);
-            UserLevelText.Text = "Level " + ((int)whole).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            UserLevelText.Text = texts.Format("home.level", (int)whole);
             UserLevelSlider.Fill = level - whole;
         }
     }
@@ -88,7 +91,7 @@ namespace Zorbi.Shell.Home
 
         private static ShapePlacement At(Vector2 portrait, Vector2 landscape) => new(new Placement(portrait), new Placement(landscape));
 
-        public HomeScreenUI(GraphicsResources graphics) : base(nameof(HomeScreenUI))
+        public HomeScreenUI(GraphicsResources graphics, GameTexts texts) : base(nameof(HomeScreenUI))
         {
             PlacementByShape = DesignShapes.FillingScreen(WideScale);
             AddChild(new ImageNode("Background", (r, _) =>
@@ -98,7 +101,7 @@ namespace Zorbi.Shell.Home
             }) { FillParent = true });
             // Everything but the backdrop moves down together when a banner takes the top strip.
             Content = AddChild(new Node("Content") { FillParent = true });
-            profileContainerController = Content.AddChild(new HomeScreenUserProfileContainerController(graphics.Avatars)
+            profileContainerController = Content.AddChild(new HomeScreenUserProfileContainerController(graphics.Avatars, texts)
             {
                 PlacementByShape = new ShapePlacement(
                     new Placement(new Vector2(0, -40)) { Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1) },
@@ -109,14 +112,14 @@ namespace Zorbi.Shell.Home
             {
                 Size = new Vector2(820, 190), PlacementByShape = At(new(0, 220), new(-700, 0)),
             });
-            ButtonStartPlaying = Content.AddChild(MenuButton("ButtonStartPlaying", "PLAY", ButtonColor.Green, At(new(0, -20), new(700, 380)), new Vector2(640, 190)));
-            ButtonTables = Content.AddChild(MenuButton("ButtonTables", "TABLES", ButtonColor.Blue, At(new(0, -240), new(700, 160)), new Vector2(640, 170)));
-            WatchAndEarnButton = Content.AddChild(MenuButton("WatchAndEarnButton", "WATCH & EARN", ButtonColor.Yellow, At(new(0, -440), new(700, -40)), new Vector2(560, 140)));
+            ButtonStartPlaying = Content.AddChild(MenuButton("ButtonStartPlaying", texts["home.play"], ButtonColor.Green, At(new(0, -20), new(700, 380)), new Vector2(640, 190)));
+            ButtonTables = Content.AddChild(MenuButton("ButtonTables", texts["home.tables"], ButtonColor.Blue, At(new(0, -240), new(700, 160)), new Vector2(640, 170)));
+            WatchAndEarnButton = Content.AddChild(MenuButton("WatchAndEarnButton", texts["home.watch_and_earn"], ButtonColor.Yellow, At(new(0, -440), new(700, -40)), new Vector2(560, 140)));
             var row = Content.AddChild(new StackLayout(StackAxis.Horizontal, "BottomButtons")
             {
                 Size = new Vector2(1000, 170), PlacementByShape = At(new(0, -640), new(700, -240)), Spacing = 40, MainAlign = LayoutAlign.Center,
             });
-            ProfileButton = row.AddChild(MenuButton("ProfileButton", "PROFILE", ButtonColor.Yellow, null, new Vector2(380, 150)));
+            ProfileButton = row.AddChild(MenuButton("ProfileButton", texts["home.profile"], ButtonColor.Yellow, null, new Vector2(380, 150)));
             SettingButton = row.AddChild(IconButton("SettingButton", Icon.Settings, ButtonColor.Blue));
             ButtonHelp = row.AddChild(IconButton("ButtonHelp", Icon.Info, ButtonColor.Blue));
             HistoryButton = row.AddChild(IconButton("HistoryButton", Icon.History, ButtonColor.Blue));
