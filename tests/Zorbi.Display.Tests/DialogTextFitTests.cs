@@ -2,7 +2,7 @@
 namespace Zorbi.Tests.Platform
 {
     /// <summary>
-    /// The small dialogs with their longest texts, measured in the shipped fonts in every design shape: each text, shrunk
+    /// The small dialogs with their longest texts in every shipped language, measured in the shipped fonts in every design shape: each text, shrunk
     /// no further than its labels allow, lies wholly inside its place, so no line is cut off or runs over its neighbour.
     /// </summary>
     [Collection(OneWindowAtATime.Name)]
@@ -30,40 +30,43 @@ namespace Zorbi.Tests.Platform
                 else button.SetTextWithExtension(label);
         };
 
-        private static readonly Dictionary<string, (Func<Popup> Create, Action<Popup> Fill)> Cases = new()
+        private static Dictionary<string, (Func<Popup> Create, Action<Popup> Fill)> CasesIn(GameTexts t) => new()
         {
             // The highest level and its bonus.
-            ["level-up"] = (LevelUpScreenUI.CreatePopup, popup =>
+            ["level-up"] = (() => LevelUpScreenUI.CreatePopup(t), popup =>
             {
                 var ui = popup.FindInChildren<LevelUpScreenUI>()!;
-                ui.MessageText.Text = LevelUpScreenController.Message;
+                ui.MessageText.Text = t["level_up.message"];
                 ui.LevelValueText.Text = 9000.GetCoinFormateWithComma();
                 ui.BonusValueText.Text = ValueAnimator.CoinText(900_000, showCoin: true);
             }),
-            ["out of coins"] = (OutOfCoinsDialogUI.CreatePopup, popup =>
+            ["out of coins"] = (() => OutOfCoinsDialogUI.CreatePopup(t), popup =>
             {
                 var ui = popup.FindInChildren<OutOfCoinsDialogUI>()!;
-                ui.MessageText.Text = OutOfCoinsDialogController.Message;
+                ui.MessageText.Text = t["out_of_coins.message"];
                 ui.watchAndEarnButton.ShowView();
             }),
             // The largest video reward and the largest daily bonus.
-            ["video reward"] = (CoinRewardUI.Factory("VideoReward", DialogArt.VideoReward), popup => FillReward(popup, "Video Reward!", 500)),
-            ["daily bonus"] = (CoinRewardUI.Factory("DailyBonus", DialogArt.DailyBonus, withDetail: true), popup =>
+            ["video reward"] = (CoinRewardUI.Factory(t, "VideoReward", DialogArt.VideoReward), popup => FillReward(popup, t["reward.video_title"], 500)),
+            ["daily bonus"] = (CoinRewardUI.Factory(t, "DailyBonus", DialogArt.DailyBonus, withDetail: true), popup =>
             {
-                FillReward(popup, "Daily Bonus", 1000);
-                popup.FindInChildren<CoinRewardUI>()!.DetailText.Text = DailyBonusScreenController.StreakText(new DailyBonusGrant(100, 1, false, 1000, StreakRestarted: true));
+                FillReward(popup, t["daily_bonus.title"], 1000);
+                popup.FindInChildren<CoinRewardUI>()!.DetailText.Text = DailyBonusScreenController.StreakText(t, new DailyBonusGrant(100, 1, false, 1000, StreakRestarted: true));
             }),
-            ["exit question"] = (SimpleAlertDialogUI.CreatePopup, Alert("Are you sure?", "Are you sure you want to leave the game?", "Leave", null, "Continue")),
-            ["rate question"] = (SimpleAlertDialogUI.CreatePopup, Alert("Rate this game",
-                "If you enjoy playing game, would you mind taking a moment to rate it? It won't take more than a minute. Thanks for Playing the Zorbi",
-                "CANCEL", null, "RATE IT NOW")),
+            ["exit question"] = (SimpleAlertDialogUI.CreatePopup, Alert(t["exit.title"], t["exit.message"], t["exit.leave"], null, t["exit.continue"])),
+            ["exit question in a deal"] = (SimpleAlertDialogUI.CreatePopup,
+                Alert(t["exit.title"], t.Format("exit.deal_message", 900_000d.GetCoinFormate()), t["exit.leave"], null, t["exit.continue"])),
+            ["rate question"] = (SimpleAlertDialogUI.CreatePopup, Alert(t["rate.title"], t["rate.message"], t["rate.cancel"], null, t["rate.rate_now"])),
+            ["free coins"] = (SimpleAlertDialogUI.CreatePopup,
+                Alert(t["free_refill.title"], t.Format("free_refill.message", 1000d.GetCoinFormateWithComma()), t["free_refill.later"], null, t["free_refill.take"])),
             // The longest title and a message with a long folder in it.
-            ["store alert"] = (SimpleAlertDialogUI.CreatePopup, Alert("Saved coins unavailable",
-                "Your saved coins could not be read from /home/player/.local/share/zorbi/prefs.db (database is locked). Try again in a moment.", null, "OK", null)),
+            ["store alert"] = (SimpleAlertDialogUI.CreatePopup, Alert(t["store.unavailable_title"],
+                t.Format("store.unavailable_message", "/home/player/.local/share/zorbi/prefs.db", "database is locked"), null, t["common.ok"], null)),
+            ["privacy"] = (() => PrivacyAlertDialogUI.CreatePopup(t), _ => { }),
         };
 
-        /// <summary>Every case above, and the help screen at each of its pages.</summary>
-        private static readonly Dictionary<string, (Func<Popup> Create, Action<Popup> Fill)> AllCases = Cases
+        /// <summary>Every case above in <paramref name="t"/>'s words, and the help screen at each of its pages.</summary>
+        private static Dictionary<string, (Func<Popup> Create, Action<Popup> Fill)> AllCasesIn(GameTexts t) => CasesIn(t)
             .Concat(HelpPages.All.Select(page => KeyValuePair.Create("help: " + page.Title, ((Func<Popup>)HelpScreenUI.CreatePopup, (Action<Popup>)(popup =>
             {
                 var ui = popup.FindInChildren<HelpScreenUI>()!;
@@ -79,12 +82,16 @@ namespace Zorbi.Tests.Platform
             ui.ValueText.Text = ValueAnimator.CoinText(coins, showCoin: true);
         }
 
-        public static TheoryData<string, DesignShape> Dialogs()
+        /// <summary>Every shipped language's texts.</summary>
+        private static readonly Dictionary<string, GameTexts> Languages = GameTexts.AvailableIn(GameTexts.FolderPath).Order().ToDictionary(code => code, code => GameTexts.Load(code));
+
+        public static TheoryData<string, string, DesignShape> Dialogs()
         {
-            var data = new TheoryData<string, DesignShape>();
-            foreach (var name in AllCases.Keys)
-                foreach (var shape in new[] { DesignShape.Portrait, DesignShape.Landscape, DesignShape.ShortLandscape })
-                    data.Add(name, shape);
+            var data = new TheoryData<string, string, DesignShape>();
+            foreach (var (language, texts) in Languages)
+                foreach (var name in AllCasesIn(texts).Keys)
+                    foreach (var shape in new[] { DesignShape.Portrait, DesignShape.Landscape, DesignShape.ShortLandscape })
+                        data.Add(language, name, shape);
             return data;
         }
 
@@ -93,13 +100,13 @@ namespace Zorbi.Tests.Platform
 
         [SkippableTheory]
         [MemberData(nameof(Dialogs))]
-        public void Every_text_of_a_dialog_fits_its_place(string dialog, DesignShape shape)
+        public void Every_text_of_a_dialog_fits_its_place_in_every_language(string language, string dialog, DesignShape shape)
         {
             DisplayTestSupport.RequireDisplay();
             // The dialog itself is laid out headless, in the shape, measured in the window's faces.
             using var host = new HeadlessHost(fonts: fonts.Faces);
             host.Runtime.Tree.SetShape(shape);
-            var (create, fill) = AllCases[dialog];
+            var (create, fill) = AllCasesIn(Languages[language])[dialog];
             var popup = host.Root.AddChild(create());
             fill(popup);
             popup.Show(instant: true);
@@ -107,7 +114,7 @@ namespace Zorbi.Tests.Platform
             var texts = Shown(popup.Window).OfType<TextLabel>().Where(t => t.Text.Length > 0).ToList();
             Assert.NotEmpty(texts);
             foreach (var text in texts)
-                Assert.True(text.FitsItsRectangle(), $"{dialog} in {shape}: \"{text.Text}\" ({text.Name}) does not fit {text.Size}");
+                Assert.True(text.FitsItsRectangle(), $"{dialog} in {shape} ({language}): \"{text.Text}\" ({text.Name}) does not fit {text.Size}");
         }
     }
 }

@@ -14,6 +14,7 @@ namespace Zorbi.Shell
 
         private readonly SimpleAlertDialog simpleAlert;
         private readonly GameContext context;
+        private GameTexts texts => context.Texts;
         private readonly SceneNavigationController navigation;
         private readonly ILogger _logger;
 
@@ -111,9 +112,9 @@ namespace Zorbi.Shell
             var store = context.Wallet.Preferences.Store;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
-                TitleString = "Saved coins unavailable",
-                MessageString = $"Your saved coins could not be read from {store.Location} ({store.LastFailure?.Reason ?? "no answer"}). Try again in a moment.",
-                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+                TitleString = texts["store.unavailable_title"],
+                MessageString = texts.Format("store.unavailable_message", store.Location, store.LastFailure?.Reason ?? texts["store.no_answer"]),
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = texts["common.ok"], colorType = ESimpleAlertButtonColorType.RED },
             });
         }
 
@@ -129,7 +130,7 @@ namespace Zorbi.Shell
             {
                 TitleString = title,
                 MessageString = message,
-                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = texts["common.ok"], colorType = ESimpleAlertButtonColorType.RED },
             });
         }
 
@@ -147,11 +148,11 @@ namespace Zorbi.Shell
             if (context.Dialogs.ShowOutOfCoins(onClosed)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
-                TitleString = "Out of coins",
-                MessageString = "You do not have enough coins for this table.",
+                TitleString = texts["out_of_coins.alert_title"],
+                MessageString = texts["out_of_coins.alert_message"],
                 NeutralButton = new SimpleAlertButtonData
                 {
-                    buttonTitleString = "OK",
+                    buttonTitleString = texts["common.ok"],
                     colorType = ESimpleAlertButtonColorType.GREEN,
                     buttonClickEvent = onClosed,
                 },
@@ -166,11 +167,11 @@ namespace Zorbi.Shell
             if (coins <= 0) return false;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
-                TitleString = "Free coins",
-                MessageString = "You are short of coins and no video can be watched now. Take " + coins.GetCoinFormateWithComma() + " free coins to play on.",
+                TitleString = texts["free_refill.title"],
+                MessageString = texts.Format("free_refill.message", coins.GetCoinFormateWithComma()),
                 RightButton = new SimpleAlertButtonData
                 {
-                    buttonTitleString = "Take coins",
+                    buttonTitleString = texts["free_refill.take"],
                     colorType = ESimpleAlertButtonColorType.GREEN,
                     buttonClickEvent = () =>
                     {
@@ -178,7 +179,7 @@ namespace Zorbi.Shell
                         onClosed?.Invoke();
                     },
                 },
-                LeftButton = new SimpleAlertButtonData { buttonTitleString = "Later", colorType = ESimpleAlertButtonColorType.RED, buttonClickEvent = onClosed },
+                LeftButton = new SimpleAlertButtonData { buttonTitleString = texts["free_refill.later"], colorType = ESimpleAlertButtonColorType.RED, buttonClickEvent = onClosed },
                 EnterButton = ESimpleAlertButtonSlot.Right,
                 EscapeButton = ESimpleAlertButtonSlot.Left,
             });
@@ -192,20 +193,20 @@ namespace Zorbi.Shell
             if (context.Dialogs.ShowVideoReward(coins, onCloseListener)) return;
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
             {
-                TitleString = "Video Reward",
-                MessageString = "You got " + coins.GetCoinFormateWithComma() + " coins.",
-                NeutralButton = new SimpleAlertButtonData { buttonTitleString = "Collect", colorType = ESimpleAlertButtonColorType.GREEN, buttonClickEvent = onCloseListener },
+                TitleString = texts["reward.video_alert_title"],
+                MessageString = texts.Format("reward.video_alert_message", coins.GetCoinFormateWithComma()),
+                NeutralButton = new SimpleAlertButtonData { buttonTitleString = texts["reward.collect"], colorType = ESimpleAlertButtonColorType.GREEN, buttonClickEvent = onCloseListener },
             });
         }
 
         /// <summary>The backend's answer to a sent feedback.</summary>
         public void ShowFeedbackResponse(bool isSuccessed, string message) => ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
         {
-            TitleString = "Feedback Response",
+            TitleString = texts["feedback.response_title"],
             MessageString = message,
             NeutralButton = new SimpleAlertButtonData
             {
-                buttonTitleString = isSuccessed ? "Thank You" : "OK",
+                buttonTitleString = isSuccessed ? texts["feedback.thank_you"] : texts["common.ok"],
                 colorType = isSuccessed ? ESimpleAlertButtonColorType.GREEN : ESimpleAlertButtonColorType.RED,
             },
         });
@@ -228,11 +229,11 @@ namespace Zorbi.Shell
 
         public void OpenRateDialog() => ShowSimpleAlertDialog(new SimpleAlertDialogDataModel
         {
-            TitleString = "Rate this game",
-            MessageString = "If you enjoy playing game, would you mind taking a moment to rate it? It won't take more than a minute. Thanks for Playing the Zorbi",
+            TitleString = texts["rate.title"],
+            MessageString = texts["rate.message"],
             RightButton = new SimpleAlertButtonData
             {
-                buttonTitleString = "RATE IT NOW",
+                buttonTitleString = texts["rate.rate_now"],
                 colorType = ESimpleAlertButtonColorType.GREEN,
                 buttonClickEvent = () =>
                 {
@@ -242,7 +243,7 @@ namespace Zorbi.Shell
             },
             LeftButton = new SimpleAlertButtonData
             {
-                buttonTitleString = "CANCEL",
+                buttonTitleString = texts["rate.cancel"],
                 colorType = ESimpleAlertButtonColorType.RED,
                 buttonClickEvent = () => context.Analytics.LogEvent("RateDialog", new Dictionary<string, object> { ["Button"] = "CANCEL" }),
             },

@@ -50,7 +50,7 @@ namespace Zorbi.Shell
             var home = new SceneNavigationItem(HomeScene.Name, SceneId.Home);
             var navigation = new SceneNavigationController(context.Analytics, home,
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
-                bootAtStake: () => IsDealUnderWay(runtime, context.Run) ? context.Run.Session.Table.Boot : null, alert, popups, logging.CreateLogger<SceneNavigationController>());
+                bootAtStake: () => IsDealUnderWay(runtime, context.Run) ? context.Run.Session.Table.Boot : null, alert, popups, context.Texts, logging.CreateLogger<SceneNavigationController>());
             manager = ForTheRun(new GameManager(context, alert, navigation, new ButtonActions(screen.Sounds.ButtonClicked, context.Analytics), links));
             var monetization = ForTheRun(new GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, context.Graphics, autoClose: context.Run.Settings.Autoplay));
             ForTheRun(new NotificationTicker(context.Notifications, context.Progress.Clock));

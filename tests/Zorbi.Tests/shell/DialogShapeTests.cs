@@ -28,11 +28,11 @@ namespace Zorbi.Tests.Shell
             ["settings"] = SettingMenuSceneUI.CreatePopup,
             ["custom table"] = CreateCustomTableUI.CreatePopup,
             ["help"] = HelpScreenUI.CreatePopup,
-            ["privacy"] = PrivacyAlertDialogUI.CreatePopup,
-            ["level-up"] = LevelUpScreenUI.CreatePopup,
-            ["out of coins"] = OutOfCoinsDialogUI.CreatePopup,
-            ["video reward"] = CoinRewardUI.Factory("VideoReward", DialogArt.VideoReward),
-            ["daily bonus"] = CoinRewardUI.Factory("DailyBonus", DialogArt.DailyBonus, withDetail: true),
+            ["privacy"] = () => PrivacyAlertDialogUI.CreatePopup(GameTexts.English),
+            ["level-up"] = () => LevelUpScreenUI.CreatePopup(GameTexts.English),
+            ["out of coins"] = () => OutOfCoinsDialogUI.CreatePopup(GameTexts.English),
+            ["video reward"] = CoinRewardUI.Factory(GameTexts.English, "VideoReward", DialogArt.VideoReward),
+            ["daily bonus"] = CoinRewardUI.Factory(GameTexts.English, "DailyBonus", DialogArt.DailyBonus, withDetail: true),
             // With a refused name's reason showing under the field.
             ["profile"] = () =>
             {

@@ -23,6 +23,7 @@ namespace Zorbi.Shell.Dialog
         protected ScreenServices Screen { get; }
 
         protected IGameSounds Sounds => Screen.Sounds;
+        protected GameTexts Texts => Screen.Texts;
 
         protected ILogger Logger => _logger ??= Screen.Logging.CreateLogger(GetType());
         private ILogger? _logger;

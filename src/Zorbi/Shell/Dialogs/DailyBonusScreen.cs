@@ -13,7 +13,7 @@ namespace Zorbi.Shell.Dialogs
     /// days were missed, that the streak started again; "Collect" (or the back key) only closes.
     /// </summary>
     public sealed class DailyBonusScreenController(IAnalytics analytics, GamePlayerDailyBonusDataManager bonus, GamePlayerData player, ScreenServices screen)
-        : PlayerDialog<CoinRewardUI, DailyBonusScreenDataModel>(DailyBonusPopupName, CoinRewardUI.Factory(DailyBonusPopupName, DialogArt.DailyBonus, withDetail: true), screen)
+        : PlayerDialog<CoinRewardUI, DailyBonusScreenDataModel>(DailyBonusPopupName, CoinRewardUI.Factory(screen.Texts, DailyBonusPopupName, DialogArt.DailyBonus, withDetail: true), screen)
     {
         public const string DailyBonusPopupName = "DailyBonusScreen";
 
@@ -27,12 +27,12 @@ namespace Zorbi.Shell.Dialogs
         }
 
         /// <summary>The line under the prize: which day of the streak it was for (or that the streak started again) and tomorrow's prize.</summary>
-        public static string StreakText(DailyBonusGrant grant)
+        public static string StreakText(GameTexts texts, DailyBonusGrant grant)
         {
-            var day = grant.StreakRestarted ? "You missed a day: your streak starts again at day 1."
-                : grant.IsTopPrize ? $"Day {grant.Day}+ of your streak: the top prize!"
-                : $"Day {grant.Day} of your streak";
-            return day + "\nCome back tomorrow for " + grant.NextPrize.GetCoinFormateWithComma() + " coins.";
+            var day = grant.StreakRestarted ? texts["daily_bonus.restarted"]
+                : grant.IsTopPrize ? texts.Format("daily_bonus.top_prize", grant.Day)
+                : texts.Format("daily_bonus.day", grant.Day);
+            return day + "\n" + texts.Format("daily_bonus.tomorrow", grant.NextPrize.GetCoinFormateWithComma());
         }
 
         protected override void Setup(CoinRewardUI ui, DailyBonusScreenDataModel model)
@@ -44,9 +44,9 @@ namespace Zorbi.Shell.Dialogs
                 ["Prize"] = model.Grant.Prize,
                 ["Joined"] = player.Joined.ToShortDateString(),
             });
-            ui.TitleText.Text = "Daily Bonus";
+            ui.TitleText.Text = Texts["daily_bonus.title"];
             ValueAnimator.CoinTextValueAnimator(ui.ValueText, 0, model.Grant.Prize, showCoin: true);
-            ui.DetailText.Text = StreakText(model.Grant);
+            ui.DetailText.Text = StreakText(Texts, model.Grant);
             ui.CollectButton.ActionButtonClicked = () =>
             {
                 Sounds.ButtonClicked();

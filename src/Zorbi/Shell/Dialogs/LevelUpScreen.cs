@@ -20,10 +20,10 @@ namespace Zorbi.Shell.Dialogs
         public static readonly Vector2 WindowSize = new(900, 1060);
         public static readonly Vector2 WideWindowSize = new(1400, 800);
 
-        private LevelUpScreenUI() : base(nameof(LevelUpScreenUI))
+        private LevelUpScreenUI(GameTexts texts) : base(nameof(LevelUpScreenUI))
         {
             FillParent = true;
-            DialogParts.Title(this, "LEVEL UP");
+            DialogParts.Title(this, texts["level_up.title"]);
             var star = DialogParts.Picture(this, DialogArt.LevelUp, new Vector2(0, 200), 300);
             DialogParts.Place(star, new Vector2(0, 200), new Vector2(-420, -30), new Vector2(300), new Vector2(400));
             LevelValueText = DialogParts.Text(this, "LevelValueText", "", TallLevelFontSize, new Vector2(0, 200), new Vector2(240, 140), DialogParts.TitleInk, bold: true);
@@ -32,7 +32,7 @@ namespace Zorbi.Shell.Dialogs
             DialogParts.Place(MessageText, new Vector2(0, -40), new Vector2(230, 130), new Vector2(780, 150), new Vector2(780, 180));
             BonusValueText = DialogParts.Text(this, "BonusValueText", "", 80, new Vector2(0, -190), new Vector2(700, 110), DialogParts.Gold, bold: true);
             DialogParts.Place(BonusValueText, new Vector2(0, -190), new Vector2(230, -40), new Vector2(700, 110), new Vector2(700, 120));
-            OkButton = DialogParts.ActionButton(this, "OkButton", "Collect", ButtonColor.Green, new Vector2(0, -380));
+            OkButton = DialogParts.ActionButton(this, "OkButton", texts["reward.collect"], ButtonColor.Green, new Vector2(0, -380));
             DialogParts.Place(OkButton, new Vector2(0, -380), new Vector2(230, -230));
         }
 
@@ -46,7 +46,7 @@ namespace Zorbi.Shell.Dialogs
         public TextLabel BonusValueText { get; }
         public SimpleButtonController OkButton { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new LevelUpScreenUI());
+        public static Popup CreatePopup(GameTexts texts) => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new LevelUpScreenUI(texts));
     }
 
     /// <summary>
@@ -55,10 +55,8 @@ namespace Zorbi.Shell.Dialogs
     /// </summary>
     public sealed class LevelUpScreenController(IAnalytics analytics, GamePlayerLevelDataManager levels, GamePlayerData player, GamePlayerStatistics statistics,
         ScreenServices screen)
-        : PlayerDialog<LevelUpScreenUI, LevelUpScreenDataModel>(LevelUpScreenUI.PopupName, LevelUpScreenUI.CreatePopup, screen), ILevelUpDialog
+        : PlayerDialog<LevelUpScreenUI, LevelUpScreenDataModel>(LevelUpScreenUI.PopupName, () => LevelUpScreenUI.CreatePopup(screen.Texts), screen), ILevelUpDialog
     {
-        public const string Message = "Congratulations! You have reached a new level.";
-
         public void ShowDialog(int level, double bonusCoins, Action onClosed)
         {
             // A dialog that cannot open must not hold up the flow behind it.
@@ -75,7 +73,7 @@ namespace Zorbi.Shell.Dialogs
                 ["coins"] = player.UserCoins.GetCoinFormateWithComma(),
                 ["game"] = GameRecord(statistics),
             });
-            ui.MessageText.Text = Message;
+            ui.MessageText.Text = Texts["level_up.message"];
             ui.LevelValueText.Text = model.Level.GetCoinFormateWithComma();
             ValueAnimator.CoinTextValueAnimator(ui.BonusValueText, 0, model.Bonus, showCoin: true);
             ui.OkButton.ActionButtonClicked = () =>

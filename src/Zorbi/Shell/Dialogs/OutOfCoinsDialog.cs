@@ -15,18 +15,18 @@ namespace Zorbi.Shell.Dialogs
         public static readonly Vector2 WindowSize = new(900, 1100);
         public static readonly Vector2 WideWindowSize = new(1500, 780);
 
-        private OutOfCoinsDialogUI() : base(nameof(OutOfCoinsDialogUI))
+        private OutOfCoinsDialogUI(GameTexts texts) : base(nameof(OutOfCoinsDialogUI))
         {
             FillParent = true;
-            TitleText = DialogParts.Title(this, "Out of Coins");
+            TitleText = DialogParts.Title(this, texts["out_of_coins.title"]);
             ButtonClose = DialogParts.CloseButton(this);
             var purse = DialogParts.Picture(this, DialogArt.OutOfCoins, new Vector2(0, 240), 300);
             DialogParts.Place(purse, new Vector2(0, 240), new Vector2(-460, -20), new Vector2(300), new Vector2(400));
             MessageText = DialogParts.Text(this, "MessageText", "", 44, new Vector2(0, -10), new Vector2(780, 200));
             DialogParts.Place(MessageText, new Vector2(0, -10), new Vector2(240, 110), new Vector2(780, 200), new Vector2(860, 240));
-            OkButton = DialogParts.ActionButton(this, "OkButton", "OK", ButtonColor.Green, new Vector2(0, -210));
+            OkButton = DialogParts.ActionButton(this, "OkButton", texts["common.ok"], ButtonColor.Green, new Vector2(0, -210));
             DialogParts.Place(OkButton, new Vector2(0, -210), new Vector2(20, -210));
-            watchAndEarnButton = DialogParts.ActionButton(this, "WatchAndEarnButton", "Watch & Earn", ButtonColor.Blue, new Vector2(0, -380));
+            watchAndEarnButton = DialogParts.ActionButton(this, "WatchAndEarnButton", texts["out_of_coins.watch_and_earn"], ButtonColor.Blue, new Vector2(0, -380));
             DialogParts.Place(watchAndEarnButton, new Vector2(0, -380), new Vector2(460, -210));
             watchAndEarnButton.HideView();
         }
@@ -37,7 +37,7 @@ namespace Zorbi.Shell.Dialogs
         public SimpleButtonController OkButton { get; }
         public SimpleButtonController watchAndEarnButton { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new OutOfCoinsDialogUI());
+        public static Popup CreatePopup(GameTexts texts) => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new OutOfCoinsDialogUI(texts));
     }
 
     /// <summary>
@@ -45,13 +45,11 @@ namespace Zorbi.Shell.Dialogs
     /// video can be shown; once its video has paid and the reward dialog is closed, this dialog closes too, without a sound.
     /// </summary>
     public sealed class OutOfCoinsDialogController(WatchAndEarnOffer videos, ScreenServices screen)
-        : PlayerDialog<OutOfCoinsDialogUI, OutOfCoinsDialoDataModel>(OutOfCoinsDialogUI.PopupName, OutOfCoinsDialogUI.CreatePopup, screen)
+        : PlayerDialog<OutOfCoinsDialogUI, OutOfCoinsDialoDataModel>(OutOfCoinsDialogUI.PopupName, () => OutOfCoinsDialogUI.CreatePopup(screen.Texts), screen)
     {
-        public const string Message = "You do not have enough coins for this bet. Choose a smaller bet, come back tomorrow for your daily bonus, or reach a new level for its coin prize.";
-
         protected override void Setup(OutOfCoinsDialogUI ui, OutOfCoinsDialoDataModel model)
         {
-            ui.MessageText.Text = Message;
+            ui.MessageText.Text = Texts["out_of_coins.message"];
             WireClose(ui.ButtonClose);
             ui.OkButton.ActionButtonClicked = () =>
             {

@@ -19,7 +19,7 @@ namespace Zorbi.Shell.Dialogs
         private static readonly Spots Plain = new(150, 320, new(0, -120), new(230, 40), new(0, -330), new(230, -180));
         private static readonly Spots WithDetail = new(200, 280, new(0, -10), new(230, 110), new(0, -350), new(230, -190));
 
-        private CoinRewardUI(DialogArt art, bool withDetail) : base(nameof(CoinRewardUI))
+        private CoinRewardUI(GameTexts texts, DialogArt art, bool withDetail) : base(nameof(CoinRewardUI))
         {
             FillParent = true;
             var spots = withDetail ? WithDetail : Plain;
@@ -31,7 +31,7 @@ namespace Zorbi.Shell.Dialogs
             DetailText = DialogParts.Text(this, "DetailText", "", 40, new Vector2(0, -160), DetailSize, DialogParts.Pale);
             DialogParts.Place(DetailText, new Vector2(0, -160), new Vector2(230, -20), DetailSize, DetailSize);
             DetailText.Active = withDetail;
-            CollectButton = DialogParts.ActionButton(this, "CollectButton", "Collect", ButtonColor.Green, spots.Button);
+            CollectButton = DialogParts.ActionButton(this, "CollectButton", texts["reward.collect"], ButtonColor.Green, spots.Button);
             DialogParts.Place(CollectButton, spots.Button, spots.WideButton);
         }
 
@@ -43,8 +43,8 @@ namespace Zorbi.Shell.Dialogs
 
         public SimpleButtonController CollectButton { get; }
 
-        public static Func<Popup> Factory(string popupName, DialogArt art, bool withDetail = false) =>
-            () => DialogParts.NewPopup(popupName, new DialogSizes(WindowSize, WideWindowSize), new CoinRewardUI(art, withDetail));
+        public static Func<Popup> Factory(GameTexts texts, string popupName, DialogArt art, bool withDetail = false) =>
+            () => DialogParts.NewPopup(popupName, new DialogSizes(WindowSize, WideWindowSize), new CoinRewardUI(texts, art, withDetail));
     }
 
     /// <summary>What the video-reward dialog shows: the coins the video paid (already credited).</summary>
@@ -55,7 +55,7 @@ namespace Zorbi.Shell.Dialogs
 
     /// <summary>Shows the coins a watched video paid; the opener has credited them, "Collect" only closes.</summary>
     public sealed class VideoRewardScreenController(IAnalytics analytics, ScreenServices screen)
-        : PlayerDialog<CoinRewardUI, VideoRewardDataModel>(VideoRewardPopupName, CoinRewardUI.Factory(VideoRewardPopupName, DialogArt.VideoReward), screen)
+        : PlayerDialog<CoinRewardUI, VideoRewardDataModel>(VideoRewardPopupName, CoinRewardUI.Factory(screen.Texts, VideoRewardPopupName, DialogArt.VideoReward), screen)
     {
         public const string VideoRewardPopupName = "VideoRewardScreen";
 
@@ -67,7 +67,7 @@ namespace Zorbi.Shell.Dialogs
                 ["amount"] = model.RewardCoinsValue,
                 ["time"] = RequireRuntime().SecondsInScene,
             });
-            ui.TitleText.Text = "Video Reward!";
+            ui.TitleText.Text = Texts["reward.video_title"];
             ValueAnimator.CoinTextValueAnimator(ui.ValueText, 0, model.RewardCoinsValue, showCoin: true);
             ui.CollectButton.ActionButtonClicked = () =>
             {

@@ -22,6 +22,7 @@ namespace Zorbi.Shell.Navigation
         private readonly Func<double?> _bootAtStake;
         private readonly SimpleAlertDialog _alert;
         private readonly GamePopupManager _popups;
+        private readonly GameTexts _texts;
         private Routine? loading;
         private SceneNavigationItem? loadingItem;
         private GameRuntime? _closeSubscribed;
@@ -30,13 +31,15 @@ namespace Zorbi.Shell.Navigation
         /// <param name="bootAtStake">The boot of a deal being played and not yet settled, which leaving forfeits; null when none is.</param>
         /// <param name="alert">Where the exit question is asked.</param>
         /// <param name="popups">The popup layer, emptied before every scene load.</param>
+        /// <param name="texts">The exit question's words.</param>
         public SceneNavigationController(IAnalytics analytics, SceneNavigationItem firstScene, IReadOnlyList<SceneNavigationItem> availableNavigationItems,
-            Func<double?> bootAtStake, SimpleAlertDialog alert, GamePopupManager popups, ILogger logger)
+            Func<double?> bootAtStake, SimpleAlertDialog alert, GamePopupManager popups, GameTexts texts, ILogger logger)
             : base(nameof(SceneNavigationController))
         {
             _logger = logger;
             _alert = alert;
             _popups = popups;
+            _texts = texts;
             this.firstScene = firstScene;
             AvailableNavigationItems = availableNavigationItems;
             _analytics = analytics;
@@ -124,17 +127,17 @@ namespace Zorbi.Shell.Navigation
         /// <param name="bootLost">The boot the player loses by leaving now; null away from a deal.</param>
         public void OpenGameExitDialog(double? bootLost = null) => _alert.Show(new SimpleAlertDialogDataModel
         {
-            TitleString = "Are you sure?",
-            MessageString = bootLost is { } boot ? $"Leave this deal? Your bet of {boot.GetCoinFormate()} is lost." : "Are you sure you want to leave the game?",
+            TitleString = _texts["exit.title"],
+            MessageString = bootLost is { } boot ? _texts.Format("exit.deal_message", boot.GetCoinFormate()) : _texts["exit.message"],
             RightButton = new SimpleAlertButtonData
             {
-                buttonTitleString = "Continue",
+                buttonTitleString = _texts["exit.continue"],
                 colorType = ESimpleAlertButtonColorType.GREEN,
                 buttonClickEvent = () => _closeAsked = false,
             },
             LeftButton = new SimpleAlertButtonData
             {
-                buttonTitleString = "Leave",
+                buttonTitleString = _texts["exit.leave"],
                 colorType = ESimpleAlertButtonColorType.RED,
                 buttonClickEvent = () => Runtime?.RequestQuit(),
             },
