@@ -63,11 +63,12 @@ namespace Zorbi.Tests.Platform
             ["store alert"] = (SimpleAlertDialogUI.CreatePopup, Alert(t["store.unavailable_title"],
                 t.Format("store.unavailable_message", "/home/player/.local/share/zorbi/prefs.db", "database is locked"), null, t["common.ok"], null)),
             ["privacy"] = (() => PrivacyAlertDialogUI.CreatePopup(t), _ => { }),
+            ["settings"] = (() => SettingMenuSceneUI.CreatePopup(t), _ => { }),
         };
 
         /// <summary>Every case above in <paramref name="t"/>'s words, and the help screen at each of its pages.</summary>
         private static Dictionary<string, (Func<Popup> Create, Action<Popup> Fill)> AllCasesIn(GameTexts t) => CasesIn(t)
-            .Concat(HelpPages.All.Select(page => KeyValuePair.Create("help: " + page.Title, ((Func<Popup>)HelpScreenUI.CreatePopup, (Action<Popup>)(popup =>
+            .Concat(HelpPages.In(t).Select((page, index) => KeyValuePair.Create("help: page " + (index + 1), ((Func<Popup>)(() => HelpScreenUI.CreatePopup(t)), (Action<Popup>)(popup =>
             {
                 var ui = popup.FindInChildren<HelpScreenUI>()!;
                 ui.PageTitleText.Text = page.Title;

@@ -21,8 +21,10 @@ namespace Zorbi.Cli
         public static void Write(TextWriter output)
         {
             output.WriteLine(Title);
-            var width = KeyGuide.Entries.Max(entry => entry.Keys.Length) + 2;
-            foreach (var entry in KeyGuide.Entries) output.WriteLine("  " + entry.Keys.PadRight(width) + char.ToUpperInvariant(entry.Does[0]) + entry.Does[1..]);
+            // The terminal's help is written in English, as are the options above it.
+            var entries = KeyGuide.In(GameTexts.English);
+            var width = entries.Max(entry => entry.Keys.Length) + 2;
+            foreach (var entry in entries) output.WriteLine("  " + entry.Keys.PadRight(width) + char.ToUpperInvariant(entry.Does[0]) + entry.Does[1..]);
             output.WriteLine();
         }
 

@@ -62,7 +62,7 @@ namespace Zorbi.Cli
                 HomeScreenController Home() => shell.Screens.Home!;
                 Stage("help-first-run", () => shell.Dialogs.Privacy.Accept(), 80);
                 Stage("help-table-options", () => { for (var i = 0; i < 2; i++) Home().Dialogs.Help.UI!.NextButton.ActionButtonClicked!(); });
-                Stage("help-last-page", () => { for (var i = 2; i < HelpPages.All.Count - 1; i++) Home().Dialogs.Help.UI!.NextButton.ActionButtonClicked!(); });
+                Stage("help-last-page", () => { for (var i = 2; i < Home().Dialogs.Help.Pages.Count - 1; i++) Home().Dialogs.Help.UI!.NextButton.ActionButtonClicked!(); });
                 Back();
                 Stage("home", () => { });
                 runtime.Input.KeyPress(GameKey.Tab);

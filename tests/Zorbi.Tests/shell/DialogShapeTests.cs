@@ -25,9 +25,9 @@ namespace Zorbi.Tests.Shell
 
         private static readonly Dictionary<string, Func<Popup>> Factories = new()
         {
-            ["settings"] = SettingMenuSceneUI.CreatePopup,
+            ["settings"] = () => SettingMenuSceneUI.CreatePopup(GameTexts.English),
             ["custom table"] = CreateCustomTableUI.CreatePopup,
-            ["help"] = HelpScreenUI.CreatePopup,
+            ["help"] = () => HelpScreenUI.CreatePopup(GameTexts.English),
             ["privacy"] = () => PrivacyAlertDialogUI.CreatePopup(GameTexts.English),
             ["level-up"] = () => LevelUpScreenUI.CreatePopup(GameTexts.English),
             ["out of coins"] = () => OutOfCoinsDialogUI.CreatePopup(GameTexts.English),

@@ -355,7 +355,7 @@ namespace Zorbi.Tests.Shell
             shell.Press(shell.Home.UI.ButtonHelp);
             var ui = shell.Dialogs.Help.UI!;
             var pages = new Dictionary<string, string>();
-            for (var page = 0; page < HelpPages.All.Count; page++)
+            for (var page = 0; page < shell.Dialogs.Help.Pages.Count; page++)
             {
                 pages[ui.PageTitleText.Text] = RichText.PlainText(ui.PageText.Text);
                 shell.Key(GameKey.Enter);
@@ -365,9 +365,9 @@ namespace Zorbi.Tests.Shell
             Assert.Contains("Deck count", pages["Table options"]);
             Assert.Contains("one deck of 52 cards", pages["Table options"]);
             Assert.Contains("Dealer selection", pages["Table options"]);
-            Assert.Equal("Keys", HelpPages.All[^1].Title);
+            Assert.Equal("Keys", shell.Dialogs.Help.Pages[^1].Title);
             Assert.All(new[] { "H", "Arrow keys", "Enter", "Escape", "F11", "History button" }, key => Assert.Contains(key + ": ", pages["Keys"]));
-            Assert.Equal(KeyGuide.Entries.Count, pages["Keys"].Split('\n').Length);
+            Assert.Equal(KeyGuide.In(GameTexts.English).Count, pages["Keys"].Split('\n').Length);
         }
 
         [Fact]

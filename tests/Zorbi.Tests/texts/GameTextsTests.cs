@@ -50,8 +50,10 @@ namespace Zorbi.Tests.Texts
         [Fact]
         public void Every_character_of_every_table_is_one_the_fonts_are_made_with()
         {
+            // A line break is where the layout starts a new line, not a character drawn.
             var missing = GameTexts.AvailableIn(GameTexts.FolderPath)
-                .SelectMany(code => GameTexts.ReadTable(GameTexts.FolderPath, code).Where(pair => !GameGlyphs.CoversAll(pair.Value)).Select(pair => $"{code} {pair.Key}: {pair.Value}"));
+                .SelectMany(code => GameTexts.ReadTable(GameTexts.FolderPath, code)
+                    .SelectMany(pair => pair.Value.Replace("\n", "").EnumerateRunes().Where(rune => !GameGlyphs.Covers(rune)).Select(rune => $"{code} {pair.Key}: '{rune}'")));
             Assert.Empty(missing);
         }
 

@@ -26,26 +26,24 @@ namespace Zorbi.Shell.Dialogs
 
         private readonly GridLayout _switches;
 
-        /// <summary>The ads network is chosen when the game starts, so a change waits for the next start.</summary>
-        public const string AdsNote = "Applies the next time Zorbi starts.";
-
-        private SettingMenuSceneUI() : base(nameof(SettingMenuSceneUI))
+        private SettingMenuSceneUI(GameTexts texts) : base(nameof(SettingMenuSceneUI))
         {
             FillParent = true;
-            TitleText = DialogParts.Title(this, "SETTINGS");
+            TitleText = DialogParts.Title(this, texts["settings.title"]);
             CloseButton = DialogParts.CloseButton(this);
             var rows = AddChild(new StackLayout(StackAxis.Vertical, "Rows")
             {
                 Spacing = Gap, CrossAlign = LayoutAlign.Start, PlacementByShape = new ShapePlacement(TallRows, WideRows),
             });
             _switches = rows.AddChild(new GridLayout(1, RowSize, "Switches") { Spacing = new Vector2(ColumnGap, Gap), FitContent = true });
-            SoundToggleController = _switches.AddChild(new Toggle("Sound", ToggleLook.Switch, nameof(SoundToggleController)) { Size = RowSize });
-            MusicToggleController = _switches.AddChild(new Toggle("Music", ToggleLook.Switch, nameof(MusicToggleController)) { Size = RowSize });
-            VibrationToggleController = _switches.AddChild(new Toggle("Vibration", ToggleLook.Switch, nameof(VibrationToggleController)) { Size = RowSize });
-            NotificationToggleController = _switches.AddChild(new Toggle("Notification", ToggleLook.Switch, nameof(NotificationToggleController)) { Size = RowSize });
-            AdsToggleController = _switches.AddChild(new Toggle("Ads", ToggleLook.Switch, nameof(AdsToggleController)) { Size = RowSize });
+            SoundToggleController = _switches.AddChild(new Toggle(texts["settings.sound"], ToggleLook.Switch, nameof(SoundToggleController)) { Size = RowSize });
+            MusicToggleController = _switches.AddChild(new Toggle(texts["settings.music"], ToggleLook.Switch, nameof(MusicToggleController)) { Size = RowSize });
+            VibrationToggleController = _switches.AddChild(new Toggle(texts["settings.vibration"], ToggleLook.Switch, nameof(VibrationToggleController)) { Size = RowSize });
+            NotificationToggleController = _switches.AddChild(new Toggle(texts["settings.notification"], ToggleLook.Switch, nameof(NotificationToggleController)) { Size = RowSize });
+            AdsToggleController = _switches.AddChild(new Toggle(texts["settings.ads"], ToggleLook.Switch, nameof(AdsToggleController)) { Size = RowSize });
             // Left-aligned, the note stands under the ads switch, which ends the left column of the wide grid.
-            AdsNoteText = rows.AddChild(new TextLabel(AdsNote, 34f, "AdsNoteText")
+            // The ads network is chosen when the game starts, so a change waits for the next start.
+            AdsNoteText = rows.AddChild(new TextLabel(texts["settings.ads_note"], 34f, "AdsNoteText")
             {
                 Size = NoteSize, Align = TextAlign.Left, ShrinkToFit = true, Color = DialogParts.Pale,
             });
@@ -55,7 +53,7 @@ namespace Zorbi.Shell.Dialogs
             var tallSpeedTop = TopOf(TallRows) - (5 * RowSize.Y + 4 * Gap) - Gap - NoteSize.Y - Gap;
             var wideSpeedTop = TopOf(WideRows) - 2 * (RowSize.Y + Gap) - (RowSize.Y - SpeedLabelHeight) / 2f;
             DialogParts.Place(speedRow, new Vector2(0, tallSpeedTop - SpeedRowSize.Y / 2f), new Vector2((RowSize.X + ColumnGap) / 2f, wideSpeedTop - SpeedRowSize.Y / 2f));
-            speedRow.AddChild(new TextLabel("Game Speed", 46f, "GameSpeedLabel")
+            speedRow.AddChild(new TextLabel(texts["settings.game_speed"], 46f, "GameSpeedLabel")
             {
                 Size = new Vector2(500, SpeedLabelHeight), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), Align = TextAlign.Left, ShrinkToFit = true,
             });
@@ -67,8 +65,8 @@ namespace Zorbi.Shell.Dialogs
             {
                 Size = new Vector2(760, 100), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
             });
-            PrivacyPolicyButton = DialogParts.ActionButton(this, "PrivacyPolicyButton", "Privacy Policy", ButtonColor.Blue, new Vector2(-215, -470), new Vector2(400, 110));
-            TermOfServicesButton = DialogParts.ActionButton(this, "TermOfServicesButton", "Terms of Service", ButtonColor.Blue, new Vector2(215, -470), new Vector2(400, 110));
+            PrivacyPolicyButton = DialogParts.ActionButton(this, "PrivacyPolicyButton", texts["privacy.policy"], ButtonColor.Blue, new Vector2(-215, -470), new Vector2(400, 110));
+            TermOfServicesButton = DialogParts.ActionButton(this, "TermOfServicesButton", texts["privacy.terms"], ButtonColor.Blue, new Vector2(215, -470), new Vector2(400, 110));
             DialogParts.Place(PrivacyPolicyButton, new Vector2(-215, -470), new Vector2(-215, -320));
             DialogParts.Place(TermOfServicesButton, new Vector2(215, -470), new Vector2(215, -320));
         }
@@ -88,7 +86,7 @@ namespace Zorbi.Shell.Dialogs
         public SimpleButtonController PrivacyPolicyButton { get; }
         public SimpleButtonController TermOfServicesButton { get; }
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new SettingMenuSceneUI());
+        public static Popup CreatePopup(GameTexts texts) => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new SettingMenuSceneUI(texts));
     }
 
     /// <summary>
@@ -97,7 +95,7 @@ namespace Zorbi.Shell.Dialogs
     /// </summary>
     public sealed class SettingMenuSceneController(GameSettings settings, ShellLinks pages, ScreenServices screen, Action<bool> onMusicPreferenceChange,
         Action<bool>? onNotificationPreferenceChange = null)
-        : PlayerDialog<SettingMenuSceneUI, DialogDataModel>(SettingMenuSceneUI.PopupName, SettingMenuSceneUI.CreatePopup, screen)
+        : PlayerDialog<SettingMenuSceneUI, DialogDataModel>(SettingMenuSceneUI.PopupName, () => SettingMenuSceneUI.CreatePopup(screen.Texts), screen)
     {
         protected override void Setup(SettingMenuSceneUI ui, DialogDataModel model)
         {
