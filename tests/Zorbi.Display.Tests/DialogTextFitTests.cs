@@ -64,6 +64,7 @@ namespace Zorbi.Tests.Platform
                 t.Format("store.unavailable_message", "/home/player/.local/share/zorbi/prefs.db", "database is locked"), null, t["common.ok"], null)),
             ["privacy"] = (() => PrivacyAlertDialogUI.CreatePopup(t), _ => { }),
             ["settings"] = (() => SettingMenuSceneUI.CreatePopup(t), _ => { }),
+            ["custom table"] = (() => CreateCustomTableUI.CreatePopup(t), _ => { }),
         };
 
         /// <summary>Every case above in <paramref name="t"/>'s words, and the help screen at each of its pages.</summary>

@@ -26,7 +26,7 @@ namespace Zorbi.Tests.Shell
         private static readonly Dictionary<string, Func<Popup>> Factories = new()
         {
             ["settings"] = () => SettingMenuSceneUI.CreatePopup(GameTexts.English),
-            ["custom table"] = CreateCustomTableUI.CreatePopup,
+            ["custom table"] = () => CreateCustomTableUI.CreatePopup(GameTexts.English),
             ["help"] = () => HelpScreenUI.CreatePopup(GameTexts.English),
             ["privacy"] = () => PrivacyAlertDialogUI.CreatePopup(GameTexts.English),
             ["level-up"] = () => LevelUpScreenUI.CreatePopup(GameTexts.English),
@@ -36,9 +36,9 @@ namespace Zorbi.Tests.Shell
             // With a refused name's reason showing under the field.
             ["profile"] = () =>
             {
-                var popup = UserProfileScreenUI.CreatePopup(new AvatarPictures());
+                var popup = UserProfileScreenUI.CreatePopup(new AvatarPictures(), GameTexts.English);
                 var ui = popup.FindInChildren<UserProfileScreenUI>()!;
-                (ui.NameHintText.Active, ui.NameHintText.Text) = (true, UserProfileScreenUI.CannotBeShownHint);
+                (ui.NameHintText.Active, ui.NameHintText.Text) = (true, GameTexts.English["profile.name_cannot_be_shown"]);
                 ui.NameLengthText.Text = "16/16";
                 return popup;
             },

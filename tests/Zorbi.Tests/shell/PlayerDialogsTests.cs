@@ -14,14 +14,14 @@ namespace Zorbi.Tests.Shell
 
         [Theory]
         // Three characters keep the old name and stay in the field with the reason under it; five replace it.
-        [InlineData("Ann", "Guest", UserProfileScreenUI.TooShortHint)]
+        [InlineData("Ann", "Guest", "profile.name_too_short")]
         [InlineData("Annie", "Annie", null)]
         // Control characters are dropped before the length counts.
         [InlineData("\u0001Zed \u200B Ray", "Zed Ray", null)]
-        [InlineData("Jo\u0007\u0008", "Guest", UserProfileScreenUI.TooShortHint)]
+        [InlineData("Jo\u0007\u0008", "Guest", "profile.name_too_short")]
         // What the fonts cannot draw would show as "??" on the home card: refused, and said so.
-        [InlineData("東京タワー", "Guest", UserProfileScreenUI.CannotBeShownHint)]
-        [InlineData("😀🎉Zorro", "Guest", UserProfileScreenUI.CannotBeShownHint)]
+        [InlineData("東京タワー", "Guest", "profile.name_cannot_be_shown")]
+        [InlineData("😀🎉Zorro", "Guest", "profile.name_cannot_be_shown")]
         // Markup is kept as text and shown as typed on the home card.
         [InlineData("<b>Rex</b>", "<b>Rex</b>", null)]
         public void A_typed_name_is_cleaned_and_taken_from_four_characters_and_a_refused_one_is_kept_and_explained(string typed, string stored, string? hint)
@@ -42,7 +42,7 @@ namespace Zorbi.Tests.Shell
             Assert.Equal(stored, shell.Progress.Player.UserName);
             Assert.Equal(taken ? stored : inField, ui.UserNameInputField.Text);
             Assert.Equal(!taken, ui.NameHintText.Active);
-            if (hint != null) Assert.Equal(hint, ui.NameHintText.Text);
+            if (hint != null) Assert.Equal(GameTexts.English[hint], ui.NameHintText.Text);
             Assert.Equal(stored, RichText.PlainText(shell.Home.UI.profileContainerController.UserNameText.Text));
 
             if (taken) return;

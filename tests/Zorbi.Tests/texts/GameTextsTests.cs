@@ -27,6 +27,15 @@ namespace Zorbi.Tests.Texts
             Assert.Empty(English.Keys.Except(EnglishBeforeTheMove.Literals.Keys));
         }
 
+        [Fact]
+        public void The_join_date_reads_in_English_as_the_invariant_long_date_did_in_every_month()
+        {
+            var days = Enumerable.Range(1, 12).Select(month => new DateTime(2026, month, month * 2));
+            Assert.All(days, day => Assert.Equal("Joined " + day.ToString("dd MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture),
+                UserProfileScreenController.JoinedText(GameTexts.English, day)));
+            Assert.Equal("Dabei seit 06. März 2026", UserProfileScreenController.JoinedText(GameTexts.Load("de"), new DateTime(2026, 3, 6)));
+        }
+
         [Theory]
         [MemberData(nameof(Translations))]
         public void A_translation_has_every_English_key_and_no_other(string language)

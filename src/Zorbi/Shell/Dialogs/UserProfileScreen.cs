@@ -77,7 +77,7 @@ namespace Zorbi.Shell.Dialogs
             new Placement(new Vector2(0, tallY)) { Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1) },
             new Placement(new Vector2(wideX, wideY)) { Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1) });
 
-        private UserProfileScreenUI(AvatarPictures pictures) : base(nameof(UserProfileScreenUI))
+        private UserProfileScreenUI(AvatarPictures pictures, GameTexts texts) : base(nameof(UserProfileScreenUI))
         {
             FillParent = true;
             ScreenTitleText = DialogParts.Title(this, "");
@@ -86,7 +86,7 @@ namespace Zorbi.Shell.Dialogs
             NameRow = AddChild(new Node("NameRow") { Size = new Vector2(620, 110), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -170) });
             UserNameInputField = NameRow.AddChild(new TextField(multiLine: false, maxLength: PlayerName.MaxLength, "UserNameInputField")
             {
-                Size = new Vector2(470, 100), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), FontSize = 48f, Placeholder = "Your name",
+                Size = new Vector2(470, 100), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), FontSize = 48f, Placeholder = texts["profile.name_placeholder"],
             });
             // Under the row, at the size of the texts around it: why a name was refused on the left, the count on the right.
             NameHintText = NameRow.AddChild(new TextLabel("", NameStatusFontSize, "NameHintText")
@@ -98,7 +98,7 @@ namespace Zorbi.Shell.Dialogs
             {
                 Size = new Vector2(130, NameStatusHeight), Anchor = new Vector2(1, 0), Pivot = new Vector2(1, 1), Align = TextAlign.Right, Color = DialogParts.Pale,
             });
-            EditNameButton = NameRow.AddChild(new ButtonNode("Edit", "EditNameButton")
+            EditNameButton = NameRow.AddChild(new ButtonNode(texts["profile.edit"], "EditNameButton")
             {
                 Size = new Vector2(130, 90), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), Color = PanelPainter.ColorOf(ButtonColor.Blue), CornerRadius = 30,
             });
@@ -120,7 +120,7 @@ namespace Zorbi.Shell.Dialogs
                 Size = new Vector2(620, 50), Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(330, -458), Align = TextAlign.Left,
                 Color = DialogParts.Pale, ShrinkToFit = true,
             });
-            AddChild(new TextLabel("CHOOSE YOUR PICTURE", 40f, "AvatarTitleText")
+            AddChild(new TextLabel(texts["profile.choose_picture"], 40f, "AvatarTitleText")
             {
                 Size = new Vector2(880, 60), PlacementByShape = TopEdge(-522, 60, -522), Bold = true, Color = DialogParts.Pale,
             });
@@ -161,8 +161,6 @@ namespace Zorbi.Shell.Dialogs
         /// <summary>How many characters the name field holds of the most it takes, while it is edited.</summary>
         public TextLengthCounter NameLengthText { get; }
 
-        public const string TooShortHint = "Use at least 4 letters";
-        public const string CannotBeShownHint = "Some letters can't be shown";
         public ButtonNode EditNameButton { get; }
         public TextLabel UserLevelText { get; }
         public FillBar UserLevelProgressImage { get; }
@@ -181,9 +179,9 @@ namespace Zorbi.Shell.Dialogs
         public ProfileStatisticsItemController ZorbiKotWon { get; }
         public ProfileStatisticsItemController WhiteWashZorbiKotWon { get; }
 
-        public static Popup CreatePopup(AvatarPictures pictures)
+        public static Popup CreatePopup(AvatarPictures pictures, GameTexts texts)
         {
-            var popup = DialogParts.NewPopup(PopupName, WindowSize, new UserProfileScreenUI(pictures));
+            var popup = DialogParts.NewPopup(PopupName, WindowSize, new UserProfileScreenUI(pictures, texts));
             popup.Window.PlacementByShape = new ShapePlacement(new Placement(Vector2.Zero) { Size = WindowSize }, new Placement(Vector2.Zero) { Size = WideWindowSize });
             return popup;
         }
@@ -196,7 +194,7 @@ namespace Zorbi.Shell.Dialogs
     /// </summary>
     public sealed class UserProfileScreenController(GamePlayerData player, GamePlayerLevelDataManager levels, GamePlayerStatistics statistics, UserProfileHelper avatars,
         AvatarPictures pictures, ScreenServices screen)
-        : PlayerDialog<UserProfileScreenUI, UserProfileScreenDataModel>(UserProfileScreenUI.PopupName, () => UserProfileScreenUI.CreatePopup(pictures), screen)
+        : PlayerDialog<UserProfileScreenUI, UserProfileScreenDataModel>(UserProfileScreenUI.PopupName, () => UserProfileScreenUI.CreatePopup(pictures, screen.Texts), screen)
     {
         private readonly List<ProfileSelectionItemController> _avatarItems = new();
 
@@ -204,12 +202,12 @@ namespace Zorbi.Shell.Dialogs
 
         protected override void Setup(UserProfileScreenUI ui, UserProfileScreenDataModel model)
         {
-            ui.ScreenTitleText.Text = "PROFILE";
+            ui.ScreenTitleText.Text = Texts["home.profile"];
             WireClose(ui.CloseButton);
             ui.UserProfile.AvatarId = avatars.GetUserDataObject(player.UserProfile).profileImage;
             var level = levels.UserLevel;
             ui.UserLevelProgressImage.Fill = level - MathF.Floor(level);
-            ui.UserLevelText.Text = "Level " + ((int)MathF.Floor(level)).ToString(CultureInfo.InvariantCulture);
+            ui.UserLevelText.Text = Texts.Format("common.level", (int)MathF.Floor(level));
             ui.UserNameInputField.Text = player.UserName;
             ui.NameHintText.Active = false;
             ui.UserNameInputField.EditEnded += typed => SubmitName(typed);
@@ -220,18 +218,25 @@ namespace Zorbi.Shell.Dialogs
                 ui.UserNameInputField.StartEditing();
             };
             ui.UserCoinsText.Text = player.UserCoins.GetCoinFormate() + " <sprite index=0>";
-            ui.UserJoinDateText.Text = "Joined " + player.Joined.ToString("dd MMMM yyyy", CultureInfo.InvariantCulture);
+            ui.UserJoinDateText.Text = JoinedText(Texts, player.Joined);
             FillAvatars(ui);
-            ui.StatisticsTitleText.Text = "STATISTICS";
-            ui.HighestBetAmount.SetData("Highest Bet", statistics.HighestBetAmount);
-            ui.HighestWonAmount.SetData("Highest Won", statistics.HighestWonAmount);
-            ui.GamesPlayed.SetData("Games Played", statistics.TotalGamesPlayed);
-            ui.GamesWon.SetData("Games Won", statistics.TotalGamesWon);
-            ui.ShareWon.SetData("Share of deals won", SharePercent(statistics.ShareOfDealsWon));
-            ui.ZorbiWon.SetData("Zorbis Won", statistics.TotalZorbiWon);
-            ui.ZorbiKotWon.SetData("ZorbiKots Won", statistics.TotalZorbiKotWon);
-            ui.WhiteWashZorbiKotWon.SetData("White washes won", statistics.TotalZorbiKotWhiteWashWon);
+            ui.StatisticsTitleText.Text = Texts["profile.statistics"];
+            ui.HighestBetAmount.SetData(Texts["profile.highest_bet"], statistics.HighestBetAmount);
+            ui.HighestWonAmount.SetData(Texts["profile.highest_won"], statistics.HighestWonAmount);
+            ui.GamesPlayed.SetData(Texts["profile.games_played"], statistics.TotalGamesPlayed);
+            ui.GamesWon.SetData(Texts["profile.games_won"], statistics.TotalGamesWon);
+            ui.ShareWon.SetData(Texts["profile.share_won"], SharePercent(statistics.ShareOfDealsWon));
+            ui.ZorbiWon.SetData(Texts["profile.zorbis_won"], statistics.TotalZorbiWon);
+            ui.ZorbiKotWon.SetData(Texts["profile.zorbi_kots_won"], statistics.TotalZorbiKotWon);
+            ui.WhiteWashZorbiKotWon.SetData(Texts["profile.white_washes_won"], statistics.TotalZorbiKotWhiteWashWon);
         }
+
+        /// <summary>
+        /// The day the player joined, as "Joined 04 January 2027" reads in the language: the month's name comes from the
+        /// table, since the build carries no culture data.
+        /// </summary>
+        public static string JoinedText(GameTexts texts, DateTime joined) =>
+            texts.Format("profile.joined", joined, texts["common.months"].Split(',')[joined.Month - 1]);
 
         /// <summary>A share as a whole percentage ("43%"); a dash before there is anything to share.</summary>
         public static string SharePercent(double? share) =>
@@ -249,7 +254,7 @@ namespace Zorbi.Shell.Dialogs
             if (UI != null)
             {
                 UI.NameHintText.Active = !check.IsTaken;
-                UI.NameHintText.Text = check.Problem == NameProblem.CannotBeShown ? UserProfileScreenUI.CannotBeShownHint : UserProfileScreenUI.TooShortHint;
+                UI.NameHintText.Text = check.Problem == NameProblem.CannotBeShown ? Texts["profile.name_cannot_be_shown"] : Texts["profile.name_too_short"];
                 if (check.IsTaken && UI.UserNameInputField.Text != check.Name) UI.UserNameInputField.Text = check.Name;
             }
             return check.IsTaken;

@@ -72,7 +72,7 @@ namespace Zorbi.Shell.Home
         public void SetUserLevel(float level)
         {
             var whole = MathF.Floor(level);
-            UserLevelText.Text = texts.Format("home.level", (int)whole);
+            UserLevelText.Text = texts.Format("common.level", (int)whole);
             UserLevelSlider.Fill = level - whole;
         }
     }

@@ -30,7 +30,7 @@ namespace Zorbi.Shell.Tables
 
         private readonly GridLayout _options;
 
-        private CreateCustomTableUI() : base(nameof(CreateCustomTableUI))
+        private CreateCustomTableUI(GameTexts texts) : base(nameof(CreateCustomTableUI))
         {
             FillParent = true;
             ScreenBackground = AddChild(new ImageNode("ScreenBackground")
@@ -53,10 +53,10 @@ namespace Zorbi.Shell.Tables
                     new Placement(new Vector2(0, -170)) { Size = new Vector2(2 * ContentWidth + 40, 800) }),
             });
             _options = Sections.AddChild(new GridLayout(1, new Vector2(ContentWidth, 210), "OptionSections") { Spacing = new Vector2(40, SectionSpacing), FitContent = true });
-            (GameModeTitleText, GameMode_Random, GameMode_Hide, GameMode_Katte) = ThreeOptions("GameMode", "Random", "Closed", "Cut");
-            (DackCountText, DackCount_One, DackCount_Two) = TwoOptions("DackCount", "One", "Two");
-            (DealerSelectionTitleText, DealerSelection_Lowest, DealerSelection_Highest) = TwoOptions("DealerSelection", "Lowest", "Highest");
-            (RobotsTitleText, Robots_Standard, Robots_Strong) = TwoOptions("Robots", "Standard", "Strong");
+            (GameModeTitleText, GameMode_Random, GameMode_Hide, GameMode_Katte) = ThreeOptions("GameMode", Option("Random", texts["custom_table.random"]), Option("Closed", texts["custom_table.closed"]), Option("Cut", texts["custom_table.cut"]));
+            (DackCountText, DackCount_One, DackCount_Two) = TwoOptions("DackCount", Option("One", texts["custom_table.one"]), Option("Two", texts["custom_table.two"]));
+            (DealerSelectionTitleText, DealerSelection_Lowest, DealerSelection_Highest) = TwoOptions("DealerSelection", Option("Lowest", texts["custom_table.lowest"]), Option("Highest", texts["custom_table.highest"]));
+            (RobotsTitleText, Robots_Standard, Robots_Strong) = TwoOptions("Robots", Option("Standard", texts["custom_table.standard"]), Option("Strong", texts["custom_table.strong"]));
 
             var bet = Sections.AddChild(new Node("BetSection") { Size = new Vector2(ContentWidth, 330) });
             BetAmountTitleText = bet.AddChild(SectionTitle("BetAmountTitleText"));
@@ -72,9 +72,9 @@ namespace Zorbi.Shell.Tables
             MinBetText = bet.AddChild(LimitText("MinBetText", TextAlign.Left, 0));
             MaxBetText = bet.AddChild(LimitText("MaxBetText", TextAlign.Right, 1));
             // The deck count changes nothing in play, so the table says so where the player chooses it, just above "Play".
-            DeckCountNote = DialogParts.Text(this, "DeckCountNote", DeckCountNoteText, 34, new Vector2(0, -604), new Vector2(ContentWidth, 56), DialogParts.Pale);
+            DeckCountNote = DialogParts.Text(this, "DeckCountNote", texts["custom_table.deck_count_note"], 34, new Vector2(0, -604), new Vector2(ContentWidth, 56), DialogParts.Pale);
             DialogParts.Place(DeckCountNote, new Vector2(0, -604), new Vector2(450, -140), new Vector2(ContentWidth, 56), new Vector2(ContentWidth, 90));
-            PlayButton = DialogParts.ActionButton(this, "PlayButton", "PLAY", ButtonColor.Green, new Vector2(0, -722), new Vector2(480, 150));
+            PlayButton = DialogParts.ActionButton(this, "PlayButton", texts["home.play"], ButtonColor.Green, new Vector2(0, -722), new Vector2(480, 150));
             DialogParts.Place(PlayButton, new Vector2(0, -722), new Vector2(450, -291));
         }
 
@@ -107,12 +107,16 @@ namespace Zorbi.Shell.Tables
         /// <summary>What the deck count is: a label of the table, not a second deck in play.</summary>
         public TextLabel DeckCountNote { get; }
 
-        public const string DeckCountNoteText = "Deck count is a table label: every deal uses one deck.";
 
-        public static Popup CreatePopup() => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new CreateCustomTableUI());
+        public static Popup CreatePopup(GameTexts texts) => DialogParts.NewPopup(PopupName, new DialogSizes(WindowSize, WideWindowSize), new CreateCustomTableUI(texts));
+
+        /// <summary>One option pill: the name the automation knows it by, and the words it shows.</summary>
+        public readonly record struct OptionLabel(string Name, string Text);
+
+        private static OptionLabel Option(string name, string text) => new(name, text);
 
         /// <summary>A section with a title and a row of option pills that form one group; its title and options are returned.</summary>
-        public (TextLabel Title, Toggle[] Options) AddOptionSection(string name, params string[] labels)
+        public (TextLabel Title, Toggle[] Options) AddOptionSection(string name, params OptionLabel[] labels)
         {
             var section = _options.AddChild(new Node(name + "Section") { Size = new Vector2(ContentWidth, 210) });
             var title = section.AddChild(SectionTitle(name + "TitleText"));
@@ -123,17 +127,17 @@ namespace Zorbi.Shell.Tables
             });
             var group = new ToggleGroup();
             var width = (ContentWidth - 24 * (labels.Length - 1)) / labels.Length;
-            var options = labels.Select(label => row.AddChild(new Toggle(label, ToggleLook.Option, name + "_" + label) { Size = new Vector2(width, 110), Group = group })).ToArray();
+            var options = labels.Select(label => row.AddChild(new Toggle(label.Text, ToggleLook.Option, name + "_" + label.Name) { Size = new Vector2(width, 110), Group = group })).ToArray();
             return (title, options);
         }
 
-        private (TextLabel, Toggle, Toggle, Toggle) ThreeOptions(string name, string a, string b, string c)
+        private (TextLabel, Toggle, Toggle, Toggle) ThreeOptions(string name, OptionLabel a, OptionLabel b, OptionLabel c)
         {
             var (title, o) = AddOptionSection(name, a, b, c);
             return (title, o[0], o[1], o[2]);
         }
 
-        private (TextLabel, Toggle, Toggle) TwoOptions(string name, string a, string b)
+        private (TextLabel, Toggle, Toggle) TwoOptions(string name, OptionLabel a, OptionLabel b)
         {
             var (title, o) = AddOptionSection(name, a, b);
             return (title, o[0], o[1]);
@@ -157,7 +161,7 @@ namespace Zorbi.Shell.Tables
     /// the third; an empty or unreadable range falls back on the default steps (logged).
     /// </summary>
     public sealed class CreateCustomTableController(TableConfiguration rules, IMatchStarter starter, TableBackgrounds backgrounds, ScreenServices screen)
-        : PlayerDialog<CreateCustomTableUI, CreateCustomTableDataModel>(CreateCustomTableUI.PopupName, CreateCustomTableUI.CreatePopup, screen)
+        : PlayerDialog<CreateCustomTableUI, CreateCustomTableDataModel>(CreateCustomTableUI.PopupName, () => CreateCustomTableUI.CreatePopup(screen.Texts), screen)
     {
         private double[] _steps = [];
         private double _bet;
@@ -182,21 +186,21 @@ namespace Zorbi.Shell.Tables
             ui.PlayButton.ActionButtonClicked = Play;
             SetDefaultButton(ui.PlayButton);
 
-            ui.GameModeTitleText.Text = "Game Mode";
+            ui.GameModeTitleText.Text = Texts["custom_table.game_mode"];
             var mode = rules.TrumpSelectionType;
             Choose(ui.GameMode_Random, mode is ETrumpSelectionType.RANDOM_SELECTION or ETrumpSelectionType.NIL, () => rules.TrumpSelectionType = ETrumpSelectionType.RANDOM_SELECTION);
             Choose(ui.GameMode_Hide, mode == ETrumpSelectionType.BAND_HUKUM, () => rules.TrumpSelectionType = ETrumpSelectionType.BAND_HUKUM);
             Choose(ui.GameMode_Katte, mode == ETrumpSelectionType.CUT_HUKUM, () => rules.TrumpSelectionType = ETrumpSelectionType.CUT_HUKUM);
 
-            ui.DackCountText.Text = "Deck Count";
+            ui.DackCountText.Text = Texts["custom_table.deck_count"];
             Choose(ui.DackCount_One, rules.DackCount != EDackCount.TWO, () => rules.DackCount = EDackCount.ONE);
             Choose(ui.DackCount_Two, rules.DackCount == EDackCount.TWO, () => rules.DackCount = EDackCount.TWO);
 
-            ui.DealerSelectionTitleText.Text = "Dealer Selection";
+            ui.DealerSelectionTitleText.Text = Texts["custom_table.dealer_selection"];
             Choose(ui.DealerSelection_Lowest, rules.IsLowestCardDealer, () => rules.IsLowestCardDealer = true);
             Choose(ui.DealerSelection_Highest, !rules.IsLowestCardDealer, () => rules.IsLowestCardDealer = false);
 
-            ui.RobotsTitleText.Text = "Robots";
+            ui.RobotsTitleText.Text = Texts["custom_table.robots"];
             Choose(ui.Robots_Standard, rules.Robots != ETableRobots.Strong, () => rules.Robots = ETableRobots.Standard);
             Choose(ui.Robots_Strong, rules.Robots == ETableRobots.Strong, () => rules.Robots = ETableRobots.Strong);
 
@@ -207,15 +211,15 @@ namespace Zorbi.Shell.Tables
         {
             _steps = Zorbi.Core.Tables.BetSteps.ForCustomTable(offered, out var problem);
             if (problem != null) Logger.LogWarning("{Problem}; the default bet steps are offered", problem);
-            ui.BetAmountTitleText.Text = "BET";
+            ui.BetAmountTitleText.Text = Texts["tables.bet"];
             ui.BetAmountSlider.SetRange(0, _steps.Length - 1, wholeNumbers: true);
             var start = Zorbi.Core.Tables.BetSteps.PreselectedIndex(_steps.Length);
             ui.BetAmountSlider.SetValueWithoutNotify(start);
             ApplyStep(start, store: false);
             StartRoutine(StoreOpeningBet());
             ui.BetAmountSlider.ValueChanged += value => ApplyStep((int)MathF.Round(value), store: true);
-            ui.MinBetText.Text = Limit(_steps[0]) + "\nMin";
-            ui.MaxBetText.Text = Limit(_steps[^1]) + "\nMax";
+            ui.MinBetText.Text = Limit(_steps[0]) + "\n" + Texts["custom_table.min"];
+            ui.MaxBetText.Text = Limit(_steps[^1]) + "\n" + Texts["custom_table.max"];
         }
 
         private static string Limit(double amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);

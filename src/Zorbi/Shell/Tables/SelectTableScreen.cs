@@ -18,7 +18,7 @@ namespace Zorbi.Shell.Tables
     {
         public static readonly Vector2 ItemSize = new(880, 240);
 
-        public SelectTableItemController(SelectTableItemData data) : base("", "Level " + data.Table.Level)
+        public SelectTableItemController(SelectTableItemData data, GameTexts texts) : base("", "Level " + data.Table.Level)
         {
             Data = data;
             Size = ItemSize;
@@ -29,12 +29,12 @@ namespace Zorbi.Shell.Tables
             {
                 Size = new Vector2(400, 200), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(20, 0),
             });
-            LevelText = AddChild(new TextLabel("Level " + data.Table.Level, 52f, "LevelText")
+            LevelText = AddChild(new TextLabel(texts.Format("common.level", data.Table.Level), 52f, "LevelText")
             {
                 Size = new Vector2(430, 80), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-20, 50),
                 Bold = true, ShrinkToFit = true, Color = DialogParts.Gold,
             });
-            BetValueText = AddChild(new TextLabel(BetText(data.Table), 38f, "BetValueText")
+            BetValueText = AddChild(new TextLabel(BetText(texts, data.Table), 38f, "BetValueText")
             {
                 Size = new Vector2(430, 90), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-20, -45),
                 ShrinkToFit = true,
@@ -47,7 +47,7 @@ namespace Zorbi.Shell.Tables
             {
                 Size = new Vector2(120, 120), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(160, 0),
             });
-            LockOverlay.AddChild(new TextLabel($"LOCKED\nreach level {data.Table.Level}", 46f, "LockText")
+            LockOverlay.AddChild(new TextLabel(texts.Format("tables.locked", data.Table.Level), 46f, "LockText")
             {
                 Size = new Vector2(460, 170), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-20, 0),
                 Bold = true, ShrinkToFit = true, Color = new Color(235, 235, 240, 255),
@@ -59,8 +59,8 @@ namespace Zorbi.Shell.Tables
         public TextLabel BetValueText { get; }
         public Node LockOverlay { get; }
 
-        public static string BetText(TableRecord table) =>
-            "<b>BET : <sprite index=0> <size=48><color=yellow>" + table.MinBetValue.GetCoinFormate() + " - " + table.MaxBetValue.GetCoinFormate() + "</color></size></b>";
+        public static string BetText(GameTexts texts, TableRecord table) =>
+            "<b>" + texts["tables.bet"] + " : <sprite index=0> <size=48><color=yellow>" + table.MinBetValue.GetCoinFormate() + " - " + table.MaxBetValue.GetCoinFormate() + "</color></size></b>";
     }
 
     /// <summary>
@@ -132,7 +132,7 @@ namespace Zorbi.Shell.Tables
 
         protected override void Setup(SelectTableScreenUI ui, SelectTableScreenDataModel model)
         {
-            ui.TitleText.Text = "SELECT TABLE";
+            ui.TitleText.Text = Texts["tables.title"];
             WireClose(ui.BackButton);
             ui.ItemsParentView.DestroyChildren();
             var level = levels.UserLevelInt;
@@ -140,7 +140,7 @@ namespace Zorbi.Shell.Tables
             for (var i = 0; i < tables.Count; i++)
             {
                 var table = tables[i];
-                var item = ui.ItemsParentView.AddChild(new SelectTableItemController(new SelectTableItemData(i + 1, table, table.IsLockedFor(level))));
+                var item = ui.ItemsParentView.AddChild(new SelectTableItemController(new SelectTableItemData(i + 1, table, table.IsLockedFor(level)), Texts));
                 item.Clicked += () => OnItemClicked(item.Data);
                 items.Add(item);
             }
@@ -148,7 +148,7 @@ namespace Zorbi.Shell.Tables
         }
 
         /// <summary>The notice a click on a table locked until <paramref name="level"/> shows.</summary>
-        public static string LockedNotice(int level) => $"Reach level {level} to unlock this table";
+        public string LockedNotice(int level) => Texts.Format("tables.locked_notice", level);
 
         /// <summary>A click on an entry: the sound always; then the locked notice, the out-of-coins dialog, or the custom table.</summary>
         public void OnItemClicked(SelectTableItemData data)
@@ -165,6 +165,7 @@ namespace Zorbi.Shell.Tables
                 starter.ShowOutOfCoinsDialog(null);
                 return;
             }
+            // The table's name is stored and reported to analytics as it is: never translated.
             var title = $"Table {data.Index}";
             var steps = table.BetRange;
             rules.CurrentBackgroundImage = table.BackgroundForPlaying;
