@@ -22,7 +22,7 @@ namespace Zorbi.Cli
             var graphics = GraphicsResources.Of(host);
             // Made before the first frame, so the first pictures of the table are drawn as every later one is.
             graphics.MakePictures();
-            var scene = new TableSheetScene(runtime, graphics);
+            var scene = new TableSheetScene(runtime, graphics, texts);
             foreach (var (label, frames, stage) in scene.Stages())
             {
                 stage();
@@ -55,7 +55,7 @@ namespace Zorbi.Cli
             private readonly CenterCardsHistoryPopupController _history;
             private readonly ScoreBoardScreenController _scoreBoard;
 
-            public TableSheetScene(GameRuntime runtime, GraphicsResources graphics)
+            public TableSheetScene(GameRuntime runtime, GraphicsResources graphics, GameTexts texts)
             {
                 _runtime = runtime;
                 var root = runtime.Tree.Root;
@@ -64,8 +64,8 @@ namespace Zorbi.Cli
                 root.AddChild(new ImageNode("Background", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
                 var layer = root.AddChild(new Node("CardsParentRect") { PlacementByShape = TableMarkerSet.ScreenPlacement });
                 var positions = layer.AddChild(new PlayingBaseCardPositionsHelper());
-                _ours = layer.AddChild(new TeamTricksController("YOUR TEAM", graphics.Cards) { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-520, 940) });
-                _theirs = layer.AddChild(new TeamTricksController("OPPONENTS", graphics.Cards) { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(520, 940) });
+                _ours = layer.AddChild(new TeamTricksController(texts["table.your_team"], graphics.Cards) { Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(-520, 940) });
+                _theirs = layer.AddChild(new TeamTricksController(texts["table.opponents"], graphics.Cards) { Pivot = new Vector2(1, 1), AnchoredPosition = new Vector2(520, 940) });
                 var names = new Dictionary<SeatIndex, (string Name, string Avatar, double Coins)>
                 {
                     [SeatIndex.BOTTOM] = ("You", "avatar_user", 1500),
@@ -102,7 +102,7 @@ namespace Zorbi.Cli
                 _tableHands.Give(SeatIndex.BOTTOM, _hand);
                 bottom.SortBottomUserCardsOnCardDeal();
                 bottom.AssignCardTags();
-                _banners = root.AddChild(new TeamTrickWinAnimationController());
+                _banners = root.AddChild(new TeamTrickWinAnimationController(texts));
                 _history = new CenterCardsHistoryPopupController(new Random(1), graphics.Cards, screen);
                 layer.AddChild(new CenterCardsHistoryPlayingButtonController(_history, new LogOnlyAnalytics(silent.CreateLogger<LogOnlyAnalytics>()), () => new CenterCardsHistoryData(true, _tricks), screen.Sounds)
                 {

@@ -13,7 +13,7 @@ namespace Zorbi.Cli
     {
         public static Command Create() => PictureSheetCommand.Create("ui-sheet", "Render the UI kit's controls in a window and save PNG pictures", Run);
 
-        private static int Run(string outDir, WindowSize size, GameTexts texts)
+        private static int Run(string outDir, WindowSize size, GameTexts _)
         {
             var (w, h) = size;
             using var host = new WindowHost(new WindowHostOptions { Width = w, Height = h, CaptureDir = outDir }, GraphicsResources.ForWindow);

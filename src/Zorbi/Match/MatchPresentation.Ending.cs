@@ -89,7 +89,7 @@ namespace Zorbi.Match
             }
 
             return new ScoreBoardScreenData(
-                new ScoreBoardTeamData(winner == TeamSeatIndex.OUR, settled.Result.Our.Tricks, Player(SeatIndex.BOTTOM, "You"), Player(SeatIndex.TOP), Tens(settled.OurTens)),
+                new ScoreBoardTeamData(winner == TeamSeatIndex.OUR, settled.Result.Our.Tricks, Player(SeatIndex.BOTTOM, Context.Texts["table.you"]), Player(SeatIndex.TOP), Tens(settled.OurTens)),
                 new ScoreBoardTeamData(winner == TeamSeatIndex.OPPONENT, settled.Result.Opponent.Tricks, Player(SeatIndex.RIGHT), Player(SeatIndex.LEFT), Tens(settled.OpponentTens)),
                 boot);
         }

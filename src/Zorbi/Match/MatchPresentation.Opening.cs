@@ -131,7 +131,7 @@ namespace Zorbi.Match
                 // The hand stays face down while its selector chooses the closed trump.
                 yield return Bottom.RearrangeCards(ECardTag.NIL, false);
                 var selector = Session.State.TrumpSelector;
-                ShowMessage(selector, "Selecting\nTrump");
+                ShowMessage(selector, Context.Texts["table.selecting_trump"]);
                 Capture("trump-selection");
                 yield break;
             }

@@ -19,7 +19,7 @@ namespace Zorbi.Match
 
         /// <summary>The played-cards history as shown: every trick so far, and whether one is in the centre now.</summary>
         public CenterCardsHistoryData History() => new(centre.Count < DealState.SeatCount, history, Cards.Trump,
-            UI.UserContainers.ToDictionary(container => container.Seat, container => container.Seat == SeatIndex.BOTTOM ? "You" : container.Name));
+            UI.UserContainers.ToDictionary(container => container.Seat, container => container.Seat == SeatIndex.BOTTOM ? Context.Texts["table.you"] : container.Name));
 
         /// <summary>Opens the person's turn: the cards the rules allow become playable and a double tap (or Enter) offers one.</summary>
         public void OpenHumanTurn(HumanSeatPlayer human)
@@ -41,7 +41,7 @@ namespace Zorbi.Match
             Seat(turn.Seat).IsTurn = true;
             // The notice above a seat that cannot follow suit while no trump is declared.
             if (!turn.IsTimeForTrump) yield break;
-            ShowMessage(turn.Seat, "It's time for\nTrump");
+            ShowMessage(turn.Seat, Context.Texts["table.time_for_trump"]);
             yield return new WaitForSeconds(1f);
         }
 

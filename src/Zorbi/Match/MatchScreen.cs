@@ -109,17 +109,17 @@ namespace Zorbi.Match
             // Enter and the back key both keep playing: only a deliberate "Exit" forfeits the boot.
             EnterButton = ESimpleAlertButtonSlot.Right,
             EscapeButton = ESimpleAlertButtonSlot.Right,
-            TitleString = "Are you sure?",
-            MessageString = "If you quit now, you lose your bet.",
+            TitleString = context.Texts["exit.title"],
+            MessageString = context.Texts["table.quit_message"],
             RightButton = new SimpleAlertButtonData
             {
-                buttonTitleString = "Continue",
+                buttonTitleString = context.Texts["exit.continue"],
                 colorType = ESimpleAlertButtonColorType.GREEN,
                 buttonClickEvent = () => context.Analytics.LogEvent("Playing", new Dictionary<string, object> { ["BackButton"] = "Continue" }),
             },
             LeftButton = new SimpleAlertButtonData
             {
-                buttonTitleString = "Exit",
+                buttonTitleString = context.Texts["table.exit"],
                 colorType = ESimpleAlertButtonColorType.RED,
                 buttonClickEvent = () =>
                 {

@@ -85,7 +85,7 @@ namespace Zorbi.Match
             var sounds = content.AddChild(new PlayingScreenSoundHelper(services.Sounds));
             var positions = content.AddChild(new PlayingBaseCardPositionsHelper());
 
-            var roundInfo = content.AddChild(new RoundInfoViewController { PlacementByShape = RoundInfoPosition });
+            var roundInfo = content.AddChild(new RoundInfoViewController(context.Texts) { PlacementByShape = RoundInfoPosition });
             var exit = content.AddChild(new ButtonNode("", "ExitLobbyButton")
             {
                 Size = new Vector2(112, 100), PlacementByShape = ExitPosition,
@@ -96,9 +96,9 @@ namespace Zorbi.Match
                 Size = new Vector2(112, 100), PlacementByShape = SettingsPosition,
                 Painter = (r, tint) => PanelPainter.DrawIconButton(r, Icon.Settings, ButtonColor.Blue, tint.R < 200),
             });
-            var userTricks = content.AddChild(new TeamTricksController("YOUR TEAM", graphics.Cards) { Pivot = new Vector2(0, 1), PlacementByShape = UserTricksPosition });
-            var oppoTricks = content.AddChild(new TeamTricksController("OPPONENTS", graphics.Cards) { Pivot = new Vector2(1, 1), PlacementByShape = OppoTricksPosition });
-            var reward = content.AddChild(new RewardViewController { PlacementByShape = PotPosition });
+            var userTricks = content.AddChild(new TeamTricksController(context.Texts["table.your_team"], graphics.Cards) { Pivot = new Vector2(0, 1), PlacementByShape = UserTricksPosition });
+            var oppoTricks = content.AddChild(new TeamTricksController(context.Texts["table.opponents"], graphics.Cards) { Pivot = new Vector2(1, 1), PlacementByShape = OppoTricksPosition });
+            var reward = content.AddChild(new RewardViewController(context.Texts) { PlacementByShape = PotPosition });
 
             // A deal left unfinished was forfeited with its boot: the table starts a fresh series.
             if (context.Run.IsDealInPlay) context.Run.StartNewSeries();
@@ -108,7 +108,7 @@ namespace Zorbi.Match
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
                 containers.Add(content.AddChild(new UserContainerController(seat, tableCards, graphics.Avatars, positions, graphics.Cards) { PlacementByShape = ContainerPlacement(seat) }));
 
-            var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position));
+            var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position, context.Texts));
             trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
             trump.TrumpPlate.PlacementByShape = TrumpMarkerRest;
             var markerInPlate = new Vector2(TrumpController.MarkerOffsetInPlate, 0);
@@ -120,7 +120,7 @@ namespace Zorbi.Match
             var coins = content.AddChild(new CoinCollectionAnimationController(positions, PotPosition.Portrait.Position));
             coins.CenterPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);
             coins.DestinationPositionRect.PlacementByShape = PotPosition;
-            var banners = content.AddChild(new TeamTrickWinAnimationController());
+            var banners = content.AddChild(new TeamTrickWinAnimationController(context.Texts));
             banners.StartPointLocation.PlacementByShape = TrickWonStart;
             banners.UserTeamDestinationRect.PlacementByShape = UserTrickWonEnd;
             banners.OppoTeamDestinationRect.PlacementByShape = OppoTrickWonEnd;
@@ -190,7 +190,7 @@ namespace Zorbi.Match
             var played = new PlayedDealReview(session, context.Rules.TableNumber, [.. driver.Players.Select(player => player.Name)], context.WallClock,
                 SearchSettings.Strong);
             table.Destroyed += _ => played.Dispose();
-            return new ScoreBoardReview(played, new ReviewScreens(context.History, SearchSettings.Strong, context.Graphics, services), services.Sounds);
+            return new ScoreBoardReview(played, new ReviewScreens(context.History, SearchSettings.Strong, context.Graphics, services), services.Sounds, services.Texts);
         }
 
         /// <summary>The person (or, autoplayed, the standard robot) at the bottom; the table's robots at the other seats.</summary>

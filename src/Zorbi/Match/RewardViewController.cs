@@ -9,14 +9,14 @@ namespace Zorbi.Match
         public const float CountUpSeconds = 1.0f;
         private Routine? countUp;
 
-        public RewardViewController() : base(nameof(RewardViewController))
+        public RewardViewController(GameTexts texts) : base(nameof(RewardViewController))
         {
             Size = new Vector2(300, 112);
             Fill = new Color(0, 0, 0, 110);
             Outline = new Color(255, 214, 90, 120);
             OutlineThickness = 3;
             CornerRadius = 22;
-            AddChild(new TextLabel("POT", 30f, "Title")
+            AddChild(new TextLabel(texts["table.pot"], 30f, "Title")
             {
                 Size = new Vector2(276, 38), AnchoredPosition = new Vector2(0, 30), Bold = true, Color = new Color(255, 230, 160, 255),
             });

@@ -6,8 +6,11 @@ namespace Zorbi.Match
     /// <summary>The table's round information: the deck count, the trump mode and the robots at the table.</summary>
     public sealed class RoundInfoViewController : Panel
     {
-        public RoundInfoViewController() : base(nameof(RoundInfoViewController))
+        private readonly GameTexts texts;
+
+        public RoundInfoViewController(GameTexts texts) : base(nameof(RoundInfoViewController))
         {
+            this.texts = texts;
             Size = new Vector2(260, 122);
             Fill = new Color(0, 0, 0, 110);
             Outline = new Color(255, 214, 90, 120);
@@ -39,17 +42,17 @@ namespace Zorbi.Match
         public void SetData(EDackCount dackCount, ETrumpSelectionType trumpSelectionType, ETableRobots robots = ETableRobots.Standard)
         {
             RobotsValueText.Text = RobotsText(robots);
-            DackCountValueText.Text = "Decks: " + (dackCount == EDackCount.TWO ? "2" : "1");
+            DackCountValueText.Text = texts.Format("table.decks", dackCount == EDackCount.TWO ? "2" : "1");
             TrumpSelectionTypeValueText.Text = ModeText(trumpSelectionType);
         }
 
-        public static string RobotsText(ETableRobots robots) => robots == ETableRobots.Strong ? "Robots: Strong" : "Robots: Standard";
+        public string RobotsText(ETableRobots robots) => texts[robots == ETableRobots.Strong ? "table.robots_strong" : "table.robots_standard"];
 
-        public static string ModeText(ETrumpSelectionType trumpSelectionType) => trumpSelectionType switch
+        public string ModeText(ETrumpSelectionType trumpSelectionType) => texts[trumpSelectionType switch
         {
-            ETrumpSelectionType.RANDOM_SELECTION => "RANDOM MODE",
-            ETrumpSelectionType.CUT_HUKUM => "CUT MODE",
-            _ => "CLOSED MODE",
-        };
+            ETrumpSelectionType.RANDOM_SELECTION => "table.random_mode",
+            ETrumpSelectionType.CUT_HUKUM => "table.cut_mode",
+            _ => "table.closed_mode",
+        }];
     }
 }

@@ -12,7 +12,7 @@ namespace Zorbi.Match
     {
         public const float ANIM_TIME = 1.0f;
 
-        public TrumpController(Vector2 startPosition, Vector2 endPosition) : base(nameof(TrumpController))
+        public TrumpController(Vector2 startPosition, Vector2 endPosition, GameTexts texts) : base(nameof(TrumpController))
         {
             FillParent = true;
             TrumpPlate = AddChild(new Panel("TrumpPlate")
@@ -20,7 +20,7 @@ namespace Zorbi.Match
                 Size = new Vector2(300, 130), AnchoredPosition = endPosition, Fill = new Raylib_cs.Color(0, 0, 0, 110),
                 Outline = new Raylib_cs.Color(255, 214, 90, 120), OutlineThickness = 3, CornerRadius = 22, Visible = false,
             });
-            TrumpPlate.AddChild(new TextLabel("TRUMP", 34f, "Title")
+            TrumpPlate.AddChild(new TextLabel(texts["table.trump"], 34f, "Title")
             {
                 Size = new Vector2(150, 50), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(18, 0),
                 Bold = true, ShrinkToFit = true, Color = new Raylib_cs.Color(255, 230, 160, 255),
@@ -36,8 +36,7 @@ namespace Zorbi.Match
             // The ribbon's text is a wrapped label on its band, so every line has one size however the shape lays it out.
             TrumpSelectNotificationGO.Painter = (r, _) => BannerPainter.DrawRibbon(r, "", BannerStyle.Notice);
             // The hand is face down while the player chooses: the notice says so.
-            NoticeText = TrumpSelectNotificationGO.AddChild(new TextLabel(
-                "Double-click a card (or press Enter) to set the trump aside.\nYou choose blind: the card's suit becomes trump when revealed.", 60f, "NoticeText")
+            NoticeText = TrumpSelectNotificationGO.AddChild(new TextLabel(texts["table.closed_trump_notice"], 60f, "NoticeText")
             {
                 Bold = true, WordWrap = true, ShrinkToFit = true, Color = Raylib_cs.Color.White,
             });

@@ -5,7 +5,7 @@ namespace Zorbi.Review
     /// chance" or "No mistakes"), its progress while the search works, and the "Review" button that opens the replay of
     /// the deal just played with that same review.
     /// </summary>
-    public sealed class ScoreBoardReview(PlayedDealReview played, ReviewScreens screens, IGameSounds sounds)
+    public sealed class ScoreBoardReview(PlayedDealReview played, ReviewScreens screens, IGameSounds sounds, GameTexts texts)
     {
         public void Wire(ScoreBoardScreenUI ui)
         {
@@ -24,7 +24,7 @@ namespace Zorbi.Review
             var job = played.Last;
             ui.ReviewButton.Visible = ui.ReviewSummary.Visible = job != null;
             if (job == null) return;
-            ui.ReviewSummary.Text = job.Report?.Summary ?? (job.Failed ? "" : $"Reviewing your play\u2026 {100 * job.Progress:0} %");
+            ui.ReviewSummary.Text = job.Report?.Summary ?? (job.Failed ? "" : texts.Format("scoreboard.reviewing", 100 * job.Progress));
         }
     }
 }

@@ -11,18 +11,16 @@ namespace Zorbi.Table
     /// </summary>
     public sealed class TeamTrickWinAnimationController : Node
     {
-        public const string ZorbiTextFormat = "{0} ZORBI";
-        private static readonly System.Text.CompositeFormat ZorbiText = System.Text.CompositeFormat.Parse(ZorbiTextFormat);
-        public const string ZorbiKotText = "ZORBI KOT";
-        public const string ZorbiKot52CardsText = "ZORBI KOT\nWHITE WASH";
+        private readonly GameTexts texts;
         public const float ZorbiBannerSeconds = 1f;
         public const float ZorbiKotBannerSeconds = 2f;
 
         private Routine? _flight;
         private int _bannerRun;
 
-        public TeamTrickWinAnimationController() : base(nameof(TeamTrickWinAnimationController))
+        public TeamTrickWinAnimationController(GameTexts texts) : base(nameof(TeamTrickWinAnimationController))
         {
+            this.texts = texts;
             FillParent = true;
             ParentView = this;
             StartPointLocation = AddChild(new Node(nameof(StartPointLocation)) { AnchoredPosition = new Vector2(0, 80) });
@@ -59,14 +57,14 @@ namespace Zorbi.Table
         public IEnumerator doGotZorbiAnimation(int zorbiCounts)
         {
             if (zorbiCounts <= 0) yield break;
-            yield return doAnim(string.Format(System.Globalization.CultureInfo.InvariantCulture, ZorbiText, zorbiCounts), ZorbiBannerSeconds, BannerStyle.Zorbi);
+            yield return doAnim(texts.Format("table.zorbi_count", zorbiCounts), ZorbiBannerSeconds, BannerStyle.Zorbi);
         }
 
         /// <summary>Banner "ZORBI KOT" for 2 s.</summary>
-        public IEnumerator doZorbiKotAnimation() => doAnim(ZorbiKotText, ZorbiKotBannerSeconds, BannerStyle.ZorbiKot);
+        public IEnumerator doZorbiKotAnimation() => doAnim(texts["table.zorbi_kot"], ZorbiKotBannerSeconds, BannerStyle.ZorbiKot);
 
         /// <summary>Banner "ZORBI KOT", "WHITE WASH" on two lines, for 2 s.</summary>
-        public IEnumerator doZorbiKot52CardsAnimation() => doAnim(ZorbiKot52CardsText, ZorbiKotBannerSeconds, BannerStyle.WhiteWash);
+        public IEnumerator doZorbiKot52CardsAnimation() => doAnim(texts["table.white_wash"], ZorbiKotBannerSeconds, BannerStyle.WhiteWash);
 
         private IEnumerator doAnim(string _text, float _durationInSeconds, BannerStyle style)
         {

@@ -9,7 +9,7 @@ namespace Zorbi.Tests.Table
 
         public TallyAndBannerTests()
         {
-            _banners = _table.Host.Root.AddChild(new TeamTrickWinAnimationController());
+            _banners = _table.Host.Root.AddChild(new TeamTrickWinAnimationController(GameTexts.English));
         }
 
         public void Dispose() => _table.Dispose();

@@ -3,7 +3,6 @@ namespace Zorbi.Table.Score
     /// <summary>What the scoreboard shows after a deal, and the boot its next deal would cost; pictures are avatar ids.</summary>
     public sealed class ScoreBoardScreenData
     {
-        public string screenTitle { get; init; } = "Game Result";
         public ScoreBoardTeamData UserTeamScore { get; }
         public ScoreBoardTeamData OppoTeamScore { get; }
 

@@ -39,7 +39,7 @@ namespace Zorbi.Table.Score
         {
             if (IsAlreadyShowing) return;
             _data = data;
-            Screen.Popups.RegisterPopup(ScoreBoardScreenUI.PopupName, () => ScoreBoardScreenUI.CreatePopup(_avatars));
+            Screen.Popups.RegisterPopup(ScoreBoardScreenUI.PopupName, () => ScoreBoardScreenUI.CreatePopup(_avatars, Texts));
             GetAndSetPopup();
             UI = GetComponentOnDialog<ScoreBoardScreenUI>();
             if (UI == null)
@@ -62,7 +62,7 @@ namespace Zorbi.Table.Score
         public void SetScreen(ScoreBoardScreenData data)
         {
             if (UI == null) return;
-            UI.ScreenTitle.Text = data.screenTitle;
+            UI.ScreenTitle.Text = Texts["scoreboard.title"];
             UI.NewGameButton.ClearClickHandlers();
             UI.NewGameButton.Clicked += () =>
             {

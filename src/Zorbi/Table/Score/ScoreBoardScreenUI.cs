@@ -16,7 +16,7 @@ namespace Zorbi.Table.Score
         /// <summary>The window's size in each design shape.</summary>
         public static ShapePlacement WindowPlacement { get; } = new(new Placement(Vector2.Zero) { Size = WindowSize }, new Placement(Vector2.Zero) { Size = WideWindowSize });
 
-        private ScoreBoardScreenUI(AvatarPictures avatars) : base(nameof(ScoreBoardScreenUI))
+        private ScoreBoardScreenUI(AvatarPictures avatars, GameTexts texts) : base(nameof(ScoreBoardScreenUI))
         {
             FillParent = true;
             AddChild(new ImageNode("Frame", (r, _) => PanelPainter.DrawDialog(r, null)) { FillParent = true });
@@ -33,13 +33,13 @@ namespace Zorbi.Table.Score
                 Spacing = 20, FitContent = true,
                 PlacementByShape = new ShapePlacement(new Placement(new Vector2(0, 80)), new Placement(new Vector2(0, 10))),
             });
-            UserTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(UserTeamScoreController), avatars));
-            OppoTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(OppoTeamScoreController), avatars));
-            NewGameButton = AddChild(new ButtonNode("New Game", nameof(NewGameButton))
+            UserTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(UserTeamScoreController), avatars, texts));
+            OppoTeamScoreController = Teams.AddChild(new ScoreBoardTeamDataController(nameof(OppoTeamScoreController), avatars, texts));
+            NewGameButton = AddChild(new ButtonNode(texts["scoreboard.new_game"], nameof(NewGameButton))
             {
                 Size = new Vector2(430, 140), Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(235, 130), Color = PanelPainter.ColorOf(ButtonColor.Green),
             });
-            BackToLobbyButton = AddChild(new ButtonNode("Back to Lobby", nameof(BackToLobbyButton))
+            BackToLobbyButton = AddChild(new ButtonNode(texts["scoreboard.back_to_lobby"], nameof(BackToLobbyButton))
             {
                 Size = new Vector2(430, 140), Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(-235, 130), Color = PanelPainter.ColorOf(ButtonColor.Red),
             });
@@ -50,7 +50,7 @@ namespace Zorbi.Table.Score
                 PlacementByShape = new ShapePlacement(new Placement(new Vector2(-150, 270)), new Placement(new Vector2(-760, 95)) { Size = new Vector2(420, 130) }),
                 WordWrap = true,
             });
-            ReviewButton = AddChild(new ButtonNode("Review", nameof(ReviewButton))
+            ReviewButton = AddChild(new ButtonNode(texts["scoreboard.review"], nameof(ReviewButton))
             {
                 Size = new Vector2(280, 100), Anchor = new Vector2(0.5f, 0), Color = PanelPainter.ColorOf(ButtonColor.Blue), Visible = false,
                 PlacementByShape = new ShapePlacement(new Placement(new Vector2(310, 270)), new Placement(new Vector2(720, 130)) { Size = new Vector2(300, 140) }),
@@ -81,13 +81,13 @@ namespace Zorbi.Table.Score
         public Action<Rectangle, Color> ImageLooserBackground { get; } = (r, _) => PanelPainter.DrawTeamPanel(r, false);
 
         /// <summary>A fresh scoreboard popup (registered with the popup layer under <see cref="PopupName"/>), its avatars drawn from <paramref name="avatars"/>.</summary>
-        public static Popup CreatePopup(AvatarPictures avatars)
+        public static Popup CreatePopup(AvatarPictures avatars, GameTexts texts)
         {
             var popup = new Popup(PopupName, WindowSize);
             popup.Window.Fill = Color.Blank;
             popup.Window.Outline = Color.Blank;
             popup.Window.PlacementByShape = WindowPlacement;
-            popup.Window.AddChild(new ScoreBoardScreenUI(avatars));
+            popup.Window.AddChild(new ScoreBoardScreenUI(avatars, texts));
             return popup;
         }
     }

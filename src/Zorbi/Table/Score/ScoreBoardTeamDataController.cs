@@ -6,8 +6,11 @@ namespace Zorbi.Table.Score
     /// <summary>One team's panel: winner tag, the two players, the tens row and the trick count.</summary>
     public sealed class ScoreBoardTeamDataController : Node
     {
-        public ScoreBoardTeamDataController(string name, AvatarPictures avatars) : base(name)
+        private readonly GameTexts texts;
+
+        public ScoreBoardTeamDataController(string name, AvatarPictures avatars, GameTexts texts) : base(name)
         {
+            this.texts = texts;
             Size = new Vector2(940, 560);
             panelRect = this;
             ContainerBackground = AddChild(new ImageNode("ContainerBackground") { FillParent = true });
@@ -40,7 +43,7 @@ namespace Zorbi.Table.Score
         public void SetData(ScoreBoardTeamData data, Action<Rectangle, Color> imgHandsBackground, Action<Rectangle, Color> imgBackground)
         {
             WinnerTagGO.Visible = data.IsWinner;
-            HandsValueText.Text = "Tricks : " + data.handsValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            HandsValueText.Text = texts.Format("scoreboard.tricks", data.handsValue);
             LeftUserItemController.SetData(data.LeftUserData);
             RightUserItemController.SetData(data.RightUserData);
             ZorbiPointsController.SetData(data.zorbiData);
