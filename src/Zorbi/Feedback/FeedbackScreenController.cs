@@ -64,7 +64,7 @@ namespace Zorbi.Feedback
             IsSending = false;
             description = "";
             HideLoader();
-            ui.TitleText.Text = "FEEDBACK";
+            ui.TitleText.Text = Texts["feedback.title"];
             ui.CloseButton.ClearClickHandlers();
             ui.CloseButton.Clicked += () =>
             {
@@ -72,14 +72,14 @@ namespace Zorbi.Feedback
                 HideDialog(false);
             };
             LoadScreenshot(ui);
-            ui.DescriptionTitle.Text = "Enter Feedback Message";
+            ui.DescriptionTitle.Text = Texts["feedback.message_title"];
             var field = ui.DescriptionInputField;
             field.Text = Unsent;
             OnMessageEdited(Unsent);
-            field.Placeholder = "Enter feedback details here...";
+            field.Placeholder = Texts["feedback.placeholder"];
             field.TextChanged += OnMessageEdited;
             field.EditEnded += OnMessageEdited;
-            ui.SendButton.SetTextWithExtension("SEND");
+            ui.SendButton.SetTextWithExtension(Texts["feedback.send"]);
             ui.SendButton.ActionButtonClicked = OnSendPressed;
             UpdateSendButton();
         }

@@ -19,7 +19,7 @@ namespace Zorbi.Feedback
         public static readonly Vector2 ScreenshotBox = new(340, 600);
         private static readonly Color Gold = new(255, 206, 26, 255);
 
-        private FeedbackScreenUI() : base(nameof(FeedbackScreenUI))
+        private FeedbackScreenUI(GameTexts texts) : base(nameof(FeedbackScreenUI))
         {
             FillParent = true;
             TitleText = AddChild(new TextLabel("", 64f, "Title")
@@ -54,7 +54,7 @@ namespace Zorbi.Feedback
                 Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, 60), Size = new Vector2(360, 120),
             });
             SendButton.SetColor(new Color(26, 204, 26, 255));
-            LoaderView = AddChild(new FeedbackLoaderView());
+            LoaderView = AddChild(new FeedbackLoaderView(texts));
         }
 
         public TextLabel TitleText { get; }
@@ -66,10 +66,10 @@ namespace Zorbi.Feedback
         public SimpleButtonController SendButton { get; }
         public FeedbackLoaderView LoaderView { get; }
 
-        public static Popup CreatePopup()
+        public static Popup CreatePopup(GameTexts texts)
         {
             var popup = new Popup(PopupName, WindowSize);
-            popup.Window.AddChild(new FeedbackScreenUI());
+            popup.Window.AddChild(new FeedbackScreenUI(texts));
             return popup;
         }
 
@@ -88,13 +88,13 @@ namespace Zorbi.Feedback
     {
         private float _turn;
 
-        public FeedbackLoaderView() : base("LoaderView")
+        public FeedbackLoaderView(GameTexts texts) : base("LoaderView")
         {
             FillParent = true;
             IsPointerTarget = true;
             Fill = new Color(0, 0, 0, 170);
             CornerRadius = 0;
-            AddChild(new TextLabel("Sending...", 50f, "LoaderText") { AnchoredPosition = new Vector2(0, -180), Size = new Vector2(600, 80) });
+            AddChild(new TextLabel(texts["feedback.sending"], 50f, "LoaderText") { AnchoredPosition = new Vector2(0, -180), Size = new Vector2(600, 80) });
         }
 
         protected internal override bool OnPointerDown(PointerEvent e) => true;

@@ -11,7 +11,6 @@ namespace Zorbi.Feedback
     {
         private readonly ILogger _logger;
         public const string SCREENSHOT_NAME = "feedback";
-        public const string SuccessMessage = "Feedback sent. Thank you!";
         public const string CanvasName = "FeedbackCanvas";
 
         /// <summary>How long after the capture was asked for the form opens: a frame, then this long.</summary>
@@ -57,7 +56,7 @@ namespace Zorbi.Feedback
         {
             RequireRuntime().Scenes.DontDestroyOnLoad(this);
             Files.InitAndCreateFolderIfNotExist();
-            _screen.Popups.RegisterPopup(FeedbackScreenUI.PopupName, FeedbackScreenUI.CreatePopup);
+            _screen.Popups.RegisterPopup(FeedbackScreenUI.PopupName, () => FeedbackScreenUI.CreatePopup(_screen.Texts));
             FeedbackButton.ActionButtonClicked = () =>
             {
                 if (!_capturing && !IsShowing) StartRoutine(FeedbackRoutine());
@@ -107,7 +106,7 @@ namespace Zorbi.Feedback
             try
             {
                 _backend.SendFeedBack(dataModel.ToMessage(_userUniqueId()), new ServerConnectionResponse(
-                    _ => ActionFeedbackSent(true, SuccessMessage),
+                    _ => ActionFeedbackSent(true, _screen.Texts["feedback.sent"]),
                     message => ActionFeedbackSent(false, message)));
             }
             catch (Exception e)
@@ -127,11 +126,11 @@ namespace Zorbi.Feedback
             if (isSuccessed) Form.Delivered();
             _alert.Show(new SimpleAlertDialogDataModel
             {
-                TitleString = "Feedback Response",
+                TitleString = _screen.Texts["feedback.response_title"],
                 MessageString = RichText.Escape(message),
                 NeutralButton = isSuccessed
-                    ? new SimpleAlertButtonData { buttonTitleString = "Thank You", colorType = ESimpleAlertButtonColorType.GREEN }
-                    : new SimpleAlertButtonData { buttonTitleString = "OK", colorType = ESimpleAlertButtonColorType.RED },
+                    ? new SimpleAlertButtonData { buttonTitleString = _screen.Texts["feedback.thank_you"], colorType = ESimpleAlertButtonColorType.GREEN }
+                    : new SimpleAlertButtonData { buttonTitleString = _screen.Texts["common.ok"], colorType = ESimpleAlertButtonColorType.RED },
             });
             Form.HideDialog(false);
         }

@@ -37,7 +37,7 @@ namespace Zorbi.Shell
             var screen = new ScreenServices(popups, sounds ?? new GameSoundManager(runtime.Audio, () => context.Settings.Sound), logging) { Texts = context.Texts };
             var music = ForTheRun(new GameMusicManager(() => context.Settings.Music));
             var notice = ForTheRun(new ShellNotice());
-            var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, logging.CreateLogger<LinkOpener>()), runtime.Clipboard, notice.Show);
+            var links = new ShellLinks(context.Links, new LinkOpener(context.ProgramStarter, logging.CreateLogger<LinkOpener>()), runtime.Clipboard, notice.Show, context.Texts);
             // A watched video pays through the application root, made just below.
             GameManager? manager = null;
             var videos = new WatchAndEarnOffer(context.Ads, (coins, onClosed) => manager?.OpenVideoRewardScreen(coins, onClosed));

@@ -6,14 +6,10 @@ namespace Zorbi.Shell
     /// the game's link to the clipboard and says so. A page that cannot be opened because no browser opener is
     /// installed can still be read: its address is shown and copied to the clipboard.
     /// </summary>
-    public sealed class ShellLinks(LinkSettings links, LinkOpener opener, IClipboard clipboard, Action<string> tellPlayer)
+    public sealed class ShellLinks(LinkSettings links, LinkOpener opener, IClipboard clipboard, Action<string> tellPlayer, GameTexts texts)
     {
-        public const string ShareText = "\nHey I am playing this awesome new game called Zorbi, do give it try and enjoy \n\n";
-        public const string CopiedMessage = "Copied";
-        public const string NoOpenerMessage = "No program to open web pages is installed.";
-
         /// <summary>What the player reads when <paramref name="address"/> could not be opened: where to find it, now on the clipboard.</summary>
-        public static string AddressCopiedMessage(string address) => NoOpenerMessage + "\nThe address is copied:\n" + address;
+        public string AddressCopiedMessage(string address) => texts["links.no_opener"] + "\n" + texts["links.address_copied"] + "\n" + address;
 
         public bool OpenPrivacyPolicy() => Open(links.PrivacyPolicy);
         public bool OpenTermsOfService() => Open(links.TermsOfService);
@@ -32,12 +28,12 @@ namespace Zorbi.Shell
         }
 
         /// <summary>The invitation and the game's page, ready to paste.</summary>
-        public static string ShareMessage(string link) => ShareText.Trim() + " " + link;
+        public string ShareMessage(string link) => texts["links.share"] + " " + link;
 
         public void ShareGame()
         {
             clipboard.SetText(ShareMessage(links.RatePage));
-            tellPlayer(CopiedMessage);
+            tellPlayer(texts["links.copied"]);
         }
     }
 }

@@ -134,7 +134,7 @@ namespace Zorbi.Backend.Tests
             game.Run(() => game.AlertShowing, "the answer");
 
             Assert.Equal("Feedback Response", game.Alert.UI!.TitleText.Text);
-            Assert.Equal(GameFeedbackHelper.SuccessMessage, game.Alert.UI.MessageText.Text);
+            Assert.Equal("Feedback sent. Thank you!", game.Alert.UI.MessageText.Text);
             Assert.Equal("Thank You", game.Alert.UI.ButtoNeutral.Text.Text);
             Assert.False(game.Form.IsShowing);
             Assert.False(game.Button.Visible);   // off the answer's alert too

@@ -78,7 +78,7 @@ namespace Zorbi.Tests.Shell
                 shell.Press(button);
             }
 
-            Assert.Equal(ShellLinks.ShareMessage(shell.Context.Links.RatePage), shell.Runtime.Clipboard.GetText());
+            Assert.Equal("Hey I am playing this awesome new game called Zorbi, do give it try and enjoy " + shell.Context.Links.RatePage, shell.Runtime.Clipboard.GetText());
             Assert.Equal([shell.Context.Links.RatePage, shell.Context.Links.SocialPage], starter.Opened.Select(o => o.Split(' ').Last()));
             foreach (var logged in new[] { "Share", "Rate", "FacebookPageLike" })
                 Assert.Contains($"Home Button={logged}", shell.Analytics.Events);

@@ -332,7 +332,7 @@ namespace Zorbi.Tests.Shell
             var link = LinkSettings.FromBuild().RatePage;
             Assert.Equal("Hey I am playing this awesome new game called Zorbi, do give it try and enjoy " + link, match.Host.Runtime.Clipboard.GetText());
             var notice = match.Shell.Notice;
-            Assert.Equal(ShellLinks.CopiedMessage, notice.ShownText);
+            Assert.Equal("Copied", notice.ShownText);
             match.Host.RunFor(ShellNotice.ShowSeconds + 0.1f);
             Assert.Null(notice.ShownText);
 
@@ -340,7 +340,7 @@ namespace Zorbi.Tests.Shell
             Assert.False(match.Manager.Links.OpenPrivacyPolicy());
             var policy = LinkSettings.FromBuild().PrivacyPolicy;
             Assert.Equal(policy, match.Host.Runtime.Clipboard.GetText());
-            Assert.Equal(ShellLinks.AddressCopiedMessage(policy), notice.ShownText);
+            Assert.Equal("No program to open web pages is installed.\nThe address is copied:\n" + policy, notice.ShownText);
             Assert.Contains(policy, notice.ShownText);
             // Long enough to be read to the end, then gone.
             match.Host.RunFor(ShellNotice.SecondsFor(notice.ShownText!) - 0.5f);

@@ -167,6 +167,20 @@ namespace Zorbi.Tests.Texts
             ["scoreboard.review"] = "Review",
             ["scoreboard.tricks"] = "Tricks : {0}",
             ["scoreboard.reviewing"] = "Reviewing your play… {0:0} %",
+            // In-deal trick history, links and sharing, feedback.
+            ["history.round"] = "Round",
+            ["history.led"] = "led",
+            ["history.won"] = "won",
+            ["links.no_opener"] = "No program to open web pages is installed.",
+            ["links.address_copied"] = "The address is copied:",
+            ["links.copied"] = "Copied",
+            ["links.share"] = "Hey I am playing this awesome new game called Zorbi, do give it try and enjoy",
+            ["feedback.sending"] = "Sending...",
+            ["feedback.sent"] = "Feedback sent. Thank you!",
+            ["feedback.title"] = "FEEDBACK",
+            ["feedback.message_title"] = "Enter Feedback Message",
+            ["feedback.placeholder"] = "Enter feedback details here...",
+            ["feedback.send"] = "SEND",
         };
     }
 }

@@ -18,8 +18,7 @@ namespace Zorbi.Match.History
     public sealed class CenterCardsHistoryItemController : Node
     {
         public const float MaxTiltDegrees = 5f;
-        public const string LedMark = "led";
-        public const string WonMark = "won";
+        private readonly GameTexts _texts;
 
         private static readonly Color NameColor = new(230, 236, 245, 255);
         private static readonly Color WinnerColor = new(255, 214, 90, 255);
@@ -28,8 +27,9 @@ namespace Zorbi.Match.History
         private readonly SO_CardsComponentData _cards;
         private readonly float _scale;
 
-        public CenterCardsHistoryItemController(Vector2 pageSize, Random tilts, SO_CardsComponentData cards) : base(nameof(CenterCardsHistoryItemController))
+        public CenterCardsHistoryItemController(Vector2 pageSize, Random tilts, SO_CardsComponentData cards, GameTexts texts) : base(nameof(CenterCardsHistoryItemController))
         {
+            _texts = texts;
             _tilts = tilts;
             _cards = cards;
             Size = pageSize;
@@ -84,8 +84,8 @@ namespace Zorbi.Match.History
                 view.FrontTint = trump != ECardSuit.NIL && card.Suit == trump ? CardPainter.TrumpTint : CardPainter.NoTint;
                 var won = seat == dataItem.winnerSeatIndex;
                 var marks = new List<string>();
-                if (i == 0) marks.Add(LedMark);
-                if (won) marks.Add(WonMark);
+                if (i == 0) marks.Add(_texts["history.led"]);
+                if (won) marks.Add(_texts["history.won"]);
                 label.Text = RichText.Escape(nameOf(seat)) + (marks.Count > 0 ? " (" + string.Join(", ", marks) + ")" : "");
                 label.Bold = won;
                 label.Color = won ? WinnerColor : NameColor;

@@ -59,10 +59,11 @@ namespace Zorbi.Match.History
             for (var i = 0; i < n; i++)
             {
                 var inProgress = i == n - 1 && dataModels.IsInCenterOfHand;
+                // The page keeps its English name for the automation; its tag shows in the run's language.
                 var tag = inProgress ? InProgressTag : $"{i + 1}/{n - 1}";
-                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(pageSize, _tilts, _cards) { Name = tag });
+                var page = UI.parentView.AddChild(new CenterCardsHistoryItemController(pageSize, _tilts, _cards, _screen.Texts) { Name = tag });
                 page.SetAsFirstSibling();
-                page.SetData(tag, records[i], dataModels.Trump, dataModels.NameOf);
+                page.SetData(inProgress ? _screen.Texts["history.round"] : tag, records[i], dataModels.Trump, dataModels.NameOf);
             }
             var pages = Pages;
             for (var i = 0; i < pages.Count; i++) pages[i].AnchoredPosition = new Vector2(i * pageSize.X, 0);
