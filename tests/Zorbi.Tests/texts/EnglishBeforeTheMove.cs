@@ -181,6 +181,9 @@ namespace Zorbi.Tests.Texts
             ["feedback.message_title"] = "Enter Feedback Message",
             ["feedback.placeholder"] = "Enter feedback details here...",
             ["feedback.send"] = "SEND",
+            // The custom table's title, shown for the stored names "Create Table" and "Table n".
+            ["custom_table.create_title"] = "Create Table",
+            ["custom_table.numbered_title"] = "Table {0}",
         };
     }
 }

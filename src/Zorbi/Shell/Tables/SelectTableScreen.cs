@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Raylib_cs;
@@ -147,6 +148,13 @@ namespace Zorbi.Shell.Tables
             Items = items;
         }
 
+        /// <summary>The name the chosen table is stored and reported to analytics by: the same in every language.</summary>
+        public static string StoredTitle(int index) => "Table " + index.ToString(CultureInfo.InvariantCulture);
+
+        /// <summary>The list's number of a table stored by <see cref="StoredTitle"/>; null for any other name.</summary>
+        public static int? IndexOfStoredTitle(string stored) =>
+            stored.StartsWith("Table ", StringComparison.Ordinal) && int.TryParse(stored.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var index) ? index : null;
+
         /// <summary>The notice a click on a table locked until <paramref name="level"/> shows.</summary>
         public string LockedNotice(int level) => Texts.Format("tables.locked_notice", level);
 
@@ -165,8 +173,7 @@ namespace Zorbi.Shell.Tables
                 starter.ShowOutOfCoinsDialog(null);
                 return;
             }
-            // The table's name is stored and reported to analytics as it is: never translated.
-            var title = $"Table {data.Index}";
+            var title = StoredTitle(data.Index);
             var steps = table.BetRange;
             rules.CurrentBackgroundImage = table.BackgroundForPlaying;
             IsAlreadyShowing = false;
