@@ -45,6 +45,7 @@ namespace Zorbi.Cli
         private sealed class TableSheetScene
         {
             private readonly GameRuntime _runtime;
+            private readonly GameTexts _texts;
             private readonly List<CenterCardsHistoryItemData> _tricks = new();
             private readonly Dictionary<SeatIndex, UserContainerController> _seats = new();
             private readonly FixedTableHands _tableHands = new();
@@ -58,9 +59,10 @@ namespace Zorbi.Cli
             public TableSheetScene(GameRuntime runtime, GraphicsResources graphics, GameTexts texts)
             {
                 _runtime = runtime;
+                _texts = texts;
                 var root = runtime.Tree.Root;
                 var silent = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance;
-                var screen = new ScreenServices(root.AddChild(new GamePopupManager(silent.CreateLogger<GamePopupManager>())), new GameSoundManager(runtime.Audio, () => false), silent);
+                var screen = new ScreenServices(root.AddChild(new GamePopupManager(silent.CreateLogger<GamePopupManager>())), new GameSoundManager(runtime.Audio, () => false), silent) { Texts = texts };
                 root.AddChild(new ImageNode("Background", (r, _) => TablePainter.DrawBackground(r, TableTheme.Emerald)) { FillParent = true });
                 var layer = root.AddChild(new Node("CardsParentRect") { PlacementByShape = TableMarkerSet.ScreenPlacement });
                 var positions = layer.AddChild(new PlayingBaseCardPositionsHelper());
@@ -88,7 +90,7 @@ namespace Zorbi.Cli
                 }
                 foreach (var (seat, who) in names)
                 {
-                    var box = layer.AddChild(new UserContainerController(seat, _tableHands, graphics.Avatars, positions, graphics.Cards)
+                    var box = layer.AddChild(new UserContainerController(seat, _tableHands, graphics.Avatars, positions, graphics.Cards, texts)
                     {
                         AnchoredPosition = positions.UserContainerPositionOfSeat(seat),
                     });
@@ -136,7 +138,7 @@ namespace Zorbi.Cli
                     bottom.IsTurn = true;
                     _seats[SeatIndex.RIGHT].IsDealer = true;
                     _seats[SeatIndex.TOP].ShowTrumpCardImage();
-                    _seats[SeatIndex.LEFT].ShowMessageView("It's time for\nTrump");
+                    _seats[SeatIndex.LEFT].ShowMessageView(_texts["table.time_for_trump"]);
                     _ours.SetPoints(3);
                     _ours.SetZorbiPointForSuit(ECardSuit.HEART, 1);
                     _ours.SetZorbiPointForSuit(ECardSuit.CLUB, 1);
@@ -150,7 +152,7 @@ namespace Zorbi.Cli
                 yield return ("banner-white-wash", 70, () => _runtime.Routines.Start(_banners.doZorbiKot52CardsAnimation()));
                 yield return ("bubbles", 70, () =>
                 {
-                    foreach (var seat in _seats.Values) seat.ShowMessageView("Selecting\nTrump");
+                    foreach (var seat in _seats.Values) seat.ShowMessageView(_texts["table.selecting_trump"]);
                 });
                 yield return ("history", 30, () =>
                 {

@@ -106,7 +106,7 @@ namespace Zorbi.Match
             var tableCards = new TableCards(session, cardString => NewCardWidget(cardsData, cardString));
             var containers = new List<UserContainerController>();
             foreach (var seat in new[] { SeatIndex.BOTTOM, SeatIndex.RIGHT, SeatIndex.TOP, SeatIndex.LEFT })
-                containers.Add(content.AddChild(new UserContainerController(seat, tableCards, graphics.Avatars, positions, graphics.Cards) { PlacementByShape = ContainerPlacement(seat) }));
+                containers.Add(content.AddChild(new UserContainerController(seat, tableCards, graphics.Avatars, positions, graphics.Cards, context.Texts) { PlacementByShape = ContainerPlacement(seat) }));
 
             var trump = content.AddChild(new TrumpController(positions.CenterBaseCardPosition, TrumpMarkerRest.Portrait.Position, context.Texts));
             trump.startPositionRect.PlacementByShape = MarkerPlacement(set => set.Center);

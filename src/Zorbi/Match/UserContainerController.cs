@@ -24,14 +24,14 @@ namespace Zorbi.Match
         /// <param name="avatars">The pictures the seat's avatar is drawn from.</param>
         /// <param name="positions">The table's geometry, where the human's fan is laid out.</param>
         /// <param name="cards">The card set the closed trump's back is drawn from.</param>
-        public UserContainerController(SeatIndex seat, ITableHands hands, AvatarPictures avatars, PlayingBaseCardPositionsHelper positions, SO_CardsComponentData cards)
+        public UserContainerController(SeatIndex seat, ITableHands hands, AvatarPictures avatars, PlayingBaseCardPositionsHelper positions, SO_CardsComponentData cards, GameTexts texts)
             : base(nameof(UserContainerController) + "-" + seat)
         {
             _positions = positions;
             Seat = seat;
             _hands = hands;
             Size = UserContainerUI.BoxSize;
-            UI = new UserContainerUI(this, seat, avatars, cards);
+            UI = new UserContainerUI(this, seat, avatars, cards, texts);
         }
 
         protected override void Awake()

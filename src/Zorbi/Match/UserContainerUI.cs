@@ -15,7 +15,7 @@ namespace Zorbi.Match
         private static readonly Color CoinsColor = new(255, 214, 90, 255);
 
         /// <param name="cards">The card set the closed trump's back is drawn from.</param>
-        public UserContainerUI(Node box, SeatIndex seat, AvatarPictures avatars, SO_CardsComponentData cards)
+        public UserContainerUI(Node box, SeatIndex seat, AvatarPictures avatars, SO_CardsComponentData cards, GameTexts texts)
         {
             TurnImage = box.AddChild(new ImageNode("TurnImage", (r, _) => MarkerPainter.DrawTurnRing(r, 1f))
             {
@@ -36,8 +36,9 @@ namespace Zorbi.Match
             {
                 Size = new Vector2(66, 66), AnchoredPosition = new Vector2(86, 112), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
             });
+            var yourTurn = texts["table.your_turn"];
             if (seat == SeatIndex.BOTTOM)
-                TurnCueImage = box.AddChild(new ImageNode("TurnCueImage", (r, _) => PanelPainter.DrawTag(r, "YOUR TURN", ButtonColor.Yellow))
+                TurnCueImage = box.AddChild(new ImageNode("TurnCueImage", (r, _) => PanelPainter.DrawTag(r, yourTurn, ButtonColor.Yellow))
                 {
                     Size = new Vector2(230, 64), AnchoredPosition = new Vector2(0, 182), Visible = false, OverrideSorting = true, SortingOrder = AboveCards,
                 });

@@ -36,7 +36,7 @@ namespace Zorbi.Tests.Table
         public UserContainerController Seat(SeatIndex seat, params string[] hand)
         {
             Hands.Give(seat, hand.Select(Card));
-            return Layer.AddChild(new UserContainerController(seat, Hands, new AvatarPictures(), Positions, SO_CardsComponentData.Painted));
+            return Layer.AddChild(new UserContainerController(seat, Hands, new AvatarPictures(), Positions, SO_CardsComponentData.Painted, GameTexts.English));
         }
 
         /// <summary>Two presses on the card one frame apart: a double tap.</summary>

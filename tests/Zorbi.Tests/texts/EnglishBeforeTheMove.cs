@@ -184,6 +184,10 @@ namespace Zorbi.Tests.Texts
             // The custom table's title, shown for the stored names "Create Table" and "Table n".
             ["custom_table.create_title"] = "Create Table",
             ["custom_table.numbered_title"] = "Table {0}",
+            // Painted tags and frames.
+            ["table.your_turn"] = "YOUR TURN",
+            ["scoreboard.winner"] = "WINNER",
+            ["history.title"] = "Played Cards",
         };
     }
 }

@@ -53,7 +53,7 @@ namespace Zorbi.Match.History
             UI?.Popup.Hide(instant: true);
             var wide = Runtime?.Tree.Shape.IsWide() == true;
             var pageSize = wide ? WidePageSize : PageSize;
-            UI = BuildPopup(wide ? WideWindowSize : WindowSize, pageSize, wide ? -50 : -60);
+            UI = BuildPopup(wide ? WideWindowSize : WindowSize, pageSize, wide ? -50 : -60, _screen.Texts["history.title"]);
             var records = dataModels.data;
             var n = records.Count;
             for (var i = 0; i < n; i++)
@@ -80,13 +80,13 @@ namespace Zorbi.Match.History
             UI.historyScrollView.GoToPage(0, instant: true);
         }
 
-        private static CenterCardsHistoryPopupUI BuildPopup(Vector2 windowSize, Vector2 pageSize, float pageY)
+        private static CenterCardsHistoryPopupUI BuildPopup(Vector2 windowSize, Vector2 pageSize, float pageY, string title)
         {
             var popup = new Popup(PopupName, windowSize);
             popup.Window.Fill = Color.Blank;
             popup.Window.Outline = Color.Blank;
             var window = popup.Window;
-            window.AddChild(new ImageNode("Frame", (r, _) => PanelPainter.DrawDialog(r, "Played Cards")) { FillParent = true });
+            window.AddChild(new ImageNode("Frame", (r, _) => PanelPainter.DrawDialog(r, title)) { FillParent = true });
             var scroll = window.AddChild(new ScrollView("historyScrollView")
             {
                 Size = pageSize, AnchoredPosition = new Vector2(0, pageY), Horizontal = true, Vertical = false, Paging = true,

@@ -14,7 +14,7 @@ namespace Zorbi.Table.Score
             Size = new Vector2(940, 560);
             panelRect = this;
             ContainerBackground = AddChild(new ImageNode("ContainerBackground") { FillParent = true });
-            WinnerTagGO = AddChild(new ImageNode("WinnerTagGO", (r, _) => PanelPainter.DrawTag(r, "WINNER", ButtonColor.Green))
+            WinnerTagGO = AddChild(new ImageNode("WinnerTagGO", (r, _) => PanelPainter.DrawTag(r, texts["scoreboard.winner"], ButtonColor.Green))
             {
                 Size = new Vector2(220, 64), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -14),
             });
