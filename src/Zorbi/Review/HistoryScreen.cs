@@ -12,18 +12,14 @@ namespace Zorbi.Review
     public sealed class HistoryScreen : Popup
     {
         public const string PopupName = "HistoryScreen";
-        public const string EmptyText = "No deal is kept yet. Play a deal and it will be here.";
 
         private static readonly Color WonColor = new(120, 255, 120, 255);
         private static readonly Color LostColor = new(255, 130, 120, 255);
 
         private readonly ScrollList list;
 
-        /// <summary>What the notice line says when a row's deal cannot be replayed.</summary>
-        public const string NotReplayableText = "This deal cannot be replayed: its line in the history is not a deal the rules play.";
-
         /// <param name="open">Opens the replay of a row's deal; false when it could not.</param>
-        public HistoryScreen(HistoryContents contents, Func<HistoryEntry, bool> open, GraphicsResources graphics, IGameSounds sounds)
+        public HistoryScreen(HistoryContents contents, Func<HistoryEntry, bool> open, GraphicsResources graphics, IGameSounds sounds, GameTexts texts)
             : base(PopupName, DesignShapes.PortraitSize)
         {
             Window.Fill = Color.Blank;
@@ -45,7 +41,7 @@ namespace Zorbi.Review
                 sounds.ButtonClicked();
                 Hide(instant: false);
             };
-            Window.AddChild(new TextLabel("History", 64f, "HistoryTitle")
+            Window.AddChild(new TextLabel(texts["history.screen_title"], 64f, "HistoryTitle")
             {
                 Size = new Vector2(600, 90), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -40),
                 Bold = true, Color = new Color(255, 214, 90, 255),
@@ -58,15 +54,15 @@ namespace Zorbi.Review
             list = Window.AddChild(new ScrollList("HistoryList") { Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0) });
             var rows = HistoryRows.NewestFirst(contents);
             if (rows.Count == 0)
-                list.Items.AddChild(new TextLabel(EmptyText, 38f, "HistoryEmpty") { Size = new Vector2(900, 80), ShrinkToFit = true });
+                list.Items.AddChild(new TextLabel(texts["history.empty"], 38f, "HistoryEmpty") { Size = new Vector2(900, 80), ShrinkToFit = true });
             foreach (var row in rows)
             {
-                var button = list.Items.AddChild(RowButton(row));
+                var button = list.Items.AddChild(RowButton(row, texts));
                 button.Clicked += () =>
                 {
                     sounds.ButtonClicked();
                     if (open(row.Entry)) return;
-                    notice.Text = NotReplayableText;
+                    notice.Text = texts["history.not_replayable"];
                     notice.Visible = true;
                 };
             }
@@ -87,15 +83,15 @@ namespace Zorbi.Review
         }
 
         /// <summary>One deal's row: the date and table on the left, mode and result in the middle, the coins on the right.</summary>
-        private static ButtonNode RowButton(HistoryRow row)
+        private static ButtonNode RowButton(HistoryRow row, GameTexts texts)
         {
             var button = new ButtonNode("", "HistoryRow")
             {
                 Size = new Vector2(900, 110), CornerRadius = 22, Color = new Color(24, 52, 78, 235),
             };
             button.Label.Active = false;
-            var won = row.Result.StartsWith("Won", StringComparison.Ordinal);
-            var lost = row.Result.StartsWith("Lost", StringComparison.Ordinal);
+            var outcome = ReviewTexts.OutcomeOf(row.Entry);
+            var (won, lost) = (outcome == KeptDealOutcome.Won, outcome == KeptDealOutcome.Lost);
             TextLabel Text(string name, string text, float x, float width, TextAlign align, Color color, float size = 34f) => button.AddChild(new TextLabel(RichText.Escape(text), size, name)
             {
                 Size = new Vector2(width, 50), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(x, 0),
@@ -103,9 +99,9 @@ namespace Zorbi.Review
             });
             var top = Text("RowDate", row.Date, 28, 300, TextAlign.Left, new Color(200, 210, 225, 255), 30f);
             top.AnchoredPosition = new Vector2(28, 22);
-            var table = Text("RowTable", row.Table + " \u00B7 " + row.Mode, 28, 300, TextAlign.Left, Color.White);
+            var table = Text("RowTable", row.Table + " \u00B7 " + ReviewTexts.ModeName(texts, row.Entry.Deal.Mode), 28, 300, TextAlign.Left, Color.White);
             table.AnchoredPosition = new Vector2(28, -22);
-            Text("RowResult", row.Result, 340, 460, TextAlign.Left, won ? WonColor : lost ? LostColor : Color.White);
+            Text("RowResult", ReviewTexts.ResultText(texts, row.Entry), 340, 460, TextAlign.Left, won ? WonColor : lost ? LostColor : Color.White);
             var coins = Text("RowCoins", row.Coins, 0, 150, TextAlign.Right, won ? WonColor : lost ? LostColor : Color.White, 38f);
             // The coins keep to the row's right end however wide the list makes the row.
             coins.Anchor = coins.Pivot = new Vector2(1, 0.5f);

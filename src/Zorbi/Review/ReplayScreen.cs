@@ -17,7 +17,6 @@ namespace Zorbi.Review
         public const string PopupName = "ReplayScreen";
 
         /// <summary>What the mistakes list says when there are none (the summary above it says "No mistakes").</summary>
-        public const string NoMistakeRowText = "No card cost 10 points of win chance or more.";
 
         private static readonly Color LineColor = new(235, 240, 245, 255);
         private static readonly Color TurnColor = new(255, 214, 90, 255);
@@ -27,6 +26,7 @@ namespace Zorbi.Review
         private readonly bool ownsJob;
         private readonly SO_CardsComponentData cards;
         private readonly IGameSounds sounds;
+        private readonly GameTexts texts;
         private readonly List<CardWidgetView> cardViews = [];
         private readonly Dictionary<SeatIndex, TextLabel> names = [];
         private readonly CardWidgetView faceDownTrump;
@@ -43,8 +43,9 @@ namespace Zorbi.Review
 
         /// <param name="job">The review of the deal; <paramref name="ownsJob"/> when this screen started it and cancels it on closing.</param>
         /// <exception cref="InvalidOperationException">The deal is not one the rules play.</exception>
-        public ReplayScreen(ReviewJob job, bool ownsJob, GraphicsResources graphics, IGameSounds sounds) : base(PopupName, DesignShapes.PortraitSize)
+        public ReplayScreen(ReviewJob job, bool ownsJob, GraphicsResources graphics, IGameSounds sounds, GameTexts texts) : base(PopupName, DesignShapes.PortraitSize)
         {
+            this.texts = texts;
             this.job = job;
             this.ownsJob = ownsJob;
             this.sounds = sounds;
@@ -79,9 +80,9 @@ namespace Zorbi.Review
             controls = stage.AddChild(new StackLayout(StackAxis.Horizontal, "ReplayControls") { Spacing = 16, FitContent = true });
             foreach (var (name, text, move) in new (string, string, Action)[]
             {
-                ("ReplayStart", "Start", Cursor.ToStart), ("ReplayPreviousTrick", "\u25C0\u25C0", Cursor.PreviousTrick),
+                ("ReplayStart", texts["replay.start"], Cursor.ToStart), ("ReplayPreviousTrick", "\u25C0\u25C0", Cursor.PreviousTrick),
                 ("ReplayBack", "\u25C0", Cursor.Back), ("ReplayForward", "\u25B6", Cursor.Forward),
-                ("ReplayNextTrick", "\u25B6\u25B6", Cursor.NextTrick), ("ReplayEnd", "End", Cursor.ToEnd),
+                ("ReplayNextTrick", "\u25B6\u25B6", Cursor.NextTrick), ("ReplayEnd", texts["replay.end"], Cursor.ToEnd),
             })
             {
                 var button = controls.AddChild(new StepButton(text, name, Step) { Size = new Vector2(140, 90), Color = PanelPainter.ColorOf(ButtonColor.Green), CornerRadius = 28 });
@@ -125,7 +126,7 @@ namespace Zorbi.Review
             }
             progress.Visible = report == null && !job.Failed;
             progress.Fill = (float)job.Progress;
-            if (report == null) status.Text = job.Failed ? "The review could not be finished." : $"Reviewing your play\u2026 {100 * job.Progress:0} %";
+            if (report == null) status.Text = job.Failed ? texts["replay.review_failed"] : texts.Format("scoreboard.reviewing", 100 * job.Progress);
             if (!dirty) return;
             dirty = false;
             ShowFrame(Cursor.Frame);
@@ -194,20 +195,20 @@ namespace Zorbi.Review
         private void ShowFrame(ReplayFrame frame)
         {
             var entry = job.Entry;
-            title.Text = RichText.Escape($"Deal {entry.DealNumber} \u00B7 {HistoryRows.RowOf(entry).Table} \u00B7 {HistoryRows.ModeName(entry.Deal.Mode)}");
+            title.Text = RichText.Escape(texts.Format("replay.title", entry.DealNumber, HistoryRows.RowOf(entry).Table, ReviewTexts.ModeName(texts, entry.Deal.Mode)));
             var trump = frame.Trump != ECardSuit.NIL ? SuitText(frame.Trump)
-                : frame.FaceDownTrump != null ? $"closed, held by {SeatName(frame.TrumpSelector)}" : "not yet";
-            var place = frame.Step == 0 ? "before the first card" : $"card {frame.Step} of {frame.CardCount}";
-            var winner = frame.TrickWinner == SeatIndex.NIL ? "" : $" \u00B7 won by {SeatName(frame.TrickWinner)}";
+                : frame.FaceDownTrump != null ? texts.Format("replay.trump_closed", SeatName(frame.TrumpSelector)) : texts["replay.trump_not_yet"];
+            var place = frame.Step == 0 ? texts["replay.before_first_card"] : texts.Format("replay.card_of", frame.Step, frame.CardCount);
+            var winner = frame.TrickWinner == SeatIndex.NIL ? "" : texts.Format("replay.won_by", SeatName(frame.TrickWinner));
             info.Text = Cursor.IsAtEnd
-                ? $"Deal over \u00B7 {HistoryRows.ResultText(entry)} \u00B7 Trump: {trump}"
-                : $"Trick {frame.Trick}, {place}{winner} \u00B7 Trump: {trump}";
+                ? texts.Format("replay.deal_over", ReviewTexts.ResultText(texts, entry), trump)
+                : texts.Format("replay.trick", frame.Trick, place, winner, trump);
             var tally = frame.Tally;
             var (ours, theirs) = entry.Seat.GetTeamIndex() == TeamSeatIndex.OUR
                 ? ((tally.OurTens, tally.OurTricks), (tally.OpponentTens, tally.OpponentTricks))
                 : ((tally.OpponentTens, tally.OpponentTricks), (tally.OurTens, tally.OurTricks));
-            tallies.Text = $"Your team: {Count(ours.Item1, "ten")}, {Count(ours.Item2, "trick")} \u00B7 Opponents: {Count(theirs.Item1, "ten")}, {Count(theirs.Item2, "trick")}";
-            toggle.Text = Cursor.AllHandsShown ? "My hand" : "All hands";
+            tallies.Text = texts.Format("replay.tallies", Count(ours.Item1, "ten"), Count(ours.Item2, "trick"), Count(theirs.Item1, "ten"), Count(theirs.Item2, "trick"));
+            toggle.Text = texts[Cursor.AllHandsShown ? "replay.my_hand" : "replay.all_hands"];
             ShowCards(frame);
             ShowReview(frame);
         }
@@ -238,7 +239,7 @@ namespace Zorbi.Review
                 var reach = Window.Size.X / 2 - label.Size.X / 2 - 10;
                 var at = layout.NameOf(seat, hand.Count);
                 label.AnchoredPosition = at with { X = Math.Clamp(at.X, -reach, reach) };
-                var marks = (seat == frame.Dealer ? " (dealer)" : "") + (seat == frame.Turn ? " \u25C0 next" : "");
+                var marks = (seat == frame.Dealer ? texts["replay.dealer_mark"] : "") + (seat == frame.Turn ? texts["replay.next_mark"] : "");
                 label.Text = SeatName(seat) + marks;
                 label.Color = seat == frame.Turn ? TurnColor : LineColor;
             }
@@ -279,7 +280,7 @@ namespace Zorbi.Review
             status.Color = report.Mistakes.Count == 0 ? LineColor : MistakeColor;
             // The decision on the table: the one whose card was played last, or the one about to be made.
             var judged = report.Decisions.FirstOrDefault(d => d.Position == frame.Step - 1) ?? report.Decisions.FirstOrDefault(d => d.Position == frame.Step);
-            decision.Text = judged == null ? $"Win chance now: {Percent(report.ChanceAfterCard[frame.Step])}" : DecisionText(judged);
+            decision.Text = judged == null ? texts.Format("replay.chance_now", Percent(report.ChanceAfterCard[frame.Step])) : DecisionText(judged);
             decision.Color = judged?.IsMistake == true ? MistakeColor : LineColor;
         }
 
@@ -289,12 +290,12 @@ namespace Zorbi.Review
             if (report == null) return;
             if (report.Mistakes.Count == 0)
             {
-                mistakes.Items.AddChild(new TextLabel(NoMistakeRowText, 30f, "NoMistakes") { Size = new Vector2(400, 48), ShrinkToFit = true, Color = LineColor });
+                mistakes.Items.AddChild(new TextLabel(texts["replay.no_mistakes"], 30f, "NoMistakes") { Size = new Vector2(400, 48), ShrinkToFit = true, Color = LineColor });
                 return;
             }
             foreach (var mistake in report.Mistakes)
             {
-                var row = mistakes.Items.AddChild(new StepButton(MistakeText(mistake), "Mistake" + (mistake.Position + 1).ToString(CultureInfo.InvariantCulture), Step)
+                var row = mistakes.Items.AddChild(new StepButton(MistakeText(texts, mistake), "Mistake" + (mistake.Position + 1).ToString(CultureInfo.InvariantCulture), Step)
                 {
                     Size = new Vector2(400, 56), Color = new Color(120, 40, 36, 255), CornerRadius = 14,
                 });
@@ -305,21 +306,23 @@ namespace Zorbi.Review
         }
 
         /// <summary>A mistake as its row says it: where, the card played and the better card, and what it cost.</summary>
-        public static string MistakeText(ReviewedDecision mistake) =>
-            $"Card {mistake.Position + 1}: {CardText(mistake.Played)}, better {CardText(mistake.Best)} (\u2212{Math.Round(100 * mistake.Cost):0} %)";
+        public static string MistakeText(GameTexts texts, ReviewedDecision mistake) =>
+            texts.Format("replay.mistake", mistake.Position + 1, CardText(mistake.Played), CardText(mistake.Best), Math.Round(100 * mistake.Cost));
 
-        private static string DecisionText(ReviewedDecision d) => d.Choices == 1
-            ? $"Your card {CardText(d.Played)} was the only one: {Percent(d.PlayedChance)}"
+        private string DecisionText(ReviewedDecision d) => d.Choices == 1
+            ? texts.Format("replay.only_card", CardText(d.Played), Percent(d.PlayedChance))
             : d.Played == d.Best
-                ? $"Your card {CardText(d.Played)}: {Percent(d.PlayedChance)}, the best"
-                : $"Your card {CardText(d.Played)}: {Percent(d.PlayedChance)} \u00B7 best {CardText(d.Best)}: {Percent(d.BestChance)}{(d.IsMistake ? " \u00B7 mistake" : "")}";
+                ? texts.Format("replay.best_card", CardText(d.Played), Percent(d.PlayedChance))
+                : texts.Format("replay.other_card", CardText(d.Played), Percent(d.PlayedChance), CardText(d.Best), Percent(d.BestChance))
+                    + (d.IsMistake ? texts["replay.mistake_mark"] : "");
 
         private static string Percent(double chance) => $"{Math.Round(100 * chance):0} %";
 
-        private static string Count(int n, string what) => $"{n} {what}{(n == 1 ? "" : "s")}";
+        /// <summary>"1 ten", "3 tricks": the count and its word, one or many, in the run's language.</summary>
+        private string Count(int n, string what) => texts.Format(n == 1 ? $"replay.one_{what}" : $"replay.many_{what}s", n);
 
-        private string SeatName(SeatIndex seat) =>
-            seat == job.Entry.Seat ? "You" : seat == job.Entry.Seat.PartnerSeat() ? "Partner" : seat == job.Entry.Seat.Next() ? "Right" : "Left";
+        private string SeatName(SeatIndex seat) => texts[seat == job.Entry.Seat ? "table.you" : seat == job.Entry.Seat.PartnerSeat() ? "replay.partner"
+            : seat == job.Entry.Seat.Next() ? "replay.right" : "replay.left"];
 
         /// <summary>A card as the review's texts name it: its rank and suit sign ("10\u2665").</summary>
         public static string CardText(Card card) => card.Rank.GetStringToSetOnCard() + SuitText(card.Suit);

@@ -12,7 +12,7 @@ namespace Zorbi.Review
         public HistoryScreen OpenHistory()
         {
             var contents = history?.Read() ?? new HistoryContents([], null);
-            var shown = new HistoryScreen(contents, entry => OpenReplay(new ReviewJob(entry, settings), ownsJob: true) != null, graphics, screen.Sounds);
+            var shown = new HistoryScreen(contents, entry => OpenReplay(new ReviewJob(entry, settings), ownsJob: true) != null, graphics, screen.Sounds, screen.Texts);
             screen.Popups.ShowPopup(shown, false, false);
             return shown;
         }
@@ -26,7 +26,7 @@ namespace Zorbi.Review
             ReplayScreen shown;
             try
             {
-                shown = new ReplayScreen(job, ownsJob, graphics, screen.Sounds);
+                shown = new ReplayScreen(job, ownsJob, graphics, screen.Sounds, screen.Texts);
             }
             catch (InvalidOperationException e)
             {

@@ -20,7 +20,7 @@ namespace Zorbi.Tests.Review
         {
             var host = new HeadlessHost();
             var job = new ReviewJob(PlayedDeal(3), settings);
-            var screen = host.Root.AddChild(new ReplayScreen(job, ownsJob, GraphicsResources.Headless(), new RecordingSounds()));
+            var screen = host.Root.AddChild(new ReplayScreen(job, ownsJob, GraphicsResources.Headless(), new RecordingSounds(), GameTexts.English));
             screen.Show(instant: true);
             host.Step();
             return (host, screen, job);
@@ -29,6 +29,17 @@ namespace Zorbi.Tests.Review
         private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(child => Descendants(child).Prepend(child));
 
         private static IEnumerable<T> Named<T>(Node root, string name) where T : Node => Descendants(root).OfType<T>().Where(node => node.Name == name);
+
+        [Fact]
+        public void A_kept_deal_reads_in_English_on_the_screens_as_the_command_lines_history_writes_it()
+        {
+            // Seeds whose deals end won, lost and (if one comes up) drawn from the bottom seat's side.
+            var entries = Enumerable.Range(1, 12).Select(PlayedDeal).ToList();
+            Assert.Contains(entries, entry => ReviewTexts.OutcomeOf(entry) == KeptDealOutcome.Won);
+            Assert.Contains(entries, entry => ReviewTexts.OutcomeOf(entry) == KeptDealOutcome.Lost);
+            Assert.All(entries, entry => Assert.Equal(HistoryRows.ResultText(entry), ReviewTexts.ResultText(GameTexts.English, entry)));
+            Assert.All(Enum.GetValues<ETrumpSelectionType>(), mode => Assert.Equal(HistoryRows.ModeName(mode), ReviewTexts.ModeName(GameTexts.English, mode)));
+        }
 
         [Fact]
         public void The_wheel_and_the_keys_step_the_replay_and_a_press_on_a_button_leaves_the_keys_to_it()
@@ -70,7 +81,7 @@ namespace Zorbi.Tests.Review
             var status = Named<TextLabel>(screen, "ReviewStatus").Single();
             Assert.Equal(report.Summary, status.Text);
             var rows = Descendants(screen).OfType<ButtonNode>().Where(button => button.Name.StartsWith("Mistake", StringComparison.Ordinal)).ToList();
-            Assert.Equal(report.Mistakes.Select(ReplayScreen.MistakeText), rows.Select(row => row.Text));
+            Assert.Equal(report.Mistakes.Select(mistake => ReplayScreen.MistakeText(GameTexts.English, mistake)), rows.Select(row => row.Text));
             Assert.Equal(report.Mistakes.Count == 0, Named<TextLabel>(screen, "NoMistakes").Any());
         }
 
@@ -90,7 +101,7 @@ namespace Zorbi.Tests.Review
                 host.Step();
                 host.Input.Click(SceneQuery.CentreOf(Named<ButtonNode>(shown, "HistoryRow").Single()));
                 host.Step();
-                Assert.Equal(HistoryScreen.NotReplayableText, Named<TextLabel>(shown, "HistoryNotice").Single().Text);
+                Assert.Equal(GameTexts.English["history.not_replayable"], Named<TextLabel>(shown, "HistoryNotice").Single().Text);
                 Assert.Empty(Descendants(host.Root).OfType<ReplayScreen>());
             }
             finally
