@@ -99,7 +99,7 @@ namespace Zorbi.Review
             });
             var top = Text("RowDate", row.Date, 28, 300, TextAlign.Left, new Color(200, 210, 225, 255), 30f);
             top.AnchoredPosition = new Vector2(28, 22);
-            var table = Text("RowTable", row.Table + " \u00B7 " + ReviewTexts.ModeName(texts, row.Entry.Deal.Mode), 28, 300, TextAlign.Left, Color.White);
+            var table = Text("RowTable", SelectTableScreenController.ShownTitle(texts, row.Table) + " \u00B7 " + ReviewTexts.ModeName(texts, row.Entry.Deal.Mode), 28, 300, TextAlign.Left, Color.White);
             table.AnchoredPosition = new Vector2(28, -22);
             Text("RowResult", ReviewTexts.ResultText(texts, row.Entry), 340, 460, TextAlign.Left, won ? WonColor : lost ? LostColor : Color.White);
             var coins = Text("RowCoins", row.Coins, 0, 150, TextAlign.Right, won ? WonColor : lost ? LostColor : Color.White, 38f);

@@ -195,7 +195,7 @@ namespace Zorbi.Review
         private void ShowFrame(ReplayFrame frame)
         {
             var entry = job.Entry;
-            title.Text = RichText.Escape(texts.Format("replay.title", entry.DealNumber, HistoryRows.RowOf(entry).Table, ReviewTexts.ModeName(texts, entry.Deal.Mode)));
+            title.Text = RichText.Escape(texts.Format("replay.title", entry.DealNumber, SelectTableScreenController.ShownTitle(texts, HistoryRows.RowOf(entry).Table), ReviewTexts.ModeName(texts, entry.Deal.Mode)));
             var trump = frame.Trump != ECardSuit.NIL ? SuitText(frame.Trump)
                 : frame.FaceDownTrump != null ? texts.Format("replay.trump_closed", SeatName(frame.TrumpSelector)) : texts["replay.trump_not_yet"];
             var place = frame.Step == 0 ? texts["replay.before_first_card"] : texts.Format("replay.card_of", frame.Step, frame.CardCount);
@@ -276,7 +276,7 @@ namespace Zorbi.Review
                 decision.Text = "";
                 return;
             }
-            status.Text = report.Summary;
+            status.Text = ReviewTexts.Summary(texts, report);
             status.Color = report.Mistakes.Count == 0 ? LineColor : MistakeColor;
             // The decision on the table: the one whose card was played last, or the one about to be made.
             var judged = report.Decisions.FirstOrDefault(d => d.Position == frame.Step - 1) ?? report.Decisions.FirstOrDefault(d => d.Position == frame.Step);

@@ -21,6 +21,14 @@ namespace Zorbi.Review
             _ => "custom_table.cut",
         }];
 
+        /// <summary>"No mistakes", or how many and the win chance they cost, as the scoreboard and the replay say it.</summary>
+        public static string Summary(GameTexts texts, ReviewReport report) => report.Mistakes.Count switch
+        {
+            0 => texts["review.no_mistakes"],
+            1 => texts.Format("review.one_mistake", Math.Round(100 * report.MistakesCost)),
+            var count => texts.Format("review.mistakes", count, Math.Round(100 * report.MistakesCost)),
+        };
+
         /// <summary>Won, lost or drawn, with the tens and tricks of both teams, the person's first.</summary>
         public static string ResultText(GameTexts texts, HistoryEntry entry)
         {

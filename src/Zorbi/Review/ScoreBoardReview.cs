@@ -24,7 +24,7 @@ namespace Zorbi.Review
             var job = played.Last;
             ui.ReviewButton.Visible = ui.ReviewSummary.Visible = job != null;
             if (job == null) return;
-            ui.ReviewSummary.Text = job.Report?.Summary ?? (job.Failed ? "" : texts.Format("scoreboard.reviewing", 100 * job.Progress));
+            ui.ReviewSummary.Text = job.Report is { } report ? ReviewTexts.Summary(texts, report) : (job.Failed ? "" : texts.Format("scoreboard.reviewing", 100 * job.Progress));
         }
     }
 }

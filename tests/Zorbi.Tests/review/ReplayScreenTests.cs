@@ -41,6 +41,22 @@ namespace Zorbi.Tests.Review
             Assert.All(Enum.GetValues<ETrumpSelectionType>(), mode => Assert.Equal(HistoryRows.ModeName(mode), ReviewTexts.ModeName(GameTexts.English, mode)));
         }
 
+        [Theory]
+        [InlineData(0)]
+        [InlineData(1)]
+        [InlineData(3)]
+        public void The_reviews_summary_reads_in_English_on_the_screens_as_the_search_words_it(int mistakes)
+        {
+            var played = new Card(ECardSuit.HEART, 10);
+            var best = new Card(ECardSuit.SPADE, 14);
+            // Each mistake costs 0.3 of the win chance; one more decision was the best card.
+            var decisions = Enumerable.Range(0, mistakes).Select(i => new ReviewedDecision(i, played, best, 0.2, 0.5, 3))
+                .Append(new ReviewedDecision(mistakes, best, best, 0.6, 0.6, 2)).ToList();
+            var report = new ReviewReport(SeatIndex.BOTTOM, decisions, [.. Enumerable.Repeat(0.5, decisions.Count + 1)]);
+            Assert.Equal(mistakes, report.Mistakes.Count);
+            Assert.Equal(report.Summary, ReviewTexts.Summary(GameTexts.English, report));
+        }
+
         [Fact]
         public void The_wheel_and_the_keys_step_the_replay_and_a_press_on_a_button_leaves_the_keys_to_it()
         {

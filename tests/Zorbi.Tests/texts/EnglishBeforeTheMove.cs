@@ -226,6 +226,10 @@ namespace Zorbi.Tests.Texts
             ["replay.left"] = "Left",
             ["replay.start"] = "Start",
             ["replay.end"] = "End",
+            // The review's summary, as the search's report words it for the command line.
+            ["review.no_mistakes"] = "No mistakes",
+            ["review.one_mistake"] = "Your play: 1 mistake, −{0:0} % win chance",
+            ["review.mistakes"] = "Your play: {0} mistakes, −{1:0} % win chance",
         };
     }
 }

@@ -181,7 +181,7 @@ namespace Zorbi.Shell.Tables
                 ui.ScreenBackground.Visible = true;
             }
             var title = model.Title ?? rules.TableNumber;
-            ui.TitleText.Text = ShownTitle(string.IsNullOrWhiteSpace(title) ? TableConfiguration.DefaultTableNumber : title);
+            ui.TitleText.Text = SelectTableScreenController.ShownTitle(Texts, string.IsNullOrWhiteSpace(title) ? TableConfiguration.DefaultTableNumber : title);
             WireClose(ui.BackButton);
             ui.PlayButton.ActionButtonClicked = Play;
             SetDefaultButton(ui.PlayButton);
@@ -221,12 +221,6 @@ namespace Zorbi.Shell.Tables
             ui.MinBetText.Text = Limit(_steps[0]) + "\n" + Texts["custom_table.min"];
             ui.MaxBetText.Text = Limit(_steps[^1]) + "\n" + Texts["custom_table.max"];
         }
-
-        /// <summary>The stored table name in the run's language: the stored value itself stays as analytics and the store know it.</summary>
-        private string ShownTitle(string stored) =>
-            stored == TableConfiguration.DefaultTableNumber ? Texts["custom_table.create_title"]
-            : SelectTableScreenController.IndexOfStoredTitle(stored) is { } index ? Texts.Format("custom_table.numbered_title", index)
-            : stored;
 
         private static string Limit(double amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

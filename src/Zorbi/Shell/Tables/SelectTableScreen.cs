@@ -155,6 +155,12 @@ namespace Zorbi.Shell.Tables
         public static int? IndexOfStoredTitle(string stored) =>
             stored.StartsWith("Table ", StringComparison.Ordinal) && int.TryParse(stored.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var index) ? index : null;
 
+        /// <summary>A stored table name in the run's language: the stored value itself stays as analytics and the store know it.</summary>
+        public static string ShownTitle(GameTexts texts, string stored) =>
+            stored == TableConfiguration.DefaultTableNumber ? texts["custom_table.create_title"]
+            : IndexOfStoredTitle(stored) is { } index ? texts.Format("custom_table.numbered_title", index)
+            : stored;
+
         /// <summary>The notice a click on a table locked until <paramref name="level"/> shows.</summary>
         public string LockedNotice(int level) => Texts.Format("tables.locked_notice", level);
 
