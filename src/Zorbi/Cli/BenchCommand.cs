@@ -131,7 +131,7 @@ namespace Zorbi.Cli
         {
             var endless = new HouseAdSettings { LoadLatencySeconds = 0, VideoSeconds = 3600, InterstitialCloseDelaySeconds = 3600, Seed = 1 };
             var ads = GameAds.Create(AdsMode.House, endless, new Random(1), "bench");
-            var node = host.Runtime.Tree.Root.AddChild(new GameMonetizationNode(ads, () => true, graphics));
+            var node = host.Runtime.Tree.Root.AddChild(new GameMonetizationNode(ads, () => true, graphics, GameTexts.English));
             void Frames(int count)
             {
                 for (var i = 0; i < count; i++) host.Runtime.Frame(1f / 60f);

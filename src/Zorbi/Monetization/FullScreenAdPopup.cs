@@ -22,8 +22,11 @@ namespace Zorbi.Monetization
         private readonly ImageNode _countdown;
         private readonly Node _question;
 
-        public FullScreenAdPopup(HouseAdNetwork house, AdCardPictures tens, TableBackgrounds backgrounds) : base("FullScreenAd", DesignShapes.PortraitSize)
+        private readonly GameTexts _texts;
+
+        public FullScreenAdPopup(HouseAdNetwork house, AdCardPictures tens, TableBackgrounds backgrounds, GameTexts texts) : base("FullScreenAd", DesignShapes.PortraitSize)
         {
+            _texts = texts;
             _house = house;
             _tens = tens;
             _backgrounds = backgrounds;
@@ -58,20 +61,21 @@ namespace Zorbi.Monetization
 
         private Node BuildQuestion()
         {
+            var (question, loss) = (_texts["ads.close_question"], _texts["ads.reward_lost"]);
             var panel = new ImageNode("AdForfeitQuestion", (r, _) =>
             {
                 Raylib.DrawRectangleRec(new Rectangle(-Window.Size.X / 2f, -Window.Size.Y / 2f, Window.Size.X, Window.Size.Y), Palette.Rgb(0, 0, 0, 150));
-                PanelPainter.DrawDialog(r, "Close the video?");
-                ArtText.DrawFitted(ArtText.Regular, "You will lose your reward.", new Rectangle(r.X + 60, r.Y + r.Height * 0.3f, r.Width - 120, r.Height * 0.2f), Palette.White, 44);
+                PanelPainter.DrawDialog(r, question);
+                ArtText.DrawFitted(ArtText.Regular, loss, new Rectangle(r.X + 60, r.Y + r.Height * 0.3f, r.Width - 120, r.Height * 0.2f), Palette.White, 44);
             })
             { Size = new Vector2(860, 620), Active = false, IsPointerTarget = true };
-            var keep = panel.AddChild(new ButtonNode("Keep watching", KeepWatchingButtonName)
+            var keep = panel.AddChild(new ButtonNode(_texts["ads.keep_watching"], KeepWatchingButtonName)
             {
                 Size = new Vector2(340, 130), AnchoredPosition = new Vector2(190, -170),
                 Painter = (r, tint) => PanelPainter.DrawButton(r, "", ButtonColor.Green, tint.R < 200),
             });
             keep.Clicked += KeepWatching;
-            var forfeit = panel.AddChild(new ButtonNode("Close", ForfeitButtonName)
+            var forfeit = panel.AddChild(new ButtonNode(_texts["ads.close"], ForfeitButtonName)
             {
                 Size = new Vector2(340, 130), AnchoredPosition = new Vector2(-190, -170),
                 Painter = (r, tint) => PanelPainter.DrawButton(r, "", ButtonColor.Red, tint.R < 200),

@@ -22,6 +22,7 @@ namespace Zorbi.Monetization
         private readonly bool _autoClose;
         private readonly Canvas _fullScreenCanvas;
         private readonly AdCardPictures _tens;
+        private readonly GameTexts _texts;
         private readonly TableBackgrounds _backgrounds;
         private FullScreenAdPopup? _showing;
         private GameRuntime? _pauseSubscribed;
@@ -29,9 +30,11 @@ namespace Zorbi.Monetization
 
         /// <param name="hasConsent">True once the player has accepted the privacy terms.</param>
         /// <param name="graphics">The card pictures and table backgrounds the house ads are drawn with.</param>
+        /// <param name="texts">The words of the question asked before a rewarded video is closed early.</param>
         /// <param name="autoClose">An autoplayed run: nobody is there to close an ad, so it closes itself as soon as it may.</param>
-        public GameMonetizationNode(GameAds ads, Func<bool> hasConsent, GraphicsResources graphics, bool autoClose = false) : base("GameMonetizationManager")
+        public GameMonetizationNode(GameAds ads, Func<bool> hasConsent, GraphicsResources graphics, GameTexts texts, bool autoClose = false) : base("GameMonetizationManager")
         {
+            _texts = texts;
             _tens = new AdCardPictures(graphics.Cards);
             _backgrounds = graphics.Backgrounds;
             _autoClose = autoClose;
@@ -65,7 +68,7 @@ namespace Zorbi.Monetization
             if (house.Showing != HouseFullScreenKind.None && Showing == null)
             {
                 // Sorted like a dialog, so that it counts as the top-most popup for the back key and Enter.
-                _showing = _fullScreenCanvas.AddChild(new FullScreenAdPopup(house, _tens, _backgrounds) { OverrideSorting = true, SortingLayer = FullScreenSortingLayer });
+                _showing = _fullScreenCanvas.AddChild(new FullScreenAdPopup(house, _tens, _backgrounds, _texts) { OverrideSorting = true, SortingLayer = FullScreenSortingLayer });
                 _showing.Show(false);
             }
             else if (house.Showing == HouseFullScreenKind.None && Showing is { } open) open.Hide(false);

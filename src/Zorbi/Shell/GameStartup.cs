@@ -52,7 +52,7 @@ namespace Zorbi.Shell
                 [home, new SceneNavigationItem(PlayingScene.Name, SceneId.Playing)],
                 bootAtStake: () => IsDealUnderWay(runtime, context.Run) ? context.Run.Session.Table.Boot : null, alert, popups, context.Texts, logging.CreateLogger<SceneNavigationController>());
             manager = ForTheRun(new GameManager(context, alert, navigation, new ButtonActions(screen.Sounds.ButtonClicked, context.Analytics), links));
-            var monetization = ForTheRun(new GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, context.Graphics, autoClose: context.Run.Settings.Autoplay));
+            var monetization = ForTheRun(new GameMonetizationNode(context.Ads, () => context.Dialogs.IsPrivacyAccepted, context.Graphics, context.Texts, autoClose: context.Run.Settings.Autoplay));
             ForTheRun(new NotificationTicker(context.Notifications, context.Progress.Clock));
             ForTheRun(new DialogKeys());
             // Last, so the back key is answered after the frame's other work, as it always was.

@@ -230,6 +230,11 @@ namespace Zorbi.Tests.Texts
             ["review.no_mistakes"] = "No mistakes",
             ["review.one_mistake"] = "Your play: 1 mistake, −{0:0} % win chance",
             ["review.mistakes"] = "Your play: {0} mistakes, −{1:0} % win chance",
+            // The question before a rewarded video is closed early.
+            ["ads.close_question"] = "Close the video?",
+            ["ads.reward_lost"] = "You will lose your reward.",
+            ["ads.keep_watching"] = "Keep watching",
+            ["ads.close"] = "Close",
         };
     }
 }
