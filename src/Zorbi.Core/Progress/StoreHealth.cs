@@ -45,42 +45,34 @@ namespace Zorbi.Core.Progress
             _waitingTold = false;
         }
 
-        /// <summary>The next notice not yet shown, as a title and a message; false when there is none.</summary>
-        public bool TryTakeNotice(out string title, out string message)
+        /// <summary>The next notice not yet shown; false when there is none.</summary>
+        public bool TryTakeNotice([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoreNotice? notice)
         {
             if (store.Replaced is { } replaced && !_replacedTold)
             {
                 _replacedTold = true;
-                title = "Saved progress could not be read";
-                message = $"The saved progress in {location} was damaged and could not be read. The damaged copy is kept as {replaced.DamagedCopy}. "
-                    + (replaced.ValuesRecovered > 0
-                        ? $"{replaced.ValuesRecovered} saved values could still be read and were kept; a new profile was started for the rest."
-                        : "Nothing could be read from it, so a new profile was started.");
+                notice = new StoreNotice(StoreNoticeKind.Replaced, location) { DamagedCopy = replaced.DamagedCopy, ValuesRecovered = replaced.ValuesRecovered };
                 return true;
             }
             if (_unsavedReason != null && !_unsavedTold)
             {
                 _unsavedTold = true;
-                title = "Progress cannot be saved";
-                message = $"Coins and progress cannot be saved in {location}: {_unsavedReason.TrimEnd('.')}. The game still opens, with the settings of this run only; a match starts only while the saved coins can be read and stored.";
+                notice = new StoreNotice(StoreNoticeKind.Unsaved, location) { Reason = _unsavedReason };
                 return true;
             }
             if (IsWaiting && !_waitingTold)
             {
                 _waitingTold = true;
-                title = "Progress waits to be saved";
-                message = $"Another program holds the saved progress in {location}, so the last coins and progress are not saved yet. They are kept"
-                    + (_waitingIn != null ? $" in {_waitingIn}" : "") + " and saved as soon as the store is free, or at the next start.";
+                notice = new StoreNotice(StoreNoticeKind.Waiting, location) { WaitingIn = _waitingIn };
                 return true;
             }
             if (_damagedKeys.Count > 0 && !_damageTold)
             {
                 _damageTold = true;
-                title = "Saved progress was damaged";
-                message = $"Some saved values could not be read and were reset ({string.Join(", ", _damagedKeys)}). Their old text is kept in {location}.";
+                notice = new StoreNotice(StoreNoticeKind.Damaged, location) { DamagedKeys = [.. _damagedKeys] };
                 return true;
             }
-            title = message = "";
+            notice = null;
             return false;
         }
     }

@@ -123,7 +123,8 @@ namespace Zorbi.Shell
         {
             // Shown over home, once it is open: an alert opened earlier would go with the scene load.
             if (simpleAlert.IsAlreadyShowing || Runtime?.Scenes.ActiveSceneName != HomeScene.Name) return;
-            if (!context.Wallet.Preferences.Health.TryTakeNotice(out var title, out var message)) return;
+            if (!context.Wallet.Preferences.Health.TryTakeNotice(out var notice)) return;
+            var (title, message) = StoreNoticeWording.Of(notice, texts);
             // Kept in the log too: what the player was told about their progress is the first thing support asks.
             _logger.LogInformation("The player was told: {Title}", title);
             ShowSimpleAlertDialog(new SimpleAlertDialogDataModel

@@ -56,7 +56,7 @@ namespace Zorbi.Core.Tests
 
             Assert.Equal(1500, _folder.Progress.Player.UserCoins);
             AssertKeptAsideAndTold("Data_UserCoins", flipped);
-            Assert.False(_folder.Progress.Preferences.Health.TryTakeNotice(out _, out _));
+            Assert.False(_folder.Progress.Preferences.Health.TryTakeNotice(out _));
         }
 
         public static TheoryData<string, double?, double?, double, double, string[]> BootsAgainstTheirTable => new()
@@ -162,9 +162,9 @@ namespace Zorbi.Core.Tests
             var kept = Assert.Single(((SqliteKeyValueStore)_folder.Progress.Preferences.Store).DamagedEntries());
             Assert.Equal((key, storedText), (kept.Key, kept.Value));
             Assert.True(DateTime.UtcNow - DateTime.Parse(kept.At, null, System.Globalization.DateTimeStyles.RoundtripKind) < TimeSpan.FromMinutes(1));
-            Assert.True(_folder.Progress.Preferences.Health.TryTakeNotice(out var title, out var message));
-            Assert.Equal("Saved progress was damaged", title);
-            Assert.Contains(key, message);
+            Assert.True(_folder.Progress.Preferences.Health.TryTakeNotice(out var notice));
+            Assert.Equal(StoreNoticeKind.Damaged, notice.Kind);
+            Assert.Contains(key, notice.DamagedKeys);
         }
 
         [Fact]
@@ -216,10 +216,9 @@ namespace Zorbi.Core.Tests
             Assert.False(progress.Wallet.IsBalanceKnown);
             Assert.Equal(BootPayment.Unavailable, progress.Wallet.PayBoot(10));
             var health = progress.Preferences.Health;
-            Assert.True(health.TryTakeNotice(out var title, out var message));
-            Assert.Equal("Progress cannot be saved", title);
-            Assert.Contains(folder, message);
-            Assert.False(health.TryTakeNotice(out _, out _));
+            Assert.True(health.TryTakeNotice(out var notice));
+            Assert.Equal((StoreNoticeKind.Unsaved, folder), (notice.Kind, notice.Location));
+            Assert.False(health.TryTakeNotice(out var _));
         }
     }
 }

@@ -43,10 +43,8 @@ namespace Zorbi.Core.Tests
 
             Assert.False(progress.Wallet.IsBalanceKnown, what);
             Assert.Equal(new StoreFailure(false, reason), store.LastFailure);
-            Assert.True(progress.Preferences.Health.TryTakeNotice(out var title, out var message));
-            Assert.Equal("Progress cannot be saved", title);
-            Assert.Equal($"Coins and progress cannot be saved in {folder}: {reason}. The game still opens, with the settings of this run only; "
-                + "a match starts only while the saved coins can be read and stored.", message);
+            Assert.True(progress.Preferences.Health.TryTakeNotice(out var notice));
+            Assert.Equal((StoreNoticeKind.Unsaved, folder, reason), (notice.Kind, notice.Location, notice.Reason));
         }
 
         [Fact]
@@ -154,11 +152,9 @@ namespace Zorbi.Core.Tests
             var movedAside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
 
             var health = _folder.Progress.Preferences.Health;
-            Assert.True(health.TryTakeNotice(out var title, out var message));
-            Assert.Equal("Saved progress could not be read", title);
-            Assert.Equal($"The saved progress in {_folder.Path} was damaged and could not be read. The damaged copy is kept as {movedAside}. "
-                + "Nothing could be read from it, so a new profile was started.", message);
-            Assert.False(health.TryTakeNotice(out _, out _));
+            Assert.True(health.TryTakeNotice(out var notice));
+            Assert.Equal((StoreNoticeKind.Replaced, _folder.Path, movedAside, 0), (notice.Kind, notice.Location, notice.DamagedCopy, notice.ValuesRecovered));
+            Assert.False(health.TryTakeNotice(out _));
         }
 
         [Fact]
@@ -177,11 +173,11 @@ namespace Zorbi.Core.Tests
 
             Assert.Equal((5000.0, "Asha"), (_folder.Progress.Player.UserCoins, _folder.Progress.Player.UserName));
             Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + ".corrupt-*"));
-            Assert.True(_folder.Progress.Preferences.Health.TryTakeNotice(out _, out var message));
+            Assert.True(_folder.Progress.Preferences.Health.TryTakeNotice(out var notice));
             var recovered = _folder.Progress.Preferences.Store.Replaced!.ValuesRecovered;
             // The page overwritten held some of the entries: those are lost, every other one is back.
             Assert.InRange(recovered, 2, 201);
-            Assert.EndsWith($"{recovered} saved values could still be read and were kept; a new profile was started for the rest.", message);
+            Assert.Equal((StoreNoticeKind.Replaced, recovered), (notice.Kind, notice.ValuesRecovered));
         }
 
         [Fact]

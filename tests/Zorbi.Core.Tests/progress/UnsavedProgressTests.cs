@@ -48,9 +48,8 @@ namespace Zorbi.Core.Tests
             Assert.False(data.Progress.Settlement.Settle(Won, 10).Saved);
             Assert.True(File.Exists(UnsavedFile), "the refused settlement is kept on disk at once");
             Assert.True(data.Progress.Preferences.Health.IsWaiting);
-            Assert.True(data.Progress.Preferences.Health.TryTakeNotice(out var title, out var message));
-            Assert.Equal("Progress waits to be saved", title);
-            Assert.Contains(UnsavedFile, message);
+            Assert.True(data.Progress.Preferences.Health.TryTakeNotice(out var notice));
+            Assert.Equal((StoreNoticeKind.Waiting, UnsavedFile), (notice.Kind, notice.WaitingIn));
             return holder;
         }
 

@@ -235,6 +235,17 @@ namespace Zorbi.Tests.Texts
             ["ads.reward_lost"] = "You will lose your reward.",
             ["ads.keep_watching"] = "Keep watching",
             ["ads.close"] = "Close",
+            // The notices about the store.
+            ["store_notice.replaced_title"] = "Saved progress could not be read",
+            ["store_notice.replaced_message_recovered"] = "The saved progress in {0} was damaged and could not be read. The damaged copy is kept as {1}. {2} saved values could still be read and were kept; a new profile was started for the rest.",
+            ["store_notice.replaced_message_lost"] = "The saved progress in {0} was damaged and could not be read. The damaged copy is kept as {1}. Nothing could be read from it, so a new profile was started.",
+            ["store_notice.unsaved_title"] = "Progress cannot be saved",
+            ["store_notice.unsaved_message"] = "Coins and progress cannot be saved in {0}: {1}. The game still opens, with the settings of this run only; a match starts only while the saved coins can be read and stored.",
+            ["store_notice.waiting_title"] = "Progress waits to be saved",
+            ["store_notice.waiting_message"] = "Another program holds the saved progress in {0}, so the last coins and progress are not saved yet. They are kept and saved as soon as the store is free, or at the next start.",
+            ["store_notice.waiting_message_in_file"] = "Another program holds the saved progress in {0}, so the last coins and progress are not saved yet. They are kept in {1} and saved as soon as the store is free, or at the next start.",
+            ["store_notice.damaged_title"] = "Saved progress was damaged",
+            ["store_notice.damaged_message"] = "Some saved values could not be read and were reset ({0}). Their old text is kept in {1}.",
         };
     }
 }
