@@ -135,7 +135,7 @@ namespace Zorbi.Cli
             var analytics = new JsonLinesAnalytics(data.Folder.Path, logger: Microsoft.Extensions.Logging.LoggerFactoryExtensions.CreateLogger<JsonLinesAnalytics>(logging));
             using var connection = new BackendConnection(host.Runtime, backend ?? new BackendSettings(), data.Folder, logging);
             var progress = data.Progress;
-            using var notifications = new DesktopNotifications(data.Folder.Path, iconFile, progress, logging);
+            using var notifications = new DesktopNotifications(data.Folder.Path, iconFile, progress, NotificationWordingTexts.Of(texts ?? GameTexts.English), logging);
             try
             {
                 var gameAds = GameAds.Create(ads.Mode, ads.House,

@@ -114,7 +114,7 @@ namespace Zorbi.Notifications
         {
             using var writer = connection.GetMessageWriter();
             writer.WriteMethodCallHeader(ServiceName, ObjectPath, ServiceName, "Notify", "susssasa{sv}i", MessageFlags.None);
-            writer.WriteString(NotificationTexts.ProductName);
+            writer.WriteString(NotificationChannels.ProductName);
             writer.WriteUInt32(replaces);
             writer.WriteString(_icon);
             writer.WriteString(notification.Title);

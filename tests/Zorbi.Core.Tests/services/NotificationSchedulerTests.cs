@@ -1,4 +1,4 @@
-using static Zorbi.Core.Services.Notifications.NotificationTexts;
+using static Zorbi.Core.Services.Notifications.NotificationChannels;
 
 namespace Zorbi.Core.Tests
 {
@@ -16,8 +16,16 @@ namespace Zorbi.Core.Tests
 
         private NotificationScheduleFile File => NotificationScheduleFile.InFolder(_folder);
 
+        /// <summary>The game's English words, as the app hands them in.</summary>
+        private static readonly NotificationWording Wording = new("Hey {0}!",
+            ["Forgot something! Play Zorbi now to bit artificial intelligence(AI).", "Are you bored! Play Zorbi now.",
+                "You haven't shown your skill to Computer. Would you like to do it now?"],
+            "Your Turn", "Daily Bonus",
+            "Hey {0}! your daily bonus is ready! The gifts grow larger with every consecutive day you play!",
+            "Hey {0}! your daily bonus of {1} coins is ready! The gifts grow larger with every consecutive day you play!");
+
         private NotificationScheduler NewScheduler(bool debugBuild = false) =>
-            new(File, _poster, _clock, () => _settingOn, () => _userName, new Random(7), debugBuild);
+            new(File, _poster, _clock, () => _settingOn, () => _userName, Wording, new Random(7), debugBuild);
 
         /// <summary>What the start-up does: the permission routine runs to its end (it waits one frame first).</summary>
         private NotificationScheduler StartGame(bool debugBuild = false)
@@ -47,7 +55,7 @@ namespace Zorbi.Core.Tests
         {
             var scheduler = StartGame();
             Assert.Equal(ReleaseReminders, Rows(scheduler, Start));
-            Assert.All(scheduler.Schedule.Notifications, n => Assert.Contains(n.Text, Reminders));
+            Assert.All(scheduler.Schedule.Notifications, n => Assert.Contains(n.Text, Wording.Reminders));
             Assert.Equal(["GeneralNotifications", "DailyBonus"], scheduler.Schedule.Channels.Select(c => c.Id));
 
             scheduler.SchedualDailyBonusNotification(100);
@@ -60,7 +68,7 @@ namespace Zorbi.Core.Tests
             _clock.UtcNow = Start.AddHours(1);
             scheduler.SchedualDailyBonusNotification(200);
             Assert.Equal([1, 2, 3, 4, 1010], scheduler.Schedule.Notifications.Select(n => n.Id));
-            Assert.Equal((DailyBonusText("Guest", 200), Start.AddHours(25)), (scheduler.Schedule.Notifications[^1].Text, scheduler.Schedule.Notifications[^1].FirstTime));
+            Assert.Equal(("Hey Guest! your daily bonus of 200 coins is ready! The gifts grow larger with every consecutive day you play!", Start.AddHours(25)), (scheduler.Schedule.Notifications[^1].Text, scheduler.Schedule.Notifications[^1].FirstTime));
         }
 
         [Fact]
@@ -149,7 +157,7 @@ namespace Zorbi.Core.Tests
 
             Assert.Equal([.. ReleaseReminders, (1010, DailyBonusNotificationChannelID, "Daily Bonus", TimeSpan.FromHours(24), (TimeSpan?)null)],
                 Rows(scheduler, Start.AddMinutes(10)));
-            Assert.Equal(DailyBonusText("Guest", -1), scheduler.Schedule.Notifications[^1].Text);
+            Assert.Equal("Hey Guest! your daily bonus is ready! The gifts grow larger with every consecutive day you play!", scheduler.Schedule.Notifications[^1].Text);
         }
 
         [Fact]
@@ -208,7 +216,7 @@ namespace Zorbi.Core.Tests
         {
             var blocked = new NotificationScheduleFile(Path.Combine(_folder, "a-file", NotificationScheduleFile.FileName));
             System.IO.File.WriteAllText(Path.Combine(_folder, "a-file"), "");
-            var scheduler = new NotificationScheduler(blocked, _poster, _clock, () => true, () => "Guest", new Random(1), false);
+            var scheduler = new NotificationScheduler(blocked, _poster, _clock, () => true, () => "Guest", Wording, new Random(1), false);
             var routine = scheduler.RequestAuthenticationToSend();
             while (routine.MoveNext()) { }
             Assert.Equal(4, scheduler.Schedule.Notifications.Count);

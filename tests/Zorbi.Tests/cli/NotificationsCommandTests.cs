@@ -21,7 +21,7 @@ namespace Zorbi.Tests
         [Fact]
         public void Each_scheduled_notification_is_one_line_of_its_fields()
         {
-            NotificationScheduleFile.InFolder(_folder).Save(new NotificationSchedule(NotificationTexts.Channels,
+            NotificationScheduleFile.InFolder(_folder).Save(new NotificationSchedule(NotificationChannels.Channels,
             [
                 new(1, "GeneralNotifications", "Hey Guest!", "Are you bored!\nPlay Zorbi now.", First, TimeSpan.FromHours(24), First),
                 new(3, "GeneralNotifications", "Hey Guest!", "Reminder", First.AddDays(2), TimeSpan.FromDays(3), First.AddDays(2)),

@@ -9,7 +9,7 @@ namespace Zorbi.Tests
         private static readonly DateTimeOffset Now = new(2026, 3, 14, 9, 30, 0, TimeSpan.Zero);
 
         private static ScheduledNotification Reminder(int id, string text) =>
-            new(id, NotificationTexts.NotificationChannelID, "Hey Guest!", text, Now, TimeSpan.FromMinutes(5), Now);
+            new(id, NotificationChannels.NotificationChannelID, "Hey Guest!", text, Now, TimeSpan.FromMinutes(5), Now);
 
         [Theory]
         // No session bus in the environment at all, and an address where no bus listens.
@@ -43,7 +43,7 @@ namespace Zorbi.Tests
             using var service = await FakeNotificationService.StartAsync(bus.Address);
             using var poster = new DBusNotificationPoster(bus.Address, iconFile: "/tmp/zorbi cache/icon.png");
 
-            poster.Show(new ScheduledNotification(7, NotificationTexts.NotificationChannelID, "Hey A&B<i>!", "A&B<i>, your bonus > 0 & waiting", Now, TimeSpan.FromMinutes(5), Now));
+            poster.Show(new ScheduledNotification(7, NotificationChannels.NotificationChannelID, "Hey A&B<i>!", "A&B<i>, your bonus > 0 & waiting", Now, TimeSpan.FromMinutes(5), Now));
             await poster.Idle.WaitAsync(TimeSpan.FromSeconds(10));
 
             var call = Assert.Single(service.Calls);
@@ -88,14 +88,14 @@ namespace Zorbi.Tests
             try
             {
                 var scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(folder), poster, new FakeClock(Now),
-                    () => true, () => "Asha", new Random(3), isDebugBuild: true);
+                    () => true, () => "Asha", NotificationWordingTexts.Of(GameTexts.English), new Random(3), isDebugBuild: true);
                 var start = scheduler.RequestAuthenticationToSend();
                 while (start.MoveNext()) { }
                 scheduler.Tick(Now);
                 await poster.Idle.WaitAsync(TimeSpan.FromSeconds(10));
                 var call = Assert.Single(service.Calls);
                 Assert.Equal("Hey Asha!", call.Summary);
-                Assert.Contains(call.Body, NotificationTexts.Reminders);
+                Assert.Contains(call.Body, NotificationWordingTexts.Of(GameTexts.English).Reminders);
             }
             finally
             {

@@ -1,5 +1,5 @@
 using Zorbi.Tests.Shell;
-using static Zorbi.Core.Services.Notifications.NotificationTexts;
+using static Zorbi.Core.Services.Notifications.NotificationChannels;
 
 namespace Zorbi.Tests.Notifications
 {
@@ -19,7 +19,7 @@ namespace Zorbi.Tests.Notifications
         private ShellFixture StartGame() => new(clock: _clock, adjustContext: context =>
         {
             _scheduler = new NotificationScheduler(NotificationScheduleFile.InFolder(_scheduleFolder), _poster, _clock,
-                () => context.Settings.Notification, () => context.Player.UserName, new Random(5), isDebugBuild: false);
+                () => context.Settings.Notification, () => context.Player.UserName, NotificationWordingTexts.Of(GameTexts.English), new Random(5), isDebugBuild: false);
             return context with { Notifications = _scheduler };
         });
 
@@ -42,7 +42,7 @@ namespace Zorbi.Tests.Notifications
 
             Assert.True(Scheduler.permissionGranted);
             Assert.Equal([1, 2, 3, 4, NotificationScheduler.dailyNotificationID], ScheduledIds);
-            Assert.Equal(DailyBonusText(GamePlayerData.DefaultUserName, 200), Scheduler.Schedule.Notifications[^1].Text);
+            Assert.Equal(NotificationWordingTexts.Of(GameTexts.English).DailyBonusTextFor(GamePlayerData.DefaultUserName, 200), Scheduler.Schedule.Notifications[^1].Text);
             Assert.Equal(ScheduledIds, NotificationScheduleFile.InFolder(_scheduleFolder).Load().Notifications.Select(n => n.Id));
             Assert.Empty(_poster.Shown);
 
@@ -75,7 +75,7 @@ namespace Zorbi.Tests.Notifications
             shell.Press(toggle);
             Assert.Equal([1, 2, 3, 4, NotificationScheduler.dailyNotificationID], ScheduledIds);
             Assert.All(Scheduler.Schedule.Notifications, n => Assert.True(n.FirstTime >= _clock.UtcNow + TimeSpan.FromHours(18)));
-            Assert.Equal(DailyBonusText(GamePlayerData.DefaultUserName, -1), Scheduler.Schedule.Notifications[^1].Text);
+            Assert.Equal(NotificationWordingTexts.Of(GameTexts.English).DailyBonusTextFor(GamePlayerData.DefaultUserName, -1), Scheduler.Schedule.Notifications[^1].Text);
             Assert.Empty(_poster.Shown);
         }
 

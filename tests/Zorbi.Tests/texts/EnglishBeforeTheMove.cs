@@ -246,6 +246,15 @@ namespace Zorbi.Tests.Texts
             ["store_notice.waiting_message_in_file"] = "Another program holds the saved progress in {0}, so the last coins and progress are not saved yet. They are kept in {1} and saved as soon as the store is free, or at the next start.",
             ["store_notice.damaged_title"] = "Saved progress was damaged",
             ["store_notice.damaged_message"] = "Some saved values could not be read and were reset ({0}). Their old text is kept in {1}.",
+            // The desktop notifications, misspellings kept.
+            ["notifications.reminder_title"] = "Hey {0}!",
+            ["notifications.reminder_1"] = "Forgot something! Play Zorbi now to bit artificial intelligence(AI).",
+            ["notifications.reminder_2"] = "Are you bored! Play Zorbi now.",
+            ["notifications.reminder_3"] = "You haven't shown your skill to Computer. Would you like to do it now?",
+            ["notifications.turn_title"] = "Your Turn",
+            ["notifications.daily_bonus_title"] = "Daily Bonus",
+            ["notifications.daily_bonus_ready"] = "Hey {0}! your daily bonus is ready! The gifts grow larger with every consecutive day you play!",
+            ["notifications.daily_bonus_of_coins_ready"] = "Hey {0}! your daily bonus of {1} coins is ready! The gifts grow larger with every consecutive day you play!",
         };
     }
 }

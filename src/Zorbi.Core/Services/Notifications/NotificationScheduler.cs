@@ -1,5 +1,5 @@
 using System.Collections;
-using static Zorbi.Core.Services.Notifications.NotificationTexts;
+using static Zorbi.Core.Services.Notifications.NotificationChannels;
 
 namespace Zorbi.Core.Services.Notifications
 {
@@ -36,6 +36,7 @@ namespace Zorbi.Core.Services.Notifications
         private readonly TimeProvider _clock;
         private readonly Func<bool> _notificationsOn;
         private readonly Func<string> _userName;
+        private readonly NotificationWording _wording;
         private readonly Random _random;
         private readonly bool _isDebugBuild;
         private NotificationSchedule _schedule;
@@ -43,15 +44,17 @@ namespace Zorbi.Core.Services.Notifications
 
         /// <param name="notificationsOn">The player's notification setting, read at every request.</param>
         /// <param name="userName">The player's name, for the titles and texts.</param>
+        /// <param name="wording">The titles and texts, in the player's language.</param>
         /// <param name="random">Chooses each reminder's text.</param>
         public NotificationScheduler(NotificationScheduleFile file, INotificationPoster poster, TimeProvider clock,
-            Func<bool> notificationsOn, Func<string> userName, Random random, bool isDebugBuild)
+            Func<bool> notificationsOn, Func<string> userName, NotificationWording wording, Random random, bool isDebugBuild)
         {
             _file = file;
             _poster = poster;
             _clock = clock;
             _notificationsOn = notificationsOn;
             _userName = userName;
+            _wording = wording;
             _random = random;
             _isDebugBuild = isDebugBuild;
             _schedule = file.Load();
@@ -64,7 +67,7 @@ namespace Zorbi.Core.Services.Notifications
         public NotificationSchedule Schedule => _schedule;
 
         /// <summary>One of the reminder texts, chosen at random at each call.</summary>
-        public string GetNotification() => Reminders[_random.Next(Reminders.Count)];
+        public string GetNotification() => _wording.Reminders[_random.Next(_wording.Reminders.Count)];
 
         /// <summary>The desktop asks no permission: it is granted one frame later, and the reminders are scheduled.</summary>
         public IEnumerator RequestAuthenticationToSend()
@@ -80,7 +83,7 @@ namespace Zorbi.Core.Services.Notifications
             if (!permissionGranted || !_notificationsOn()) return;
             _poster.WithdrawAll();
             var now = _clock.GetUtcNow();
-            var title = ReminderTitle(_userName());
+            var title = _wording.ReminderTitleFor(_userName());
             var times = _isDebugBuild ? [.. ReminderTimes, DebugReminderTime] : ReminderTimes;
             var reminders = times.Select((time, index) =>
                 new ScheduledNotification(index + 1, NotificationChannelID, title, GetNotification(), now + time.FirstAfter, time.Repeat, now + time.FirstAfter));
@@ -106,7 +109,7 @@ namespace Zorbi.Core.Services.Notifications
         {
             if (!permissionGranted || !_notificationsOn()) return;
             var now = _clock.GetUtcNow();
-            _poster.Show(new ScheduledNotification(UserTurnNotificationId, NotificationChannelID, TurnTitle, turnString, now, null, now));
+            _poster.Show(new ScheduledNotification(UserTurnNotificationId, NotificationChannelID, _wording.TurnTitle, turnString, now, null, now));
         }
 
         /// <summary>
@@ -117,8 +120,8 @@ namespace Zorbi.Core.Services.Notifications
         {
             if (!permissionGranted || !_notificationsOn()) return;
             var at = _clock.GetUtcNow() + DailyBonusDelay;
-            var bonus = new ScheduledNotification(dailyNotificationID, DailyBonusNotificationChannelID, DailyBonusTitle,
-                DailyBonusText(_userName(), prizeAmount), at, null, at);
+            var bonus = new ScheduledNotification(dailyNotificationID, DailyBonusNotificationChannelID, _wording.DailyBonusTitle,
+                _wording.DailyBonusTextFor(_userName(), prizeAmount), at, null, at);
             var list = _schedule.Notifications.ToList();
             var index = list.FindIndex(n => n.Id == dailyNotificationID);
             if (index >= 0) list[index] = bonus;
