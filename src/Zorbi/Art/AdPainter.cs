@@ -14,16 +14,8 @@ namespace Zorbi.Art
         private static readonly Color FeltBottom = Palette.Rgb(8, 58, 34);
         private static readonly ECardSuit[] Suits = [ECardSuit.SPADE, ECardSuit.HEART, ECardSuit.CLUB, ECardSuit.DIAMOND];
 
-        /// <summary>The banner's slides, one every few seconds.</summary>
-        public static readonly string[] BannerSlides =
-        [
-            "Catch all four tens: ZORBI KOT!",
-            "Closed trump tables are open now",
-            "Win every trick for a WHITE WASH",
-            "Collect your daily bonus every day",
-        ];
-
-        public static void DrawBanner(Rectangle r, int slide, Action<Rectangle, ECardSuit> drawTen)
+        /// <summary>The banner with slide <paramref name="slide"/> of the wording's slides.</summary>
+        public static void DrawBanner(Rectangle r, int slide, AdWording wording, Action<Rectangle, ECardSuit> drawTen)
         {
             var s = r.Height;
             Shapes.RoundedRectVertical(r, s * 0.12f, FeltTop, FeltBottom);
@@ -33,12 +25,10 @@ namespace Zorbi.Art
             var play = new Rectangle(r.X + r.Width - s * 1.05f, r.Y + s * 0.24f, s * 0.82f, s * 0.52f);
             var textLeft = fan.X + fan.Width + s * 0.2f;
             var text = new Rectangle(textLeft, r.Y + s * 0.16f, play.X - s * 0.15f - textLeft, s * 0.68f);
-            ArtText.DrawOutlined(ArtText.Bold, BannerSlides[slide % BannerSlides.Length], text, Palette.GoldLight, Palette.Rgb(40, 20, 0), s * 0.26f);
-            DrawPlayTag(play);
+            ArtText.DrawOutlined(ArtText.Bold, wording.BannerSlides[slide % wording.BannerSlides.Count], text, Palette.GoldLight, Palette.Rgb(40, 20, 0), s * 0.26f);
+            PanelPainter.DrawButton(play, wording.PlayTag, ButtonColor.Yellow);
             DrawAdMark(new Rectangle(r.X + s * 0.08f, r.Y + s * 0.08f, s * 0.34f, s * 0.2f));
         }
-
-        public const string InterstitialLine = "Random, closed or cut trump, at the table and bet you choose.";
 
         /// <summary>Where the interstitial page's parts lie in <paramref name="r"/>: its dialog, the fan of tens (with room for a lifted card), the headline and the line under it.</summary>
         public readonly record struct InterstitialLayout(Rectangle Panel, Rectangle Fan, Rectangle Headline, Rectangle Line)
@@ -63,7 +53,7 @@ namespace Zorbi.Art
         }
 
         /// <summary>The interstitial page: the four tens over the felt, the game's name and a line about its tables.</summary>
-        public static void DrawInterstitial(Rectangle r, double seconds, Action<Rectangle, ECardSuit> drawTen)
+        public static void DrawInterstitial(Rectangle r, double seconds, AdWording wording, Action<Rectangle, ECardSuit> drawTen)
         {
             var w = r.Width;
             Raylib.DrawRectangleRec(r, Palette.Rgb(0, 0, 0, 110));
@@ -71,15 +61,15 @@ namespace Zorbi.Art
             var panel = layout.Panel;
             PanelPainter.DrawDialog(panel, "ZORBI");
             DrawTensFan(layout.Fan, (int)(seconds * 2), drawTen);
-            ArtText.DrawOutlined(ArtText.Bold, "Capture all four tens for a ZORBI KOT!", layout.Headline, Palette.GoldLight, Palette.Rgb(40, 20, 0), panel.Height * 0.035f);
+            ArtText.DrawOutlined(ArtText.Bold, wording.InterstitialHeadline, layout.Headline, Palette.GoldLight, Palette.Rgb(40, 20, 0), panel.Height * 0.035f);
             // No count of tables or decks: the line stays true whatever the table list holds. No button either: the
             // page is an ad for the game the player is already in, and its only way on is the close button.
-            ArtText.DrawFitted(ArtText.Regular, InterstitialLine, layout.Line, Palette.White, panel.Height * 0.026f);
+            ArtText.DrawFitted(ArtText.Regular, wording.InterstitialLine, layout.Line, Palette.White, panel.Height * 0.026f);
             DrawAdMark(new Rectangle(r.X + w * 0.03f, r.Y + w * 0.03f, w * 0.09f, w * 0.05f));
         }
 
         /// <summary>One frame of the rewarded video at <paramref name="seconds"/>: four tens dealt round a table, coins raining into the pot.</summary>
-        public static void DrawVideoFrame(Rectangle r, double seconds, double progress, bool completed, Action<Rectangle, ECardSuit> drawTen)
+        public static void DrawVideoFrame(Rectangle r, double seconds, double progress, bool completed, AdWording wording, Action<Rectangle, ECardSuit> drawTen)
         {
             var w = r.Width;
             var centre = new Vector2(r.X + w / 2f, r.Y + r.Height * 0.45f);
@@ -100,7 +90,7 @@ namespace Zorbi.Art
                 var size = w * 0.07f;
                 CoinPainter.DrawCoin(new Rectangle(x - size / 2, centre.Y - radius * 0.3f + fall * radius * 0.6f - size / 2, size, size));
             }
-            var title = completed ? "Reward earned! Close to collect." : "Watch to the end to earn coins";
+            var title = completed ? wording.VideoEarned : wording.VideoWatching;
             ArtText.DrawOutlined(ArtText.Bold, title, new Rectangle(r.X + w * 0.08f, r.Y + r.Height * 0.76f, w * 0.84f, r.Height * 0.06f),
                 Palette.GoldLight, Palette.Rgb(40, 20, 0), r.Height * 0.025f);
             var bar = new Rectangle(r.X + w * 0.08f, r.Y + r.Height * 0.88f, w * 0.84f, r.Height * 0.022f);
@@ -140,8 +130,6 @@ namespace Zorbi.Art
                 drawTen(card, Suits[i]);
             }
         }
-
-        private static void DrawPlayTag(Rectangle r) => PanelPainter.DrawButton(r, "PLAY", ButtonColor.Yellow);
 
         private static void DrawAdMark(Rectangle r)
         {

@@ -23,10 +23,12 @@ namespace Zorbi.Monetization
         private readonly Node _question;
 
         private readonly GameTexts _texts;
+        private readonly AdWording _wording;
 
         public FullScreenAdPopup(HouseAdNetwork house, AdCardPictures tens, TableBackgrounds backgrounds, GameTexts texts) : base("FullScreenAd", DesignShapes.PortraitSize)
         {
             _texts = texts;
+            _wording = AdWordingTexts.Of(texts);
             _house = house;
             _tens = tens;
             _backgrounds = backgrounds;
@@ -131,8 +133,8 @@ namespace Zorbi.Monetization
         {
             _backgrounds.Draw(r, (int)TableTheme.Emerald);
             if (Kind == HouseFullScreenKind.RewardedVideo)
-                AdPainter.DrawVideoFrame(r, _house.ShowingSeconds, _house.ShowingSeconds / Math.Max(0.001, _house.Settings.VideoSeconds), _house.IsVideoCompleted, _tens.DrawTen);
-            else AdPainter.DrawInterstitial(r, _house.ShowingSeconds, _tens.DrawTen);
+                AdPainter.DrawVideoFrame(r, _house.ShowingSeconds, _house.ShowingSeconds / Math.Max(0.001, _house.Settings.VideoSeconds), _house.IsVideoCompleted, _wording, _tens.DrawTen);
+            else AdPainter.DrawInterstitial(r, _house.ShowingSeconds, _wording, _tens.DrawTen);
         }
     }
 }

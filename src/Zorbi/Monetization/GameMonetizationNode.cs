@@ -30,7 +30,7 @@ namespace Zorbi.Monetization
 
         /// <param name="hasConsent">True once the player has accepted the privacy terms.</param>
         /// <param name="graphics">The card pictures and table backgrounds the house ads are drawn with.</param>
-        /// <param name="texts">The words of the question asked before a rewarded video is closed early.</param>
+        /// <param name="texts">The house ads' lines and the words of the question asked before a rewarded video is closed early.</param>
         /// <param name="autoClose">An autoplayed run: nobody is there to close an ad, so it closes itself as soon as it may.</param>
         public GameMonetizationNode(GameAds ads, Func<bool> hasConsent, GraphicsResources graphics, GameTexts texts, bool autoClose = false) : base("GameMonetizationManager")
         {
@@ -41,7 +41,7 @@ namespace Zorbi.Monetization
             _hasConsent = hasConsent;
             FillParent = true;
             _ads = ads;
-            AddChild(new Canvas("BannerCanvas", BannerSortingLayer)).AddChild(new HouseBannerView(ads.House, _tens));
+            AddChild(new Canvas("BannerCanvas", BannerSortingLayer)).AddChild(new HouseBannerView(ads.House, _tens, AdWordingTexts.Of(texts)));
             _fullScreenCanvas = AddChild(new Canvas("FullScreenAdCanvas", FullScreenSortingLayer));
         }
 

@@ -16,19 +16,21 @@ namespace Zorbi.Monetization
 
         private readonly HouseAdNetwork _house;
         private readonly AdCardPictures _tens;
+        private readonly AdWording _wording;
         private readonly CachedPicture _picture = new();
 
-        public HouseBannerView(HouseAdNetwork house, AdCardPictures tens) : base("HouseBanner")
+        public HouseBannerView(HouseAdNetwork house, AdCardPictures tens, AdWording wording) : base("HouseBanner")
         {
             _house = house;
             _tens = tens;
+            _wording = wording;
             Anchor = new Vector2(0.5f, 1f);
             Pivot = new Vector2(0.5f, 1f);
             Size = SizeIn(DesignShape.Portrait);
             IsPointerTarget = true;
         }
 
-        private int Slide => Runtime == null ? 0 : (int)(Runtime.Clock.Time / SlideSeconds) % AdPainter.BannerSlides.Length;
+        private int Slide => Runtime == null ? 0 : (int)(Runtime.Clock.Time / SlideSeconds) % _wording.BannerSlides.Count;
 
         private static Vector2 SizeIn(DesignShape shape)
         {
@@ -57,7 +59,7 @@ namespace Zorbi.Monetization
         protected internal override void Draw()
         {
             var slide = Slide;
-            _picture.Draw(slide, LocalRect, area => AdPainter.DrawBanner(area, slide, _tens.DrawTen));
+            _picture.Draw(slide, LocalRect, area => AdPainter.DrawBanner(area, slide, _wording, _tens.DrawTen));
         }
 
         protected override void OnDestroy() => Dispose();

@@ -255,6 +255,16 @@ namespace Zorbi.Tests.Texts
             ["notifications.daily_bonus_title"] = "Daily Bonus",
             ["notifications.daily_bonus_ready"] = "Hey {0}! your daily bonus is ready! The gifts grow larger with every consecutive day you play!",
             ["notifications.daily_bonus_of_coins_ready"] = "Hey {0}! your daily bonus of {1} coins is ready! The gifts grow larger with every consecutive day you play!",
+            // The house ads' painted lines.
+            ["ads.banner_kot"] = "Catch all four tens: ZORBI KOT!",
+            ["ads.banner_closed_trump"] = "Closed trump tables are open now",
+            ["ads.banner_white_wash"] = "Win every trick for a WHITE WASH",
+            ["ads.banner_daily_bonus"] = "Collect your daily bonus every day",
+            ["ads.play_tag"] = "PLAY",
+            ["ads.interstitial_headline"] = "Capture all four tens for a ZORBI KOT!",
+            ["ads.interstitial_line"] = "Random, closed or cut trump, at the table and bet you choose.",
+            ["ads.video_watching"] = "Watch to the end to earn coins",
+            ["ads.video_earned"] = "Reward earned! Close to collect.",
         };
     }
 }
