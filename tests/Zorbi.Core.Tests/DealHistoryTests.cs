@@ -53,7 +53,7 @@ public sealed class DealHistoryTests : IDisposable
         var results = PlaySeries(history, mode, deals: 8);
 
         var read = history.Read();
-        Assert.Null(read.Notice);
+        Assert.Equal(0, read.Unreadable);
         Assert.Equal(8, read.Deals.Count);
         for (var i = 0; i < results.Count; i++)
         {
@@ -80,7 +80,7 @@ public sealed class DealHistoryTests : IDisposable
 
         var read = history.Read();
         Assert.Equal(2, read.Deals.Count);
-        Assert.Equal("2 deals of the history could not be read.", read.Notice);
+        Assert.Equal(2, read.Unreadable);
 
         // The next deal starts a line of its own after the torn one, and reads back.
         PlaySeries(history, ETrumpSelectionType.CUT_HUKUM, deals: 1, seed: 9);
@@ -89,7 +89,7 @@ public sealed class DealHistoryTests : IDisposable
         File.WriteAllText(FilePath, "");
         var empty = history.Read();
         Assert.Empty(empty.Deals);
-        Assert.Null(empty.Notice);
+        Assert.Equal(0, empty.Unreadable);
         Assert.Empty(new DealHistory(Path.Combine(folder, "missing.jsonl")).Read().Deals);
     }
 

@@ -20,8 +20,8 @@ namespace Zorbi.Core.History
         public static ulong ReviewSeedOf(ulong seriesSeed, long dealNumber) => DecisionSeeds.Mix(seriesSeed, dealNumber - 1);
     }
 
-    /// <summary>What a history file gave: its deals, oldest first, and a one-line notice when some lines could not be read.</summary>
-    public sealed record HistoryContents(IReadOnlyList<HistoryEntry> Deals, string? Notice);
+    /// <summary>What a history file gave: its deals, oldest first, and how many of its lines could not be read.</summary>
+    public sealed record HistoryContents(IReadOnlyList<HistoryEntry> Deals, int Unreadable);
 
     /// <summary>
     /// The deals played in the window, kept in a JSON-lines file of the data folder in the transcript format, each line
@@ -65,15 +65,12 @@ namespace Zorbi.Core.History
         /// <summary>Every readable deal, oldest first; a missing file is an empty history.</summary>
         public HistoryContents Read()
         {
-            if (!File.Exists(Path)) return new HistoryContents([], null);
+            if (!File.Exists(Path)) return new HistoryContents([], 0);
             var lines = Lines(File.ReadAllBytes(Path));
             // The lines are independent: they are parsed side by side, which keeps a full history quick to open.
             var parsed = lines.AsParallel().AsOrdered().Select(line => TryParse(line, out var entry) ? entry : null).ToList();
             var deals = parsed.OfType<HistoryEntry>().ToList();
-            var unreadable = parsed.Count - deals.Count;
-            var notice = unreadable == 0 ? null
-                : unreadable == 1 ? "1 deal of the history could not be read." : $"{unreadable} deals of the history could not be read.";
-            return new HistoryContents(deals, notice);
+            return new HistoryContents(deals, parsed.Count - deals.Count);
         }
 
         /// <summary>The file's lines that hold anything, as its own bytes (no text is made of them before parsing).</summary>

@@ -14,7 +14,7 @@ namespace Zorbi.Cli
                 var folder = CommonOptions.DataFolderOf(parse);
                 var contents = new DealHistory(Path.Combine(folder, DealHistory.FileName)).Read();
                 var output = parse.InvocationConfiguration.Output;
-                if (contents.Notice != null) parse.InvocationConfiguration.Error.WriteLine(contents.Notice);
+                if (HistoryScreen.UnreadableNotice(contents, GameTexts.English) is { } notice) parse.InvocationConfiguration.Error.WriteLine(notice);
                 if (contents.Deals.Count == 0) output.WriteLine("No deal is kept yet.");
                 foreach (var row in HistoryRows.NewestFirst(contents)) output.WriteLine(Line(row));
                 return 0;

@@ -46,10 +46,10 @@ namespace Zorbi.Review
                 Size = new Vector2(600, 90), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -40),
                 Bold = true, Color = new Color(255, 214, 90, 255),
             });
-            var notice = Window.AddChild(new TextLabel(contents.Notice ?? "", 30f, "HistoryNotice")
+            var notice = Window.AddChild(new TextLabel(UnreadableNotice(contents, texts) ?? "", 30f, "HistoryNotice")
             {
                 Size = new Vector2(1000, 44), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -140),
-                ShrinkToFit = true, Color = LostColor, Visible = contents.Notice != null,
+                ShrinkToFit = true, Color = LostColor, Visible = contents.Unreadable > 0,
             });
             list = Window.AddChild(new ScrollList("HistoryList") { Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0) });
             var rows = HistoryRows.NewestFirst(contents);
@@ -108,5 +108,13 @@ namespace Zorbi.Review
             coins.AnchoredPosition = new Vector2(-28, 0);
             return button;
         }
+
+        /// <summary>The one line that says how many deals could not be read; null when all could.</summary>
+        public static string? UnreadableNotice(HistoryContents contents, GameTexts texts) => contents.Unreadable switch
+        {
+            0 => null,
+            1 => texts["history.unreadable_one"],
+            var n => texts.Format("history.unreadable_many", n),
+        };
     }
 }

@@ -11,7 +11,7 @@ namespace Zorbi.Review
         /// <summary>The history screen; a run that keeps no history shows it empty.</summary>
         public HistoryScreen OpenHistory()
         {
-            var contents = history?.Read() ?? new HistoryContents([], null);
+            var contents = history?.Read() ?? new HistoryContents([], 0);
             var shown = new HistoryScreen(contents, entry => OpenReplay(new ReviewJob(entry, settings), ownsJob: true) != null, graphics, screen.Sounds, screen.Texts);
             screen.Popups.ShowPopup(shown, false, false);
             return shown;

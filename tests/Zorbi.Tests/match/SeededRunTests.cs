@@ -83,7 +83,7 @@ namespace Zorbi.Tests.Match
             match.RunUntil(() => match.Host.Runtime.IsQuitRequested, "two deals", 2_000);
 
             var kept = match.Context.History!.Read();
-            Assert.Null(kept.Notice);
+            Assert.Equal(0, kept.Unreadable);
             Assert.Equal([1, 2], kept.Deals.Select(entry => entry.DealNumber));
             Assert.All(kept.Deals, entry =>
             {

@@ -192,6 +192,8 @@ namespace Zorbi.Tests.Texts
             ["history.screen_title"] = "History",
             ["history.empty"] = "No deal is kept yet. Play a deal and it will be here.",
             ["history.not_replayable"] = "This deal cannot be replayed: its line in the history is not a deal the rules play.",
+            ["history.unreadable_one"] = "1 deal of the history could not be read.",
+            ["history.unreadable_many"] = "{0} deals of the history could not be read.",
             ["history.won_result"] = "Won",
             ["history.lost_result"] = "Lost",
             ["history.drawn_result"] = "Drawn",
