@@ -27,7 +27,7 @@ namespace Zorbi.Art
             var text = new Rectangle(textLeft, r.Y + s * 0.16f, play.X - s * 0.15f - textLeft, s * 0.68f);
             ArtText.DrawOutlined(ArtText.Bold, wording.BannerSlides[slide % wording.BannerSlides.Count], text, Palette.GoldLight, Palette.Rgb(40, 20, 0), s * 0.26f);
             PanelPainter.DrawButton(play, wording.PlayTag, ButtonColor.Yellow);
-            DrawAdMark(new Rectangle(r.X + s * 0.08f, r.Y + s * 0.08f, s * 0.34f, s * 0.2f));
+            DrawAdMark(new Rectangle(r.X + s * 0.08f, r.Y + s * 0.08f, s * 0.34f, s * 0.2f), wording.Mark);
         }
 
         /// <summary>Where the interstitial page's parts lie in <paramref name="r"/>: its dialog, the fan of tens (with room for a lifted card), the headline and the line under it.</summary>
@@ -65,7 +65,7 @@ namespace Zorbi.Art
             // No count of tables or decks: the line stays true whatever the table list holds. No button either: the
             // page is an ad for the game the player is already in, and its only way on is the close button.
             ArtText.DrawFitted(ArtText.Regular, wording.InterstitialLine, layout.Line, Palette.White, panel.Height * 0.026f);
-            DrawAdMark(new Rectangle(r.X + w * 0.03f, r.Y + w * 0.03f, w * 0.09f, w * 0.05f));
+            DrawAdMark(new Rectangle(r.X + w * 0.03f, r.Y + w * 0.03f, w * 0.09f, w * 0.05f), wording.Mark);
         }
 
         /// <summary>One frame of the rewarded video at <paramref name="seconds"/>: four tens dealt round a table, coins raining into the pot.</summary>
@@ -97,7 +97,7 @@ namespace Zorbi.Art
             Shapes.RoundedRect(bar, bar.Height / 2, Palette.Rgb(0, 0, 0, 140));
             var fill = bar with { Width = bar.Width * (float)Math.Clamp(progress, 0, 1) };
             if (fill.Width > 1) Shapes.RoundedRect(fill, bar.Height / 2, Palette.Gold);
-            DrawAdMark(new Rectangle(r.X + w * 0.03f, r.Y + w * 0.03f, w * 0.09f, w * 0.05f));
+            DrawAdMark(new Rectangle(r.X + w * 0.03f, r.Y + w * 0.03f, w * 0.09f, w * 0.05f), wording.Mark);
         }
 
         /// <summary>A countdown in a small dark circle: the seconds before the close button appears, or the video's seconds left.</summary>
@@ -131,10 +131,10 @@ namespace Zorbi.Art
             }
         }
 
-        private static void DrawAdMark(Rectangle r)
+        private static void DrawAdMark(Rectangle r, string mark)
         {
             Shapes.RoundedRect(r, r.Height * 0.25f, Palette.Rgb(246, 190, 30));
-            ArtText.DrawFitted(ArtText.Bold, "Ad", Shapes.Inset(r, r.Height * 0.15f), Palette.Ink);
+            ArtText.DrawFitted(ArtText.Bold, mark, Shapes.Inset(r, r.Height * 0.15f), Palette.Ink);
         }
     }
 }

@@ -11,6 +11,7 @@ namespace Zorbi.Monetization
             texts["ads.interstitial_headline"],
             texts["ads.interstitial_line"],
             texts["ads.video_watching"],
-            texts["ads.video_earned"]);
+            texts["ads.video_earned"],
+            texts["ads.mark"]);
     }
 }

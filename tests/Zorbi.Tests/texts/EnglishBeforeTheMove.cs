@@ -267,6 +267,7 @@ namespace Zorbi.Tests.Texts
             ["ads.interstitial_line"] = "Random, closed or cut trump, at the table and bet you choose.",
             ["ads.video_watching"] = "Watch to the end to earn coins",
             ["ads.video_earned"] = "Reward earned! Close to collect.",
+            ["ads.mark"] = "Ad",
         };
     }
 }
