@@ -5,7 +5,7 @@ namespace Zorbi.Cli
 {
     /// <summary>
     /// What the commands that open the window on a set of screens and save their pictures share: <c>--out DIR</c>,
-    /// <c>--size WxH</c>, the texts in the language asked for (<c>--language</c>) or the system's, and one line with exit code 2 when there is no display to open the window on.
+    /// <c>--size WxH</c>, the texts in the language asked for (<c>--language</c>) or the system's, and one line with exit code 2 when there is no display to open the window on, or it refuses the window.
     /// </summary>
     public static class PictureSheetCommand
     {
@@ -21,7 +21,15 @@ namespace Zorbi.Cli
                     Console.Error.WriteLine(WindowHost.NoDisplayMessage);
                     return 2;
                 }
-                return run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value, CommonOptions.TextsOf(parse));
+                try
+                {
+                    return run(parse.GetValue(outOption)!, WindowSize.Parse(parse.GetValue(sizeOption))!.Value, CommonOptions.TextsOf(parse));
+                }
+                catch (WindowUnavailableException e)
+                {
+                    Console.Error.WriteLine(e.Message);
+                    return 2;
+                }
             });
             return command;
         }

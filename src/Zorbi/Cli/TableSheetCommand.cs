@@ -6,7 +6,7 @@ using Microsoft.Extensions.Logging;
 namespace Zorbi.Cli
 {
     /// <summary>
-    /// <c>table-sheet --out DIR [--window WxH]</c>: opens the window on a table laid out with every table widget (the
+    /// <c>table-sheet --out DIR [--size WxH]</c>: opens the window on a table laid out with every table widget (the
     /// fanned hand with unplayable cards, the robots' hands, thrown cards, seat boxes with dealer, turn, closed-trump
     /// card and bubble, tallies, banners) and saves a PNG of each state, to look at the table without playing.
     /// </summary>
