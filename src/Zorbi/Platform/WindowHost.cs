@@ -144,15 +144,11 @@ namespace Zorbi.Platform
         private void OpenNativeWindow(int width, int height)
         {
             const int tries = 5;
-            var x11 = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } ? null : Environment.GetEnvironmentVariable("DISPLAY");
             for (var attempt = 1; ; attempt++)
             {
-                if (X11Connection.Answers(x11))
-                {
-                    Raylib.InitWindow(width, height, "Zorbi");
-                    if (Raylib.IsWindowReady()) return;
-                    Raylib.CloseWindow();
-                }
+                Raylib.InitWindow(width, height, "Zorbi");
+                if (Raylib.IsWindowReady()) return;
+                Raylib.CloseWindow();
                 if (attempt == tries) throw new WindowUnavailableException(DisplayName());
                 _logger.LogWarning("The display refused the window (try {Attempt} of {Tries}); trying again", attempt, tries);
                 Thread.Sleep(100 * attempt);
